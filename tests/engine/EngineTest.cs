@@ -1,0 +1,3 @@
+namespace Com.Quorvel.Engine.Tests;
+
+public abstract class EngineTest;
