@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Com.Quorvel.Engine;
+
+/// <summary>The door to the device's native side: calls go by class and method name, and answers come back as texts.</summary>
+public static class Bridge
+{
+    private static readonly ConcurrentDictionary<string, object> mClasses = [];
+
+    static Bridge() => Runtime.WhenReset(() =>
+    {
+        foreach (var disposable in mClasses.Values.OfType<IDisposable>())
+            disposable.Dispose();
+        mClasses.Clear();
+    });
+
+    /// <summary>Lets the public methods of an object answer for a class; "getVersion" reaches GetVersion. It is disposed at shutdown.</summary>
+    public static void Register(string className, object implementation) => mClasses[className] = implementation;
+
+    public static void Unregister(string className) => mClasses.TryRemove(className, out _);
+
+    public static bool Has(string className) => mClasses.ContainsKey(className);
+
+    /// <summary>The method's answer, or the fallback when the class or method is absent, fails or answers another type. Any thread.</summary>
+    public static T Get<T>(string className, string method, T fallback, params object?[] arguments) =>
+        TryInvoke(className, method, arguments, out var answer) && answer is T typed ? typed : fallback;
+
+    /// <summary>Calls a method and tells whether it ran. Any thread.</summary>
+    public static bool Call(string className, string method, params object?[] arguments) => TryInvoke(className, method, arguments, out _);
+
+    /// <summary>From any thread: in the next frame, calls this method of the components of the active object with this name.</summary>
+    public static void Send(string objectName, string method, string text) => Runtime.Post(() =>
+    {
+        const BindingFlags AnyInstanceMethod = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var component in Stage.Find(objectName)?.GetAll<Component>() ?? [])
+        {
+            component.GetType().GetMethod(method, AnyInstanceMethod, [typeof(string)])
+                ?.Invoke(component, BindingFlags.DoNotWrapExceptions, null, [text], null);
+        }
+    });
+
+    private static bool TryInvoke(string className, string method, object?[] arguments, out object? answer)
+    {
+        const BindingFlags PublicMethod = BindingFlags.InvokeMethod | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
+            | BindingFlags.IgnoreCase | BindingFlags.DoNotWrapExceptions;
+        answer = null;
+        if (!mClasses.TryGetValue(className, out var implementation))
+            return false;
+        try
+        {
+            answer = implementation.GetType().InvokeMember(method, PublicMethod, null, implementation, arguments);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Warning($"The device call {className}.{method} failed: {exception.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+namespace Com.Quorvel.Engine;
+
+/// <summary>Holds the objects that exist, knows the scenes by name, and replaces one with another.</summary>
+public static class Stage
+{
+    private static readonly Dictionary<string, Action<SceneObject>> mBuilders = [];
+    private static readonly Queue<Action> mEndOfFrame = [];
+    private static readonly List<Component> mRunning = [];
+    private static int mRunningVersion = -1;
+    private static string? mRequestedScene;
+
+    public static IReadOnlyList<SceneObject> Roots => RootList;
+    public static IEnumerable<string> SceneNames => mBuilders.Keys;
+
+    /// <summary>The current scene's name; empty before the first load.</summary>
+    public static string SceneName { get; private set; } = "";
+
+    /// <summary>True from the request for a scene until the old one is gone.</summary>
+    public static bool IsLoading { get; private set; }
+
+    /// <summary>Changes whenever the set or the tree order of the running components may have changed.</summary>
+    public static int Version { get; private set; }
+
+    internal static List<SceneObject> RootList { get; } = [];
+
+    /// <summary>Names a scene. Its builder fills an inactive root, which is activated once everything is wired.</summary>
+    public static void Register(string name, Action<SceneObject> build) => mBuilders[name] = build;
+
+    /// <summary>Replaces the current scene at the end of the frame.</summary>
+    public static void Load(string name)
+    {
+        if (!mBuilders.ContainsKey(name))
+            throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
+        mRequestedScene = name;
+        IsLoading = true;
+    }
+
+    /// <summary>The first active object of this name, at any depth; or of this path, "Parent/Child".</summary>
+    public static SceneObject? Find(string nameOrPath)
+    {
+        var parts = nameOrPath.Split('/', 2);
+        return ActiveObjects()
+            .Where(candidate => candidate.Name == parts[0])
+            .Select(start => parts.Length == 1 ? start : start.FindChild(parts[1]))
+            .FirstOrDefault(found => found is { IsActiveInTree: true });
+    }
+
+    public static SceneObject? FindByTag(string tag) => ActiveObjects().FirstOrDefault(candidate => candidate.Tag == tag);
+
+    public static T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in RootList)
+        {
+            if (root.GetInChildren<T>(includeInactive) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public static List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        Collect(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>Appends the matching components, in tree order, to a list that the caller can reuse.</summary>
+    public static void Collect<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        foreach (var root in RootList)
+            root.Collect(found, includeInactive);
+    }
+
+    internal static void NoteChange() => Version++;
+
+    internal static void AtEndOfFrame(Action action) => mEndOfFrame.Enqueue(action);
+
+    /// <summary>Calls a hook of the components that are active now; those that join meanwhile wait for the next pass.</summary>
+    internal static void ForEachComponent(Action<Component> hook)
+    {
+        if (mRunningVersion != Version)
+        {
+            mRunningVersion = Version;
+            mRunning.Clear();
+            Collect(mRunning);
+            Component.SortByOrder(mRunning);
+        }
+        foreach (var component in mRunning)
+            hook(component);
+    }
+
+    internal static void EndFrame()
+    {
+        RunEndOfFrameActions();
+        if (mRequestedScene is not { } name)
+            return;
+
+        mRequestedScene = null;
+        DestroyRoots(static root => !root.SurvivesSceneLoads);
+        IsLoading = mRequestedScene is not null;
+        SceneName = name;
+        var root = new SceneObject(name, active: false);
+        EngineLog.Guard(mBuilders[name], root);
+        root.SetActive(true);
+    }
+
+    internal static void Clear()
+    {
+        DestroyRoots(static _ => true);
+        mBuilders.Clear();
+        mRunning.Clear();
+        NoteChange();
+        (mRequestedScene, SceneName, IsLoading) = (null, "", false);
+    }
+
+    private static void DestroyRoots(Predicate<SceneObject> isDoomed)
+    {
+        // Everything is disabled before anything is destroyed, and what those hooks create goes the same way.
+        for (var doomed = RootList.FindAll(isDoomed); doomed.Count > 0; doomed = RootList.FindAll(isDoomed))
+        {
+            doomed.ForEach(root => root.SetActive(false));
+            doomed.ForEach(root => root.DestroyNow());
+        }
+        RunEndOfFrameActions();
+    }
+
+    private static void RunEndOfFrameActions()
+    {
+        while (mEndOfFrame.TryDequeue(out var action))
+            action();
+    }
+
+    private static IEnumerable<SceneObject> ActiveObjects() =>
+        RootList.SelectMany(root => root.SelfAndDescendants()).Where(candidate => candidate.IsActiveInTree);
+}
