@@ -1,0 +1,145 @@
+namespace Com.Quorvel.Engine.Tests;
+
+public class SceneTests : EngineTest
+{
+    private readonly List<string> mJournal = [];
+
+    [Fact]
+    public void Activation_creates_and_enables_at_once_in_tree_order_unless_a_component_asks_otherwise()
+    {
+        var root = new SceneObject("root", active: false);
+        Watch(root);
+        Watch(root.AddChild("off", active: false));
+        Watch(root.AddChild("disabled")).IsEnabled = false;
+        root.AddChild("early").Add(new Probe(mJournal, order: -1));
+        Assert.Empty(mJournal);
+
+        root.SetActive(true);
+        root.SetActive(true);
+        Expect("early created", "early enabled", "root created", "root enabled", "disabled created");
+
+        Step(2);
+        Expect("early started", "root started", "early frame", "root frame", "early frame", "root frame");
+    }
+
+    [Theory]
+    [InlineData("created", "a created")]
+    [InlineData("enabled", "a created", "a enabled", "a disabled")]
+    public void A_component_may_deactivate_its_object_during_activation(string hook, params string[] expected)
+    {
+        var root = new SceneObject("a", active: false);
+        Watch(root).OnHook = current => root.SetActive(current != hook && root.IsActive);
+        Watch(root.AddChild("child"));
+
+        root.SetActive(true);
+        Step();
+
+        Expect(expected);
+    }
+
+    [Fact]
+    public void Destroying_waits_for_the_end_of_the_frame_and_spares_a_child_that_moved_away()
+    {
+        var root = new SceneObject("root");
+        var (stays, moves) = (Watch(root.AddChild("stays")), Watch(root.AddChild("moves")));
+        Step();
+        mJournal.Clear();
+
+        root.Destroy();
+        moves.Owner.SetParent(null);
+        Assert.True(stays.IsAlive());
+        Step();
+
+        Expect("stays frame", "moves frame", "stays disabled", "stays destroyed");
+        Assert.False(stays.IsAlive());
+        Assert.True(moves.IsAlive());
+    }
+
+    [Fact]
+    public void A_scene_load_disables_the_whole_old_scene_before_destroying_it_and_keeps_survivors()
+    {
+        Stage.Register("next", root => Watch(root));
+        Watch(new SceneObject("a"));
+        Watch(new SceneObject("b")).OnHook = hook => Assert.True(hook != "destroyed" || Stage.IsLoading);
+        var survivor = new SceneObject("survivor");
+        survivor.KeepAcrossScenes();
+
+        Stage.Load("next");
+        Step();
+
+        Assert.Equal(["a disabled", "b disabled", "a destroyed", "b destroyed", "next created", "next enabled"], mJournal[^6..]);
+        Assert.Same(survivor, Stage.Find("survivor"));
+        Assert.False(Stage.IsLoading);
+    }
+
+    [Fact]
+    public void An_exception_ends_only_its_hook()
+    {
+        Watch(new SceneObject("bad")).OnHook = hook => _ = hook == "frame" ? throw new InvalidOperationException("boom") : 0;
+        Watch(new SceneObject("good"));
+
+        Step();
+
+        Assert.Equal("good frame", mJournal[^1]);
+        Assert.Equal(["InvalidOperationException: boom"], TakeExceptions());
+    }
+
+    [Fact]
+    public void A_copy_points_into_itself_shares_what_lies_outside_and_drops_subscribers()
+    {
+        var outside = new SceneObject("outside");
+        var template = new SceneObject("template");
+        var child = template.AddChild("child");
+        var wired = template.Add(new Wired { Outside = outside, Items = [new Item { Target = child }], Partners = [child.Add<Wired>()] });
+        wired.Callback = () => { };
+        Step();
+
+        var copy = template.Copy().Get<Wired>()!;
+
+        Assert.Same(outside, copy.Outside);
+        Assert.Same(copy.Owner.Children[0], copy.Items[0].Target);
+        Assert.Same(copy.Owner.Children[0].Get<Wired>(), copy.Partners[0]);
+        Assert.Same(child, wired.Items[0].Target);
+        Assert.Null(copy.Callback);
+        Assert.Equal((true, 0), (copy.IsRunning, copy.Frames));
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_placement_and_a_flat_parent_gives_no_nonsense()
+    {
+        var parent = new SceneObject("parent") { LocalPosition = new(10, 0, 5), LocalScale = new(2, 2, 0), LocalAngle = 90 };
+        var child = new SceneObject("child") { LocalPosition = new(10, 4, 5) };
+
+        child.SetParent(parent);
+        Assert.InRange(Vector3.Distance(new(2, 0, 0), child.LocalPosition), 0, 1e-4);
+
+        parent.LocalPosition = Vector3.Zero;
+        Assert.InRange(Vector3.Distance(new(0, 4, 0), child.Position), 0, 1e-4);
+    }
+
+    private Probe Watch(SceneObject owner) => owner.Add(new Probe(mJournal));
+
+    private void Expect(params string[] hooks)
+    {
+        Assert.Equal(hooks, mJournal);
+        mJournal.Clear();
+    }
+
+    [Copied]
+    private sealed class Item
+    {
+        public SceneObject? Target;
+    }
+
+    private sealed class Wired : Component
+    {
+        public SceneObject? Outside;
+        public List<Item> Items = [];
+        public Wired[] Partners = [];
+        public Action? Callback;
+
+        public int Frames { get; private set; }
+
+        protected override void Frame() => Frames++;
+    }
+}
