@@ -40,16 +40,24 @@ public static class Bridge
         }
     });
 
-    private static bool TryInvoke(string className, string method, object?[] arguments, out object? answer)
+    /// <summary>The method's answer, or null when the class is absent; a failure reaches the caller. Any thread.</summary>
+    public static object? Invoke(string className, string method, params object?[] arguments)
     {
         const BindingFlags PublicMethod = BindingFlags.InvokeMethod | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
             | BindingFlags.IgnoreCase | BindingFlags.DoNotWrapExceptions;
+        return mClasses.TryGetValue(className, out var implementation)
+            ? implementation.GetType().InvokeMember(method, PublicMethod, null, implementation, arguments)
+            : null;
+    }
+
+    private static bool TryInvoke(string className, string method, object?[] arguments, out object? answer)
+    {
         answer = null;
-        if (!mClasses.TryGetValue(className, out var implementation))
+        if (!Has(className))
             return false;
         try
         {
-            answer = implementation.GetType().InvokeMember(method, PublicMethod, null, implementation, arguments);
+            answer = Invoke(className, method, arguments);
             return true;
         }
         catch (Exception exception)

@@ -1,0 +1,38 @@
+namespace Com.Quorvel.Hexaform.Core;
+
+/// <summary>The time as the game service sees it, learnt from the fastest reply so far and shared by all scenes.</summary>
+public class HXTimeSimple : HXBehaviour
+{
+    public const float ACCURATE_SECONDS = 1;
+
+    private const string TAG = nameof(HXTimeSimple);
+
+    private static float? mAccuracySeconds;
+    private static long mDeltaMillis;
+
+    static HXTimeSimple() => Runtime.WhenReset(() => (mAccuracySeconds, mDeltaMillis) = (null, 0));
+
+    public static bool HasSynced => mAccuracySeconds != null;
+    public static bool IsAccurate => mAccuracySeconds < ACCURATE_SECONDS;
+    public static long TimeSyncedLong => HXTimeUtil.ToLong(Clock.UtcNow) + CheckedDeltaMillis();
+    public static DateTime TimeSynced => Clock.UtcNow.AddMilliseconds(CheckedDeltaMillis()).ToLocalTime();
+
+    /// <summary>Takes the service to have stamped its reply in the middle of the round trip.</summary>
+    public static void TakeSample(float roundTimeSeconds, long serverTimeStampMillis)
+    {
+        var half = roundTimeSeconds * 0.5f;
+        if (half >= mAccuracySeconds)
+            return;
+        mDeltaMillis = serverTimeStampMillis + (long)(half * 1000) - HXTimeUtil.ToLong(Clock.UtcNow);
+        mAccuracySeconds = half;
+    }
+
+    private static long CheckedDeltaMillis()
+    {
+        if (!HasSynced)
+            HXLog.Warning(TAG, 5, "Using Time before it's synced. Wait for messages sent to service to update to server time...");
+        else if (!IsAccurate)
+            HXLog.Warning(TAG, 5, "Using Time before it's accurate");
+        return mDeltaMillis;
+    }
+}
