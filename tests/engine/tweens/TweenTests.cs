@@ -1,0 +1,86 @@
+namespace Com.Quorvel.Engine.Tests;
+
+public class TweenTests : EngineTest
+{
+    private readonly SceneObject mTarget = new("Target");
+    private float mValue = 10;
+
+    private Tween To(float end, float delay = 0, bool relative = false, Ease? ease = null) =>
+        Tweens.To(mTarget, () => mValue, value => mValue = value, end, 1, ease ?? Ease.Linear, delay, relative);
+
+    [Fact]
+    public void A_to_tween_reads_its_start_after_the_delay_and_a_relative_end_at_creation()
+    {
+        var completions = 0;
+        var tween = To(20, delay: 1, relative: true).WhenCompleted(() => completions++).WhenKilled(() => completions += 100);
+        mValue = 0;
+        Step(1, 0.5);
+        Assert.Equal(0, mValue);
+        Step(1, 1);
+        Assert.Equal(15, mValue);
+        Step(2, 1);
+        tween.Kill();
+        Assert.Equal((30, 1, false), (mValue, completions, tween.IsRunning));
+    }
+
+    [Fact]
+    public void A_from_tween_shows_its_start_during_the_delay_and_returns()
+    {
+        Tweens.From(mTarget, () => mValue, value => mValue = value, 100, 1, Ease.Linear, delay: 1, relative: true);
+        Step(1, 0.5);
+        Assert.Equal(110, mValue);
+        Step(1, 1);
+        Assert.Equal(60, mValue);
+        Step(1, 1);
+        Assert.Equal(10, mValue);
+    }
+
+    [Fact]
+    public void The_later_tween_writes_last_and_a_killed_one_stays_where_it_is()
+    {
+        var events = "";
+        var first = To(110).WhenCompleted(() => events += "completed").WhenKilled(() => events += "killed");
+        var second = To(0, ease: new Curve(new CurveKey(0, 2), new CurveKey(1, 2)));
+        Step(1, 0.5);
+        Assert.Equal(-60, mValue);
+        Tweens.KillAll();
+        Step(1, 1);
+        Assert.Equal((-60, "killed", false, false), (mValue, events, first.IsRunning, second.IsRunning));
+    }
+
+    [Fact]
+    public void A_sequence_plays_its_parts_in_turn_and_ends_exactly_even_in_one_long_frame()
+    {
+        var completed = false;
+        Tweens.Sequence().Append(To(20)).AppendInterval(0.1f).Append(null).Append(To(0, delay: 0.9f)).WhenCompleted(() => completed = true);
+        Step(1, 1.5);
+        Assert.Equal(20, mValue);
+        Step(1, 1);
+        Assert.Equal(10, mValue, 3);
+        Step(1, 9);
+        Assert.Equal((0, true), (mValue, completed));
+    }
+
+    [Fact]
+    public void Tweens_run_on_inactive_targets_and_drop_silently_with_destroyed_ones()
+    {
+        var sequence = Tweens.Sequence().Append(To(20)).WhenCompleted(() => mValue = -1).WhenKilled(() => mValue = -2);
+        mTarget.SetActive(false);
+        Step(1, 0.5);
+        mTarget.DestroyNow();
+        Step(2, 1);
+        Assert.Equal((15, false), (mValue, sequence.IsRunning));
+    }
+
+    [Fact]
+    public void A_failing_tween_ends_alone_and_a_text_is_typed_out()
+    {
+        var text = "";
+        Tweens.To(mTarget, () => 0f, _ => throw new InvalidOperationException(), 1, 1);
+        Tweens.To(mTarget, () => text, value => text = value, "Spotted!", 1, Ease.Linear);
+        Tweens.ScaleTo(mTarget, Vector3.Zero, 0);
+        Step(2, 0.25);
+        Assert.Single(TakeExceptions());
+        Assert.Equal(("Spot", Vector3.Zero), (text, mTarget.LocalScale));
+    }
+}
