@@ -47,6 +47,9 @@ public static class Runtime
         Stage.ForEachComponent(static component => component.RunStarted());
         RunFixedSteps();
         Stage.ForEachComponent(static component => component.RunFrame());
+
+        // Before the routines, so that one which waits out a tween's duration finds the tween finished.
+        Tweens.Step(Clock.FrameSeconds);
         Routine.ResumeDue();
         Stage.ForEachComponent(static component => component.RunStarted());
         Stage.ForEachComponent(static component => component.RunLateFrame());
