@@ -7,6 +7,8 @@ public class HXTimeSimple : HXBehaviour
 
     private const string TAG = nameof(HXTimeSimple);
 
+    [HXRequiredSetInScene] public HXServiceCaller ServiceCaller = null!;
+
     private static float? mAccuracySeconds;
     private static long mDeltaMillis;
 
@@ -26,6 +28,16 @@ public class HXTimeSimple : HXBehaviour
         mDeltaMillis = serverTimeStampMillis + (long)(half * 1000) - HXTimeUtil.ToLong(Clock.UtcNow);
         mAccuracySeconds = half;
     }
+
+    public void HandleOnNewReply(HXServiceMessage message)
+    {
+        if (message is { RoundTimeSeconds: { } roundTime, Reply.ServerTimeStampMillis: { } serverTime })
+            TakeSample(roundTime, serverTime);
+    }
+
+    protected override void Enabled() => ServiceCaller.OnNewReply += HandleOnNewReply;
+
+    protected override void Disabled() => ServiceCaller.OnNewReply -= HandleOnNewReply;
 
     private static long CheckedDeltaMillis()
     {

@@ -1,0 +1,44 @@
+namespace Com.Quorvel.Hexaform.Communication;
+
+/// <summary>Hands each message of a poller to the handler registered for its method.</summary>
+public class HXServicePollerMap : HXBehaviour
+{
+    public const string TAG = nameof(HXServicePollerMap);
+
+    [HXRequiredSetInScene] public HXServicePoller ServicePoller = null!;
+
+    /// <summary>When off, the messages stay queued until somebody takes them from the poller.</summary>
+    public bool AutoProcess = true;
+
+    /// <summary>Handles the polled messages of one method.</summary>
+    public delegate void HandleOnPollMessageDelegate(HXServicePollMessage message);
+
+    public event Action<HXServicePollMessage>? OnMessageWasProcessed;
+
+    public Dictionary<string, HandleOnPollMessageDelegate> PollMessagesMap { get; } = [];
+
+    public void AddPollMessageDelegate(string methodName, HandleOnPollMessageDelegate handler) => PollMessagesMap[methodName] = handler;
+
+    public void RemoveMessageDelegate(string methodName) => PollMessagesMap.Remove(methodName);
+
+    public void HandlePollMessage(HXServicePollMessage message)
+    {
+        if (PollMessagesMap.TryGetValue(message.MethodName, out var handler))
+            handler(message);
+        else
+            HXLog.Error(TAG, "No delegate for poll message: " + message.MethodName);
+        OnMessageWasProcessed?.Invoke(message);
+    }
+
+    public void ProcessMessages()
+    {
+        while (ServicePoller.ProcessPollMessage() is { } message)
+            HandlePollMessage(message);
+    }
+
+    protected override void Frame()
+    {
+        if (AutoProcess)
+            ProcessMessages();
+    }
+}

@@ -1,0 +1,192 @@
+using System.Globalization;
+
+namespace Com.Quorvel.Hexaform.Communication;
+
+/// <summary>Delivers messages at least once: it stores each, resends it until it succeeds, and takes it up again after a restart.</summary>
+public class HXPersistentServiceCaller : HXBehaviour
+{
+    public const string TAG = nameof(HXPersistentServiceCaller);
+
+    private const string MESSAGE_TABLE = "SendMessage";
+    private const string COUNTER_TABLE = "IdCounter";
+    private const string COUNTER_ROW = "RowId=1";
+    private const float RETRY_SECONDS = 1;
+
+    [HXRequiredSetInScene] public HXServiceCaller ServiceCaller = null!;
+
+    private static readonly string[] COLUMNS = ["Id", "MethodName", "Fields", "Arguments", "success"];
+
+    private readonly List<PendingRequest> mPendingRequest = [];
+    private int mIdCounter = -1;
+
+    public HXSqliteDatabaseQueue? DataBaseQueue { get; set; }
+
+    /// <summary>The messages that are not yet both stored and answered with success.</summary>
+    public int PendingCount => mPendingRequest.Count;
+
+    private HXSqliteDatabaseQueue Queue => DataBaseQueue.IfAlive() ?? throw new InvalidOperationException("DataBaseQueue must be set first");
+
+    public void Send(HXServiceRequest? request)
+    {
+        var queue = Queue;
+        if (request == null)
+        {
+            HXLog.Warning(TAG, 3, "Cannot persist null message");
+            return;
+        }
+
+        var pending = Track(new PendingRequest { Request = request });
+        var insert = new InsertUnderFreeId(++mIdCounter, RowOf(pending, success: false));
+        queue.ExecuteScriptAsync(insert, result =>
+        {
+            if (result.IsSucces)
+            {
+                pending.Id = insert.Id;
+                mIdCounter = Math.Max(mIdCounter, insert.Id);
+                queue.ExecuteScriptAsync(new HXSqliteScriptInsertOrUpdate(COUNTER_TABLE, COUNTER_ROW, ["IdCounter"], [mIdCounter]));
+            }
+
+            pending.Persisted = true;
+            UpdateAndRemove(pending);
+        });
+    }
+
+    /// <summary>Sends the stored messages that never succeeded, and tells whether they could be read.</summary>
+    public void SendPendingRequests(Action<bool>? onLoaded) => StartRoutine(Select(MESSAGE_TABLE, null, rows =>
+    {
+        if (!rows.IsSucces)
+            HXLog.Warning(TAG, 3, "Error while trying to send pending messages: " + rows.Script);
+
+        while (rows.Step())
+        {
+            if (ReadUnsent(rows) is { } stored && !mPendingRequest.Exists(pending => pending.Id == stored.Id))
+                Track(stored);
+        }
+
+        onLoaded?.Invoke(rows.IsSucces);
+    }));
+
+    public void ResetCounter(int counter) => mIdCounter = counter;
+
+    public void DoSendRequest(PendingRequest pending, float delaySeconds) => StartRoutine(SendAfter(pending, delaySeconds));
+
+    protected override void Enabled() => StartRoutine(Select(COUNTER_TABLE, COUNTER_ROW, TakeCounter));
+
+    private static object?[] RowOf(PendingRequest pending, bool success) =>
+        [pending.Id, pending.Request.MethodName, JsonParser.Serialize(pending.Request.Fields), JsonParser.Serialize(pending.Request.Arguments), success];
+
+    private static PendingRequest? ReadUnsent(HXSqliteResult row)
+    {
+        try
+        {
+            if (row.GetBoolean("Success") || row.GetDictionary("Arguments") is not { } arguments || row.GetDictionary("Fields") is not { } fields)
+                return null;
+
+            var request = new HXServiceRequest(row.GetString("MethodName")) { Arguments = arguments, Fields = fields };
+            return new PendingRequest { Request = request, Id = row.GetInteger("Id"), Persisted = true };
+        }
+        catch (FormatException e)
+        {
+            HXLog.Warning(TAG, 3, "Skipping a stored message that cannot be read: " + HXLogMask.MaskSecrets(e.Message));
+            return null;
+        }
+    }
+
+    private IEnumerator<Wait> Select(string table, string? where, Action<HXSqliteResult> onResult)
+    {
+        while (!DataBaseQueue.IsAlive())
+            yield return Wait.Seconds(RETRY_SECONDS);
+        DataBaseQueue.ExecuteScriptAsync(new HXSqliteScriptSelect(table, where), onResult);
+    }
+
+    private void TakeCounter(HXSqliteResult result)
+    {
+        if (!result.IsSucces)
+        {
+            mIdCounter = 1;
+            HXLog.Warning(TAG, 3, "Could not load IdCounter");
+            return;
+        }
+
+        try
+        {
+            result.Step();
+            mIdCounter = result.GetInteger("IdCounter");
+        }
+        catch (Exception e)
+        {
+            HXLog.Warning(TAG, 3, "Unable to set IdCounter: " + e.Message);
+        }
+    }
+
+    private PendingRequest Track(PendingRequest pending)
+    {
+        mPendingRequest.Add(pending);
+        DoSendRequest(pending, 0);
+        return pending;
+    }
+
+    private IEnumerator<Wait> SendAfter(PendingRequest pending, float delaySeconds)
+    {
+        yield return Wait.Seconds(delaySeconds);
+        while (!ServiceCaller.IsReady)
+            yield return Wait.Seconds(RETRY_SECONDS);
+
+        ServiceCaller.GetReply(pending.Request, reply =>
+        {
+            if (reply.IsSuccess)
+            {
+                pending.Sent = true;
+                UpdateAndRemove(pending);
+                return;
+            }
+
+            HXLog.Warning(TAG, 3, "A persist message failed. Resending in 1 second...\n"
+                + $"  RetryCount={pending.SendRetryCount++}\n  Method={pending.Request.MethodName}");
+            DoSendRequest(pending, RETRY_SECONDS);
+        });
+    }
+
+    private void UpdateAndRemove(PendingRequest pending)
+    {
+        if (!pending.Persisted || !pending.Sent)
+            return;
+
+        if (pending.Id < 0 || !DataBaseQueue.IsAlive())
+        {
+            mPendingRequest.Remove(pending);
+            return;
+        }
+
+        var update = new HXSqliteScriptInsertOrUpdate(MESSAGE_TABLE, $"Id={pending.Id}", COLUMNS, RowOf(pending, success: true));
+        DataBaseQueue.ExecuteScriptAsync(update, _ => mPendingRequest.Remove(pending));
+    }
+
+    /// <summary>A message that is not yet both stored and answered with success.</summary>
+    public class PendingRequest
+    {
+        public HXServiceRequest Request { get; set; } = null!;
+
+        /// <summary>The id of its row; -1 while it has none.</summary>
+        public int Id { get; set; } = -1;
+        public bool Persisted { get; set; }
+        public bool Sent { get; set; }
+        public int SendRetryCount { get; set; }
+    }
+
+    /// <summary>Stores a new message above all stored ids, since the counter may be unread, lost or behind.</summary>
+    private sealed class InsertUnderFreeId(int wantedId, object?[] row) : HXSqliteScript
+    {
+        public int Id { get; private set; } = wantedId;
+
+        public override string ToString() => $"[InsertUnderFreeId] in {MESSAGE_TABLE}";
+
+        protected override bool Run(SqliteDatabase db, out DataTable? rows)
+        {
+            rows = null;
+            var firstFree = db.ExecuteQuery($"SELECT MAX(Id) + 1 AS Id FROM {MESSAGE_TABLE}")?[0]["Id"];
+            Id = Math.Max(Id, Convert.ToInt32(firstFree, CultureInfo.InvariantCulture));
+            return new HXSqliteScriptInsert(MESSAGE_TABLE, COLUMNS, [Id, .. row[1..]]).ExecuteScript(db).IsSucces;
+        }
+    }
+}
