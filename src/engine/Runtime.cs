@@ -44,6 +44,7 @@ public static class Runtime
         for (var count = mPosted.Count; count > 0 && mPosted.TryDequeue(out var action); count--)
             EngineLog.Guard(action);
 
+        InputManager.BeginFrame();
         Stage.ForEachComponent(static component => component.RunStarted());
         RunFixedSteps();
         Stage.ForEachComponent(static component => component.RunFrame());

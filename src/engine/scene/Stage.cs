@@ -99,6 +99,8 @@ public static class Stage
         DestroyRoots(static root => !root.SurvivesSceneLoads);
         IsLoading = mRequestedScene is not null;
         SceneName = name;
+        Display.FitSceneToWindow();
+        InputManager.Reset();
         var root = new SceneObject(name, active: false);
         EngineLog.Guard(mBuilders[name], root);
         root.SetActive(true);

@@ -1,0 +1,121 @@
+using SkiaSharp;
+
+namespace Com.Quorvel.Engine;
+
+/// <summary>A rasterised picture: its pixels in a texture, and where its top-left corner lies from the picture's origin.</summary>
+internal readonly record struct AtlasImage(Texture Texture, Box Pixels, Vector2 Offset)
+{
+    public Box Uv => UvOf(new Box(Vector2.Zero, Pixels.Size));
+
+    public Box UvOf(Box part)
+    {
+        var size = new Vector2(Texture.Width, Texture.Height);
+        return new((Pixels.Min + part.Min) / size, (Pixels.Min + part.Max) / size);
+    }
+}
+
+/// <summary>Keeps sprites and glyphs rasterised at the sizes in use, packed into shared textures so that they draw in few batches.</summary>
+public sealed class Atlas
+{
+    private const int PAGE_SIZE = 1024;
+    private const int LARGEST_PACKED = 400;
+    private const int SHELF_STEP = 16;
+    private const long MIN_PIXEL_BUDGET = 6L * PAGE_SIZE * PAGE_SIZE;
+
+    private readonly Dictionary<(SpriteDefinition, int Width, int Height), AtlasImage> mSprites = [];
+    private readonly Dictionary<(Font, int Glyph, float Size, float Shift), AtlasImage> mGlyphs = [];
+    private readonly Dictionary<int, (Texture Page, int X, int Y)> mShelves = [];
+    private readonly List<Texture> mTextures = [];
+    private Texture? mPage;
+    private int mPageFill;
+    private long mPixels;
+    private long mPixelBudget = MIN_PIXEL_BUDGET;
+    private bool mWasCleared;
+
+    /// <summary>How many pictures have been rasterised so far.</summary>
+    public int RasterCount { get; private set; }
+
+    // Sizes that are no longer shown pile up, so all is dropped now and then; the next frame brings back what it needs.
+    internal void BeginFrame()
+    {
+        if (mWasCleared)
+            mPixelBudget = Math.Max(MIN_PIXEL_BUDGET, 2 * mPixels);
+        mWasCleared = mPixels > mPixelBudget;
+        if (mWasCleared)
+            Clear();
+    }
+
+    internal void Clear()
+    {
+        mTextures.ForEach(texture => texture.Destroy());
+        mTextures.Clear();
+        mSprites.Clear();
+        mGlyphs.Clear();
+        mShelves.Clear();
+        (mPage, mPixels) = (null, 0);
+    }
+
+    internal AtlasImage Sprite(SpriteDefinition sprite, int width, int height)
+    {
+        if (mSprites.TryGetValue((sprite, width, height), out var image))
+            return image;
+        using (var canvas = Reserve(width, height, Vector2.Zero, out image))
+        {
+            canvas.Scale(width / sprite.Size.X, height / sprite.Size.Y);
+            sprite.Paint(canvas);
+        }
+        if (image.Texture.Width == width)
+            image.Texture.NoteOpacity();
+        return mSprites[(sprite, width, height)] = image;
+    }
+
+    /// <summary>A white glyph of <paramref name="size"/> pixels to the em, moved right by a fraction of a pixel.</summary>
+    internal AtlasImage Glyph(Font font, ushort glyph, float size, float shift)
+    {
+        if (mGlyphs.TryGetValue((font, glyph, size, shift), out var image))
+            return image;
+        using var outline = font.Outline(glyph, size);
+        outline.Transform(SKMatrix.CreateTranslation(shift, 0));
+        var ink = SKRectI.Ceiling(outline.Bounds, outwards: true);
+        using var canvas = Reserve(Math.Max(ink.Width, 1), Math.Max(ink.Height, 1), new Vector2(ink.Left, ink.Top), out image);
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        canvas.DrawPath(outline, paint);
+        return mGlyphs[(font, glyph, size, shift)] = image;
+    }
+
+    private SKCanvas Reserve(int width, int height, Vector2 offset, out AtlasImage image)
+    {
+        var (texture, x, y) = Math.Max(width, height) > LARGEST_PACKED ? (AddTexture(width, height), 0, 0) : Pack(width, height);
+        image = new AtlasImage(texture, new Box(new(x, y), new(x + width, y + height)), offset);
+        texture.ApplyRows(y, y + height);
+        RasterCount++;
+
+        var canvas = new SKCanvas(texture.Bitmap);
+        canvas.ClipRect(SKRect.Create(x, y, width, height));
+        canvas.Translate(x - offset.X, y - offset.Y);
+        return canvas;
+    }
+
+    // A clear pixel around each picture keeps its neighbours out of the filtering.
+    private (Texture, int X, int Y) Pack(int width, int height)
+    {
+        var shelfHeight = (height + SHELF_STEP) / SHELF_STEP * SHELF_STEP;
+        if (!mShelves.TryGetValue(shelfHeight, out var shelf) || shelf.X + width >= PAGE_SIZE)
+        {
+            if (mPage == null || mPageFill + shelfHeight > PAGE_SIZE)
+                (mPage, mPageFill) = (AddTexture(PAGE_SIZE, PAGE_SIZE), 1);
+            shelf = (mPage, 1, mPageFill);
+            mPageFill += shelfHeight;
+        }
+        mShelves[shelfHeight] = shelf with { X = shelf.X + width + 1 };
+        return shelf;
+    }
+
+    private Texture AddTexture(int width, int height)
+    {
+        var texture = new Texture(width, height) { Name = "Atlas", IsPremultiplied = true, Wrap = TextureWrap.Clamp };
+        mTextures.Add(texture);
+        mPixels += (long)width * height;
+        return texture;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Com.Quorvel.Engine;
+
+/// <summary>The keys and the typed text of this frame; what the window reports shows from the next frame on.</summary>
+public static class Keyboard
+{
+    private static ulong mHeld;
+    private static Strokes mCurrent = new();
+    private static Strokes mNext = new();
+
+    static Keyboard() => Runtime.WhenReset(() => (mHeld, mCurrent, mNext, Focus) = (0, new(), new(), null));
+
+    /// <summary>The characters typed in this frame, with a backspace as '\b' and Enter as '\n'.</summary>
+    public static string TypedText => mCurrent.Text;
+
+    /// <summary>The text field that the keys belong to, if any.</summary>
+    public static Component? Focus { get => field.IfAlive(); set; }
+
+    /// <summary>A key that went down and up within one frame still counts as held for that frame.</summary>
+    public static bool IsHeld(Key key) => ((mHeld | mCurrent.Down) & Bit(key)) != 0;
+
+    /// <summary>True for the one frame in which the key went down.</summary>
+    public static bool WentDown(Key key) => (mCurrent.Down & Bit(key)) != 0;
+
+    /// <summary>True when the key went down, and again each time it repeats.</summary>
+    public static bool WasStruck(Key key) => (mCurrent.Struck & Bit(key)) != 0;
+
+    /// <summary>Reports a key as down; reporting it again before its release is a repeat.</summary>
+    public static void Press(Key key)
+    {
+        mNext.Down |= Bit(key) & ~mHeld;
+        mNext.Struck |= Bit(key);
+        mHeld |= Bit(key);
+        if (key is Key.Backspace or Key.Enter)
+            Type(key == Key.Enter ? "\n" : "\b");
+    }
+
+    public static void Release(Key key) => mHeld &= ~Bit(key);
+
+    public static void Type(string text) => mNext.Text += text;
+
+    internal static void BeginFrame() => (mCurrent, mNext) = (mNext, new());
+
+    private static ulong Bit(Key key) => 1UL << (int)key;
+
+    private record struct Strokes(ulong Down, ulong Struck, string Text)
+    {
+        public Strokes() : this(0, 0, "") { }
+    }
+}

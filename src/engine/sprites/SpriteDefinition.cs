@@ -1,0 +1,30 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Com.Quorvel.Engine;
+
+/// <summary>One picture of a collection; its SVG file is read when it is first drawn.</summary>
+public sealed class SpriteDefinition(string name, Vector2 size, string? file = null)
+{
+    private SKSvg? mSvg;
+
+    public string Name => name;
+
+    /// <summary>In scene units.</summary>
+    public Vector2 Size => size;
+
+    /// <summary>The scene units that one unit of the drawing covers.</summary>
+    public Vector2 TexelSize => Vector2.One;
+
+    /// <summary>The point that lies on the object's origin, measured right and down from the top-left corner.</summary>
+    public Vector2 Pivot { get; init; } = size / 2;
+
+    /// <summary>How wide the edges are that keep their size when the picture is sliced.</summary>
+    public float Border { get; init; }
+
+    internal void Paint(SKCanvas canvas)
+    {
+        if (file != null && (mSvg ??= SKSvg.CreateFromFile(file)).Picture is { } picture)
+            canvas.DrawPicture(picture);
+    }
+}

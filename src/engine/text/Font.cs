@@ -1,0 +1,71 @@
+using HarfBuzzSharp;
+using SkiaSharp;
+
+namespace Com.Quorvel.Engine;
+
+/// <summary>A typeface, measured at <see cref="NOMINAL_SIZE"/> units to the em; a character that it lacks is its glyph 0.</summary>
+public sealed class Font
+{
+    public const float NOMINAL_SIZE = 96;
+
+    private static Font? mRegular;
+    private static Font? mMedium;
+    private static Font? mBold;
+
+    private readonly SKFont mFont;
+    private readonly HarfBuzzSharp.Font mShaper;
+    private readonly Dictionary<int, (ushort Id, float Advance)> mGlyphs = [];
+    private readonly Dictionary<(int, int), float> mKerning = [];
+
+    private Font(string name)
+    {
+        using var stream = typeof(Font).Assembly.GetManifestResourceStream(name + ".ttf")!;
+        var data = SKData.Create(stream);
+        mFont = new SKFont(SKTypeface.FromData(data), NOMINAL_SIZE) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
+        mShaper = new HarfBuzzSharp.Font(new Face(new Blob(data.Data, (int)data.Size, MemoryMode.ReadOnly, data.Dispose), 0));
+        Ascent = -mFont.Metrics.Ascent;
+        LineHeight = Ascent + mFont.Metrics.Descent;
+    }
+
+    public static Font Regular => mRegular ??= new Font("Roboto-Regular");
+    public static Font Medium => mMedium ??= new Font("Roboto-Medium");
+    public static Font Bold => mBold ??= new Font("Roboto-Bold");
+
+    /// <summary>From the top of a line to its baseline.</summary>
+    public float Ascent { get; }
+
+    public float LineHeight { get; }
+
+    public float Advance(int character) => GlyphOf(character).Advance;
+
+    /// <summary>What to add to the advance of <paramref name="left"/> when <paramref name="right"/> follows it.</summary>
+    public float Kerning(int left, int right)
+    {
+        if (mKerning.TryGetValue((left, right), out var kerning))
+            return kerning;
+        using var pair = new HarfBuzzSharp.Buffer();
+        pair.AddCodepoints([left, right]);
+        pair.GuessSegmentProperties();
+        mShaper.Shape(pair);
+
+        // A pair that the font would join or replace is still drawn as its two plain glyphs.
+        if (pair.Length == 2 && pair.GlyphInfos[0].Codepoint == GlyphOf(left).Id)
+            kerning = pair.GlyphPositions[0].XAdvance * NOMINAL_SIZE / mFont.Typeface.UnitsPerEm - Advance(left);
+        return mKerning[(left, right)] = kerning;
+    }
+
+    internal (ushort Id, float Advance) GlyphOf(int character)
+    {
+        if (mGlyphs.TryGetValue(character, out var glyph))
+            return glyph;
+        var id = mFont.GetGlyph(character);
+        return mGlyphs[character] = (id, mFont.MeasureText([id]));
+    }
+
+    internal SKPath Outline(ushort glyph, float size)
+    {
+        var outline = mFont.GetGlyphPath(glyph) ?? new SKPath();
+        outline.Transform(SKMatrix.CreateScale(size / NOMINAL_SIZE, size / NOMINAL_SIZE));
+        return outline;
+    }
+}
