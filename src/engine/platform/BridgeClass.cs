@@ -15,4 +15,12 @@ public static class BridgeClass
     public const string Http = nameof(Http);
     public const string KeyStore = nameof(KeyStore);
     public const string SocialLogin = nameof(SocialLogin);
+    public const string Gps = nameof(Gps);
+    public const string Wlan = nameof(Wlan);
+    public const string LocationSettings = nameof(LocationSettings);
+    public const string LocationService = nameof(LocationService);
+    public const string Accelerometer = nameof(Accelerometer);
+    public const string Gyroscope = nameof(Gyroscope);
+    public const string Magnetometer = nameof(Magnetometer);
+    public const string OrientationSensor = nameof(OrientationSensor);
 }

@@ -13,4 +13,15 @@ public static class HXSceneObjectUtil
             child.Destroy();
         }
     }
+
+    /// <summary>A component on a new root object with a name of its own, by which the device can address it.</summary>
+    public static T CreateUniquelyNamed<T>(string namePrefix, T component) where T : Component =>
+        new SceneObject(namePrefix + HXUniqueId.GenerateUniqueInt()).Add(component);
+
+    /// <summary>A routine that destroys the object in the next frame.</summary>
+    public static IEnumerator<Wait> WaitFrameAndDestroy(SceneObject sceneObject)
+    {
+        yield return Wait.Frame;
+        sceneObject.Destroy();
+    }
 }

@@ -10,8 +10,8 @@ public class HXTimeNativeCallback : Component
     public Action<bool, int>? OnSntpSyncCallback;
 
     public static HXTimeNativeCallback Instance(Action<bool, int>? onGpsSync, Action<bool, int>? onSntpSync) =>
-        new SceneObject(TAG + HXUniqueId.GenerateUniqueInt())
-            .Add(new HXTimeNativeCallback { OnGpsSyncCallback = onGpsSync, OnSntpSyncCallback = onSntpSync });
+        HXSceneObjectUtil.CreateUniquelyNamed(
+            TAG, new HXTimeNativeCallback { OnGpsSyncCallback = onGpsSync, OnSntpSyncCallback = onSntpSync });
 
     public virtual void OnGpsSyncNative(string text) => Answer(ref OnGpsSyncCallback, Read(text, "gps"));
 
@@ -27,11 +27,7 @@ public class HXTimeNativeCallback : Component
             StartRoutine(DestroyNextFrame(Owner));
     }
 
-    protected virtual IEnumerator<Wait> DestroyNextFrame(SceneObject sceneObject)
-    {
-        yield return Wait.Frame;
-        sceneObject.Destroy();
-    }
+    protected virtual IEnumerator<Wait> DestroyNextFrame(SceneObject sceneObject) => HXSceneObjectUtil.WaitFrameAndDestroy(sceneObject);
 
     private static (bool Success, int Offset) Read(string text, string source)
     {
