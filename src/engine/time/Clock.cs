@@ -3,7 +3,7 @@ namespace Com.Quorvel.Engine;
 /// <summary>All time that the app sees: the frame clocks, real time and the date, from one provider.</summary>
 public static class Clock
 {
-    public const float FixedStepSeconds = 0.02f;
+    public const float DefaultFixedStepSeconds = 0.02f;
 
     private static Action<TimeSpan> mSleep = Thread.Sleep;
     private static long mStart = TimeProvider.System.GetTimestamp();
@@ -11,12 +11,19 @@ public static class Clock
 
     public static TimeProvider Provider { get; private set; } = TimeProvider.System;
 
-    /// <summary>How fast game time runs, from 0 to 50.</summary>
+    /// <summary>How fast game time runs, from 0 to 100.</summary>
     public static float Scale
     {
         get;
-        set => field = Math.Clamp(value, 0, 50);
+        set => field = Math.Clamp(value, 0, 100);
     } = 1;
+
+    /// <summary>Game time between two fixed steps.</summary>
+    public static float FixedStepSeconds
+    {
+        get;
+        set => field = Math.Max(value, 0.0001f);
+    } = DefaultFixedStepSeconds;
 
     public static long FrameCount { get; private set; }
 
@@ -42,6 +49,7 @@ public static class Clock
         (Provider, mSleep) = (provider, sleep);
         mStart = mFrameStart = provider.GetTimestamp();
         (Scale, FrameCount, FrameSeconds, RealFrameSeconds, Seconds) = (1, 0, 0, 0, 0);
+        FixedStepSeconds = DefaultFixedStepSeconds;
     }
 
     internal static void BeginFrame()

@@ -7,7 +7,7 @@ public class HXListWithEvent<T> : List<T>
     public virtual event Action<T>? OnObjectAdded;
     public virtual event Action<T>? OnObjectRemoved;
 
-    public new void Add(T item) => Insert(Count, item);
+    public new virtual void Add(T item) => Insert(Count, item);
 
     public new void AddRange(IEnumerable<T> collection) => InsertRange(Count, collection);
 

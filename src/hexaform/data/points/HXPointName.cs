@@ -1,0 +1,18 @@
+using System.Text;
+
+namespace Com.Quorvel.Hexaform.Data;
+
+/// <summary>The form in which a point's name is stored: quotes doubled, then URL-escaped.</summary>
+internal static class HXPointName
+{
+    private const string RESERVED = "@&;:<=>?\"'/\\!#%+$,{}|^[]`";
+
+    public static string Escape(string name) => string.Concat(Encoding.UTF8.GetBytes(name.Replace("'", "''")).Select(value => value switch
+    {
+        (byte)' ' => "+",
+        > 0x20 and <= 0x7E when !RESERVED.Contains((char)value) => ((char)value).ToString(),
+        _ => $"%{value:x2}",
+    }));
+
+    public static string Unescape(string stored) => System.Net.WebUtility.UrlDecode(stored).Replace("''", "'");
+}

@@ -1,0 +1,23 @@
+namespace Com.Quorvel.Hexaform.Data;
+
+/// <summary>A list of records that announces its changes and is written, read and stored as a whole.</summary>
+public abstract class HXRecordList<T> : HXListWithEvent<T>, IHXPersistent where T : class, IHXPersistent, IHXParsable, new()
+{
+    public virtual List<object?> Parse() => HXRecordJson.ParseAll(this);
+
+    /// <summary>Appends a record for each entry.</summary>
+    public virtual void Unparse(List<object?> parsedList)
+    {
+        foreach (var entry in parsedList)
+            Add(new T().Unparsed(HXRecordJson.AsObject(entry)));
+    }
+
+    public virtual void PersistInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => ForEachRecord(sqlDb, onFinished, item => item.PersistInDb);
+
+    public virtual void LoadFromDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => ForEachRecord(sqlDb, onFinished, item => item.LoadFromDb);
+
+    public virtual void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => ForEachRecord(sqlDb, onFinished, item => item.DeleteInDb);
+
+    private void ForEachRecord(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished, Func<T, HXDbStep> step) =>
+        sqlDb.RunAll(onFinished, [.. this.Select(step)]);
+}
