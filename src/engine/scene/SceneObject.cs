@@ -28,6 +28,7 @@ public sealed partial class SceneObject : IDestroyable
     public bool IsActive { get; private set; }
     public bool IsActiveInTree { get; private set; }
     public bool IsDestroyed { get; private set; }
+    public bool IsAboutToBeDestroyed { get; private set; }
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
 
     public int SiblingIndex
@@ -101,7 +102,11 @@ public sealed partial class SceneObject : IDestroyable
     public SceneObject Copy(SceneObject? parent = null) => TemplateCopier.Copy(this, parent);
 
     /// <summary>Destroys the object and what is then below it at the end of the frame.</summary>
-    public void Destroy() => Stage.AtEndOfFrame(DestroyNow);
+    public void Destroy()
+    {
+        IsAboutToBeDestroyed = true;
+        Stage.AtEndOfFrame(DestroyNow);
+    }
 
     public void DestroyNow()
     {

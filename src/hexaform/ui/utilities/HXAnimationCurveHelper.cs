@@ -1,0 +1,7 @@
+namespace Com.Quorvel.Hexaform.UI;
+
+/// <summary>Holds a sample curve for a scene.</summary>
+public class HXAnimationCurveHelper : Component
+{
+    public Curve? SampleAnimationCurve;
+}
