@@ -1,0 +1,73 @@
+using System.Buffers.Text;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Com.Quorvel.Zephrant.Services;
+
+/// <summary>Accounts, their login tokens and their password-reset codes, inside the caller's transaction.</summary>
+internal sealed class AccountStore(Database database, TimeProvider time)
+{
+    // Anyone may sign up, so something has to bound the disk space that strangers can take.
+    private const int MaxAccounts = 50_000;
+    private const long ResetCodeMillis = 60 * 60 * 1000;
+
+    public Account? Find(string email) => Select("EmailKey = ?1", email.ToUpperInvariant());
+
+    public Account Add(string email, string passwordHash, int languageId)
+    {
+        if (Find(email) is not null)
+            throw new Refusal(ErrorCode.AccountAlreadyExists, "There already is an account with this address");
+
+        var id = database.Insert(
+            "INSERT INTO Account (Email, EmailKey, PasswordHash, LanguageId) VALUES (?1, ?2, ?3, ?4)",
+            email, email.ToUpperInvariant(), passwordHash, languageId);
+        return id <= MaxAccounts
+            ? new Account(id, email, passwordHash, languageId)
+            : throw new Refusal(ErrorCode.UnhandledException, "This server has no room for more accounts");
+    }
+
+    public string IssueToken(Account account)
+    {
+        var token = NewSecret();
+        database.Execute("INSERT INTO Token (Hash, AccountId) VALUES (?1, ?2)", Hash(token), account.Id);
+        return token;
+    }
+
+    public Account Authenticate(string token) =>
+        Select("Id = (SELECT AccountId FROM Token WHERE Hash = ?1)", Hash(token))
+        ?? throw new Refusal(ErrorCode.WrongCredentials, "Unknown token; log in again");
+
+    /// <summary>Gives the account a new reset code, in place of any earlier one.</summary>
+    public string IssueResetCode(Account account)
+    {
+        var code = NewSecret();
+        database.Execute(
+            "REPLACE INTO PasswordReset (AccountId, Hash, ExpiryTime) VALUES (?1, ?2, ?3)", account.Id, Hash(code), time.Now() + ResetCodeMillis);
+        return code;
+    }
+
+    public Account? FindByResetCode(string code) =>
+        Select("Id = (SELECT AccountId FROM PasswordReset WHERE Hash = ?1 AND ExpiryTime > ?2)", Hash(code), time.Now());
+
+    /// <summary>Spends the code on a new password and logs the account out everywhere; false when the code is not valid.</summary>
+    public bool ResetPassword(string code, string passwordHash)
+    {
+        if (FindByResetCode(code) is not { } account)
+            return false;
+
+        database.Execute("UPDATE Account SET PasswordHash = ?2 WHERE Id = ?1", account.Id, passwordHash);
+        database.Execute("DELETE FROM PasswordReset WHERE AccountId = ?1", account.Id);
+        database.Execute("DELETE FROM Token WHERE AccountId = ?1", account.Id);
+        return true;
+    }
+
+    private static string NewSecret() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
+
+    // 256 random bits cannot be guessed, so they need neither salt nor a slow hash.
+    private static string Hash(string secret) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+
+    private Account? Select(string condition, params ReadOnlySpan<object?> values) => database.Query(
+        row => new Account(row.GetInt32(0), row.GetString(1), row.GetString(2), row.GetInt32(3)),
+        $"SELECT Id, Email, PasswordHash, LanguageId FROM Account WHERE {condition}",
+        values).SingleOrDefault();
+}

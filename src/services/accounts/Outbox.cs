@@ -1,0 +1,39 @@
+namespace Com.Quorvel.Zephrant.Services;
+
+/// <summary>Writes mails as .eml files, for whoever runs the server to pass on.</summary>
+/// <remarks>Anyone can ask for a mail, so an account has one file of each kind and a newer mail replaces it.</remarks>
+internal sealed class Outbox(string folder, TimeProvider time)
+{
+    public void SendVerification(Account account) =>
+        Write(account, "verify", "Your Zephrant account", "Your address is confirmed, and your account is ready for play.");
+
+    public void SendPasswordReset(Account account, string link) => Write(account, "reset", "Choose a new Zephrant password", $"""
+        Open this link to choose a new password. It works once, for an hour.
+
+        {link}
+
+        If you did not ask for this, ignore this mail; your password stays as it is.
+        """);
+
+    private void Write(Account account, string kind, string subject, string body)
+    {
+        var mail = $"""
+            From: Zephrant <zephrant@localhost>
+            To: {account.Email}
+            Subject: {subject}
+            Date: {time.GetUtcNow():R}
+            MIME-Version: 1.0
+            Content-Type: text/plain; charset=utf-8
+
+            {body}
+
+            """;
+
+        // A reset link opens the account, so other users of the machine must not read it.
+        if (OperatingSystem.IsWindows())
+            Directory.CreateDirectory(folder);
+        else
+            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.WriteAllText(Path.Combine(folder, $"account-{account.Id}-{kind}.eml"), mail.ReplaceLineEndings("\r\n"));
+    }
+}

@@ -1,0 +1,115 @@
+-- Times are milliseconds since 1970 UTC. Secrets are stored only as hashes.
+
+CREATE TABLE IF NOT EXISTS Account (
+  Id INTEGER PRIMARY KEY,
+  Email TEXT NOT NULL,
+  EmailKey TEXT NOT NULL UNIQUE,
+  PasswordHash TEXT NOT NULL,
+  LanguageId INTEGER NOT NULL
+);
+
+CREATE TABLE IF NOT EXISTS Token (
+  Hash TEXT PRIMARY KEY,
+  AccountId INTEGER NOT NULL
+) WITHOUT ROWID;
+
+CREATE TABLE IF NOT EXISTS PasswordReset (
+  AccountId INTEGER PRIMARY KEY,
+  Hash TEXT NOT NULL UNIQUE,
+  ExpiryTime INTEGER NOT NULL
+);
+
+CREATE TABLE IF NOT EXISTS Node (
+  Id INTEGER PRIMARY KEY,
+  AccountId INTEGER NOT NULL,
+  DeviceUuid TEXT NOT NULL,
+  LoginTime INTEGER NOT NULL,
+  UNIQUE (AccountId, DeviceUuid)
+);
+
+CREATE TABLE IF NOT EXISTS Session (
+  Id INTEGER PRIMARY KEY,
+  Code TEXT NOT NULL UNIQUE,
+  CreatorAccountId INTEGER NOT NULL,
+  StartTime INTEGER NOT NULL
+);
+
+CREATE TABLE IF NOT EXISTS Game (
+  Id INTEGER PRIMARY KEY,
+  Name TEXT NOT NULL,
+  SessionId INTEGER NOT NULL,
+  CreatorAccountId INTEGER NOT NULL,
+  CreatorName TEXT NOT NULL,
+  CreationTime INTEGER NOT NULL,
+  HostNodeId INTEGER NOT NULL,
+  Status INTEGER NOT NULL DEFAULT 0,
+  StartTime INTEGER NOT NULL DEFAULT 0,
+  LastNamedTime INTEGER NOT NULL
+);
+CREATE INDEX IF NOT EXISTS GameBySession ON Game (SessionId);
+CREATE INDEX IF NOT EXISTS GameByStatus ON Game (Status);
+
+-- An "EndGame" event that is held back until the last moves have been relayed.
+CREATE TABLE IF NOT EXISTS DelayedEnd (
+  GameId INTEGER PRIMARY KEY,
+  DueTime INTEGER NOT NULL,
+  Reason INTEGER NOT NULL,
+  NextGameId INTEGER,
+  ClientTime INTEGER NOT NULL
+);
+
+CREATE TABLE IF NOT EXISTS Scenario (
+  GameId INTEGER PRIMARY KEY,
+  BaseId INTEGER NOT NULL,
+  Latitude REAL NOT NULL,
+  Longitude REAL NOT NULL,
+  SizeMeters REAL NOT NULL,
+  RotationDegrees REAL NOT NULL,
+  Document TEXT NOT NULL
+);
+
+CREATE TABLE IF NOT EXISTS Player (
+  Id INTEGER PRIMARY KEY AUTOINCREMENT,
+  GameId INTEGER NOT NULL,
+  AccountId INTEGER NOT NULL,
+  LeaderNodeId INTEGER,
+  Name TEXT NOT NULL,
+  Role INTEGER NOT NULL DEFAULT -1,
+  VisualStyle INTEGER NOT NULL DEFAULT -1,
+  DifficultyType INTEGER NOT NULL DEFAULT -1,
+  IsDead INTEGER NOT NULL DEFAULT 0
+);
+CREATE INDEX IF NOT EXISTS PlayerByGame ON Player (GameId);
+CREATE INDEX IF NOT EXISTS PlayerByAccount ON Player (AccountId);
+
+-- A phone keeps players and scenario points in one table, so player ids start above those of any point.
+INSERT INTO sqlite_sequence (name, seq) SELECT 'Player', 1000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'Player');
+
+CREATE TABLE IF NOT EXISTS Event (
+  GameId INTEGER NOT NULL,
+  GroupId INTEGER NOT NULL,
+  Sqn INTEGER NOT NULL,
+  Method TEXT NOT NULL,
+  Arguments TEXT NOT NULL,
+  Time INTEGER NOT NULL,
+  ClientTime INTEGER NOT NULL,
+  PRIMARY KEY (GameId, GroupId, Sqn)
+) WITHOUT ROWID;
+
+-- Every play message that took effect, by which a resent one is recognised.
+CREATE TABLE IF NOT EXISTS Receipt (
+  GameId INTEGER NOT NULL,
+  Number INTEGER NOT NULL,
+  Digest TEXT NOT NULL,
+  MessageId INTEGER,
+  Time INTEGER NOT NULL,
+  Reply TEXT NOT NULL,
+  PRIMARY KEY (GameId, Number)
+) WITHOUT ROWID;
+CREATE INDEX IF NOT EXISTS ReceiptByDigest ON Receipt (GameId, Digest);
+
+CREATE TABLE IF NOT EXISTS Job (
+  Id INTEGER PRIMARY KEY AUTOINCREMENT,
+  Time INTEGER NOT NULL,
+  Reply TEXT NOT NULL
+);

@@ -1,0 +1,85 @@
+namespace Com.Quorvel.Zephrant.Services;
+
+/// <summary>The two streams of a game.</summary>
+internal enum EventGroup
+{
+    Play = 1,
+    Lobby = 3,
+}
+
+/// <summary>Each game's events, numbered from 1 without gaps, and the long polls that wait for them.</summary>
+internal sealed class EventStreams(Database database, GameStore games, TimeProvider time, CancellationToken stopping)
+{
+    private const long MaxWaitMillis = 10_000;
+    private const int MaxBatch = 1000;
+
+    // Touched only inside transactions, so no event can slip in between a poll's look and its wait.
+    private readonly Dictionary<(int GameId, EventGroup Group), TaskCompletionSource> mSignals = [];
+
+    /// <summary>Appends an event within the current transaction and wakes the stream's polls once that commits.</summary>
+    public void Append(int gameId, EventGroup group, string method, object arguments, long clientTime)
+    {
+        database.Execute(
+            "INSERT INTO Event (GameId, GroupId, Sqn, Method, Arguments, Time, ClientTime) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)",
+            gameId, (int)group, LastSqn(gameId, group) + 1, method, Json.Write(arguments), time.Now(), clientTime);
+        database.AfterCommit(() =>
+        {
+            if (mSignals.Remove((gameId, group), out var signal))
+                signal.SetResult();
+        });
+    }
+
+    public long LastSqn(int gameId, EventGroup group) =>
+        database.Number("SELECT MAX(Sqn) FROM Event WHERE GameId = ?1 AND GroupId = ?2", gameId, (int)group) ?? 0;
+
+    public bool Holds(int gameId, EventGroup group, string method) =>
+        database.Number("SELECT 1 FROM Event WHERE GameId = ?1 AND GroupId = ?2 AND Method = ?3", gameId, (int)group, method) is not null;
+
+    public async Task<object> Poll(Request request)
+    {
+        var arguments = request.Arguments;
+        var gameId = arguments.Int("gameId");
+        var group = arguments.Choice<EventGroup>("groupId");
+        var after = arguments.OptionalLong("lastSQN") ?? 0;
+        var count = Math.Min(arguments.OptionalInt("MaxNumberOfMessages", min: 1) ?? MaxBatch, MaxBatch);
+        var timeout = Math.Clamp(arguments.OptionalLong("timeout") ?? MaxWaitMillis, 0, MaxWaitMillis);
+        var waits = arguments.Flag("longPolling") && timeout > 0;
+
+        using var expiry = waits ? new CancellationTokenSource(TimeSpan.FromMilliseconds(timeout), time) : new CancellationTokenSource();
+        using var giveUp = CancellationTokenSource.CreateLinkedTokenSource(expiry.Token, stopping, request.Http.RequestAborted);
+        while (true)
+        {
+            var (events, next) = database.Transact(() =>
+            {
+                var found = Read(games.GetGame(gameId), group, after, count);
+                return (found, found.Count == 0 && waits ? NextAppend(gameId, group) : null);
+            });
+            if (next is null)
+                return events;
+
+            await next.WaitAsync(giveUp.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            if (!next.IsCompleted)
+            {
+                // Leave the thread that cancelled, which may be the clock's or the one stopping the server.
+                await Task.Yield();
+                return Json.Empty;
+            }
+        }
+    }
+
+    // Phones take the events in the order of the keys.
+    private OrderedDictionary<long, PolledEvent> Read(Game game, EventGroup group, long after, int count) => new(database.Query(
+        row => KeyValuePair.Create(
+            row.GetInt64(0), new PolledEvent(row.GetString(1), new RawJson(row.GetString(2)), row.GetInt64(3), row.GetInt64(4))),
+        "SELECT Sqn, Method, Arguments, Time, ClientTime FROM Event WHERE GameId = ?1 AND GroupId = ?2 AND Sqn > ?3 ORDER BY Sqn LIMIT ?4",
+        game.Id, (int)group, after, count));
+
+    private Task NextAppend(int gameId, EventGroup group)
+    {
+        if (!mSignals.TryGetValue((gameId, group), out var signal))
+            mSignals[(gameId, group)] = signal = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        return signal.Task;
+    }
+
+    private sealed record PolledEvent(string Method, RawJson Arguments, long Timestamp, long ClientTimestamp);
+}

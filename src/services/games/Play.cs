@@ -1,0 +1,130 @@
+namespace Com.Quorvel.Zephrant.Services;
+
+/// <summary>What came of a shot.</summary>
+internal enum ShootResult
+{
+    Hit = 1,
+    MissNobodyInRange = 3,
+    MissSelfDead = 4,
+    MissTargetDisconnected = 5,
+    MissTargetNoPosition = 6,
+}
+
+/// <summary>The methods of a running game: the phones apply the rules, and the server relays their moves and decides shots.</summary>
+internal sealed class Play(Database database, GameStore games, Presence presence, EventStreams events, Receipts receipts, Endings endings)
+{
+    public const string StartByGangster = "StartByGangster";
+
+    public object Start(Request request) =>
+        Accept(request, (move, _, player) => player.Role == Role.Gangster && RelayOnce(move));
+
+    public object TriggerPoint(Request request)
+    {
+        var pointId = request.Arguments.Int("PointId");
+        var details = request.Arguments.OptionalObject("Arguments");
+        details?.OptionalInt("LastChoice");
+        details?.OptionalLong("PickupTimestamp");
+
+        // A cop may be revived at the same post more than once.
+        return Accept(request, (move, game, _) =>
+            (!receipts.Holds(move) || games.ScenarioOf(game).FirstAidPostsList.Any(post => post.Id == pointId)) && Relay(move));
+    }
+
+    public object DefenseTool(Request request)
+    {
+        var tool = request.Arguments.Object("Arguments");
+        tool.Int("Id");
+        tool.Int("Type");
+        tool.Int("ActiveState");
+        tool.Long("ActivatedTimeStamp");
+        tool.OptionalObject("Mine");
+        return Accept(request, (move, _, _) => RelayOnce(move));
+    }
+
+    public object BulletAdded(Request request) => Accept(request, (move, _, _) => Relay(move));
+
+    public object LifeAdded(Request request) => Accept(request, (move, _, player) =>
+    {
+        if (player.IsDead)
+            games.Save(player with { IsDead = false });
+        return Relay(move);
+    });
+
+    // Phones have no handler for this and the next, so neither is relayed.
+    public object LifeLostByMine(Request request) => Accept(request, (_, _, player) =>
+    {
+        games.Save(player with { IsDead = true });
+        return true;
+    });
+
+    public object EnableFirstAidPost(Request request)
+    {
+        request.Arguments.Int("FirstAidPostId");
+        return Accept(request, (_, _, _) => false);
+    }
+
+    public object Shoot(Request request)
+    {
+        var move = new Move(request);
+        var range = Math.Min(request.Arguments.Number("RangeMeter", min: 0), GameSettings.ShootRangeMeters);
+        var origin = request.Arguments.Position();
+        request.Arguments.Number("PositionAccuracy");
+        return database.Transact<object>(() =>
+        {
+            if (receipts.FindReply(move) is { } earlier)
+                return earlier;
+
+            var game = games.GetGame(move.GameId);
+            if (game.Status != GameStatus.Running || receipts.IsFull(game))
+                throw new Refusal(ErrorCode.WrongGameStatus, "The game takes no shots now");
+
+            var players = games.PlayersOf(game);
+            var shooter = players.Find(player => player.Id == move.PlayerId && player.Role == Role.Cop)
+                ?? throw new Refusal(ErrorCode.NoSuchPlayer, "There is no such cop in this game");
+            var reply = new { ShootResult = Judge(shooter, players.Single(player => player.Role == Role.Gangster), origin, range) };
+            move.Arguments["ShootResult"] = reply.ShootResult;
+            Relay(move);
+            receipts.Add(move, reply);
+            return reply;
+        });
+    }
+
+    private ShootResult Judge(Player shooter, Player gangster, Position origin, double range)
+    {
+        if (shooter.IsDead)
+            return ShootResult.MissSelfDead;
+        if (!presence.IsActive(gangster))
+            return ShootResult.MissTargetDisconnected;
+        if (presence.Of(gangster).Position is not { } target)
+            return ShootResult.MissTargetNoPosition;
+        return origin.MetersTo(target) <= range ? ShootResult.Hit : ShootResult.MissNobodyInRange;
+    }
+
+    /// <summary>Applies a move that belongs to a game in play; <paramref name="apply"/> tells whether it took effect.</summary>
+    /// <remarks>Any other move is dropped with success, because a phone resends a refused one every second for ever.</remarks>
+    private RawJson Accept(Request request, Func<Move, Game, Player, bool> apply)
+    {
+        var move = new Move(request);
+        database.Transact(() =>
+        {
+            if (games.FindGame(move.GameId) is { } game
+                && (game.Status == GameStatus.Running || endings.IsDelayed(game))
+                && games.PlayersOf(game).Find(candidate => candidate.Id == move.PlayerId) is { } player
+                && receipts.FindReply(move) is null
+                && !receipts.IsFull(game)
+                && apply(move, game, player))
+            {
+                receipts.Add(move, Json.Empty);
+            }
+        });
+        return Json.Empty;
+    }
+
+    private bool RelayOnce(Move move) => !receipts.Holds(move) && Relay(move);
+
+    private bool Relay(Move move)
+    {
+        events.Append(move.GameId, EventGroup.Play, move.Request.Method, move.Arguments, move.Request.ClientTime);
+        return true;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Com.Quorvel.Zephrant.Services;
+
+/// <summary>The account, game, language and tile services, running on one port until disposed.</summary>
+public sealed class ServicesHost : IAsyncDisposable
+{
+    private const int MaxConnections = 10_000;
+
+    private readonly WebApplication mApp;
+    private readonly Database mDatabase;
+    private readonly GameService mGames;
+    private int mIsDisposed;
+
+    private ServicesHost(ServicesOptions options)
+    {
+        var endPoint = ParseListen(options.Listen);
+        var streets = StreetSource.Open(options.MapFile);
+        mDatabase = OpenDatabase(options.DataFolder);
+        mApp = BuildApp(endPoint);
+
+        var accounts = new AccountStore(mDatabase, options.Time);
+        mGames = new GameService(mDatabase, accounts, streets, options, mApp.Lifetime.ApplicationStopping);
+        var routes = new Routes(new AccountService(mDatabase, accounts, options), mGames, new LanguageService(options), streets, options);
+        mApp.Run(routes.Handle);
+    }
+
+    /// <summary>Where the services listen, with the real port and no trailing slash, such as "http://127.0.0.1:7410".</summary>
+    public string Address { get; private set; } = "";
+
+    /// <exception cref="ServicesStartException">The address, the data folder or the map file cannot be used.</exception>
+    public static async Task<ServicesHost> StartAsync(ServicesOptions options)
+    {
+        var host = new ServicesHost(options);
+        try
+        {
+            await host.mApp.StartAsync().ConfigureAwait(false);
+            host.Address = host.mApp.Urls.First();
+            return host;
+        }
+        catch (Exception error) when (error is IOException or SocketException)
+        {
+            await host.DisposeAsync().ConfigureAwait(false);
+            throw new ServicesStartException($"Cannot listen on {options.Listen}: {error.GetBaseException().Message}.", error);
+        }
+    }
+
+    /// <summary>Answers the waiting polls, stops listening and closes the database.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        if (Interlocked.Exchange(ref mIsDisposed, 1) != 0)
+            return;
+
+        await mApp.StopAsync().ConfigureAwait(false);
+        await mApp.DisposeAsync().ConfigureAwait(false);
+        mGames.Dispose();
+        mDatabase.Dispose();
+    }
+
+    private static WebApplication BuildApp(IPEndPoint endPoint)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(server =>
+        {
+            server.AddServerHeader = false;
+            server.Limits.MaxConcurrentConnections = MaxConnections;
+            server.Listen(endPoint);
+        });
+        return builder.Build();
+    }
+
+    private static IPEndPoint ParseListen(string listen)
+    {
+        if (Uri.TryCreate(listen, UriKind.Absolute, out var url) && url is { Scheme: "http", PathAndQuery: "/" })
+        {
+            if (IPAddress.TryParse(url.Host, out var address))
+                return new IPEndPoint(address, url.Port);
+            if (url.IsLoopback)
+                return new IPEndPoint(IPAddress.Loopback, url.Port);
+        }
+
+        throw new ServicesStartException($"Cannot listen on '{listen}': give an IP address and a port, such as http://0.0.0.0:7410.");
+    }
+
+    private static Database OpenDatabase(string folder)
+    {
+        const int Busy = 5;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new Database(Path.Combine(folder, "services.db"));
+        }
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            var reason = error is SqliteException { SqliteErrorCode: Busy } ? "another server is using it." : error.Message;
+            throw new ServicesStartException($"Cannot use the data folder '{folder}': {reason}", error);
+        }
+    }
+
+    /// <summary>Leaves Ctrl+C and the other signals to the program that hosts the services.</summary>
+    private sealed class GuestLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellation) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellation) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,30 @@
+namespace Com.Quorvel.Zephrant.Services;
+
+/// <summary>How a <see cref="ServicesHost"/> is to run.</summary>
+public sealed record ServicesOptions
+{
+    public const string DefaultListen = "http://127.0.0.1:7410";
+
+    /// <summary>A folder of the user's application data, apart from that of any phone.</summary>
+    public static string DefaultDataFolder => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "ZephrantServices");
+
+    /// <summary>The address to listen on; port 0 takes any free one, and host 0.0.0.0 admits other machines.</summary>
+    public string Listen { get; init; } = DefaultListen;
+
+    /// <summary>Holds the database and the outbox; made when missing.</summary>
+    public string DataFolder { get; init; } = DefaultDataFolder;
+
+    /// <summary>An OpenStreetMap extract (.osm or .osm.pbf), or null for the invented town.</summary>
+    public string? MapFile { get; init; }
+
+    /// <summary>The game's built assets, from which the language files are served.</summary>
+    public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The clock behind every time stamp, time-out and delay.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Told of unexpected failures, from any thread; a healthy server says nothing.</summary>
+    public Action<string> Log { get; init; } = Console.Error.WriteLine;
+}

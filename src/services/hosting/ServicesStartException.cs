@@ -1,0 +1,4 @@
+namespace Com.Quorvel.Zephrant.Services;
+
+/// <summary>The services could not start, for a reason that its message puts in words for the user.</summary>
+public sealed class ServicesStartException(string message, Exception? cause = null) : Exception(message, cause);
