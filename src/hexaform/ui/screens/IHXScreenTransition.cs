@@ -1,0 +1,8 @@
+namespace Com.Quorvel.Hexaform.UI;
+
+/// <summary>An animation that takes one screen away and brings another in.</summary>
+public interface IHXScreenTransition
+{
+    /// <summary>Starts the animation and returns how many seconds it takes. Either screen may be absent.</summary>
+    float DoTransition(HXScreen? current, HXScreen? next);
+}
