@@ -61,7 +61,7 @@ public static class LanguageBuilder
                     if (member.Value.ValueKind != JsonValueKind.String)
                         problems.Add(new Problem(file, $"The value of '{member.Name}' is not a text."));
                     else if (!entries.TryAdd(member.Name, new Entry(member.Value.GetString()!, file)))
-                        problems.Add(new Problem(file, $"'{member.Name}' is already defined in {Path.GetFileName(entries[member.Name].File)}."));
+                        problems.Add(new Problem(file, $"'{member.Name}' is already defined in {entries[member.Name].File}."));
                 }
             }
             catch (JsonException e)

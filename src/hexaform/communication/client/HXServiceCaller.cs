@@ -49,7 +49,8 @@ public class HXServiceCaller : HXBehaviour
     public void UpdateRoundTime(float seconds)
     {
         LastRoundTimeSeconds = seconds;
-        AverageRoundTimeSeconds = AverageRoundTimeSeconds == 0 ? seconds : float.Lerp(AverageRoundTimeSeconds, seconds, NEWEST_ROUND_TIME_WEIGHT);
+        AverageRoundTimeSeconds =
+            AverageRoundTimeSeconds == 0 ? seconds : float.Lerp(AverageRoundTimeSeconds, seconds, NEWEST_ROUND_TIME_WEIGHT);
     }
 
     protected override void Frame()

@@ -39,7 +39,9 @@ public class HXServiceReply
         ServerTimeStampMillis = parsed.ContainsKey("serverTimeStamp") ? GetChildLongNullable(parsed, "serverTimeStamp") : null;
     }
 
-    /// <summary>Reads a success with its method's reader; an error reply, or arguments that cannot be read, give an error and no result.</summary>
+    /// <summary>
+    /// Reads a success with its method's reader; an error reply, or arguments that cannot be read, give an error and no result.
+    /// </summary>
     public HXReturnArgument<T> Read<T>(Func<Dictionary<string, object?>?, T> unparse)
     {
         try

@@ -79,7 +79,8 @@ public class HXWebRequestHandlerWww : HXWebRequestHandler
             if (mAnswered)
                 return;
             mAnswered = true;
-            EngineLog.Guard(onResult, new HXWebRequestArgsReply { Error = error, ReplyMessage = body, RoundTimeSeconds = mRoundTimeSeconds });
+            var reply = new HXWebRequestArgsReply { Error = error, ReplyMessage = body, RoundTimeSeconds = mRoundTimeSeconds };
+            EngineLog.Guard(onResult, reply);
         }
     }
 }

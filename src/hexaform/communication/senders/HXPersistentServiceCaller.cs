@@ -24,7 +24,8 @@ public class HXPersistentServiceCaller : HXBehaviour
     /// <summary>The messages that are not yet both stored and answered with success.</summary>
     public int PendingCount => mPendingRequest.Count;
 
-    private HXSqliteDatabaseQueue Queue => DataBaseQueue.IfAlive() ?? throw new InvalidOperationException("DataBaseQueue must be set first");
+    private HXSqliteDatabaseQueue Queue =>
+        DataBaseQueue.IfAlive() ?? throw new InvalidOperationException("DataBaseQueue must be set first");
 
     public void Send(HXServiceRequest? request)
     {
@@ -36,7 +37,7 @@ public class HXPersistentServiceCaller : HXBehaviour
         }
 
         var pending = Track(new PendingRequest { Request = request });
-        var insert = new InsertUnderFreeId(++mIdCounter, RowOf(pending, success: false));
+        var insert = new InsertUnderFreeId(++mIdCounter, request);
         queue.ExecuteScriptAsync(insert, result =>
         {
             if (result.IsSucces)
@@ -72,14 +73,16 @@ public class HXPersistentServiceCaller : HXBehaviour
 
     protected override void Enabled() => StartRoutine(Select(COUNTER_TABLE, COUNTER_ROW, TakeCounter));
 
-    private static object?[] RowOf(PendingRequest pending, bool success) =>
-        [pending.Id, pending.Request.MethodName, JsonParser.Serialize(pending.Request.Fields), JsonParser.Serialize(pending.Request.Arguments), success];
+    private static object?[] RowOf(int id, HXServiceRequest request, bool success) =>
+        [id, request.MethodName, JsonParser.Serialize(request.Fields), JsonParser.Serialize(request.Arguments), success];
 
     private static PendingRequest? ReadUnsent(HXSqliteResult row)
     {
         try
         {
-            if (row.GetBoolean("Success") || row.GetDictionary("Arguments") is not { } arguments || row.GetDictionary("Fields") is not { } fields)
+            if (row.GetBoolean("Success"))
+                return null;
+            if (row.GetDictionary("Arguments") is not { } arguments || row.GetDictionary("Fields") is not { } fields)
                 return null;
 
             var request = new HXServiceRequest(row.GetString("MethodName")) { Arguments = arguments, Fields = fields };
@@ -158,7 +161,8 @@ public class HXPersistentServiceCaller : HXBehaviour
             return;
         }
 
-        var update = new HXSqliteScriptInsertOrUpdate(MESSAGE_TABLE, $"Id={pending.Id}", COLUMNS, RowOf(pending, success: true));
+        var row = RowOf(pending.Id, pending.Request, success: true);
+        var update = new HXSqliteScriptInsertOrUpdate(MESSAGE_TABLE, $"Id={pending.Id}", COLUMNS, row);
         DataBaseQueue.ExecuteScriptAsync(update, _ => mPendingRequest.Remove(pending));
     }
 
@@ -175,8 +179,11 @@ public class HXPersistentServiceCaller : HXBehaviour
     }
 
     /// <summary>Stores a new message above all stored ids, since the counter may be unread, lost or behind.</summary>
-    private sealed class InsertUnderFreeId(int wantedId, object?[] row) : HXSqliteScript
+    private sealed class InsertUnderFreeId(int wantedId, HXServiceRequest request) : HXSqliteScript
     {
+        // Written out here, on the main thread, because the worker must not read the request.
+        private readonly object?[] mRow = RowOf(wantedId, request, success: false);
+
         public int Id { get; private set; } = wantedId;
 
         public override string ToString() => $"[InsertUnderFreeId] in {MESSAGE_TABLE}";
@@ -186,7 +193,7 @@ public class HXPersistentServiceCaller : HXBehaviour
             rows = null;
             var firstFree = db.ExecuteQuery($"SELECT MAX(Id) + 1 AS Id FROM {MESSAGE_TABLE}")?[0]["Id"];
             Id = Math.Max(Id, Convert.ToInt32(firstFree, CultureInfo.InvariantCulture));
-            return new HXSqliteScriptInsert(MESSAGE_TABLE, COLUMNS, [Id, .. row[1..]]).ExecuteScript(db).IsSucces;
+            return new HXSqliteScriptInsert(MESSAGE_TABLE, COLUMNS, [Id, .. mRow[1..]]).ExecuteScript(db).IsSucces;
         }
     }
 }

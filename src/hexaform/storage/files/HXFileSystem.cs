@@ -7,7 +7,8 @@ public static class HXFileSystem
 
     /// <summary>A routine that copies a shipped file into the data folder and tells whether the copy is there.</summary>
     public static IEnumerator<Wait> CopyAssetsFileToPersistantStorage(
-        Component component, string fileName, string? assetsFolder, string? persistentFolder, bool overwrite, Action<bool>? onFinished = null)
+        Component component, string fileName, string? assetsFolder, string? persistentFolder, bool overwrite,
+        Action<bool>? onFinished = null)
     {
         if (PersistentPath(fileName, persistentFolder) is { } destination)
         {

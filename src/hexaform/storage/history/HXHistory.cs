@@ -70,12 +70,13 @@ public static class HXHistory
         action.DeleteInDb(HistoryDbQueue, null);
     }
 
-    public static void LoadHistoryFromDb(Action<List<HXHistoryAction>>? onFinished) => HXHistoryAction.LoadAllFromDb(HistoryDbQueue, actions =>
-    {
-        lock (mHistoryActionListLock)
-            HistoryActionList = actions;
-        onFinished?.Invoke(actions);
-    });
+    public static void LoadHistoryFromDb(Action<List<HXHistoryAction>>? onFinished) =>
+        HXHistoryAction.LoadAllFromDb(HistoryDbQueue, actions =>
+        {
+            lock (mHistoryActionListLock)
+                HistoryActionList = actions;
+            onFinished?.Invoke(actions);
+        });
 
     /// <summary>Saves every action again, one after the other, and tells whether all were saved.</summary>
     public static void PersistHistoryInDb(Action<bool>? onFinished)

@@ -50,7 +50,9 @@ public class HXHistoryAction : IHXPersistent
     /// <summary>Refuses values that would not survive being stored as JSON.</summary>
     public static void CheckArgumentTypes(Json? arguments)
     {
-        if (arguments?.Values.FirstOrDefault(value => value != null && !ARGUMENT_TYPES.Any(type => type.IsInstanceOfType(value))) is { } refused)
+        static bool IsRefused(object? value) => value != null && !ARGUMENT_TYPES.Any(type => type.IsInstanceOfType(value));
+
+        if (arguments?.Values.FirstOrDefault(IsRefused) is { } refused)
             throw new HXHistoryIncorrectArgumentTypeException($"Argument of type '{refused.GetType().Name}' is not supported");
     }
 
@@ -65,7 +67,7 @@ public class HXHistoryAction : IHXPersistent
         {
             var actions = new List<HXHistoryAction>();
             while (rows.Step())
-                actions.Add(new(rows.GetInteger("Id"), rows.GetInteger("Type"), rows.GetDictionary("ArgumentJson"), rows.GetLong("Timestamp")));
+                actions.Add(FromRow(rows));
             onFinished?.Invoke(actions);
         });
 
@@ -84,6 +86,9 @@ public class HXHistoryAction : IHXPersistent
 
     public virtual void DeleteInDb(HXSqliteDatabaseQueue queue, Action<bool>? onFinished) =>
         Write(queue, new HXSqliteScriptDelete(TABLE, OwnRow), onFinished);
+
+    private static HXHistoryAction FromRow(HXSqliteResult row) =>
+        new(row.GetInteger("Id"), row.GetInteger("Type"), row.GetDictionary("ArgumentJson"), row.GetLong("Timestamp"));
 
     private static void Write(HXSqliteDatabaseQueue queue, IHXSqliteScript script, Action<bool>? onFinished) =>
         queue.ExecuteScriptAsync(script, result => onFinished?.Invoke(result.IsSucces));

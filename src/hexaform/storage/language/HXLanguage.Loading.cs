@@ -42,7 +42,9 @@ public static partial class HXLanguage
             loaded => onLoaded?.Invoke(loaded ? CHXErrorCode.Success : CHXErrorCode.Global.UnableToLoadLanguage)));
     }
 
-    /// <summary>Makes the language current. The callbacks tell whether its texts were loaded, and whether the service replaced them.</summary>
+    /// <summary>
+    /// Makes the language current. The callbacks tell whether its texts were loaded, and whether the service replaced them.
+    /// </summary>
     public static void InitLanguage(int languageId, Action<bool>? onLoadedLocally, Action<bool>? onSyncedWithServer = null)
     {
         if (languageId == LanguageId && LanguageInitialized && mLanguageSynced)
@@ -220,7 +222,13 @@ public static partial class HXLanguage
     private static IEnumerator<Wait> CheckTranslations(int languageId, string fileName, Action onAnswered)
     {
         var ownHash = mTranslationElementsHash;
-        var arguments = new Json { ["GameId"] = GameId, ["LanguageId"] = languageId, ["TranslationHash"] = ownHash, ["AppVersion"] = AppVersion };
+        var arguments = new Json
+        {
+            ["GameId"] = GameId,
+            ["LanguageId"] = languageId,
+            ["TranslationHash"] = ownHash,
+            ["AppVersion"] = AppVersion,
+        };
         return SendMessage(LanguageServiceMethodCheckTranslations, arguments, (success, reply) =>
         {
             if (!success || reply?.GetValueOrDefault("translation") is not Json answer || HashOf(answer) is not { } hash)

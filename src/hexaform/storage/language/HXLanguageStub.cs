@@ -9,8 +9,9 @@ public static class HXLanguageStub
 
     public static List<TranslationEntry> TranslationMapping { get; set; } = [];
 
-    public static string GetTranslation(string key) =>
-        TranslationMapping.Count == 0 ? "MAP NOT LOADED" : TranslationMapping.Find(entry => entry.Key == key)?.Value ?? "(key doesn't exist)";
+    public static string GetTranslation(string key) => TranslationMapping.Count == 0
+        ? "MAP NOT LOADED"
+        : TranslationMapping.Find(entry => entry.Key == key)?.Value ?? "(key doesn't exist)";
 
     public static bool Contains(string key) => TranslationMapping.Exists(entry => entry.Key == key);
 
@@ -25,7 +26,8 @@ public static class HXLanguageStub
     public class TranslationEntry(string key, string value, int index)
     {
         /// <summary>A copy, which counts as new.</summary>
-        public TranslationEntry(TranslationEntry other) : this("", "", -1) => (Key, Value, Index) = (other.Key + "_copy", other.Value, other.Index);
+        public TranslationEntry(TranslationEntry other) : this("", "", -1) =>
+            (Key, Value, Index) = (other.Key + "_copy", other.Value, other.Index);
 
         public string Key { get; set; } = key;
         public string Value { get; set; } = value;
