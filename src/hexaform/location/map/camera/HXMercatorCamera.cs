@@ -1,0 +1,162 @@
+namespace Com.Quorvel.Hexaform.Location;
+
+/// <summary>Holds the camera above the view's centre, and reports which part of the world it sees.</summary>
+public class HXMercatorCamera : Component
+{
+    /// <summary>How large a tile is drawn at a whole zoom level.</summary>
+    public enum CameraZoomModeEnum
+    {
+        /// <summary>As high as the view.</summary>
+        FitOneTile,
+
+        /// <summary><see cref="TileBitmapSize"/> interface units high.</summary>
+        PixelPerfectScene,
+
+        /// <summary><see cref="TileBitmapSize"/> window pixels high.</summary>
+        PixelPerfectScreen,
+    }
+
+    private const string TAG = nameof(HXMercatorCamera);
+
+    [HXRequiredSetInScene] public HXWorldPositionOffset WorldPositionOffset = null!;
+    [HXRequiredSetInScene] public HXWorldPositionScene WorldPositionScene = null!;
+    public int TileBitmapSize = 256;
+    public CameraZoomModeEnum CameraZoomMode = CameraZoomModeEnum.PixelPerfectScene;
+
+    private float mHeightAtZoomExact = 1;
+    private PerspectiveCamera? mEngineCamera;
+    private bool mProjectionNeedsUpdate = true;
+
+    public event Action<HXPixel[]>? OnProjectionPointsChanged;
+
+    /// <summary>The absolute world points under the view's centre and its four corners.</summary>
+    public HXPixel[] ProjectionPoints { get; set; } = [];
+
+    public PerspectiveCamera? EngineCamera
+    {
+        get
+        {
+            mEngineCamera ??= Owner.Get<PerspectiveCamera>();
+            if (mEngineCamera is null)
+                HXLog.Error(TAG, "HXMercatorCamera needs a camera");
+            return mEngineCamera;
+        }
+    }
+
+    /// <summary>Half the view's height at distance 1.</summary>
+    internal float HalfViewSlope => MathF.Tan(float.DegreesToRadians(EngineCamera?.FieldOfView ?? 0) / 2);
+
+    public void CalcHeightTileSizeFactor()
+    {
+        if (EngineCamera is null)
+        {
+            HXLog.Error(TAG, "CalcHeightTileSizeFactor needs a camera");
+            return;
+        }
+        float height = CameraZoomMode switch
+        {
+            CameraZoomModeEnum.FitOneTile => TileBitmapSize,
+            CameraZoomModeEnum.PixelPerfectScene => HXSceneSettings.Instance.FixedSize,
+            CameraZoomModeEnum.PixelPerfectScreen => Display.Height,
+            _ => throw new NotImplementedException($"Unkown Camera Zoom Mode: {CameraZoomMode}"),
+        };
+        mHeightAtZoomExact = height / TileBitmapSize * (float)WorldPositionScene.Size / (2 * HalfViewSlope);
+        SetClipPlanes();
+    }
+
+    protected override void Created() => HXRequiredSetInScene.checkFields(this);
+
+    protected override void Enabled()
+    {
+        CalcHeightTileSizeFactor();
+        mProjectionNeedsUpdate = true;
+        if (!WorldPositionOffset.IsAlive())
+            return;
+        WorldPositionOffset.OnZoomLevelOffsetChanged += OnZoomLevelChanged;
+        WorldPositionOffset.OnZoomLevelReferenceChanged += OnZoomLevelReferenceChanged;
+        WorldPositionOffset.OnCenterOffsetChanged += OnCenterChanged;
+        WorldPositionOffset.OnRotationOffsetChanged += OnRotationChanged;
+        WorldPositionOffset.OnTiltOffsetChanged += OnTiltChanged;
+        OnZoomLevelChanged(WorldPositionOffset.ZoomLevelOffset);
+        ApplyCurrentCenter();
+        OnRotationChanged(WorldPositionOffset.RotationOffset);
+    }
+
+    protected override void Disabled()
+    {
+        if (WorldPositionOffset is null)
+            return;
+        WorldPositionOffset.OnZoomLevelOffsetChanged -= OnZoomLevelChanged;
+        WorldPositionOffset.OnZoomLevelReferenceChanged -= OnZoomLevelReferenceChanged;
+        WorldPositionOffset.OnCenterOffsetChanged -= OnCenterChanged;
+        WorldPositionOffset.OnRotationOffsetChanged -= OnRotationChanged;
+        WorldPositionOffset.OnTiltOffsetChanged -= OnTiltChanged;
+    }
+
+    protected override void Frame()
+    {
+        if (!mProjectionNeedsUpdate)
+            return;
+        mProjectionNeedsUpdate = false;
+        if (EngineCamera is not { } camera)
+            return;
+
+        ProjectionPoints = HXProjectCamera.ProjectCameraOnMercator(camera);
+        foreach (var point in ProjectionPoints)
+        {
+            if (point == HXProjectCamera.NullPixel)
+                continue;
+            WorldPositionScene.ConvertSceneToWorld(point);
+            point.X = WorldPositionOffset.ConvertOffsetToAbsoluteX(point.X);
+            point.Y = WorldPositionOffset.ConvertOffsetToAbsoluteY(point.Y);
+        }
+        OnProjectionPointsChanged?.Invoke(ProjectionPoints);
+    }
+
+    protected virtual void OnZoomLevelChanged(float zoomLevelRelative)
+    {
+        Owner.LocalPosition = Owner.LocalPosition with { Z = -mHeightAtZoomExact / MathF.Pow(2, zoomLevelRelative) };
+        mProjectionNeedsUpdate = true;
+    }
+
+    protected virtual void OnCenterChanged(double latOffset, double lonOffset, double yOffset, double xOffset)
+    {
+        Owner.LocalPosition = Owner.LocalPosition with
+        {
+            X = (float)WorldPositionScene.ConvertWorldToSceneX(xOffset),
+            Y = (float)WorldPositionScene.ConvertWorldToSceneY(yOffset),
+        };
+        mProjectionNeedsUpdate = true;
+    }
+
+    protected virtual void OnRotationChanged(float rotation) => RotateCamera(WorldPositionOffset.TiltOffset, rotation);
+
+    protected virtual void OnTiltChanged(float tilt)
+    {
+        RotateCamera(tilt, WorldPositionOffset.RotationOffset);
+        SetClipPlanes();
+        HXLog.Warning(TAG, 7, "Tilting camera not implemented properly yet...");
+    }
+
+    protected virtual void RotateCamera(float tilt, float rotation)
+    {
+        Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(rotation))
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(-tilt));
+        mProjectionNeedsUpdate = true;
+    }
+
+    protected virtual void OnZoomLevelReferenceChanged(int newZoomLevel) => ApplyCurrentCenter();
+
+    private void ApplyCurrentCenter()
+    {
+        var offset = WorldPositionOffset;
+        OnCenterChanged(offset.CenterLatOffset, offset.CenterLonOffset, offset.CenterYOffset, offset.CenterXOffset);
+    }
+
+    // These enclose the camera's distances from half a level in to half a level out.
+    private void SetClipPlanes()
+    {
+        if (EngineCamera is { } camera)
+            (camera.NearClip, camera.FarClip) = (0.5f * mHeightAtZoomExact, 1.5f * mHeightAtZoomExact);
+    }
+}
