@@ -29,6 +29,10 @@ public class HXMultiCallbackDetailedUtility : Component
         return entry;
     }
 
+    public DetailedEntry AddScript(IHXSqliteScript script) => Add($"{script}");
+
+    public void OnResult(HXSqliteResult result, DetailedEntry entry) => OnResult(result.IsSucces, entry);
+
     public void OnResult(bool success, DetailedEntry entry)
     {
         if (mRaisedEvent)

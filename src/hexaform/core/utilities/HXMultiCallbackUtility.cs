@@ -34,6 +34,15 @@ public class HXMultiCallbackUtility
         mTotalPendingCount++;
     }
 
+    public void AddScript(IHXSqliteScript script) => Add();
+
+    public void OnResult(HXSqliteResult? result)
+    {
+        if (result == null)
+            HXLog.Warning(TAG, 6, "Result is null");
+        OnResult(result is { IsSucces: true });
+    }
+
     public void OnResult(HXErrorCode result) => OnResult(result == CHXErrorCode.Success);
 
     public void OnResult(bool success)

@@ -82,6 +82,23 @@ public static partial class HXLanguage
         return text;
     }
 
+    /// <summary>Shows the translation of the name of the mesh's object, less its leading digits and underscores.</summary>
+    public static void GetTranslationTextMesh(TextMesh? textMesh) => Translate(textMesh, GetTranslation);
+
+    public static void GetTranslationAndReplaceTextMesh(TextMesh? textMesh, params string?[]? values) =>
+        Translate(textMesh, elementId => GetTranslationAndReplace(elementId, values));
+
+    private static void Translate(TextMesh? textMesh, Func<string, string> lookUp)
+    {
+        if (!textMesh.IsAlive() || !textMesh.Owner.IsAlive())
+        {
+            HXLog.Error(TAG, "GetTranslationTextMesh : Textmesh not set");
+            return;
+        }
+        textMesh.Text = lookUp(textMesh.Owner.Name.AsSpan().TrimStart(ELEMENT_NAME_PREFIX).ToString());
+        textMesh.Commit();
+    }
+
     /// <summary>Puts back the state that belongs to loading.</summary>
     static partial void ResetLoading();
 
