@@ -77,8 +77,11 @@ public class HXContainerStacked : HXContainerBase
     private bool Counts(HXBounds child) => mIncludeDisabledChildren || child.Owner.IsActive;
 
     // The bounds refuse to move an inactive object, so it is moved directly.
-    private static void Park(HXBounds child) =>
-        child.Owner.LocalPosition = new Vector3(new Vector2(0, child.ContentSize.Y) + child.ContentAnchorPosition, child.Owner.LocalPosition.Z);
+    private static void Park(HXBounds child)
+    {
+        var aboveCorner = new Vector2(0, child.ContentSize.Y) + child.ContentAnchorPosition;
+        child.Owner.LocalPosition = new Vector3(aboveCorner, child.Owner.LocalPosition.Z);
+    }
 
     private void SetOption<T>(ref T field, T value)
     {

@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Hexaform.UI;
 
-/// <summary>Prefixes the names of an element's children with their place in its layout, which makes a dump of the tree easier to read.</summary>
+/// <summary>Prefixes the names of an element's children with their place in its layout.</summary>
 public class HXAutoRenameChildren : Component
 {
     private const string CHARS_TO_TRIM = "0123456789_";

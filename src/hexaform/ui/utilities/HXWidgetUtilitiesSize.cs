@@ -59,7 +59,8 @@ public static class HXWidgetUtilitiesSize
         sprite.Dimensions = new Vector2(newWidth, newHeight) / sprite.Scale.AsVector2();
     }
 
-    public static void SetWidgetContentSize(Layout layout, float newWidth, float newHeight) => layout.Resize(new Vector2(newWidth, newHeight));
+    public static void SetWidgetContentSize(Layout layout, float newWidth, float newHeight) =>
+        layout.Resize(new Vector2(newWidth, newHeight));
 
     /// <summary>A wrapping text wraps anew; any other is scaled to the size.</summary>
     public static void SetWidgetContentSize(HXTextMesh? text, float newWidth, float newHeight)

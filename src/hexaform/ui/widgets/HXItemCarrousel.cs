@@ -12,7 +12,7 @@ public class HXItemCarrousel : HXBehaviour
     public DirectionEnum Direction;
     public bool WrapAround = true;
 
-    /// <summary>An item's distance from the centre, in <see cref="ItemsDistance"/>, from the centre (0) to the edge of visibility (1).</summary>
+    /// <summary>An item's distance, in <see cref="ItemsDistance"/>, from the centre (0) to the edge of visibility (1).</summary>
     [HXRequiredSetInScene] public Curve DistanceCurve = null!;
     [HXRequiredSetInScene] public Curve ScaleCurve = null!;
     public float NeighbourItemsCount = 1.85f;

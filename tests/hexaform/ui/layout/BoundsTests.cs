@@ -29,7 +29,8 @@ public class BoundsTests : LayoutTest
     public void An_element_follows_a_parent_that_changed_while_it_was_hidden_and_then_changes_back()
     {
         var parent = Panel(Root, 100, 100);
-        var child = Panel(parent.Owner, 0, 0, new HXAdjustBoundsAligned { AnchorPoint = Anchor.UpperRight, TargetWidth = 10, TargetHeight = 10 });
+        var child = Panel(parent.Owner, 0, 0,
+            new HXAdjustBoundsAligned { AnchorPoint = Anchor.UpperRight, TargetWidth = 10, TargetHeight = 10 });
         Root.SetActive(true);
         parent.SetContentSize(200, 100);
 
@@ -82,7 +83,8 @@ public class BoundsTests : LayoutTest
         var wrapped = new HXAdjustBoundsWrapped { ToWrapHXBoundsPath = "Layout", Padding = new Vector4(5, 6, 7, 8), MinWidth = 150 };
         var card = Panel(Root, 0, 0, wrapped);
         var collider = new BoxCollider();
-        var inner = Panel(card.Owner, 100, 50, new HXAdjustBoundsSize(), collider, new HXAdjustBoxCollider { TargetSnaps = new Vector4(1, 2, 3, 4) });
+        var inner = Panel(card.Owner, 100, 50,
+            new HXAdjustBoundsSize(), collider, new HXAdjustBoxCollider { TargetSnaps = new Vector4(1, 2, 3, 4) });
         var twin = Panel(Root, 0, 33, new HXAdjustBoundsSynced { SourceHXBounds = card, SyncHeight = false, WidthOffset = 4 });
         Root.SetActive(true);
         AssertBox(card, 0, 0, 150, 64);
@@ -108,7 +110,7 @@ public class BoundsTests : LayoutTest
         Assert.Contains("HXAdjustBoundsBase cannot work without a HXBounds (Lonely)", Assert.Single(TakeExceptions()));
         Assert.Equal(
             ["Wrong Parent.", "No valid ToWrapHXBounds found. Check path", "HXBounds not set"],
-            new HXAdjustBoundsBase[] { aligned, wrapped, lonely }.Select(adjuster => adjuster.CanAdjustContent(out var error) ? "" : error));
+            new HXAdjustBoundsBase[] { aligned, wrapped, lonely }.Select(each => each.CanAdjustContent(out var error) ? "" : error));
     }
 
     [Fact]

@@ -18,7 +18,8 @@ public abstract class LayoutTest : EngineTest
         Element(parent, new Layout { Size = new Vector2(width, height) }, others);
 
     /// <summary>Snaps an element to the edges of its parent that are given a distance.</summary>
-    protected static HXAdjustBoundsSnapped Snap(HXBounds element, float? left = null, float? top = null, float? right = null, float? bottom = null)
+    protected static HXAdjustBoundsSnapped Snap(
+        HXBounds element, float? left = null, float? top = null, float? right = null, float? bottom = null)
     {
         element.Owner.Parent!.Get<Layout>()!.Snap(element.Owner, left != null, top != null, right != null, bottom != null);
         return element.Owner.Add(new HXAdjustBoundsSnapped

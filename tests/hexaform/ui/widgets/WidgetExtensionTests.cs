@@ -66,7 +66,8 @@ public class WidgetExtensionTests : LayoutTest
     {
         var track = Panel(Root, 200, 10);
         var aligned = new HXAdjustBoundsAligned { TargetHeight = 10 };
-        var bar = Panel(track.Owner, 0, 0, aligned, new HXProgressBar { Bar = aligned, MarginLeft = 10, MarginRight = 10, Progress = 0.5f });
+        var bar = Panel(track.Owner, 0, 0, aligned,
+            new HXProgressBar { Bar = aligned, MarginLeft = 10, MarginRight = 10, Progress = 0.5f });
         var sliced = new HXSlicedSprite();
         Element(track.Owner, sliced, new HXUIProgressBar { Bar = sliced, Value = 0.25f });
         Root.SetActive(true);
@@ -91,7 +92,8 @@ public class WidgetExtensionTests : LayoutTest
         area.Content = list.Owner;
         window.Owner.Add(new UIScrollableAreaResizeExt { Content = list, ContentContainer = window });
         window.Owner.Add(new HXScrollableAreaSliderController { ScrollableArea = area, Slider = slider, Content = list });
-        window.Owner.Add(new HXScrollableAreaIndicatorController { ScrollableArea = area, ScrollUpIndicator = up, ScrollDownIndicator = down });
+        window.Owner.Add(
+            new HXScrollableAreaIndicatorController { ScrollableArea = area, ScrollUpIndicator = up, ScrollDownIndicator = down });
         Root.SetActive(true);
         Assert.Equal((false, false, false), (slider.Owner.IsActive, up.IsActive, down.IsActive));
 
@@ -135,7 +137,8 @@ public class WidgetExtensionTests : LayoutTest
     public void A_multi_line_field_keeps_the_end_of_its_text_and_the_cursor_in_view()
     {
         var label = Root.AddChild("Label").Add(new HXTextMesh { FontSize = 20 });
-        var input = Root.Add(new HXUITextInputMultiLine { Label = label, Cursor = Root.AddChild("Cursor"), FieldLength = 100, FieldHeight = 50 });
+        var input = Root.Add(
+            new HXUITextInputMultiLine { Label = label, Cursor = Root.AddChild("Cursor"), FieldLength = 100, FieldHeight = 50 });
         Root.SetActive(true);
         input.Text = "first second third fourth fifth sixth seventh";
 

@@ -56,7 +56,9 @@ public class HXAdjustBoundsWrapped : HXAdjustBoundsBase
     private void FindToWrapHXBounds()
     {
         mFollowed?.OnContentRefreshEvent -= OnSourceRefresh;
-        var target = mToWrapHXBoundsPath.Length == 0 && ToWrapHXBounds.IsAlive() ? ToWrapHXBounds.Owner : FindAtPath(TAG, mToWrapHXBoundsPath);
+        var target = mToWrapHXBoundsPath.Length == 0 && ToWrapHXBounds.IsAlive()
+            ? ToWrapHXBounds.Owner
+            : FindAtPath(TAG, mToWrapHXBoundsPath);
         mFollowed = ToWrapHXBounds = target != null ? GetWrappableBounds(target) : null;
         if (mFollowed == null)
             return;
