@@ -1,0 +1,81 @@
+using static Com.Quorvel.Hexaform.UI.HXMotions;
+using SnapEnum = Com.Quorvel.Hexaform.UI.HXAnimHXAdjustSnapped.SnapEnum;
+
+namespace Com.Quorvel.Hexaform.UI;
+
+/// <summary>Slides an object by its position, or a snapped element by its four snap distances.</summary>
+public static class HXTweenSlideTransform
+{
+    public const float DEFAULT_DURATION_S = 0.25f;
+
+    public static Tween? SlideLocalPositionEasyTo(SceneObject? target, Vector3 end, float delay = 0) =>
+        MoveTo(target, end, delay, DEFAULT_DURATION_S, Easy);
+
+    public static Tween? SlideLocalPositionEasyTo(SceneObject? target, Vector3 end, float delay, float duration, Ease curve) =>
+        MoveTo(target, end, delay, duration, curve);
+
+    public static Tween? SlideLocalPositionEasyToX(SceneObject? target, float xEnd, float delay = 0) =>
+        SlideLocalPositionEasyTo(target, WithX(target, xEnd), delay);
+
+    public static Tween? SlideLocalPositionEasyToY(SceneObject? target, float yEnd, float delay = 0) =>
+        SlideLocalPositionEasyTo(target, WithY(target, yEnd), delay);
+
+    public static Tween? SlideLocalPositionEasy(SceneObject? target, Vector3 start, Vector3 end, float delay, float duration, Ease curve) =>
+        MoveBetween(target, start, end, delay, duration, curve);
+
+    public static Tween? SlideLocalPositionEasy(SceneObject? target, Vector3 start, Vector3 end, float delay = 0) =>
+        MoveBetween(target, start, end, delay, DEFAULT_DURATION_S, Easy);
+
+    public static Tween? SlideLocalPositionEasyX(SceneObject? target, float xStart, float xEnd, float delay = 0) =>
+        SlideLocalPositionEasy(target, WithX(target, xStart), WithX(target, xEnd), delay);
+
+    public static Tween? SlideLocalPositionEasyY(SceneObject? target, float yStart, float yEnd, float delay = 0) =>
+        SlideLocalPositionEasy(target, WithY(target, yStart), WithY(target, yEnd), delay);
+
+    public static Tween? SlideLocalPositionEasyFrom(
+        SceneObject? target, Vector3 from, bool relative, float delay, float duration, Ease curve) =>
+        MoveFrom(target, from, relative, delay, duration, curve);
+
+    public static Tween? SlideLocalPositionEasyFrom(SceneObject? target, Vector3 from, bool relative, float delay = 0) =>
+        MoveFrom(target, from, relative, delay, DEFAULT_DURATION_S, Easy);
+
+    /// <summary>Slides the world position.</summary>
+    public static Tween? SlidePositionEasyTo(SceneObject? target, Vector3 end, float delay, float duration, Ease curve) =>
+        target.IsAlive() ? Tweens.To(target, () => target.Position, value => target.Position = value, end, duration, curve, delay) : null;
+
+    public static Tween? SlidePositionEasyTo(SceneObject? target, Vector3 end, float delay = 0) =>
+        SlidePositionEasyTo(target, end, delay, DEFAULT_DURATION_S, Easy);
+
+    public static Tween? SlideSnapsEasyFrom(SceneObject? target, Vector3 from, bool relative, float delay, float duration, Ease curve) =>
+        MoveFrom(target, from, relative, delay, duration, curve);
+
+    public static void SlideSnapsEasyTo(
+        HXAdjustBoundsSnapped? boundsSnapped, float snapBottom, float snapTop, float snapLeft, float snapRight,
+        bool relative, float delay, float duration, Ease curve)
+    {
+        Snap(boundsSnapped, SnapEnum.Bottom)?.To(snapBottom, delay, duration, curve, relative);
+        Snap(boundsSnapped, SnapEnum.Top)?.To(snapTop, delay, duration, curve, relative);
+        Snap(boundsSnapped, SnapEnum.Left)?.To(snapLeft, delay, duration, curve, relative);
+        Snap(boundsSnapped, SnapEnum.Right)?.To(snapRight, delay, duration, curve, relative);
+    }
+
+    public static void SlideSnapsEasyTo(
+        HXAdjustBoundsSnapped? boundsSnapped, float snapBottom, float snapTop, float snapLeft, float snapRight,
+        bool relative = false, float delay = 0) =>
+        SlideSnapsEasyTo(boundsSnapped, snapBottom, snapTop, snapLeft, snapRight, relative, delay, DEFAULT_DURATION_S, Easy);
+
+    public static void SlideSnapsEasyFrom(
+        HXAdjustBoundsSnapped? boundsSnapped, float snapBottom, float snapTop, float snapLeft, float snapRight,
+        bool relative, float delay, float duration, Ease curve)
+    {
+        Snap(boundsSnapped, SnapEnum.Bottom)?.From(snapBottom, delay, duration, curve, relative);
+        Snap(boundsSnapped, SnapEnum.Top)?.From(snapTop, delay, duration, curve, relative);
+        Snap(boundsSnapped, SnapEnum.Left)?.From(snapLeft, delay, duration, curve, relative);
+        Snap(boundsSnapped, SnapEnum.Right)?.From(snapRight, delay, duration, curve, relative);
+    }
+
+    public static void SlideSnapsEasyFrom(
+        HXAdjustBoundsSnapped? boundsSnapped, float snapBottom, float snapTop, float snapLeft, float snapRight,
+        bool relative = false, float delay = 0) =>
+        SlideSnapsEasyFrom(boundsSnapped, snapBottom, snapTop, snapLeft, snapRight, relative, delay, DEFAULT_DURATION_S, Easy);
+}
