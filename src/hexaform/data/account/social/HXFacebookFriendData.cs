@@ -1,0 +1,8 @@
+namespace Com.Quorvel.Hexaform.Data;
+
+/// <summary>A friend on the social network.</summary>
+public class HXFacebookFriendData(long id, string name)
+{
+    public long Id { get; set; } = id;
+    public string Name { get; set; } = name;
+}

@@ -1,0 +1,10 @@
+namespace Com.Quorvel.Hexaform.Data;
+
+/// <summary>Checks that the sound is loud enough to be heard outdoors.</summary>
+public class HXDeviceCheckAudioVolume() : HXDeviceCheckComponentLevel("AudioVolume")
+{
+    public static HXDeviceCheckAudioVolume? Instance => Registered<HXDeviceCheckAudioVolume>();
+    public static bool IsInstanceInitialized => Instance is not null;
+
+    public override float GetCurrentLevel() => HXDevice.Instance.AudioVolume;
+}
