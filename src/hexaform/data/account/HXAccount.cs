@@ -123,7 +123,8 @@ public class HXAccount : IHXPersistent, IHXParsable
 
     public virtual void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => Row.Delete()(sqlDb, onFinished);
 
-    public static void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => HXRows.DeleteAll("Account")(sqlDb, onFinished);
+    public static void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        HXRows.DeleteAll("Account")(sqlDb, onFinished);
 
     public override string ToString() =>
         $"[HXAccount: Id={Id}, LoginType={LoginType}, FirstName={FirstName}, LastName={LastName}, LoggedIn={LoggedIn}, " +

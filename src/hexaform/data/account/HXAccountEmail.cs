@@ -31,7 +31,8 @@ public class HXAccountEmail : HXAccount
     public override void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
         sqlDb.RunAll(onFinished, base.DeleteInDb, RowIn(TABLE).Delete());
 
-    public static new void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => HXRows.DeleteAll(TABLE)(sqlDb, onFinished);
+    public static new void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        HXRows.DeleteAll(TABLE)(sqlDb, onFinished);
 
     public override string ToString() =>
         $"[HXAccount: Id={Id}, LoginType={LoginType}, FirstName={FirstName}, LastName={LastName},  LoggedIn={LoggedIn}, " +

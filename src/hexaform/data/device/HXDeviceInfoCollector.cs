@@ -35,7 +35,7 @@ public class HXDeviceInfoCollector : Component
         }
     }
 
-    /// <summary>Readers may keep the record: it is updated in place. Setting one fills in the facts that do not change by the frame.</summary>
+    /// <summary>Readers may keep the record: it is updated in place. Setting one fills in the device's facts.</summary>
     [AllowNull]
     public virtual HXDeviceInfo DeviceInfo
     {

@@ -20,8 +20,9 @@ public class HXDeviceInfoCollectorRoundTimeFromRepeatMessage : HXBehaviour
 
     private void NoteReply(HXServiceReply reply)
     {
+        var seconds = reply.RoundTimeSeconds;
         if (reply.IsSuccess)
-            RoundTimeSeconds = RoundTimeSeconds == NO_VALUE ? reply.RoundTimeSeconds : 0.9f * RoundTimeSeconds + 0.1f * reply.RoundTimeSeconds;
+            RoundTimeSeconds = RoundTimeSeconds == NO_VALUE ? seconds : 0.9f * RoundTimeSeconds + 0.1f * seconds;
         if (HXDeviceInfoCollector.IsInstanceInitialized)
             HXDeviceInfoCollector.Instance.DeviceInfo.RoundTimeSeconds = RoundTimeSeconds;
     }

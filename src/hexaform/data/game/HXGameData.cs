@@ -77,7 +77,10 @@ public class HXGameData : HXGameDataBase
         ]),
         PersistLastReceivedPollingSqnInDb,
         NodeRows.Replace(
-            [Host.ColumnsWith("AdditionalHost", false), .. AdditionalHostList.Distinct().Select(id => id.ColumnsWith("AdditionalHost", true))]));
+        [
+            Host.ColumnsWith("AdditionalHost", false),
+            .. AdditionalHostList.Distinct().Select(id => id.ColumnsWith("AdditionalHost", true)),
+        ]));
 
     public override void PersistLastReceivedPollingSqnInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
         sqlDb.RunAll(onFinished, PollingGroupLastReceivedSqnDictionary.Select(group => SaveSqn(group.Key, group.Value)));

@@ -26,7 +26,8 @@ public record struct HXNodeId(int AccountId, HXAccountCenterTypeEnum AccountCent
     {
         AccountId = GetChildInt(parsedObject, "AccountId");
         DeviceUUID = GetChildString(parsedObject, "DeviceUUID");
-        AccountCenterType = (HXAccountCenterTypeEnum)TryGetChildInt(parsedObject, "AccountCenterType", (int)HXAccountCenterTypeEnum.Oxbrook);
+        AccountCenterType =
+            (HXAccountCenterTypeEnum)TryGetChildInt(parsedObject, "AccountCenterType", (int)HXAccountCenterTypeEnum.Oxbrook);
     }
 
     public override readonly string ToString() => FormattableString.Invariant($"({AccountId};{DeviceUUID};{AccountCenterType})");

@@ -12,11 +12,14 @@ public abstract class HXRecordList<T> : HXListWithEvent<T>, IHXPersistent where 
             Add(new T().Unparsed(HXRecordJson.AsObject(entry)));
     }
 
-    public virtual void PersistInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => ForEachRecord(sqlDb, onFinished, item => item.PersistInDb);
+    public virtual void PersistInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        ForEachRecord(sqlDb, onFinished, item => item.PersistInDb);
 
-    public virtual void LoadFromDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => ForEachRecord(sqlDb, onFinished, item => item.LoadFromDb);
+    public virtual void LoadFromDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        ForEachRecord(sqlDb, onFinished, item => item.LoadFromDb);
 
-    public virtual void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => ForEachRecord(sqlDb, onFinished, item => item.DeleteInDb);
+    public virtual void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        ForEachRecord(sqlDb, onFinished, item => item.DeleteInDb);
 
     private void ForEachRecord(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished, Func<T, HXDbStep> step) =>
         sqlDb.RunAll(onFinished, [.. this.Select(step)]);

@@ -14,7 +14,7 @@ public sealed class HXRows(string table, params (string Column, object? Value)[]
 {
     private string Where => key.Length == 0 ? "1=1" : string.Join(" AND ", key.Select(part => $"{part.Column}={Literal(part.Value)}"));
 
-    /// <summary>Inserts or updates the one row. The key columns are always written; flags are stored as 1 and 0, enums as numbers.</summary>
+    /// <summary>Inserts or updates the one row. The key is always written; flags become 1 and 0, enums their numbers.</summary>
     public HXDbStep Save(params (string Column, object? Value)[] columns) => Save(HXSqliteDatabaseQueue.PRIORITY_HIGH, columns);
 
     public HXDbStep Save(int priority, params (string Column, object? Value)[] columns) =>

@@ -86,7 +86,8 @@ public class HXScenario : IHXPersistent, IHXParsable
 
     public virtual void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => Row.Delete()(sqlDb, onFinished);
 
-    public static void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => HXRows.DeleteAll("Scenario")(sqlDb, onFinished);
+    public static void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        HXRows.DeleteAll("Scenario")(sqlDb, onFinished);
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,

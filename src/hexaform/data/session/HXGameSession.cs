@@ -85,7 +85,8 @@ public class HXGameSession : IHXPersistent, IHXParsable
         Id = GetChildInt(parsedObject, "Id");
         Code = GetChildString(parsedObject, "Code");
         CreatedAccountId = TryGetChildInt(parsedObject, "CreatorAccountId");
-        AccountCenterType = (HXAccountCenterTypeEnum)TryGetChildInt(parsedObject, "AccountCenterType", (int)HXAccountCenterTypeEnum.Oxbrook);
+        AccountCenterType =
+            (HXAccountCenterTypeEnum)TryGetChildInt(parsedObject, "AccountCenterType", (int)HXAccountCenterTypeEnum.Oxbrook);
         StartTime = TryGetChildLong(parsedObject, "StartTime");
         Status = (HXGameSessionStatusEnum)TryGetChildInt(parsedObject, "Status");
         if (parsedObject.ContainsKey("DesignId"))

@@ -62,7 +62,12 @@ public class HXGameSessionInfo : IHXPersistent, IHXParsable
 
     public void LoadFromDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => sqlDb.RunUntilFailure(
         onFinished,
-        Row.Load(row => (GameType, Code, IsLoadBalanced) = (row.GetInteger("GameType"), row.GetString("Code"), row.GetBoolean("IsLoadBalanced"))),
+        Row.Load(row =>
+        {
+            GameType = row.GetInteger("GameType");
+            Code = row.GetString("Code");
+            IsLoadBalanced = row.GetBoolean("IsLoadBalanced");
+        }),
         (db, done) => LoadBalancedServiceServer.LoadFromDb(GameSessionId, db, (success, entries) =>
         {
             ServiceList = entries;
@@ -115,7 +120,8 @@ public class HXGameSessionInfo : IHXPersistent, IHXParsable
         }
 
         public void PersistInDb(int gameSessionId, HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
-            sqlDb.RunAll(onFinished, RowIn(gameSessionId).Save(("ServiceVersionCode", ServiceVersionCode)), HXDbSteps.SaveAll(Server, Service));
+            sqlDb.RunAll(
+                onFinished, RowIn(gameSessionId).Save(("ServiceVersionCode", ServiceVersionCode)), Server.PersistInDb, Service.PersistInDb);
 
         public void DeleteInDb(int gameSessionId, HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
             RowIn(gameSessionId).Delete()(sqlDb, onFinished);

@@ -33,7 +33,8 @@ public class HXServer : IHXPersistent, IHXParsable
 
     public void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => Row.Delete()(sqlDb, onFinished);
 
-    public static void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => HXRows.DeleteAll("Server")(sqlDb, onFinished);
+    public static void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        HXRows.DeleteAll("Server")(sqlDb, onFinished);
 
     public override string ToString() => $"[HXServer: Id={Id}, Url={Url}, Description={Description}]";
 }

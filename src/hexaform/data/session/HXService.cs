@@ -52,7 +52,8 @@ public class HXService : IHXPersistent, IHXParsable
 
     public void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => Row.Delete()(sqlDb, onFinished);
 
-    public static void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => HXRows.DeleteAll("Service")(sqlDb, onFinished);
+    public static void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        HXRows.DeleteAll("Service")(sqlDb, onFinished);
 
     public override string ToString() =>
         $"[HXService: Id={Id}, ServiceType={ServiceType}, Name={Name},  EndPointBase={EndPointBase}, EndPoint={EndPoint}]";

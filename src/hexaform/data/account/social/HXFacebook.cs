@@ -109,8 +109,11 @@ public static class HXFacebook
             else if (!result.ResultDictionary.TryGetValue("data", out var data))
                 FailDetails(onComplete, IdsForBusinessMissingData);
             else
-                onComplete?.Invoke(true, user, (data as List<object?>)?.OfType<Dictionary<string, object?>>().ToList(), CHXErrorCode.Success);
+                onComplete?.Invoke(true, user, Entries(data), CHXErrorCode.Success);
         });
+
+    private static List<Dictionary<string, object?>>? Entries(object? data) =>
+        (data as List<object?>)?.OfType<Dictionary<string, object?>>().ToList();
 
     private static void FailDetails(OnLoginAndGetDetailsCompleteDelegate? onComplete, HXErrorCode error, string logPrefix = "")
     {

@@ -17,7 +17,8 @@ public class HXDeviceCheckServiceAccessible() : HXDeviceCheckComponent("ServiceA
     public bool UnreachableResultsInFail { get; set; } = true;
     public float CurrentRoundTimeMillis { get; set; }
 
-    protected override float CurrentIntervalSeconds => IsCheckProceedWithoutWarning ? UpdateIntervalSecondsWhenSuccess : UpdateIntervalSeconds;
+    protected override float CurrentIntervalSeconds =>
+        IsCheckProceedWithoutWarning ? UpdateIntervalSecondsWhenSuccess : UpdateIntervalSeconds;
 
     public override void Check()
     {

@@ -28,7 +28,8 @@ public class HXPointConstraints : IHXParsable
     }
 
     /// <summary>Evaluates on a worker and applies the outcome on the main thread.</summary>
-    protected static void Evaluate(HXPoint point, Func<(bool Active, List<HXPoint>? Further)> rule, Action<bool, List<HXPoint>?>? callback) =>
+    protected static void Evaluate(
+        HXPoint point, Func<(bool Active, List<HXPoint>? Further)> rule, Action<bool, List<HXPoint>?>? callback) =>
         HXMultiThread.RunAsync(() =>
         {
             var (active, further) = rule();

@@ -61,7 +61,10 @@ public class HXPointConstraintsDependend : HXPointConstraints
         else if (pointList is null)
             Refuse("Unable to check dependency constraints because no pointlist given", callback);
         else
-            Evaluate(point, () => precondition() && IsSatisfiedBy(pointList) ? (true, FurtherPoints(point, pointList)) : (false, null), callback);
+            Evaluate(point, Rule, callback);
+
+        (bool, List<HXPoint>?) Rule() =>
+            precondition() && IsSatisfiedBy(pointList) ? (true, FurtherPoints(point, pointList)) : (false, null);
     }
 
     private bool IsSatisfiedBy(HXPointList<HXPoint> points) =>

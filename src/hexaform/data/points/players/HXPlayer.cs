@@ -17,7 +17,8 @@ public class HXPlayer : HXPoint
     {
     }
 
-    public HXPlayer(bool currentPlayer, int id) : base((currentPlayer ? HXPointTypeEnum.CurrentPlayer : HXPointTypeEnum.Player).Value, id)
+    public HXPlayer(bool currentPlayer, int id)
+        : base((currentPlayer ? HXPointTypeEnum.CurrentPlayer : HXPointTypeEnum.Player).Value, id)
     {
         mPhoto = new(this, PLAYER_PHOTO_DOWNLOAD_FOLDER);
         mPhotoLowRes = new(this, PLAYER_PHOTO_LOW_RES_DOWNLOAD_FOLDER);
@@ -111,11 +112,11 @@ public class HXPlayer : HXPoint
     /// <summary>Failure is reported after the first attempt and again after the last; an attempt in between may still succeed.</summary>
     public virtual void DownloadPlayerPhoto(
         Component host, Action? onSuccess, Action? onFailure, int maxDownloadAttempts = DEFAULT_MAX_DOWNLOAD_ATTEMPTS) =>
-        mPhoto.Download(host, onSuccess, onFailure, maxDownloadAttempts);
+        DownloadPlayerPhoto(host, onSuccess, onFailure, maxDownloadAttempts, 0);
 
     public virtual void DownloadPlayerPhotoLowRes(
         Component host, Action? onSuccess, Action? onFailure, int maxDownloadAttempts = DEFAULT_MAX_DOWNLOAD_ATTEMPTS) =>
-        mPhotoLowRes.Download(host, onSuccess, onFailure, maxDownloadAttempts);
+        DownloadPlayerPhotoLowRes(host, onSuccess, onFailure, maxDownloadAttempts, 0);
 
     public virtual void DownloadAndLoadPlayerPhoto(
         Component host, Action? onSuccess, Action? onFailure, int maxDownloadAttempts = DEFAULT_MAX_DOWNLOAD_ATTEMPTS) =>
@@ -125,10 +126,11 @@ public class HXPlayer : HXPoint
         Component host, Action? onSuccess, Action? onFailure, int maxDownloadAttempts = DEFAULT_MAX_DOWNLOAD_ATTEMPTS) =>
         DownloadPlayerPhotoLowRes(host, () => LoadPlayerPhotoLowRes(host, onSuccess, onFailure), onFailure, maxDownloadAttempts);
 
-    public virtual void LoadPlayerPhoto(Component host, Action? onSuccess, Action? onFailure) => mPhoto.Load(host, onSuccess, onFailure);
+    public virtual void LoadPlayerPhoto(Component host, Action? onSuccess, Action? onFailure) =>
+        mPhoto.Load(host, LoadPlayerPhotoTextureRoutine(host, onSuccess, onFailure), onSuccess, onFailure);
 
     public virtual void LoadPlayerPhotoLowRes(Component host, Action? onSuccess, Action? onFailure) =>
-        mPhotoLowRes.Load(host, onSuccess, onFailure);
+        mPhotoLowRes.Load(host, LoadPlayerPhotoTextureLowResRoutine(host, onSuccess, onFailure), onSuccess, onFailure);
 
     public virtual void UnloadPlayerPhoto() => mPhoto.Unload();
 
@@ -178,7 +180,10 @@ public class HXPlayer : HXPoint
         [
             (db, done) => base.PersistInDb(false, db, done),
             Row.Save(
-                [.. PhotoColumns, .. StatusColumns, ("VisualStyle", VisualStyle), ("PositionAccuracy", PositionAccuracy), ("IsHost", IsHost)]),
+            [
+                .. PhotoColumns, .. StatusColumns,
+                ("VisualStyle", VisualStyle), ("PositionAccuracy", PositionAccuracy), ("IsHost", IsHost),
+            ]),
         ];
         if (persistLinkedNodes)
         {
@@ -188,9 +193,11 @@ public class HXPlayer : HXPoint
         sqlDb.RunAll(onFinished, steps);
     }
 
-    public virtual void PersistPhotoUrlsInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => Row.Save(PhotoColumns)(sqlDb, onFinished);
+    public virtual void PersistPhotoUrlsInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        Row.Save(PhotoColumns)(sqlDb, onFinished);
 
-    public virtual void PersistStatussesInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => Row.Save(StatusColumns)(sqlDb, onFinished);
+    public virtual void PersistStatussesInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
+        Row.Save(StatusColumns)(sqlDb, onFinished);
 
     public override void LoadFromDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => sqlDb.RunUntilFailure(
         onFinished,
@@ -205,6 +212,20 @@ public class HXPlayer : HXPoint
 
     public static new void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
         sqlDb.RunAll(onFinished, HXRows.DeleteAll("Player", "PlayerNode"), HXPoint.DeleteAllInDb);
+
+    protected virtual void DownloadPlayerPhoto(
+        Component host, Action? onSuccess, Action? onFailure, int maxDownloadAttempts, int downloadAttempt) =>
+        mPhoto.Download(host, onSuccess, onFailure, maxDownloadAttempts, downloadAttempt);
+
+    protected virtual void DownloadPlayerPhotoLowRes(
+        Component host, Action? onSuccess, Action? onFailure, int maxDownloadAttempts, int downloadAttempt) =>
+        mPhotoLowRes.Download(host, onSuccess, onFailure, maxDownloadAttempts, downloadAttempt);
+
+    protected virtual IEnumerator<Wait> LoadPlayerPhotoTextureRoutine(Component host, Action? onSuccess, Action? onFailure) =>
+        mPhoto.LoadRoutine(host, onSuccess, onFailure);
+
+    protected virtual IEnumerator<Wait> LoadPlayerPhotoTextureLowResRoutine(Component host, Action? onSuccess, Action? onFailure) =>
+        mPhotoLowRes.LoadRoutine(host, onSuccess, onFailure);
 
     private HXDbStep LoadNodeIds(HXNodeTypeEnum type, Action<List<HXNodeId>> take) =>
         new HXRows("PlayerNode", ("PointId", Id), ("NodeType", type)).LoadAll(HXNodeId.FromRow, take);

@@ -11,7 +11,8 @@ public class HXPlayerBase : HXPoint
     {
     }
 
-    public HXPlayerBase(bool currentPlayer, int id) : base((currentPlayer ? HXPointTypeEnum.CurrentPlayer : HXPointTypeEnum.Player).Value, id)
+    public HXPlayerBase(bool currentPlayer, int id)
+        : base((currentPlayer ? HXPointTypeEnum.CurrentPlayer : HXPointTypeEnum.Player).Value, id)
     {
     }
 

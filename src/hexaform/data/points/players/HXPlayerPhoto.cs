@@ -16,7 +16,7 @@ internal sealed class HXPlayerPhoto(HXPlayer player, string folder)
     public string? FilePath { get; set; }
     public Texture? Texture { get; set; }
 
-    public void Download(Component host, Action? onSuccess, Action? onFailure, int lastAttempt, int attempt = 0)
+    public void Download(Component host, Action? onSuccess, Action? onFailure, int lastAttempt, int attempt)
     {
         if (FilePath is not null)
         {
@@ -47,12 +47,12 @@ internal sealed class HXPlayerPhoto(HXPlayer player, string folder)
         }
     }
 
-    public void Load(Component host, Action? onSuccess, Action? onFailure)
+    public void Load(Component host, IEnumerator<Wait> routine, Action? onSuccess, Action? onFailure)
     {
         if (Texture.IsAlive())
             onSuccess?.Invoke();
         else if (FilePath is not null)
-            host.StartRoutine(LoadRoutine(host, onSuccess, onFailure));
+            host.StartRoutine(routine);
         else
             onFailure?.Invoke();
     }
@@ -69,15 +69,7 @@ internal sealed class HXPlayerPhoto(HXPlayer player, string folder)
         else if (string.IsNullOrEmpty(FilePath))
             Fail();
         else
-            LoadFile(FilePath);
-
-        void LoadFile(string path)
-        {
-            if (HXFileSystem.ReadBytesFromFile(path) is { } bytes && Texture.Decode(bytes) is { } decoded)
-                Succeed(decoded);
-            else
-                Fail();
-        }
+            HXTextureUtil.LoadPhotoTexture(host, FilePath, Succeed, Fail);
 
         void Succeed(Texture texture)
         {
