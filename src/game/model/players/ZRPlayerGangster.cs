@@ -1,0 +1,143 @@
+using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>The player on the run, with the crime tools and defense tools that he carries.</summary>
+public class ZRPlayerGangster : ZRPlayer
+{
+    public const string TAG = nameof(ZRPlayerGangster);
+
+    public ZRPlayerGangster(bool isCurrentPlayer, int id) : base(isCurrentPlayer, id, PLAYER_TYPE_ROLE_GANGSTER) { }
+
+    public ZRPlayerGangster(ZRPlayer player) : base(player.IsGangster ? player : throw new ArgumentException("Player is not a gangster")) { }
+
+    /// <summary>How many he holds of each type, in the order first picked up; a type that is used up stays with 0.</summary>
+    public Dictionary<int, int> InventoryCrimeTools { get; set; } = [];
+
+    /// <summary>Every tool he ever got, the used ones too.</summary>
+    public List<ZRDefenseTool> InventoryDefenseTools { get; } = [];
+
+    private HXRows GangsterRow => new("ZRPlayerGangster", ("PointId", Id));
+
+    public void PickupCrimeTool(ZRCrimeTool crimeTool) =>
+        InventoryCrimeTools[crimeTool.CrimeToolType] = InventoryCrimeTools.GetValueOrDefault(crimeTool.CrimeToolType) + 1;
+
+    /// <summary>Trades the required tools for the crime's score; does nothing when one is missing.</summary>
+    public void CommitCrime(ZRCrime crime)
+    {
+        if (crime.CrimeSetting is not { } setting || !setting.CanGangsterCommitCrime(this))
+            return;
+        Score += setting.ScoreValue;
+        foreach (var (type, count) in setting.RequiredCrimeTools)
+        {
+            if (!InventoryCrimeTools.ContainsKey(type))
+                throw new InvalidOperationException($"Crime tool type not in inventory. Crime={crime}, CrimeSetting={setting}, Gangster={this}");
+            InventoryCrimeTools[type] -= count;
+        }
+    }
+
+    /// <summary>Each crime-tool type once per unit held.</summary>
+    public IEnumerable<int> GetInventoryCrimeTools() => InventoryCrimeTools.SelectMany(tool => Enumerable.Repeat(tool.Key, tool.Value));
+
+    public void AddDefenseToolToInventory(ZRDefenseTool tool) => InventoryDefenseTools.Add(tool);
+
+    /// <summary>Ends the tool that laid this very mine object.</summary>
+    public ZRDefenseTool? EndDefenseToolMine(ZRMine mine)
+    {
+        var tool = InventoryDefenseTools.OfType<ZRDefenseToolMine>().FirstOrDefault(candidate => candidate.Mine == mine);
+        if (tool is null)
+            HXLog.Warning(TAG, 1, $"Defensetool not found for mine {mine}");
+        tool?.EndTool();
+        return tool;
+    }
+
+    public ZRDefenseTool? GetDefenseTool(ZRDefenseToolType type) => FindTool(type, ZRActiveState.inactive);
+
+    public ZRDefenseTool? GetDefenseToolActive(ZRDefenseToolType type) => FindTool(type, ZRActiveState.active);
+
+    public bool HasDefenseToolInactive(ZRDefenseToolType type) => GetDefenseTool(type) is not null;
+
+    public bool HasDefenseToolActive(ZRDefenseToolType type) => GetDefenseToolActive(type) is not null;
+
+    public int GetDefenseToolCount(ZRDefenseToolType type) => CountTools(type, ZRActiveState.inactive);
+
+    public int GetDefenseToolCountActive(ZRDefenseToolType type) => CountTools(type, ZRActiveState.active);
+
+    public override void Reset()
+    {
+        base.Reset();
+        InventoryCrimeTools.Clear();
+        InventoryDefenseTools.Clear();
+    }
+
+    public override HXPosition? GetPositionForPlayerRole(int playerRole) => PositionSeenBy(playerRole);
+
+    public override void PersistInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => sqlDb.RunAll(
+        onFinished,
+        base.PersistInDb,
+        GangsterRow.Save(("InventoryCrimeTools", HXSqliteUtilities.DictToString(InventoryCrimeTools))),
+        HXDbSteps.SaveAll(InventoryDefenseTools));
+
+    /// <summary>The scenario must be loaded first: mine tools take their mines from it.</summary>
+    public override void LoadFromDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished)
+    {
+        InventoryDefenseTools.Clear();
+        sqlDb.RunUntilFailure(
+            onFinished,
+            ZRDbSteps.OrLog(base.LoadFromDb, TAG, $"Could not load ZRPlayerGangster from DB: {this}"),
+            GangsterRow.Load(row => InventoryCrimeTools = HXSqliteUtilities.StringToDictIntInt(row.GetString("InventoryCrimeTools")))
+                .OrLog(TAG, $"ZRPlayerGangster with PointId={Id} doesn't exist."),
+            new HXRows("ZRDefenseTool", ("PlayerId", Id)).ForEach(LoadTool));
+    }
+
+    public override string ToString()
+    {
+        var crimeTools = HXToStringUtilities.ToStringFromCountDictionary(InventoryCrimeTools, type => $"{type}");
+        var defenseTools = InventoryDefenseTools.Select(tool => $"{tool.DefenseToolType}:{tool.DefenseToolId}:{tool.ActiveState}, ");
+        return $"{ToStringNameInGame()}, Lives={Lives}, DifficultyType={DifficultyType}, Bullets={InventoryBullets}, "
+            + $"CrimeTools=[{crimeTools}], DefenseTools[{string.Concat(defenseTools)}]";
+    }
+
+    public override string ToStringNameInGame() => $"ZRGangster Id={Id}, Name={Name}";
+
+    public override string ToStringExtended(string linePrefix)
+    {
+        var indent = linePrefix + linePrefix;
+        var letters = HXToStringUtilities.ToStringFromCountDictionary(InventoryCrimeTools, type => $"{(char)('A' + type % 26)}");
+        return $"{linePrefix}{ToStringNameInGame()}, Lives={Lives}{indent}Bullets: {InventoryBullets}\n{indent}CrimeTools: {letters}\n"
+            + $"{indent}DefenseTools:\n{string.Concat(InventoryDefenseTools.Select(tool => tool.ToStringExtended(indent)))}";
+    }
+
+    // The tool joins the list before it is loaded, so that the list keeps the order of the rows.
+    private HXDbStep LoadTool(HXSqliteResult row)
+    {
+        var type = (ZRDefenseToolType)row.GetInteger("DefenseToolType");
+        if (!Enum.IsDefined(type))
+            return ZRDbSteps.Check(() => false).OrLog(TAG, $"Unknown DefenseToolType {type}");
+        var tool = CreateByType(type, this);
+        tool.DefenseToolId = row.GetInteger("DefenseToolId");
+        InventoryDefenseTools.Add(tool);
+        return tool.LoadFromDb;
+    }
+
+    // The displays ask every frame, hence the plain loops.
+    private ZRDefenseTool? FindTool(ZRDefenseToolType type, ZRActiveState state)
+    {
+        foreach (var tool in InventoryDefenseTools)
+        {
+            if (tool.DefenseToolType == type && tool.ActiveState == state)
+                return tool;
+        }
+        return null;
+    }
+
+    private int CountTools(ZRDefenseToolType type, ZRActiveState state)
+    {
+        if (!Enum.IsDefined(type))
+            throw new ArgumentException($"Unknown DefenseToolType: {type}");
+        var count = 0;
+        foreach (var tool in InventoryDefenseTools)
+            count += tool.DefenseToolType == type && tool.ActiveState == state ? 1 : 0;
+        return count;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>The game service's verdict on a shot.</summary>
+public enum ZRShootResult
+{
+    Unknown = 0,
+    Hit = 1,
+    MissNobodyInRange = 3,
+    MissSelfDead = 4,
+    MissTargetDisconnected = 5,
+    MissTargetNoPosition = 6,
+}

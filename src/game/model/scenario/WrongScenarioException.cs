@@ -1,0 +1,4 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>A scenario that lacks something it must have.</summary>
+public class WrongScenarioException(string missingElement) : Exception($"Malformed scenario: Missing '{missingElement}'");

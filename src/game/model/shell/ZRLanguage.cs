@@ -1,0 +1,23 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>Registers the game's text variables, and names crimes and crime tools.</summary>
+public class ZRLanguage
+{
+    public ZRLanguage()
+    {
+        var variables = HXLanguageVariables.Instance;
+        variables.SetVariable("ROLE", () => CurrentPlayer switch { null => "?", { IsCop: true } => "cop", _ => "gangster" });
+        variables.SetVariable("PLAYERNAME", () => CurrentPlayer?.Name ?? "?");
+        variables.SetVariable("ACCOUNTFIRSTNAME", () => ZRDataModel.Instance.Account?.GetAFirstName() ?? "");
+    }
+
+    private static ZRPlayer? CurrentPlayer => ZRDataModel.Instance.Game.Players.CurrentPlayer;
+
+    public static string GetCrimeName(int crimeNumber) => HXLanguage.GetTranslation($"0_crime_number_{crimeNumber}");
+
+    public static string GetCrimeDescription(int crimeNumber) => HXLanguage.GetTranslation($"0_crime_number_{crimeNumber}_description");
+
+    public static string GetCrimeToolName(int crimeToolType) => HXLanguage.GetTranslation($"0_crimetool_type_{crimeToolType}");
+
+    public static string GetCrimeToolDescription(int crimeToolNumber) => HXLanguage.GetTranslation($"0_crimetool_number_{crimeToolNumber}_description");
+}

@@ -1,0 +1,14 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>The current game. The start flow fills it in; in the play scene only the computer cops' settings may be missing.</summary>
+public class ZRDataModelGame
+{
+    public enum GameTypeEnum { MultiPlayer, Tutorial }
+
+    public GameTypeEnum GameType { get; set; }
+    public ZRScenario? Scenario { get; set; }
+    public ZRGameData? GameData { get; set; }
+    public ZRPlayers Players { get; set; } = new();
+    public ZRPlaySettings? PlaySettings { get; set; }
+    public ZRCopVirtualSettings? CopVirtualSettings { get; set; }
+}
