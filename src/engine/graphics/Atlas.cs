@@ -60,10 +60,7 @@ public sealed class Atlas
         if (mSprites.TryGetValue((sprite, width, height), out var image))
             return image;
         using (var canvas = Reserve(width, height, Vector2.Zero, out image))
-        {
-            canvas.Scale(width / sprite.Size.X, height / sprite.Size.Y);
-            sprite.Paint(canvas);
-        }
+            sprite.Paint(canvas, width, height);
         if (image.Texture.Width == width)
             image.Texture.NoteOpacity();
         return mSprites[(sprite, width, height)] = image;

@@ -18,8 +18,8 @@ public sealed class Painter
     /// <summary>Fills a box with a colour, or with a tinted texture.</summary>
     public void Fill(Box box, Color color, Texture? texture = null)
     {
-        var bytes = ColorBytes.From(color);
         texture = texture.IfAlive();
+        var bytes = TintFor(texture, color);
         AddQuad(texture, BlendingFor(texture, color), box, new Box(Vector2.UnitY, Vector2.UnitX), mToPixels, bytes, bytes);
     }
 
@@ -122,7 +122,7 @@ public sealed class Painter
 
         var texture = material.Texture.IfAlive();
         var blending = BlendingFor(texture, material.Color);
-        var bytes = ColorBytes.From(material.Color);
+        var bytes = TintFor(texture, material.Color);
         var toWorld = mObject.LocalToWorld;
         var sceneToPixels = Display.SceneToPixels;
         Span<DrawVertex> corners = stackalloc DrawVertex[4];
@@ -152,6 +152,9 @@ public sealed class Painter
     // A style's own colour replaces the label's, but fades with it.
     private static ColorBytes Tinted(Color? style, Color label) =>
         ColorBytes.Premultiplied(style is { } own ? own with { A = own.A * label.A } : label);
+
+    private static ColorBytes TintFor(Texture? texture, Color color) =>
+        texture?.IsPremultiplied == true ? ColorBytes.Premultiplied(color) : ColorBytes.From(color);
 
     private static Blending BlendingFor(Texture? texture, Color color) =>
         color.A >= 1 && texture?.IsOpaque != false ? Blending.Opaque

@@ -22,8 +22,18 @@ public sealed class SpriteDefinition(string name, Vector2 size, string? file = n
     /// <summary>How wide the edges are that keep their size when the picture is sliced.</summary>
     public float Border { get; init; }
 
-    internal void Paint(SKCanvas canvas)
+    /// <summary>The picture as a texture of its own, with premultiplied pixels.</summary>
+    public Texture ToTexture(int width, int height)
     {
+        var texture = new Texture(width, height) { Name = name, IsPremultiplied = true };
+        using var canvas = new SKCanvas(texture.Bitmap);
+        Paint(canvas, width, height);
+        return texture;
+    }
+
+    internal void Paint(SKCanvas canvas, int width, int height)
+    {
+        canvas.Scale(width / size.X, height / size.Y);
         if (file != null && (mSvg ??= SKSvg.CreateFromFile(file)).Picture is { } picture)
             canvas.DrawPicture(picture);
     }

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Com.Quorvel.Zephrant.Desktop;
+
+/// <summary>The native window: it feeds the engine its input, draws its draw list and plays its sounds.</summary>
+public sealed class GameWindow : IDisposable
+{
+    private const int MIN_WIDTH = 480;
+    private const int MIN_HEIGHT = 270;
+    private const int ICON_SIZE = 128;
+
+    private readonly DrawList mDrawList = new();
+    private readonly Renderer mRenderer = new();
+    private readonly Speaker mSpeaker = new();
+    private readonly InputFeed mInput;
+    private long mFrameStart = Stopwatch.GetTimestamp();
+
+    public unsafe GameWindow(int width = Display.DEFAULT_WIDTH, int height = Display.DEFAULT_HEIGHT, bool waitsForMonitor = true)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&ExitWhenWindowFails);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (waitsForMonitor ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(width, height, "Zephrant");
+        Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ShowIcon();
+
+        mInput = new InputFeed();
+        SoundSource.Speaker = mSpeaker;
+        Clipboard.Connect(() => Raylib.GetClipboardText_() ?? "", Raylib.SetClipboardText);
+        Display.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Passes on what the user did since the last call; closing the window asks the engine to quit.</summary>
+    public void ReadInput()
+    {
+        mInput.Poll();
+        if (Raylib.WindowShouldClose())
+            Runtime.Quit();
+    }
+
+    public void Draw()
+    {
+        Render();
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Sleeps away what is left of this frame at the engine's target rate.</summary>
+    public void WaitForNextFrame()
+    {
+        var left = TimeSpan.FromSeconds(1.0 / Math.Max(Runtime.TargetFrameRate, 1)) - Stopwatch.GetElapsedTime(mFrameStart);
+        if (left > TimeSpan.Zero)
+            Thread.Sleep(left);
+        mFrameStart = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Draws the scene and saves the window's pixels as a PNG file.</summary>
+    public void SaveScreenshot(string file)
+    {
+        Render();
+        var image = Raylib.LoadImageFromScreen();
+        bool isSaved = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        if (!isSaved)
+            throw new IOException($"Cannot write '{file}'.");
+    }
+
+    public void Dispose()
+    {
+        SoundSource.Speaker = null;
+        mSpeaker.Dispose();
+        mDrawList.Dispose();
+        mRenderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    // The library carries on after it has failed to make a window, and crashes; its log is the only place to stop it.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void ExitWhenWindowFails(int level, sbyte* format, sbyte* arguments)
+    {
+        if (!new string(format).StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+            return;
+        Console.Error.WriteLine("Cannot open a window: Zephrant needs a display with OpenGL 3.3.");
+        Environment.Exit(1);
+    }
+
+    private static unsafe void ShowIcon()
+    {
+        var icon = SpriteCollection.Default.Find("app_icon")!.ToTexture(ICON_SIZE, ICON_SIZE);
+        fixed (byte* pixels = icon.Bytes)
+        {
+            const PixelFormat Rgba = PixelFormat.UncompressedR8G8B8A8;
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = ICON_SIZE, Height = ICON_SIZE, Mipmaps = 1, Format = Rgba });
+        }
+        icon.Destroy();
+    }
+
+    private void Render()
+    {
+        mDrawList.Build();
+        mRenderer.Draw(mDrawList);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace Com.Quorvel.Zephrant.Desktop;
+
+/// <summary>
+/// The window library compares button states from frame to frame, so it misses a click that begins and ends between two,
+/// as those of on-screen and remote pointers do. On X11 the press can be seen in the event queue beforehand.
+/// </summary>
+internal sealed class X11Clicks(nint display)
+{
+    private const int BUTTON_PRESS = 4;
+    private const int LEFT = 1;
+    private const int RIGHT = 3;
+
+    public static X11Clicks? Connect()
+    {
+        try
+        {
+            return OperatingSystem.IsLinux() && Environment.Is64BitProcess && glXGetCurrentDisplay() is not 0 and var display
+                ? new X11Clicks(display)
+                : null;
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The button of the first press that waits in the queue, where it stays.</summary>
+    public PointerButton? PeekPress()
+    {
+        if (!XCheckTypedEvent(display, BUTTON_PRESS, out var press))
+            return null;
+        _ = XPutBackEvent(display, press);
+        return press.Button switch { LEFT => PointerButton.Left, RIGHT => PointerButton.Right, _ => null };
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern nint glXGetCurrentDisplay();
+
+    [DllImport("libX11.so.6")]
+    private static extern bool XCheckTypedEvent(nint display, int type, out ButtonEvent found);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XPutBackEvent(nint display, in ButtonEvent found);
+
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct ButtonEvent
+    {
+        [FieldOffset(84)] public uint Button;
+    }
+}
