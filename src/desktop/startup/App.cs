@@ -1,0 +1,72 @@
+using Com.Quorvel.Zephrant.Scenes;
+
+namespace Com.Quorvel.Zephrant.Desktop;
+
+/// <summary>One running phone, with or without a window: its data folder, the engine, the device, the services and the scenes.</summary>
+public sealed class App : IDisposable
+{
+    private readonly AppOptions mOptions;
+    private readonly FileStream mFolderLock;
+    private readonly Task<ServicesLink> mServices;
+
+    /// <summary>Takes the data folder and starts the engine. The services are sought meanwhile, so open the window before <see cref="Start"/>.</summary>
+    /// <exception cref="StartException">The folder cannot be used, or there is no such scene.</exception>
+    public App(AppOptions options)
+    {
+        SceneCatalog.Register();
+        if (!Stage.SceneNames.Contains(options.Scene))
+            throw new StartException($"There is no scene '{options.Scene}'. The scenes are: {string.Join(", ", Stage.SceneNames)}.");
+
+        mOptions = options;
+        mFolderLock = Lock(options.DataFolder);
+        mServices = Task.Run(() => ServicesLink.OpenAsync(options));
+        Runtime.Start(options.DataFolder, options.Time, options.Sleep);
+    }
+
+    /// <summary>Connects the services and the device, and asks for the first scene, which the first frame builds.</summary>
+    /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
+    public void Start()
+    {
+        var services = mServices.GetAwaiter().GetResult();
+        HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
+        if (services.Map is { } map)
+        {
+            HXBuildSettings.Override("MapIdentity", map.Map);
+            HXBuildSettings.Override("MapIsOpenStreetMap", map.IsOpenStreetMap);
+        }
+        Stage.Load(mOptions.Scene);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        if (mServices.IsCompletedSuccessfully)
+            mServices.Result.Dispose();
+        mFolderLock.Dispose();
+    }
+
+    // The system lets go of the lock when the process ends, however it ends.
+    private static FileStream Lock(string folder)
+    {
+        var file = Path.Combine(folder, "phone.lock");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException error) when (IsLocked(error))
+        {
+            throw new StartException($"Another Zephrant is using the data folder '{folder}'. Give this one its own with --data DIR.", error);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new StartException($"Cannot write to the data folder '{folder}': {error.Message}", error);
+        }
+    }
+
+    private static bool IsLocked(IOException error)
+    {
+        const int OnLinux = 11, OnMac = 35, OnWindows = unchecked((int)0x80070020);
+        return error.HResult is OnLinux or OnMac or OnWindows;
+    }
+}

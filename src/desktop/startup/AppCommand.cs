@@ -1,0 +1,108 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Com.Quorvel.Zephrant.Scenes;
+
+namespace Com.Quorvel.Zephrant.Desktop;
+
+/// <summary>The app's command line. Whatever prevents the start is told in one line, with a failing exit code.</summary>
+public sealed class AppCommand : RootCommand
+{
+    private const double MAX_LATITUDE = 85;
+
+    private readonly Option<string> mData = new("--data")
+    {
+        Description = "The folder of this phone's files; give each player on one machine another",
+        HelpName = "DIR",
+        DefaultValueFactory = _ => AppOptions.DefaultDataFolder,
+    };
+
+    private readonly Option<string?> mServer = new("--server")
+    {
+        Description = "The services to play on; by default those of this machine, which start with the game when none answer",
+        HelpName = "URL",
+        CustomParser = ParseServer,
+    };
+
+    private readonly Option<string?> mMap = new("--map")
+    {
+        Description = "An OpenStreetMap extract (.osm or .osm.pbf) for the services that start with the game",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<(double, double)?> mAt = new("--at")
+    {
+        Description = "Where to stand; by default where this phone last stood, or in the middle of the map",
+        HelpName = "LAT,LON",
+        CustomParser = ParsePlace,
+    };
+
+    private readonly Option<string> mScene = new("--scene")
+    {
+        Description = "The scene to open first",
+        HelpName = "NAME",
+        DefaultValueFactory = _ => SceneCatalog.FIRST,
+    };
+
+    public AppCommand(string description) : base(description)
+    {
+        foreach (var option in (Option[])[mData, mServer, mMap, mAt, mScene])
+            Add(option);
+    }
+
+    /// <summary>Reads "LAT,LON" in degrees; null when that is no place on the map.</summary>
+    public static (double Latitude, double Longitude)? ReadPlace(string text) =>
+        text.Split(',') is [var first, var second]
+        && double.TryParse(first, CultureInfo.InvariantCulture, out var latitude) && Math.Abs(latitude) <= MAX_LATITUDE
+        && double.TryParse(second, CultureInfo.InvariantCulture, out var longitude) && Math.Abs(longitude) <= 180
+            ? (latitude, longitude)
+            : null;
+
+    /// <summary>Shows the help, or calls <paramref name="run"/> on this thread; gives the exit code.</summary>
+    public int Run(string[] arguments, Action<AppOptions, ParseResult> run)
+    {
+        SetAction(given => run(ReadOptions(given), given));
+        try
+        {
+            var given = Parse(arguments);
+            if (given.Action is System.CommandLine.Invocation.ParseErrorAction)
+                throw new StartException($"{given.Errors[0].Message} See --help.");
+            return given.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (StartException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+    }
+
+    private static string? ParseServer(ArgumentResult argument)
+    {
+        var text = argument.Tokens[0].Value;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https"))
+            argument.AddError($"--server needs an address such as http://192.168.1.5:7410, not '{text}'.");
+        return text.TrimEnd('/');
+    }
+
+    private static (double, double)? ParsePlace(ArgumentResult argument)
+    {
+        var place = ReadPlace(argument.Tokens[0].Value);
+        if (place == null)
+            argument.AddError($"--at needs a latitude and a longitude such as 52.37,4.89, not '{argument.Tokens[0].Value}'.");
+        return place;
+    }
+
+    private AppOptions ReadOptions(ParseResult given)
+    {
+        if (given.GetValue(mServer) != null && given.GetValue(mMap) != null)
+            throw new StartException("--map and --server do not go together: the server has its own map.");
+        return new AppOptions
+        {
+            DataFolder = given.GetValue(mData)!,
+            Server = given.GetValue(mServer),
+            OwnServices = new() { MapFile = given.GetValue(mMap) },
+            StartAt = given.GetValue(mAt),
+            Scene = given.GetValue(mScene)!,
+        };
+    }
+}
