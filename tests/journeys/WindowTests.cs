@@ -1,0 +1,55 @@
+using Com.Quorvel.Engine;
+
+namespace Com.Quorvel.Zephrant.Journeys;
+
+public sealed class WindowTests
+{
+    [Fact]
+    public void The_real_window_draws_the_picture_that_the_scene_describes()
+    {
+        using var display = new VirtualDisplay();
+        using var world = new World();
+        var windowed = world.StartPhone("windowed", display);
+        var headless = world.StartPhone("headless");
+        world.Pass(10);
+
+        var (drawn, expected) = (PixelsOf(windowed), PixelsOf(headless));
+
+        Assert.Equal(1280 * 720, drawn.Length);
+        Assert.True(drawn.Distinct().Count() > 200, "The window is all but blank.");
+        var alike = drawn.Zip(expected, (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)).Count(gap => gap < 0.05f);
+        Assert.InRange(alike / (double)drawn.Length, 0.99, 1);
+        windowed.Quit();
+    }
+
+    [Theory]
+    [InlineData("--colour", "--colour")]
+    [InlineData("--at 95,0", "--at needs")]
+    [InlineData("--server nowhere", "--server needs")]
+    [InlineData("--scene Nowhere", "no scene 'Nowhere'")]
+    [InlineData("--data FOLDER/file/phone", "Cannot write to the data folder")]
+    [InlineData("--data FOLDER/running", "Another Zephrant is using")]
+    [InlineData("--data FOLDER/new --server SERVER", "Cannot open a window")]
+    public void A_start_that_cannot_work_says_why_in_one_line(string arguments, string reason)
+    {
+        using var world = new World();
+        File.WriteAllText(Path.Combine(world.Folder, "file"), "");
+        if (arguments.Contains("running"))
+            world.StartPhone("running");
+
+        var words = arguments.Split(' ').Select(word => word.Replace("FOLDER", world.Folder).Replace("SERVER", world.ServicesAddress));
+        using var game = Programs.Start(Programs.GAME, display: null, words);
+        var output = game.StandardError.ReadToEnd() + game.StandardOutput.ReadToEnd();
+        game.WaitForExit();
+
+        Assert.Contains(reason, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(1, game.ExitCode);
+    }
+
+    private static Color[] PixelsOf(Phone phone)
+    {
+        var file = Path.Combine(phone.DataFolder, "screen.png");
+        phone.Screenshot(file);
+        return Texture.Decode(File.ReadAllBytes(file))!.GetPixels();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Com.Quorvel.Zephrant.Journeys;
+
+/// <summary>Starts the executables that are built beside the journeys.</summary>
+public static class Programs
+{
+    public const string GAME = "Zephrant.dll";
+    public const string DRIVER = "Phone.Driver.dll";
+
+    /// <summary>All three streams are redirected, and the program has no display but the given one.</summary>
+    public static Process Start(string program, VirtualDisplay? display, params IEnumerable<string> arguments)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(host, arguments.Prepend(Path.Combine(AppContext.BaseDirectory, program)))
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardInputEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false),
+            StandardOutputEncoding = Encoding.UTF8,
+        };
+        start.Environment["DISPLAY"] = display?.Name;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Process.Start(start)!;
+    }
+}

@@ -1,0 +1,180 @@
+using System.ComponentModel;
+using System.Globalization;
+using System.Reflection;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Com.Quorvel.Zephrant.Driver;
+
+/// <summary>What a driven phone can be told: each described method is a command, and takes the rest of its line.</summary>
+internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
+{
+    private const int DRAG_STEPS = 8;
+
+    private static readonly Dictionary<string, MethodInfo> mMethods = typeof(Commands).GetMethods()
+        .Where(method => method.IsDefined(typeof(DescriptionAttribute)))
+        .ToDictionary(method => method.Name.ToLowerInvariant());
+
+    private readonly ProblemLog mProblems = new();
+
+    public static string Help =>
+        string.Join('\n', mMethods.Select(entry => $"{entry.Key} {entry.Value.GetCustomAttribute<DescriptionAttribute>()!.Description}"));
+
+    public object? Run(string line)
+    {
+        var words = line.Split(' ', 2);
+        var method = mMethods.GetValueOrDefault(words[0]) ?? throw new RefusedException($"There is no command '{words[0]}'. See --help.");
+        object[] arguments = method.GetParameters().Length == 0 ? [] : [words.ElementAtOrDefault(1) ?? ""];
+        return method.Invoke(this, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+    }
+
+    [Description("MILLISECONDS: one frame at that Unix time")]
+    public void Tick(string milliseconds) =>
+        Frame(DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(milliseconds, CultureInfo.InvariantCulture)) - time.GetUtcNow());
+
+    [Description("SECONDS: lets time pass")]
+    public void Pass(string seconds)
+    {
+        for (var end = time.GetUtcNow().AddSeconds(Numbers(seconds, 1)[0]); time.GetUtcNow() < end;)
+            PacedFrame();
+    }
+
+    [Description("COMMAND: lets time pass until the command succeeds, as in 'until tap START'")]
+    public object? Until(string command)
+    {
+        for (var end = time.GetUtcNow() + Pace.Patience; ; PacedFrame())
+        {
+            try
+            {
+                return Run(command);
+            }
+            catch (RefusedException) when (time.GetUtcNow() < end)
+            {
+            }
+        }
+    }
+
+    [Description(": the texts on screen, from the top down")]
+    public List<string> Texts() => [.. ScreenReader.Labels().Select(label => label.Text)];
+
+    [Description(": the objects that can be tapped now")]
+    public List<string> Buttons() => ScreenReader.TappablePaths();
+
+    [Description("TEXT: fails unless a text on screen contains it")]
+    public void See(string text)
+    {
+        if (!Texts().Exists(shown => shown.Contains(text, StringComparison.OrdinalIgnoreCase)))
+            throw new RefusedException($"'{text}' is not on screen.");
+    }
+
+    [Description("LABEL|NAME|PARENT/NAME: clicks it, unless it is covered, disabled or off screen")]
+    public void Tap(string target) => Click(ScreenReader.PointToTap(target));
+
+    [Description("X,Y: clicks a point, in scene units from the lower left")]
+    public void TapAt(string point) => Click(new Vector2(Numbers(point, 2)));
+
+    [Description("X,Y: moves the pointer there")]
+    public void Hover(string point)
+    {
+        Pointer.MoveTo(new Vector2(Numbers(point, 2)));
+        Frame();
+    }
+
+    [Description("X,Y,X,Y: drags from one point to another")]
+    public void Drag(string points)
+    {
+        var numbers = Numbers(points, 4);
+        var (from, to) = (new Vector2(numbers), new Vector2(numbers.AsSpan(2)));
+        Pointer.MoveTo(from);
+        Pointer.Press();
+        for (var step = 0; step <= DRAG_STEPS; step++)
+        {
+            Pointer.MoveTo(Vector2.Lerp(from, to, step / (float)DRAG_STEPS));
+            Frame();
+        }
+        Pointer.Release();
+        Frame();
+    }
+
+    [Description("NOTCHES: turns the wheel where the pointer is")]
+    public void Wheel(string notches)
+    {
+        Pointer.TurnWheel(Numbers(notches, 1)[0]);
+        Frame();
+    }
+
+    [Description("TEXT: types it")]
+    public void Type(string text)
+    {
+        Keyboard.Type(text);
+        Frame();
+    }
+
+    [Description("KEY[+KEY]: strikes a key, as in 'key Enter' or 'key Control+V'")]
+    public void Key(string names)
+    {
+        var keys = Array.ConvertAll(names.Split('+'), ParseKey);
+        Array.ForEach(keys, Keyboard.Press);
+        Frame();
+        Array.ForEach(keys, Keyboard.Release);
+    }
+
+    [Description("KEY: holds a key down")]
+    public void Hold(string name) => Keyboard.Press(ParseKey(name));
+
+    [Description("KEY: lets it go")]
+    public void Release(string name) => Keyboard.Release(ParseKey(name));
+
+    [Description("WIDTH,HEIGHT: the size of a headless phone's screen in pixels; the next scene takes its shape")]
+    public void Resize(string size)
+    {
+        var pixels = Numbers(size, 2);
+        Display.Resize((int)pixels[0], (int)pixels[1]);
+    }
+
+    [Description("NAME: loads a scene")]
+    public void Scene(string name) => Stage.Load(name);
+
+    [Description("FILE: saves the screen as a PNG")]
+    public void Screenshot(string file)
+    {
+        if (window != null)
+            window.SaveScreenshot(file);
+        else
+            HeadlessScreen.Save(file);
+    }
+
+    [Description("TYPE.MEMBER...: reads from a static class or from the first component of a type, as in 'get Stage.SceneName'")]
+    public object? Get(string path) => StateReader.Read(path);
+
+    [Description(": the exceptions, errors, missing translations and missing sprites since it was last asked")]
+    public List<string> Problems() => mProblems.Take();
+
+    private static Key ParseKey(string name) => Enum.Parse<Key>(name, ignoreCase: true);
+
+    private static float[] Numbers(string text, int count) => text.Split(',') is var parts && parts.Length == count
+        ? Array.ConvertAll(parts, part => float.Parse(part, CultureInfo.InvariantCulture))
+        : throw new FormatException($"'{text}' is not {count} numbers with commas between them.");
+
+    private void Click(Vector2 point)
+    {
+        Pointer.MoveTo(point);
+        Pointer.Press();
+        Frame();
+        Pointer.Release();
+        Frame();
+    }
+
+    private void PacedFrame()
+    {
+        Frame(Pace.Frame);
+        Thread.Sleep(Pace.Frame / Pace.SPEED);
+    }
+
+    // The frames that input needs take next to no time, so that the phone stays on the clock it shares with others.
+    private void Frame(TimeSpan duration = default)
+    {
+        time.Advance(TimeSpan.FromMilliseconds(Math.Max(duration.TotalMilliseconds, 1)));
+        Runtime.Step();
+        window?.Draw();
+    }
+}

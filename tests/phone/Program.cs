@@ -1,0 +1,64 @@
+using System.CommandLine;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Com.Quorvel.Zephrant.Driver;
+
+/// <summary>Runs the real app under command: a line in, a line of JSON out, and no time passes in between.</summary>
+internal static class Program
+{
+    private static readonly JsonSerializerOptions mJson = new()
+    {
+        IncludeFields = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static int Main(string[] arguments)
+    {
+        var window = new Option<bool>("--window") { Description = "Open the real window" };
+        var now = new Option<long?>("--now") { Description = "The clock at the start, in Unix milliseconds" };
+        var command = new AppCommand($"A phone that takes these commands on standard input:\n{Commands.Help}") { window, now };
+        return command.Run(arguments, (options, given) => Serve(options, given.GetValue(window), given.GetValue(now)));
+    }
+
+    private static void Serve(AppOptions options, bool opensWindow, long? now)
+    {
+        var replies = Console.Out;
+        Console.SetOut(Console.Error);
+
+        // Services of its own keep a phone that is driven by hand apart from any game on this machine.
+        var time = new FakeTimeProvider(now is { } start ? DateTimeOffset.FromUnixTimeMilliseconds(start) : DateTimeOffset.UtcNow);
+        var services = options.OwnServices with
+        {
+            Listen = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(options.DataFolder, "services"),
+            Time = time,
+        };
+        using var app = new App(options with { OwnServices = services, Time = time, Sleep = span => Thread.Sleep(span / Pace.SPEED) });
+        using var window = opensWindow ? new GameWindow(waitsForMonitor: false) : null;
+        var commands = new Commands(time, window);
+        app.Start();
+
+        while (Console.ReadLine() is { } line)
+        {
+            replies.WriteLine(Answer(commands, line));
+            replies.Flush();
+        }
+    }
+
+    private static string Answer(Commands commands, string line)
+    {
+        try
+        {
+            return JsonSerializer.Serialize(new { Value = commands.Run(line) }, mJson);
+        }
+        catch (Exception error)
+        {
+            return JsonSerializer.Serialize(new { Error = error is RefusedException ? error.Message : error.ToString() }, mJson);
+        }
+    }
+}
