@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Globalization;
 using System.Reflection;
 using Microsoft.Extensions.Time.Testing;
+using Pointer = Com.Quorvel.Engine.Pointer;
 
 namespace Com.Quorvel.Zephrant.Driver;
 

@@ -14,7 +14,7 @@ public sealed class GameWindow : IDisposable
 
     private readonly DrawList mDrawList = new();
     private readonly Renderer mRenderer = new();
-    private readonly Speaker mSpeaker = new();
+    private readonly Speaker mSpeaker;
     private readonly InputFeed mInput;
     private long mFrameStart = Stopwatch.GetTimestamp();
 
@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
         ShowIcon();
 
         mInput = new InputFeed();
-        SoundSource.Speaker = mSpeaker;
+        SoundSource.Speaker = mSpeaker = new Speaker();
         Clipboard.Connect(() => Raylib.GetClipboardText_() ?? "", Raylib.SetClipboardText);
         Display.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Com.Quorvel.Zephrant.Desktop;
@@ -6,7 +8,7 @@ namespace Com.Quorvel.Zephrant.Desktop;
 internal sealed class Speaker : ISpeaker, IDisposable
 {
     // Looking for a device can take longer than the rest of the start.
-    private readonly Task mOpening = Task.Run(Raylib.InitAudioDevice);
+    private readonly Task mOpening = Task.Run(Open);
     private readonly List<(SoundSource Source, Sound Sound)> mVoices = [];
 
     public void Play(SoundSource source, SoundClip clip, float volume)
@@ -37,6 +39,20 @@ internal sealed class Speaker : ISpeaker, IDisposable
         if (Raylib.IsAudioDeviceReady())
             Raylib.CloseAudioDevice();
     }
+
+    private static unsafe void Open()
+    {
+        // On a machine without a sound card, Linux's sound library would fill the terminal with complaints.
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libasound.so.2", out var library)
+            && NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
+        {
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&IgnoreComplaint);
+        }
+        Raylib.InitAudioDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreComplaint() { }
 
     private void Unload(Predicate<(SoundSource Source, Sound Sound)> isOver)
     {

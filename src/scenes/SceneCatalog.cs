@@ -1,0 +1,13 @@
+namespace Com.Quorvel.Zephrant.Scenes;
+
+/// <summary>The app's scenes by name.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene that the app opens with.</summary>
+    public const string FIRST = SpriteSheetScene.NAME;
+
+    public static void Register()
+    {
+        Stage.Register(SpriteSheetScene.NAME, SpriteSheetScene.Build);
+    }
+}
