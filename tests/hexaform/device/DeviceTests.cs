@@ -1,0 +1,176 @@
+using System.Net;
+using System.Net.Sockets;
+using Com.Quorvel.Zephrant.Device;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+
+namespace Com.Quorvel.Hexaform.Tests;
+
+public class DeviceTests : EngineTest
+{
+    private static readonly GeoPoint Start = new(-33.86, 151.21);
+
+    [Fact]
+    public void Keys_walk_in_screen_directions_and_keep_their_course_while_the_map_turns()
+    {
+        var walker = DesktopDevice.Install(Start).Walker;
+        var camera = Spawn<PerspectiveCamera>().Owner;
+        const float EAST_IS_UP = -MathF.PI / 2;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+        camera.Rotation = Quaternion.Concatenate(tilt, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, EAST_IS_UP));
+
+        Keyboard.Press(Key.W);
+        Keyboard.Press(Key.Right);
+        Run(1);
+        camera.Rotation = Quaternion.Identity;
+        Run(1);
+
+        var (meters, bearing) = Start.WayTo(walker.Position!.Value);
+        Assert.Equal(10, meters, 0.01);
+        Assert.Equal(135, bearing, 0.01);
+    }
+
+    [Fact]
+    public void Typing_in_a_field_does_not_walk()
+    {
+        var walker = DesktopDevice.Install(Start).Walker;
+        Keyboard.Focus = Spawn<HXBehaviour>();
+        Keyboard.Press(Key.A);
+        Run(1);
+        Assert.Equal(Start, walker.Position);
+    }
+
+    [Fact]
+    public void The_walker_starts_in_the_middle_of_a_new_map_and_otherwise_where_it_stood()
+    {
+        var answer = """{"Latitude":51.05,"Longitude":3.72,"Map":"first"}""";
+        using var services = Serve(context => context.Response.WriteAsync(answer));
+        var walker = DesktopDevice.Install(servicesUrl: services.Urls.First()).Walker;
+        RunUntil(() => walker.Position == new GeoPoint(51.05, 3.72));
+        var corner = walker.Position!.Value.Moved(12, 40);
+        walker.WalkTo(corner);
+        Run(3);
+
+        Restart();
+        Assert.Equal(corner, DesktopDevice.Install().Walker.Position);
+
+        Restart();
+        answer = """{"Latitude":48.85,"Longitude":2.35,"Map":"second"}""";
+        walker = DesktopDevice.Install(servicesUrl: services.Urls.First()).Walker;
+        RunUntil(() => walker.Position == new GeoPoint(48.85, 2.35));
+
+        Restart();
+        Assert.Equal(Start, DesktopDevice.Install(Start).Walker.Position);
+    }
+
+    [Fact]
+    public void The_id_and_the_key_outlive_a_restart_and_belong_to_one_phone()
+    {
+        DesktopDevice.Install();
+        var id = Spawn<HXDevice>().DeviceUUID;
+        var sealedToken = Bridge.Get(BridgeClass.KeyStore, "protect", "", "secret");
+        Assert.DoesNotContain("secret", sealedToken);
+
+        Restart();
+        DesktopDevice.Install();
+        Assert.Equal(id, Spawn<HXDevice>().DeviceUUID);
+        Assert.Equal("secret", Bridge.Invoke(BridgeClass.KeyStore, "unprotect", sealedToken));
+        Assert.Null(Bridge.Invoke(BridgeClass.KeyStore, "unprotect", "not a sealed text"));
+
+        Restart();
+        Directory.Delete(Path.Combine(Runtime.DataFolder, "device"), recursive: true);
+        DesktopDevice.Install();
+        Assert.NotEqual(id, Spawn<HXDevice>().DeviceUUID);
+        Assert.Null(Bridge.Invoke(BridgeClass.KeyStore, "unprotect", sealedToken));
+    }
+
+    [Fact]
+    public void The_device_answers_every_question_of_the_system_services()
+    {
+        Assert.Equal("00.00.00", Spawn<HXApp>().Version);
+        Assert.Throws<InvalidOperationException>(() => HXMemory.Instance);
+        DesktopDevice.Install();
+
+        Component[] services = [HXApp.Instance, Spawn<HXBattery>(), Spawn<HXDevice>(), Spawn<HXMemory>(), Spawn<HXNetwork>()];
+        foreach (var service in services)
+        {
+            foreach (var question in service.GetType().GetProperties().Where(property => property.DeclaringType == service.GetType()))
+                Assert.False($"{question.GetValue(service)}" is "" or "-1" or "Unknown" or "00.00.00", question.Name);
+        }
+        Assert.Empty(Log);
+    }
+
+    [Fact]
+    public void Changes_are_announced_once_and_a_disabled_network_is_offline()
+    {
+        var (device, network, seen) = (DesktopDevice.Install(), Spawn<HXNetwork>(), new List<object>());
+        network.OnConnectedChanged += connected => seen.Add(connected);
+        network.OnNetworkStateChanged += state => seen.Add(state);
+        Spawn<HXBattery>().OnBatteryLevelChanged += level => seen.Add(level);
+        network.IsEnabled = false;
+        Assert.False(network.Connected);
+        network.IsEnabled = true;
+        Assert.True(network.Connected);
+
+        device.Network.Reachability = Reachability.None;
+        device.Battery.Percent = 35;
+        Step();
+        Assert.Equal([HXNetworkStateEnum.Disconnected, false, 35], seen);
+    }
+
+    [Fact]
+    public void The_log_file_gets_lines_only_while_it_is_switched_on()
+    {
+        var console = DesktopDevice.Install().Log.ErrorOutput = new StringWriter();
+        HXMultiThread.Initialize();
+        HXLog.LogFileName = "game";
+        HXLog.Error("Tag", "first");
+        Step();
+        HXLog.LogToFile = true;
+        HXLog.Warning("Tag", 1, "second");
+
+        Assert.Equal("Tag: first", console.ToString()!.Trim());
+        Assert.EndsWith("w Tag: second", Assert.Single(File.ReadAllLines(Path.Combine(HXLog.LogFilePath, "game.log"))));
+    }
+
+    [Fact]
+    public void A_post_answers_with_a_code_and_the_body()
+    {
+        DesktopDevice.Install();
+        using var peer = Serve(async context =>
+        {
+            if (context.Request.Path == "/silent")
+            {
+                Time.Advance(TimeSpan.FromSeconds(6));
+                await Task.Delay(Timeout.Infinite, context.RequestAborted);
+            }
+            context.Response.StatusCode = context.Request.Path == "/echo" ? 200 : 404;
+            await context.Request.Body.CopyToAsync(context.Response.Body);
+        });
+        using var deaf = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        deaf.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var (url, file) = (peer.Urls.First(), Path.Combine(Runtime.DataFolder, "photo"));
+        string Post(string address, string json = "[]") => Bridge.Get(BridgeClass.Http, "doHttpPost", "", address, json, 5000);
+        string Upload() => Bridge.Get(BridgeClass.Http, "doHttpFileUploadPost", "", $"{url}/echo", $"file://{file}", "é.jpg", 1, 5000);
+
+        Assert.Equal("0;[\"é;\"]", Post($"{url}/echo", "[\"é;\"]"));
+        Assert.StartsWith("-2;", Post($"http://127.0.0.1:{((IPEndPoint)deaf.LocalEndPoint!).Port}"));
+        Assert.StartsWith("-4;", Post($"{url}/echo", "["));
+        Assert.StartsWith("-5;", Post($"{url}/other"));
+        Assert.StartsWith("-9;", Post($"{url}/silent"));
+        Assert.StartsWith("-3;", Upload());
+        File.WriteAllText(file, "pixels");
+        Assert.Equal("0;pixels", Upload());
+    }
+
+    private static WebApplication Serve(RequestDelegate answer)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new());
+        builder.WebHost.UseKestrelCore().UseUrls("http://127.0.0.1:0");
+        var app = builder.Build();
+        app.Run(answer);
+        Task.Run(() => app.StartAsync()).Wait();
+        return app;
+    }
+}
