@@ -14,7 +14,6 @@ public static class BridgeClass
     public const string FileSystem = nameof(FileSystem);
     public const string Http = nameof(Http);
     public const string KeyStore = nameof(KeyStore);
-    public const string SocialLogin = nameof(SocialLogin);
     public const string Gps = nameof(Gps);
     public const string Wlan = nameof(Wlan);
     public const string LocationSettings = nameof(LocationSettings);
