@@ -1,0 +1,224 @@
+namespace Com.Quorvel.Engine.Tests;
+
+public sealed class DrawingTests : EngineTest
+{
+    private static readonly Color mRed = new(1, 0, 0);
+    private static readonly Color mGreen = new(0, 1, 0);
+    private static readonly Color mBlue = new(0, 0, 1);
+
+    private readonly DrawList mList = new();
+
+    public override void Dispose()
+    {
+        mList.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Things_are_drawn_by_world_depth_then_in_tree_order()
+    {
+        var screen = At(0, 0, z: 500);
+        At(100, 100, z: -200, screen).Add(Square(mRed));
+        At(100, 100, z: 400).Add(Square(mGreen));
+        At(100, 100, z: 400).Add(Square(mBlue));
+        At(100, 100).Add(Square(Color.White)).IsVisible = false;
+
+        Assert.Equal([mGreen, mBlue, mRed], DrawnColors());
+    }
+
+    [Fact]
+    public void The_map_lies_behind_the_interface_in_the_order_of_its_materials()
+    {
+        At(100, 100, z: 900).Add(Square(mRed));
+        At(0, 0, z: -100).Add<PerspectiveCamera>();
+        AddTile(new Material { Color = mGreen, Order = 1 }, [0, 2, 1]);
+        AddTile(new Material { Color = mBlue }, [0, 2, 1]);
+        AddTile(new Material { Color = Color.White }, [0, 1, 2]);
+
+        Assert.Equal([mBlue, mGreen, mRed], DrawnColors());
+        Assert.Equal(new Vector2(640, 360), mList.Vertices[0].Position);
+    }
+
+    [Fact]
+    public void Renderers_that_were_given_one_material_show_their_own_textures()
+    {
+        var shared = new Material();
+        var (first, second) = (AddTile(shared, []), AddTile(shared, []));
+
+        first.Material!.Texture = new Texture(1, 1);
+
+        Assert.Null(second.Material!.Texture);
+    }
+
+    [Fact]
+    public void Nested_clips_narrow_the_batch_to_what_they_share()
+    {
+        var outer = At(100, 400);
+        outer.Add(new ClipRect { Size = new(200, 100) });
+        var inner = At(150, -50, parent: outer);
+        inner.Add(new ClipRect { Size = new(200, 200) });
+        inner.Add(Square(mRed));
+
+        mList.Build();
+
+        Assert.Equal(new Box(new(375, 195), new(450, 270)), mList.Batches[0].Clip);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 48 * 1.5)]
+    [InlineData(2560, 1440, 48 * 3)]
+    public void A_sprite_at_rest_has_one_texel_for_each_pixel(int width, int height, int pixels)
+    {
+        Display.Resize(width, height);
+        At(100.3f, 100.3f).Add(new Sprite { SpriteName = "panel" });
+
+        mList.Build();
+
+        var (first, last) = (mList.Vertices[0], mList.Vertices[2]);
+        Assert.Equal(Vector2.Round(first.Position), first.Position);
+        Assert.Equal(new Vector2(pixels), last.Position - first.Position);
+        Assert.Equal(new Vector2(pixels), (last.Uv - first.Uv) * mList.Batches[0].Texture!.Width);
+    }
+
+    [Fact]
+    public void A_sliced_sprite_keeps_its_corners_until_they_no_longer_fit()
+    {
+        var panel = At(100, 400).Add(new SlicedSprite { SpriteName = "panel", Dimensions = new(200, 100) });
+        mList.Build();
+        Assert.Equal(new Vector2(24, 24), mList.Vertices[2].Position - mList.Vertices[0].Position);
+        Assert.Equal(new Vector2(300, 150), mList.Vertices[^2].Position - mList.Vertices[0].Position);
+
+        panel.Dimensions = new(20, 100);
+        mList.Build();
+        Assert.Equal(new Vector2(15, 24), mList.Vertices[2].Position - mList.Vertices[0].Position);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(1, 1, 0, 2)]
+    [InlineData(-1, 1, 1, 2)]
+    public void Odd_scales_draw_what_can_be_seen(float x, float y, float z, int quads)
+    {
+        var owner = At(200, 200);
+        owner.LocalScale = new Vector3(x, y, z);
+        owner.Add(new Sprite { SpriteName = "panel" });
+        owner.Add(new TextMesh { Text = "A" });
+
+        mList.Build();
+
+        Assert.Equal(quads * 4, mList.Vertices.Length);
+    }
+
+    [Fact]
+    public void An_idle_frame_allocates_and_rasterises_nothing()
+    {
+        var owner = At(200, 200);
+        owner.Add(new SlicedSprite { SpriteName = "button_primary" });
+        owner.Add(new TextMesh { Text = "START", FontSize = 18 });
+        owner.Add(new Sprite { SpriteName = "gangster" });
+        owner.Add(new BoxCollider { Size = new(100, 100, 1) });
+        owner.Add<Button>();
+        Pointer.MoveTo(new(200, 200));
+        Frames(10);
+        var (bytes, rasters) = (GC.GetAllocatedBytesForCurrentThread(), mList.Atlas.RasterCount);
+
+        Frames(50);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(rasters, mList.Atlas.RasterCount);
+        Assert.Equal(1, mList.Batches.Length);
+    }
+
+    [Fact]
+    public void A_zoom_rasterises_only_a_few_sizes()
+    {
+        var owner = At(200, 200);
+        owner.Add(new Sprite { SpriteName = "gangster" });
+
+        for (var step = 1; step <= 100; step++)
+        {
+            owner.LocalScale = new Vector3(step / 100f);
+            mList.Build();
+        }
+
+        Assert.InRange(mList.Atlas.RasterCount, 2, 10);
+    }
+
+    [Theory]
+    [InlineData(800, 600, 640)]
+    [InlineData(600, 800, 639)]
+    [InlineData(3000, 600, 1008)]
+    public void A_resized_window_shows_the_whole_scene_and_shapes_the_next(int width, int height, float nextWidth)
+    {
+        var before = Display.SceneSize;
+        Display.Resize(width, height);
+
+        Assert.Equal(before, Display.SceneSize);
+        Assert.Equal(Display.Viewport, Display.Viewport.Intersect(new Box(Vector2.Zero, new(width, height))));
+        Assert.Equal(0, Vector2.Distance(before / 2, Display.ToScene(new Vector2(width, height) / 2)), 1f);
+
+        Stage.Register("Next", _ => { });
+        Stage.Load("Next");
+        Step();
+        Assert.Equal(new Vector2(nextWidth, 480), Display.SceneSize);
+    }
+
+    [Fact]
+    public void An_unknown_sprite_name_warns_and_keeps_the_picture()
+    {
+        var sprite = Spawn(new Sprite { SpriteName = "cop_1" });
+
+        Assert.False(sprite.SetSprite("cop_99"));
+
+        Assert.Equal("cop_1", sprite.SpriteName);
+        Assert.Contains("cop_99", Assert.Single(Log).Text);
+    }
+
+    [Fact]
+    public void Reshaping_a_sprite_keeps_its_lower_corner_and_its_flip()
+    {
+        var sprite = At(100, 100).Add(new Sprite { SpriteName = "panel", Scale = new(-1, 1, 1) });
+
+        sprite.Reshape(Vector3.Zero, new Vector3(48, 0, 0));
+
+        Assert.Equal(new Vector3(-2, 1, 1), sprite.Scale);
+        Assert.Equal(new Box(new(76, 76), new(172, 124)), sprite.Bounds.Transformed(sprite.Owner.FlatTransform()));
+    }
+
+    [Fact]
+    public void An_animator_shows_each_picture_and_completes_once()
+    {
+        var animator = Spawn(new SpriteAnimator { DefaultClip = new SpriteClip(["cop_1", "cop_2", "cop_3"], 10) });
+        List<string> seen = [];
+        animator.OnSpriteChanged += sprite => seen.Add(sprite.SpriteName);
+        animator.OnClipCompleted += (_, _) => seen.Add("end");
+
+        animator.Play();
+        Run(1);
+
+        Assert.Equal(["cop_1", "cop_2", "cop_3", "end"], seen);
+    }
+
+    private static SceneObject At(float x, float y, float z = 0, SceneObject? parent = null) =>
+        new("Thing", parent) { LocalPosition = new Vector3(x, y, z) };
+
+    private static ColorBox Square(Color color) => new() { Size = new(50, 50), Color = color };
+
+    private static MeshRenderer AddTile(Material material, int[] triangles) => new SceneObject("Tile") { Layer = Layers.MAP }.Add(
+        new MeshRenderer { Material = material, Mesh = new Mesh { Vertices = [default, new(9, 0, 0), new(0, 9, 0)], Triangles = triangles } });
+
+    private IEnumerable<Color> DrawnColors()
+    {
+        mList.Build();
+        return mList.Vertices.ToArray().Chunk(4).Select(quad => quad[0].Color).Select(c => new Color(c.R / 255f, c.G / 255f, c.B / 255f));
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Step();
+            mList.Build();
+        }
+    }
+}
