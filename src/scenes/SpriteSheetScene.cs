@@ -16,7 +16,7 @@ public static class SpriteSheetScene
         bar.Add(new SlicedSprite { SpriteName = "panel", Dimensions = new Vector2(Display.SceneSize.X, CAPTION_HEIGHT) });
         var label = bar.AddChild("Label");
         label.LocalPosition = new Vector3(Display.SceneSize.X, -CAPTION_HEIGHT, 0) / 2;
-        var caption = label.Add(new TextMesh { Text = "Point at a sprite to read its name.", FontSize = 16, Anchor = TextAnchor.MiddleCenter });
+        var caption = label.Add(new TextMesh { Text = "Point at a sprite.", FontSize = 16, Anchor = TextAnchor.MiddleCenter });
 
         var sprites = SpriteCollection.Default.All;
         var columns = (sprites.Count + ROWS - 1) / ROWS;

@@ -204,8 +204,11 @@ public sealed class DrawingTests : EngineTest
 
     private static ColorBox Square(Color color) => new() { Size = new(50, 50), Color = color };
 
-    private static MeshRenderer AddTile(Material material, int[] triangles) => new SceneObject("Tile") { Layer = Layers.MAP }.Add(
-        new MeshRenderer { Material = material, Mesh = new Mesh { Vertices = [default, new(9, 0, 0), new(0, 9, 0)], Triangles = triangles } });
+    private static MeshRenderer AddTile(Material material, int[] triangles)
+    {
+        var mesh = new Mesh { Vertices = [default, new(9, 0, 0), new(0, 9, 0)], Triangles = triangles };
+        return new SceneObject("Tile") { Layer = Layers.MAP }.Add(new MeshRenderer { Material = material, Mesh = mesh });
+    }
 
     private IEnumerable<Color> DrawnColors()
     {

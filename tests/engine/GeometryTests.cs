@@ -51,7 +51,7 @@ public sealed class GeometryTests : EngineTest
 
         var filled = Triangulation.Of(points, [(0, 1), (1, 2), (2, 3), (3, 4), (4, 5), (5, 0), (6, 7), (7, 8), (8, 6)]);
 
-        var areas = filled.Triangles.Chunk(3).Select(t => Vector2.Cross(points[t[1]] - points[t[0]], points[t[2]] - points[t[0]]) / 2).ToList();
+        var areas = filled.Triangles.Chunk(3).Select(t => Vector2.Cross(points[t[1]] - points[t[0]], points[t[2]] - points[t[0]]) / 2);
         Assert.All(areas, area => Assert.True(area > 0));
         Assert.Equal(81 - 16 - 2, areas.Sum());
     }
@@ -59,6 +59,7 @@ public sealed class GeometryTests : EngineTest
     private static PerspectiveCamera AddCameraOverMap()
     {
         new SceneObject("Map") { Layer = Layers.MAP }.Add(new BoxCollider { Size = new Vector3(11000, 11000, 10) });
-        return new SceneObject("Camera") { Position = new Vector3(40, -70, -1000) }.Add(new PerspectiveCamera { NearClip = 500, FarClip = 1500 });
+        return new SceneObject("Camera") { Position = new Vector3(40, -70, -1000) }
+            .Add(new PerspectiveCamera { NearClip = 500, FarClip = 1500 });
     }
 }

@@ -1,4 +1,5 @@
 using Com.Quorvel.Engine;
+using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Journeys;
 
@@ -9,16 +10,20 @@ public sealed class WindowTests
     {
         using var display = new VirtualDisplay();
         using var world = new World();
-        var windowed = world.StartPhone("windowed", display);
-        var headless = world.StartPhone("headless");
-        world.Pass(10);
+        var windowed = world.StartPhone("windowed", display, "--scene", SpriteSheetScene.NAME);
+        var headless = world.StartPhone("headless", null, "--scene", SpriteSheetScene.NAME);
+        windowed.Tap("gangster");
+        headless.Tap("gangster");
+        windowed.Sees("gangster");
 
         var (drawn, expected) = (PixelsOf(windowed), PixelsOf(headless));
 
         Assert.Equal(1280 * 720, drawn.Length);
         Assert.True(drawn.Distinct().Count() > 200, "The window is all but blank.");
-        var alike = drawn.Zip(expected, (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)).Count(gap => gap < 0.05f);
+        var alike = drawn.Zip(expected, (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B))
+            .Count(gap => gap < 0.05f);
         Assert.InRange(alike / (double)drawn.Length, 0.99, 1);
+        Assert.Equal(Color.FromHex(0x173B4F), drawn[30 * 1280 + 100]);
         windowed.Quit();
     }
 

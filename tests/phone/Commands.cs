@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Globalization;
 using System.Reflection;
+using Com.Quorvel.Zephrant.Device;
 using Microsoft.Extensions.Time.Testing;
 using Pointer = Com.Quorvel.Engine.Pointer;
 
@@ -19,6 +20,8 @@ internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
 
     public static string Help =>
         string.Join('\n', mMethods.Select(entry => $"{entry.Key} {entry.Value.GetCustomAttribute<DescriptionAttribute>()!.Description}"));
+
+    private static Walker Walker => Stage.FindComponent<DesktopDevice>()!.Walker;
 
     public object? Run(string line)
     {
@@ -125,6 +128,15 @@ internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
     [Description("KEY: lets it go")]
     public void Release(string name) => Keyboard.Release(ParseKey(name));
 
+    [Description("LAT,LON: sets off on foot in a straight line")]
+    public void Walk(string place) => Walker.WalkTo(ParsePlace(place));
+
+    [Description("LAT,LON: stands there at once")]
+    public void Place(string place) => Walker.PlaceAt(ParsePlace(place));
+
+    [Description("METERS: how far the walker gets in a second")]
+    public void Speed(string meters) => Walker.MetersPerSecond = Numbers(meters, 1)[0];
+
     [Description("WIDTH,HEIGHT: the size of a headless phone's screen in pixels; the next scene takes its shape")]
     public void Resize(string size)
     {
@@ -149,6 +161,9 @@ internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
 
     [Description(": the exceptions, errors, missing translations and missing sprites since it was last asked")]
     public List<string> Problems() => mProblems.Take();
+
+    private static GeoPoint ParsePlace(string text) =>
+        GeoPoint.TryParse(text, out var place) ? place : throw new FormatException($"'{text}' is no latitude and longitude.");
 
     private static Key ParseKey(string name) => Enum.Parse<Key>(name, ignoreCase: true);
 

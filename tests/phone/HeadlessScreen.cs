@@ -5,12 +5,14 @@ namespace Com.Quorvel.Zephrant.Driver;
 /// <summary>Paints the draw list without a window, slowly but as the window would.</summary>
 internal static class HeadlessScreen
 {
+    private const int FRAMES_TO_SHARPEN = 6;
+
     public static void Save(string file)
     {
         using var list = new DrawList();
 
         // Sizes that have changed since the last picture take a few frames to be drawn sharp.
-        for (var frame = 0; frame < 6; frame++)
+        for (var frame = 0; frame < FRAMES_TO_SHARPEN; frame++)
             list.Build();
 
         using var bitmap = new SKBitmap(Display.Width, Display.Height);

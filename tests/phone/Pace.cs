@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Zephrant.Driver;
 
-/// <summary>How fast a driven clock runs. It waits for slow frames, and leaves other threads and the network real time to work in.</summary>
+/// <summary>How fast a driven clock runs. It waits for slow frames, and leaves other threads real time to work in.</summary>
 public static class Pace
 {
     /// <summary>At most this many times as fast as real time.</summary>

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Com.Quorvel.Zephrant.Driver;
 
-/// <summary>Collects what should never happen in a journey: exceptions, error lines (a missing translation is one) and missing sprites.</summary>
+/// <summary>Collects what no journey may meet: exceptions, error lines (a missing translation is one) and missing sprites.</summary>
 internal sealed class ProblemLog
 {
     private readonly ConcurrentQueue<string> mProblems = [];

@@ -4,8 +4,9 @@ namespace Com.Quorvel.Zephrant.Driver;
 public static class Queries
 {
     /// <summary>The pictures of the active sprites.</summary>
-    public static IEnumerable<string> Sprites =>
-        Stage.FindComponents<SpriteBase>().Where(sprite => sprite is { IsRunning: true, IsVisible: true }).Select(sprite => sprite.SpriteName);
+    public static IEnumerable<string> Sprites => Stage.FindComponents<SpriteBase>()
+        .Where(sprite => sprite is { IsRunning: true, IsVisible: true })
+        .Select(sprite => sprite.SpriteName);
 
     /// <summary>The paths of the active objects.</summary>
     public static IEnumerable<string> Objects =>

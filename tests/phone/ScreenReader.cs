@@ -40,11 +40,13 @@ internal static class ScreenReader
     }
 
     // A label lies inside its button, or beside it in the tree and in front of it on screen.
-    private static Vector2? SpotOn(Label label) =>
-        HitTest.At(label.Area.Center).Collider is { Owner: var hit } collider && Reacts(collider)
-        && (label.Owner.IsWithin(hit) || (hit.Parent is { } parent && label.Owner.IsWithin(parent) && label.Owner.Position.Z <= hit.Position.Z))
-            ? label.Area.Center
-            : null;
+    private static Vector2? SpotOn(Label label)
+    {
+        if (HitTest.At(label.Area.Center).Collider is not { Owner: var hit } collider || !Reacts(collider))
+            return null;
+        var isBeside = hit.Parent is { } parent && label.Owner.IsWithin(parent) && label.Owner.Position.Z <= hit.Position.Z;
+        return isBeside || label.Owner.IsWithin(hit) ? label.Area.Center : null;
+    }
 
     private static Vector2? FreeSpot(BoxCollider collider)
     {

@@ -6,9 +6,12 @@ namespace Com.Quorvel.Zephrant.Driver;
 /// <summary>Follows a path of public members, such as "Stage.SceneName", through the running app.</summary>
 internal static class StateReader
 {
-    private const BindingFlags ANY_PUBLIC = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
+    private const BindingFlags ANY_PUBLIC =
+        BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
-    private static readonly ILookup<string, Type> mTypes = new[] { "Engine", "Hexaform", "Zephrant.Game", "Zephrant.Device", "Phone.Driver" }
+    private static readonly string[] mAssemblies = ["Engine", "Hexaform", "Zephrant.Game", "Zephrant.Device", "Phone.Driver"];
+
+    private static readonly ILookup<string, Type> mTypes = mAssemblies
         .SelectMany(name => Assembly.Load(name).GetExportedTypes())
         .ToLookup(type => type.Name);
 

@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Desktop;
@@ -5,11 +6,13 @@ namespace Com.Quorvel.Zephrant.Desktop;
 /// <summary>One running phone, with or without a window: its data folder, the engine, the device, the services and the scenes.</summary>
 public sealed class App : IDisposable
 {
+    private const string MAP_OF_CACHED_TILES = "MapOfCachedTiles";
+
     private readonly AppOptions mOptions;
     private readonly FileStream mFolderLock;
     private readonly Task<ServicesLink> mServices;
 
-    /// <summary>Takes the data folder and starts the engine. The services are sought meanwhile, so open the window before <see cref="Start"/>.</summary>
+    /// <summary>Takes the data folder and starts the engine; the services are sought while the caller opens its window.</summary>
     /// <exception cref="StartException">The folder cannot be used, or there is no such scene.</exception>
     public App(AppOptions options)
     {
@@ -30,10 +33,8 @@ public sealed class App : IDisposable
         var services = mServices.GetAwaiter().GetResult();
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
         if (services.Map is { } map)
-        {
-            HXBuildSettings.Override("MapIdentity", map.Map);
-            HXBuildSettings.Override("MapIsOpenStreetMap", map.IsOpenStreetMap);
-        }
+            Adopt(map);
+        DesktopDevice.Install(mOptions.StartAt, services.Address);
         Stage.Load(mOptions.Scene);
     }
 
@@ -43,6 +44,18 @@ public sealed class App : IDisposable
         if (mServices.IsCompletedSuccessfully)
             mServices.Result.Dispose();
         mFolderLock.Dispose();
+    }
+
+    private static void Adopt(ServedMap map)
+    {
+        HXBuildSettings.Override("MapIsOpenStreetMap", map.IsOpenStreetMap);
+        if (Preferences.GetString(MAP_OF_CACHED_TILES) == map.Map)
+            return;
+
+        // Tiles are cached by their place alone, so those of another map would show streets that are not there.
+        HXTileImageProviderFile.ClearTileFolder();
+        Preferences.SetString(MAP_OF_CACHED_TILES, map.Map);
+        Preferences.Save();
     }
 
     // The system lets go of the lock when the process ends, however it ends.
@@ -56,7 +69,7 @@ public sealed class App : IDisposable
         }
         catch (IOException error) when (IsLocked(error))
         {
-            throw new StartException($"Another Zephrant is using the data folder '{folder}'. Give this one its own with --data DIR.", error);
+            throw new StartException($"Another Zephrant is using the data folder '{folder}'. Choose another with --data DIR.", error);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {

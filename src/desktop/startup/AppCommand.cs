@@ -1,6 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
-using System.Globalization;
+using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Desktop;
@@ -8,8 +9,6 @@ namespace Com.Quorvel.Zephrant.Desktop;
 /// <summary>The app's command line. Whatever prevents the start is told in one line, with a failing exit code.</summary>
 public sealed class AppCommand : RootCommand
 {
-    private const double MAX_LATITUDE = 85;
-
     private readonly Option<string> mData = new("--data")
     {
         Description = "The folder of this phone's files; give each player on one machine another",
@@ -30,7 +29,7 @@ public sealed class AppCommand : RootCommand
         HelpName = "FILE",
     };
 
-    private readonly Option<(double, double)?> mAt = new("--at")
+    private readonly Option<GeoPoint?> mAt = new("--at")
     {
         Description = "Where to stand; by default where this phone last stood, or in the middle of the map",
         HelpName = "LAT,LON",
@@ -50,14 +49,6 @@ public sealed class AppCommand : RootCommand
             Add(option);
     }
 
-    /// <summary>Reads "LAT,LON" in degrees; null when that is no place on the map.</summary>
-    public static (double Latitude, double Longitude)? ReadPlace(string text) =>
-        text.Split(',') is [var first, var second]
-        && double.TryParse(first, CultureInfo.InvariantCulture, out var latitude) && Math.Abs(latitude) <= MAX_LATITUDE
-        && double.TryParse(second, CultureInfo.InvariantCulture, out var longitude) && Math.Abs(longitude) <= 180
-            ? (latitude, longitude)
-            : null;
-
     /// <summary>Shows the help, or calls <paramref name="run"/> on this thread; gives the exit code.</summary>
     public int Run(string[] arguments, Action<AppOptions, ParseResult> run)
     {
@@ -65,7 +56,7 @@ public sealed class AppCommand : RootCommand
         try
         {
             var given = Parse(arguments);
-            if (given.Action is System.CommandLine.Invocation.ParseErrorAction)
+            if (given.Action is ParseErrorAction)
                 throw new StartException($"{given.Errors[0].Message} See --help.");
             return given.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         }
@@ -84,10 +75,9 @@ public sealed class AppCommand : RootCommand
         return text.TrimEnd('/');
     }
 
-    private static (double, double)? ParsePlace(ArgumentResult argument)
+    private static GeoPoint? ParsePlace(ArgumentResult argument)
     {
-        var place = ReadPlace(argument.Tokens[0].Value);
-        if (place == null)
+        if (!GeoPoint.TryParse(argument.Tokens[0].Value, out var place))
             argument.AddError($"--at needs a latitude and a longitude such as 52.37,4.89, not '{argument.Tokens[0].Value}'.");
         return place;
     }

@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
 using Com.Quorvel.Zephrant.Services;
 
@@ -17,7 +18,7 @@ public sealed record AppOptions
     public string? Server { get; init; }
 
     public ServicesOptions OwnServices { get; init; } = new();
-    public (double Latitude, double Longitude)? StartAt { get; init; }
+    public GeoPoint? StartAt { get; init; }
     public string Scene { get; init; } = SceneCatalog.FIRST;
     public TimeProvider Time { get; init; } = TimeProvider.System;
     public Action<TimeSpan> Sleep { get; init; } = Thread.Sleep;

@@ -3,8 +3,8 @@ using Com.Quorvel.Zephrant.Services;
 
 namespace Com.Quorvel.Zephrant.Desktop;
 
-/// <summary>What the services say of their map: its middle, and a text that changes with it.</summary>
-internal sealed record ServedMap(double Latitude, double Longitude, string Map, bool IsOpenStreetMap);
+/// <summary>What the services say of their map: a text that changes with it, and whose streets it shows.</summary>
+internal sealed record ServedMap(string Map, bool IsOpenStreetMap);
 
 /// <summary>The services that a phone uses: where they are, their map if they answer, and their host if they run in this process.</summary>
 internal sealed record ServicesLink(string Address, ServedMap? Map, ServicesHost? Host = null) : IDisposable
@@ -53,8 +53,6 @@ internal sealed record ServicesLink(string Address, ServedMap? Map, ServicesHost
             using var reply = JsonDocument.Parse(await client.GetByteArrayAsync(url));
             var map = reply.RootElement;
             return new ServedMap(
-                map.GetProperty(nameof(ServedMap.Latitude)).GetDouble(),
-                map.GetProperty(nameof(ServedMap.Longitude)).GetDouble(),
                 map.GetProperty(nameof(ServedMap.Map)).GetString() ?? "",
                 map.GetProperty(nameof(ServedMap.IsOpenStreetMap)).GetBoolean());
         }

@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Engine;
 
-/// <summary>Shows the map layer, looking along its object's +z with +y up; viewport points run from (0, 0) at the bottom left to (1, 1).</summary>
+/// <summary>Shows the map layer, looking along its object's +z with +y up; its viewport runs from the bottom left to (1, 1).</summary>
 public sealed class PerspectiveCamera : Component
 {
     /// <summary>Vertical, in degrees. Above 55 the corner rays of the widest window end before they reach the map.</summary>

@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Engine;
 
-/// <summary>Recognises one or several quick clicks on one spot, at once: a single tap never waits to see whether a second follows.</summary>
+/// <summary>Recognises one or several quick clicks on one spot; a single tap never waits to see whether a second follows.</summary>
 public sealed class TapGesture : Gesture
 {
     private const float UNITS_PER_CENTIMETRE = 20;

@@ -14,7 +14,7 @@ internal readonly record struct AtlasImage(Texture Texture, Box Pixels, Vector2 
     }
 }
 
-/// <summary>Keeps sprites and glyphs rasterised at the sizes in use, packed into shared textures so that they draw in few batches.</summary>
+/// <summary>Keeps sprites and glyphs rasterised at the sizes in use, packed into shared textures to draw in few batches.</summary>
 public sealed class Atlas
 {
     private const int PAGE_SIZE = 1024;

@@ -108,8 +108,9 @@ public sealed class Painter
             }
             var image = mAtlas.Glyph(font, glyph.Id, size, shift);
             var placement = (isCrisp ? Matrix3x2.Identity : fromTexels) with { Translation = pen };
+            var area = new Box(image.Offset, image.Offset + image.Pixels.Size);
             var (top, bottom) = (Tinted(glyph.Top, color), Tinted(glyph.Bottom, color));
-            AddQuad(image.Texture, Blending.Premultiplied, new(image.Offset, image.Offset + image.Pixels.Size), image.Uv, placement, top, bottom);
+            AddQuad(image.Texture, Blending.Premultiplied, area, image.Uv, placement, top, bottom);
         }
     }
 

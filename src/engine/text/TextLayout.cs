@@ -65,8 +65,9 @@ internal sealed class TextLayout
             Rune.DecodeFromUtf16(rest, out var character, out var length);
             if (character.Value == '\t')
                 character = new Rune(' ');
-            var kerning = style.Kerning && mLetters is [.., var previous] ? style.Font.Kerning(previous.Character.Value, character.Value) : 0;
-            var gap = kerning + style.Spacing;
+            var gap = style.Spacing;
+            if (style.Kerning && mLetters is [.., var previous])
+                gap += style.Font.Kerning(previous.Character.Value, character.Value);
             mLetters.Add(new Letter(character, at, gap, style.Font.Advance(character.Value), top, bottom));
             at += style.InlineStyling && rest.StartsWith("^^") ? 2 : length;
         }

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Com.Quorvel.Zephrant.Device;
 using static System.FormattableString;
 
 namespace Com.Quorvel.Zephrant.Journeys;
@@ -36,6 +37,17 @@ public sealed class Phone
     public string DataFolder => Path.Combine(mWorld.Folder, Name);
     public string[] Texts => Do("texts").Deserialize<string[]>()!;
 
+    /// <summary>Where the walker stands, once that is known.</summary>
+    public GeoPoint Position
+    {
+        get
+        {
+            GeoPoint? position = null;
+            mWorld.Until(() => (position = Get<GeoPoint?>("DesktopDevice.Walker.Position")) != null, () => $"{Name} stands nowhere.");
+            return position!.Value;
+        }
+    }
+
     /// <summary>Clicks the button with this label, or the object with this name or end of a path, once that is possible.</summary>
     public void Tap(string labelOrName) => DoWhenPossible($"tap {labelOrName}");
 
@@ -46,10 +58,22 @@ public sealed class Phone
 
     public void Strike(string key) => Do($"key {key}");
 
+    /// <summary>Sets off in a straight line, and returns at once.</summary>
+    public void HeadFor(GeoPoint place) => Do(Invariant($"walk {place.Latitude},{place.Longitude}"));
+
+    /// <summary>Walks there in a straight line, for as long as that takes.</summary>
+    public void WalkTo(GeoPoint place)
+    {
+        var seconds = Position.WayTo(place).Meters / Get<double>("DesktopDevice.Walker.MetersPerSecond");
+        HeadFor(place);
+        mWorld.Until(() => Position == place, () => $"{Name} did not get to {place}.", Pace.Patience + TimeSpan.FromSeconds(seconds));
+    }
+
     public void Screenshot(string file) => Do($"screenshot {file}");
 
     /// <summary>Reads a path of public members that starts at a static class, a component's type or <see cref="Queries"/>.</summary>
-    public T? Get<T>(string path) => Do($"get {path}") is { ValueKind: not JsonValueKind.Null } value ? value.Deserialize<T>(mJson) : default;
+    public T? Get<T>(string path) =>
+        Do($"get {path}") is { ValueKind: not JsonValueKind.Null } value ? value.Deserialize<T>(mJson) : default;
 
     /// <summary>Waits until the path leads to this value.</summary>
     public void Has<T>(string path, T expected) =>
