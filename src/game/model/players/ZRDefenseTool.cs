@@ -103,7 +103,8 @@ public abstract class ZRDefenseTool(ZRDefenseTool.ZRDefenseToolType type, int id
     public void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => throw new NotImplementedException();
 
     public override string ToString() =>
-        $"DefenseTool Id={DefenseToolId}, DefenseToolType={DefenseToolType}, ActiveState={ActiveState}, ActivatedTimeStamp={ActivatedTimeText}";
+        $"DefenseTool Id={DefenseToolId}, DefenseToolType={DefenseToolType}, ActiveState={ActiveState}, "
+        + $"ActivatedTimeStamp={ActivatedTimeText}";
 
     public string ToStringExtended(string linePrefix) => $"{linePrefix}{this}\n";
 

@@ -24,7 +24,8 @@ public class ZRDefenseToolMine(int id, ZRPlayer owner) : ZRDefenseTool(ZRDefense
     }
 
     public override void PersistInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
-        sqlDb.RunAll(onFinished, Mine is null ? [base.PersistInDb] : [base.PersistInDb, Mine.PersistInDb, MineRow.Save(("PointId", Mine.Id))]);
+        sqlDb.RunAll(
+            onFinished, Mine is null ? [base.PersistInDb] : [base.PersistInDb, Mine.PersistInDb, MineRow.Save(("PointId", Mine.Id))]);
 
     public override void LoadFromDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => sqlDb.RunUntilFailure(
         onFinished, base.LoadFromDb, MineRow.LoadAll(row => row.GetInteger("PointId"), ids => ids.ForEach(TakeMineFromScenario)));
@@ -36,6 +37,6 @@ public class ZRDefenseToolMine(int id, ZRPlayer owner) : ZRDefenseTool(ZRDefense
     {
         Mine = ZRCurrentGame.Scenario.Mines.FirstOrDefault(mine => mine.Id == mineId);
         if (Mine is null)
-            HXLog.Warning(TAG, 1, $"Mine not found in scenario. MineId={mineId}, DefenseToolId={DefenseToolId}", ZRDataModel.Instance.Settings.TestMode);
+            ZRLog.WarnTester(TAG, $"Mine not found in scenario. MineId={mineId}, DefenseToolId={DefenseToolId}");
     }
 }

@@ -10,7 +10,8 @@ public class ZRDefenseToolRadioJammer(int id, ZRPlayer owner) : ZRDefenseTool(ZR
     /// <summary>From 1 down to 0.</summary>
     public float RemainingRelative { get; set; }
 
-    public static void CreateFromDbByID(HXSqliteDatabaseQueue sqlDb, int id, ZRPlayer owner, Action<ZRDefenseToolRadioJammer?> onFinished) =>
+    public static void CreateFromDbByID(
+        HXSqliteDatabaseQueue sqlDb, int id, ZRPlayer owner, Action<ZRDefenseToolRadioJammer?> onFinished) =>
         sqlDb.LoadOrNull(new ZRDefenseToolRadioJammer(id, owner), onFinished);
 
     public override string ToString() =>

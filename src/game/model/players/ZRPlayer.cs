@@ -2,7 +2,9 @@ using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
 namespace Com.Quorvel.Zephrant.Model;
 
-/// <summary>One participant of one game; in the lobby possibly still without a role. It keeps counts, and leaves limits to the play loop.</summary>
+/// <summary>
+/// One participant of one game; in the lobby possibly still without a role. It keeps counts, and leaves limits to the play loop.
+/// </summary>
 public class ZRPlayer : HXPlayerBase
 {
     public const int PLAYER_TYPE_ROLE_NONE = -1;
@@ -116,7 +118,9 @@ public class ZRPlayer : HXPlayerBase
 
     public override void Unparse(Dictionary<string, object?> parsedObject) => Unparse(parsedObject, true, true, true, true);
 
-    /// <summary>Lives, score and bullets are never read, whatever <paramref name="unparsePlayData"/> says: each phone counts its own.</summary>
+    /// <summary>
+    /// Lives, score and bullets are never read, whatever <paramref name="unparsePlayData"/> says: each phone counts its own.
+    /// </summary>
     public virtual void Unparse(
         Dictionary<string, object?> parsedObject, bool unparseStaticData, bool unparsePlayData, bool unparseType, bool unparseNodes)
     {

@@ -9,7 +9,8 @@ public class ZRPlayerGangster : ZRPlayer
 
     public ZRPlayerGangster(bool isCurrentPlayer, int id) : base(isCurrentPlayer, id, PLAYER_TYPE_ROLE_GANGSTER) { }
 
-    public ZRPlayerGangster(ZRPlayer player) : base(player.IsGangster ? player : throw new ArgumentException("Player is not a gangster")) { }
+    public ZRPlayerGangster(ZRPlayer player)
+        : base(player.IsGangster ? player : throw new ArgumentException("Player is not a gangster")) { }
 
     /// <summary>How many he holds of each type, in the order first picked up; a type that is used up stays with 0.</summary>
     public Dictionary<int, int> InventoryCrimeTools { get; set; } = [];
@@ -31,7 +32,8 @@ public class ZRPlayerGangster : ZRPlayer
         foreach (var (type, count) in setting.RequiredCrimeTools)
         {
             if (!InventoryCrimeTools.ContainsKey(type))
-                throw new InvalidOperationException($"Crime tool type not in inventory. Crime={crime}, CrimeSetting={setting}, Gangster={this}");
+                throw new InvalidOperationException(
+                    $"Crime tool type not in inventory. Crime={crime}, CrimeSetting={setting}, Gangster={this}");
             InventoryCrimeTools[type] -= count;
         }
     }

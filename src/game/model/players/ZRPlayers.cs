@@ -71,7 +71,7 @@ public class ZRPlayers : IHXParsable, IHXPersistent
         bool IsComplete()
         {
             if (IsEmpty)
-                HXLog.Warning(TAG, 1, $"No items in ZRPlayer for game with GameId={gameId}. Is this correct?", ZRDataModel.Instance.Settings.TestMode);
+                ZRLog.WarnTester(TAG, $"No items in ZRPlayer for game with GameId={gameId}. Is this correct?");
             else if (CurrentPlayer is null)
                 HXLog.Error(TAG, "Current Player not loaded from DB");
             return IsEmpty || CurrentPlayer is not null;

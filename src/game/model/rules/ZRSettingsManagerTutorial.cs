@@ -31,5 +31,6 @@ public class ZRSettingsManagerTutorial : ZRReceivedRecord
     public string GetDebugName(int difficultyType) =>
         AvailableTutorialSettings.Find(entry => entry.DifficultyType == difficultyType)?.DebugName ?? "?";
 
-    public record ZRTutorialSettings(int DifficultyType, string DebugName, ZRPlaySettings PlaySettings, ZRCopVirtualSettings CopVirtualSettings);
+    public record ZRTutorialSettings(
+        int DifficultyType, string DebugName, ZRPlaySettings PlaySettings, ZRCopVirtualSettings CopVirtualSettings);
 }

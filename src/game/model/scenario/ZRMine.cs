@@ -25,7 +25,8 @@ public class ZRMine(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE.
         return mine;
     }
 
-    public void SetSettings(int mineTriggerRadiusMeter) => (OverrideDefaultProximity, PointProximityRadius) = (true, mineTriggerRadiusMeter);
+    public void SetSettings(int mineTriggerRadiusMeter) =>
+        (OverrideDefaultProximity, PointProximityRadius) = (true, mineTriggerRadiusMeter);
 
     public override Dictionary<string, object?> Parse() => new() { ["Id"] = Id, ["Position"] = Position?.Parse() };
 

@@ -29,7 +29,9 @@ public abstract class ZRPointScenario : HXPoint
     {
         HXDbStep saveBase = (db, done) => PersistInDb(StoresFlags, db, done);
         sqlDb.RunAll(
-            onFinished, saveBase.OrLog(Kind, $"Could not persist {Kind} base point"), OwnRow.Save([("ScenarioId", ScenarioId), .. OwnColumns]));
+            onFinished,
+            saveBase.OrLog(Kind, $"Could not persist {Kind} base point"),
+            OwnRow.Save([("ScenarioId", ScenarioId), .. OwnColumns]));
     }
 
     public override void LoadFromDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => sqlDb.RunUntilFailure(

@@ -152,10 +152,7 @@ public class ZRScenario : HXScenario
         new HXRows(tableName, ("ScenarioId", Id)).Select(sqlDb, rows =>
         {
             if (warnIfEmpty && rows.RowCount <= 0)
-            {
-                var warning = $"No items in {tableName} for scenario with ScenarioId={Id}. Is this correct?";
-                HXLog.Warning(TAG, 1, warning, ZRDataModel.Instance.Settings.TestMode);
-            }
+                ZRLog.WarnTester(TAG, $"No items in {tableName} for scenario with ScenarioId={Id}. Is this correct?");
             onResult(rows);
             results.OnResult(rows.IsSucces);
         });
@@ -165,7 +162,7 @@ public class ZRScenario : HXScenario
 
     public string ToStringExtended() =>
         $"FULL SCENARIO:\n{base.ToString()}"
-        + string.Concat(PointLists.Select(list => $" {list.Title}:\n{string.Concat(list.Points.Select(point => point.ToStringExtended("   ")))}"))
+        + string.Concat(PointLists.SelectMany(list => list.Points.Select(p => p.ToStringExtended("   ")).Prepend($" {list.Title}:\n")))
         + $" StartLocation:\n{StartLocation?.ToStringExtended("   ")}";
 
     private static void Number<T>(List<T> points, string namePrefix) where T : ZRPointScenario
@@ -175,7 +172,8 @@ public class ZRScenario : HXScenario
             point.Name = $"{namePrefix}{index + 1}";
     }
 
-    private HXDbStep LoadPoints<T>(List<T> points, Func<T> create, bool warnIfEmpty = true) where T : ZRPointScenario => (sqlDb, onFinished) =>
+    private HXDbStep LoadPoints<T>(List<T> points, Func<T> create, bool warnIfEmpty = true)
+        where T : ZRPointScenario => (sqlDb, onFinished) =>
     {
         var results = new HXMultiCallbackUtility(onFinished);
         LoadDatatableForScenario(sqlDb, typeof(T).Name, warnIfEmpty, results, rows =>

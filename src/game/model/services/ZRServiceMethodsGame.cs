@@ -56,7 +56,8 @@ public static class ZRServiceMethodsGame
             .AddArgumentIfNotNull("Arguments", args.TiggerArguments);
 
         public static Args Unparse(Json? arguments) => Guard(
-            MethodName, arguments, json => new Args(GetChildInt(json, "PlayerId"), GetChildInt(json, "PointId"), json.ObjectOrNull("Arguments")));
+            MethodName, arguments,
+            json => new Args(GetChildInt(json, "PlayerId"), GetChildInt(json, "PointId"), json.ObjectOrNull("Arguments")));
 
         public record Args(int PlayerId, int PointId, Json? TiggerArguments = null);
     }

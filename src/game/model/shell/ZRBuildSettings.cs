@@ -12,5 +12,6 @@ public static class ZRBuildSettings
     public const int DATABASE_VERSION_GAMESESSION = 3;
 
     public static string LANGUAGE_SERVICE_URL => HXBuildSettings.ServicesUrl + "/HXLanguage/Service/HXLanguage.svc/handleMessages/";
-    public static string VANTORIX_SERVICE_URL => HXBuildSettings.ServicesUrl + "/VantorixService/02.01/VantorixService.svc/web/handlemessages/";
+    public static string VANTORIX_SERVICE_URL =>
+        HXBuildSettings.ServicesUrl + "/VantorixService/02.01/VantorixService.svc/web/handlemessages/";
 }

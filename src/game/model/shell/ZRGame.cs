@@ -1,3 +1,5 @@
+using static Com.Quorvel.Hexaform.Core.HXToStringUtilities;
+
 namespace Com.Quorvel.Zephrant.Model;
 
 /// <summary>The root of a game scene: it sets up logging and the language, and tells whether the game is on.</summary>
@@ -36,7 +38,7 @@ public class ZRGame : HXBehaviour
         try
         {
             var (difficulty, start, gangsterStart) = GameData is { } game
-                ? ($"{game.DifficultyType}", HXToStringUtilities.ToTimeString(game.StartTime), HXToStringUtilities.ToTimeString(game.StartByGangsterTime))
+                ? ($"{game.DifficultyType}", ToTimeString(game.StartTime), ToTimeString(game.StartByGangsterTime))
                 : ("-", "-", "-");
             return HXDeviceInfoCollector.Instance.DeviceInfo.ToOnScreenString()
                 + $"\nV{HXApp.Instance.Version}, GameID: {(object?)GameData?.Id ?? "-"}, Time: {HXTimeSimple.TimeSynced}"

@@ -19,5 +19,6 @@ public class ZRLanguage
 
     public static string GetCrimeToolName(int crimeToolType) => HXLanguage.GetTranslation($"0_crimetool_type_{crimeToolType}");
 
-    public static string GetCrimeToolDescription(int crimeToolNumber) => HXLanguage.GetTranslation($"0_crimetool_number_{crimeToolNumber}_description");
+    public static string GetCrimeToolDescription(int crimeToolNumber) =>
+        HXLanguage.GetTranslation($"0_crimetool_number_{crimeToolNumber}_description");
 }

@@ -5,6 +5,9 @@ public static class ZRLog
 {
     public const string BREADCRUMB_TAG_STARTUP = "STARTUP";
 
+    /// <summary>A warning that also pops up in test mode.</summary>
+    public static void WarnTester(string tag, string text) => HXLog.Warning(tag, 1, text, ZRDataModel.Instance.Settings.TestMode);
+
     public static void Breadcrumb(
         string tag, int level, string text, Dictionary<string, object?>? metaData = null, Action? onFinished = null)
     {

@@ -56,7 +56,8 @@ public class ZRDataModelLoader : HXBehaviour
             if (scenario is null)
                 finish("Scenario null");
             else
-                game.Players.LoadFromDb(sqlDb!, loaded => finish(loaded && game.Players.Gangster is not null ? RebuildRules() : "Players not loaded"));
+                game.Players.LoadFromDb(
+                    sqlDb!, loaded => finish(loaded && game.Players.Gangster is not null ? RebuildRules() : "Players not loaded"));
         }
     }
 

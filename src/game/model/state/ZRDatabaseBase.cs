@@ -21,8 +21,8 @@ public class ZRDatabaseBase : HXBehaviour
     private HXSqliteDatabaseQueue? mDbGameSession;
     private HXSqliteDatabaseQueue? mDbAccount;
 
-    public static ZRDatabaseBase Instance =>
-        mInstance = mInstance.IfAlive() ?? Stage.FindComponent<ZRDatabaseBase>() ?? throw new InvalidOperationException("No Database in the scene");
+    public static ZRDatabaseBase Instance => mInstance =
+        mInstance.IfAlive() ?? Stage.FindComponent<ZRDatabaseBase>() ?? throw new InvalidOperationException("No Database in the scene");
 
     /// <summary>True once the three main databases are open.</summary>
     public bool CopyFinished { get; private set; }
@@ -39,7 +39,8 @@ public class ZRDatabaseBase : HXBehaviour
     {
         lock (mFileLock)
         {
-            HXGameSession.GameSessionDbQueue = Open(ref mDbGameSession, new SqliteDatabase(GAME_SESSION_FILE, DATABASE_VERSION_GAMESESSION));
+            HXGameSession.GameSessionDbQueue =
+                Open(ref mDbGameSession, new SqliteDatabase(GAME_SESSION_FILE, DATABASE_VERSION_GAMESESSION));
             HXAccount.AccountDbQueue = Open(ref mDbAccount, new SqliteDatabase(ACCOUNT_FILE, DATABASE_VERSION_ACCOUNT));
             Open(ref mDbSendMessages, new SqliteDatabase(SEND_MESSAGES_FILE, DATABASE_VERSION_SEND_MESSAGES));
             CopyFinished = true;
@@ -139,7 +140,8 @@ public class ZRDatabaseBase : HXBehaviour
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            HXLog.Warning(TAG, 1, $"Database file '{DATABASE_NAME_GAME}' was not moved\n  From '{source}'\n  To '{destination}'\n  Ex: {exception}");
+            HXLog.Warning(
+                TAG, 1, $"Database file '{DATABASE_NAME_GAME}' was not moved\n  From '{source}'\n  To '{destination}'\n  Ex: {exception}");
             return false;
         }
     }
