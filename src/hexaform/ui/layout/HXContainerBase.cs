@@ -25,9 +25,9 @@ public abstract class HXContainerBase : Component
 
     public void CalculateContentSize(out Vector2 size, out Vector2 anchorPosition) => (size, anchorPosition) = (mSize, Vector2.Zero);
 
-    public virtual void Refresh() => OnDimensionsChanged?.Invoke(this);
+    public virtual void Refresh() => RaiseDimensionsChanged();
 
-    public virtual void SetContentSize(float newWidth, float newHeight) => OnDimensionsChanged?.Invoke(this);
+    public virtual void SetContentSize(float newWidth, float newHeight) => RaiseDimensionsChanged();
 
     public virtual string GetInspectorDescription() => "Holds a list of children and registers to their events.";
 
@@ -102,6 +102,8 @@ public abstract class HXContainerBase : Component
         AddAllChildren();
         Children.ForEach(Follow);
     }
+
+    protected void RaiseDimensionsChanged() => OnDimensionsChanged?.Invoke(this);
 
     protected virtual void OnChildRefresh() { }
 

@@ -1,0 +1,13 @@
+namespace Com.Quorvel.Hexaform.UI;
+
+/// <summary>Shows the frame rate in the label on its own object.</summary>
+public class HXFrameRateController : HXFrameRateSampler
+{
+    protected override void Show(float fps)
+    {
+        if (Owner.Get<TextMesh>() is not { } label)
+            return;
+        label.Text = FormattableString.Invariant($"frame rate: {fps}");
+        label.Commit();
+    }
+}

@@ -1,0 +1,87 @@
+namespace Com.Quorvel.Hexaform.Tests;
+
+public class TweenHelperTests : LayoutTest
+{
+    private readonly HXAdjustBoundsAligned mAligned = new() { X = 20, Y = -5, TargetWidth = 100, TargetHeight = 40 };
+    private readonly HXBounds mBox;
+    private readonly HXAdjustBoundsSnapped mSnapped;
+
+    public TweenHelperTests()
+    {
+        Camera2D.Create(Root);
+        var parent = Panel(Root, 400, 300).Owner;
+        mBox = Panel(parent, 100, 40, mAligned);
+        mSnapped = Snap(Panel(parent, 0, 0), 1, 2, 3, 4);
+        Root.SetActive(true);
+    }
+
+    [Theory]
+    [InlineData(-1, 0, 0, 0)]
+    [InlineData(0.25, 0.63, -0.079, 0.054)]
+    [InlineData(0.5, 0.99, 0.084, 0.489)]
+    [InlineData(0.75, 1.083, 0.41, 0.94)]
+    [InlineData(2, 1, 1, 1)]
+    public void The_curves_pass_through_their_known_points(float time, float overshoot, float overshootIn, float easy)
+    {
+        Assert.Equal(overshoot, HXAnimationCurveLibrary.AnimationCurveOutOvershootOnce.Evaluate(time), 0.006f);
+        Assert.Equal(overshootIn, HXAnimationCurveLibrary.AnimationCurveInOvershootOnce.Evaluate(time), 0.006f);
+        Assert.Equal(easy, HXAnimationCurveLibrary.AnimationCurveInOutEasy.Evaluate(time), 0.006f);
+    }
+
+    [Fact]
+    public void The_two_families_differ_in_where_a_slide_starts_and_where_a_zoom_ends()
+    {
+        HXTweenSlideHXAdjustAligned.SlideEasyXFrom(mBox.Owner, 100);
+        HXTweenZoomTransform.ZoomOutPop(mBox.Owner);
+        Assert.Equal(120, mBox.ContentPosition.X);
+        Run(0.3);
+        Assert.Equal((20, Vector3.Zero), (mAligned.X, mBox.Owner.LocalScale));
+        HXAnimSlideHXAdjustAligned.SlideEasyXFrom(mBox.Owner, 100);
+        HXAnimZoomTransform.ZoomOutPop(mBox.Owner);
+        Assert.Equal(100, mBox.ContentPosition.X);
+        Run(0.3);
+        Assert.Equal((20, new Vector3(0.001f)), (mAligned.X, mBox.Owner.LocalScale));
+    }
+
+    [Fact]
+    public void Zooms_keep_the_centre_of_the_content_in_place()
+    {
+        HXTweenZoomFromCenterTransform.ZoomPopFromCenter(mBox, new Vector3(0.5f, 0.5f, 1));
+        Run(0.3);
+        Assert.Equal(new Vector2(45, -15), mBox.ContentPosition);
+        mBox.RefreshEvent();
+        var zoom = HXAnimZoomFromCenterTransform.ZoomInPopFromCenter(mBox.Owner, 1)!;
+        Assert.Equal((new Vector2(70, -25), Vector3.Zero), (mBox.ContentPosition, mBox.Owner.LocalScale));
+        zoom.Kill();
+        Assert.Equal(new Vector2(20, -5), mBox.ContentPosition);
+    }
+
+    [Fact]
+    public void Snaps_sizes_and_scene_wide_slides_go_through_the_adjusters()
+    {
+        var size = mBox.Owner.Add(new HXAdjustBoundsSize());
+        HXTweenSlideTransform.SlideSnapsEasyTo(mSnapped, 40, 20, 10, 30, relative: true);
+        HXAnimHXAdjustSnapped.ToEasy(mSnapped, HXAnimHXAdjustSnapped.SnapEnum.Left, 0, 0.3f);
+        HXTweenResizeHXAdjustSize.ResizeTo(size.Owner, 60, 70);
+        HXAnimSlideHXAdjustAligned.SlideEasyXScreenWidth(mBox.Owner, HXAnimSlideHXAdjustAligned.SlideScreenModeEnum.ToLeft, 4);
+        Run(0.5);
+        AssertBox(mSnapped.HXBounds!, 0, 22, 367, 234);
+        AssertBox(mBox, -850, 5, 60, 70);
+    }
+
+    [Fact]
+    public void An_unsuitable_target_starts_nothing()
+    {
+        Assert.All(
+            [
+                HXTweenZoomTransform.ZoomInPop(null),
+                HXTweenSlideTransform.SlideLocalPositionEasyX(null, 0, 1),
+                HXTweenSlideHXAdjustAligned.SlideEasyXTo(Root, 1),
+                HXTweenResizeHXAdjustSize.ResizeTo(Root, 1, 1),
+                HXAnimZoomFromCenterTransform.ZoomOutPopFromCenter(Root),
+                HXAnimSlideHXAdjustAligned.SlideTo(mBox.Owner, "Z", 1, 0, 1, Ease.Linear),
+                HXAnimHXAdjustSnapped.ToEasy(mSnapped, (HXAnimHXAdjustSnapped.SnapEnum)4, 1),
+            ],
+            Assert.Null);
+    }
+}
