@@ -9,5 +9,6 @@ public static class SceneCatalog
     public static void Register()
     {
         Stage.Register(SpriteSheetScene.NAME, SpriteSheetScene.Build);
+        Stage.Register(KitGallery.NAME, KitGallery.Build);
     }
 }

@@ -36,8 +36,15 @@ public sealed partial class Piece
     }
 
     /// <inheritdoc cref="Ref"/>
-    public T Get<T>() => Object is T self ? self
-        : Object.SelfAndDescendants().SelectMany(item => item.Components).OfType<T>().FirstOrDefault() ?? throw Misuse($"has no {typeof(T).Name}");
+    public T Get<T>()
+    {
+        if (Object is T self)
+            return self;
+
+        // An adjuster further down would move only a part of the piece.
+        var searched = typeof(T).IsAssignableTo(typeof(HXAdjustBoundsBase)) ? [Object] : Object.SelfAndDescendants();
+        return searched.SelectMany(item => item.Components).OfType<T>().FirstOrDefault() ?? throw Misuse($"has no {typeof(T).Name}");
+    }
 
     /// <summary>Puts components, such as a view, on the piece's object.</summary>
     public Piece With(params ReadOnlySpan<Component> components)

@@ -78,7 +78,8 @@ public sealed class FlexStack : HXContainerStacked
         mStacked.Clear();
         foreach (var child in Children)
         {
-            if (child.Owner.IsActive && !Covers.Contains(child))
+            // A child that is still to be enabled has no size yet, and reports in when it has.
+            if (child.IsRunning && !Covers.Contains(child))
                 mStacked.Add((child, child.Owner.Get<FlexItem>()));
         }
 

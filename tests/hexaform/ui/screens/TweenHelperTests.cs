@@ -65,7 +65,8 @@ public class TweenHelperTests : LayoutTest
         HXTweenResizeHXAdjustSize.ResizeTo(size.Owner, 60, 70);
         HXAnimSlideHXAdjustAligned.SlideEasyXScreenWidth(mBox.Owner, HXAnimSlideHXAdjustAligned.SlideScreenModeEnum.ToLeft, 4);
         Run(0.5);
-        AssertBox(mSnapped.HXBounds!, 0, 22, 367, 234);
+        Assert.Equal(new Vector2(0, -22), mSnapped.HXBounds!.ContentPosition);
+        Assert.Equal(new Vector2(367, 234), Vector2.Round(mSnapped.HXBounds.ContentSize));
         AssertBox(mBox, -850, 5, 60, 70);
     }
 
