@@ -168,6 +168,19 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
+    public void A_shortcut_that_is_over_before_the_next_frame_keeps_its_modifier()
+    {
+        Keyboard.Press(Key.Control);
+        Step();
+        Keyboard.Press(Key.V);
+        Keyboard.Release(Key.V);
+        Keyboard.Release(Key.Control);
+        Step();
+
+        Assert.True(Keyboard.WentDown(Key.V) && Keyboard.IsHeld(Key.Control));
+    }
+
+    [Fact]
     public void A_trigger_reports_a_contact_from_start_to_end()
     {
         var (trigger, other) = (Collider(), Collider());

@@ -15,8 +15,8 @@ public static class Keyboard
     /// <summary>The text field that the keys belong to, if any.</summary>
     public static Component? Focus { get => field.IfAlive(); set; }
 
-    /// <summary>A key that went down and up within one frame still counts as held for that frame.</summary>
-    public static bool IsHeld(Key key) => ((mHeld | mCurrent.Down) & Bit(key)) != 0;
+    /// <summary>Also true for a key that is up again but was held when one of this frame's keys was struck.</summary>
+    public static bool IsHeld(Key key) => ((mHeld | mCurrent.Held) & Bit(key)) != 0;
 
     /// <summary>True for the one frame in which the key went down.</summary>
     public static bool WentDown(Key key) => (mCurrent.Down & Bit(key)) != 0;
@@ -30,6 +30,7 @@ public static class Keyboard
         mNext.Down |= Bit(key) & ~mHeld;
         mNext.Struck |= Bit(key);
         mHeld |= Bit(key);
+        mNext.Held |= mHeld;
         if (key is Key.Backspace or Key.Enter)
             Type(key == Key.Enter ? "\n" : "\b");
     }
@@ -42,8 +43,8 @@ public static class Keyboard
 
     private static ulong Bit(Key key) => 1UL << (int)key;
 
-    private record struct Strokes(ulong Down, ulong Struck, string Text)
+    private record struct Strokes(ulong Down, ulong Struck, ulong Held, string Text)
     {
-        public Strokes() : this(0, 0, "") { }
+        public Strokes() : this(0, 0, 0, "") { }
     }
 }
