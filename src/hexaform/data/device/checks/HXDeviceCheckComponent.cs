@@ -62,11 +62,6 @@ public abstract class HXDeviceCheckComponent(string label) : Component
     protected static HXDeviceCheckState Judge(bool passes, bool resultsInFail) =>
         passes ? HXDeviceCheckState.ResultSucces : resultsInFail ? HXDeviceCheckState.ResultFail : HXDeviceCheckState.ResultWarning;
 
-    /// <summary>The network that carries the traffic; unknown when there is none.</summary>
-    protected static HXBNetworkTypeEnum Reachability() => Bridge.Get(BridgeClass.Network, "isConnected", false)
-        ? (HXBNetworkTypeEnum)Bridge.Get(BridgeClass.Network, "getNetworkType", (int)HXBNetworkTypeEnum.Unknown)
-        : HXBNetworkTypeEnum.Unknown;
-
     protected virtual void CheckOnInterval() => Check();
 
     protected void RestartInterval() => mStateTime = 0;

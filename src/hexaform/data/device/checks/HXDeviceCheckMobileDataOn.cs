@@ -8,5 +8,5 @@ public class HXDeviceCheckMobileDataOn() : HXDeviceCheckComponent("MobileDataOn"
 
     public bool MobileDataOffResultsInFail { get; set; } = true;
 
-    public override void Check() => State = Judge(Reachability() == HXBNetworkTypeEnum.Mobile, MobileDataOffResultsInFail);
+    public override void Check() => State = Judge(DeviceState.Reachability == Reachability.CarrierData, MobileDataOffResultsInFail);
 }

@@ -8,5 +8,5 @@ public class HXDeviceCheckWifiOff() : HXDeviceCheckComponent("WifiOff")
 
     public bool WifiOnResultsInFail { get; set; } = true;
 
-    public override void Check() => State = Judge(Reachability() != HXBNetworkTypeEnum.Wifi, WifiOnResultsInFail);
+    public override void Check() => State = Judge(DeviceState.Reachability != Reachability.LocalNetwork, WifiOnResultsInFail);
 }
