@@ -5,5 +5,6 @@ internal sealed record Account(int Id, string Email, string PasswordHash, int La
 {
     public string DisplayName => Email[..Email.IndexOf('@')];
 
-    public object Describe() => new { Id, LoginType = 0, Email, Verified = true, IsBanned = false, FirstName = "", LastName = "", LanguageId };
+    public object Describe() =>
+        new { Id, LoginType = 0, Email, Verified = true, IsBanned = false, FirstName = "", LastName = "", LanguageId };
 }

@@ -42,7 +42,8 @@ internal sealed class AccountStore(Database database, TimeProvider time)
     {
         var code = NewSecret();
         database.Execute(
-            "REPLACE INTO PasswordReset (AccountId, Hash, ExpiryTime) VALUES (?1, ?2, ?3)", account.Id, Hash(code), time.Now() + ResetCodeMillis);
+            "REPLACE INTO PasswordReset (AccountId, Hash, ExpiryTime) VALUES (?1, ?2, ?3)",
+            account.Id, Hash(code), time.Now() + ResetCodeMillis);
         return code;
     }
 

@@ -43,15 +43,18 @@ internal sealed class GameQueries(Database database, Access access, GameStore ga
         var token = request.Arguments.Text("Token");
         var accountId = request.Arguments.Int("AccountId");
         var statuses = Statuses(request.Arguments, "FilterStatus");
-        return database.Transact(() => new
+        return database.Transact(() =>
         {
+            var played = games.GamesPlayedBy(access.Account(token, accountId)).FindAll(game => statuses.Contains(game.Status));
+
             // The players are listed whether asked for or not: phones fail on an entry without them.
-            Games = games.GamesPlayedBy(access.Account(token, accountId)).FindAll(game => statuses.Contains(game.Status)).ConvertAll(game => new
+            var entries = played.ConvertAll(game => new
             {
                 Game = game.Describe(),
                 GameHostNode = records.Describe(games.GetNode(game.HostNodeId)),
                 PlayerList = records.DescribePlayers(game),
-            }),
+            });
+            return new { Games = entries };
         });
     }
 

@@ -63,7 +63,8 @@ internal sealed class GameStore(Database database, TimeProvider time)
     public List<Game> UnfinishedGamesNotNamedSince(long moment) => SelectGames("Status IN (0, 1) AND LastNamedTime <= ?1", moment);
 
     public void Save(Game game) => database.Execute(
-        "UPDATE Game SET HostNodeId = ?2, Status = ?3, StartTime = ?4 WHERE Id = ?1", game.Id, game.HostNodeId, (int)game.Status, game.StartTime);
+        "UPDATE Game SET HostNodeId = ?2, Status = ?3, StartTime = ?4 WHERE Id = ?1",
+        game.Id, game.HostNodeId, (int)game.Status, game.StartTime);
 
     /// <summary>Gives the game this scenario under a new hash, which is returned.</summary>
     public string SetScenario(int gameId, ScenarioParameters parameters, Scenario scenario)
@@ -71,16 +72,21 @@ internal sealed class GameStore(Database database, TimeProvider time)
         // The id stays the game's through every regeneration: phones keep surviving points under the first id they saw.
         scenario = scenario.IssuedAs(gameId);
         database.Execute(
-            "REPLACE INTO Scenario (GameId, BaseId, Latitude, Longitude, SizeMeters, RotationDegrees, Document) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)",
+            """
+            REPLACE INTO Scenario (GameId, BaseId, Latitude, Longitude, SizeMeters, RotationDegrees, Document)
+            VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)
+            """,
             gameId, parameters.BaseId, parameters.Centre.Latitude, parameters.Centre.Longitude, parameters.SizeMeters,
             parameters.RotationDegrees, Json.Write(scenario));
         return scenario.ScenarioData.Hash;
     }
 
-    public Scenario ScenarioOf(Game game) => Json.Read<Scenario>(database.Text("SELECT Document FROM Scenario WHERE GameId = ?1", game.Id)!);
+    public Scenario ScenarioOf(Game game) =>
+        Json.Read<Scenario>(database.Text("SELECT Document FROM Scenario WHERE GameId = ?1", game.Id)!);
 
     public ScenarioParameters ParametersOf(Game game) => database.Query(
-        row => new ScenarioParameters(row.GetInt32(0), new Position(row.GetDouble(1), row.GetDouble(2)), row.GetDouble(3), row.GetDouble(4)),
+        row => new ScenarioParameters(
+            row.GetInt32(0), new Position(row.GetDouble(1), row.GetDouble(2)), row.GetDouble(3), row.GetDouble(4)),
         "SELECT BaseId, Latitude, Longitude, SizeMeters, RotationDegrees FROM Scenario WHERE GameId = ?1",
         game.Id).Single();
 
@@ -92,7 +98,8 @@ internal sealed class GameStore(Database database, TimeProvider time)
 
     public List<Player> PlayersOf(Game game) => SelectPlayers("GameId = ?1", game.Id);
 
-    public Player? PlayerLedBy(Node node, Game game) => SelectPlayers("GameId = ?1 AND LeaderNodeId = ?2", game.Id, node.Id).SingleOrDefault();
+    public Player? PlayerLedBy(Node node, Game game) =>
+        SelectPlayers("GameId = ?1 AND LeaderNodeId = ?2", game.Id, node.Id).SingleOrDefault();
 
     public void Save(Player player) => database.Execute(
         """

@@ -56,7 +56,7 @@ internal sealed class Lobby(
             access.RequireHost(account, game);
             game.RequirePending();
             if (!AreReady(games.PlayersOf(game)))
-                throw new Refusal(ErrorCode.WrongGameStatus, "The game needs a gangster and at least two cops, and everybody must be ready");
+                throw new Refusal(ErrorCode.WrongGameStatus, "The game needs a gangster and two or more cops, all of them ready");
 
             var reply = new { StartTimestamp = time.Now() };
             games.Save(game with { Status = GameStatus.Running, StartTime = reply.StartTimestamp });

@@ -49,7 +49,9 @@ internal sealed class Roster(
             var sameSide = games.PlayersOf(game).FindAll(other => other.Id != player.Id && other.Role == player.Role);
             if (player.Role != Role.None && sameSide.Count >= (player.Role == Role.Gangster ? 1 : GameSettings.MaxCops))
                 throw new Refusal(ErrorCode.RoleTaken, "This role is taken");
-            if (player is { Role: Role.Cop, VisualStyle: not Player.Unset } && sameSide.Exists(cop => cop.VisualStyle == player.VisualStyle))
+
+            var isStyledCop = player is { Role: Role.Cop, VisualStyle: not Player.Unset };
+            if (isStyledCop && sameSide.Exists(cop => cop.VisualStyle == player.VisualStyle))
                 throw new Refusal(ErrorCode.StyleTaken, "Another cop has this style");
 
             games.Save(player);

@@ -22,7 +22,7 @@ internal enum MapDetail
 {
     Overview,
     Streets,
-    Buildings,
+    Full,
 }
 
 /// <summary>Something on the map, in world coordinates.</summary>

@@ -46,7 +46,8 @@ internal sealed class ScenarioGenerator(StreetSource streets)
             for (var i = 0; i < group.Count; i++)
             {
                 var position = parameters.Centre.Moved(spots[points.Count].X, spots[points.Count].Y);
-                points.Add(new ScenarioPoint(points.Count + 1, group.Type, position, i % group.SubTypes + 1, group.SubTypes is null ? null : i + 1));
+                int? number = group.SubTypes is null ? null : i + 1;
+                points.Add(new ScenarioPoint(points.Count + 1, group.Type, position, i % group.SubTypes + 1, number));
             }
         }
 

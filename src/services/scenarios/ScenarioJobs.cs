@@ -26,7 +26,8 @@ internal sealed class ScenarioJobs(Database database, ScenarioGenerator scenario
     public object GetReply(Request request)
     {
         var id = request.Arguments.Int("SqnId");
-        var reply = database.Transact(() => database.Text("SELECT Reply FROM Job WHERE Id = ?1 AND Time >= ?2", id, time.Now() - KeepMillis));
+        var reply = database.Transact(() =>
+            database.Text("SELECT Reply FROM Job WHERE Id = ?1 AND Time >= ?2", id, time.Now() - KeepMillis));
         return new { SqnId = id, ReplyFinished = true, ReplyMessage = new RawJson(reply ?? throw Arguments.Wrong("SqnId")) };
     }
 }

@@ -17,6 +17,14 @@ internal sealed record ScenarioParameters(int BaseId, Position Centre, double Si
         return new ScenarioParameters(baseId, centre, size, arguments.OptionalNumber("RotationDegrees", -360, 360) ?? 0);
     }
 
-    public object Describe() =>
-        new { BaseScenarioId = BaseId, Centre.Latitude, Centre.Longitude, SizeMeters, RotationDegrees, WarningCode = 0, WarningMessage = "" };
+    public object Describe() => new
+    {
+        BaseScenarioId = BaseId,
+        Centre.Latitude,
+        Centre.Longitude,
+        SizeMeters,
+        RotationDegrees,
+        WarningCode = 0,
+        WarningMessage = "",
+    };
 }

@@ -6,6 +6,11 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <remarks>Statements name their parameters ?1, ?2 and so on, and run only inside <see cref="Transact{T}"/>.</remarks>
 internal sealed class Database : IDisposable
 {
+    // The exclusive lock keeps out a second server, whose commits would not wake this one's polls.
+    // A commit has reached the operating system when it returns, so it outlives the process without waiting for the disk.
+    private static readonly string[] Pragmas =
+        ["PRAGMA locking_mode = EXCLUSIVE", "PRAGMA journal_mode = WAL", "PRAGMA synchronous = NORMAL"];
+
     private readonly Lock mLock = new();
     private readonly SqliteConnection mConnection;
     private readonly Dictionary<string, SqliteCommand> mCommands = [];
@@ -18,19 +23,13 @@ internal sealed class Database : IDisposable
         try
         {
             mConnection.Open();
-            using var setUp = mConnection.CreateCommand();
 
-            // A commit has reached the operating system when it returns, so it outlives the process without waiting for the disk.
-            // The exclusive lock keeps out a second server, whose commits would not wake this one's polls.
-            setUp.CommandText = $"""
-                PRAGMA locking_mode = EXCLUSIVE;
-                PRAGMA journal_mode = WAL;
-                PRAGMA synchronous = NORMAL;
-                BEGIN IMMEDIATE;
-                {DataFiles.Read("schema.sql")}
-                COMMIT;
-                """;
-            setUp.ExecuteNonQuery();
+            // One command each: in a batch, an error that follows a statement with a result goes unreported.
+            foreach (var sql in (string[])[.. Pragmas, $"BEGIN IMMEDIATE; {DataFiles.Read("schema.sql")} COMMIT;"])
+            {
+                using var command = new SqliteCommand(sql, mConnection);
+                command.ExecuteNonQuery();
+            }
         }
         catch
         {
@@ -49,7 +48,11 @@ internal sealed class Database : IDisposable
             {
                 var result = work();
                 Execute("COMMIT");
-                mAfterCommit.ForEach(action => action());
+
+                // Setting a timer of a hand-driven clock may fire it on the spot, and so start another transaction from here.
+                var actions = mAfterCommit.ToArray();
+                mAfterCommit.Clear();
+                Array.ForEach(actions, action => action());
                 return result;
             }
             finally

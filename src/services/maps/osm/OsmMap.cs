@@ -7,8 +7,8 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <summary>The streets, buildings, parks and water of an OpenStreetMap file.</summary>
 internal sealed class OsmMap : StreetSource
 {
-    private readonly Dictionary<MapDetail, STRtree<MapFeature>> mIndexes =
-        Enum.GetValues<MapDetail>().ToDictionary(detail => detail, _ => new STRtree<MapFeature>());
+    private readonly STRtree<MapFeature> mOverview = new();
+    private readonly STRtree<MapFeature> mDetails = new();
 
     public OsmMap(string path)
     {
@@ -22,9 +22,14 @@ internal sealed class OsmMap : StreetSource
         Middle = Position.FromWorld(streets.MinBy(new Coordinate(Median(point => point.X), Median(point => point.Y)).Distance)!);
 
         foreach (var feature in features)
-            mIndexes[FirstShownAt(feature.Kind)].Insert(new Envelope(feature.Parts.SelectMany(part => part)), feature);
-        foreach (var index in mIndexes.Values)
-            index.Build();
+        {
+            var isDetail = feature.Kind is FeatureKind.Building or FeatureKind.Path or FeatureKind.Lane or FeatureKind.Street;
+            (isDetail ? mDetails : mOverview).Insert(new Envelope(feature.Parts.SelectMany(part => part)), feature);
+        }
+
+        // Otherwise the first query builds them, which is not safe on several threads.
+        mOverview.Build();
+        mDetails.Build();
     }
 
     public override Position Middle { get; }
@@ -32,14 +37,7 @@ internal sealed class OsmMap : StreetSource
     public override bool IsOpenStreetMap => true;
 
     public override IEnumerable<MapFeature> Find(Envelope area, MapDetail detail) =>
-        mIndexes.Where(level => level.Key <= detail).SelectMany(level => level.Value.Query(area));
-
-    private static MapDetail FirstShownAt(FeatureKind kind) => kind switch
-    {
-        FeatureKind.Building => MapDetail.Buildings,
-        FeatureKind.Path or FeatureKind.Lane or FeatureKind.Street => MapDetail.Streets,
-        _ => MapDetail.Overview,
-    };
+        detail == MapDetail.Overview ? mOverview.Query(area) : mOverview.Query(area).Concat(mDetails.Query(area));
 
     private static (List<MapFeature> Features, string Identity) Read(string path)
     {

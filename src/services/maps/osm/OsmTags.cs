@@ -19,7 +19,7 @@ internal static class OsmTags
                 && !tags.Contains("foot", "no") && !tags.Contains("access", "no") && Tag("access") != "private";
 
             // Pavements and crossings would only double the streets they belong to.
-            return Tag("footway") is not ("sidewalk" or "crossing") && Road(highway) is var (kind, width)
+            return Tag("footway") is not ("sidewalk" or "crossing") && Road(highway, Tag("oneway") is not null) is var (kind, width)
                 ? new MapFeature(kind, [], width, isOpen)
                 : null;
         }
@@ -37,9 +37,10 @@ internal static class OsmTags
         return isGreen ? new MapFeature(FeatureKind.Park, []) : null;
     }
 
-    private static (FeatureKind Kind, double Width)? Road(string highway) => highway switch
+    private static (FeatureKind Kind, double Width)? Road(string highway, bool isOneWay) => highway switch
     {
-        "motorway" or "trunk" or "primary" or "secondary" => (FeatureKind.MainRoad, MapFeature.MainRoadWidth),
+        "motorway" or "trunk" or "primary" or "secondary" =>
+            (FeatureKind.MainRoad, isOneWay ? MapFeature.StreetWidth : MapFeature.MainRoadWidth),
         "motorway_link" or "trunk_link" or "primary_link" or "secondary_link" => (FeatureKind.MainRoad, MapFeature.StreetWidth),
         "tertiary" or "tertiary_link" or "residential" or "unclassified" or "living_street" or "road" =>
             (FeatureKind.Street, MapFeature.StreetWidth),

@@ -20,8 +20,8 @@ internal sealed class TilePainter(int zoom, int column, int row)
 
     private MapDetail Detail => zoom switch
     {
-        >= 14 => MapDetail.Buildings,
-        >= 12 => MapDetail.Streets,
+        >= 15 => MapDetail.Full,
+        >= 13 => MapDetail.Streets,
         _ => MapDetail.Overview,
     };
 
@@ -38,9 +38,9 @@ internal sealed class TilePainter(int zoom, int column, int row)
         foreach (var kind in Enum.GetValues<FeatureKind>())
         {
             // All casings go under all roads, so that roads run into each other without a seam.
-            if (kind == FeatureKind.Lane && Detail == MapDetail.Buildings)
+            if (kind == FeatureKind.Lane && Detail == MapDetail.Full)
                 Draw(canvas, features.Where(layer => layer.Key >= kind).SelectMany(layer => layer), area, Casing, 2 * CasingWidth);
-            if (kind != FeatureKind.Path || Detail == MapDetail.Buildings)
+            if (kind != FeatureKind.Path || Detail == MapDetail.Full)
                 Draw(canvas, features[kind], area, ColourOf(kind));
         }
 
@@ -63,7 +63,8 @@ internal sealed class TilePainter(int zoom, int column, int row)
 
     private void Draw(SKCanvas canvas, IEnumerable<MapFeature> features, Envelope area, SKColor colour, double extraWidth = 0)
     {
-        using var paint = new SKPaint { Color = colour, IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+        using var paint = new SKPaint { Color = colour, IsAntialias = true };
+        (paint.StrokeCap, paint.StrokeJoin) = (SKStrokeCap.Round, SKStrokeJoin.Round);
         using var builder = new SKPathBuilder();
         foreach (var feature in features)
         {

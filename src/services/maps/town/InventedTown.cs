@@ -18,7 +18,7 @@ internal sealed class InventedTown : StreetSource
     public override Position Middle => Centre;
 
     // Count up whenever the town or its colours change.
-    public override string Identity => "town-1";
+    public override string Identity => "town-2";
 
     public override bool IsOpenStreetMap => false;
 
@@ -73,15 +73,16 @@ internal sealed class InventedTown : StreetSource
             yield return new MapFeature(FeatureKind.Park, [ToWorld(ring)]);
         }
 
-        if (detail < MapDetail.Buildings)
-            yield break;
-
-        foreach (var (a, b, c, d) in district.Buildings())
+        // From afar a block looks like one building.
+        foreach (var (a, b, c, d) in detail == MapDetail.Full ? district.Buildings() : district.Blocks)
             yield return new MapFeature(FeatureKind.Building, [ToWorld([Bend(a), Bend(b), Bend(c), Bend(d)])]);
     }
 
     private static MapFeature Road(FeatureKind kind, IEnumerable<Vec[]> lines) => new(
-        kind, [.. lines.Select(ToWorld)], kind == FeatureKind.MainRoad ? MapFeature.MainRoadWidth : MapFeature.StreetWidth, IsWalkable: true);
+        kind,
+        [.. lines.Select(ToWorld)],
+        kind == FeatureKind.MainRoad ? MapFeature.MainRoadWidth : MapFeature.StreetWidth,
+        IsWalkable: true);
 
     /// <summary>Where a point of the straight plan lies in the town.</summary>
     private static Vec Bend(Vec plan)

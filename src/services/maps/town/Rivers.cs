@@ -11,11 +11,11 @@ internal static class Rivers
     public const double QuayOffset = 40;
 
     private const double Spacing = 2100;
-    private const double FirstOffset = -210;
+    private const double FirstOffset = -260;
     private const double Sway = 60 + 130;
 
     // At a good angle to both directions of main road, so that these cross the water and never follow it.
-    private static readonly Vec Flow = Vec.Direction(36);
+    private static readonly Vec Flow = Vec.Direction(31);
     private static readonly Vec Unturn = Flow with { Y = -Flow.Y };
 
     /// <summary>The stretches of river in an area, each as its middle line and its two quays.</summary>
@@ -24,7 +24,8 @@ internal static class Rivers
         var bounds = Vec.BoundsAlong(Flow, area, margin: 2 * QuayOffset);
         var first = (long)Math.Floor(bounds.MinX / step);
         var count = (int)(Math.Ceiling(bounds.MaxX / step) - first) + 1;
-        for (var river = Math.Ceiling((bounds.MinY - FirstOffset - Sway) / Spacing); river * Spacing + FirstOffset - Sway <= bounds.MaxY; river++)
+        var lastRiver = (bounds.MaxY - FirstOffset + Sway) / Spacing;
+        for (var river = Math.Ceiling((bounds.MinY - FirstOffset - Sway) / Spacing); river <= lastRiver; river++)
         {
             Vec[] Line(double offset) => [.. Enumerable.Range(0, count).Select(i => PointBeside(river, (first + i) * step, offset))];
             yield return (Line(0), Line(-QuayOffset), Line(QuayOffset));

@@ -25,7 +25,8 @@ internal readonly record struct Vec(double X, double Y)
     public static Envelope BoundsAlong(Vec direction, Envelope area, double margin)
     {
         var bounds = new Envelope();
-        foreach (var corner in (Vec[])[new(area.MinX, area.MinY), new(area.MaxX, area.MinY), new(area.MaxX, area.MaxY), new(area.MinX, area.MaxY)])
+        Vec[] corners = [new(area.MinX, area.MinY), new(area.MaxX, area.MinY), new(area.MaxX, area.MaxY), new(area.MinX, area.MaxY)];
+        foreach (var corner in corners)
         {
             var turned = corner.Turned(direction with { Y = -direction.Y });
             bounds.ExpandToInclude(turned.X, turned.Y);

@@ -1,0 +1,128 @@
+namespace Com.Quorvel.Zephrant.Services.Tests;
+
+/// <summary>Relayed moves, positions and shots.</summary>
+public class PlayTests : ServicesTest
+{
+    private const double DegreesPerMeter = 180 / Math.PI / 6_371_010;
+
+    [Fact]
+    public async Task A_move_is_relayed_whole_with_coordinates_that_phones_can_read()
+    {
+        var (gameId, gangster, _) = await StartedMatch();
+        string Tool(string latitude, string longitude) =>
+            $$"""{"GameId":{{gameId}},"PlayerId":{{gangster.PlayerId}},"Arguments":{"Id":-1,"Type":1,"ActiveState":1,"""
+            + $$"""
+                "ActivatedTimeStamp":9007199254740993,"Mine":{"Position":{"Latitude":{{latitude}},"Longitude":{{longitude}}
+                """ + "}}}}";
+
+        await Refused(7, Call("DefenseToolActivated", Tool("400", "0")));
+        await Ok("DefenseToolActivated", Tool("4", "1E-05"));
+        await Ok("DefenseToolActivated", Tool("4.0", "0.00001"));
+        Assert.Equal(Tool("4.0", "0.00001"), Assert.Single(await Events(gameId, PlayGroup, after: 1))["Arguments"]!.ToJsonString());
+    }
+
+    [Fact]
+    public async Task A_move_that_does_not_belong_succeeds_and_is_dropped()
+    {
+        var (match, lobby) = (await StartedMatch(), await ReadyMatch());
+        await Move(match with { Id = 99 }, match.Gangster, "LifeAdded");
+        await Move(lobby, lobby.Gangster, "LifeAdded");
+        await Move(match, lobby.Gangster, "LifeAdded");
+        await Move(match, match.Cops[0], "StartByGangster");
+        await Move(match, match.Cops[0], "LifeLostByMine");
+        await Ok("EnableFirstAidPost", new { GameId = match.Id, match.Cops[0].PlayerId, FirstAidPostId = 41 });
+        Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
+        Assert.Empty(await Events(lobby.Id, PlayGroup));
+    }
+
+    [Fact]
+    public async Task A_resent_move_takes_effect_once()
+    {
+        var (gameId, gangster, cops) = await StartedMatch();
+        async Task<int> Relayed(string method, object arguments, int? id = null)
+        {
+            var before = (await Events(gameId, PlayGroup)).Length;
+            (await Call(method, arguments, id: id)).Ok();
+            return (await Events(gameId, PlayGroup, before)).Length;
+        }
+
+        object By(Phone phone, int? pointId = null) => new { GameId = gameId, phone.PlayerId, PointId = pointId };
+        int[] sameId = [await Relayed("LifeAdded", By(gangster), 5), await Relayed("LifeAdded", By(gangster), 5)];
+        Assert.Equal([1, 0], sameId);
+        Assert.Equal(1, await Relayed("LifeAdded", By(cops[0]), 5));
+        Assert.Equal(1, await Relayed("BulletAdded", By(cops[0]), 5));
+        Pass(301);
+        Assert.Equal(1, await Relayed("LifeAdded", By(gangster), 5));
+
+        (string Method, object Arguments, int Twice)[] newIds =
+            [("StartByGangster", By(gangster), 1), ("TriggerPoint", By(gangster, 21), 1), ("TriggerPoint", By(cops[0], 41), 2)];
+        foreach (var (method, arguments, twice) in newIds)
+            Assert.Equal(twice, await Relayed(method, arguments) + await Relayed(method, arguments));
+    }
+
+    [Fact]
+    public async Task Strangers_cannot_fill_the_disk_with_moves()
+    {
+        var match = await StartedMatch();
+        var move = new { GameId = match.Id, match.Gangster.PlayerId };
+        await Refused(7, Call("LifeAdded", new { move.GameId, move.PlayerId, Padding = new string('x', 3000) }));
+        KeepsConnections = true;
+        await Parallel.ForAsync(0, Receipts.MaxPerGame + 5, async (_, _) => await Ok("LifeAdded", move));
+        (await End(match.Gangster, match.Id, 99)).Ok();
+        Assert.Equal(["LifeAdded", "EndGame"], await Methods(match.Id, PlayGroup, after: Receipts.MaxPerGame));
+    }
+
+    [Fact]
+    public async Task A_player_follows_only_real_fixes_that_name_his_game()
+    {
+        var (gameId, gangster, _) = await StartedMatch();
+        async Task<string> Seen() => (await Ok("GetPlayerPositions", new { GameId = gameId }))["List"]![0]!.ToJsonString();
+        var joined = Now;
+        Pass(1);
+        await Report(gangster, null, 1, 2);
+        await Report(gangster, 99, 1, 2);
+        Assert.Equal($$"""{"Id":1001,"Pos":null,"Act":{{joined}}}""", await Seen());
+
+        await Report(gangster, gameId, 51, 4);
+        Pass(1);
+        await Report(gangster, gameId, 0, 0);
+        await Ok("UpdateNodePosition", new { gangster.NodeId, GameId = gameId });
+        Assert.Equal($$"""{"Id":1001,"Pos":[4.0,51.0],"Act":{{Now}}}""", await Seen());
+        await Refused(1100, Call("UpdateNodePosition", new { NodeId = 99 }));
+    }
+
+    [Fact]
+    public async Task The_server_decides_shots()
+    {
+        var match = await StartedMatch();
+        var cop = match.Cops[0];
+        async Task<int> Result(double meters, double range = 40, int? id = null) =>
+            (int)(await Shoot(match, cop, meters, range, id)).Ok()["ShootResult"]!;
+
+        Assert.Equal(6, await Result(0));
+        await Report(match.Gangster, match.Id, 60, 3.72);
+        Assert.Equal(1, await Result(39.9, id: 1000));
+        Assert.Equal(3, await Result(40.1, range: 500));
+        Assert.Equal(3, await Result(21, range: 20));
+        await Move(match, cop, "LifeLostByMine");
+        Assert.Equal(4, await Result(0));
+        Assert.Equal(1, await Result(39.9, id: 1000));
+        await Move(match, cop, "LifeAdded");
+        Pass(61);
+        Assert.Equal(5, await Result(0));
+
+        await Refused(1200, Shoot(match, match.Gangster, 0, 40));
+        (await End(cop, match.Id, 11)).Ok();
+        await Refused(705, Shoot(match, cop, 0, 40));
+        var events = await Events(match.Id, PlayGroup, after: 1);
+        Assert.Equal([6, 1, 3, 3, 4, null, 5], events.Select(entry => (int?)entry["Arguments"]!["ShootResult"]));
+    }
+
+    // From due east of (60, 3.72), where a degree of longitude is half as long as one of latitude.
+    private Task<Answer> Shoot(Match match, Phone cop, double meters, double range, int? id = null)
+    {
+        var east = 3.72 + 2 * meters * DegreesPerMeter;
+        var shot = new { GameId = match.Id, cop.PlayerId, RangeMeter = range, Latitude = 60, Longitude = east, PositionAccuracy = 5 };
+        return Call("Shoot", shot, id: id);
+    }
+}

@@ -1,0 +1,86 @@
+namespace Com.Quorvel.Zephrant.Services.Tests;
+
+/// <summary>Generated scenarios and the settings they are played by.</summary>
+public class ScenarioTests : ServicesTest
+{
+    [Theory]
+    [InlineData(-1, 600, 51.05, 3.72)]
+    [InlineData(3, 100, 0, 0)]
+    [InlineData(10, 10_000, -33.9, 151.2)]
+    [InlineData(0, 800, 85, 180)]
+    public async Task A_scenario_has_43_points_apart_from_each_other(int baseId, double size, double latitude, double longitude)
+    {
+        var scenario = await Order(new Position(latitude, longitude), size, baseId);
+        var points = Points(scenario);
+        Assert.Equal(Enumerable.Range(1, 43), points.Select(point => point.Id));
+        Assert.Equal([20, 10, 4, 6, 3], points.CountBy(point => point.Type).Select(kind => kind.Value));
+        Assert.Equal((44, new Position(latitude, longitude)), (scenario.StartLocation.Id, scenario.StartLocation.Position));
+        Assert.Equal([(1, 6), (2, 7)], scenario.CrimesList[5..7].Select(crime => (crime.SubType!.Value, crime.SubNumber!.Value)));
+        foreach (var point in points)
+        {
+            Assert.InRange(point.Position.Latitude, scenario.ScenarioData.GameAreaBoundSouth, scenario.ScenarioData.GameAreaBoundNorth);
+            Assert.InRange(point.Position.Longitude, -180, 180);
+            var nearest = points.Except([point]).Min(other => other.Position.MetersTo(point.Position));
+            Assert.True(nearest > Math.Min(45, size * 0.075) - 0.1, $"{point} has a neighbour at {nearest} m");
+        }
+    }
+
+    [Fact]
+    public async Task Points_move_to_walkable_streets_and_stay_on_the_spiral_where_there_are_none()
+    {
+        await Restart(Options with { MapFile = MapTests.Village });
+        var points = Points(await Order(new Position(10, 20), 600));
+        Assert.InRange(points.Count(point => Math.Abs(point.Position.Latitude - 10) < 1e-7), 6, 20);
+        Assert.DoesNotContain(points, point => Math.Abs(point.Position.Latitude - 10.0005) < 1e-7);
+
+        // Point 1 of base 3 has slot 12: 165 m from the centre, at 12 × 137.5° + 90° anticlockwise from east.
+        var nowhere = new Position(40, 40);
+        var (east, north) = nowhere.OffsetTo((await Order(nowhere, 600, baseId: 3, rotation: 90)).CrimeToolsList[0].Position);
+        Assert.Equal(82.5, east, tolerance: 0.1);
+        Assert.Equal(-142.9, north, tolerance: 0.1);
+    }
+
+    [Fact]
+    public async Task A_job_is_kept_for_ten_minutes()
+    {
+        var job = new { SqnId = (int)(await Ok("CreateScenarioAsync", new { Latitude = 1, Longitude = 1 }))["AsyncSqnId"]! };
+        Pass(600);
+        Assert.True((bool)(await Ok("GetAsyncReply", job))["ReplyFinished"]!);
+        Pass(1);
+        await Refused(7, Call("GetAsyncReply", job));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task Every_winning_score_can_be_reached_with_the_tools_on_the_map(int settingsType)
+    {
+        var settings = (await Ok("GetSettings", new { SettingsType = settingsType }))["Settings"]!;
+        var scenario = await Order(new Position(51.05, 3.72), 500);
+        var rules = scenario.CrimesList
+            .Select(crime => settings["General"]!["Crimes"]!.AsArray().Single(rule => (int)rule!["CrimeType"]! == crime.SubType)!)
+            .ToList();
+        Assert.Equal(
+            scenario.CrimeToolsList.Select(tool => tool.SubType!.Value).Order(),
+            rules.SelectMany(rule => rule["RequiredCrimeTools"]!.AsArray().GetValues<int>()).Order());
+
+        var goals = settings["ByDifficulty"]!.AsArray()
+            .Select(difficulty => difficulty!["Play"]!["GangsterScoreWin"]!)
+            .SelectMany(goal => settingsType == 1 ? goal.AsArray().GetValues<int>() : [(int)goal]);
+        Assert.InRange(goals.Max(), 1, rules.Sum(rule => (int)rule["ScoreValue"]!));
+    }
+
+    private static ScenarioPoint[] Points(Scenario scenario) =>
+    [
+        .. scenario.CrimeToolsList, .. scenario.CrimesList, .. scenario.StoresList, .. scenario.BulletsList, .. scenario.FirstAidPostsList,
+    ];
+
+    private async Task<Scenario> Order(Position centre, double size, int baseId = -1, double rotation = 0)
+    {
+        var order = new { centre.Latitude, centre.Longitude, SizeMeters = size, RotationDegrees = rotation, ScenarioBaseID = baseId };
+        var job = new { SqnId = (int)(await Ok("CreateScenarioAsync", order))["AsyncSqnId"]!, MethodName = "CreateScenarioAsync" };
+        var reply = (await Ok("GetAsyncReply", job))["ReplyMessage"]!;
+        Assert.Equal(0, (int)reply["errorCode"]!);
+        return Json.Read<Scenario>(reply["arguments"]!["Scenario"]!.ToJsonString());
+    }
+}

@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Com.Quorvel.Zephrant.Services.Tests;
+
+/// <summary>Gives each test its own services on a free port, with a hand-driven clock; any logged failure fails the test.</summary>
+public abstract class ServicesTest : Client, IAsyncLifetime
+{
+    private readonly ConcurrentQueue<string> mLog = [];
+    private ServicesHost? mHost;
+
+    protected string Folder { get; } = Directory.CreateTempSubdirectory("zephrant-services-").FullName;
+    protected WatchedClock Clock { get; } = new();
+    protected long Now => Clock.GetUtcNow().ToUnixTimeMilliseconds();
+    protected ServicesOptions Options => new() { Listen = "http://127.0.0.1:0", DataFolder = Folder, Time = Clock, Log = mLog.Enqueue };
+
+    public Task InitializeAsync() => Restart();
+
+    public async Task DisposeAsync()
+    {
+        await Stop();
+        Directory.Delete(Folder, recursive: true);
+        Assert.Empty(mLog);
+    }
+
+    protected async Task Restart(ServicesOptions? options = null)
+    {
+        await Stop();
+        mHost = await ServicesHost.StartAsync(options ?? Options);
+        Address = mHost.Address;
+    }
+
+    protected ValueTask Stop() => mHost?.DisposeAsync() ?? ValueTask.CompletedTask;
+
+    protected void Pass(double seconds) => Clock.Advance(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>Sends a long poll and returns once the server is counting its time-out.</summary>
+    protected async Task<Task<Answer>> WaitingPoll(int gameId, int group, long after)
+    {
+        var counting = Clock.NextTimer();
+        var poll = Poll(gameId, group, after, waits: true);
+        await Task.WhenAny(counting, poll);
+        return poll;
+    }
+
+    /// <summary>A hand-driven clock that tells when somebody starts a timer.</summary>
+    protected sealed class WatchedClock() : FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 12, 0, 0, TimeSpan.Zero))
+    {
+        private volatile TaskCompletionSource? mNextTimer;
+
+        public Task NextTimer() => (mNextTimer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+        {
+            var timer = base.CreateTimer(callback, state, dueTime, period);
+            mNextTimer?.TrySetResult();
+            return timer;
+        }
+    }
+}
