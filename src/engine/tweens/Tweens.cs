@@ -11,7 +11,7 @@ public static class Tweens
 
     static Tweens() => Runtime.WhenReset(mRunning.Clear);
 
-    /// <summary>Moves a value from what it is after the delay to <paramref name="end"/>; a relative end counts from the value now.</summary>
+    /// <summary>Moves a value from what it is after the delay to an end; a relative end counts from the value now.</summary>
     public static Tween To<T>(
         object target, Func<T> get, Action<T> set, T end, float duration, Ease? ease = null, float delay = 0, bool relative = false)
     {

@@ -7,7 +7,8 @@ public static partial class Kit
     private const float BUTTON_MIN_WIDTH = 124;
     private const float BUTTON_LIP = 3;
 
-    public static Piece PrimaryButton(string? key, string? glyph = null, bool small = false) => TextButton(Theme.Primary, key, glyph, small);
+    public static Piece PrimaryButton(string? key, string? glyph = null, bool small = false) =>
+        TextButton(Theme.Primary, key, glyph, small);
 
     public static Piece SecondaryButton(string? key, string? glyph = null, bool small = false) =>
         TextButton(Theme.Secondary, key, glyph, small);
@@ -21,7 +22,11 @@ public static partial class Kit
     public static Piece NextButton(string? key) =>
         PrimaryButton(key, "glyph_forward").Set<FlexStack>(stack => stack.MinWidth = BUTTON_MIN_WIDTH * 1.45f);
 
-    public static Piece RoundButton(string glyph) => RoundFace(Theme.Round, glyph);
+    public static Piece RoundButton(string glyph)
+    {
+        var icon = Glyph(glyph);
+        return Row(icon).Size(Theme.SMALL_BUTTON_HEIGHT).Pad(0, 0, 0, BUTTON_LIP).Centered().AsButton(Theme.Round, icon).Named(glyph);
+    }
 
     /// <summary>A glyph with no face, in a box large enough to hit.</summary>
     public static Piece IconButton(string glyph)
@@ -51,16 +56,17 @@ public static partial class Kit
     /// <summary>A switch; it hands out an <see cref="HXToggleButton"/>.</summary>
     public static Piece Toggle()
     {
-        var on = Picture("toggle_on");
+        var (on, off) = (Picture("toggle_on").Hidden(), Picture("toggle_off"));
         var size = on.Get<Sprite>().Bounds.Size;
-        return Toggle(Group().Size(size.X, size.Y).Clickable(), on, Picture("toggle_off"));
+        var button = Group(off, on).Size(size.X, size.Y).Clickable().Named("Toggle");
+        return button.With(new HXToggleButton { Btn = button.Get<Button>(), ToggleOnView = on.Object, ToggleOffView = off.Object });
     }
 
     /// <summary>A round button that stays gold while it is on; it hands out an <see cref="HXToggleButton"/>.</summary>
     public static Piece RoundToggle(string glyph)
     {
-        var button = RoundFace(Theme.Round, glyph);
-        var on = Row(Glyph(glyph, Theme.RoundOn.Ink)).Pad(0, 0, 0, BUTTON_LIP).Centered().On(Theme.RoundOn.Normal!).Fill().Hidden();
+        var button = RoundButton(glyph);
+        var on = Row(Glyph(glyph, Tint.Ink)).Pad(0, 0, 0, BUTTON_LIP).Centered().On("round_on").Fill().Hidden();
         return button.Over(on).With(new HXToggleButton { Btn = button.Get<Button>(), ToggleOnView = on.Object });
     }
 
@@ -89,13 +95,4 @@ public static partial class Kit
             .Set<FlexStack>(stack => stack.MinWidth = small ? BUTTON_MIN_WIDTH * 0.7f : BUTTON_MIN_WIDTH)
             .AsButton(style, label, icon).Named(key ?? "Button");
     }
-
-    private static Piece RoundFace(ButtonStyle style, string glyph)
-    {
-        var icon = Glyph(glyph);
-        return Row(icon).Size(Theme.SMALL_BUTTON_HEIGHT).Pad(0, 0, 0, BUTTON_LIP).Centered().AsButton(style, icon).Named(glyph);
-    }
-
-    private static Piece Toggle(Piece button, Piece on, Piece off) => button.Named("Toggle").Add(off, on.Hidden())
-        .With(new HXToggleButton { Btn = button.Get<Button>(), ToggleOnView = on.Object, ToggleOffView = off.Object });
 }

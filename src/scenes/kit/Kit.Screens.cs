@@ -21,7 +21,7 @@ public static partial class Kit
         return root.AddChild("Screens");
     }
 
-    /// <summary>An inactive screen as large as the scene, named after its class unless told otherwise. Its pieces lie as in a group.</summary>
+    /// <summary>An inactive screen as large as the scene, by default named after its class. Its pieces lie as in a group.</summary>
     public static T Screen<T>(SceneObject screens, Func<T, IEnumerable<Piece?>> compose, string? name = null) where T : HXScreen, new()
     {
         var screen = new T();
@@ -69,7 +69,8 @@ public static partial class Kit
 
     /// <summary>A character in a burst of light over a few centred lines.</summary>
     public static Piece Portrait(string sprite, params IEnumerable<Piece> lines) => Column([
-        Group(Picture("burst").Size(Theme.PORTRAIT * 2), Picture(sprite).Size(Theme.PORTRAIT)).Size(Theme.PORTRAIT, Theme.PORTRAIT + Theme.GAP),
+        Group(Picture("burst").Size(Theme.PORTRAIT * 2), Picture(sprite).Size(Theme.PORTRAIT))
+            .Size(Theme.PORTRAIT, Theme.PORTRAIT + Theme.GAP),
         .. lines.Select(line => line.Centered()),
     ]).Gap(Theme.GAP_TIGHT).Width(Theme.PORTRAIT * 1.4f);
 
@@ -77,7 +78,7 @@ public static partial class Kit
     public static Piece Blocker() =>
         Block(Tint.Ink).Named("Blocker").Size(Display.SceneSize.X, Display.SceneSize.Y).Free().Blocking().With(new Scrim());
 
-    /// <summary>A sheet of paper under a coloured header, on a pivot so that it zooms about its centre. Write on it in ink or brown.</summary>
+    /// <summary>A sheet of paper under a coloured header, on a pivot to zoom about its centre. Write on it in ink or brown.</summary>
     public static Piece Dialog(DialogTone tone, Piece title, params IEnumerable<Piece?> body) => Pivot(
         Column(
             Row(title.Tinted(Tint.Ink).Grow()).Height(Theme.FIELD_HEIGHT).Pad(Theme.MARGIN, 0).On($"popup_header_{(int)tone}"),

@@ -14,7 +14,8 @@ public static partial class Kit
             Value(Theme.Prose).Tinted(Tint.Mist).At(Anchor.MiddleLeft).Ref(out input.PlaceholderLabel),
             Block(Tint.Gold).Size(CARET_WIDTH, Theme.GLYPH).Free(0, (Theme.GLYPH - Theme.FIELD_HEIGHT) / 2).Hidden().Ref(out input.Cursor));
         var box = Row(glyph is null ? null : Glyph(glyph, Tint.Mist).Ref(out look.Glyph), area.Ref(out look.TextArea))
-            .Height(Theme.FIELD_HEIGHT).Pad(Theme.GAP + CARET_WIDTH, 0).On(Picture("field").Ref(out look.Face)).Blocking().With(input, look);
+            .Height(Theme.FIELD_HEIGHT).Pad(Theme.GAP + CARET_WIDTH, 0).On(Picture("field").Ref(out look.Face))
+            .Blocking().With(input, look);
         if (placeholderKey is not null)
             box.With(new HXTextInputLanguageElementId { ElementId = placeholderKey });
         return Column(captionKey is null ? null : Label(captionKey, Theme.Caption), box).Gap(Theme.GAP_TIGHT).Named(captionKey ?? "Field");
@@ -45,7 +46,13 @@ public static partial class Kit
         return window.Named("ScrollList").With(
             area,
             new UIScrollableAreaResizeExt { Content = column.Bounds, ContentContainer = window.Bounds },
-            new HXScrollableAreaSliderController { ScrollableArea = area, Slider = bar, Content = column.Bounds, ContentContainer = window.Bounds });
+            new HXScrollableAreaSliderController
+            {
+                ScrollableArea = area,
+                Slider = bar,
+                Content = column.Bounds,
+                ContentContainer = window.Bounds,
+            });
     }
 
     /// <summary>

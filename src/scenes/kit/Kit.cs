@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Zephrant.Scenes;
 
-/// <summary>The themed pieces that screens, displays, markers and popups are composed of; <see cref="KitGallery"/> shows them all.</summary>
+/// <summary>The themed pieces that screens, displays, markers and popups are made of; <see cref="KitGallery"/> shows them.</summary>
 public static partial class Kit
 {
     /// <summary>
@@ -24,7 +24,8 @@ public static partial class Kit
     public static Piece Spacer() => Group().Named("Spacer");
 
     /// <summary>A padded column on a panel.</summary>
-    public static Piece Card(params IEnumerable<Piece?> children) => Column(children).Pad(Theme.GAP_WIDE, Theme.GLYPH).On("panel").Blocking();
+    public static Piece Card(params IEnumerable<Piece?> children) =>
+        Column(children).Pad(Theme.GAP_WIDE, Theme.GLYPH).On("panel").Blocking();
 
     /// <summary>A tightly padded column on the dark panel that stays readable over the map.</summary>
     public static Piece HudPanel(params IEnumerable<Piece?> children) =>
@@ -67,7 +68,8 @@ public static partial class Kit
             Spacing = style.IsCapitals ? Theme.TRACKING * Font.NOMINAL_SIZE / style.Size : 0,
             LineSpacing = style.Wraps ? LEADING * Font.NOMINAL_SIZE : 0,
         };
-        return new Piece(name, mesh, [new FittedFontStyle { FontSize = style.Size }, .. translator]).Wrapping(style.Wraps).Tinted(style.Tint);
+        return new Piece(name, mesh, [new FittedFontStyle { FontSize = style.Size }, .. translator])
+            .Wrapping(style.Wraps).Tinted(style.Tint);
     }
 
     private static Piece OwnColor(this Piece text) => text.Set<HXFontStyle>(style => style.SetColor = false);

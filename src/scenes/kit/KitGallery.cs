@@ -8,6 +8,9 @@ public sealed class KitGallery : Component
 {
     public const string NAME = "Kit";
 
+    private const int GAME_ID = 100;
+    private const int ENGLISH = 1;
+    private const int FRENCH = 2;
     private const int ROW_COUNT = 12;
     private const int COP_COUNT = 6;
 
@@ -40,9 +43,9 @@ public sealed class KitGallery : Component
         ], "Dialog");
     }
 
-    protected override void Created() => LoadLanguage(1);
+    protected override void Started() => LoadLanguage(ENGLISH, _ => Open());
 
-    protected override void Started()
+    private void Open()
     {
         var switcher = HXScreenUIManager.Instance;
         foreach (var (index, page) in mPages.Index())
@@ -53,13 +56,13 @@ public sealed class KitGallery : Component
         }
         mKeep.OnClick += () => switcher.RemoveOverlay(mDialog);
         mRemove.OnClick += () => switcher.RemoveOverlay(mDialog);
-        mLanguage.OnClick += () => LoadLanguage(3 - HXLanguage.LanguageId);
+        mLanguage.OnClick += () => LoadLanguage(HXLanguage.LanguageId == ENGLISH ? FRENCH : ENGLISH, null);
         for (var i = 0; i < ROW_COUNT; i++)
             mRows.AddChild(mRowTemplate.Copy(mRows.Owner));
         switcher.SwitchScreen(PageAt(0), HXScreenTransitions.Instantaneous);
     }
 
-    private static void LoadLanguage(int id) => HXLanguage.LoadLanguage(100, id, 1, null);
+    private static void LoadLanguage(int id, Action<HXErrorCode>? onLoaded) => HXLanguage.LoadLanguage(GAME_ID, id, ENGLISH, onLoaded);
 
     private HXScreen PageAt(int index) => mPages[(index + mPages.Count) % mPages.Count].Screen;
 
@@ -81,7 +84,7 @@ public sealed class KitGallery : Component
 
     private Piece Buttons() => Column(
         ButtonRow(
-            PrimaryButton("kit_next", "glyph_play"),
+            PrimaryButton("kit_form", "glyph_play"),
             SecondaryButton("kit_language", "glyph_language").Ref(out mLanguage),
             DangerButton("kit_remove"),
             PrimaryButton("kit_long").Set<Button>(button => button.IsEnabled = false)),
@@ -98,7 +101,8 @@ public sealed class KitGallery : Component
         Row(
             HudPanel(
                 Row(Label("kit_loot", Caption), Spacer(), Value(Subheading, "4/10").Tinted(Tint.Gold)),
-                CountStack("icon_score", "icon_score_empty", 88, 16, rows: 2).Set<HXItemCountStack>(loot => (loot.MaxCount, loot.Count) = (10, 4)),
+                CountStack("icon_score", "icon_score_empty", 88, 16, rows: 2)
+                    .Set<HXItemCountStack>(loot => (loot.MaxCount, loot.Count) = (10, 4)),
                 CountStack("icon_life", "icon_life_empty", 88).Set<HXItemCountStack>(lives => lives.Count = 2)).Width(112),
             Column(Label("kit_dialog", Title), Label("kit_story", Body), Label("kit_hint", Footnote))
                 .Gap(GAP_TIGHT).Pad(MARGIN).AsButton(Choice).Grow(),

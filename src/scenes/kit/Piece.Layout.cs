@@ -110,7 +110,7 @@ public sealed partial class Piece
 
     public Piece Fill(float margin = 0) => Dock(margin, margin, margin, margin);
 
-    /// <summary>In a group: puts the piece's origin at an offset from the group's top-left corner and leaves it to views to move it.</summary>
+    /// <summary>In a group: puts the piece's origin at an offset from the group's top-left corner; only views move it.</summary>
     public Piece Free(float x = 0, float y = 0)
     {
         RequireNoPlace();

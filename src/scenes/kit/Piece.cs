@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Zephrant.Scenes;
 
-/// <summary>An element under construction: <see cref="Kit"/> makes it, its methods shape it, and mounting puts its tree in a scene.</summary>
+/// <summary>An element under construction: <see cref="Kit"/> makes it, its methods shape it, and mounting puts it in a scene.</summary>
 /// <remarks>
 /// On each axis a piece has a size of its own, is given one by its parent, or hugs its content. The object and its
 /// <see cref="HXBounds"/> exist from the start, so a view can be wired to them at once; nothing runs until the tree is mounted.

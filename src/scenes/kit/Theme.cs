@@ -62,7 +62,6 @@ public static class Theme
     public static readonly ButtonStyle Secondary = ButtonStyle.Of("button_secondary", "button_disabled", Tint.Paper);
     public static readonly ButtonStyle Danger = ButtonStyle.Of("button_danger", "button_disabled", Tint.Ink);
     public static readonly ButtonStyle Round = ButtonStyle.Of("round", "round_pressed", Tint.Paper);
-    public static readonly ButtonStyle RoundOn = new("round_on", "round_on", "round_on", "round_pressed", Tint.Ink);
     public static readonly ButtonStyle Bare = new(null, null, null, null, Tint.Siren) { HoverInk = Tint.Paper };
     public static readonly ButtonStyle Choice = new("card", "card_hover", "card_hover", "card_disabled", Tint.Paper);
     public static readonly ButtonStyle ActionGangster = ButtonStyle.Of("action_gangster", "action_disabled", Tint.Paper);

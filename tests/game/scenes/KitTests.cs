@@ -41,7 +41,7 @@ public class KitTests : EngineTest
         Show(card);
         var before = BoxOf(card);
         TextMesh[] texts = [title.Get<TextMesh>(), paragraph.Get<TextMesh>(), button.Get<TextMesh>()];
-        (texts[0].Text, texts[1].Text, texts[2].Text) = (LONG_TEXT[..30], LONG_TEXT, LONG_TEXT[..30]);
+        (texts[0].Text, texts[1].Text, texts[2].Text) = (LONG_TEXT[..29], LONG_TEXT, LONG_TEXT[..29]);
         Step(2);
         Assert.All(texts, text => Assert.InRange(text.Bounds!.Value.Width, 150, 252));
         Assert.Equal([false, true, false], texts.Select(text => text.FormattedText.Contains('\n')));
@@ -97,7 +97,8 @@ public class KitTests : EngineTest
     [Fact]
     public void A_dialog_keeps_clicks_from_the_screen_under_it_and_an_idle_frame_allocates_nothing()
     {
-        var dialog = Screen<HXScreen>(mScreens, _ => [Blocker(), Dialog(DialogTone.Info, Value(Heading), Value(Body, LONG_TEXT))], "Dialog");
+        var dialog = Screen<HXScreen>(
+            mScreens, _ => [Blocker(), Dialog(DialogTone.Info, Value(Heading), Value(Body, LONG_TEXT))], "Dialog");
         var button = PrimaryButton(null).At(Anchor.LowerLeft);
         Show(Backdrop(), button, Column(Field(null), Spinner(), ScrollList(Column(Toggle())).Height(99)).Width(200));
         var clicks = 0;

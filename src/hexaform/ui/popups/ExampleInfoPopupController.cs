@@ -88,7 +88,7 @@ public class ExampleInfoPopupController : Component, IHXInfoPopupController
         {
             var scale = new Vector3(i < pulses && i % 2 == 0 ? PULSE_SCALE : 1);
             mTweenerList.Add(HXTweenZoomFromCenterTransform.ZoomPopFromCenter(
-                Owner.Get<HXBounds>(), scale, i * FlickerDuration, FlickerDuration, HXAnimationCurveLibrary.AnimationCurveOutOvershootOnce));
+                Owner.Get<HXBounds>(), scale, i * FlickerDuration, FlickerDuration, HXMotions.Overshoot));
         }
         yield return Wait.Seconds((pulses + 1) * FlickerDuration);
         mTweenerList.Clear();

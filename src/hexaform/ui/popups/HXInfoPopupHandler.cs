@@ -40,10 +40,12 @@ public class HXInfoPopupHandler : Component
         AddInfoPopupToQueue(languageElementId, languageElementValues, null, anchor, onPopupClosedCallback);
 
     public void AddInfoPopupToQueue(
-        string languageElementId, string[]? languageElementValues, HXScreen? screen, HXBounds anchor, Action? onPopupClosedCallback = null) =>
+        string languageElementId, string[]? languageElementValues, HXScreen? screen, HXBounds anchor,
+        Action? onPopupClosedCallback = null) =>
         AddInfoPopupToQueue(
             languageElementId, languageElementValues, screen, anchor, DefaultPositioningArea, DefaultRelativePositionPriority,
-            DefaultOverlayIfNotPossibleInPositioningArea, DefaultMargin, DefaultLifetimeInSeconds, DefaultShowOnlyOnce, onPopupClosedCallback);
+            DefaultOverlayIfNotPossibleInPositioningArea, DefaultMargin, DefaultLifetimeInSeconds, DefaultShowOnlyOnce,
+            onPopupClosedCallback);
 
     public void AddInfoPopupToQueue(
         string languageElementId, string[]? languageElementValues, HXScreen? screen, HXBounds anchor, HXBounds? positioningArea,
@@ -128,8 +130,9 @@ public class HXInfoPopupHandler : Component
         popup.SetActive(true);
         popup.Position = popup.Position with { Z = WithinClipRange(request.Anchor.Owner.Position.Z - DISTANCE_IN_FRONT) };
         controller.SetContent(
-            request.LanguageElementId, request.LanguageElementValues, request.Screen, request.Anchor, request.Margin, request.PositioningArea,
-            request.RelativePositionPriority, request.OverlayIfNotPossibleInPositioningArea, request.LifetimeInSeconds);
+            request.LanguageElementId, request.LanguageElementValues, request.Screen, request.Anchor, request.Margin,
+            request.PositioningArea, request.RelativePositionPriority, request.OverlayIfNotPossibleInPositioningArea,
+            request.LifetimeInSeconds);
         controller.OnInfoPopupClosed += HandleOnInfoPopupClosed;
         SetInfoPopupShown(request.LanguageElementId);
 

@@ -12,7 +12,8 @@ public class HXScene : HXBehaviour
     static HXScene() => Runtime.WhenReset(() => mInstance = null);
 
     /// <summary>The scene's own component, or else one created at first use.</summary>
-    public static HXScene Instance => mInstance = mInstance.IfAlive() ?? Stage.FindComponent<HXScene>() ?? new SceneObject(TAG).Add<HXScene>();
+    public static HXScene Instance =>
+        mInstance = mInstance.IfAlive() ?? Stage.FindComponent<HXScene>() ?? new SceneObject(TAG).Add<HXScene>();
 
     public Camera2D? MainCamera { get; set; }
 

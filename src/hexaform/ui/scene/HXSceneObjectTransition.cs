@@ -130,6 +130,7 @@ public class HXSceneObjectTransition : Component
     {
         if (string.IsNullOrEmpty(anchoredObjectTag))
             return anchoredObject.IsAlive() ? [anchoredObject] : [];
-        return Stage.Roots.SelectMany(root => root.SelfAndDescendants()).Where(item => item.IsActiveInTree && item.Tag == anchoredObjectTag);
+        return Stage.Roots.SelectMany(root => root.SelfAndDescendants())
+            .Where(item => item.IsActiveInTree && item.Tag == anchoredObjectTag);
     }
 }

@@ -8,7 +8,7 @@ public record HXScreenManagerQueueItem(
     HXScreen? NewScreen, bool RemoveOverlays, IHXScreenTransition? Transition, Action<HXScreen>? OnNewScreenShownPre,
     Action<HXScreen>? OnNewScreenShown, Action<HXScreen>? OnCurrentScreenHidden);
 
-/// <summary>Navigation over the screen switcher: a stack of the screens it left, and a queue of screens to show one after the other.</summary>
+/// <summary>Navigation over the screen switcher: a stack of the screens it left, and a queue of screens to show in turn.</summary>
 public class HXScreenManager : HXScreenRequests
 {
     public const string TAG = nameof(HXScreenManager);
@@ -99,10 +99,11 @@ public class HXScreenManager : HXScreenRequests
         }
 
         var screen = PopScreenFromStack();
+        transition ??= DefaultBackTransition;
         if (screen is null)
             HXLog.Error(TAG, "No screen to go back too, screen stack is empty");
         else
-            Switcher.Switch(screen, true, transition ?? DefaultBackTransition, onNewScreenShownPre, onNewScreenShown, onCurrentScreenHidden);
+            Switcher.Switch(screen, true, transition, onNewScreenShownPre, onNewScreenShown, onCurrentScreenHidden);
         return screen;
     }
 

@@ -52,8 +52,9 @@ public partial class HXScreenUIManager : HXScreenRequests
             ?? throw new InvalidOperationException("All screens must be children of an active scene object named 'Screens'");
         foreach (var screen in root.GetAllInChildren<HXScreen>(includeInactive: true))
         {
-            if (!mScreensMap.TryAdd(screen.ScreenId, screen))
-                throw new InvalidOperationException($"Screen IDs should be unique: following id is already in screen map: {screen.ScreenId}");
+            var id = screen.ScreenId;
+            if (!mScreensMap.TryAdd(id, screen))
+                throw new InvalidOperationException($"Screen IDs should be unique: following id is already in screen map: {id}");
         }
         foreach (var screen in mScreensMap.Values)
             screen.Owner.SetActive(false);

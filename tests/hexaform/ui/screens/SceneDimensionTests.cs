@@ -28,8 +28,10 @@ public class SceneDimensionTests : EngineTest
     public void An_object_slides_once_with_its_tagged_companions_and_then_colours_the_background()
     {
         var camera = Camera2D.Create();
-        var (slider, tagged, anchored) = (new SceneObject("Slider") { Tag = "Along" }, new SceneObject("") { Tag = "Along" }, new SceneObject(""));
-        var transition = Spawn(new HXSceneObjectTransition { transitionObject = slider, anchoredObject = anchored, anchoredObjectTag = "Along" });
+        var (slider, tagged, anchored) = (new SceneObject("Slider"), new SceneObject("Tagged"), new SceneObject("Anchored"));
+        slider.Tag = tagged.Tag = "Along";
+        var transition = Spawn(
+            new HXSceneObjectTransition { transitionObject = slider, anchoredObject = anchored, anchoredObjectTag = "Along" });
         var finished = 0;
         transition.OnTransitionFinished += _ => finished++;
         Step();
