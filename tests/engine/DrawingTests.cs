@@ -147,7 +147,7 @@ public sealed class DrawingTests : EngineTest
     [Theory]
     [InlineData(800, 600, 640)]
     [InlineData(600, 800, 639)]
-    [InlineData(3000, 600, 1008)]
+    [InlineData(3000, 600, 1152)]
     public void A_resized_window_shows_the_whole_scene_and_shapes_the_next(int width, int height, float nextWidth)
     {
         var before = Display.SceneSize;

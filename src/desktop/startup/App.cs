@@ -6,8 +6,6 @@ namespace Com.Quorvel.Zephrant.Desktop;
 /// <summary>One running phone, with or without a window: its data folder, the engine, the device, the services and the scenes.</summary>
 public sealed class App : IDisposable
 {
-    private const string MAP_OF_CACHED_TILES = "MapOfCachedTiles";
-
     private readonly AppOptions mOptions;
     private readonly FileStream mFolderLock;
     private readonly Task<ServicesLink> mServices;
@@ -32,8 +30,6 @@ public sealed class App : IDisposable
     {
         var services = mServices.GetAwaiter().GetResult();
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
-        if (services.Map is { } map)
-            Adopt(map);
         DesktopDevice.Install(mOptions.StartAt, services.Address);
         Stage.Load(mOptions.Scene);
     }
@@ -44,18 +40,6 @@ public sealed class App : IDisposable
         if (mServices.IsCompletedSuccessfully)
             mServices.Result.Dispose();
         mFolderLock.Dispose();
-    }
-
-    private static void Adopt(ServedMap map)
-    {
-        HXBuildSettings.Override("MapIsOpenStreetMap", map.IsOpenStreetMap);
-        if (Preferences.GetString(MAP_OF_CACHED_TILES) == map.Map)
-            return;
-
-        // Tiles are cached by their place alone, so those of another map would show streets that are not there.
-        HXTileImageProviderFile.ClearTileFolder();
-        Preferences.SetString(MAP_OF_CACHED_TILES, map.Map);
-        Preferences.Save();
     }
 
     // The system lets go of the lock when the process ends, however it ends.

@@ -8,7 +8,7 @@ public static class Display
 {
     public const float SCENE_HEIGHT = 480;
     public const float MIN_SCENE_WIDTH = 639;
-    public const float MAX_SCENE_WIDTH = 1008;
+    public const float MAX_SCENE_WIDTH = 1152;
     public const int DEFAULT_WIDTH = 1280;
     public const int DEFAULT_HEIGHT = 720;
 

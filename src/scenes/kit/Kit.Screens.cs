@@ -7,6 +7,7 @@ public enum DialogTone { Info = 1, Danger, Question, Cop, Store }
 public static partial class Kit
 {
     private const string TEMPLATES = "Templates";
+    private const float BACKDROP_WIDTH = 1008;
 
     // The bars overlap what lies between them by this much.
     private const float BAR_OVERLAP = 2;
@@ -14,6 +15,7 @@ public static partial class Kit
     /// <summary>Adds the camera, the scene's dimensions and its text colours, and returns the object that screens go under.</summary>
     public static SceneObject SceneHead(SceneObject root)
     {
+        HXSceneSettings.Instance.MaxRatio = Display.MAX_SCENE_WIDTH / Display.SCENE_HEIGHT;
         Camera2D.Create(root).Background = Tint.Night.ToColor();
         var head = root.AddChild("Interface");
         head.Add<HXScene>();
@@ -43,7 +45,7 @@ public static partial class Kit
 
     /// <summary>The night sky behind a menu; it also keeps clicks from the map.</summary>
     public static Piece Backdrop(string sprite = "backdrop_menu", Anchor anchor = Anchor.MiddleCenter) =>
-        Group(Picture(sprite).At(anchor)).Named("Backdrop").Clipped().Blocking();
+        Group(Picture(sprite).Size(Math.Max(BACKDROP_WIDTH, Theme.SceneWidth)).At(anchor)).Named("Backdrop").Clipped().Blocking();
 
     /// <summary>The bar with the screen's title (a null key leaves it to the view), and buttons on its right.</summary>
     public static Piece TopBar(string? titleKey, params IEnumerable<Piece?> trailing) =>

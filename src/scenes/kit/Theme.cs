@@ -68,7 +68,7 @@ public static class Theme
     public static readonly ButtonStyle ActionCop = ButtonStyle.Of("action_cop", "action_disabled", Tint.Paper);
     public static readonly ButtonStyle ActionReady = ButtonStyle.Of("action_ready", "action_disabled", Tint.Paper);
 
-    /// <summary>The width of the scene being built, from 639 to 1008; it holds until the next scene loads.</summary>
+    /// <summary>The width of the scene being built, from 639 to 1152; it holds until the next scene loads.</summary>
     public static float SceneWidth => Display.SceneSize.X;
 
     /// <summary>Whether side portraits must go and the logo must shrink.</summary>

@@ -16,7 +16,7 @@ public class KitTests : EngineTest
     [Theory]
     [InlineData(639)]
     [InlineData(854)]
-    [InlineData(1008)]
+    [InlineData(1152)]
     public void Bars_and_content_fill_the_scene_and_follow_their_snaps(int width)
     {
         Display.Resize(width, 480);

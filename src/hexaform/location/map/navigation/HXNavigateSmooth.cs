@@ -42,12 +42,13 @@ public class HXNavigateSmooth : HXMapSingleton<HXNavigateSmooth>
             HXLog.Warning(TAG, 1, "Needs screen position to navigate with delta screen XY");
             return;
         }
-        var screen = ScreenPosition.GuiCamera.ScreenExtents;
-        var (across, factorX) = FitOnScreen(-deltaScreenX / screen.Width);
-        var (up, factorY) = FitOnScreen(-deltaScreenY / screen.Height);
+        // Rays only exist inside the screen, so a longer way is measured to the edge and multiplied.
+        var share = -new Vector2(deltaScreenX, deltaScreenY) / ScreenPosition.GuiCamera.ScreenExtents.Size;
+        var factor = Math.Max(1, 2 * Math.Max(Math.Abs(share.X), Math.Abs(share.Y)));
+        var target = new Vector2(0.5f) + share / factor;
         if (ScreenPosition.ConvertNormalizedScreenToWorldXY(0.5f, 0.5f, out var fromX, out var fromY)
-            && ScreenPosition.ConvertNormalizedScreenToWorldXY(0.5f + across, 0.5f + up, out var toX, out var toY))
-            SmoothNavigateDeltaXY(factorX * (toX - fromX), factorY * (toY - fromY));
+            && ScreenPosition.ConvertNormalizedScreenToWorldXY(target.X, target.Y, out var toX, out var toY))
+            SmoothNavigateDeltaXY(factor * (toX - fromX), factor * (toY - fromY));
         else
             HXLog.Warning(TAG, 5, "Got Null Hit info, cannot determine delta screen XY");
     }
@@ -108,8 +109,4 @@ public class HXNavigateSmooth : HXMapSingleton<HXNavigateSmooth>
 
     private static double GetStep(double remaining, double rest, float factor) =>
         Math.Abs(remaining) > rest ? remaining * Math.Clamp(Clock.FrameSeconds * factor, 0, 1) : remaining;
-
-    // Rays only exist inside the screen, so a longer way is measured to the edge and multiplied.
-    private static (float Fraction, float Factor) FitOnScreen(float fraction) =>
-        (Math.Clamp(fraction, -0.5f, 0.5f), Math.Max(1, 2 * Math.Abs(fraction)));
 }

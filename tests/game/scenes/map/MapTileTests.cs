@@ -1,0 +1,133 @@
+using Com.Quorvel.Zephrant.Services;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+public class MapTileTests : StreetMapTest
+{
+    private readonly string mServicesFolder = Directory.CreateTempSubdirectory("zephrant-tiles-").FullName;
+    private readonly ServicesHost mServices;
+
+    public MapTileTests() => mServices = Task.Run(() =>
+        ServicesHost.StartAsync(new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = mServicesFolder })).Result;
+
+    private List<HXTile> Tiles => Map.Hub.TileManager.Tiles;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Task.Run(() => mServices.DisposeAsync().AsTask()).Wait();
+        Directory.Delete(mServicesFolder, recursive: true);
+    }
+
+    [Fact]
+    public void A_second_start_draws_from_the_disk_without_a_service()
+    {
+        FillCache();
+
+        Restart();
+        LoadMap();
+        RunUntilLoaded();
+
+        Assert.Equal(0, Map.Source.Service.TilesLoadedFromWww);
+    }
+
+    [Fact]
+    public void Damaged_tiles_are_downloaded_again()
+    {
+        FillCache();
+        var paths = Tiles.ConvertAll(HXTileImageProviderFile.GetTileImageFullPath);
+        File.WriteAllBytes(paths[0], []);
+        File.WriteAllBytes(paths[1], File.ReadAllBytes(paths[1])[..200]);
+        File.WriteAllText(paths[2], "no picture");
+
+        Restart();
+        LoadMap(mServices.Address);
+        RunUntilLoaded();
+
+        Assert.Equal(3, Map.Source.Service.TilesLoadedFromWww);
+    }
+
+    [Fact]
+    public void The_tiles_and_the_credit_of_another_map_are_dropped()
+    {
+        FillCache();
+        Preferences.SetString("MapIdentity", "another map");
+        Preferences.SetInt("MapIsOpenStreetMap", 1);
+
+        Restart();
+        LoadMap(mServices.Address);
+        RunUntilLoaded();
+
+        Assert.Equal((Tiles.Count, false), (Map.Source.Service.TilesLoadedFromWww, Map.Credit.IsActive));
+    }
+
+    [Fact]
+    public void Failed_tiles_arrive_when_the_service_does_and_the_nearest_is_tried_first()
+    {
+        LoadMap();
+        RunUntil(() => Tiles.Exists(tile => tile.TileState != HXTileStateEnum.ImageEmpty));
+        var count = HXTileSystem.GetTileCount(17);
+        var first = Assert.Single(Tiles, tile => tile.TileState != HXTileStateEnum.ImageEmpty);
+        Assert.Equal(new HXTile(17, (int)(Center.X * count), (int)(Center.Y * count)), first);
+        RunUntil(() => first.TileState == HXTileStateEnum.ImageFailed);
+
+        Map.Source.Service.ServiceAddress = mServices.Address;
+
+        RunUntilLoaded();
+    }
+
+    [Fact]
+    public void Textures_are_released_with_their_tiles_and_with_the_scene()
+    {
+        LoadMap(mServices.Address);
+        Map.Hub.TileManager.MaxTiles = 20;
+        HashSet<Texture> images = [];
+
+        for (var flight = 0; flight < 4; flight++)
+        {
+            Map.View.CenterLongitude += 0.1;
+            Step();
+            RunUntilLoaded();
+            images.UnionWith(Tiles.Select(tile => tile.TileImage!));
+        }
+
+        Assert.True(images.Count > 30);
+        Assert.Equal(20, images.Count(image => image.IsAlive()));
+        LoadMap();
+        Assert.DoesNotContain(images, image => image.IsAlive());
+    }
+
+    [Fact]
+    public void The_public_service_takes_over_when_it_has_an_address_and_a_token()
+    {
+        HXBuildSettings.Override("PublicTileServiceUrl", NO_SERVICE);
+        HXBuildSettings.Override("PublicTileServiceToken", "token");
+
+        LoadMap(mServices.Address);
+        RunUntil(() => Map.Credit.IsActive);
+
+        Assert.StartsWith($"{NO_SERVICE}/styles/v1/", Map.Source.Service.GetTileUrl(0, 0, 1));
+    }
+
+    [Fact]
+    public void A_map_at_rest_allocates_nothing()
+    {
+        FillCache();
+        Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 60; frame++)
+            Runtime.Step();
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    private void FillCache()
+    {
+        LoadMap(mServices.Address);
+        RunUntilLoaded();
+        RunUntil(() => Map.Source.Cache.FilesOnDisk == Tiles.Count);
+    }
+
+    private void RunUntilLoaded() => RunUntil(() => Tiles.Count > 0 && Tiles.TrueForAll(tile => tile.TileState == HXTileStateEnum.ImageLoaded));
+}

@@ -1,0 +1,144 @@
+namespace Com.Quorvel.Zephrant.Tests;
+
+public class MapViewTests : StreetMapTest
+{
+    [Theory]
+    [InlineData(1024, 768, 17, 0, 0)]
+    [InlineData(2520, 1080, 16.51f, 45, 0)]
+    [InlineData(2520, 1080, 18.51f, -120, 20)]
+    [InlineData(1280, 720, 19.49f, 90, -20)]
+    public void Tiles_cover_the_view_wherever_the_centre_lies(int width, int height, float zoom, float rotation, float tilt)
+    {
+        Display.Resize(width, height);
+        LoadMap();
+        (Map.View.ZoomLevel, Map.View.Rotation, Map.View.Tilt) = (zoom, rotation, tilt);
+
+        for (var step = 0; step < 100; step++)
+        {
+            Map.View.CenterLatitude += 0.00007;
+            Map.View.CenterLongitude -= 0.00013;
+            Step();
+
+            var level = Map.Hub.WorldPositionOffset.ZoomLevelReference;
+            var count = HXTileSystem.GetTileCount(level);
+            foreach (var corner in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
+            {
+                var place = PlaceAt(corner * Display.SceneSize);
+                Assert.Contains(new HXTile(level, (int)(place.X * count), (int)(place.Y * count)), Map.Hub.TileManager.Tiles);
+            }
+        }
+    }
+
+    [Fact]
+    public void Tile_views_of_every_level_lie_on_their_ground_even_with_others_waiting_in_the_pool()
+    {
+        LoadMap();
+        Map.Hub.TileManager.RemoveOldest();
+
+        Map.View.ZoomLevel = 18.2f;
+        Map.View.CenterLongitude += 0.01;
+        Step();
+
+        var views = Map.Tiles.GetAllInChildren<HXMapTileViewBase>();
+        Assert.Equal([17, 18], views.Select(view => view.MapTile!.ZoomLevel).Distinct().Order());
+        Assert.All(views, view =>
+        {
+            double count = HXTileSystem.GetTileCount(view.MapTile!.ZoomLevel);
+            var southWest = Map.ScreenPosition.ConvertWorldToSceneXY(view.MapTile.X / count, (view.MapTile.Y + 1) / count);
+            AssertNear(southWest.AsVector2(), view.Owner.ToWorld(view.Owner.Get<MeshRenderer>()!.Mesh!.Vertices[0]).AsVector2());
+        });
+    }
+
+    [Theory]
+    [InlineData(17, 0)]
+    [InlineData(18.6f, 70)]
+    public void A_drag_keeps_the_ground_under_the_pointer(float zoom, float rotation)
+    {
+        LoadMap();
+        (Map.View.ZoomLevel, Map.View.Rotation) = (zoom, rotation);
+        Step();
+        var ground = PlaceAt(new Vector2(100, 100));
+
+        Drag(new Vector2(100, 100), new Vector2(700, 400));
+        AssertNear(new Vector2(700, 400), ScreenPointOf(ground));
+
+        Map.Navigator.SmoothNavigateDeltaScreenXY(-1200, 30);
+        Run(1);
+        AssertNear(new Vector2(-500, 430), ScreenPointOf(ground));
+    }
+
+    [Fact]
+    public void The_wheel_zooms_within_the_limits_and_may_snap_to_a_level()
+    {
+        LoadMap();
+        (Map.Navigator.ZoomLimits, Map.Navigator.ZoomLimitMax) = (true, 19);
+        Pointer.MoveTo(new Vector2(100, 100));
+
+        Pointer.TurnWheel(1);
+        Run(1);
+        Assert.Equal(17.5, Map.View.ZoomLevel, 1e-3);
+
+        Pointer.TurnWheel(10);
+        Run(1);
+        Assert.Equal((19, 0), (Map.View.ZoomLevel, Map.Navigator.ToSmoothZoom));
+
+        (Map.View.ZoomLevel, Map.TouchNavigation.SnapToZoom) = (15.3f, true);
+        Drag(new Vector2(100, 100), new Vector2(200, 100));
+        Assert.Equal(15, Map.View.ZoomLevel, 1e-3);
+    }
+
+    [Fact]
+    public void The_map_turns_the_short_way_and_puts_the_heading_up()
+    {
+        LoadMap();
+        Map.View.Rotation = 170;
+        Map.Navigator.SmoothRotateToDegrees(-90);
+        Step();
+        Assert.Equal(-156.67, Map.View.Rotation, 0.1);
+
+        Run(1);
+        var east = ScreenPointOf(HXPositionUtil.GetPolarPositionFromPosition(Center, 100, 90)) - Display.SceneSize / 2;
+        AssertNear(Vector2.UnitY, Vector2.Normalize(east));
+    }
+
+    [Fact]
+    public void The_view_stops_a_margin_beyond_its_box_and_rests_on_the_middle_of_a_small_one()
+    {
+        LoadMap();
+        var limits = Map.Navigator;
+        (limits.BoundingBoxSouth, limits.BoundingBoxNorth, limits.BoundingBoxWest, limits.BoundingBoxEast) = (51, 51.1, 3.7, 3.8);
+        (limits.CenterLimitsByBounds, limits.BoundingBoxScreenPixelsMargin) = (true, 30);
+
+        limits.SmoothNavigateToLatLon(60, 10);
+        Run(2);
+        AssertNear(Display.SceneSize - new Vector2(30), ScreenPointOf(new HXPosition(3.8, 51.1)));
+
+        limits.SmoothZoomToLevel(8);
+        Run(2);
+        Assert.Equal(3.75, Map.View.CenterLongitude, 1e-9);
+        Assert.Equal(51.05, Map.View.CenterLatitude, 1e-3);
+    }
+
+    [Fact]
+    public void A_tester_jumps_with_the_first_tap_walks_with_the_next_and_jumps_again_with_a_double_tap()
+    {
+        LoadMap();
+        var walker = Spawn(new HXTapOnMapLocationManager { MapTouch = Map.Touch });
+        walker.StartUpdate();
+        var (west, east) = (new Vector2(200, 200), new Vector2(400, 200));
+        walker.WalkSpeedMeterPerSecond = (float)HXPositionUtil.GetDistanceInMetersBetweenPositions(PlaceAt(west), PlaceAt(east)) / 100;
+
+        Click(west);
+        AssertNear(west, ScreenPointOf(walker.CurrentLocation.Position));
+
+        Click(east);
+        Run(50);
+        AssertNear((west + east) / 2, ScreenPointOf(walker.CurrentLocation.Position));
+        Assert.Equal(90, walker.CurrentHeading.TrueHeading, 0.01);
+
+        Click(west);
+        Click(west);
+        Run(5);
+        AssertNear(west, ScreenPointOf(walker.CurrentLocation.Position));
+    }
+}
