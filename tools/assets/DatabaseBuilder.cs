@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
@@ -56,7 +57,7 @@ public static partial class DatabaseBuilder
                 command.CommandText = File.ReadAllText(script);
                 command.ExecuteNonQuery();
             }
-            catch (SqliteException e)
+            catch (DbException e)
             {
                 problems.Add(new Problem(script, $"While building {database.Name}: {e.Message}"));
             }

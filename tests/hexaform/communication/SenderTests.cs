@@ -1,0 +1,105 @@
+namespace Com.Quorvel.Hexaform.Tests;
+
+public class SenderTests : PeerTest
+{
+    [Fact]
+    public void A_persistent_message_survives_a_refusal_a_time_out_and_a_restart()
+    {
+        Caller.ServiceUrl = ScriptedPeer.RefusingUrl;
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = OpenOutbox() });
+        sender.Send(new HXServiceRequest("LifeAdded").AddArgument("Name", "it's"));
+        RunUntil(() => Caller.RepliesCount == 1);
+
+        Caller.ServiceUrl = Peer.Url;
+        Run(1);
+        AwaitRequest(1);
+        Step(1, 15.1);
+        Run(1.1);
+        AwaitRequest(2);
+        sender.Send(new("Delivered"));
+        AwaitRequest(3).Reply();
+        RunUntil(() => sender.PendingCount == 1 && sender.DataBaseQueue!.Count == 0);
+
+        Restart();
+        Peer.Script = request => request.Reply();
+        sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = NewCaller(), DataBaseQueue = OpenOutbox() });
+        Assert.True(Await<bool>(sender.SendPendingRequests));
+        RunUntil(() => sender.PendingCount == 0);
+
+        Assert.Equal(["LifeAdded", "LifeAdded", "Delivered", "LifeAdded"], Peer.Requests.Select(request => request.Method));
+        Assert.Equal("it's", Peer.Requests[3].Arguments["Name"]);
+        Assert.Equal(["0 LifeAdded True", "1 Delivered True"], Rows(sender));
+    }
+
+    [Theory]
+    [InlineData("DELETE FROM IdCounter")]
+    [InlineData("DROP TABLE IdCounter")]
+    public void A_new_message_never_takes_a_stored_id_and_no_message_is_sent_twice(string damage)
+    {
+        var queue = OpenOutbox();
+        queue.SqliteDatabase.ExecuteNonQuery(damage);
+        queue.SqliteDatabase.ExecuteNonQuery("""
+            INSERT INTO SendMessage VALUES (0,'Old','{}','{}','False'), (2,'Done','{}','{}','True'), (3,'Torn','{}','{"a','False')
+            """);
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = queue });
+        sender.Send(new("Early"));
+        Assert.True(Await<bool>(sender.SendPendingRequests));
+        Assert.Equal(2, sender.PendingCount);
+        sender.ResetCounter(1);
+        sender.Send(new("Late"));
+        RunUntil(() => queue.Count == 0);
+
+        Assert.Equal(["0 Old False", "2 Done True", "3 Torn False", "4 Early False", "5 Late False"], Rows(sender));
+    }
+
+    [Fact]
+    public void A_repeated_message_waits_for_its_interval_and_its_reply_and_falls_silent_when_destroyed()
+    {
+        var results = 0;
+        var sender = HXRepeatMessage.CreateRepeatMessage(Caller);
+        sender.UpdateRequestDelegate = () => new("GetGames");
+        sender.OnResult += _ => results++;
+        Run(0.3);
+        var first = AwaitRequest(1);
+        Run(8);
+        Assert.Equal(1, Caller.RequestsCount);
+
+        first.Reply(errorCode: 8);
+        RunUntil(() => results == 1);
+        Run(0.2);
+        Assert.Equal(1, Caller.RequestsCount);
+        Run(0.1);
+        Assert.Equal(2, Caller.RequestsCount);
+
+        sender.StopAndDestroy();
+        AwaitRequest(2).Reply();
+        RunUntil(() => Caller.RepliesCount == 2);
+        sender.Start();
+        Run(6);
+        Assert.Equal((1, 2), (results, Caller.RequestsCount));
+    }
+
+    [Theory]
+    [InlineData("""{"SqnId":9,"ReplyFinished":true,"ReplyMessage":{"errorCode":800,"errorMessage":"","arguments":{}}}""", 0, 800)]
+    [InlineData("{}", 7, 7)]
+    [InlineData("""{"SqnId":9}""", 0, -11)]
+    public void A_job_is_asked_after_until_it_ends(string lastArguments, int lastCode, int expected)
+    {
+        var reply = Await<HXServiceReply?>(done =>
+        {
+            HXAsyncReply.GetAsyncReply(Caller, new("Build"), done);
+            AwaitRequest(1).Reply("""{"AsyncSqnId":9}""");
+            AwaitRequest(2).Reply("""{"SqnId":9,"ReplyFinished":false}""");
+            Run(5);
+            AwaitRequest(3).Reply(lastArguments, lastCode);
+        });
+
+        Assert.Equal(expected, reply!.Error.Code);
+        Assert.Equal("""{"SqnId":9,"MethodName":"Build"}""", JsonParser.Serialize(Peer.Requests[2].Arguments));
+        Assert.Null(Stage.FindComponent<HXAsyncReply>());
+    }
+
+    private static IEnumerable<string> Rows(HXPersistentServiceCaller sender) =>
+        sender.DataBaseQueue!.SqliteDatabase.ExecuteQuery("SELECT * FROM SendMessage")!.Rows
+            .Select(row => $"{row["Id"]} {row["MethodName"]} {row["Success"]}");
+}

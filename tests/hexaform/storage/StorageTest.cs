@@ -1,0 +1,20 @@
+namespace Com.Quorvel.Hexaform.Tests;
+
+/// <summary>An engine test that waits for callbacks and reads the framework's log.</summary>
+public abstract class StorageTest : EngineTest
+{
+    protected static IEnumerable<string> Logged => HXLog.LogListCopy.Select(line => line.LogMessage);
+
+    protected static HXSqliteDatabaseQueue OpenOutbox() =>
+        HXSqliteDatabaseQueue.Initialize(new SqliteDatabase("DB/Game/ZRSendMessagesDB.db", 3));
+
+    /// <summary>Starts the operation and runs frames until it calls back, which it must do only once.</summary>
+    protected T Await<T>(Action<Action<T>> start)
+    {
+        var results = new List<T>();
+        start(results.Add);
+        RunUntil(() => results.Count > 0);
+        Step(3);
+        return Assert.Single(results);
+    }
+}
