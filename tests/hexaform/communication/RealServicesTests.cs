@@ -93,7 +93,7 @@ public class RealServicesTests : StorageTest
 
         HXLanguage.FolderURI = "NotShipped";
         Assert.Equal(CHXErrorCode.Success, Await<HXErrorCode>(done => HXLanguage.LoadLanguage(100, 2, 1, done)));
-        Assert.Equal("Annulé", HXLanguage.GetTranslation("err-27"));
+        Assert.Equal(ShippedText(2, "err-27"), HXLanguage.GetTranslation("err-27"));
         Assert.Equal(2, Directory.GetFiles(Path.Join(Runtime.DataFolder, "NotShipped")).Length);
     }
 

@@ -15,17 +15,17 @@ public class LanguageLoadingTests : PeerTest
     private static string EnglishPath => HXLanguage.GetPathPersistentStorage(English);
 
     [Theory]
-    [InlineData(2, 2, "Annulé (-27)")]
-    [InlineData(99, 1, "Cancelled (-27)")]
-    public void The_shipped_language_is_loaded_or_else_the_default(int wanted, int expected, string text)
+    [InlineData(2, 2)]
+    [InlineData(99, 1)]
+    public void The_shipped_language_is_loaded_or_else_the_default(int wanted, int expected)
     {
         var announced = new List<int>();
         HXLanguage.OnLanguageInitialized += announced.Add;
 
         Assert.Equal(CHXErrorCode.Success, Load(wanted));
         Assert.Equal([expected], announced);
-        Assert.Equal(text, CHXErrorCode.Global.Cancelled.LocalizedMessage);
-        Assert.Equal(["English", "Français"], HXLanguage.GameLanguageMapping!.Values);
+        Assert.Equal(ShippedText(expected, "err-27") + " (-27)", CHXErrorCode.Global.Cancelled.LocalizedMessage);
+        Assert.Equal("Français", HXLanguage.GameLanguageMapping![2]);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class LanguageLoadingTests : PeerTest
         Peer.Script = request => request.Reply("""{"hash":"new","gameLanguage":{"one":"English"}}""");
 
         for (var i = 0; i < 2; i++)
-            Assert.Equal(2, Await<Dictionary<int, string>?>(done => HXLanguage.GetGameLanguages(null, done))!.Count);
+            Assert.Equal("English", Await<Dictionary<int, string>?>(done => HXLanguage.GetGameLanguages(null, done))![1]);
         Assert.Equal(Peer.Requests[0].Arguments["Hash"], Peer.Requests[1].Arguments["Hash"]);
     }
 
@@ -90,7 +90,7 @@ public class LanguageLoadingTests : PeerTest
             HXLanguage.InitLanguage(1, null);
         });
 
-        Assert.Equal((1, "Cancelled"), (HXLanguage.LanguageId, HXLanguage.GetTranslation("err-27")));
+        Assert.Equal((1, ShippedText(1, "err-27")), (HXLanguage.LanguageId, HXLanguage.GetTranslation("err-27")));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Com.Quorvel.Hexaform.Tests;
 
 /// <summary>An engine test that waits for callbacks and reads the framework's log.</summary>
@@ -7,6 +9,12 @@ public abstract class StorageTest : EngineTest
 
     protected static HXSqliteDatabaseQueue OpenOutbox() =>
         HXSqliteDatabaseQueue.Initialize(new SqliteDatabase("DB/Game/ZRSendMessagesDB.db", 3));
+
+    protected static string ShippedText(int languageId, string key)
+    {
+        var file = File.ReadAllText(Path.Join(Runtime.AssetsFolder, "HXLanguage", $"translation_100_{languageId}.json"));
+        return (string)JsonNode.Parse(file)!["elementsToTranslations"]![key]!;
+    }
 
     /// <summary>Starts the operation and runs frames until it calls back, which it must do only once.</summary>
     protected T Await<T>(Action<Action<T>> start)
