@@ -65,9 +65,11 @@ public class TweenHelperTests : LayoutTest
         HXTweenResizeHXAdjustSize.ResizeTo(size.Owner, 60, 70);
         HXAnimSlideHXAdjustAligned.SlideEasyXScreenWidth(mBox.Owner, HXAnimSlideHXAdjustAligned.SlideScreenModeEnum.ToLeft, 4);
         Run(0.5);
+
+        // The layout ignores a last step of less than a tenth, hence the rounding.
         Assert.Equal(new Vector2(0, -22), mSnapped.HXBounds!.ContentPosition);
         Assert.Equal(new Vector2(367, 234), Vector2.Round(mSnapped.HXBounds.ContentSize));
-        AssertBox(mBox, -850, 5, 60, 70);
+        Assert.Equal((new Vector2(-850, -5), new Vector2(60, 70)), (mBox.ContentPosition, Vector2.Round(mBox.ContentSize)));
     }
 
     [Fact]
