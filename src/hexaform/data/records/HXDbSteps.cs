@@ -13,11 +13,14 @@ public static class HXDbSteps
 
         // Counted first, so that steps that answer at once cannot end the fan-in early.
         results.Add();
-        foreach (var step in steps)
+        HXSqliteScriptBatch.Gather(() =>
         {
-            results.Add();
-            step(sqlDb, results.OnResult);
-        }
+            foreach (var step in steps)
+            {
+                results.Add();
+                step(sqlDb, results.OnResult);
+            }
+        });
         results.OnResult(true);
     }
 
@@ -52,5 +55,5 @@ public static class HXDbSteps
 
     /// <summary>Runs a script and reports its success.</summary>
     public static HXDbStep Script(IHXSqliteScript script, int priority = HXSqliteDatabaseQueue.PRIORITY_HIGH) =>
-        (sqlDb, onFinished) => sqlDb.ExecuteScriptAsync(script, priority, result => onFinished?.Invoke(result.IsSucces));
+        (sqlDb, onFinished) => HXSqliteScriptBatch.Queue(sqlDb, script, priority, result => onFinished?.Invoke(result.IsSucces));
 }

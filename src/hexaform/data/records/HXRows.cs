@@ -79,7 +79,7 @@ public sealed class HXRows(string table, params (string Column, object? Value)[]
     public HXDbStep Delete() => HXDbSteps.Script(new HXSqliteScriptDelete(table, Where));
 
     public void Select(HXSqliteDatabaseQueue sqlDb, Action<HXSqliteResult> onResult) =>
-        sqlDb.ExecuteScriptAsync(new HXSqliteScriptSelect(table, Where), onResult);
+        HXSqliteScriptBatch.Queue(sqlDb, new HXSqliteScriptSelect(table, Where), HXSqliteDatabaseQueue.PRIORITY_HIGH, onResult);
 
     /// <summary>Empties whole tables.</summary>
     public static HXDbStep DeleteAll(params string[] tables) => HXDbSteps.All(tables.Select(name => new HXRows(name).Delete()));
