@@ -9,6 +9,7 @@ public static class MapTestScene
 
     private const double SAMPLE_REACH_DEGREES = 0.003;
     private const float WALK_METERS_PER_SECOND = 50;
+    private const float BEHIND_THE_CONTROLS = 600;
 
     public static void Build(SceneObject root)
     {
@@ -20,6 +21,7 @@ public static class MapTestScene
         root.Add<HXDeviceInfoCollector>();
         var screens = SceneHead(root);
         var map = new StreetMap(root);
+        map.MarkersParent.LocalPosition = new Vector3(0, 0, BEHIND_THE_CONTROLS);
         var tools = root.AddChild("Tools");
 
         var samples = tools.Add(new HXSampleMarkers
@@ -56,7 +58,7 @@ public static class MapTestScene
 
     private static IEnumerable<Piece> Panel(HXMapOnScreenControls controls) =>
     [
-        HudPanel(Value(Theme.Footnote with { Wraps = false }, "Zoom:\nFPS:").Ref(out controls.InfoLbl)).Width(150)
+        HudPanel(Value(Theme.Footnote, "Zoom:\nFPS:").Ref(out controls.InfoLbl)).Width(150)
             .Dock(left: Theme.MARGIN_PLAY, top: Theme.MARGIN_PLAY),
         Column(
             Row(Spacer(), RoundButton("glyph_up").Ref(out controls.BtnUp), Spacer()),
