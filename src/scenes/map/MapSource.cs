@@ -15,9 +15,6 @@ public sealed class MapSource : Component
     [HXRequiredSetInScene] public HXTileImageManager Loader = null!;
     [HXRequiredSetInScene] public SceneObject Credit = null!;
 
-    /// <summary>Raised with the middle of our own service's map, when the service has answered.</summary>
-    public event Action<HXPosition>? OnMiddleKnown;
-
     protected override void Started()
     {
         Credit.SetActive(Preferences.GetInt(IS_OPEN_STREET_MAP_KEY) == 1);
@@ -42,7 +39,6 @@ public sealed class MapSource : Component
                 && JsonParser.Deserialize(call.Text) is Dictionary<string, object?> answer
                 && answer.GetValueOrDefault("Map") is string identity)
             {
-                OnMiddleKnown?.Invoke(HXPosition.CreateFromParsed(answer));
                 yield return StartRoutine(Adopt(identity, answer.GetValueOrDefault("IsOpenStreetMap") is true));
                 yield break;
             }

@@ -40,19 +40,18 @@ public static class MapTestScene
         Screen<HXScreen>(screens, _ => Panel(controls), "MapControls").Owner.SetActive(true);
         AddWalker(tools, map);
 
-        SetHome(new HXPosition(controls.HomeLongitude, controls.HomeLatitude));
-        map.Source.OnMiddleKnown += middle =>
-        {
-            SetHome(middle);
-            samples.IsEnabled = true;
-        };
+        var locations = tools.Add(new HXLocationController { Managers = [root.Add<HXGPSLocationHeadingManager>()], AutoStart = true });
+        locations.OnLocationChanged += StartAt;
 
-        void SetHome(HXPosition home)
+        void StartAt(HXLocation firstFix)
         {
+            locations.OnLocationChanged -= StartAt;
+            var home = firstFix.Position;
             controls.HomeLatitude = map.View.CenterLatitude = home.Latitude;
             controls.HomeLongitude = map.View.CenterLongitude = home.Longitude;
             (samples.South, samples.North) = (home.Latitude - SAMPLE_REACH_DEGREES, home.Latitude + SAMPLE_REACH_DEGREES);
             (samples.West, samples.East) = (home.Longitude - 2 * SAMPLE_REACH_DEGREES, home.Longitude + 2 * SAMPLE_REACH_DEGREES);
+            samples.IsEnabled = true;
         }
     }
 

@@ -7,9 +7,9 @@ public sealed class StreetMap
     // A narrow lens keeps the corner rays within the camera's reach in the widest window, also when the map is tilted.
     private const float FIELD_OF_VIEW = 30;
 
-    // The widest window, turned diagonally and half a level out, spans eight tiles by eight.
-    private const int MOST_TILES_IN_VIEW = 100;
-    private const int TILES_KEPT = 120;
+    // The widest window, turned diagonally and half a level out, spans eight tiles by eight; a tilt adds a row or two.
+    private const int MOST_TILES_IN_VIEW = 90;
+    private const int TILES_KEPT = 100;
     private const float START_ZOOM_LEVEL = 17;
 
     // Behind the resting screen, so that nothing of the interface is ever covered.
@@ -165,6 +165,7 @@ public sealed class StreetMap
             IsEnabled = false,
         });
         providers.Add(Source);
+        Tiles.Add(new CoveredTileHider { Map = Hub });
     }
 
     private static HXTileImageProviderWwwBase CreateServiceProvider()

@@ -114,8 +114,8 @@ public class HXMapOnScreenControls : Component
         SampleMarkers.IsEnabled = true;
     }
 
-    private void UpdateInfo() =>
-        mInfo = FormattableString.Invariant($"Zoom: {MercatorMap.WorldPositionOffset.ZoomLevelReference} ({MercatorMap.WorldPosition.ZoomLevel})");
+    private void UpdateInfo() => mInfo = FormattableString.Invariant(
+        $"Zoom: {MercatorMap.WorldPositionOffset.ZoomLevelReference} ({MercatorMap.WorldPosition.ZoomLevel})");
 
     private IEnumerator<Wait> TimedUpdateRoutine()
     {

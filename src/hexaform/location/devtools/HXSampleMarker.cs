@@ -6,13 +6,15 @@ public class HXSampleMarker : HXMarker
     public Sprite? sprite;
     public Button? uiItem;
 
-    public override void Redraw(HXMarkerController markerController, bool positionChanged, bool rotationChanged, bool otherParametersChanged)
+    public override void Redraw(
+        HXMarkerController markerController, bool positionChanged, bool rotationChanged, bool otherParametersChanged)
     {
         if (positionChanged && Position is not null)
             Owner.LocalPosition = markerController.PositionToScreen.ConvertWorldToScreenXY(Position.X, Position.Y);
     }
 
-    public void ChangeColor() => sprite?.Color = new Color(Random.Shared.NextSingle(), Random.Shared.NextSingle(), Random.Shared.NextSingle());
+    public void ChangeColor() =>
+        sprite?.Color = new Color(Random.Shared.NextSingle(), Random.Shared.NextSingle(), Random.Shared.NextSingle());
 
     protected override void Created()
     {

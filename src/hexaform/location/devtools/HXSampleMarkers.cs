@@ -24,7 +24,8 @@ public class HXSampleMarkers : Component
             copy.Name = $"Random Marker {++mMarkerCount}";
             var marker = copy.Get<HXSampleMarker>() ?? throw new InvalidOperationException("The template carries no sample marker");
             marker.Position = new HXPosition(
-                HXMathUtilities.Lerp(West, East, Random.Shared.NextDouble()), HXMathUtilities.Lerp(South, North, Random.Shared.NextDouble()));
+                HXMathUtilities.Lerp(West, East, Random.Shared.NextDouble()),
+                HXMathUtilities.Lerp(South, North, Random.Shared.NextDouble()));
             HXTouchLayers.SetLayerGuiCameraDontBlockInput(copy);
             MarkerController.MarkerList.Add(marker);
         }

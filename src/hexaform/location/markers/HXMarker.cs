@@ -10,7 +10,8 @@ public abstract class HXMarker : HXBehaviour
     public HXPosition? Position { get; set; }
     public double Rotation { get; set; }
 
-    public abstract void Redraw(HXMarkerController markerController, bool positionChanged, bool rotationChanged, bool otherParametersChanged);
+    public abstract void Redraw(
+        HXMarkerController markerController, bool positionChanged, bool rotationChanged, bool otherParametersChanged);
 
     protected override void Frame()
     {

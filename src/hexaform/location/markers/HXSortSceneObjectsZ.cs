@@ -40,7 +40,8 @@ public class HXSortSceneObjectsZ : Component
 
     public void Sort()
     {
-        mListToSort = [.. mListToSort.Where(item => item.IsAlive()).OrderBy(item => (UseLocalPosition ? item.LocalPosition : item.Position).Y)];
+        mListToSort.RemoveAll(item => item.IsDestroyed);
+        mListToSort = [.. mListToSort.OrderBy(item => (UseLocalPosition ? item.LocalPosition : item.Position).Y)];
         var step = (ZEnd - ZStart) / mListToSort.Count;
         var z = ZStart;
         foreach (var item in mListToSort)

@@ -20,9 +20,10 @@ public class MapMarkerTests : StreetMapTest
         {
             Step();
             // At a whole level a tile is 256 units wide, and the map turns against its rotation.
-            var unitsPerWorld = 256 * Math.Pow(2, Map.View.ZoomLevel - 1);
-            var northUp = new Vector2((float)((point.Position.X - Center.X) * unitsPerWorld), (float)((Center.Y - point.Position.Y) * unitsPerWorld));
-            var expected = Display.SceneSize / 2 + Vector2.Transform(northUp, Matrix3x2.CreateRotation(-float.DegreesToRadians(Map.View.Rotation)));
+            var unitsPerWorld = 256 * MathF.Pow(2, Map.View.ZoomLevel - 1);
+            var northUp = new Vector2((float)(point.Position.X - Center.X), (float)(Center.Y - point.Position.Y)) * unitsPerWorld;
+            var turn = Matrix3x2.CreateRotation(-float.DegreesToRadians(Map.View.Rotation));
+            var expected = Display.SceneSize / 2 + Vector2.Transform(northUp, turn);
             AssertNear(expected, marker.Owner.Position.AsVector2());
             AssertNear(expected, follower.Owner.Position.AsVector2());
         }
@@ -96,11 +97,11 @@ public class MapMarkerTests : StreetMapTest
     {
         public List<(bool Position, bool Rotation, bool Other)> Redraws { get; } = [];
 
-        public override void Redraw(HXMarkerController markerController, bool positionChanged, bool rotationChanged, bool otherParametersChanged)
+        public override void Redraw(HXMarkerController controller, bool positionChanged, bool rotationChanged, bool otherParametersChanged)
         {
             Redraws.Add((positionChanged, rotationChanged, otherParametersChanged));
             if (positionChanged)
-                Owner.LocalPosition = markerController.PositionToScreen.ConvertWorldToScreenXY(Position!.X, Position.Y, Owner.LocalPosition.Z);
+                Owner.LocalPosition = controller.PositionToScreen.ConvertWorldToScreenXY(Position!.X, Position.Y, Owner.LocalPosition.Z);
         }
     }
 }

@@ -98,6 +98,21 @@ public class MapTileTests : StreetMapTest
     }
 
     [Fact]
+    public void The_old_level_shows_until_the_new_one_has_arrived()
+    {
+        FillCache();
+        IEnumerable<int> LevelsShown() => Map.Tiles.GetAllInChildren<HXMapTileViewBase>()
+            .Where(view => view.Owner.Get<MeshRenderer>() is { IsVisible: true, Material.Texture: not null })
+            .Select(view => view.MapTile!.ZoomLevel).Distinct();
+
+        Map.View.ZoomLevel = 18;
+        Step();
+        Assert.Equal([17], LevelsShown());
+        RunUntilLoaded();
+        Assert.Equal([18], LevelsShown());
+    }
+
+    [Fact]
     public void The_public_service_takes_over_when_it_has_an_address_and_a_token()
     {
         HXBuildSettings.Override("PublicTileServiceUrl", NO_SERVICE);
@@ -129,5 +144,6 @@ public class MapTileTests : StreetMapTest
         RunUntil(() => Map.Source.Cache.FilesOnDisk == Tiles.Count);
     }
 
-    private void RunUntilLoaded() => RunUntil(() => Tiles.Count > 0 && Tiles.TrueForAll(tile => tile.TileState == HXTileStateEnum.ImageLoaded));
+    private void RunUntilLoaded() =>
+        RunUntil(() => Tiles.Count > 0 && Tiles.TrueForAll(tile => tile.TileState == HXTileStateEnum.ImageLoaded));
 }

@@ -30,7 +30,8 @@ public static class HXProjectCamera
         var hit = camera.EngineCamera is { } engineCamera ? ProjectCameraPointOnMercator(engineCamera, point.X, point.Y) : NullPixel;
         if (hit == NullPixel)
         {
-            HXLog.Warning(tag, 7, FormattableString.Invariant($"Got null scene pixel for normalized screenposition X={point.X}, Y={point.Y}"));
+            HXLog.Warning(tag, 7, FormattableString.Invariant(
+                $"Got null scene pixel for normalized screenposition X={point.X}, Y={point.Y}"));
             (x, y) = (0, 0);
             return false;
         }

@@ -16,7 +16,8 @@ public class HXScreenPosition : HXMapSingleton<HXScreenPosition>
             0);
     }
 
-    public Vector3 ConvertWorldToScreenXY(double x, double y, float scenePositionZ = 0) => ConvertWorldToScreenXY(x, y, scenePositionZ, out _);
+    public Vector3 ConvertWorldToScreenXY(double x, double y, float scenePositionZ = 0) =>
+        ConvertWorldToScreenXY(x, y, scenePositionZ, out _);
 
     public Vector3 ConvertWorldToScreenXY(double x, double y, out bool onScreen) => ConvertWorldToScreenXY(x, y, 0, out onScreen);
 
@@ -34,7 +35,8 @@ public class HXScreenPosition : HXMapSingleton<HXScreenPosition>
     }
 
     public bool ConvertNormalizedScreenToWorldXY(float normalizedScreenX, float normalizedScreenY, out double worldX, out double worldY) =>
-        HXProjectCamera.TryGetWorldXY(MercatorCamera, MercatorMap, new Vector2(normalizedScreenX, normalizedScreenY), TAG, out worldX, out worldY);
+        HXProjectCamera.TryGetWorldXY(
+            MercatorCamera, MercatorMap, new Vector2(normalizedScreenX, normalizedScreenY), TAG, out worldX, out worldY);
 
     protected override void Created()
     {

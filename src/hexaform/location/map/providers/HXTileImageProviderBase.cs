@@ -3,13 +3,14 @@ namespace Com.Quorvel.Hexaform.Location;
 /// <summary>A source of tile images.</summary>
 public abstract class HXTileImageProviderBase : Component
 {
-    /// <summary>Called once for each request, with two nulls when the provider has no image. The texture is the receiver's to release.</summary>
+    /// <summary>Called once a request, with two nulls when there is no image. The texture is the receiver's to release.</summary>
     public delegate void TileImageLoadedDelegate(Texture? imageTexture, byte[]? imageData);
 
     /// <summary>Reads and decodes on another thread and answers in a later frame, so that a tile costs the frame nothing.</summary>
     public bool LoadInBackground;
 
-    public void GetTileImage(int x, int y, int zoomLevel, TileImageLoadedDelegate? onLoaded) => GetTileImage(x, y, zoomLevel, onLoaded, true);
+    public void GetTileImage(int x, int y, int zoomLevel, TileImageLoadedDelegate? onLoaded) =>
+        GetTileImage(x, y, zoomLevel, onLoaded, true);
 
     public abstract void GetTileImage(int x, int y, int zoomLevel, TileImageLoadedDelegate? onLoaded, bool loadTexture);
 

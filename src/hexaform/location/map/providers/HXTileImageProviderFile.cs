@@ -32,7 +32,8 @@ public class HXTileImageProviderFile : HXTileImageProviderBase
         if (onLoaded is null)
             return;
         var path = GetTileImageFullPath(zoomLevel, x, y);
-        ReadAndDecode(() => HXFileSystem.CheckFileExistance(path) ? HXFileSystem.ReadBytesFromFile(path) : null, loadTexture, (texture, bytes) =>
+        byte[]? Read() => HXFileSystem.CheckFileExistance(path) ? HXFileSystem.ReadBytesFromFile(path) : null;
+        ReadAndDecode(Read, loadTexture, (texture, bytes) =>
         {
             if (bytes is not null && loadTexture && texture is null)
             {

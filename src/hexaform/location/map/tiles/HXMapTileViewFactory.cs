@@ -11,8 +11,9 @@ public class HXMapTileViewFactory : Component
 
     public HXMapTileViewBase Get()
     {
-        if (!Pool.TryPop(out var view))
-            view = TileViewTemplate.Copy().Get<HXMapTileViewBase>() ?? throw new InvalidOperationException("The template carries no tile view");
+        var view = Pool.TryPop(out var pooled)
+            ? pooled
+            : TileViewTemplate.Copy().Get<HXMapTileViewBase>() ?? throw new InvalidOperationException("The template has no tile view");
         view.Owner.SetActive(true);
         view.OnGet();
         return view;

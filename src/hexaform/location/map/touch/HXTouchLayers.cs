@@ -10,7 +10,8 @@ public static class HXTouchLayers
 
     private const string TAG = nameof(HXTouchLayers);
 
-    public static void SetLayerGuiCameraDontBlockInput(SceneObject? sceneObject) => SetLayer(sceneObject, LAYER_GUI_CAMERA_DONT_BLOCK_INPUT);
+    public static void SetLayerGuiCameraDontBlockInput(SceneObject? sceneObject) =>
+        SetLayer(sceneObject, LAYER_GUI_CAMERA_DONT_BLOCK_INPUT);
 
     /// <summary>Puts an object and everything below it on a layer.</summary>
     public static void SetLayer(SceneObject? sceneObject, int layerIndex)
