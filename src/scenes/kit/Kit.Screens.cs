@@ -53,6 +53,16 @@ public static partial class Kit
             .Gap(Theme.GAP_SMALL).Pad(Theme.MARGIN, 0, Theme.MARGIN, BAR_OVERLAP).Height(Theme.TOP_BAR_HEIGHT).On("bar_top").Blocking()
             .Dock(left: 0, top: 0, right: 0);
 
+    /// <summary>
+    /// The top bar of a start screen, which hands out a <see cref="ZRStartupComponentTop"/>. It needs the texts
+    /// <paramref name="keyBase"/> + "_title", "_help_title" and "_help_message".
+    /// </summary>
+    public static Piece InfoTopBar(string keyBase, params IEnumerable<Piece?> trailing)
+    {
+        var top = new ZRStartupComponentTop { LanguageElementBase = keyBase };
+        return TopBar(null, [.. trailing, RoundButton("glyph_info").Ref(out top.BtnInfo)]).Ref(out top.Title).With(top);
+    }
+
     /// <summary>The bar of buttons, as a row: back, then a <see cref="Spacer"/> or a <see cref="Hint"/>, then the gold button.</summary>
     public static Piece BottomBar(params IEnumerable<Piece?> children) =>
         Row(children).Named("BottomBar").Pad(Theme.MARGIN, BAR_OVERLAP, Theme.MARGIN, 0).Height(Theme.BOTTOM_BAR_HEIGHT)

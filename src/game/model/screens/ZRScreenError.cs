@@ -1,0 +1,7 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>Tells what went wrong.</summary>
+public class ZRScreenError : ZRScreenNotice
+{
+    public new const string TAG = nameof(ZRScreenError);
+}

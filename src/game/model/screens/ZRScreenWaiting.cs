@@ -1,0 +1,7 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>Tells what the player is waiting for.</summary>
+public class ZRScreenWaiting : ZRScreenPopupBase
+{
+    public new const string TAG = nameof(ZRScreenWaiting);
+}

@@ -1,0 +1,25 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>Tells the player that the connection is bad, at most once a minute.</summary>
+public class ZRPopupNoConnection : HXBehaviour
+{
+    public const float ShowEverySeconds = 60;
+
+    [HXRequiredSetInScene] public ZRConnectionQualityChecker ConnectionQualityChecker = null!;
+
+    private double mPopupShownTimeStamp;
+    private bool mIsPopupShown;
+
+    protected override void Frame()
+    {
+        if (ConnectionQualityChecker.IsQualityOk || mIsPopupShown || Clock.Seconds <= mPopupShownTimeStamp + ShowEverySeconds)
+            return;
+        mIsPopupShown = true;
+        ZRGraphics.Instance.ShowScreenOkOverlay(
+            HXLanguage.GetTranslation("1_error_ingame_nointernetconnection_title"),
+            HXLanguage.GetTranslation("1_error_ingame_nointernetconnection_message"),
+            NoteClosed);
+    }
+
+    private void NoteClosed() => (mIsPopupShown, mPopupShownTimeStamp) = (false, Clock.Seconds);
+}

@@ -1,0 +1,4 @@
+namespace Com.Quorvel.Zephrant.Startup;
+
+/// <summary>A screen of the start scene.</summary>
+public class ZRScreenStartup : ZRScreenBase;
