@@ -1,0 +1,57 @@
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>Keeps its object, and its position record, where this device's player is allowed to see another player.</summary>
+public class ZRPositionPlayerOnMapSync : HXPositionOnMapSync
+{
+    public ZRPlayer? Player
+    {
+        get;
+        set
+        {
+            if (value == field)
+                return;
+            field?.OnPositionChangedEvent -= FollowPlayer;
+            field?.OnPositionPublicChangedEvent -= UpdatePosition;
+            field = value;
+            if (value is null)
+            {
+                HXLog.Warning(TAG, 9, "Setting Point to null");
+                return;
+            }
+            value.OnPositionChangedEvent += FollowPlayer;
+            value.OnPositionPublicChangedEvent += UpdatePosition;
+            UpdatePosition();
+        }
+    }
+
+    public override void UpdatePosition()
+    {
+        var viewer = ZRDataModel.Instance.Game.Players.CurrentPlayer;
+        var seen = viewer is null ? null : Player?.GetPositionForPlayerRole(viewer.PlayerRole);
+        Position?.SetLatLon(seen ?? new HXPosition(0, 0));
+        base.UpdatePosition();
+    }
+
+    protected override void Enabled()
+    {
+        base.Enabled();
+
+        // The player may have been set, and followed, before the first enabling.
+        Player?.OnPositionChangedEvent -= FollowPlayer;
+        Player?.OnPositionChangedEvent += FollowPlayer;
+    }
+
+    protected override void Disabled()
+    {
+        base.Disabled();
+        Player?.OnPositionChangedEvent -= FollowPlayer;
+    }
+
+    protected override void Destroyed()
+    {
+        base.Destroyed();
+        Player?.OnPositionPublicChangedEvent -= UpdatePosition;
+    }
+
+    private void FollowPlayer(HXPoint player) => UpdatePosition();
+}

@@ -1,0 +1,35 @@
+using static Com.Quorvel.Zephrant.Scenes.Kit;
+using static Com.Quorvel.Zephrant.Scenes.Theme;
+
+namespace Com.Quorvel.Zephrant.Scenes;
+
+/// <summary>The templates of the players' markers: a pin for the others, and for oneself a token on a drop that points ahead.</summary>
+internal static class PlayerMarkers
+{
+    private const float DROP_LENGTH = 27;
+
+    public static ZRMarkerStartupPlayer InLobby(SceneObject root)
+    {
+        var view = new ZRMarkerViewPlayerStartup();
+
+        // The lobby knows no headings, so there the drop stands on its tip like the pins around it.
+        var drop = Pivot(Drop(view, "heading_cop")).Set<SceneObject>(pivot => pivot.LocalAngle = 180);
+        return Marker<ZRMarkerStartupPlayer>(root, "PlayerMarker", view,
+            self: Pivot(drop, Glyph("glyph_account", Tint.Ink)).Free(0, DROP_LENGTH),
+            other: PointMarkers.Pin("marker_player"),
+            Chip(Value(Caption).Tinted(Tint.Paper).Ref(out view.LblName)).At(Anchor.UpperCenter, y: -GAP_TIGHT));
+    }
+
+    private static Piece Drop(ZRMarkerViewPlayerBase view, string sprite) => PointMarkers.Pin(sprite).Ref(out view.SelfToRotate);
+
+    private static T Marker<T>(
+        SceneObject root, string name, ZRMarkerViewPlayerBase view, Piece self, Piece other, params IEnumerable<Piece> onBoth)
+        where T : ZRMarkerPlayer, new()
+    {
+        var marker = new T { MarkerPlayerView = view };
+        view.RotateSmoothShortestPath = new ZRRotateSmoothShortestPath { RotateSpeed = 8 };
+        var content = Pivot([self.Ref(out view.ContentSelf), other.Ref(out view.ContentOther), .. onBoth]).Ref(out view.Content);
+        Template(root, Pivot(content).Named(name).With(view.RotateSmoothShortestPath, view, marker));
+        return marker;
+    }
+}
