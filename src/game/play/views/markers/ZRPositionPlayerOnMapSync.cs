@@ -3,6 +3,8 @@ namespace Com.Quorvel.Zephrant.Play;
 /// <summary>Keeps its object, and its position record, where this device's player is allowed to see another player.</summary>
 public class ZRPositionPlayerOnMapSync : HXPositionOnMapSync
 {
+    private bool mIsWriting;
+
     public ZRPlayer? Player
     {
         get;
@@ -26,9 +28,14 @@ public class ZRPositionPlayerOnMapSync : HXPositionOnMapSync
 
     public override void UpdatePosition()
     {
+        // Writing the record reports a move, which leads back here.
+        if (mIsWriting)
+            return;
         var viewer = ZRDataModel.Instance.Game.Players.CurrentPlayer;
         var seen = viewer is null ? null : Player?.GetPositionForPlayerRole(viewer.PlayerRole);
-        Position?.SetLatLon(seen ?? new HXPosition(0, 0));
+        mIsWriting = true;
+        Position?.SetLatLon(seen?.Latitude ?? 0, seen?.Longitude ?? 0);
+        mIsWriting = false;
         base.UpdatePosition();
     }
 
