@@ -1,0 +1,47 @@
+namespace Com.Quorvel.Zephrant.Startup;
+
+/// <summary>The step that checks the phone before a game; it is skipped once a check has fully succeeded.</summary>
+public class ZRStartupFlowDeviceCheck : HXBehaviour
+{
+    public const string TAG = nameof(ZRStartupFlowDeviceCheck);
+
+    public ZRGameStartupFlow? FlowStartup;
+    public ZRStartupFlowSelectGame? FlowSelectGame;
+    [HXRequiredSetInScene] public ZRStartupDeviceCheckPerform StartupDeviceCheckPerform = null!;
+    [HXRequiredSetInScene] public HXScreen ScreenDeviceCheck = null!;
+
+    private Action? mOnEndFlowNavigation;
+    private Action? mOnLeaveFlowNavigation;
+
+    public bool NeedsCheck { get; set; } = true;
+
+    public void StartFlow(Action? onLeave, Action? onEnd)
+    {
+        (mOnLeaveFlowNavigation, mOnEndFlowNavigation) = (onLeave, onEnd);
+        if (!NeedsCheck)
+        {
+            EndFlow(needsCheck: false);
+            return;
+        }
+        Owner.SetActive(true);
+        HXDeviceCheck.Instance?.Owner.SetActive(true);
+        StartupDeviceCheckPerform.Reset();
+        ZRStartupSteps.ShowScreen(ScreenDeviceCheck, HXScreenTransitions.SlideEasyXLeft);
+    }
+
+    public void EndFlow(bool needsCheck)
+    {
+        NeedsCheck = needsCheck;
+        Close(mOnEndFlowNavigation);
+        HXDeviceCheck.Instance?.Owner.SetActive(false);
+    }
+
+    public void Leave() => Close(mOnLeaveFlowNavigation);
+
+    private void Close(Action? navigation)
+    {
+        navigation?.Invoke();
+        Owner.SetActive(false);
+        (mOnLeaveFlowNavigation, mOnEndFlowNavigation) = (null, null);
+    }
+}

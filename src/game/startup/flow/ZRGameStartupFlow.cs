@@ -1,0 +1,108 @@
+using static Com.Quorvel.Hexaform.UI.HXScreenTransitions;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
+
+namespace Com.Quorvel.Zephrant.Startup;
+
+/// <summary>The root of the start flow: decides how the start scene begins, and leads back to the title screen.</summary>
+public class ZRGameStartupFlow : HXBehaviour
+{
+    public const string TAG = nameof(ZRGameStartupFlow);
+
+    [HXRequiredSetInScene] public HXScreen ScreenLoading = null!;
+    [HXRequiredSetInScene] public HXScreen ScreenTitle = null!;
+    [HXRequiredSetInScene] public ZRStartupFlowRecovery FlowRecovery = null!;
+    [HXRequiredSetInScene] public ZRStartupFlowAccountLogin FlowAccountLogIn = null!;
+    [HXRequiredSetInScene] public ZRStartupFlowToPlayScene FlowToPlayScene = null!;
+    [HXRequiredSetInScene] public ZRStartupFlowGameSetup FlowGameSetup = null!;
+    [HXRequiredSetInScene] public ZRStartupFlowGameSessionFinished FlowGameSessionFinished = null!;
+    [HXRequiredSetInScene] public ZRStartupFlowChangeLanguage FlowChangeLanguage = null!;
+    [HXRequiredSetInScene] public ZRStartupFlowSupportedVersion FlowSupportedVersion = null!;
+    [HXRequiredSetInScene] public ZRStartupFlowAccountCurrentGame FlowAccountCurrentGame = null!;
+    [HXRequiredSetInScene] public ZRStartupRecoveryLocalCrashed RecoveryLocalCrashed = null!;
+    [HXRequiredSetInScene] public ZRStartupAccountLoggedInDB StartupAccountLoggedInDB = null!;
+    [HXRequiredSetInScene] public HXDeviceCheck DeviceCheck = null!;
+
+    public void RunStartSequence()
+    {
+        DeviceCheck.Owner.SetActive(true);
+        if (ZRDataModel.IsInstanceInitialized && ZRDataModel.Instance.GlobelFlags.StartupResumeFromGame)
+        {
+            RunShared(ResumeRoutine(ZRDataModel.Instance.GlobelFlags));
+            return;
+        }
+        ZRLog.Breadcrumb(ZRLog.BREADCRUMB_TAG_STARTUP, 1, "ApplicationStart", []);
+        RunShared(FreshStartRoutine());
+    }
+
+    public void StartWithoutRecover()
+    {
+        // Both work in the background while the language is settled.
+        FlowSupportedVersion.Owner.SetActive(true);
+        StartupAccountLoggedInDB.Owner.SetActive(true);
+
+        if (Preferences.HasKey(ZRSettings.PREFERENCE_DEFAULT_LANGUAGE_ID))
+            HXLanguage.InitLanguage(ZRSettings.GetDefaultLanguageId(), _ => GoToTitleScreen(Instantaneous));
+        else
+            FlowChangeLanguage.StartFlow(() => GoToTitleScreen(SlideEasyXLeft), SlideEasyXLeft);
+    }
+
+    public void GoToTitleScreen(IHXScreenTransition transition)
+    {
+        ShowScreen(ScreenTitle, transition);
+        if (AccountOrNull is not null)
+            FlowAccountCurrentGame.Owner.SetActive(true);
+    }
+
+    public void ResumeFlow() => GoToTitleScreen(SlideEasyXRight);
+
+    public void EndFlowGoToPlay() =>
+        FlowToPlayScene.StartFlow(saveDataModel: true, saveDataModelScenario: true, sendSummaryBreadcrumb: true);
+
+    public void EndFlowGoToHelp() => RunShared(HelpRoutine());
+
+    public void GoToMovieURL() => Browser.Open(ZRSettings.INSTRUCTIONS_MOVIE_URL_BY_LANGUAGE.GetURLForLanguage(HXLanguage.LanguageId));
+
+    protected override void Started() => RunStartSequence();
+
+    private IEnumerator<Wait> ResumeRoutine(ZRDataModelGlobalFlags flags)
+    {
+        flags.StartupResumeFromGame = false;
+        yield return ShowScreen(ScreenLoading, Instantaneous);
+
+        if (flags.StartupNextGameId is not { } nextGameId)
+        {
+            FlowGameSessionFinished.StartFlow(flags.StartupLastPlayedGameId);
+        }
+        else if (AccountOrNull is not null)
+        {
+            FlowGameSetup.StartFlowFromExistingGame(nextGameId, null);
+        }
+        else
+        {
+            HXLog.Warning(TAG, 1, "Account not loaded yet, load account first");
+            FlowAccountLogIn.SetOnEndFlowNavigation(() => FlowGameSetup.StartFlowFromExistingGame(nextGameId, null));
+            FlowAccountLogIn.StartFlow();
+        }
+    }
+
+    private IEnumerator<Wait> FreshStartRoutine()
+    {
+        yield return ShowScreen(ScreenLoading, Instantaneous);
+
+        RecoveryLocalCrashed.Check();
+        while (RecoveryLocalCrashed.State != HXStateBusyEnum.Finished)
+            yield return Wait.Frame;
+
+        if (RecoveryLocalCrashed.Crashed)
+            HXLanguage.InitLanguage(ZRSettings.GetDefaultLanguageId(), _ => FlowRecovery.StartFlow(SlideEasyXLeft));
+        else
+            StartWithoutRecover();
+    }
+
+    private IEnumerator<Wait> HelpRoutine()
+    {
+        yield return ShowScreen(ScreenLoading, Instantaneous);
+        Tweens.KillAll();
+        Stage.Load(ZRScenes.HELP);
+    }
+}

@@ -1,0 +1,44 @@
+using static Com.Quorvel.Hexaform.UI.HXScreenTransitions;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
+
+namespace Com.Quorvel.Zephrant.Startup;
+
+/// <summary>Enters a game that is already running, behind the loading screen.</summary>
+public class ZRStartupRecoveryRemoteContinueGame : HXBehaviour
+{
+    public const string TAG = nameof(ZRStartupRecoveryRemoteContinueGame);
+
+    [HXRequiredSetInScene] public ZRStartupFlowToPlayScene FlowToPlayScene = null!;
+
+    public void ContinueRunningGame(int gameId, int nodeId, int? preferredPlayerId, Action? onBack)
+    {
+        Owner.SetActive(true);
+        StartRoutine(ContinueRoutine(gameId, nodeId, preferredPlayerId, onBack));
+    }
+
+    private IEnumerator<Wait> ContinueRoutine(int gameId, int nodeId, int? preferredPlayerId, Action? onBack)
+    {
+        yield return ShowScreen(ZRGraphics.Instance.ScreenLoading, SlideEasyYDown);
+        ZRStartupRecoveryRemote.RemoteRecover(gameId, nodeId, preferredPlayerId, HandlePrepared, () => onBack?.Invoke());
+
+        void HandlePrepared(HXErrorCode error, ZRDataModelGame? game, HXGameSession? session)
+        {
+            if (game is null)
+                ShowErrorOf("1_currentgame_cannotcontinue_error", error.ToString(), onBack);
+            else
+                Enter(game, session);
+        }
+    }
+
+    private void Enter(ZRDataModelGame game, HXGameSession? session)
+    {
+        if (session is null)
+            HXLog.Error(TAG, "GameSession is null. This should always be set for a running game");
+        var model = ZRDataModel.Instance;
+        model.GlobelFlags.PlayDoRemoteRecovery = true;
+        (model.Game, model.GameSession) = (game, session);
+
+        // Saving starts from an empty database, so the scenario is written even when this phone had it already.
+        FlowToPlayScene.StartFlow(saveDataModel: true, saveDataModelScenario: true, sendSummaryBreadcrumb: false);
+    }
+}
