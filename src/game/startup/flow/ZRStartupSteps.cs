@@ -102,8 +102,7 @@ public static class ZRStartupSteps
             onReply(NoAddressReply());
     }
 
-    public static HXServiceReply NoAddressReply() =>
-        new() { Error = new HXErrorCode(CHXErrorCode.GlobalCommunication.NOADDR.Code, GetTranslation("1_error_noservice")) };
+    public static HXServiceReply NoAddressReply() => new() { Error = CHXErrorCode.GlobalCommunication.NoConnection };
 
     public static void AskBehindOverlay(
         this HXServiceCaller caller, HXServiceRequest request, string descriptionKey, Action<HXServiceReply> onReply)
