@@ -17,6 +17,7 @@ public class HXServicePoller : HXBehaviour
 
     private readonly Queue<HXServicePollMessage> mPollMessages = [];
     private float mSecondsSindsLastMessage;
+    private HXServiceRequest? mAwaitedPoll;
 
     public event Action? OnNewMessages;
     public event Action<HXServiceReply>? OnPollReply;
@@ -41,6 +42,9 @@ public class HXServicePoller : HXBehaviour
     }
 
     public void ClearPollMessages() => mPollMessages.Clear();
+
+    /// <summary>Forgets the poll that is under way, whose reply would otherwise be taken for the next stream's.</summary>
+    public void AbandonPoll() => (mAwaitedPoll, WaitingForReply) = (null, false);
 
     protected override void Frame()
     {
@@ -72,8 +76,11 @@ public class HXServicePoller : HXBehaviour
             .AddArgument("gameId", GameId)
             .AddArgument("MaxNumberOfMessages", MaxNumberOfMessages)
             .AddArgument("IncludeTimestamps", IncludeTimestamps);
+        mAwaitedPoll = request;
         ServiceCaller.GetReply(request, reply =>
         {
+            if (mAwaitedPoll != request)
+                return;
             EngineLog.Guard(HandleReply, reply);
             WaitingForReply = false;
         });

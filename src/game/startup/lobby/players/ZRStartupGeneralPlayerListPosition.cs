@@ -1,0 +1,52 @@
+namespace Com.Quorvel.Zephrant.Startup;
+
+/// <summary>Asks now and then where the players of the selected game are.</summary>
+public class ZRStartupGeneralPlayerListPosition : HXBehaviour
+{
+    private const string TAG = nameof(ZRStartupGeneralPlayerListPosition);
+
+    [HXRequiredSetInScene] public ZRStartupGameSetupGameData StartupGameSetupGameData = null!;
+
+    private HXRepeatMessage? mRepeatMessage;
+
+    public delegate void OnPlayerPositionChangedDelegate(int playerId, HXPosition? position, long? lastActiveTimestamp);
+
+    public event OnPlayerPositionChangedDelegate? OnPlayerPositionChanged;
+
+    protected override void Enabled()
+    {
+        mRepeatMessage = HXRepeatMessage.CreateRepeatMessage(ZRServices.Zephrant);
+        mRepeatMessage.DebugName = TAG;
+        mRepeatMessage.OnResult += Announce;
+        mRepeatMessage.RepeatIntervalSeconds = ZRSettings.UPDATE_MESSAGE_INTERVAL_SECONDS_MEDIUM;
+        mRepeatMessage.ShouldSendRequestDelegate =
+            () => StartupGameSetupGameData is { State: HXStateBusyEnum.Finished, CurrentGameData: not null };
+        mRepeatMessage.UpdateRequestDelegate =
+            () => StartupGameSetupGameData.CurrentGameData is { } game ? ZRServiceMethodsGame.GetPlayerPositions.Get(game.Id) : null;
+    }
+
+    protected override void Disabled()
+    {
+        mRepeatMessage.IfAlive()?.StopAndDestroy();
+        mRepeatMessage?.OnResult -= Announce;
+    }
+
+    private void Announce(HXServiceReply reply)
+    {
+        if (!reply.IsSuccess)
+        {
+            HXLog.Warning(TAG, 3, "Could not get reply for GetPlayerPositions");
+            return;
+        }
+
+        try
+        {
+            foreach (var entry in ZRServiceMethodsGame.GetPlayerPositions.Unparse(reply.ReplyArgs))
+                OnPlayerPositionChanged?.Invoke(entry.PlayerId, entry.Position, entry.LastActiveTimestamp);
+        }
+        catch (Exception error)
+        {
+            HXLog.Warning(TAG, 3, "Error while getting player list positions: " + error);
+        }
+    }
+}
