@@ -1,0 +1,51 @@
+namespace Com.Quorvel.Zephrant.Startup;
+
+/// <summary>Steps round the tutorial's difficulties.</summary>
+public class ZRStartupTutorialEditSettingsView : HXBehaviour
+{
+    public const int DIFFICULTY_TYPE_DEFAULT = 1;
+
+    [HXRequiredSetInScene] public ZRStartupTutorialGameSetupSettings TutorialGameSetupSettings = null!;
+    [HXRequiredSetInScene] public Button BtnDifficultyUp = null!;
+    [HXRequiredSetInScene] public Button BtnDifficultyDown = null!;
+    [HXRequiredSetInScene] public TextMesh LblDifficulty = null!;
+
+    private int mDiffIndex;
+
+    protected override void Created()
+    {
+        base.Created();
+        BtnDifficultyUp.OnClick += () => Step(1);
+        BtnDifficultyDown.OnClick += () => Step(-1);
+    }
+
+    protected override void Enabled()
+    {
+        TutorialGameSetupSettings.OnStateChanged += HandleState;
+        HandleState(TutorialGameSetupSettings.State);
+    }
+
+    protected override void Disabled() => TutorialGameSetupSettings.OnStateChanged -= HandleState;
+
+    private void HandleState(HXStateBusyEnum state)
+    {
+        if (state == HXStateBusyEnum.Finished && TutorialGameSetupSettings.CurrentSettings is { } settings)
+            mDiffIndex = Math.Max(0, settings.AvailableTutorialSettings.FindIndex(entry => entry.DifficultyType == DIFFICULTY_TYPE_DEFAULT));
+        Step(0);
+    }
+
+    private void Step(int step)
+    {
+        var entries = TutorialGameSetupSettings.CurrentSettings?.AvailableTutorialSettings;
+        BtnDifficultyUp.IsEnabled = BtnDifficultyDown.IsEnabled = entries?.Count > 0;
+        if (entries is null or [])
+        {
+            LblDifficulty.Text = entries is null ? "..." : "-";
+            return;
+        }
+
+        mDiffIndex = (mDiffIndex + step + entries.Count) % entries.Count;
+        TutorialGameSetupSettings.TutorialSettingsType = entries[mDiffIndex].DifficultyType;
+        LblDifficulty.Text = entries[mDiffIndex].DebugName;
+    }
+}
