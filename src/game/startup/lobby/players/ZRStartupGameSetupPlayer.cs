@@ -131,8 +131,8 @@ public class ZRStartupGameSetupPlayer : HXBusyBehaviour
         {
             if (!IsRunning || game != GameSetupGameData.CurrentGameData)
                 return;
-            var read = reply.Read(arguments => HXServiceMethodUnparseException.Guard(request.MethodName, arguments, json =>
-                ZRPlayer.CreateFromUnparse(PlayerGeneral.Unparse(json, request.MethodName).PlayerJson, isCurrentPlayer: true)));
+            var read = reply.Read(arguments => HXServiceMethodUnparseException.Guard(request.MethodName!, arguments, json =>
+                ZRPlayer.CreateFromUnparse(PlayerGeneral.Unparse(json, request.MethodName!).PlayerJson, isCurrentPlayer: true)));
             if (read.Result is null)
             {
                 SetError(read.ErrorCode.ToString());

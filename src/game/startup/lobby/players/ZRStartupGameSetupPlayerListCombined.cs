@@ -18,7 +18,7 @@ public class ZRStartupGameSetupPlayerListCombined : HXBehaviour
     public IEnumerable<ZRPlayer> CurrentPlayerListOthers => CurrentPlayerListCombined.Where(player => !IsOwn(player));
 
     public string GetAccountsInGameString() =>
-        ZRStartupAccountCurrentGame.GetPlayersInGameString(CurrentPlayer, CurrentPlayerListOthers, "(", ")");
+        ZRStartupAccountCurrentGame.GetPlayersInGameString("(", ")", CurrentPlayer, [.. CurrentPlayerListOthers]);
 
     protected override void Enabled()
     {
