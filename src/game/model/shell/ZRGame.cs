@@ -12,6 +12,9 @@ public class ZRGame : HXBehaviour
     /// <summary>Raised every frame with its duration in seconds.</summary>
     public event Action<float>? OnUpdate;
 
+    /// <summary>Set by the game loop before it creates the players.</summary>
+    public ZRScenarioController ScenarioController { get; protected set; } = null!;
+
     public ZRLanguage? Language { get; private set; }
     public bool IsGameRunning => GameData?.Status == HXGameStatusEnum.Running;
 

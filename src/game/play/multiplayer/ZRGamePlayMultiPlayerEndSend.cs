@@ -1,0 +1,61 @@
+using static Com.Quorvel.Zephrant.Model.ZRGameData;
+
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>Tells the game service that the game is over. Every phone that sees the end does, so one of them gets through.</summary>
+public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
+{
+    public const int MAX_SEND_TRIES = 2;
+
+    private const string TAG = nameof(ZRGamePlayMultiPlayerEndSend);
+
+    [HXRequiredSetInScene] public ZRDatabasePlay DatabasePlay = null!;
+
+    public void Init(ZRPlayerControllerGangster playerControllerGangster) => playerControllerGangster.OnGameEnded += HandleOnGameEnded;
+
+    public void HandleOnGameEnded(ZRGameEndReasonEnum endReason, ZRPlayerGangster gangster)
+    {
+        if (ZRDataModel.Instance.Account is not null)
+        {
+            SendEndMessage(endReason);
+            return;
+        }
+        HXAccountHandler.LoadLoggedInAccountFromDb(DatabasePlay.DbAccount, account =>
+        {
+            ZRDataModel.Instance.Account = account;
+            SendEndMessage(endReason);
+        });
+    }
+
+    public void SendEndMessage(ZRGameEndReasonEnum endReason) => SendMessageTillSuccess(endReason, tryCount: 1, success =>
+    {
+        if (success)
+        {
+            State = HXStateBusyEnum.Finished;
+            return;
+        }
+        HXLog.Warning(TAG, 1, "End Game message not send");
+        SetError("End game not send");
+    });
+
+    private static void SendMessageTillSuccess(ZRGameEndReasonEnum endReason, int tryCount, Action<bool> onFinished)
+    {
+        if (tryCount > MAX_SEND_TRIES)
+        {
+            onFinished(false);
+            return;
+        }
+        var request = HXServiceMethodsGame.EndGame.Get(ZRCurrentGame.Data.Id, ZRDataModel.Instance.Account?.LogInToken, (int)endReason);
+        ZRServices.Zephrant.GetReply(request, reply =>
+        {
+            // A wrong status means that another phone was first.
+            if (reply.IsSuccess || reply.Error == CHXErrorCode.GameServer.WrongGameStatus)
+            {
+                onFinished(true);
+                return;
+            }
+            HXLog.Warning(TAG, 1, $"Failed while sending Game End message. {reply.Error}");
+            SendMessageTillSuccess(endReason, tryCount + 1, onFinished);
+        });
+    }
+}

@@ -1,0 +1,41 @@
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>Keeps the phone's own player at the measured position and heading.</summary>
+public abstract class ZRPlayerPosition<T> : HXBehaviour where T : ZRPlayer
+{
+    public HXPositionCombinedController? PositionCombinedController;
+
+    private HXPositionCombinedController? mRegisteredAt;
+
+    public T? Player => field ??= Owner.Get<ZRPlayerController<T>>()?.Player;
+
+    public void HandleOnNewPosition(HXPosition position, double horizontalAccuracy)
+    {
+        Player?.Position = position;
+        Player?.PositionAccuracy = horizontalAccuracy;
+    }
+
+    public void HandleOnNewHeading(double heading) => Player?.Heading = heading;
+
+    protected override void Frame()
+    {
+        if (mRegisteredAt is not null || PositionCombinedController is not { } source)
+            return;
+        source.OnNewPosition += HandleOnNewPosition;
+        source.OnNewHeading += HandleOnNewHeading;
+        mRegisteredAt = source;
+    }
+
+    protected override void Disabled()
+    {
+        mRegisteredAt?.OnNewPosition -= HandleOnNewPosition;
+        mRegisteredAt?.OnNewHeading -= HandleOnNewHeading;
+        mRegisteredAt = null;
+    }
+}
+
+/// <summary>Moves the phone's own cop.</summary>
+public class ZRPlayerPositionCop : ZRPlayerPosition<ZRPlayerCop>;
+
+/// <summary>Moves the phone's own gangster.</summary>
+public class ZRPlayerPositionGangster : ZRPlayerPosition<ZRPlayerGangster>;

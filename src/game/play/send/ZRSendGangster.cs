@@ -1,0 +1,48 @@
+using static Com.Quorvel.Zephrant.Model.ZRServiceMethodsGame;
+
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>Tells the game service what the phone's own gangster does.</summary>
+public class ZRSendGangster : ZRSendBase<ZRPlayerGangster>
+{
+    public const string TAG = nameof(ZRSendGangster);
+
+    private ZRPlayerControllerGangster Controller => field ??= Owner.Get<ZRPlayerControllerGangster>()!;
+
+    protected override void Enabled()
+    {
+        base.Enabled();
+        Controller.OnCommitCrime += OnCommitCrime;
+        Controller.OnPickupCrimeTool += OnPickupCrimeTool;
+        Controller.OnPickupStore += OnPickupStore;
+        Controller.OnAddDefenseToolToInventory += OnAddDefensetToolToInventory;
+        Controller.OnActivateDefenseTool += OnActivateDefenseTool;
+        Controller.OnStart += OnStart;
+    }
+
+    protected override void Disabled()
+    {
+        base.Disabled();
+        Controller.OnCommitCrime -= OnCommitCrime;
+        Controller.OnPickupCrimeTool -= OnPickupCrimeTool;
+        Controller.OnPickupStore -= OnPickupStore;
+        Controller.OnAddDefenseToolToInventory -= OnAddDefensetToolToInventory;
+        Controller.OnActivateDefenseTool -= OnActivateDefenseTool;
+        Controller.OnStart -= OnStart;
+    }
+
+    private static void OnCommitCrime(ZRCrime crime, ZRPlayerGangster gangster) => SendTrigger(crime, gangster);
+
+    private static void OnPickupCrimeTool(ZRCrimeTool crimeTool, ZRPlayerGangster gangster) => SendTrigger(crimeTool, gangster);
+
+    private static void OnPickupStore(ZRStore store, ZRPlayerGangster gangster) =>
+        SendTrigger(store, gangster, new() { [ZRGamePlayPoll.LAST_CHOICE] = (int)store.LastChoice });
+
+    private static void OnAddDefensetToolToInventory(ZRDefenseTool tool, ZRPlayerGangster gangster) =>
+        Send(DefenseToolAdded.Get(GameId, gangster.Id, tool.Parse()));
+
+    private static void OnActivateDefenseTool(ZRDefenseTool tool, ZRPlayerGangster gangster) =>
+        Send(DefenseToolActivated.Get(GameId, gangster.Id, tool.Parse()));
+
+    private static void OnStart(long startTime, ZRPlayerGangster gangster) => Send(StartByGangster.Get(GameId, gangster.Id));
+}
