@@ -24,6 +24,10 @@ public abstract class ZRPlayerPosition<T> : HXBehaviour where T : ZRPlayer
         source.OnNewPosition += HandleOnNewPosition;
         source.OnNewHeading += HandleOnNewHeading;
         mRegisteredAt = source;
+
+        // Or he would stand at latitude and longitude 0 until the next fix.
+        if (source.LocationController.CurrentLocation is { } fix)
+            HandleOnNewPosition(fix.Position, fix.HorizontalAccuracy);
     }
 
     protected override void Disabled()
