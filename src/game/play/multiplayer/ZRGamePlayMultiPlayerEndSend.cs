@@ -20,7 +20,7 @@ public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
             SendEndMessage(endReason);
             return;
         }
-        HXAccountHandler.LoadLoggedInAccountFromDb(DatabasePlay.DbAccount, account =>
+        HXAccountHandler.LoadLoggedInAccountFromDb(account =>
         {
             ZRDataModel.Instance.Account = account;
             SendEndMessage(endReason);
