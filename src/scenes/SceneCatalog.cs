@@ -11,5 +11,6 @@ public static class SceneCatalog
         Stage.Register(SpriteSheetScene.NAME, SpriteSheetScene.Build);
         Stage.Register(KitGallery.NAME, KitGallery.Build);
         Stage.Register(MapTestScene.NAME, MapTestScene.Build);
+        Stage.Register(ZRScenes.PLAY, PlayScene.Build);
     }
 }
