@@ -7,6 +7,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 internal static class PlayerMarkers
 {
     private const float DROP_LENGTH = 27;
+    private const float OWN_TOKEN = 34;
+    private const float BADGE_OFFSET = 15;
 
     public static ZRMarkerStartupPlayer InLobby(SceneObject root)
     {
@@ -18,6 +20,27 @@ internal static class PlayerMarkers
             self: Pivot(drop, Glyph("glyph_account", Tint.Ink)).Free(0, DROP_LENGTH),
             other: PointMarkers.Pin("marker_player"),
             Chip(Value(Caption).Tinted(Tint.Paper).Ref(out view.LblName)).At(Anchor.UpperCenter, y: -GAP_TIGHT));
+    }
+
+    public static ZRMarkerPlayer Gangster(SceneObject root)
+    {
+        var view = new ZRMarkerViewPlayerGangster();
+        return Marker<ZRMarkerPlayer>(root, "GangsterMarker", view,
+            self: Pivot(Drop(view, "heading_gangster"), Picture("gangster_token").Size(OWN_TOKEN)),
+            other: PointMarkers.Pin("marker_gangster"));
+    }
+
+    public static ZRMarkerPlayer Cop(SceneObject root)
+    {
+        var item = new ZRGeneralViewCopItemController { CopSprite = new ZRSpriteByName { BaseName = "cop_token_%1", NameSubstitute = "-1" } };
+        var view = new ZRMarkerViewPlayerCop { CopItemController = item };
+        return Marker<ZRMarkerPlayer>(root, "CopMarker", view,
+            self: Pivot(Drop(view, "heading_cop"), Picture("cop_token_-1").Size(OWN_TOKEN).With(item.CopSprite)),
+            other: PointMarkers.Pin("marker_cop_-1").With(new CopPin { View = view }),
+            Pivot(
+                Picture("badge_down").Size(GLYPH).Free(BADGE_OFFSET, BADGE_OFFSET).Hidden().Ref(out item.Dead),
+                Picture("badge_no_connection").Size(GLYPH).Free(-BADGE_OFFSET, BADGE_OFFSET).Hidden().Ref(out item.IconNoConnection))
+                .With(item));
     }
 
     private static Piece Drop(ZRMarkerViewPlayerBase view, string sprite) => PointMarkers.Pin(sprite).Ref(out view.SelfToRotate);

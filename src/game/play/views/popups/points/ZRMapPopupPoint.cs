@@ -1,0 +1,95 @@
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>The popup of a scenario point. While the player may act on the point it offers its buttons, and is locked.</summary>
+public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
+{
+    [HXRequiredSetInScene] public Button BtnOk = null!;
+    [HXRequiredSetInScene] public Button BtnCancel = null!;
+    [HXRequiredSetInScene] public SceneObject FooterNormal = null!;
+    [HXRequiredSetInScene] public SceneObject FooterButtons = null!;
+
+    protected bool mShowButtons;
+
+    private bool mInProximity;
+    private ZRGamePlay mGamePlay = null!;
+
+    public T? Point { get; set => field = BeforeInitialization(value, "Cannot change point"); }
+    public ZRMarkerViewBase? RelatedMarker { get; set; }
+
+    /// <summary>The warning for a popup that is initialised without its point.</summary>
+    protected abstract string MissingPointWarning { get; }
+
+    protected bool IsPickupEnabled => Point is not null && mGamePlay.IsPickupEnabledForCurrentPlayer(Point);
+
+    public override bool HasReasonToExist()
+    {
+        if (RelatedMarker is null)
+            HXLog.Warning(TAG, 3, "Cannot determine whether this popup should exist. Marker not set...");
+        return true;
+    }
+
+    public override HXPosition? GetPanToPosition() => mShowButtons ? Point?.Position : null;
+
+    protected override void DoInitialize(ZRGamePlay gamePlay)
+    {
+        mGamePlay = gamePlay;
+        Owner.Name = $"Popup for point: {Point}";
+        BtnCancel.OnClick += () => GoToState(ZRMapPopupState.destroyed);
+        if (Point is not { } point)
+        {
+            HXLog.Warning(TAG, 7, MissingPointWarning);
+            return;
+        }
+
+        BtnOk.OnClick += () =>
+        {
+            GoToState(ZRMapPopupState.destroyed);
+            OnBtnOk(point);
+        };
+        mInProximity = point.InProximityForCurrentPlayer;
+        RefreshGUIForProximity();
+        Describe(point);
+    }
+
+    /// <summary>Sets the title and whatever else the kind shows of its point.</summary>
+    protected abstract void Describe(T point);
+
+    protected abstract void OnBtnOk(T point);
+
+    protected virtual void RefreshGUIForProximity()
+    {
+        IsLocked = mShowButtons = IsPickupEnabled;
+        FooterButtons.SetActive(mShowButtons);
+        FooterNormal.SetActive(!mShowButtons);
+    }
+
+    protected override void OnPopupClick()
+    {
+        if (!IsPickupEnabled)
+            Cycle();
+    }
+
+    protected override void Frame()
+    {
+        base.Frame();
+        if (Point is null || Point.InProximityForCurrentPlayer == mInProximity)
+            return;
+        mInProximity = !mInProximity;
+        if (!mInProximity)
+            GoToState(ZRMapPopupState.destroyed);
+        RefreshGUIForProximity();
+    }
+
+    protected ZRPlayerInputGangster? GangsterInput() => InputOn<ZRPlayerInputGangster>(ZRPlayerSceneObjectManager.Instance.GetGangster(), "Gangster");
+
+    protected ZRPlayerInputCop? CopInput() => InputOn<ZRPlayerInputCop>(ZRPlayerSceneObjectManager.Instance.GetCopCurrentPlayer(), "Cop");
+
+    // Only the object of the device's own player carries an input.
+    private TInput? InputOn<TInput>(Component? player, string role) where TInput : Component
+    {
+        var input = player?.Owner.Get<TInput>();
+        if (input is null)
+            HXLog.Warning(TAG, 3, $"There shouldn't be an OK button if there isn't a PlayerInput{role}");
+        return input;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Com.Quorvel.Zephrant.Scenes;
+
+/// <summary>Everything on the play scene's map: the markers, bound to the game, and the popups over them.</summary>
+public sealed class PlayMarkers : MarkerLayer
+{
+    public PlayMarkers(StreetMap map, ZRGamePlay gamePlay) : base(map)
+    {
+        Popups = new MapPopups(map, Controller, gamePlay);
+        var factory = Root.Add(new ZRPlayMarkerFactory
+        {
+            MarkerController = map.Markers,
+            PointTypeMarkerTemplateMapping = PointMarkers.Templates(Root),
+            TemplateMarkerPlayerGangster = PlayerMarkers.Gangster(Root),
+            TemplateMarkerPlayerCop = PlayerMarkers.Cop(Root),
+            GamePlay = gamePlay,
+            MapPopupFactory = Popups.Factory,
+            MapWorldPosition = map.View,
+            Sorter = Sorter,
+        });
+        ScenarioPoints = Root.Add(new ZRGeneralViewScenarioPoints { PlayMarkerFactory = factory, MarkerController = Controller });
+        Root.Add(new ZRMarkerViewsPlay { MarkerController = Controller, Sorter = Sorter, GeneralViewScenarioPoints = ScenarioPoints });
+    }
+
+    public MapPopups Popups { get; }
+    public ZRGeneralViewScenarioPoints ScenarioPoints { get; }
+}
