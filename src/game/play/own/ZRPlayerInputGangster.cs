@@ -147,7 +147,7 @@ public class ZRPlayerInputGangster : ZRBehaviourGangster
         mOpenPopup = popup;
         popup.OnClose += () =>
         {
-            if (popup.Result == ZRGUIPopupBase.ResultOk)
+            if (popup.Result == ZRGUIPopupBase.ResultEnum.ResultOk)
                 onConfirmed();
             if (mOpenPopup == popup)
                 mOpenPopup = null;
