@@ -68,7 +68,9 @@ public sealed class PlayScene
     public static void Build(SceneObject root)
     {
         var scene = new PlayScene(root);
-        scene.Tutorial.GeneralViewScenarioPoints = scene.Components.GeneralViewScenarioPoints;
+        var markers = new PlayMarkers(scene.Map, scene.GamePlay);
+        scene.Tutorial.GeneralViewScenarioPoints = scene.Components.GeneralViewScenarioPoints = markers.ScenarioPoints;
+        (scene.GamePlay.MapPopupFactory, scene.Components.MapPopupsManager) = (markers.Popups.Factory, markers.Popups.Manager);
     }
 
     private void AddPositions(SceneObject owner)
