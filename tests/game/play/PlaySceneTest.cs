@@ -1,0 +1,64 @@
+using Com.Quorvel.Zephrant.Device;
+using Com.Quorvel.Zephrant.Scenes;
+using Com.Quorvel.Zephrant.Services;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+/// <summary>Loads the real play scene on the real services, for whatever game a test has put into the data model.</summary>
+public abstract class PlaySceneTest : EngineTest
+{
+    private readonly DirectoryInfo mServicesFolder = Directory.CreateTempSubdirectory("zephrant-play-");
+    private readonly ServicesHost mHost;
+
+    protected PlaySceneTest()
+    {
+        var options = new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = mServicesFolder.FullName, Time = Time };
+        mHost = Await(() => ServicesHost.StartAsync(options));
+    }
+
+    protected static ZRGamePlay Play => ZRGamePlay.Instance;
+    protected static ZRScenario Scenario => ZRCurrentGame.Scenario;
+    protected static ZRPlayerSceneObjectGangster Gangster => ZRPlayerSceneObjectManager.Instance.GetGangster()!;
+    protected static List<ZRPlayerSceneObjectCop> Cops => [.. ZRPlayerSceneObjectManager.Instance.GetAllCops()];
+
+    protected string ServicesAddress => mHost.Address;
+
+    public override void Dispose()
+    {
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            Task.Run(async () => await mHost.DisposeAsync()).Wait();
+            mServicesFolder.Delete(recursive: true);
+        }
+    }
+
+    // The test's thread is the engine's main thread, so it must not move on at an await.
+    protected static T Await<T>(Func<Task<T>> work) => Task.Run(work).Result;
+
+    protected static HXPosition NorthOf(HXPoint point, double meters) => HXPositionUtil.GetPolarPositionFromPosition(point.Position!, meters, 0);
+
+    protected void LoadPlayScene()
+    {
+        HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, ServicesAddress);
+
+        // Without fixes, the own player stands wherever a test puts him.
+        DesktopDevice.Install(new GeoPoint(Scenario.Latitude, Scenario.Longitude), ServicesAddress).Gps.IsSwitchedOn = false;
+        HXLanguage.LoadLanguage(ZRSettings.GAME_ID, ZRSettings.DEFAULT_LANGUAGE, ZRSettings.DEFAULT_LANGUAGE, null);
+        SceneCatalog.Register();
+        Stage.Load(ZRScenes.PLAY);
+        Step(2);
+        Until(() => Play.GamePlayComponents.ScreenPlayMap.Shown || Play.GamePlayComponents.ScreenQuit.Shown);
+    }
+
+    /// <summary>Waits for the services while game time passes ten times as fast as it otherwise would.</summary>
+    protected void Until(Func<bool> condition) => RunUntil(() =>
+    {
+        Step(1, 0.01);
+        Assert.Empty(TakeExceptions());
+        return condition();
+    });
+}

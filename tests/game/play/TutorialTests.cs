@@ -1,0 +1,89 @@
+using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+public class TutorialTests : PlaySceneTest, IClassFixture<ServedDocuments>
+{
+    public TutorialTests(ServedDocuments served)
+    {
+        var settings = new ZRSettingsManagerTutorial().Unparsed(served.TutorialSettings);
+        var easy = settings.AvailableTutorialSettings[0];
+        var game = ZRDataModel.Instance.Game;
+        (game.GameType, game.Scenario) = (ZRDataModelGame.GameTypeEnum.Tutorial, ZRScenario.ZRCreateFromParsed(served.Scenario));
+        (game.PlaySettings, game.CopVirtualSettings) = (easy.PlaySettings, easy.CopVirtualSettings);
+        ZRDataModel.Instance.GeneralSettings = settings.GeneralSettings;
+        game.Players.AddPlayer(new ZRPlayerGangster(true, -1) { Position = NorthOf(Scenario.StartLocation!, 2000) });
+        for (var i = 0; i < easy.CopVirtualSettings.CopCount; i++)
+            game.Players.AddPlayer(new ZRPlayerCop(false, -2 - i) { VisualStyle = i });
+        ZRStartupGameSetupScenarioHelper.Initialize(Scenario, easy.PlaySettings, game.Players.Gangster);
+        LoadPlayScene();
+    }
+
+    [Fact]
+    public void Cycles_count_from_the_start_and_a_long_pause_ends_only_one()
+    {
+        var ends = 0;
+        Play.LocationTimer.OnTimerEnded += () => ends++;
+        Step(1, 100);
+        Assert.Equal((0, 0), (ends, Play.LocationTimer.RemainingSeconds));
+
+        Gangster.Input!.OnStart();
+        Step(1, 60);
+        Assert.Equal(0, ends);
+        Step(1, 150);
+        Assert.Equal((1, 30), (ends, Play.LocationTimer.RemainingSeconds));
+    }
+
+    [Fact]
+    public void A_mine_arms_only_once_he_is_clear_of_it_and_is_harmless_after_a_restart()
+    {
+        Gangster.Input!.OnStart();
+        Play.GamePlayTutorial.SetPaused(true);
+        Gangster.Input.UseDefenseToolMine();
+        var mine = Assert.Single(Scenario.Mines);
+        MoveGangster(NorthOf(mine, 25.5));
+        Assert.False(mine.IsReadyToExplode);
+        MoveGangster(NorthOf(mine, 26.5));
+        Assert.True(mine.IsTriggerableFor(ZRPlayer.PLAYER_TYPE_ROLE_COP));
+        Assert.Equal(1, Gangster.Gangster.GetDefenseToolCount(ZRDefenseToolType.Mine));
+
+        Play.GamePlayTutorial.RestartTutorial();
+        Gangster.Input.OnStart();
+        Cops[0].Cop.Position = NorthOf(mine, 1);
+        Run(1);
+
+        Assert.True(Cops[0].Cop.IsAlive);
+        Assert.Equal(2, Gangster.Gangster.GetDefenseToolCount(ZRDefenseToolType.Mine));
+    }
+
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(100, 1)]
+    [InlineData(1000, 2)]
+    public void First_aid_is_at_the_nearest_post_that_is_far_enough_or_else_the_farthest(float minMeters, int expectedPost)
+    {
+        foreach (var (post, meters) in Scenario.FirstAidPosts.Zip([50, 200, 400]))
+            post.Position = NorthOf(Scenario.StartLocation!, meters);
+
+        var found = Play.ScenarioController.FindClosestFirstAidPost(Scenario.StartLocation!.Position, minMeters / (float)Scenario.GameAreaSize);
+
+        Assert.Same(Scenario.FirstAidPosts[expectedPost], found);
+    }
+
+    [Fact]
+    public void A_bullet_comes_back_after_its_respawn_time()
+    {
+        var bullet = Scenario.Bullets[0];
+        Cops[0].Controller.PickupBullet(bullet, ZRTime.SyncedTime);
+        Step((int)ZRCurrentGame.PlaySettings.BulletsRespawnDurationSeconds * 4, 0.25);
+        Assert.False(bullet.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_COP));
+        Run(1.1);
+        Assert.True(bullet.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_COP));
+    }
+
+    private void MoveGangster(HXPosition position)
+    {
+        Gangster.Gangster.Position = position;
+        Step();
+    }
+}
