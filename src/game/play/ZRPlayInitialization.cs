@@ -32,7 +32,8 @@ public class ZRPlayInitialization : HXBehaviour
         Configure();
     }
 
-    private void Configure() => GameServiceVersionedConfigurator.Configure(ZRSettings.GAME_ID, ZRBuildSettings.ZEPHRANT_GAME_SERVICE_VERSION);
+    private void Configure() =>
+        GameServiceVersionedConfigurator.Configure(ZRSettings.GAME_ID, ZRBuildSettings.ZEPHRANT_GAME_SERVICE_VERSION);
 
     private IEnumerator<Wait> ActivateWhenReady()
     {

@@ -39,7 +39,8 @@ public abstract class PlaySceneTest : EngineTest
     // The test's thread is the engine's main thread, so it must not move on at an await.
     protected static T Await<T>(Func<Task<T>> work) => Task.Run(work).Result;
 
-    protected static HXPosition NorthOf(HXPoint point, double meters) => HXPositionUtil.GetPolarPositionFromPosition(point.Position!, meters, 0);
+    protected static HXPosition NorthOf(HXPoint point, double meters) =>
+        HXPositionUtil.GetPolarPositionFromPosition(point.Position!, meters, 0);
 
     protected void LoadPlayScene()
     {

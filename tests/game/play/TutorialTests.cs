@@ -65,7 +65,8 @@ public class TutorialTests : PlaySceneTest, IClassFixture<ServedDocuments>
         foreach (var (post, meters) in Scenario.FirstAidPosts.Zip([50, 200, 400]))
             post.Position = NorthOf(Scenario.StartLocation!, meters);
 
-        var found = Play.ScenarioController.FindClosestFirstAidPost(Scenario.StartLocation!.Position, minMeters / (float)Scenario.GameAreaSize);
+        var relative = minMeters / (float)Scenario.GameAreaSize;
+        var found = Play.ScenarioController.FindClosestFirstAidPost(Scenario.StartLocation!.Position, relative);
 
         Assert.Same(Scenario.FirstAidPosts[expectedPost], found);
     }

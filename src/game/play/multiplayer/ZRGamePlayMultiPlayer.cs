@@ -42,7 +42,7 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
     });
 
     private static long ReadLastSqn(Dictionary<string, object?>? reply) =>
-        GetGame.Unparse(reply).LastSQNsJson?.GetValueOrDefault($"{ZRSettings.PLAY_POLL_GROUP_ID}") is { } sqn ? HXUnParseUtilities.ToLong(sqn) : 0;
+        HXUnParseUtilities.ToLong(GetGame.Unparse(reply).LastSQNsJson?.GetValueOrDefault($"{ZRSettings.PLAY_POLL_GROUP_ID}") ?? 0L);
 
     private void Create()
     {

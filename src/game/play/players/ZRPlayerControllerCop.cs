@@ -63,7 +63,8 @@ public class ZRPlayerControllerCop : ZRPlayerController<ZRPlayerCop>
         CanShootTargetInRange = CheckCanShootTargetInRange();
     }
 
-    public bool CheckCanShootTargetInRange() => mRadarLineItem?.DistanceToOriginPlayerMeter <= ZRCurrentGame.GeneralSettings.ShootRangeMeters;
+    public bool CheckCanShootTargetInRange() =>
+        mRadarLineItem?.DistanceToOriginPlayerMeter <= ZRCurrentGame.GeneralSettings.ShootRangeMeters;
 
     /// <summary>Announces the outcome also when it is the same as before.</summary>
     public void UpdateCanShoot()

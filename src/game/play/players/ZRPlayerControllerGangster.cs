@@ -83,7 +83,10 @@ public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>
     public void ActivateDefenseTool(ZRDefenseTool? tool, long timeStamp)
     {
         if (tool is null || timeStamp < 1)
-            throw new ArgumentException($"Wrong arguments for ActivateDefenseTool. PlayerId={Player.Id}, DefenseTool={tool}, TimeStamp={timeStamp}");
+        {
+            throw new ArgumentException(
+                $"Wrong arguments for ActivateDefenseTool. PlayerId={Player.Id}, DefenseTool={tool}, TimeStamp={timeStamp}");
+        }
         tool.ActivateTool(timeStamp);
         Persist(tool);
         ActivatedDefenseTool(tool);

@@ -87,7 +87,10 @@ public class ZRGamePlayPoll : HXBehaviour
     {
         var scenario = ZRCurrentGame.Scenario;
         ZRPointScenario[] points =
-            [.. scenario.Bullets, .. scenario.CrimeTools, .. scenario.Crimes, .. scenario.Stores, .. scenario.Mines, .. scenario.FirstAidPosts];
+        [
+            .. scenario.Bullets, .. scenario.CrimeTools, .. scenario.Crimes, .. scenario.Stores, .. scenario.Mines,
+            .. scenario.FirstAidPosts,
+        ];
         return Array.Find(points, point => point.Id == pointId);
     }
 

@@ -26,8 +26,9 @@ public static class ZRStartupGameSetupScenarioHelper
         foreach (var (index, store) in scenario.Stores.Index())
             Activate(store, forCops: index < openStores, forGangster: index < openStores);
 
+        var showPopup = ZRDataModel.Instance.Settings.TestMode;
         if (scenario.Mines.Count > 0)
-            HXLog.Warning(TAG, 1, "There shouldn't be any mines in a scenario when setting intial state", ZRDataModel.Instance.Settings.TestMode);
+            HXLog.Warning(TAG, 1, "There shouldn't be any mines in a scenario when setting intial state", showPopup);
 
         foreach (var post in scenario.FirstAidPosts)
         {

@@ -3,7 +3,7 @@ using static Com.Quorvel.Zephrant.Model.ZRCopAISetting;
 
 namespace Com.Quorvel.Zephrant.Play;
 
-/// <summary>Walks a computer cop towards what he needs most, with spells of wandering that give the gangster a chance, and shoots.</summary>
+/// <summary>Walks a computer cop towards what he needs most, with spells of wandering in between, and has him shoot.</summary>
 public class ZRPlayerAICop : ZRBehaviourCop
 {
     public const string TAG = nameof(ZRPlayerAICop);
