@@ -1,0 +1,29 @@
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>Keeps the map's centring button pointed at the player.</summary>
+public class ZRGeneralViewCenterToPlayer : HXBehaviour
+{
+    private const string TAG = nameof(ZRGeneralViewCenterToPlayer);
+
+    [HXRequiredSetInScene] public ZRBtnCenterToPosition CenterToPosition = null!;
+
+    private ZRPlayer? mPlayer;
+
+    protected override void Enabled()
+    {
+        mPlayer = ZRCurrentGame.Players.CurrentPlayer;
+        PlayerOrWarning()?.OnPositionChangedEvent += PositionChanged;
+        CenterToPosition.Active = true;
+    }
+
+    protected override void Disabled() => PlayerOrWarning()?.OnPositionChangedEvent -= PositionChanged;
+
+    private ZRPlayer? PlayerOrWarning()
+    {
+        if (mPlayer is null)
+            HXLog.Warning(TAG, 3, "Current player should be known for center to current player");
+        return mPlayer;
+    }
+
+    private void PositionChanged(HXPoint point) => CenterToPosition.Position = point.Position;
+}

@@ -1,0 +1,99 @@
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>The cop's display: a shoot button that wastes no bullet, and the reasons why he cannot shoot.</summary>
+public class ZRCopViewCopController : HXBehaviour
+{
+    private const string TAG = nameof(ZRCopViewCopController);
+    private const float CLOSER_SECONDS = 1;
+
+    [HXRequiredSetInScene] public Button BtnShoot = null!;
+    public SceneObject? BulletInPossion;
+    public SceneObject? BulletNotInPossion;
+    [HXRequiredSetInScene] public SceneObject? ShootAttention;
+    [HXRequiredSetInScene] public SceneObject? OverlayRevive;
+    [HXRequiredSetInScene] public SceneObject? OverlayNoBullet;
+    [HXRequiredSetInScene] public SceneObject? OverlayCloser;
+    [HXRequiredSetInScene] public HXMapTouch MapTouch = null!;
+    public ZRGeneralViewToggleHidden? ToggleCopView;
+
+    private ZRPlayerControllerCop? mCopController;
+    private ZRRadarLineGangster? mRadarLine;
+    private bool mIsAttention;
+    private float mStateTime;
+
+    public event Action? OnShoot;
+
+    protected override void Created()
+    {
+        base.Created();
+        BtnShoot.OnClick += HandleBtnShootOnClick;
+    }
+
+    protected override void Enabled()
+    {
+        if (ZRPlayerSceneObjectManager.Instance.GetCopCurrentPlayer() is not { } cop)
+        {
+            HXLog.Error(TAG, "Enabling Cop View while there isn't a current player cop");
+            Owner.SetActive(false);
+            return;
+        }
+        (mCopController, mRadarLine) = (cop.Controller, ZRGamePlay.Instance.RadarLine);
+        mCopController.OnCanShootChanged += CanShootChanged;
+        mRadarLine.TimedUpdate.OnTimedUpdate += UpdateShootButton;
+        UpdateShootButton();
+        UpdateOverlays();
+    }
+
+    protected override void Disabled()
+    {
+        mCopController?.OnCanShootChanged -= CanShootChanged;
+        mRadarLine?.TimedUpdate.OnTimedUpdate -= UpdateShootButton;
+    }
+
+    protected override void Frame()
+    {
+        if (OverlayCloser is { IsActive: true })
+        {
+            mStateTime += Clock.FrameSeconds;
+            OverlayCloser.SetActive(mStateTime <= CLOSER_SECONDS);
+        }
+        ToggleCopView?.SetHidden(MapTouch.IsTransforming);
+    }
+
+    private void HandleBtnShootOnClick()
+    {
+        if (mIsAttention)
+        {
+            OnShoot?.Invoke();
+        }
+        else
+        {
+            OverlayCloser?.SetActive(true);
+            mStateTime = 0;
+        }
+        UpdateShootButton();
+    }
+
+    private void UpdateShootButton()
+    {
+        if (mCopController is not { } cop || mRadarLine is null)
+            return;
+        BulletInPossion?.SetActive(cop.Player.InventoryBullets > 0);
+        BulletNotInPossion?.SetActive(cop.Player.InventoryBullets < 1);
+        BtnShoot.IsEnabled = cop.CanShoot;
+
+        // A jammed line hides the distance, so refusing the shot would give it away.
+        mIsAttention = cop.CanShoot && (mRadarLine.IsJammed || cop.CanShootTargetInRange);
+        ShootAttention?.SetActive(mIsAttention);
+    }
+
+    private void CanShootChanged(ZRPlayerCop cop, bool canShoot, bool targetInRange) => UpdateOverlays();
+
+    private void UpdateOverlays()
+    {
+        if (mCopController?.Player is not { } cop)
+            return;
+        OverlayRevive?.SetActive(!cop.IsAlive);
+        OverlayNoBullet?.SetActive(cop.IsAlive && cop.InventoryBullets < 1);
+    }
+}

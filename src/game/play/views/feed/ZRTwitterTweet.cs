@@ -1,0 +1,22 @@
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>One line of the news feed, already translated.</summary>
+public class ZRTwitterTweet(ZRPlayer player, string message, ZRTwitterTweet.ZRTwitterTweetType type, long timeStamp)
+{
+    public enum ZRTwitterTweetType { Action, PositionShown }
+
+    public ZRPlayer Player { get; } = player;
+    public string Message { get; } = message;
+    public ZRTwitterTweetType TwitterTweetType { get; } = type;
+    public long TimeStamp { get; } = timeStamp;
+
+    internal void PlaySound(string tag, SoundSource? notification, SoundSource? positionShown)
+    {
+        if (TwitterTweetType == ZRTwitterTweetType.Action)
+            notification?.Play();
+        else if (TwitterTweetType == ZRTwitterTweetType.PositionShown)
+            positionShown?.Play();
+        else
+            HXLog.Warning(tag, 7, "No Sound for tweet of type " + TwitterTweetType);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using static Com.Quorvel.Zephrant.Model.ZRCurrentGame;
+using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>The gangster's status in words.</summary>
+public class ZRGangsterViewGangsterInfoDetails : Component
+{
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? Score;
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? Lives;
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? RadioJammerPossess;
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? MinePossess;
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? MineInField;
+
+    private ZRPlayerControllerGangster mController = null!;
+    private float mStateTime;
+    private (int, int, int)? mShownTools;
+
+    private static int Jammers => Gangster.GetDefenseToolCount(ZRDefenseToolType.RadioJammer);
+    private static int Mines => Gangster.GetDefenseToolCount(ZRDefenseToolType.Mine);
+    private static int MinesInField => Gangster.GetDefenseToolCountActive(ZRDefenseToolType.Mine);
+
+    protected override void Created()
+    {
+        Score?.AddPostProcess(text => Fill(Fill(text, Gangster.Score), PlaySettings.GangsterScoreWin, "%2"));
+        Lives?.AddPostProcess(text => Fill(Fill(text, Gangster.Lives), PlaySettings.GangsterLifeMax, "%2"));
+        RadioJammerPossess?.AddPostProcess(text => Fill(text, Jammers));
+        MinePossess?.AddPostProcess(text => Fill(text, Mines));
+        MineInField?.AddPostProcess(text => Fill(text, MinesInField));
+    }
+
+    protected override void Enabled()
+    {
+        mController = ZRPlayerSceneObjectManager.Instance.GetGangster()!.Controller;
+        mController.OnScoreChanges += ScoreChanged;
+        mController.OnLifeAdded += LifeAdded;
+        mController.OnLifeLoose += LifeLost;
+        mShownTools = null;
+    }
+
+    protected override void Disabled()
+    {
+        mController.OnScoreChanges -= ScoreChanged;
+        mController.OnLifeAdded -= LifeAdded;
+        mController.OnLifeLoose -= LifeLost;
+    }
+
+    protected override void Frame()
+    {
+        mStateTime += Clock.FrameSeconds;
+        if (mStateTime <= ZRGeneralViewGangsterInfo.REFRESH_SECONDS)
+            return;
+        mStateTime = 0;
+
+        var tools = (Jammers, Mines, MinesInField);
+        if (mShownTools == tools)
+            return;
+        mShownTools = tools;
+        MinePossess?.RefreshText();
+        MineInField?.RefreshText();
+        RadioJammerPossess?.RefreshText();
+    }
+
+    private static string Fill(string text, int number, string placeholder = "%1") =>
+        text.Replace(placeholder, number.ToString(CultureInfo.InvariantCulture));
+
+    private void ScoreChanged(int score) => Score?.RefreshText();
+
+    private void LifeAdded(ZRPlayerGangster gangster) => Lives?.RefreshText();
+
+    private void LifeLost(ZRPlayerGangster gangster, ZRLifeLooseReason reason) => Lives?.RefreshText();
+}

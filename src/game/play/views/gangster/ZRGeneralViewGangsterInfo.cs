@@ -1,0 +1,72 @@
+using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>The gangster's status panel: score, lives, jammers and mines, refreshed twice a second.</summary>
+public class ZRGeneralViewGangsterInfo : HXBehaviour
+{
+    internal const float REFRESH_SECONDS = 0.5f;
+
+    [HXRequiredSetInScene] public HXItemCountStack? ScoreCount;
+    [HXRequiredSetInScene] public HXItemCountStack? LivesCount;
+    [HXRequiredSetInScene] public HXItemCountStack? RadioJammerCount;
+    [HXRequiredSetInScene] public HXItemCountStack? MineCount;
+    public SceneObject? IconNoConnection;
+    [HXRequiredSetInScene] public SceneObject? RadioJammerActiveOverlay;
+    [HXRequiredSetInScene] public HXTextMesh? RadioJammerRemaining;
+    public HXProgressBar? RadioJammerProgress;
+    [HXRequiredSetInScene] public ZRGamePlay GamePlay = null!;
+
+    protected ZRPlayerGangster? mGangster;
+    protected int mJammerCount;
+    protected bool mJammerActive;
+    protected int mMineCount;
+
+    private float mStateTime;
+    private ZRTimeLabel mJammerTime;
+
+    internal static void SetMaxima(HXItemCountStack? score, HXItemCountStack? lives, HXItemCountStack? jammers, HXItemCountStack? mines)
+    {
+        score?.MaxCount = ZRCurrentGame.PlaySettings.GangsterScoreWin;
+        lives?.MaxCount = ZRCurrentGame.PlaySettings.GangsterLifeMax;
+        jammers?.MaxCount = ZRCurrentGame.PlaySettings.GangsterRadioJammerMax;
+        mines?.MaxCount = ZRCurrentGame.PlaySettings.GangsterMineMax;
+    }
+
+    protected override void Created()
+    {
+        base.Created();
+        mGangster = ZRCurrentGame.Players.Gangster;
+        SetMaxima(ScoreCount, LivesCount, RadioJammerCount, MineCount);
+    }
+
+    protected override void Frame()
+    {
+        mStateTime += Clock.FrameSeconds;
+        if (mStateTime <= REFRESH_SECONDS)
+            return;
+        mStateTime = 0;
+        TimedUpdate();
+    }
+
+    protected virtual void TimedUpdate()
+    {
+        if (mGangster is null)
+            return;
+        LivesCount?.Count = mGangster.Lives;
+        ScoreCount?.Count = mGangster.Score;
+        IconNoConnection?.SetActive(mGangster.IsInactive);
+
+        mJammerCount = mGangster.GetDefenseToolCount(ZRDefenseToolType.RadioJammer);
+        RadioJammerCount?.Count = mJammerCount;
+        var jammer = mGangster.GetDefenseToolActive(ZRDefenseToolType.RadioJammer) as ZRDefenseToolRadioJammer;
+        mJammerActive = jammer is not null;
+        RadioJammerActiveOverlay?.SetActive(mJammerActive);
+        if (jammer is not null)
+            mJammerTime.Show(RadioJammerRemaining, jammer.RemainingTimeSeconds);
+        RadioJammerProgress?.Owner.SetActive(false);
+
+        mMineCount = mGangster.GetDefenseToolCount(ZRDefenseToolType.Mine);
+        MineCount?.Count = mMineCount;
+    }
+}

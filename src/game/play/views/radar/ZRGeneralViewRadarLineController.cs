@@ -1,0 +1,182 @@
+using Item = Com.Quorvel.Zephrant.Play.ZRRadarLineGangster.ZRRadarLineItem;
+
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>Places every cop on a line by his distance to the gangster, or in a column beside it when he is off the radar.</summary>
+public class ZRGeneralViewRadarLineController : Component
+{
+    private const string TAG = nameof(ZRGeneralViewRadarLineController);
+    private const float ON_RADAR_DEPTH = -10;
+    private const float OFF_RADAR_DEPTH_STEP = -20;
+    private const float INTRO_STEP_SECONDS = 0.2f;
+
+    public bool IsGangsterView;
+    [HXRequiredSetInScene] public SceneObject CurrentViewCopItemTemplate = null!;
+    [HXRequiredSetInScene] public ZRGamePlay GamePlay = null!;
+    public SceneObject? RadarLineNotEmpty;
+    public SceneObject? RadarLightAnim;
+    [HXRequiredSetInScene] public SceneObject RadarLineItemsContainer = null!;
+    [HXRequiredSetInScene] public SceneObject RadarLineOrigin = null!;
+
+    /// <summary>The far end, as an offset from the origin.</summary>
+    public Vector3 RadarLineStart;
+
+    /// <summary>The gangster's end, as an offset from the origin.</summary>
+    public Vector3 RadarLineEnd;
+    [HXRequiredSetInScene] public HXAdjustBoundsSnapped? BgHit;
+    [HXRequiredSetInScene] public SceneObject OffRadarOrigin = null!;
+
+    /// <summary>Left, top, right and bottom, as offsets from the off-radar origin.</summary>
+    public Vector4 OffRadarBounds = new(10, -10, 100, -260);
+
+    /// <summary>The width of an item, and the step down to the next.</summary>
+    public Vector2 OffRadarItemSpace = new(70, -100);
+    public float ScaleOffRadar = 1;
+    public float ScaleOnRadar = 1;
+
+    protected readonly Dictionary<ZRPlayerCop, ZRGeneralViewCopItemController> mCopMap = [];
+    protected ZRRadarLineGangster? mRadarLine;
+
+    private readonly Dictionary<ZRGeneralViewCopItemController, Tween?> mTweenMap = [];
+    private readonly List<ZRGeneralViewCopItemController> mCopItemsOffRadar = [];
+
+    public void IntroPre()
+    {
+        foreach (var copItem in mCopMap.Values)
+            copItem.IntroPre();
+    }
+
+    public void Intro(float start)
+    {
+        RefreshAllItems(tween: true);
+        foreach (var (index, item) in (mRadarLine?.RadarLineItems ?? []).Index())
+            mCopMap[item.Player].Intro(start + index * INTRO_STEP_SECONDS);
+    }
+
+    public void RadarLineUpdate()
+    {
+        if (RadarLineNotEmpty is not null && mRadarLine is not null)
+        {
+            var isNotEmpty = !mRadarLine.IsEmpty && (IsGangsterView || !mRadarLine.IsJammed);
+            RadarLineNotEmpty.SetActive(isNotEmpty);
+            if (isNotEmpty)
+                RadarLightAnim?.SetActive(true);
+        }
+        RefreshAllItems(tween: true);
+    }
+
+    public void RadarLineResizes()
+    {
+        RefreshAllItems(tween: false);
+        ResizeHitzone();
+    }
+
+    public void RefreshAllItems(bool tween)
+    {
+        if (mRadarLine is null || ZRCurrentGame.Players?.Gangster is not { } gangster)
+        {
+            HXLog.Warning(TAG, 3, "Cannot refresh all items, player and gangsters not set");
+            return;
+        }
+
+        foreach (var item in mRadarLine.RadarLineItems)
+        {
+            var cop = item.Player;
+            var isHiddenFromCops = mRadarLine.IsJammed || cop.InventoryBullets < 1 || !cop.IsAlive;
+            var offRadar = item.DistanceToOriginPlayerRelative > 1 || (!gangster.IsCurrentPlayer && isHiddenFromCops);
+            if (mCopMap.TryGetValue(cop, out var copItem))
+                RefreshItem(tween, item, copItem, offRadar);
+            else
+                HXLog.Warning(TAG, 3, "Player not in map: " + cop);
+        }
+        RefreshOffRadar(tween);
+    }
+
+    public void RefreshOffRadar(bool tween)
+    {
+        if (mRadarLine is null)
+        {
+            HXLog.Warning(TAG, 3, "Refreshing Off Radar while component not initialized yet");
+            return;
+        }
+
+        var (left, top, right, bottom) = (OffRadarBounds.X, OffRadarBounds.Y, OffRadarBounds.Z, OffRadarBounds.W);
+        var (space, count) = (OffRadarItemSpace, mCopItemsOffRadar.Count);
+        var available = count < 2 ? 0 : -(Math.Abs(bottom) - Math.Abs(top) - Math.Abs(space.Y)) / (count - 1);
+        var (step, zigzag) = Math.Abs(available) < Math.Abs(space.Y) ? (available, (right - left - space.X) / 2) : (space.Y, 0);
+        var first = OffRadarOrigin.Position + new Vector3((left + right - zigzag) / 2, top + space.Y / 2, OFF_RADAR_DEPTH_STEP);
+        for (var i = 0; i < count; i++)
+            Move(mCopItemsOffRadar[i], first + new Vector3(i % 2 * zigzag, i * step, i * OFF_RADAR_DEPTH_STEP), tween);
+    }
+
+    public void ResizeHitzone() => BgHit?.WidthTargetValue = Math.Min(RadarLineStart.X, RadarLineEnd.X)
+        + Math.Abs(RadarLineEnd.X - RadarLineStart.X) * ZRCurrentGame.GeneralSettings.ShootRangeMeters / ZRSettings.PLAY_RADARLINE_LENGTH;
+
+    public Vector3 CalcOnRadarPosition(float relativeDistance) =>
+        RadarLineOrigin.Position + Vector3.Lerp(RadarLineEnd, RadarLineStart, relativeDistance) + Vector3.UnitZ * ON_RADAR_DEPTH;
+
+    protected override void Created()
+    {
+        if (IsGangsterView == ZRCurrentGame.CurrentPlayer.IsCop)
+        {
+            Owner.SetActive(false);
+            return;
+        }
+
+        mRadarLine = GamePlay.RadarLine;
+        foreach (var item in mRadarLine.RadarLineItems)
+            AddCopItem(item);
+        mRadarLine.TimedUpdate.OnTimedUpdate += RadarLineUpdate;
+        RefreshOffRadar(tween: false);
+        ResizeHitzone();
+        RefreshAllItems(tween: true);
+    }
+
+    /// <summary>Settles where one cop belongs; the caller lays out the off-radar column afterwards.</summary>
+    protected virtual void RefreshItem(bool tween, Item item, ZRGeneralViewCopItemController copItem, bool offRadar)
+    {
+        if (!offRadar)
+        {
+            copItem.Owner.SetActive(true);
+            if (mCopItemsOffRadar.Remove(copItem))
+                HXTweenZoomTransform.ZoomPop(copItem.Owner, new Vector3(ScaleOnRadar));
+            Move(copItem, CalcOnRadarPosition(item.DistanceToOriginPlayerRelative), tween);
+        }
+        else if (item.Player.IsCurrentPlayer)
+        {
+            copItem.Owner.SetActive(false);
+            mCopItemsOffRadar.Remove(copItem);
+            Move(copItem, OffRadarOrigin.Position, tween: false);
+        }
+        else if (!mCopItemsOffRadar.Contains(copItem))
+        {
+            HXTweenZoomTransform.ZoomPop(copItem.Owner, new Vector3(ScaleOffRadar));
+            mCopItemsOffRadar.Add(copItem);
+        }
+    }
+
+    private void AddCopItem(Item item)
+    {
+        var copy = CurrentViewCopItemTemplate.Copy(RadarLineItemsContainer);
+        var copItem = copy.Get<ZRGeneralViewCopItemController>()
+            ?? throw new InvalidOperationException("The cop item template must contain a ZRGeneralViewCopItemController");
+        copItem.Cop = item.Player;
+        (mCopMap[item.Player], mTweenMap[copItem]) = (copItem, null);
+
+        var startsOnRadar = item.DistanceToOriginPlayerRelative <= 1 || item.Player.IsCurrentPlayer;
+        copy.LocalScale = new Vector3(startsOnRadar ? ScaleOnRadar : ScaleOffRadar);
+        if (!startsOnRadar)
+            mCopItemsOffRadar.Add(copItem);
+    }
+
+    // The slide is local, so that it still ends on the line when the display itself moves meanwhile.
+    private void Move(ZRGeneralViewCopItemController copItem, Vector3 place, bool tween)
+    {
+        mTweenMap[copItem]?.Kill();
+        var local = RadarLineItemsContainer.ToLocal(place);
+        if (tween && !copItem.Owner.LocalPosition.IsNear(local))
+            mTweenMap[copItem] = HXTweenSlideTransform.SlideLocalPositionEasyTo(copItem.Owner, local);
+        else
+            copItem.Owner.LocalPosition = local;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Com.Quorvel.Zephrant.Play;
+
+/// <summary>Holds the play scene's street data, which stays empty.</summary>
+public class ZRPlayStreetData : HXBehaviour
+{
+    public HXStreetData StreetData { get; } = new();
+
+    /// <summary>Has no effect: the game is played without street data.</summary>
+    public void SetRegion(double latitude, double longitude, double sizeMeters) { }
+}
