@@ -18,7 +18,7 @@ public class ZRGeneralViewLocationTimerController : Component
 
     protected override void Started()
     {
-        mIsGangster = ZRCurrentGame.Gangster.IsCurrentPlayer;
+        mIsGangster = ZRCurrentGame.Gangster.IsCurrentPlayer();
         RefreshVisibility();
     }
 

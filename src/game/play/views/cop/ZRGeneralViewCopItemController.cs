@@ -43,7 +43,7 @@ public class ZRGeneralViewCopItemController : Component
         }
         CopSprite.NameSubstitute = Invariant($"{Cop.VisualStyleForResources}");
         CopSprite.RefreshGUI();
-        Owner.Name = Invariant($"Cop {Cop.PlayerNumber} - {Cop.Name} {(Cop.IsCurrentPlayer ? "(current)" : "")}");
+        Owner.Name = Invariant($"Cop {Cop.PlayerNumber} - {Cop.Name} {(Cop.IsCurrentPlayer() ? "(current)" : "")}");
     }
 
     protected override void Created()

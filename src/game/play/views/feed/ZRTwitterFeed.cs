@@ -42,7 +42,7 @@ public class ZRTwitterFeed : HXBehaviour
             Follow(cop.Controller);
         gamePlay.LocationTimer.OnTimerEnded += () => Tweet("Location Timer Ended", controller.Player, () =>
         {
-            var (side, shown) = (controller.Player.IsCurrentPlayer ? "gangster" : "cop", gamePlay.RadarLine.IsJammed ? "cops" : "all");
+            var (side, shown) = (controller.Player.IsCurrentPlayer() ? "gangster" : "cop", gamePlay.RadarLine.IsJammed ? "cops" : "all");
             return Text($"{side}_positionknown_{shown}");
         }, ZRTwitterTweetType.PositionShown);
     }
@@ -59,6 +59,8 @@ public class ZRTwitterFeed : HXBehaviour
 
     private static InvalidOperationException TooEarly(string firstStep) => new(firstStep + " before creating Twitter");
 
+    private static string Text(string key) => HXLanguage.GetTranslation("2_twitter_" + key);
+
     private static string Text(string key, params string[] values) => HXLanguage.GetTranslationAndReplace("2_twitter_" + key, values);
 
     private static string? ToolName(ZRDefenseTool tool) => tool.DefenseToolType switch
@@ -72,7 +74,7 @@ public class ZRTwitterFeed : HXBehaviour
     {
         if (result == ZRShootResult.Unknown)
             HXLog.Warning(TAG, 1, "Unknown Shoot Result " + result);
-        return (result, cop.IsCurrentPlayer) switch
+        return (result, cop.IsCurrentPlayer()) switch
         {
             (ZRShootResult.Hit, true) => Text("cop_shoot_hit_self", GangsterName),
             (ZRShootResult.Hit, false) => Text("cop_shoot_hit_cop", GetName(cop), GangsterName),
@@ -85,14 +87,14 @@ public class ZRTwitterFeed : HXBehaviour
 
     /// <summary>One text for the player who acted, another with his name for everybody else.</summary>
     private static string Either(ZRPlayer actor, string ownKey, string othersKey) =>
-        actor.IsCurrentPlayer ? Text(ownKey) : Text(othersKey, GetName(actor));
+        actor.IsCurrentPlayer() ? Text(ownKey) : Text(othersKey, GetName(actor));
 
     private static string BySide(ZRPlayerGangster gangster, string news) => Either(gangster, "gangster_" + news, "cop_" + news);
 
     private static string ByCop(ZRPlayerCop cop, string news) => Either(cop, $"cop_{news}_self", $"cop_{news}_cop");
 
     private static string TakenOver(ZRPlayer player, string role) =>
-        player.IsCurrentPlayer ? $"You are now playing as {role}" : $"{GetName(player)} continued this game and is now playing as {role}";
+        player.IsCurrentPlayer() ? $"You are now playing as {role}" : $"{GetName(player)} continued this game and is now playing as {role}";
 
     private void Follow(ZRPlayerControllerGangster controller)
     {
@@ -103,24 +105,24 @@ public class ZRTwitterFeed : HXBehaviour
         controller.OnDefenseToolRadioJammerEnded += (_, gangster) =>
             Tweet("Radio Jammer Ended", gangster, () => BySide(gangster, "radiojammer_inactive"));
         controller.OnCommitCrime += (crime, gangster) => Tweet("Commit Crime", gangster, () => Text(
-            gangster.IsCurrentPlayer ? "gangster_crime" : "cop_crime",
+            gangster.IsCurrentPlayer() ? "gangster_crime" : "cop_crime",
             ZRLanguage.GetCrimeName(crime.CrimeNumber),
             crime.CrimeSetting!.ScoreValue.ToString(CultureInfo.InvariantCulture)));
         controller.OnPickupCrimeTool += (tool, gangster) => Tweet("Pickup Crime Tool", gangster, () =>
         {
             var name = ZRLanguage.GetCrimeToolName(tool.CrimeToolType);
-            return gangster.IsCurrentPlayer ? Text("gangster_crimetool", name) : Text("cop_crimetool", GetName(gangster), name);
+            return gangster.IsCurrentPlayer() ? Text("gangster_crimetool", name) : Text("cop_crimetool", GetName(gangster), name);
         });
         controller.OnStart += (_, gangster) => Tweet("Gangster Start", gangster, () => BySide(gangster, "started"), ignoreNotStarted: true);
         controller.OnDies += (gangster, reason) => Tweet("Gangster Dies", gangster, () =>
-            Text((gangster.IsCurrentPlayer ? "gangster_lose_" : "cop_win_") + (reason == ZRLifeLooseReason.Shot ? "hit" : "exploded")));
+            Text((gangster.IsCurrentPlayer() ? "gangster_lose_" : "cop_win_") + (reason == ZRLifeLooseReason.Shot ? "hit" : "exploded")));
         controller.OnLifeAdded += gangster => Tweet("Gangster Life Added", gangster, () => BySide(gangster, "store_life"));
         controller.OnLifeLoose += (gangster, _) => Tweet("Gangster Life Loose", gangster, () => BySide(gangster, "life_lose"));
         controller.OnPositionMadePublic += gangster => TweetOwnPosition("Gangster Position Made Public", gangster, "gangster_positionknown");
         controller.OnWalkOnMine += (_, gangster) =>
             Tweet("Gangster Walk On Mine", gangster, () => Either(gangster, "gangster_mine_exploded_self", "cop_mine_exploded_gangster"));
         controller.OnWasShotBy += (gangster, shooter) => Tweet("Gangster Life Loose", gangster, () =>
-            gangster.IsCurrentPlayer ? Text("gangster_shoot_hit_cop") : Text("cop_shoot_hit_cop", GetName(shooter), GetName(gangster)));
+            gangster.IsCurrentPlayer() ? Text("gangster_shoot_hit_cop") : Text("cop_shoot_hit_cop", GetName(shooter), GetName(gangster)));
         controller.OnUpdatePlayerLeaderNode += gangster =>
             Tweet("Gangster Account taken over", gangster, () => TakenOver(gangster, "Gangster"));
     }
@@ -137,7 +139,7 @@ public class ZRTwitterFeed : HXBehaviour
     }
 
     private void TweetOwnPosition(string label, ZRPlayer player, string key) =>
-        Tweet(label, player, () => player.IsCurrentPlayer ? Text(key) : null, ZRTwitterTweetType.PositionShown);
+        Tweet(label, player, () => player.IsCurrentPlayer() ? Text(key) : null, ZRTwitterTweetType.PositionShown);
 
     // The feed listens in the middle of the game's rules, which must go on whatever happens to a tweet.
     private void Tweet(

@@ -83,7 +83,7 @@ public class ZRGeneralViewRadarLineController : Component
         {
             var cop = item.Player;
             var isHiddenFromCops = mRadarLine.IsJammed || cop.InventoryBullets < 1 || !cop.IsAlive;
-            var offRadar = item.DistanceToOriginPlayerRelative > 1 || (!gangster.IsCurrentPlayer && isHiddenFromCops);
+            var offRadar = item.DistanceToOriginPlayerRelative > 1 || (!gangster.IsCurrentPlayer() && isHiddenFromCops);
             if (mCopMap.TryGetValue(cop, out var copItem))
                 RefreshItem(tween, item, copItem, offRadar);
             else
@@ -142,7 +142,7 @@ public class ZRGeneralViewRadarLineController : Component
                 HXTweenZoomTransform.ZoomPop(copItem.Owner, new Vector3(ScaleOnRadar));
             Move(copItem, CalcOnRadarPosition(item.DistanceToOriginPlayerRelative), tween);
         }
-        else if (item.Player.IsCurrentPlayer)
+        else if (item.Player.IsCurrentPlayer())
         {
             copItem.Owner.SetActive(false);
             mCopItemsOffRadar.Remove(copItem);
@@ -163,7 +163,7 @@ public class ZRGeneralViewRadarLineController : Component
         copItem.Cop = item.Player;
         (mCopMap[item.Player], mTweenMap[copItem]) = (copItem, null);
 
-        var startsOnRadar = item.DistanceToOriginPlayerRelative <= 1 || item.Player.IsCurrentPlayer;
+        var startsOnRadar = item.DistanceToOriginPlayerRelative <= 1 || item.Player.IsCurrentPlayer();
         copy.LocalScale = new Vector3(startsOnRadar ? ScaleOnRadar : ScaleOffRadar);
         if (!startsOnRadar)
             mCopItemsOffRadar.Add(copItem);
