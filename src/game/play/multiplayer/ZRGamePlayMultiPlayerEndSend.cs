@@ -1,5 +1,7 @@
 using static Com.Quorvel.Zephrant.Model.ZRGameData;
 
+using Com.Quorvel.Hexaform.Legacy;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Tells the game service that the game is over. Every phone that sees the end does, so one of them gets through.</summary>
