@@ -12,6 +12,9 @@ public sealed class StreetMap
     private const int TILES_KEPT = 100;
     private const float START_ZOOM_LEVEL = 17;
 
+    // At the zoom level that a game opens with, a scenario then fills the screen and its markers stand apart.
+    private const int TILE_SIZE = 640;
+
     // Behind the resting screen, so that nothing of the interface is ever covered.
     private const float CREDIT_DEPTH = 505;
 
@@ -28,7 +31,7 @@ public sealed class StreetMap
         var offset = Root.Add(new HXWorldPositionOffset { WorldPosition = View, TileSystem = tileSystem });
         tileSystem.WorldPositionRelative = offset;
         var plane = AddPlane(offset);
-        Camera = new HXMercatorCamera { WorldPositionOffset = offset, WorldPositionScene = plane };
+        Camera = new HXMercatorCamera { WorldPositionOffset = offset, WorldPositionScene = plane, TileBitmapSize = TILE_SIZE };
         Hub = Root.Add(new HXMercatorMap
         {
             TileSystem = tileSystem,
