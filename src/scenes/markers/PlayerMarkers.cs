@@ -6,8 +6,9 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>The templates of the players' markers: a pin for the others, and for oneself a token on a drop that points ahead.</summary>
 internal static class PlayerMarkers
 {
-    private const float DROP_LENGTH = 27;
-    private const float OWN_TOKEN = 34;
+    private const float DROP_SIZE = 72;
+    private const float DROP_LENGTH = 34;
+    private const float OWN_TOKEN = 33;
     private const float BADGE_OFFSET = 15;
 
     public static ZRMarkerStartupPlayer InLobby(SceneObject root)
@@ -32,7 +33,8 @@ internal static class PlayerMarkers
 
     public static ZRMarkerPlayer Cop(SceneObject root)
     {
-        var item = new ZRGeneralViewCopItemController { CopSprite = new ZRSpriteByName { BaseName = "cop_token_%1", NameSubstitute = "-1" } };
+        var face = new ZRSpriteByName { BaseName = "cop_token_%1", NameSubstitute = "-1" };
+        var item = new ZRGeneralViewCopItemController { CopSprite = face };
         var view = new ZRMarkerViewPlayerCop { CopItemController = item };
         return Marker<ZRMarkerPlayer>(root, "CopMarker", view,
             self: Pivot(Drop(view, "heading_cop"), Picture("cop_token_-1").Size(OWN_TOKEN).With(item.CopSprite)),
@@ -43,7 +45,8 @@ internal static class PlayerMarkers
                 .With(item));
     }
 
-    private static Piece Drop(ZRMarkerViewPlayerBase view, string sprite) => PointMarkers.Pin(sprite).Ref(out view.SelfToRotate);
+    private static Piece Drop(ZRMarkerViewPlayerBase view, string sprite) =>
+        Picture(sprite).Size(DROP_SIZE).Free().Ref(out view.SelfToRotate);
 
     private static T Marker<T>(
         SceneObject root, string name, ZRMarkerViewPlayerBase view, Piece self, Piece other, params IEnumerable<Piece> onBoth)

@@ -28,7 +28,8 @@ internal static class EventPopups
         var popup = new ZREventPopupOnShotResult();
         return kit.Popup(popup,
             PopupKit.Story("shot_hit", "2_tooltipevent_#ROLE#_shoot_hit").Ref(out popup.ResultHitGO).Ref(out popup.DescriptionHitResult),
-            PopupKit.Story("shot_miss", "2_tooltipevent_#ROLE#_shoot_miss").Ref(out popup.ResultMissGO).Ref(out popup.DescriptionMissResult));
+            PopupKit.Story("shot_miss", "2_tooltipevent_#ROLE#_shoot_miss").Ref(out popup.ResultMissGO)
+                .Ref(out popup.DescriptionMissResult));
     }
 
     public static ZREventPopupGameEnded GameEnded(this PopupKit kit)

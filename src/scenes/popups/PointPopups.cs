@@ -97,6 +97,12 @@ internal static class PointPopups
     private static ZRCrimeIcon CrimeIcon(SceneObject root)
     {
         var icon = new ZRCrimeIcon();
+
+        // One label serves both looks, so a crime that is still out of reach gets the pale chip, which also takes dark ink.
+        Template(root, Group(
+            Picture("crime_chip").Ref(out icon.EnabledView),
+            Picture("chip_missing").Size(GLYPH + 2).Ref(out icon.DisabledView),
+            Value(Caption with { Size = 12 }).Tinted(Tint.Ink).Ref(out icon.Text)).Size(ICON).With(icon));
         return icon;
     }
 

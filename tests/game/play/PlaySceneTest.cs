@@ -42,6 +42,22 @@ public abstract class PlaySceneTest : EngineTest
     protected static HXPosition NorthOf(HXPoint point, double meters) =>
         HXPositionUtil.GetPolarPositionFromPosition(point.Position!, meters, 0);
 
+    /// <summary>The easy tutorial, with the gangster far away from everything.</summary>
+    protected void LoadTutorial(ServedDocuments served)
+    {
+        var settings = new ZRSettingsManagerTutorial().Unparsed(served.TutorialSettings);
+        var easy = settings.AvailableTutorialSettings[0];
+        var game = ZRDataModel.Instance.Game;
+        (game.GameType, game.Scenario) = (ZRDataModelGame.GameTypeEnum.Tutorial, ZRScenario.ZRCreateFromParsed(served.Scenario));
+        (game.PlaySettings, game.CopVirtualSettings) = (easy.PlaySettings, easy.CopVirtualSettings);
+        ZRDataModel.Instance.GeneralSettings = settings.GeneralSettings;
+        game.Players.AddPlayer(new ZRPlayerGangster(true, -1) { Position = NorthOf(Scenario.StartLocation!, 2000) });
+        for (var i = 0; i < easy.CopVirtualSettings.CopCount; i++)
+            game.Players.AddPlayer(new ZRPlayerCop(false, -2 - i) { VisualStyle = i });
+        ZRStartupGameSetupScenarioHelper.Initialize(Scenario, easy.PlaySettings, game.Players.Gangster);
+        LoadPlayScene();
+    }
+
     protected void LoadPlayScene()
     {
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, ServicesAddress);

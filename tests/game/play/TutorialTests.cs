@@ -4,20 +4,7 @@ namespace Com.Quorvel.Zephrant.Tests;
 
 public class TutorialTests : PlaySceneTest, IClassFixture<ServedDocuments>
 {
-    public TutorialTests(ServedDocuments served)
-    {
-        var settings = new ZRSettingsManagerTutorial().Unparsed(served.TutorialSettings);
-        var easy = settings.AvailableTutorialSettings[0];
-        var game = ZRDataModel.Instance.Game;
-        (game.GameType, game.Scenario) = (ZRDataModelGame.GameTypeEnum.Tutorial, ZRScenario.ZRCreateFromParsed(served.Scenario));
-        (game.PlaySettings, game.CopVirtualSettings) = (easy.PlaySettings, easy.CopVirtualSettings);
-        ZRDataModel.Instance.GeneralSettings = settings.GeneralSettings;
-        game.Players.AddPlayer(new ZRPlayerGangster(true, -1) { Position = NorthOf(Scenario.StartLocation!, 2000) });
-        for (var i = 0; i < easy.CopVirtualSettings.CopCount; i++)
-            game.Players.AddPlayer(new ZRPlayerCop(false, -2 - i) { VisualStyle = i });
-        ZRStartupGameSetupScenarioHelper.Initialize(Scenario, easy.PlaySettings, game.Players.Gangster);
-        LoadPlayScene();
-    }
+    public TutorialTests(ServedDocuments served) => LoadTutorial(served);
 
     [Fact]
     public void Cycles_count_from_the_start_and_a_long_pause_ends_only_one()

@@ -19,7 +19,8 @@ public class ZRGeneralViewScenarioPoints : HXBehaviour
 
     public void AddScenarioAndPlayers() => Helper.StartRoutine(RunWhenIdle(AddScenarioAndPlayersJob()));
 
-    public void AddPoint(ZRPointScenario point, bool animateAttention) => Helper.StartRoutine(RunWhenIdle(AddPointJob(point, animateAttention)));
+    public void AddPoint(ZRPointScenario point, bool animateAttention) =>
+        Helper.StartRoutine(RunWhenIdle(AddPointJob(point, animateAttention)));
 
     public void ClearAllMarkers() => Helper.StartRoutine(RunWhenIdle(ClearJob()));
 

@@ -10,7 +10,8 @@ public class ZRMarkerPlayer : HXMarker
 
     public ZRPlayer? Player { get; set; }
 
-    public override void Redraw(HXMarkerController markerController, bool positionChanged, bool rotationChanged, bool otherParametersChanged)
+    public override void Redraw(
+        HXMarkerController markerController, bool positionChanged, bool rotationChanged, bool otherParametersChanged)
     {
         if (positionChanged)
             Move(markerController.PositionToScreen);
@@ -23,7 +24,9 @@ public class ZRMarkerPlayer : HXMarker
         try
         {
             var z = Owner.LocalPosition.Z;
-            Owner.LocalPosition = Position is null ? new Vector3(0, OFF_SCREEN_Y, z) : screen.ConvertWorldToScreenXY(Position.X, Position.Y, z, out _);
+            Owner.LocalPosition = Position is null
+                ? new Vector3(0, OFF_SCREEN_Y, z)
+                : screen.ConvertWorldToScreenXY(Position.X, Position.Y, z, out _);
         }
         catch (Exception exception)
         {

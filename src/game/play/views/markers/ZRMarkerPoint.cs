@@ -8,9 +8,11 @@ public class ZRMarkerPoint : HXMarkerPoint
     /// <summary>Off while the scenario editor moves the marker as part of its preview.</summary>
     public bool UpdateMarkerPositionOn = true;
 
-    public override void Redraw(HXMarkerController markerController, bool positionChanged, bool rotationChanged, bool otherParametersChanged)
+    public override void Redraw(
+        HXMarkerController markerController, bool positionChanged, bool rotationChanged, bool otherParametersChanged)
     {
         if (positionChanged && UpdateMarkerPositionOn && Point?.Position is { } position)
-            Owner.LocalPosition = markerController.PositionToScreen.ConvertWorldToScreenXY(position.X, position.Y, Owner.LocalPosition.Z, out _);
+            Owner.LocalPosition =
+                markerController.PositionToScreen.ConvertWorldToScreenXY(position.X, position.Y, Owner.LocalPosition.Z, out _);
     }
 }

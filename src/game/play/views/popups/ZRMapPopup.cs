@@ -46,7 +46,13 @@ public abstract class ZRMapPopup : ZRMapPopupBase
         mPopupPosition?.DestroyComponent();
         mPopupPosition = alignTo is null
             ? null
-            : Owner.Add(new ZRMapPopupPosition { GeneralViewPopups = popups, ObjectAlignTo = alignTo, XMargin = -AREA_OVERHANG, ZOffset = 0 });
+            : Owner.Add(new ZRMapPopupPosition
+            {
+                GeneralViewPopups = popups,
+                ObjectAlignTo = alignTo,
+                XMargin = -AREA_OVERHANG,
+                ZOffset = 0,
+            });
     }
 
     /// <summary>The translation of a key in which "#ROLE#" stands for this player's role, with "%1" filled in.</summary>
@@ -59,7 +65,8 @@ public abstract class ZRMapPopup : ZRMapPopupBase
 
     protected override void SwitchGUITo(ZRMapPopupState state) { }
 
-    protected void SetTitle(string title, int headerBgIndex) => (MapPopupLayout.Title, MapPopupLayout.HeaderBgIndex) = (title, headerBgIndex);
+    protected void SetTitle(string title, int headerBgIndex) =>
+        (MapPopupLayout.Title, MapPopupLayout.HeaderBgIndex) = (title, headerBgIndex);
 
     protected void BringToFront() => mPopupPosition?.ZOffset = ZRMapPopupPosition.FRONT_Z_OFFSET;
 }

@@ -67,7 +67,8 @@ public class ZRMapPopupFactory : Component
     public void CreateEventPopupPickupCrimeTool(ZRCrimeTool? crimeTool) =>
         CreateEventPopupAt(crimeTool?.Position, EventPopupCrimeTool, "null crimeTool")?.CrimeTool = crimeTool;
 
-    public void CreateEventPopupCommitCrime(ZRCrime? crime) => CreateEventPopupAt(crime?.Position, EventPopupCrime, "null crime")?.Crime = crime;
+    public void CreateEventPopupCommitCrime(ZRCrime? crime) =>
+        CreateEventPopupAt(crime?.Position, EventPopupCrime, "null crime")?.Crime = crime;
 
     public void CreateEventPopupVisitStore(ZRStore? store) =>
         CreateEventPopupAt(store?.Position, EventPopupStore, "null store")?.CurrentChoice = store!.LastChoice;
@@ -80,7 +81,8 @@ public class ZRMapPopupFactory : Component
 
     public void CreateEventPopupShotResult(HXPosition? shootPosition, bool hit, ZRPlayer? shooter)
     {
-        var popup = CreateEventPopupAt(shooter is null ? null : shootPosition, EventPopupOnShotResult, "null shootposition or null shooter");
+        var popup =
+            CreateEventPopupAt(shooter is null ? null : shootPosition, EventPopupOnShotResult, "null shootposition or null shooter");
         popup?.Shooter = shooter;
         popup?.IsResultHit = hit;
     }

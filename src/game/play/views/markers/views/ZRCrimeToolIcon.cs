@@ -18,6 +18,7 @@ public class ZRCrimeToolIcon : Component
         else if (name.Contains('1'))
             HXWidgetUtilities.SetSprite(CrimeToolSprite, name.Replace("1", $"{CrimeToolType}"));
         else
-            HXLog.Warning(TAG, 3, $"Got wrong name '{name}'. By Convention, the current crime tool sprite should contain '1', which will be replaced.");
+            HXLog.Warning(TAG, 3,
+                $"Got wrong name '{name}'. By Convention, the current crime tool sprite should contain '1', which will be replaced.");
     }
 }

@@ -19,7 +19,8 @@ public abstract class ZREventPopupBase : ZRMapPopup
     protected override void DoInitialize(ZRGamePlay gamePlay)
     {
         if (mEventPosition is null)
-            throw new InvalidOperationException("There should be an event position on EventPopup. Did you call AlignPopupToEventPosition ?");
+            throw new InvalidOperationException(
+                "There should be an event position on EventPopup. Did you call AlignPopupToEventPosition ?");
         (IsLocked, MinShowDurationSeconds, AutoHideDurationSeconds) = (false, 1, 10);
     }
 

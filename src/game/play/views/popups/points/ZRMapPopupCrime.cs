@@ -18,7 +18,8 @@ public sealed class ZRMapPopupCrime : ZRMapPopupPointWithLargeDetails<ZRCrime>
             ShowScore(setting.ScoreValue);
             ShowTools(setting.GetRequiredCrimeTools());
         }
-        SetTitle(ZRLanguage.GetCrimeName(crime.CrimeNumber), crime.CanCommit ? ZRMapPopupLayout.HEADER_LOOT : ZRMapPopupLayout.HEADER_DANGER);
+        var header = crime.CanCommit ? ZRMapPopupLayout.HEADER_LOOT : ZRMapPopupLayout.HEADER_DANGER;
+        SetTitle(ZRLanguage.GetCrimeName(crime.CrimeNumber), header);
     }
 
     protected override string GetCurrentImageSpriteReplacement(ZRCrime crime)

@@ -17,7 +17,6 @@ public sealed class ZRMapPopupCrimeTool : ZRMapPopupPointWithLargeDetails<ZRCrim
             var icon = ZRTemplates.Copy(CrimeIconTemplate, CrimesStack.Owner);
             icon.Owner.Name = $"CrimeIcon: Number={crime.CrimeNumber}";
             icon.Crime = crime;
-            icon.RefreshGUI();
         }
         CrimesStack.RefreshChildrenList();
         SetTitle(ZRLanguage.GetCrimeToolName(tool.CrimeToolType), ZRMapPopupLayout.HEADER_NEUTRAL);

@@ -80,7 +80,8 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
         RefreshGUIForProximity();
     }
 
-    protected ZRPlayerInputGangster? GangsterInput() => InputOn<ZRPlayerInputGangster>(ZRPlayerSceneObjectManager.Instance.GetGangster(), "Gangster");
+    protected ZRPlayerInputGangster? GangsterInput() =>
+        InputOn<ZRPlayerInputGangster>(ZRPlayerSceneObjectManager.Instance.GetGangster(), "Gangster");
 
     protected ZRPlayerInputCop? CopInput() => InputOn<ZRPlayerInputCop>(ZRPlayerSceneObjectManager.Instance.GetCopCurrentPlayer(), "Cop");
 

@@ -1,0 +1,86 @@
+using static Com.Quorvel.Zephrant.Play.ZRMapPopupBase;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
+{
+    public MapPopupTests(ServedDocuments served)
+    {
+        LoadTutorial(served);
+        Run(3);
+        Gangster.Input!.OnStart();
+        Play.GamePlayTutorial.SetPaused(true);
+    }
+
+    private static ZRMapPopupFactory Factory => Play.MapPopupFactory;
+    private static ZRMapPopupBase? Current => Factory.MapPopupManager.CurrentPopup;
+
+    [Fact]
+    public void Clicks_on_a_marker_open_unfold_and_close_its_popup_which_also_times_out()
+    {
+        var crime = Scenario.Crimes[0];
+        var marker = Factory.MarkerController.GetMarkerForPoint(crime)!;
+        HXNavigateSmooth.Instance!.SmoothNavigateToLatLon(crime.Position!.Latitude, crime.Position.Longitude);
+        Run(2);
+
+        var states = Enumerable.Range(0, 4).Select(_ =>
+        {
+            Pointer.MoveTo(marker.Owner.Position.AsVector2() + new Vector2(0, 5));
+            Pointer.Press();
+            Pointer.Release();
+            Run(1);
+            return (Current as ZRMapPopupCrime)?.MapPopupState;
+        }).ToList();
+        Assert.Equal([ZRMapPopupState.normal, ZRMapPopupState.large, null, ZRMapPopupState.normal], states);
+
+        Run(4.5);
+        Assert.Null(Current);
+        marker.MarkerView.OnMarkerClick();
+        Step();
+        Assert.IsType<ZRMapPopupCrime>(Current);
+    }
+
+    [Fact]
+    public void A_question_holds_the_queue_and_each_event_then_gets_its_second()
+    {
+        var question = Factory.CreateGUIPopupUseDefenseToolMine();
+        Factory.CreateEventPopupCommitCrime(Scenario.Crimes[0]);
+        Factory.CreateEventPopupVisitStore(Scenario.Stores[0]);
+        Factory.CreateEventPopupPickupCrimeTool(Scenario.CrimeTools[0]);
+        Run(12);
+        Assert.Same(question, Current);
+
+        question.BtnCancel.Click();
+        Run(0.9);
+        Assert.Equal(ZRGUIPopupBase.ResultEnum.ResultCancel, question.Result);
+        Assert.IsType<ZREventPopupCrime>(Current);
+        Run(0.3);
+        Assert.IsType<ZREventPopupStore>(Current);
+
+        Factory.MapPopupManager.CloseAllPopup();
+        Step(3);
+        Assert.Empty(Factory.PopupsParent.Owner.Children);
+    }
+
+    [Fact]
+    public void A_store_that_was_opened_from_afar_can_be_used_on_arrival_and_closes_on_leaving()
+    {
+        var store = Scenario.Stores[0];
+        Gangster.Gangster.Lives = ZRCurrentGame.PlaySettings.GangsterLifeMax;
+        var popup = (ZRMapPopupStore)Factory.CreatePopup(store, ZRMapPopupState.normal)!;
+        Step(2);
+        Assert.False(popup.StoreItemMine.BtnNormal.IsRunning);
+
+        Gangster.Gangster.Position = NorthOf(store, 1);
+        Run(1);
+        Assert.Equal((true, false), (popup.IsLocked, popup.BtnOk.IsEnabled));
+        Assert.Equal((false, true), (popup.StoreItemLife.BtnNormal.IsRunning, popup.StoreItemMine.BtnNormal.IsRunning));
+        popup.StoreItemMine.BtnNormal.Click();
+        Assert.Equal((true, "TAKE MINE"), (popup.BtnOk.IsEnabled, popup.BtnOkLabel.Text));
+
+        Gangster.Gangster.Position = NorthOf(store, 2000);
+        Run(1);
+        Assert.Null(Current);
+        Assert.Equal(ZRStore.ZRStoreChoice.Nothing, store.LastChoice);
+    }
+}

@@ -1,0 +1,72 @@
+namespace Com.Quorvel.Zephrant.Tests;
+
+public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
+{
+    public MarkerTests(ServedDocuments served)
+    {
+        LoadTutorial(served);
+        Run(3);
+    }
+
+    private static ZRMarkerController Markers => Play.MapPopupFactory.MarkerController;
+
+    [Fact]
+    public void A_restart_leaves_one_marker_each_and_the_highlight_finds_the_new_one()
+    {
+        var highlight = Stage.FindComponent<ZRGeneralViewHighlightCurrentPlayerMarker>(includeInactive: true)!;
+        highlight.Btn.Click();
+        Play.GamePlayTutorial.RestartTutorial();
+        Run(5);
+
+        var expected = Scenario.AllPoints.Count() + ZRCurrentGame.Players.GetAllPlayers().Count();
+        Assert.Equal(expected, HXMarkerController.Instance.MarkerList.Count);
+        var own = Markers.GetMarkerForPlayer(Gangster.Gangster)!;
+        Assert.Same(own, HXMarkerController.Instance.MarkerList.MinBy(marker => marker.Owner.Position.Z));
+        highlight.Btn.Click();
+        Step(3);
+        Assert.True(own.Owner.LocalScale.X > 1);
+    }
+
+    [Fact]
+    public void Removing_a_second_marker_of_a_point_keeps_the_first_in_the_index()
+    {
+        var store = Scenario.Stores[0];
+        var first = Markers.GetMarkerForPoint(store)!;
+        Markers.Remove(Stage.FindComponent<ZRPlayMarkerFactory>()!.CreateZRMarkerPoint(store)!);
+        Assert.Same(first, Markers.GetMarkerForPoint(store));
+
+        Markers.Remove(store);
+        Assert.Null(Markers.GetMarkerForPoint(store));
+    }
+
+    [Fact]
+    public void A_crime_lines_up_the_held_tools_before_the_missing_ones()
+    {
+        var crime = Scenario.Crimes.First(crime => crime.CrimeSetting!.GetRequiredCrimeTools().SequenceEqual([3, 4, 5]));
+        var view = (ZRMarkerViewCrime)Markers.GetMarkerForPoint(crime)!.MarkerView;
+        (view.RequiredToolsOrigin, view.RequiredToolsItemWidth, view.RequiredToolsItemSpace) = (new Vector2(30, 50), 30, 5);
+        Gangster.Controller.PickupCrimeTool(Scenario.CrimeTools.First(tool => tool.CrimeToolType == 5));
+        Gangster.Controller.PickupCrimeTool(Scenario.CrimeTools.First(tool => tool.CrimeToolType == 3));
+        Step(2);
+
+        var icons = view.RequiredToolsParent.Children.Select(icon => (icon.GetInChildren<Sprite>()!.SpriteName, icon.LocalPosition.X));
+        Assert.Equal([("crimetool_3", 45f), ("crimetool_5", 80f), ("crimetool_4", 120f)], icons);
+        Assert.Equal((100, 140, false), (view.BGInPossession!.TargetWidth, view.BGNotInPossession!.TargetWidth, view.CanCommit));
+
+        Gangster.Controller.PickupCrimeTool(Scenario.CrimeTools.First(tool => tool.CrimeToolType == 4));
+        Assert.True(view.ContentEnabled.IsActiveInTree);
+    }
+
+    [Fact]
+    public void The_gangster_sees_himself_live_and_a_cop_only_where_it_was_made_public()
+    {
+        var (cop, gangster) = (Cops[0].Cop, Gangster.Gangster);
+        var published = NorthOf(Scenario.StartLocation!, 100);
+        cop.PublicPosition = published;
+        cop.Position = NorthOf(cop, 30);
+        gangster.Position = NorthOf(gangster, 30);
+
+        Assert.Equal(published, Markers.GetMarkerForPlayer(cop)!.Position);
+        Assert.Equal(gangster.Position, Markers.GetMarkerForPlayer(gangster)!.Position);
+    }
+}
