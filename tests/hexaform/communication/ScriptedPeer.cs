@@ -76,11 +76,14 @@ public sealed class ScriptedPeer : IDisposable
             Answer($$"""[{"errorCode":{{errorCode}},"errorMessage":null,"arguments":{{arguments}}}]""");
 
         /// <summary>Answers with any text; missing bytes are announced and never sent.</summary>
-        public void Answer(string text, int status = 200, int missingBytes = 0)
+        public void Answer(string text, int status = 200, int missingBytes = 0) =>
+            Answer(Encoding.UTF8.GetBytes(text), status, missingBytes);
+
+        public void Answer(byte[] body, int status = 200, int missingBytes = 0)
         {
-            var length = Encoding.UTF8.GetByteCount(text) + missingBytes;
-            var response = $"HTTP/1.1 {status} Scripted\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n{text}";
-            client.GetStream().Write(Encoding.UTF8.GetBytes(response));
+            var length = body.Length + missingBytes;
+            var response = $"HTTP/1.1 {status} Scripted\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n";
+            client.GetStream().Write([.. Encoding.UTF8.GetBytes(response), .. body]);
             Drop();
         }
 

@@ -230,7 +230,7 @@ public class HXPoint : IHXPersistent, IHXParsable
     {
         var saveRow = Row.Save(
             ("Type", Type),
-            ("Name", HXPointName.Escape(Name ?? "")),
+            ("Name", HXStoredText.Escape(Name ?? "")),
             ("PositionLongitude", Position?.Longitude ?? 0),
             ("PositionLatitude", Position?.Latitude ?? 0),
             ("PointProximityRadius", PointProximityRadius),
@@ -283,7 +283,7 @@ public class HXPoint : IHXPersistent, IHXParsable
     private void ReadRow(HXSqliteResult row)
     {
         Type = row.GetInteger("Type");
-        Name = HXPointName.Unescape(row.GetString("Name"));
+        Name = HXStoredText.Unescape(row.GetString("Name"));
         var position = Position ??= new HXPosition();
         position.Longitude = row.GetDouble("PositionLongitude");
         position.Latitude = row.GetDouble("PositionLatitude");

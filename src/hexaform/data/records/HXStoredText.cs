@@ -2,12 +2,12 @@ using System.Text;
 
 namespace Com.Quorvel.Hexaform.Data;
 
-/// <summary>The form in which a point's name is stored: quotes doubled, then URL-escaped.</summary>
-internal static class HXPointName
+/// <summary>The form in which free text is stored: quotes doubled, then URL-escaped.</summary>
+internal static class HXStoredText
 {
     private const string RESERVED = "@&;:<=>?\"'/\\!#%+$,{}|^[]`";
 
-    public static string Escape(string name) => string.Concat(Encoding.UTF8.GetBytes(name.Replace("'", "''")).Select(value => value switch
+    public static string Escape(string text) => string.Concat(Encoding.UTF8.GetBytes(text.Replace("'", "''")).Select(value => value switch
     {
         (byte)' ' => "+",
         > 0x20 and <= 0x7E when !RESERVED.Contains((char)value) => ((char)value).ToString(),

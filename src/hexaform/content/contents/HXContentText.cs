@@ -1,0 +1,7 @@
+namespace Com.Quorvel.Hexaform.Content;
+
+/// <summary>A content of words alone.</summary>
+public class HXContentText : HXContent
+{
+    public HXContentText() => Type = HXContentTypeEnum.Text.Value;
+}
