@@ -1,0 +1,7 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>The root of the help scene.</summary>
+public class ZRGameHelp : ZRGame
+{
+    public new const string TAG = nameof(ZRGameHelp);
+}

@@ -1,0 +1,19 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>The help's first screen: the goal of the game.</summary>
+public class ZRHelpScreenIntro : ZRScreenBase
+{
+    public const string TAG = nameof(ZRHelpScreenIntro);
+
+    [HXRequiredSetInScene] public ZRTHelpFlow HelpFlow = null!;
+    [HXRequiredSetInScene] public Button BtnLeave = null!;
+    [HXRequiredSetInScene] public Button BtnGoToExplanation = null!;
+    [HXRequiredSetInScene] public HXScreen ScreenExplanation = null!;
+
+    protected override void Created()
+    {
+        base.Created();
+        BtnLeave.OnClick += HelpFlow.EndFlowGoToStartup;
+        BtnGoToExplanation.OnClick += () => HXScreenUIManager.Instance.SwitchScreen(ScreenExplanation, HXScreenTransitions.SlideEasyXLeft);
+    }
+}

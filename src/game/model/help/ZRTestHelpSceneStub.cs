@@ -1,0 +1,4 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>Marks the place in the help scene where a tester's components go.</summary>
+public class ZRTestHelpSceneStub : HXBehaviour;

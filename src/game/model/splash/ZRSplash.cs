@@ -1,0 +1,28 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>Shows the logo for a moment, then loads the start scene behind the loading screen.</summary>
+public class ZRSplash : Component
+{
+    private const float SETTLE_SECONDS = HXAnimZoomFromCenterTransform.DEFAULT_DURATION_S + 0.35f;
+
+    public float SplashLogoDuration = 3;
+    [HXRequiredSetInScene] public HXScreen Logo = null!;
+    [HXRequiredSetInScene] public HXScreen Loading = null!;
+
+    protected override void Created() => StartRoutine(Run());
+
+    private IEnumerator<Wait> Run()
+    {
+        yield return Wait.Frame;
+        HXScreenUIManager.Instance.SwitchScreen(Logo, HXScreenTransitions.Instantaneous);
+        yield return Wait.Seconds(SplashLogoDuration);
+
+        HXScreenUIManager.Instance.SwitchScreen(Loading, HXScreenTransitions.SlideEasyYDown);
+        while (Loading.InScreenTransition || !Loading.Shown)
+            yield return Wait.Frame;
+        yield return Wait.Seconds(SETTLE_SECONDS);
+
+        Tweens.KillAll();
+        Stage.Load(ZRScenes.STARTUP);
+    }
+}

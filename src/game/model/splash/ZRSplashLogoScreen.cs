@@ -1,0 +1,13 @@
+namespace Com.Quorvel.Zephrant.Model;
+
+/// <summary>The screen on which the logo pops in.</summary>
+public class ZRSplashLogoScreen : HXScreen
+{
+    private const float DELAY_SECONDS = 0.1f;
+
+    [HXRequiredSetInScene] public SceneObject Logo = null!;
+
+    public override void ShowPre() => Logo.LocalScale = Vector3.Zero;
+
+    public override void Show() => HXTweenZoomTransform.ZoomInPop(Logo, DELAY_SECONDS);
+}
