@@ -4,10 +4,12 @@ namespace Com.Quorvel.Zephrant.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene that the app opens with.</summary>
-    public const string FIRST = SpriteSheetScene.NAME;
+    public const string FIRST = SplashScene.NAME;
 
     public static void Register()
     {
+        Stage.Register(SplashScene.NAME, SplashScene.Build);
+        Stage.Register(ZRScenes.HELP, HelpScene.Build);
         Stage.Register(SpriteSheetScene.NAME, SpriteSheetScene.Build);
         Stage.Register(KitGallery.NAME, KitGallery.Build);
         Stage.Register(MapTestScene.NAME, MapTestScene.Build);
