@@ -24,8 +24,7 @@ public class ZRStartupComponentTop : HXBehaviour
     protected override void Created()
     {
         base.Created();
-        BtnInfo.OnClick += () => ZRGraphics.Instance.ShowInfoScreenOverlay(
-            HXLanguage.GetTranslation(LanguageElementBase + "_help_title"), HXLanguage.GetTranslation(LanguageElementBase + "_help_message"));
+        BtnInfo.OnClick += () => ZRStartupGUIUtilities.ShowInfoPopup(LanguageElementBase);
     }
 
     protected override void Enabled() => Refresh();
