@@ -9,6 +9,7 @@ public static class SceneCatalog
     public static void Register()
     {
         Stage.Register(SplashScene.NAME, SplashScene.Build);
+        Stage.Register(ZRScenes.STARTUP, StartupScene.Build);
         Stage.Register(ZRScenes.HELP, HelpScene.Build);
         Stage.Register(SpriteSheetScene.NAME, SpriteSheetScene.Build);
         Stage.Register(KitGallery.NAME, KitGallery.Build);
