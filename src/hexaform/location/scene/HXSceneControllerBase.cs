@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Com.Quorvel.Hexaform.Legacy;
 
 namespace Com.Quorvel.Hexaform.Location;
 
@@ -23,6 +24,10 @@ public class HXSceneControllerBase : Component
         set;
     }
 
+    public virtual HXServerCommunicationHandler? OxbrookServiceCommunicationHandler { get; set; }
+    public virtual HXServerCommunicationHandler? VantorixServiceCommunicationHandler { get; set; }
+    public virtual HXServerCommunicationHandler? GameServiceCommunicationHandler { get; set; }
+    public virtual HXServerPollingHandler? ServerGameServicePollingHandler { get; set; }
     public virtual HXSqliteDatabaseQueue? PersistanceDbQueue { get; set; }
     public virtual HXDeviceInfo? DeviceInfo { get; set; }
     public virtual HXLocationFilter? LocationFilter { get; set; }
@@ -94,6 +99,8 @@ public class HXSceneControllerBase : Component
     public void SyncGpsTime(Action<bool>? callback) => StartRoutine(SyncShortly(() => HXTime.Instance.SyncGpsTime(this, callback)));
 
     public void SyncSntpTime(Action<bool>? callback) => StartRoutine(SyncShortly(() => HXTime.Instance.SyncSntpTime(this, callback)));
+
+    public void SyncServerTime(Action<bool>? callback) => StartRoutine(SyncShortly(() => HXTime.Instance.SyncServerTime(this, callback)));
 
     /// <summary>For a game's own controller to supply.</summary>
     public virtual void SetUpGameServiceCommunicationHandler(Action<HXErrorCode>? callback) =>

@@ -1,0 +1,34 @@
+using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+
+namespace Com.Quorvel.Hexaform.Legacy;
+
+/// <summary>Lists the games that match a filter.</summary>
+public class HXFindNearbyGamesMessageHandler : HXServerMessageHandler<HXFindNearbyGamesMessageHandler>
+{
+    public const string ServerMethodName = "FindNearbyGames";
+
+    protected HXFindNearbyGamesMessageHandler() : base(ServerMethodName) { }
+
+    public virtual void SendFindNearbyGames(
+        HXServerCommunicationHandler? communicationHandler, int gameType, string? gameServiceVersionCode,
+        Dictionary<string,  object?>? filter, Action<HXErrorCode, FindNearbyGamesMessageReply>? callback) =>
+        Ask(communicationHandler, ParseMessageArguments(gameType, gameServiceVersionCode, filter), UnparseMessageReplyArguments, callback);
+
+    protected virtual Dictionary<string, object?> ParseMessageArguments(
+        int gameType, string? gameServiceVersionCode, Dictionary<string,  object?>? filter) => new()
+    {
+        ["GameType"] = gameType,
+        ["GameServiceVersionCode"] = gameServiceVersionCode,
+        ["Filter"] = filter,
+    };
+
+    protected virtual FindNearbyGamesMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) =>
+        new() { GameList = ReadGameList<GameListObject>(arguments) };
+
+    public class FindNearbyGamesMessageReply
+    {
+        public List<GameListObject>? GameList { get; set; }
+    }
+
+    public class GameListObject : HXGameListEntry;
+}

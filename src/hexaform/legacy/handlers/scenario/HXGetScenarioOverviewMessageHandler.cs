@@ -1,0 +1,33 @@
+using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+
+namespace Com.Quorvel.Hexaform.Legacy;
+
+/// <summary>Lists the scenarios that match a filter.</summary>
+public class HXGetScenarioOverviewMessageHandler : HXServerMessageHandler<HXGetScenarioOverviewMessageHandler>
+{
+    public const string ServerMethodName = "GetScenarioOverview";
+
+    protected HXGetScenarioOverviewMessageHandler() : base(ServerMethodName) { }
+
+    public virtual void SendGetScenarioOverview(
+        HXServerCommunicationHandler? communicationHandler, int gameType, string? gameAdminServiceVersionCode,
+        Dictionary<string,  object?>? filter, Action<HXErrorCode, GetScenarioOverviewMessageReply>? callback) =>
+        Ask(communicationHandler, ParseMessageArguments(gameType, gameAdminServiceVersionCode, filter),
+            UnparseMessageReplyArguments, callback);
+
+    protected virtual Dictionary<string, object?> ParseMessageArguments(
+        int gameType, string? gameAdminServiceVersionCode, Dictionary<string,  object?>? filter) => new()
+    {
+        ["GameType"] = gameType,
+        ["GameAdminServiceVersionCode"] = gameAdminServiceVersionCode,
+        ["Filter"] = filter,
+    };
+
+    protected virtual GetScenarioOverviewMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) =>
+        new() { ScenarioList = ReadList(arguments, "ScenarioList", HXScenario.CreateFromParsed) };
+
+    public class GetScenarioOverviewMessageReply
+    {
+        public List<HXScenario>? ScenarioList { get; set; }
+    }
+}
