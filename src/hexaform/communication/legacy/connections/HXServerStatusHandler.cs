@@ -87,20 +87,22 @@ public class HXServerStatusHandler : HXSingleWorkerHandler
         (handler.CurrentTest, handler.MaxTimeout) = (test, maxTimeout);
         handler.TestingMethod = method ?? handler.TestingMethod;
         handler.TestingMethodArguments = arguments ?? handler.TestingMethodArguments;
-        try
-        {
-            handler.StartCommunication();
-
-            // A worker without a network waits for its return, so no time-out would end the check.
-            do
-                yield return Wait.Frame;
-            while (handler.TestResult == null && handler.IsAlive() && network.Connected);
-        }
-        finally
-        {
-            handler.Destroy();
-        }
+        handler.StartRoutine(handler.RunUntilResult(network));
+        do
+            yield return Wait.Frame;
+        while (handler.CommunicationThread != null);
         report(handler.TestResult);
+    }
+
+    // On the connection itself, so that it also ends when the caller's routine does not live to see the result.
+    private IEnumerator<Wait> RunUntilResult(HXNetwork network)
+    {
+        StartCommunication();
+
+        // A worker without a network waits for its return, so no time-out would end the check.
+        while (TestResult == null && network.Connected)
+            yield return Wait.Frame;
+        Destroy();
     }
 
     private void Record(long milliseconds) => mTestResult = CurrentTest switch

@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Hexaform.Legacy;
 
-/// <summary>Gives workers their messages and hears what became of them. Every operation runs on a worker, possibly on several at once.</summary>
+/// <summary>Gives workers their messages and hears what became of them. Several workers may call it at once.</summary>
 public interface IHXServerMessageGroupProvider
 {
     /// <summary>Empty when there is nothing to send.</summary>

@@ -15,11 +15,11 @@ public class HXCreateAccountEmailMessageHandler : HXServerMessageHandler<HXCreat
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         string? email, string? hashedPassword, int languageId, string? deviceUUID) => new()
-    {
-        ["Email"] = email,
-        ["HashedPassword"] = hashedPassword,
-        ["LanguageId"] = languageId,
-    };
+        {
+            ["Email"] = email,
+            ["HashedPassword"] = hashedPassword,
+            ["LanguageId"] = languageId,
+        };
 
     protected virtual CreateAccountEmailMessageReply? UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => null;
 

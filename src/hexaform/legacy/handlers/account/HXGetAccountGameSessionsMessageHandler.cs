@@ -17,12 +17,12 @@ public class HXGetAccountGameSessionsMessageHandler : HXServerMessageHandler<HXG
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameType, bool ecVersion, HXNodeId nodeId, bool includeFinished) => new()
-    {
-        ["GameType"] = gameType,
-        ["ECVersion"] = ecVersion,
-        ["AccountId"] = nodeId.AccountId,
-        ["IncludeFinished"] = includeFinished,
-    };
+        {
+            ["GameType"] = gameType,
+            ["ECVersion"] = ecVersion,
+            ["AccountId"] = nodeId.AccountId,
+            ["IncludeFinished"] = includeFinished,
+        };
 
     protected virtual GetAccountGameSessionsMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) =>
         new() { GameSessionInfoList = ReadList(arguments, "GameSessionInfoList", HXGameSessionInfo.CreateFromParsed) };

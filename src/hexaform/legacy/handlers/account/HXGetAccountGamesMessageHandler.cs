@@ -11,16 +11,16 @@ public class HXGetAccountGamesMessageHandler : HXServerMessageHandler<HXGetAccou
 
     public virtual void SendGetAccountGames(
         HXServerCommunicationHandler? communicationHandler, int gameType, string? gameServiceVersionCode,
-        Dictionary<string,  object?>? filter, Action<HXErrorCode, GetAccountGamesMessageReply>? callback) =>
+        Dictionary<string, object?>? filter, Action<HXErrorCode, GetAccountGamesMessageReply>? callback) =>
         Ask(communicationHandler, ParseMessageArguments(gameType, gameServiceVersionCode, filter), UnparseMessageReplyArguments, callback);
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
-        int gameType, string? gameServiceVersionCode, Dictionary<string,  object?>? filter) => new()
-    {
-        ["GameType"] = gameType,
-        ["GameServiceVersionCode"] = gameServiceVersionCode,
-        ["Filter"] = filter,
-    };
+        int gameType, string? gameServiceVersionCode, Dictionary<string, object?>? filter) => new()
+        {
+            ["GameType"] = gameType,
+            ["GameServiceVersionCode"] = gameServiceVersionCode,
+            ["Filter"] = filter,
+        };
 
     protected virtual GetAccountGamesMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) =>
         new() { GameList = ReadGameList<GameListObject>(arguments) };

@@ -17,11 +17,11 @@ public class HXLogInAccountFacebookMessageHandler : HXServerMessageHandler<HXLog
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         List<HXFacebookIdForBusiness> idForBusinessList, HXFacebookUserData facebookUserData, string? deviceUUID) => new()
-    {
-        ["IdsForBusiness"] = HXRecordJson.ParseAll(idForBusinessList),
-        ["FacebookUserData"] = facebookUserData.Parse(),
-        ["DeviceUUID"] = deviceUUID,
-    };
+        {
+            ["IdsForBusiness"] = HXRecordJson.ParseAll(idForBusinessList),
+            ["FacebookUserData"] = facebookUserData.Parse(),
+            ["DeviceUUID"] = deviceUUID,
+        };
 
     protected virtual LogInAccountFacebookMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) =>
         new() { Account = HXAccountFactory.CreateFromParsed(ReadObject(arguments, "Account")) };

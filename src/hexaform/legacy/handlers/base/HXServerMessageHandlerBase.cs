@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Hexaform.Legacy;
 
-/// <summary>The network check and the ways of handing a message to a connection. Without a connection a send is logged and dropped.</summary>
+/// <summary>The network check and the ways of handing a message to a connection. With none, a send is logged and dropped.</summary>
 public class HXServerMessageHandlerBase
 {
     private static readonly HXMessageSender mSender = new(nameof(HXServerMessageHandlerBase));

@@ -11,17 +11,17 @@ public class HXSaveDeviceTypeCheckResultMessageHandler : HXServerMessageHandler<
 
     public virtual void SendSaveDeviceTypeCheckResult(
         HXServerCommunicationHandler? communicationHandler, int gameType, HXNodeId nodeId, HXDeviceInfo deviceInfo,
-        Dictionary<string,  object?>? checkResult, Action<HXErrorCode, SaveDeviceTypeCheckResultMessageReply>? callback) =>
+        Dictionary<string, object?>? checkResult, Action<HXErrorCode, SaveDeviceTypeCheckResultMessageReply>? callback) =>
         Ask(communicationHandler, ParseMessageArguments(gameType, nodeId, deviceInfo, checkResult), UnparseMessageReplyArguments, callback);
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
-        int gameType, HXNodeId nodeId, HXDeviceInfo deviceInfo, Dictionary<string,  object?>? checkResult) => new()
-    {
-        ["GameType"] = gameType,
-        ["NodeId"] = nodeId.Parse(),
-        ["DeviceInfo"] = deviceInfo.Parse(),
-        ["CheckResult"] = checkResult,
-    };
+        int gameType, HXNodeId nodeId, HXDeviceInfo deviceInfo, Dictionary<string, object?>? checkResult) => new()
+        {
+            ["GameType"] = gameType,
+            ["NodeId"] = nodeId.Parse(),
+            ["DeviceInfo"] = deviceInfo.Parse(),
+            ["CheckResult"] = checkResult,
+        };
 
     protected virtual SaveDeviceTypeCheckResultMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) =>
         new() { SatisfactiesMinimumRequirements = GetChildBool(arguments, "SatisfactiesMinimumRequirements") };

@@ -20,18 +20,18 @@ public class HXCreateGameMessageHandler : HXServerMessageHandler<HXCreateGameMes
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameSessionId, bool ecVersion, int accountId, string? creatorName, string? gameName, int scenarioId, bool isPublic,
         HXPosition position, bool includeScenario, bool includeSettings) => new()
-    {
-        ["GameSessionId"] = gameSessionId,
-        ["ECVersion"] = ecVersion,
-        ["AccountId"] = accountId,
-        ["CreatorName"] = creatorName,
-        ["GameName"] = gameName,
-        ["ScenarioId"] = scenarioId,
-        ["IsPublic"] = isPublic,
-        ["Position"] = position.Parse(),
-        ["IncludeScenario"] = includeScenario,
-        ["IncludeSettings"] = includeSettings,
-    };
+        {
+            ["GameSessionId"] = gameSessionId,
+            ["ECVersion"] = ecVersion,
+            ["AccountId"] = accountId,
+            ["CreatorName"] = creatorName,
+            ["GameName"] = gameName,
+            ["ScenarioId"] = scenarioId,
+            ["IsPublic"] = isPublic,
+            ["Position"] = position.Parse(),
+            ["IncludeScenario"] = includeScenario,
+            ["IncludeSettings"] = includeSettings,
+        };
 
     protected virtual CreateGameMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => new()
     {

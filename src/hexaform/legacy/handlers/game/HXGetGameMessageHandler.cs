@@ -19,15 +19,15 @@ public class HXGetGameMessageHandler : HXServerMessageHandler<HXGetGameMessageHa
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameId, bool ecVersion, HXNodeId nodeId, HXDeviceInfo deviceInfo, bool setNodeAsHost, bool includeScenario,
         bool includeSettings) => new()
-    {
-        ["GameId"] = gameId,
-        ["ECVersion"] = ecVersion,
-        ["NodeId"] = nodeId.Parse(),
-        ["DeviceInfo"] = deviceInfo.Parse(),
-        ["SetNodeAsHost"] = setNodeAsHost,
-        ["IncludeScenario"] = includeScenario,
-        ["IncludeSettings"] = includeSettings,
-    };
+        {
+            ["GameId"] = gameId,
+            ["ECVersion"] = ecVersion,
+            ["NodeId"] = nodeId.Parse(),
+            ["DeviceInfo"] = deviceInfo.Parse(),
+            ["SetNodeAsHost"] = setNodeAsHost,
+            ["IncludeScenario"] = includeScenario,
+            ["IncludeSettings"] = includeSettings,
+        };
 
     protected virtual GetGameMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => new()
     {

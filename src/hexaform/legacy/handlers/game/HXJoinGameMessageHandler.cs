@@ -14,12 +14,12 @@ public class HXJoinGameMessageHandler : HXServerMessageHandler<HXJoinGameMessage
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameId, HXNodeId nodeId, HXDeviceInfo deviceInfo, bool autoApprove) => new()
-    {
-        ["GameId"] = gameId,
-        ["NodeId"] = nodeId.Parse(),
-        ["DeviceInfo"] = deviceInfo.Parse(),
-        ["AutoApprove"] = autoApprove,
-    };
+        {
+            ["GameId"] = gameId,
+            ["NodeId"] = nodeId.Parse(),
+            ["DeviceInfo"] = deviceInfo.Parse(),
+            ["AutoApprove"] = autoApprove,
+        };
 
     protected virtual JoinGameMessageReply? UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => null;
 

@@ -18,16 +18,16 @@ public class HXAddGameFeedbackMessageHandler : HXServerMessageHandler<HXAddGameF
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameType, bool ecVersion, int gameId, HXNodeId nodeId, int playerId, string? appVersion, HXDeviceInfo deviceInfo,
         Dictionary<string, string>? feedbackValues) => new()
-    {
-        ["GameType"] = gameType,
-        ["ECVersion"] = ecVersion,
-        ["GameId"] = gameId,
-        ["NodeId"] = nodeId.Parse(),
-        ["PlayerId"] = playerId,
-        ["AppVersion"] = appVersion,
-        ["DeviceInfo"] = deviceInfo.Parse(),
-        ["FeedbackValues"] = feedbackValues,
-    };
+        {
+            ["GameType"] = gameType,
+            ["ECVersion"] = ecVersion,
+            ["GameId"] = gameId,
+            ["NodeId"] = nodeId.Parse(),
+            ["PlayerId"] = playerId,
+            ["AppVersion"] = appVersion,
+            ["DeviceInfo"] = deviceInfo.Parse(),
+            ["FeedbackValues"] = feedbackValues,
+        };
 
     protected virtual AddGameFeedbackMessageReply? UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => null;
 

@@ -15,12 +15,12 @@ public class HXApproveNodeMessageHandler : HXServerMessageHandler<HXApproveNodeM
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameId, HXNodeId toApproveNodeId, HXNodeId approvingNodeId, bool approve) => new()
-    {
-        ["GameId"] = gameId,
-        ["ToApproveNodeId"] = toApproveNodeId.Parse(),
-        ["ApprovingNodeId"] = approvingNodeId.Parse(),
-        ["Approve"] = approve,
-    };
+        {
+            ["GameId"] = gameId,
+            ["ToApproveNodeId"] = toApproveNodeId.Parse(),
+            ["ApprovingNodeId"] = approvingNodeId.Parse(),
+            ["Approve"] = approve,
+        };
 
     protected virtual ApproveNodeMessageReply? UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => null;
 

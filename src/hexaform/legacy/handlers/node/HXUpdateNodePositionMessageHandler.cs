@@ -15,13 +15,13 @@ public class HXUpdateNodePositionMessageHandler : HXServerMessageHandler<HXUpdat
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameId, HXNodeId nodeId, HXPosition position, double positionAccuracy, int playerId) => new()
-    {
-        ["GameId"] = gameId,
-        ["NodeId"] = nodeId.Parse(),
-        ["Position"] = position.Parse(),
-        ["PositionAccuracy"] = positionAccuracy,
-        ["PlayerId"] = playerId,
-    };
+        {
+            ["GameId"] = gameId,
+            ["NodeId"] = nodeId.Parse(),
+            ["Position"] = position.Parse(),
+            ["PositionAccuracy"] = positionAccuracy,
+            ["PlayerId"] = playerId,
+        };
 
     protected virtual UpdateNodePositionMessageReply? UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => null;
 

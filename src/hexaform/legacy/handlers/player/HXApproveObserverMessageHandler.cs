@@ -15,13 +15,13 @@ public class HXApproveObserverMessageHandler : HXServerMessageHandler<HXApproveO
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameId, HXNodeId approvingNodeId, int playerId, HXNodeId toApproveNodeId, bool approve) => new()
-    {
-        ["GameId"] = gameId,
-        ["ApprovingNodeId"] = approvingNodeId.Parse(),
-        ["PlayerId"] = playerId,
-        ["ToApproveNodeId"] = toApproveNodeId.Parse(),
-        ["Approve"] = approve,
-    };
+        {
+            ["GameId"] = gameId,
+            ["ApprovingNodeId"] = approvingNodeId.Parse(),
+            ["PlayerId"] = playerId,
+            ["ToApproveNodeId"] = toApproveNodeId.Parse(),
+            ["Approve"] = approve,
+        };
 
     protected virtual ApproveObserverMessageReply? UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => null;
 

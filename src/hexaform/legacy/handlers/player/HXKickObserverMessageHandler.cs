@@ -15,12 +15,12 @@ public class HXKickObserverMessageHandler : HXServerMessageHandler<HXKickObserve
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameId, HXNodeId kickingNodeId, int playerId, HXNodeId toKickNodeId) => new()
-    {
-        ["GameId"] = gameId,
-        ["KickingNodeId"] = kickingNodeId.Parse(),
-        ["PlayerId"] = playerId,
-        ["ToKickNodeId"] = toKickNodeId.Parse(),
-    };
+        {
+            ["GameId"] = gameId,
+            ["KickingNodeId"] = kickingNodeId.Parse(),
+            ["PlayerId"] = playerId,
+            ["ToKickNodeId"] = toKickNodeId.Parse(),
+        };
 
     protected virtual KickObserverMessageReply? UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => null;
 

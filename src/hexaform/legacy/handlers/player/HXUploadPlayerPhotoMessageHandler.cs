@@ -16,12 +16,12 @@ public class HXUploadPlayerPhotoMessageHandler : HXServerMessageHandler<HXUpload
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameId, HXNodeId nodeId, int playerId, string? fileExtension) => new()
-    {
-        ["GameId"] = gameId,
-        ["NodeId"] = nodeId.Parse(),
-        ["PlayerId"] = playerId,
-        ["FileExtension"] = fileExtension,
-    };
+        {
+            ["GameId"] = gameId,
+            ["NodeId"] = nodeId.Parse(),
+            ["PlayerId"] = playerId,
+            ["FileExtension"] = fileExtension,
+        };
 
     protected virtual UploadPlayerPhotoMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => new()
     {

@@ -9,17 +9,17 @@ public class HXAlterScenarioMessageHandler : HXServerMessageHandler<HXAlterScena
 
     public virtual void SendAlterScenario(
         HXServerCommunicationHandler? communicationHandler, int gameType, HXNodeId nodeId, int scenarioId,
-        Dictionary<string,  object?>? scenario, Action<HXErrorCode, AlterScenarioMessageReply?>? callback) =>
+        Dictionary<string, object?>? scenario, Action<HXErrorCode, AlterScenarioMessageReply?>? callback) =>
         Tell(communicationHandler, ParseMessageArguments(gameType, nodeId, scenarioId, scenario), UnparseMessageReplyArguments, callback);
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
-        int gameType, HXNodeId nodeId, int scenarioId, Dictionary<string,  object?>? scenario) => new()
-    {
-        ["GameType"] = gameType,
-        ["NodeId"] = nodeId.Parse(),
-        ["ScenarioId"] = scenarioId,
-        ["ScenarioData"] = scenario,
-    };
+        int gameType, HXNodeId nodeId, int scenarioId, Dictionary<string, object?>? scenario) => new()
+        {
+            ["GameType"] = gameType,
+            ["NodeId"] = nodeId.Parse(),
+            ["ScenarioId"] = scenarioId,
+            ["ScenarioData"] = scenario,
+        };
 
     protected virtual AlterScenarioMessageReply? UnparseMessageReplyArguments(Dictionary<string, object?> arguments) => null;
 

@@ -17,13 +17,13 @@ public class HXGetScenarioMessageHandler : HXServerMessageHandler<HXGetScenarioM
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
         int gameType, string? gameAdminServiceVersionCode, bool ecVersion, int scenarioId, HXPosition position) => new()
-    {
-        ["GameType"] = gameType,
-        ["GameAdminServiceVersionCode"] = gameAdminServiceVersionCode,
-        ["ECVersion"] = ecVersion,
-        ["ScenarioId"] = scenarioId,
-        ["Position"] = position.Parse(),
-    };
+        {
+            ["GameType"] = gameType,
+            ["GameAdminServiceVersionCode"] = gameAdminServiceVersionCode,
+            ["ECVersion"] = ecVersion,
+            ["ScenarioId"] = scenarioId,
+            ["Position"] = position.Parse(),
+        };
 
     protected virtual GetScenarioMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) =>
         new() { ScenarioData = GetChildDict(arguments, "ScenarioData") };

@@ -11,17 +11,17 @@ public class HXGetScenarioOverviewMessageHandler : HXServerMessageHandler<HXGetS
 
     public virtual void SendGetScenarioOverview(
         HXServerCommunicationHandler? communicationHandler, int gameType, string? gameAdminServiceVersionCode,
-        Dictionary<string,  object?>? filter, Action<HXErrorCode, GetScenarioOverviewMessageReply>? callback) =>
+        Dictionary<string, object?>? filter, Action<HXErrorCode, GetScenarioOverviewMessageReply>? callback) =>
         Ask(communicationHandler, ParseMessageArguments(gameType, gameAdminServiceVersionCode, filter),
             UnparseMessageReplyArguments, callback);
 
     protected virtual Dictionary<string, object?> ParseMessageArguments(
-        int gameType, string? gameAdminServiceVersionCode, Dictionary<string,  object?>? filter) => new()
-    {
-        ["GameType"] = gameType,
-        ["GameAdminServiceVersionCode"] = gameAdminServiceVersionCode,
-        ["Filter"] = filter,
-    };
+        int gameType, string? gameAdminServiceVersionCode, Dictionary<string, object?>? filter) => new()
+        {
+            ["GameType"] = gameType,
+            ["GameAdminServiceVersionCode"] = gameAdminServiceVersionCode,
+            ["Filter"] = filter,
+        };
 
     protected virtual GetScenarioOverviewMessageReply UnparseMessageReplyArguments(Dictionary<string, object?> arguments) =>
         new() { ScenarioList = ReadList(arguments, "ScenarioList", HXScenario.CreateFromParsed) };
