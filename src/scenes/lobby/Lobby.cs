@@ -5,6 +5,9 @@ public sealed class Lobby
 {
     private const float CREDIT_DEPTH = 505;
 
+    // More than the range of depths that the markers are sorted over, so that no point hides a player.
+    private const float PLAYER_LEAD = 160;
+
     public Lobby(SceneObject root, GameHead head, ZRGameStartupFlow startupFlow, ZRStartupAccountCurrentGame currentGame)
     {
         Location = head.Location;
@@ -12,6 +15,7 @@ public sealed class Lobby
         Map.Tiles.SetActive(false);
         Map.Credit.LocalPosition = new Vector3(Theme.SceneWidth, Theme.BOTTOM_BAR_HEIGHT, CREDIT_DEPTH);
         Markers = new LobbyMarkers(Map);
+        Markers.Factory.TemplateMarkerStartupPlayer.MarkerPlayerView.Content!.LocalPosition -= Vector3.UnitZ * PLAYER_LEAD;
 
         // These outlast the flow, because the tutorial and the end of a session use them too.
         Root = root.AddChild("Lobby");

@@ -6,7 +6,7 @@ public sealed class LobbyMarkers : MarkerLayer
     public LobbyMarkers(StreetMap map) : base(map) => Factory = Root.Add(new ZRStartupMarkerFactory
     {
         MarkerController = map.Markers,
-        PointTypeMarkerTemplateMapping = PointMarkers.Templates(Root),
+        PointTypeMarkerTemplateMapping = PointMarkers.OverviewTemplates(Root),
         TemplateMarkerStartupPlayer = PlayerMarkers.InLobby(Root),
     });
 

@@ -21,12 +21,29 @@ internal static class PointMarkers
         new(ZR_POINT_TYPE.MINE, Template(root, Mine())),
     ];
 
+    /// <summary>For a map with the whole scenario on it: smaller, not for tapping, and without the tools that each crime takes.</summary>
+    public static HXPointTypeMarkerTemplateMapping[] OverviewTemplates(SceneObject root)
+    {
+        var tool = new ZRMarkerViewCrimeTool { IconSpriteBaseName = "marker_crimetool_%1" };
+        var crime = NewCrimeView(root);
+        var toolPin = Pin("marker_crimetool_0").Ref(out tool.IconSprite);
+        return
+        [
+            new(ZR_POINT_TYPE.CRIME, Template(root, Marker("Crime", crime, ToolTrays(crime).Hidden(), Shrunk(Bags(crime), 0.8f)))),
+            new(ZR_POINT_TYPE.CRIME_TOOL, Template(root, Marker("CrimeTool", tool, Shrunk(toolPin, 0.62f)))),
+            new(ZR_POINT_TYPE.START_LOCATION, Template(root, Marker("Start", new ZRMarkerViewStartLocation(), Pin("marker_start")))),
+        ];
+    }
+
     /// <summary>A marker's picture, with its tip on the place.</summary>
     public static Piece Pin(string sprite)
     {
         var picture = Picture(sprite);
         return picture.Width(picture.Get<Sprite>().Bounds.Size.X * SCALE).Free();
     }
+
+    private static Piece Shrunk(Piece piece, float scale) =>
+        Pivot(piece).Set<SceneObject>(pivot => pivot.LocalScale = new Vector3(scale, scale, 1));
 
     private static Piece Marker(string name, ZRMarkerViewBase view, params IEnumerable<Piece> parts) =>
         Pivot(Pivot(parts).Ref(out view.Content)).Named(name + "Marker").With(view, new ZRMarkerPoint { MarkerView = view });
@@ -50,9 +67,15 @@ internal static class PointMarkers
 
     private static Piece Crime(SceneObject root)
     {
+        var view = NewCrimeView(root);
+        return Tappable("Crime", view, ToolTrays(view), Bags(view));
+    }
+
+    private static ZRMarkerViewCrime NewCrimeView(SceneObject root)
+    {
         var icon = new ZRCrimeToolIcon();
         Template(root, Pivot(Picture("crimetool_1").Size(18).Ref(out icon.CrimeToolSprite)).With(icon));
-        var view = new ZRMarkerViewCrime
+        return new ZRMarkerViewCrime
         {
             CrimeToolIcon = icon,
             LblCrimeNumber = new TextMesh[2],
@@ -60,13 +83,16 @@ internal static class PointMarkers
             RequiredToolsItemWidth = 18,
             RequiredToolsItemSpace = 3,
         };
-        return Tappable("Crime", view,
-            ToolTray("chip_missing").Ref(out view.BGNotInPossession),
-            ToolTray("chip_held").Ref(out view.BGInPossession),
-            Pivot().Ref(out view.RequiredToolsParent),
-            Bag("marker_crime", Tint.Ink, out view.LblCrimeNumber[0]).Ref(out view.ContentEnabled),
-            Bag("marker_crime_locked", Tint.Paper, out view.LblCrimeNumber[1]).Ref(out view.ContentDisabled));
     }
+
+    private static Piece ToolTrays(ZRMarkerViewCrime view) => Pivot(
+        ToolTray("chip_missing").Ref(out view.BGNotInPossession),
+        ToolTray("chip_held").Ref(out view.BGInPossession),
+        Pivot().Ref(out view.RequiredToolsParent));
+
+    private static Piece Bags(ZRMarkerViewCrime view) => Pivot(
+        Bag("marker_crime", Tint.Ink, out view.LblCrimeNumber[0]).Ref(out view.ContentEnabled),
+        Bag("marker_crime_locked", Tint.Paper, out view.LblCrimeNumber[1]).Ref(out view.ContentDisabled));
 
     private static Piece ToolTray(string sprite) => Picture(sprite).Size(ICON).At(Anchor.MiddleLeft, y: BAG_MIDDLE);
 

@@ -127,7 +127,6 @@ public class ZRStartupGameSetupScenarioEditModeView : HXBehaviour
     {
         marker.UpdateMarkerPositionOn = followsMap;
         marker.Owner.SetParent(parent, keepWorldPlacement: false);
-        (marker.Owner.LocalPosition, marker.Owner.LocalScale) = (Vector3.Zero, Vector3.One);
     }
 
     private void PlaceMarkers()
