@@ -21,7 +21,7 @@ internal static class PointMarkers
         new(ZR_POINT_TYPE.MINE, Template(root, Mine())),
     ];
 
-    /// <summary>For a map with the whole scenario on it: smaller, not for tapping, and without the tools that each crime takes.</summary>
+    /// <summary>For a map with the whole scenario on it: not for tapping, and without the tools that each crime takes.</summary>
     public static HXPointTypeMarkerTemplateMapping[] OverviewTemplates(SceneObject root)
     {
         var tool = new ZRMarkerViewCrimeTool { IconSpriteBaseName = "marker_crimetool_%1" };
@@ -29,8 +29,8 @@ internal static class PointMarkers
         var toolPin = Pin("marker_crimetool_0").Ref(out tool.IconSprite);
         return
         [
-            new(ZR_POINT_TYPE.CRIME, Template(root, Marker("Crime", crime, ToolTrays(crime).Hidden(), Shrunk(Bags(crime), 0.8f)))),
-            new(ZR_POINT_TYPE.CRIME_TOOL, Template(root, Marker("CrimeTool", tool, Shrunk(toolPin, 0.62f)))),
+            new(ZR_POINT_TYPE.CRIME, Template(root, Marker("Crime", crime, ToolTrays(crime).Hidden(), Bags(crime)))),
+            new(ZR_POINT_TYPE.CRIME_TOOL, Template(root, Marker("CrimeTool", tool, Shrunk(toolPin, 0.85f)))),
             new(ZR_POINT_TYPE.START_LOCATION, Template(root, Marker("Start", new ZRMarkerViewStartLocation(), Pin("marker_start")))),
         ];
     }

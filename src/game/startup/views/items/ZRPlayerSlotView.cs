@@ -55,6 +55,7 @@ public class ZRPlayerSlotView : HXBehaviour
         SceneLblAccountName?.Text = TextAccountName ?? "";
         SceneLblAccountName?.Owner.SetActive(!ShowButton);
         SceneClick.IsEnabled = EnableButton;
+        SceneButtonVisual?.IsEnabled = EnableButton;
 
         SceneRoleNone?.SetActive(PlayerRole == PlayerRoleEnum.None);
         SceneRoleCop?.SetActive(PlayerRole == PlayerRoleEnum.Cop);
