@@ -177,7 +177,7 @@ public sealed class StartFlows
     private void AddDeviceCheck()
     {
         Root.DeviceCheck = Step(new HXDeviceCheck());
-        Step(DeviceCheck);
+        Step(DeviceCheck).FlowStartup = Root;
         DeviceCheck.StartupDeviceCheckPerform = Below(DeviceCheck, DeviceCheckPerform);
         DeviceCheckPerform.ComponentWifi = Row(new HXDeviceCheckWifiOff());
         DeviceCheckPerform.ComponentMobileData = Row(new HXDeviceCheckMobileDataOn());

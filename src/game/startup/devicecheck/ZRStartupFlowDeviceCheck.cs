@@ -5,7 +5,7 @@ public class ZRStartupFlowDeviceCheck : HXBehaviour
 {
     public const string TAG = nameof(ZRStartupFlowDeviceCheck);
 
-    public ZRGameStartupFlow? FlowStartup;
+    [HXRequiredSetInScene] public ZRGameStartupFlow FlowStartup = null!;
     public ZRStartupFlowSelectGame? FlowSelectGame;
     [HXRequiredSetInScene] public ZRStartupDeviceCheckPerform StartupDeviceCheckPerform = null!;
     [HXRequiredSetInScene] public HXScreen ScreenDeviceCheck = null!;
@@ -23,8 +23,8 @@ public class ZRStartupFlowDeviceCheck : HXBehaviour
             EndFlow(needsCheck: false);
             return;
         }
+        FlowStartup.DeviceCheck.Owner.SetActive(true);
         Owner.SetActive(true);
-        HXDeviceCheck.Instance?.Owner.SetActive(true);
         StartupDeviceCheckPerform.Reset();
         ZRStartupSteps.ShowScreen(ScreenDeviceCheck, HXScreenTransitions.SlideEasyXLeft);
     }
@@ -33,7 +33,7 @@ public class ZRStartupFlowDeviceCheck : HXBehaviour
     {
         NeedsCheck = needsCheck;
         Close(mOnEndFlowNavigation);
-        HXDeviceCheck.Instance?.Owner.SetActive(false);
+        FlowStartup.DeviceCheck.Owner.SetActive(false);
     }
 
     public void Leave() => Close(mOnLeaveFlowNavigation);

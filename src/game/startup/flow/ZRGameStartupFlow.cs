@@ -24,7 +24,7 @@ public class ZRGameStartupFlow : HXBehaviour
 
     public void RunStartSequence()
     {
-        DeviceCheck.Owner.SetActive(true);
+        RunShared(StartDeviceCheckRoutine());
         if (ZRDataModel.IsInstanceInitialized && ZRDataModel.Instance.GlobelFlags.StartupResumeFromGame)
         {
             RunShared(ResumeRoutine(ZRDataModel.Instance.GlobelFlags));
@@ -63,6 +63,14 @@ public class ZRGameStartupFlow : HXBehaviour
     public void GoToMovieURL() => Browser.Open(ZRSettings.INSTRUCTIONS_MOVIE_URL_BY_LANGUAGE.GetURLForLanguage(HXLanguage.LanguageId));
 
     protected override void Started() => RunStartSequence();
+
+    // The checks measure ahead of their screen, but without an address the service check could only log errors.
+    private IEnumerator<Wait> StartDeviceCheckRoutine()
+    {
+        while (!ZRServices.Zephrant.IsReady)
+            yield return Wait.Frame;
+        DeviceCheck.Owner.SetActive(true);
+    }
 
     private IEnumerator<Wait> ResumeRoutine(ZRDataModelGlobalFlags flags)
     {
