@@ -13,7 +13,10 @@ internal static class PlayerListScreen
             screen.GameSetupHostPlayerManagement =
                 lobby.Add(new ZRStartupGameSetupHostPlayerManagement { GameSetupPlayerList = lobby.PlayerList });
             screen.PlayerViewBtnKickTemplate = PlayerCards.KickButton(screens);
-            var feed = new ZRStartupGameSetupPlayerListFromPlayerlistCombined { PlayerListCombined = lobby.Flow.GameSetupPlayerListCombined };
+            var feed = new ZRStartupGameSetupPlayerListFromPlayerlistCombined
+            {
+                PlayerListCombined = lobby.Flow.GameSetupPlayerListCombined,
+            };
             return
             [
                 Backdrop(),

@@ -23,7 +23,9 @@ internal static class StartGameScreen
                         Value(Prose).Ref(out screen.LblCannotStartReasons)).Ref(out screen.ExplanationCannotStart)),
                 InfoTopBar("lobby_start"),
                 BottomBar(
-                    BackButton().Ref(out screen.BtnBack), Spacer(), PrimaryButton("lobby_start_btn", "glyph_play").Ref(out screen.BtnStart)),
+                    BackButton().Ref(out screen.BtnBack),
+                    Spacer(),
+                    PrimaryButton("lobby_start_btn", "glyph_play").Ref(out screen.BtnStart)),
             ];
         });
 

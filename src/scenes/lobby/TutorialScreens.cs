@@ -63,7 +63,8 @@ public static class TutorialScreens
         return Card(
             Row(Picture("state_success"), Label("tutorial_setup_ready", Heading).Grow()),
             Label("tutorial_setup_ready_message", Prose),
-            Stepper("tutorial_setup_difficulty", STEPPER_WIDTH, out view.BtnDifficultyDown, out view.LblDifficulty, out view.BtnDifficultyUp))
+            Stepper(
+                "tutorial_setup_difficulty", STEPPER_WIDTH, out view.BtnDifficultyDown, out view.LblDifficulty, out view.BtnDifficultyUp))
             .Gap(MARGIN).Width(DIALOG_WIDTH).With(view);
     }
 }

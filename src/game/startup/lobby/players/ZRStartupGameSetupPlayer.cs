@@ -27,7 +27,8 @@ public class ZRStartupGameSetupPlayer : HXBusyBehaviour
         }
     }
 
-    public bool PlayerSetupFinished => CurrentPlayer is { IsGangster: true, DifficultyType: > 0 } or { IsCop: true, IsVisualStyleSet: true };
+    public bool PlayerSetupFinished =>
+        CurrentPlayer is { IsGangster: true, DifficultyType: > 0 } or { IsCop: true, IsVisualStyleSet: true };
 
     public void CreateNewPlayer(string? playerName)
     {

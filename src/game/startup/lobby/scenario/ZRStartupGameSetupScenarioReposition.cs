@@ -86,8 +86,8 @@ public class ZRStartupGameSetupScenarioReposition : HXBehaviour
         StartupGameSetupScenario.Error = null;
         StartupGameSetupScenario.State = ZRScenarioStateEnum.WaitingForScenarioCreated;
         var request = AdjustScenarioRegenerate.Get(
-            gameId, nodeId, token, newCenter.Latitude, newCenter.Longitude,
-            ScenarioGenerateParams.ScenarioSizeMeters, ScenarioGenerateParams.ScenarioBaseId, ScenarioGenerateParams.ScenarioRotationDegrees);
+            gameId, nodeId, token, newCenter.Latitude, newCenter.Longitude, ScenarioGenerateParams.ScenarioSizeMeters,
+            ScenarioGenerateParams.ScenarioBaseId, ScenarioGenerateParams.ScenarioRotationDegrees);
         ZRServices.Zephrant.GetReply(request, reply =>
         {
             if (State != StateEnum.Busy)
@@ -163,7 +163,8 @@ public class ZRStartupGameSetupScenarioReposition : HXBehaviour
     {
         if (EditCenterStartPosition is { } start && EditCenterCurrentPosition is { } current)
         {
-            var offset = ScreenPosition.ConvertWorldToScreenXY(current.X, current.Y) - ScreenPosition.ConvertWorldToScreenXY(start.X, start.Y);
+            var offset = ScreenPosition.ConvertWorldToScreenXY(current.X, current.Y)
+                - ScreenPosition.ConvertWorldToScreenXY(start.X, start.Y);
             PreviewScreenOffset = new Vector2(offset.X, offset.Y);
             OnPreviewPositionUpdate?.Invoke(PreviewScreenOffset);
         }

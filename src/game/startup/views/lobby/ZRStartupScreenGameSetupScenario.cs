@@ -46,6 +46,6 @@ public class ZRStartupScreenGameSetupScenario : ZRScreenStartup
         ScenarioEditView.GoToMaximized(editing);
     }
 
-    private void Refresh(ZRScenarioStateEnum state) =>
-        BtnContinue.IsEnabled = state == ZRScenarioStateEnum.Finished && StartupGameSetupScenario is { CurrentScenario: not null, Error: null };
+    private void Refresh(ZRScenarioStateEnum state) => BtnContinue.IsEnabled =
+        state == ZRScenarioStateEnum.Finished && StartupGameSetupScenario is { CurrentScenario: not null, Error: null };
 }

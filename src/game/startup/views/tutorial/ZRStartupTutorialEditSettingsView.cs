@@ -29,8 +29,8 @@ public class ZRStartupTutorialEditSettingsView : HXBehaviour
 
     private void HandleState(HXStateBusyEnum state)
     {
-        if (state == HXStateBusyEnum.Finished && TutorialGameSetupSettings.CurrentSettings is { } settings)
-            mDiffIndex = Math.Max(0, settings.AvailableTutorialSettings.FindIndex(entry => entry.DifficultyType == DIFFICULTY_TYPE_DEFAULT));
+        if (state == HXStateBusyEnum.Finished && TutorialGameSetupSettings.CurrentSettings?.AvailableTutorialSettings is { } all)
+            mDiffIndex = Math.Max(0, all.FindIndex(entry => entry.DifficultyType == DIFFICULTY_TYPE_DEFAULT));
         Step(0);
     }
 
