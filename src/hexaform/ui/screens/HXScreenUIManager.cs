@@ -83,6 +83,9 @@ public partial class HXScreenUIManager : HXScreenRequests
             if (removeOverlays)
                 yield return StartRoutine(DoRemoveOverlays(null, null));
 
+            // An overlay that left has given the input back, and a tap on the leaving screen would start a second switch.
+            InputManager.IsEnabled = false;
+
             if (next == CurrentScreen)
             {
                 yield return Wait.Frame;
