@@ -19,7 +19,9 @@ public static class HelpPages
     [
         new("help_walk", Map(
             Trail(-BLOCK, BLOCK, 0, BLOCK), You("gangster", 0, BLOCK),
-            HudPanel(Row(Keys(Arrow("up"), Arrow("back"), Arrow("down"), Arrow("forward")), Keys(Letter("W"), Letter("A"), Letter("S"), Letter("D"))))
+            HudPanel(Row(
+                Keys(Arrow("up"), Arrow("back"), Arrow("down"), Arrow("forward")),
+                Keys(Letter("W"), Letter("A"), Letter("S"), Letter("D"))))
                 .At(Anchor.LowerCenter, y: GAP_WIDE))),
         new("help_tutorial", Map(
             Pin("marker_start", -BLOCK, -BLOCK), Trail(-BLOCK, -BLOCK, 0, -BLOCK), Trail(0, -BLOCK, 0, 0), Pin("marker_crime", BLOCK, 0),
@@ -64,8 +66,9 @@ public static class HelpPages
         new("help_cop_radar", Map(
             Radar(), Pin("marker_gangster", BLOCK, -GAP), Pin("marker_crime", 0, -GAP), You("cop", -BLOCK, -BLOCK), Countdown())),
         new("help_shoot", Map(
-            Put("range_ring", -GAP_WIDE, GAP_WIDE, 196), Put("shot_hit", GAP_WIDE * 2, BLOCK - GAP, 88), Pin("marker_gangster", GAP_WIDE, GAP_WIDE),
-            You("cop", -GAP_WIDE, GAP_WIDE), Put("action_ready", BLOCK + GAP, -BLOCK - GAP, 76), Put("icon_shoot", BLOCK + GAP, -BLOCK - 10, 44))),
+            Put("range_ring", -GAP_WIDE, GAP_WIDE, 196), Put("shot_hit", GAP_WIDE * 2, BLOCK - GAP, 88),
+            Pin("marker_gangster", GAP_WIDE, GAP_WIDE), You("cop", -GAP_WIDE, GAP_WIDE),
+            Put("action_ready", BLOCK + GAP, -BLOCK - GAP, 76), Put("icon_shoot", BLOCK + GAP, -BLOCK - 10, 44))),
         new("help_first_aid", Map(
             Trail(-BLOCK, -BLOCK, 0, -BLOCK), Trail(0, -BLOCK, 0, 0), Trail(0, 0, BLOCK, 0), Put("explosion", -BLOCK, -BLOCK, 80),
             Pin("marker_firstaid", BLOCK, 0), You("cop", 0, 0), Put("badge_down", GLYPH, -GLYPH, 28))),
@@ -105,7 +108,8 @@ public static class HelpPages
     private static Piece Tool(int type, string chip) => Row(Picture($"crimetool_{type}").Size(32)).Pad(GAP_TIGHT).On(chip);
 
     private static Piece Ware(string icon, string key) =>
-        Column(Picture(icon), Label(key, Caption).Tinted(Tint.Ink).Centered()).Gap(GAP_TIGHT).Pad(GAP_SMALL, GAP).Width(BLOCK).On("store_item");
+        Column(Picture(icon), Label(key, Caption).Tinted(Tint.Ink).Centered())
+            .Gap(GAP_TIGHT).Pad(GAP_SMALL, GAP).Width(BLOCK).On("store_item");
 
     private static Piece Radar() => Group(
         Picture("panel_hud"),

@@ -54,7 +54,10 @@ public static class HelpScene
     ]);
 
     private static Piece Topic(string picture, string key) =>
-        Column(Picture(picture).Height(FACE), Label(key, Heading).Centered(), Label(key + "_teaser", Body).Tinted(Tint.Mist).Centered().Height(TOKEN))
+        Column(
+            Picture(picture).Height(FACE),
+            Label(key, Heading).Centered(),
+            Label(key + "_teaser", Body).Tinted(Tint.Mist).Centered().Height(TOKEN))
             .Gap(GAP_SMALL).Pad(GAP, GAP_WIDE, GAP, MARGIN).Width(TOPIC_WIDTH).AsButton(Choice).Named(key);
 
     private static ZRHelpScreenExplanation Pages(SceneObject screens) => Screen<ZRHelpScreenExplanation>(screens, screen =>

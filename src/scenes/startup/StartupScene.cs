@@ -11,7 +11,7 @@ public static class StartupScene
 
         flows.Root.FlowGameSetup = flows.SelectGame.FlowGameSetup = flows.CurrentGameContinue.FlowGameSetup = lobby.Flow;
         flows.ToPlayScene.ToDisable = [lobby.Root, lobby.Map.Root, AddSenders(root, head, lobby)];
-        ConnectScreens(flows, new StartScreens(head.Screens, root));
+        ConnectScreens(flows, new StartScreens(head.Screens, flows));
         ConnectTutorial(head, flows, lobby);
         ConnectSessionFinished(head, flows, lobby);
     }

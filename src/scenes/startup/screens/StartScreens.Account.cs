@@ -6,25 +6,26 @@ namespace Com.Quorvel.Zephrant.Scenes;
 // Logging in, making an account, and the account's own screen.
 public sealed partial class StartScreens
 {
-    private ZRStartupScreenAccountChooseLoginMethod BuildLoginMethod() => Screen<ZRStartupScreenAccountChooseLoginMethod>(mScreens, screen =>
-    {
-        Step(out screen.StartupFlowAccountLogin);
-        return
-        [
-            Backdrop(),
-            Content(Column(
-                Label("1_login_method_message", Lead),
-                Row(
-                    ChoiceCard("cop_6", "1_login_method_new", out screen.BtnGoToCreateWithEmail),
-                    ChoiceCard("gangster", "1_login_method_known", out screen.BtnGoToLoginWithEmail)).Gap(GAP_WIDE)).Gap(MARGIN)),
-            InfoTopBar("1_login_method"),
-            BottomBar(BackButton().Ref(out screen.BtnBack), Spacer()),
-        ];
-    });
+    private ZRStartupScreenAccountChooseLoginMethod BuildLoginMethod() =>
+        Screen<ZRStartupScreenAccountChooseLoginMethod>(mScreens, screen =>
+        {
+            screen.StartupFlowAccountLogin = mFlows.Login;
+            return
+            [
+                Backdrop(),
+                Content(Column(
+                    Label("1_login_method_message", Lead),
+                    Row(
+                        ChoiceCard("cop_6", "1_login_method_new", out screen.BtnGoToCreateWithEmail),
+                        ChoiceCard("gangster", "1_login_method_known", out screen.BtnGoToLoginWithEmail)).Gap(GAP_WIDE)).Gap(MARGIN)),
+                InfoTopBar("1_login_method"),
+                BottomBar(BackButton().Ref(out screen.BtnBack), Spacer()),
+            ];
+        });
 
     private ZRStartupScreenAccountCreateEmail BuildCreateAccount() => Screen<ZRStartupScreenAccountCreateEmail>(mScreens, screen =>
     {
-        Step(out screen.StartupAccountCreateEmail);
+        screen.StartupAccountCreateEmail = mFlows.CreateEmail;
         var submit = PrimaryButton("1_login_createaccount_btn").Ref(out screen.BtnCreate);
         return Form(
             screen, "1_login_createaccount", "cop_6", screen.BtnCreate,
@@ -33,7 +34,7 @@ public sealed partial class StartScreens
 
     private ZRStartupScreenAccountLoginEmail BuildLogin() => Screen<ZRStartupScreenAccountLoginEmail>(mScreens, screen =>
     {
-        Step(out screen.StartupAccountLoginEmail);
+        screen.StartupAccountLoginEmail = mFlows.LoginEmail;
         var submit = PrimaryButton("1_login_emaillogin_btn").Ref(out screen.BtnLogin);
         return Form(
             screen, "1_login_emaillogin", "cop_1", screen.BtnLogin,
@@ -45,17 +46,17 @@ public sealed partial class StartScreens
         Screen<ZRStartupScreenAccountLoginEmailForgotPassword>(mScreens, screen =>
         {
             const string KEY = "1_login_emailloginforgotpassword";
-            Step(out screen.StartupAccountLoginEmailForgotPassword);
-            Step(out screen.StartupAccountLoginEmail);
+            screen.StartupAccountLoginEmailForgotPassword = mFlows.ForgotPassword;
+            screen.StartupAccountLoginEmail = mFlows.LoginEmail;
             var submit = PrimaryButton(KEY + "_btn").Ref(out screen.BtnSend);
             return Form(screen, KEY, "cop_5", screen.BtnSend, Label(KEY + "_message", Body).Tinted(Tint.Mist), submit);
         });
 
     private ZRStartupScreenAccountInfo BuildAccountInfo() => Screen<ZRStartupScreenAccountInfo>(mScreens, screen =>
     {
-        Step(out screen.FlowAccountInfo);
-        Step(out screen.FlowAccountLogin);
-        Step(out screen.FlowChangeLanguage);
+        screen.FlowAccountInfo = mFlows.AccountInfo;
+        screen.FlowAccountLogin = mFlows.Login;
+        screen.FlowChangeLanguage = mFlows.ChangeLanguage;
         return
         [
             Backdrop(),
@@ -73,7 +74,7 @@ public sealed partial class StartScreens
 
     private Piece[] Form(ZRStartupScreenAccountForm screen, string key, string portrait, Button submit, params IEnumerable<Piece> rest)
     {
-        Step(out screen.StartupFlowAccountLogin);
+        screen.StartupFlowAccountLogin = mFlows.Login;
         var email = Field("1_login_email", "glyph_mail", placeholderKey: "1_login_email_hint").Ref(out screen.InputEmail);
         screen.InputEmail.SubmitButton = submit;
         return

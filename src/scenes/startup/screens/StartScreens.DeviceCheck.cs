@@ -11,8 +11,8 @@ public sealed partial class StartScreens
 
     private ZRStartupScreenDeviceCheck BuildDeviceCheck() => Screen<ZRStartupScreenDeviceCheck>(mScreens, screen =>
     {
-        Step(out screen.FlowDeviceCheck);
-        Step(out screen.StartupDeviceCheckPerform);
+        screen.FlowDeviceCheck = mFlows.DeviceCheck;
+        screen.StartupDeviceCheckPerform = mFlows.DeviceCheckPerform;
         var checks = screen.StartupDeviceCheckPerform;
         (string Key, string Glyph, ZRStartupDeviceCheckPerformComponent Check)[] aspects =
         [
@@ -57,7 +57,8 @@ public sealed partial class StartScreens
         Piece GoOn(Piece button) => button.Set<Button>(added => screen.BtnContinue = [.. screen.BtnContinue, added]);
 
         Piece Again(Func<string, string, bool, Piece> button) =>
-            button("1_systemcheck_btn_again", "glyph_rotate", false).Set<Button>(added => screen.BtnRestart = [.. screen.BtnRestart, added]);
+            button("1_systemcheck_btn_again", "glyph_rotate", false)
+                .Set<Button>(added => screen.BtnRestart = [.. screen.BtnRestart, added]);
 
         Piece Verdict(string outcome, params IEnumerable<Piece> buttons) => Group(
             IsNarrow ? null : Column(

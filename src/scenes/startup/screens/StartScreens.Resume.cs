@@ -31,9 +31,9 @@ public sealed partial class StartScreens
     private ZRStartupScreenRecoveryLocalCrashed BuildRecovery() => Screen<ZRStartupScreenRecoveryLocalCrashed>(mScreens, screen =>
     {
         var progress = new ZRStartupRecoveryLocalCrashedView();
-        Step(out screen.StartupFlowRecovery);
-        Step(out screen.RecoveryLocalCrashed);
-        Step(out progress.RecoveryLocalCrashed);
+        screen.StartupFlowRecovery = mFlows.Recovery;
+        screen.RecoveryLocalCrashed = mFlows.LocalCrashed;
+        progress.RecoveryLocalCrashed = mFlows.LocalCrashed;
         return
         [
             Backdrop(),
@@ -57,8 +57,8 @@ public sealed partial class StartScreens
     private ZRStartupScreenSelectGameRunning BuildRunningGame() => Screen<ZRStartupScreenSelectGameRunning>(mScreens, screen =>
     {
         const string KEY = "1_runningame_selectplayer";
-        Step(out screen.FlowSelectGameRunning);
-        Step(out screen.SelectGameRunning);
+        screen.FlowSelectGameRunning = mFlows.SelectRunningGame;
+        screen.SelectGameRunning = mFlows.RunningGame;
         screen.ContinueAsTemplate = SeatStatusTemplate();
         var seats = screen.PlayerListMaximalView = new ZRStartupGameSetupPlayerListMaximalView
         {
@@ -92,7 +92,8 @@ public sealed partial class StartScreens
             .Size(SEAT_WIDTH, SEAT_HEIGHT).AsButton(Choice).Named("Card").Ref(out seat.SceneClick);
 
         // The list shrinks its cards, and these are drawn at the size that they are to have.
-        var holder = Pivot(card).Free().Ref(out seat.Parent).Set<SceneObject>(pivot => pivot.LocalScale = new Vector3(FULL_SIZE, FULL_SIZE, 1));
+        var holder = Pivot(card).Free().Ref(out seat.Parent)
+            .Set<SceneObject>(pivot => pivot.LocalScale = new Vector3(FULL_SIZE, FULL_SIZE, 1));
         Template(mScreens, Pivot(holder).Named("Seat").With(seat));
         return seat;
 

@@ -8,7 +8,7 @@ public sealed partial class StartScreens
 {
     private ZRStartupScreenHostOrNot BuildHostOrNot() => Screen<ZRStartupScreenHostOrNot>(mScreens, screen =>
     {
-        Step(out screen.FlowSelectGame);
+        screen.FlowSelectGame = mFlows.SelectGame;
         return
         [
             Backdrop(),
@@ -22,37 +22,42 @@ public sealed partial class StartScreens
         ];
     });
 
-    private ZRStartupScreenHostOrNotExplanation BuildHostOrNotExplanation() => Screen<ZRStartupScreenHostOrNotExplanation>(mScreens, screen =>
-    {
-        Step(out screen.FlowSelectGame);
-        return
-        [
-            Backdrop(),
-            Steps("scene_host", "1_hostornot_host", "glyph_map", "glyph_players", "glyph_play").Ref(out screen.ContentWantsToBeHost),
-            Steps("scene_join", "1_hostornot_join", "glyph_host", "glyph_find_me", "glyph_paw").Ref(out screen.ContentWantsToBeNonHost),
-            BottomBar(BackButton().Ref(out screen.BtnBack), Spacer(), NextButton("start_btn_continue").Ref(out screen.BtnContinue)),
-        ];
+    private ZRStartupScreenHostOrNotExplanation BuildHostOrNotExplanation() =>
+        Screen<ZRStartupScreenHostOrNotExplanation>(mScreens, screen =>
+        {
+            screen.FlowSelectGame = mFlows.SelectGame;
+            return
+            [
+                Backdrop(),
+                Steps("scene_host", "1_hostornot_host", "glyph_map", "glyph_players", "glyph_play").Ref(out screen.ContentWantsToBeHost),
+                Steps("scene_join", "1_hostornot_join", "glyph_host", "glyph_find_me", "glyph_paw").Ref(out screen.ContentWantsToBeNonHost),
+                BottomBar(BackButton().Ref(out screen.BtnBack), Spacer(), NextButton("start_btn_continue").Ref(out screen.BtnContinue)),
+            ];
 
-        static Piece Steps(string picture, string key, params string[] glyphs) => Group(
-            Content(Row(
-                Picture(picture).Size(IsNarrow ? PORTRAIT : CHOICE_WIDTH),
-                Card(glyphs.Select((glyph, index) => Row(Glyph(glyph, Tint.Gold).Size(ICON), Label($"{key}_step_{index + 1}", Prose)).Gap(MARGIN)))
-                    .Gap(GLYPH).Width(FORM_WIDTH + TOKEN)).Gap(GAP_WIDE)),
-            TopBar(key + "_btn")).Hidden();
-    });
+            static Piece Steps(string picture, string key, params string[] glyphs) => Group(
+                Content(Row(
+                    Picture(picture).Size(IsNarrow ? PORTRAIT : CHOICE_WIDTH),
+                    Card(glyphs.Select((glyph, index) =>
+                        Row(Glyph(glyph, Tint.Gold).Size(ICON), Label($"{key}_step_{index + 1}", Prose)).Gap(MARGIN)))
+                        .Gap(GLYPH).Width(FORM_WIDTH + TOKEN)).Gap(GAP_WIDE)),
+                TopBar(key + "_btn")).Hidden();
+        });
 
     private ZRStartupScreenNearbyGames BuildNearbyGames() => Screen<ZRStartupScreenNearbyGames>(mScreens, screen =>
     {
         const string KEY = "1_gameselect_nearbygames";
         const float LIST_WIDTH = 500;
         var (list, none) = (new ZRStartupNearbyGamesView(), new ZRStartupNoGamesNearbyView());
-        Step(out screen.StartupFlowSelectGame);
-        Step(out list.NearbyGamesList);
-        Step(out none.NearbyGamesList);
-        Step(out none.FlowSelectGame);
+        screen.StartupFlowSelectGame = mFlows.SelectGame;
+        list.NearbyGamesList = mFlows.NearbyGames;
+        none.NearbyGamesList = mFlows.NearbyGames;
+        none.FlowSelectGame = mFlows.SelectGame;
 
         var row = list.GameDataViewTemplate = new ZRGameDataSelectView();
-        Template(mScreens, Row(Picture("icon_start").Size(32), Value(Heading).Grow().Ref(out row.LblTitle), Glyph("glyph_forward", Tint.Gold))
+        Template(mScreens, Row(
+            Picture("icon_start").Size(32),
+            Value(Heading).Grow().Ref(out row.LblTitle),
+            Glyph("glyph_forward", Tint.Gold))
             .Pad(MARGIN, GAP).AsButton(Choice).Named("GameRow").Ref(out row.BtnSelect).With(row).Stretch());
         return
         [
@@ -67,7 +72,10 @@ public sealed partial class StartScreens
                 Portrait("cop_2", Label(KEY + "_none", Lead), Label(KEY + "_none_text", Body)).Width(CONTENT_WIDTH).Hidden()
                     .Ref(out none.LblNoNearbyGames)).With(list, none),
             InfoTopBar(KEY),
-            BottomBar(BackButton().Ref(out screen.BtnBack), Hint(KEY + "_hint"), Group(Spinner(ICON).Ref(out list.NearbyGamesUpdating)).Size(ICON)),
+            BottomBar(
+                BackButton().Ref(out screen.BtnBack),
+                Hint(KEY + "_hint"),
+                Group(Spinner(ICON).Ref(out list.NearbyGamesUpdating)).Size(ICON)),
         ];
     });
 }

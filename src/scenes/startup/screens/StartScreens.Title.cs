@@ -19,10 +19,10 @@ public sealed partial class StartScreens
         const float LOGO_Y = 120;
         const float MENU_Y = -66;
         const float PLAY_HEIGHT = 60;
-        Step(out screen.StartupFlow);
-        Step(out screen.FlowTeaser);
-        Step(out screen.FlowAccountInfo);
-        Step(out screen.FlowTutorial);
+        screen.StartupFlow = mFlows.Root;
+        screen.FlowTeaser = mFlows.Teaser;
+        screen.FlowAccountInfo = mFlows.AccountInfo;
+        screen.FlowTutorial = mFlows.Tutorial;
 
         // The picture gives way on the left, so that the fox stays in view; the menu takes the middle of what he leaves.
         var scale = Math.Max(1, SceneWidth / PICTURE_WIDTH);
@@ -36,7 +36,8 @@ public sealed partial class StartScreens
             Picture("logo").Size(logoWidth),
             Label("1_title_tagline", Lead with { Wraps = false }).Centered()).Gap(GAP).Width(logoWidth));
         var menu = Pivot(Column(
-            PrimaryButton("1_title_btn_start", "glyph_play").Height(PLAY_HEIGHT).Ref(out screen.BtnStart),
+            PrimaryButton("1_title_btn_start", "glyph_play").Height(PLAY_HEIGHT).Ref(out screen.BtnStart)
+                .Set<FittedFontStyle>(label => label.FontSize = Theme.Title.Size),
             SecondaryButton("1_title_btn_tutorial", "glyph_tutorial", small: true).Height(FIELD_HEIGHT).Ref(out screen.BtnTutorial),
             ButtonRow(
                 SecondaryButton("1_title_btn_help", "glyph_help", small: true).Height(FIELD_HEIGHT).Ref(out screen.BtnHelp),
@@ -64,7 +65,7 @@ public sealed partial class StartScreens
 
     private ZRStartupScreenTeaser BuildTeaser() => Screen<ZRStartupScreenTeaser>(mScreens, screen =>
     {
-        Step(out screen.FlowTeaser);
+        screen.FlowTeaser = mFlows.Teaser;
         return [Backdrop(), Content(Picture("gangster_run")), BottomBar(Spacer(), NextButton("1_teaser_btn_skip").Ref(out screen.BtnSkip))];
     });
 
@@ -74,8 +75,8 @@ public sealed partial class StartScreens
         const float LOGO_WIDTH = 340;
         const float ROW_WIDTH = 256;
         const float LIST_HEIGHT = 180;
-        Step(out screen.StartupLanguage);
-        Step(out screen.StartupLanguageAvailableLanguages);
+        screen.StartupLanguage = mFlows.Language;
+        screen.StartupLanguageAvailableLanguages = mFlows.AvailableLanguages;
 
         var row = screen.LanguageItemViewTemplate = new ZRLanguageItemView();
         Template(mScreens, PrimaryButton(null, "glyph_language").Width(ROW_WIDTH).Named("LanguageRow")
@@ -92,9 +93,10 @@ public sealed partial class StartScreens
 
     private ZRStartupScreenSupportedVersion BuildSupportedVersion() => Screen<ZRStartupScreenSupportedVersion>(mScreens, screen =>
     {
-        Step(out screen.FlowSupportedVersion);
-        Step(out screen.SupportedVersion);
-        var required = Verdict("state_fail", "1_system_version_upgrade_required", Value(Body).Tinted(Tint.Mist).Ref(out screen.LblVersions));
+        screen.FlowSupportedVersion = mFlows.Version;
+        screen.SupportedVersion = mFlows.SupportedVersion;
+        var versions = Value(Body).Tinted(Tint.Mist).Ref(out screen.LblVersions);
+        var required = Verdict("state_fail", "1_system_version_upgrade_required", versions);
         var newer = Verdict("state_warning", "1_system_version_newer");
         var latest = Verdict("state_success", "1_system_version_latest");
         var (playAnyway, goOn) = (NextButton("start_btn_continue").Hidden(), NextButton("start_btn_continue").Hidden());

@@ -10,10 +10,9 @@ public sealed partial class StartScreens
     private const float CHOICE_PICTURE = 120;
 
     private readonly SceneObject mScreens;
-    private readonly SceneObject mFlows;
+    private readonly StartFlows mFlows;
 
-    /// <summary>Builds the screens under <paramref name="screens"/>; every step must already be under <paramref name="flows"/>.</summary>
-    public StartScreens(SceneObject screens, SceneObject flows)
+    public StartScreens(SceneObject screens, StartFlows flows)
     {
         (mScreens, mFlows) = (screens, flows);
         Title = BuildTitle();
@@ -65,8 +64,4 @@ public sealed partial class StartScreens
 
     private static Piece Trouble(out TextMesh text) =>
         Row(Picture("state_fail"), Value(Body).Ref(out text)).Pad(MARGIN, GAP).On("row_fail").Hidden();
-
-    /// <summary>Fills the field with the flow step of its type.</summary>
-    private void Step<T>(out T step) where T : Component =>
-        step = mFlows.GetAllInChildren<T>(includeInactive: true).Single();
 }

@@ -45,7 +45,7 @@ public class ZRPlayerDataView : HXBehaviour
         (card.IsDifficultyTypeSet, card.DifficultyType) = (player.IsDifficultyTypeSet, player.DifficultyType);
         card.HighLightGood = card.HighLightChecked = card.ShowButton = isOwn;
         if (isOwn)
-            card.TextButton = Capitals(player.IsRoleSet ? "1_gamesetup_playerlist_self_btn_change" : "1_gamesetup_playerlist_self_btn_choose");
+            card.TextButton = Capitals("1_gamesetup_playerlist_self_btn_" + (player.IsRoleSet ? "change" : "choose"));
         card.RefreshGUI(blink);
     }
 

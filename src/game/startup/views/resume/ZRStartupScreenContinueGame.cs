@@ -26,7 +26,8 @@ public class ZRStartupScreenContinueGame : ZRScreenStartup
     {
         ComponentTop.Refresh();
         (LblDescription.Text, LblGameDataTitle.Text, LblGameDataInfo.Text) = (description ?? "", gameDataTitle ?? "", gameDataInfo ?? "");
-        LblButtonLeave.Text = HXLanguage.GetTranslationAndReplace("1_recoveryremote_btn_continue", playerToContinueAsName).ToUpperLanguageSafe();
+        LblButtonLeave.Text =
+            HXLanguage.GetTranslationAndReplace("1_recoveryremote_btn_continue", playerToContinueAsName).ToUpperLanguageSafe();
         BtnEnd.Owner.SetActive(showBtnEnd);
         BtnLeave.Owner.SetActive(showBtnLeave);
         (mOnBack, mOnContinue, mOnLeave, mOnEnd) = (onBack, onContinue, onLeave, onEnd);

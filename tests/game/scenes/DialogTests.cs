@@ -1,0 +1,89 @@
+using Com.Quorvel.Zephrant.Scenes;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+public class DialogTests : EngineTest
+{
+    private const double SETTLED = 3;
+
+    private readonly ZRGraphics mGraphics;
+    private readonly List<string> mAnswers = [];
+
+    public DialogTests()
+    {
+        var root = new SceneObject("Scene", active: false);
+        mGraphics = root.Add(Overlays.Build(Kit.SceneHead(root)));
+        root.SetActive(true);
+    }
+
+    [Fact]
+    public void A_question_asked_by_the_answer_to_another_is_shown_and_answered_in_its_turn()
+    {
+        var dialog = mGraphics.ShowScreenYesNoOverlay("First", "One?", "Yes", "No", first =>
+        {
+            mAnswers.Add($"first {first}");
+            mGraphics.ShowScreenOkOverlay("Second", "Two.", "Fine", () => mAnswers.Add("second"));
+        });
+        Run(SETTLED);
+        dialog.BtnNo.Click();
+        dialog.BtnNo.Click();
+        Assert.Equal("One?", dialog.LblDetails.Text);
+
+        Run(SETTLED);
+        Assert.Equal((true, "SECOND", "Two.", "FINE"), (dialog.Shown, dialog.LblTitle.Text, dialog.LblDetails.Text, dialog.BtnYesLbl.Text));
+        Assert.False(dialog.BtnNo.Owner.IsActive);
+        dialog.BtnYes.Click();
+        Run(SETTLED);
+        Assert.Equal(["first False", "second"], mAnswers);
+        Assert.False(dialog.Owner.IsActive);
+    }
+
+    [Fact]
+    public void A_second_error_replaces_the_one_that_is_up()
+    {
+        mGraphics.ShowErrorScreenOverlay("First", "One.", () => mAnswers.Add("first"));
+        Run(SETTLED);
+        var dialog = mGraphics.ShowErrorScreenOverlay(null, "Two.", () => mAnswers.Add("second"));
+        Assert.Equal(("", "Two."), (dialog.LblTitle.Text, dialog.LblDetails.Text));
+        dialog.BtnClose.Click();
+        Run(SETTLED);
+        Assert.Equal(["second"], mAnswers);
+        Assert.False(dialog.Shown);
+    }
+
+    [Theory]
+    [InlineData("show show remove", "2")]
+    [InlineData("show remove show", "2")]
+    [InlineData("show remove show remove", null)]
+    [InlineData("show show remove remove", null)]
+    [InlineData("show remove show remove show", "3")]
+    public void The_waiting_overlay_ends_up_showing_the_wait_that_is_not_over(string calls, string? expected)
+    {
+        var shows = 0;
+        foreach (var call in calls.Split(' '))
+        {
+            if (call == "show")
+                mGraphics.ShowWaitingScreenOverlay($"{++shows}");
+            else
+                mGraphics.RemoveOverlayScreen();
+            Step();
+        }
+        Run(SETTLED);
+        Assert.Equal(expected, mGraphics.ScreenWaiting.Shown ? mGraphics.ScreenWaiting.LblDetails.Text : null);
+    }
+
+    [Fact]
+    public void A_store_popup_hides_what_is_not_for_sale_and_reports_the_choice_once()
+    {
+        var popup = Spawn(new ZRPopupControllerStore { BtnLife = Spawn<Button>(), BtnMine = Spawn<Button>(), BtnJammer = Spawn<Button>() });
+        var error = Assert.Throws<InvalidOperationException>(() => popup.Initialize(
+            "Pick", closed => mAnswers.Add($"{closed.resultChosen}"), availableLife: false, availableRadioJammer: true, availableMine: true));
+        Assert.Equal("Popup needs BtnCancel button", error.Message);
+        Assert.False(popup.BtnLife.Owner.IsActive);
+
+        popup.ShowPopup(-1);
+        popup.BtnJammer.Click();
+        popup.BtnMine.Click();
+        Assert.Equal(["3"], mAnswers);
+    }
+}
