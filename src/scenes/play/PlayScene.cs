@@ -71,6 +71,7 @@ public sealed class PlayScene
         var markers = new PlayMarkers(scene.Map, scene.GamePlay);
         scene.Tutorial.GeneralViewScenarioPoints = scene.Components.GeneralViewScenarioPoints = markers.ScenarioPoints;
         (scene.GamePlay.MapPopupFactory, scene.Components.MapPopupsManager) = (markers.Popups.Factory, markers.Popups.Manager);
+        PlayScreens.Build(scene, markers);
     }
 
     private void AddPositions(SceneObject owner)

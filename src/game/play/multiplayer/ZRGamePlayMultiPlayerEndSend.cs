@@ -1,6 +1,5 @@
-using static Com.Quorvel.Zephrant.Model.ZRGameData;
-
 using Com.Quorvel.Hexaform.Legacy;
+using static Com.Quorvel.Zephrant.Model.ZRGameData;
 
 namespace Com.Quorvel.Zephrant.Play;
 

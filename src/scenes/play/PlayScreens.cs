@@ -1,0 +1,42 @@
+using static Com.Quorvel.Zephrant.Scenes.Kit;
+using static Com.Quorvel.Zephrant.Scenes.Theme;
+
+namespace Com.Quorvel.Zephrant.Scenes;
+
+/// <summary>What the play scene shows over its map: the map screen with both displays, the feed and the end screens.</summary>
+internal static class PlayScreens
+{
+    public static void Build(PlayScene scene, PlayMarkers markers)
+    {
+        scene.GamePlay.TwitterFeed = scene.Views.Add<ZRTwitterFeed>();
+        var feed = Feed.Build(scene);
+        scene.Components.ScreenPlayMap = Screen<ZRScreenPlayMap>(scene.Main, screen =>
+        {
+            screen.GamePlay = scene.GamePlay;
+            return
+            [
+                GangsterDisplay.Build(scene, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
+                CopDisplay.Build(scene, out screen.CopViewIntro).Hidden().Ref(out screen.CopView),
+                MapControls.Build(scene, markers.Controller),
+                WalkingHint(),
+                TestControls(scene, feed).Hidden().Ref(out screen.DebugView),
+            ];
+        });
+        scene.Components.ScreenQuit = EndScreens.Quit(scene);
+        scene.Tutorial.ScreenTutorialEnded = EndScreens.TutorialEnded(scene);
+
+        // Under the radar's far end is the one edge that no panel or button ever takes.
+        var credit = scene.Map.Credit;
+        credit.LocalPosition = new Vector3(SceneWidth - Radar.RIGHT, Display.SceneSize.Y - Radar.BOTTOM - MARGIN, credit.LocalPosition.Z);
+    }
+
+    private static Piece WalkingHint() =>
+        Row(Glyph("glyph_move", Tint.Gold), Label("hud_walking_hint", Footnote with { Wraps = false }).Tinted(Tint.Paper))
+            .Gap(GAP_SMALL).Pad(GAP, GAP_TIGHT + 2).On("panel_hud").At(Anchor.UpperCenter, GAP_SMALL, -Radar.BOTTOM - GLYPH)
+            .With(new GoneOnceWalked());
+
+    private static Piece TestControls(PlayScene scene, ZRTwitterController feed) => HudPanel(
+            Row(Label("hud_test_walk", Caption), Toggle().Ref(out scene.Positions.BtnTestwalkController)),
+            SecondaryButton("hud_test_tweet", small: true).Ref(out feed.TestBtnAddRandomMessage))
+        .At(Anchor.MiddleRight, -Radar.RIGHT, BUTTON_HEIGHT);
+}

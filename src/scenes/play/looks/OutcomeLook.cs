@@ -1,0 +1,22 @@
+namespace Com.Quorvel.Zephrant.Scenes;
+
+/// <summary>Pictures and words how the game stands when an end screen comes up.</summary>
+public sealed class OutcomeLook : Component
+{
+    [HXRequiredSetInScene] public SpriteBase Winner = null!;
+    [HXRequiredSetInScene] public TextMesh Headline = null!;
+    public TextMesh? Message;
+
+    protected override void Enabled()
+    {
+        var (outcome, picture, tint) = ZRCurrentGame.Gangster switch
+        {
+            { IsAlive: false } => ("cops", "ending_cops", Tint.Siren),
+            var gangster when gangster.Score >= ZRCurrentGame.PlaySettings.GangsterScoreWin => ("gangster", "ending_gangster", Tint.Gold),
+            _ => ("open", "gangster_run", Tint.Paper),
+        };
+        Winner.SetSprite(picture);
+        (Headline.Text, Headline.Color) = (HXLanguage.GetTranslation($"end_{outcome}_title").ToUpperLanguageSafe(), tint.ToColor());
+        Message?.Text = HXLanguage.GetTranslation($"end_{outcome}_message");
+    }
+}
