@@ -6,10 +6,19 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>What the play scene shows over its map: the map screen with both displays, the feed and the end screens.</summary>
 internal static class PlayScreens
 {
+    // Between the markers and the popups, whose buttons nothing may cover.
+    private const float NOTES_DEPTH = 690;
+
     public static void Build(PlayScene scene, PlayMarkers markers)
     {
         scene.GamePlay.TwitterFeed = scene.Views.Add<ZRTwitterFeed>();
-        var feed = Feed.Build(scene);
+
+        // The notes belong to no screen, so the news of a finished game runs out behind the end screen.
+        var notes = scene.Main.AddChild("Notes");
+        notes.Position = new Vector3(0, 0, NOTES_DEPTH);
+        var feed = Feed.Build(scene, notes);
+        Group(WalkingHint()).Size(SceneWidth, Display.SceneSize.Y).Free(0, Display.SceneSize.Y).Mount(notes);
+
         scene.Components.ScreenPlayMap = Screen<ZRScreenPlayMap>(scene.Main, screen =>
         {
             screen.GamePlay = scene.GamePlay;
@@ -18,7 +27,6 @@ internal static class PlayScreens
                 GangsterDisplay.Build(scene, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
                 CopDisplay.Build(scene, out screen.CopViewIntro).Hidden().Ref(out screen.CopView),
                 MapControls.Build(scene, markers.Controller),
-                WalkingHint(),
                 TestControls(scene, feed).Hidden().Ref(out screen.DebugView),
             ];
         });

@@ -9,14 +9,10 @@ internal static class Feed
     private const float LEFT = Hud.TIMER_WIDTH + 2 * MARGIN_PLAY;
     private const float WIDEST = 340;
 
-    // Just behind the resting screen. It is no part of one, so that the news of a finished game ages behind the end screen.
-    private const float DEPTH = 503;
-
-    public static ZRTwitterController Build(PlayScene scene)
+    public static ZRTwitterController Build(PlayScene scene, SceneObject parent)
     {
-        var owner = scene.Main.AddChild("Feed");
+        var owner = parent.AddChild("Feed");
         owner.LocalPosition = new Vector3(LEFT, 0, 0);
-        owner.Position = owner.Position with { Z = DEPTH };
         var stack = Column().Gap(GAP_TIGHT).At(Anchor.LowerLeft, own: Anchor.UpperLeft).With(new FeedLimit());
         Pivot(stack).Mount(owner);
         return owner.Add(new ZRTwitterController
