@@ -7,7 +7,7 @@ public sealed class StreetMap
     // A narrow lens keeps the corner rays within the camera's reach in the widest window, also when the map is tilted.
     private const float FIELD_OF_VIEW = 30;
 
-    // The widest window, turned diagonally and half a level out, spans eight tiles by eight; a tilt adds a row or two.
+    // Well above what the widest window spans when it is turned diagonally, tilted and half a level out.
     private const int MOST_TILES_IN_VIEW = 90;
     private const int TILES_KEPT = 100;
     private const float START_ZOOM_LEVEL = 17;

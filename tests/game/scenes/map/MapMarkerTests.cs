@@ -19,8 +19,8 @@ public class MapMarkerTests : StreetMapTest
         for (var frame = 0; frame < 30; frame++)
         {
             Step();
-            // At a whole level a tile is 256 units wide, and the map turns against its rotation.
-            var unitsPerWorld = 256 * MathF.Pow(2, Map.View.ZoomLevel - 1);
+            // At a whole level a tile has the size that the camera gives it, and the map turns against its rotation.
+            var unitsPerWorld = Map.Camera.TileBitmapSize * MathF.Pow(2, Map.View.ZoomLevel - 1);
             var northUp = new Vector2((float)(point.Position.X - Center.X), (float)(Center.Y - point.Position.Y)) * unitsPerWorld;
             var turn = Matrix3x2.CreateRotation(-float.DegreesToRadians(Map.View.Rotation));
             var expected = Display.SceneSize / 2 + Vector2.Transform(northUp, turn);

@@ -83,7 +83,7 @@ public class MapTileTests : StreetMapTest
         Map.Hub.TileManager.MaxTiles = 20;
         HashSet<Texture> images = [];
 
-        for (var flight = 0; flight < 4; flight++)
+        for (var flight = 0; flight < 10; flight++)
         {
             Map.View.CenterLongitude += 0.1;
             Step();
