@@ -44,8 +44,9 @@ public static partial class Kit
     }
 
     /// <summary>The night sky behind a menu; it also keeps clicks from the map.</summary>
-    public static Piece Backdrop(string sprite = "backdrop_menu", Anchor anchor = Anchor.MiddleCenter, float x = 0) =>
-        Group(Picture(sprite).Size(Math.Max(BACKDROP_WIDTH, Theme.SceneWidth)).At(anchor, x)).Named("Backdrop").Clipped().Blocking();
+    public static Piece Backdrop(string sprite = "backdrop_menu", Anchor anchor = Anchor.MiddleCenter, Vector2 shift = default) =>
+        Group(Picture(sprite).Size(Math.Max(BACKDROP_WIDTH, Theme.SceneWidth)).At(anchor, shift.X, shift.Y))
+            .Named("Backdrop").Clipped().Blocking();
 
     /// <summary>The bar with the screen's title (a null key leaves it to the view), and buttons on its right.</summary>
     public static Piece TopBar(string? titleKey, params IEnumerable<Piece?> trailing) =>

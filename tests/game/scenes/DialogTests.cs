@@ -77,7 +77,8 @@ public class DialogTests : EngineTest
     {
         var popup = Spawn(new ZRPopupControllerStore { BtnLife = Spawn<Button>(), BtnMine = Spawn<Button>(), BtnJammer = Spawn<Button>() });
         var error = Assert.Throws<InvalidOperationException>(() => popup.Initialize(
-            "Pick", closed => mAnswers.Add($"{closed.resultChosen}"), availableLife: false, availableRadioJammer: true, availableMine: true));
+            "Pick", closed => mAnswers.Add($"{closed.resultChosen}"),
+            availableLife: false, availableRadioJammer: true, availableMine: true));
         Assert.Equal("Popup needs BtnCancel button", error.Message);
         Assert.False(popup.BtnLife.Owner.IsActive);
 

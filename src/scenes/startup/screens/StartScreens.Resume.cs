@@ -82,7 +82,7 @@ public sealed partial class StartScreens
     private ZRPlayerSlotView SeatTemplate()
     {
         const float FULL_SIZE = 1 / ZRStartupGameSetupPlayerListMaximalView.CARD_SCALE;
-        var seat = new ZRPlayerSlotView { SceneRoleCopSprite = new ZRSpriteByName { BaseName = "cop_%1" } };
+        var seat = new ZRPlayerSlotView { SceneRoleCopSprite = new ZRSpriteByName { BaseName = "cop_%1", NameSubstitute = "-1" } };
         var card = Group(
             Face("role_none").Ref(out seat.SceneRoleNone),
             Face("gangster").Ref(out seat.SceneRoleGangster),

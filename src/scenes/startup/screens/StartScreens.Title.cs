@@ -28,6 +28,9 @@ public sealed partial class StartScreens
         var scale = Math.Max(1, SceneWidth / PICTURE_WIDTH);
         var centredCrop = (PICTURE_WIDTH * scale - SceneWidth) / 2;
         var crop = Math.Max(centredCrop, FOX_RIGHT - SceneWidth);
+
+        // Enlarged for a very wide scene, it sinks a little so that he keeps his ears.
+        var shift = new Vector2(centredCrop - crop, (1 - scale) * Display.SCENE_HEIGHT / 5);
         var room = FOX_LEFT * scale - crop - TOKEN;
         var logoWidth = Math.Min(LOGO_WIDTH, room - GAP);
         var x = room / 2 + GAP_TIGHT;
@@ -54,7 +57,7 @@ public sealed partial class StartScreens
         var name = Value(Subheading).Ref(out screen.LblAccountName);
         return
         [
-            Backdrop("backdrop_title", Anchor.LowerCenter, centredCrop - crop).With(intro),
+            Backdrop("backdrop_title", Anchor.LowerCenter, shift).With(intro),
             logo.At(Anchor.MiddleLeft, x, LOGO_Y),
             menu.At(Anchor.MiddleLeft, x, MENU_Y),
             Row(Row(Glyph("glyph_account")).Size(32).Centered().On(Picture("round")), name).Gap(GAP_SMALL).AsButton(Bare, name)
