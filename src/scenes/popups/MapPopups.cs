@@ -22,6 +22,7 @@ public sealed class MapPopups
         var anchor = root.AddChild("Anchor");
         root.Add(new ZRGeneralViewPopupsSetArea { PopupAreaSource = area.Bounds, Popups = popups, PopupAnchor = anchor });
         Manager = root.Add(new ZRMapPopupsManager { MapTouch = map.Touch, GamePlay = gamePlay });
+        root.Add(new RecentreAfterPopup { Manager = Manager, Navigator = map.Navigator });
 
         var kit = new PopupKit(root);
         var (crime, crimeTool) = (kit.Crime(), kit.CrimeTool());
