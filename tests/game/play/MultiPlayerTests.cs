@@ -22,24 +22,52 @@ public class MultiPlayerTests : PlaySceneTest
         Join(mMatch.Gangster, recover: false);
         Gangster.Input!.OnStart();
         Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        Deliver();
         Gangster.Input.CommitCrime(Scenario.Crimes[0]);
         Gangster.Input.PickupStoreItem(Scenario.Stores[0], ZRStore.ZRStoreChoice.Life);
         Gangster.Input.UseDefenseToolRadioJammer();
         Gangster.Input.UseDefenseToolMine();
         Gangster.Gangster.Position = NorthOf(Scenario.Mines[0], 100);
         Step();
-        Until(() => ZRServices.ZephrantPersistent.PendingCount == 0);
-        var (before, events) = (Gangster.Gangster.ToString(), PlayEvents());
+        Deliver();
+        var (before, events) = (DefenseTools(), PlayEvents());
 
         Restart();
         Join(mMatch.Gangster, recover: true);
 
-        Assert.Equal(before, Gangster.Gangster.ToString());
+        Assert.Equal(before, DefenseTools());
         Assert.Equal((1, 2), (Gangster.Gangster.Score, Gangster.Gangster.Lives));
         Assert.True(Gangster.Gangster.HasDefenseToolActive(ZRDefenseToolType.RadioJammer));
         Assert.True(Assert.Single(Scenario.Mines).IsReadyToExplode);
         Assert.True(ZRCurrentGame.Data.IsGameInitialized);
         Assert.Equal(events, PlayEvents());
+    }
+
+    [Fact]
+    public void After_a_crash_the_mine_still_arms_the_jammer_ends_and_missed_events_arrive()
+    {
+        Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolRadioJammer();
+        Gangster.Input.UseDefenseToolMine();
+        Deliver();
+        Until(() => Play.ZrDatabase!.DbGame!.Count == 0);
+        var before = DefenseTools();
+
+        Restart();
+        Act(mMatch.Cops[0], "BulletAdded");
+        var loaded = false;
+        Spawn<ZRDatabasePlay>();
+        Spawn<ZRDataModelLoader>().LoadDataModel(() => loaded = true);
+        Until(() => loaded);
+        LoadPlayScene();
+        Until(() => Cops.Exists(cop => cop.Cop.InventoryBullets == 1));
+        Assert.Equal(before, DefenseTools());
+
+        Gangster.Gangster.Position = NorthOf(Scenario.Mines[0], 100);
+        Step(1, ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds);
+        Until(() => !Play.RadarLine.IsJammed);
+        Assert.True(Gangster.Gangster.HasDefenseToolActive(ZRDefenseToolType.Mine));
     }
 
     [Fact]
@@ -55,6 +83,29 @@ public class MultiPlayerTests : PlaySceneTest
 
         Assert.Equal((int)ZRShootResult.MissTargetNoPosition, (int)shot["ShootResult"]!);
         Assert.Equal(1, Cops[1].Cop.InventoryBullets);
+    }
+
+    [Fact]
+    public void A_fatal_shot_ends_the_game_and_quitting_leads_on_to_the_next()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        ZRDataModel.Instance.Account = new HXAccountEmailVantorix { LogInToken = mMatch.Cops[0].Token };
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        Cops[0].Cop.Position = new HXPosition(3.72, 51.05);
+        Cops[0].Input!.PickupBullet(Scenario.Bullets[0]);
+        Deliver();
+        Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
+
+        Cops[0].Input!.OnShoot();
+        Until(() => Play.GamePlayComponents.ScreenQuit.Shown);
+        Assert.False(Gangster.Gangster.IsAlive);
+        Play.GamePlayMultiPlayer.QuitGame();
+        Until(() => Stage.IsLoading || Stage.SceneName == ZRScenes.STARTUP);
+
+        var flags = ZRDataModel.Instance.GlobelFlags;
+        Assert.Equal(mMatch.Id, flags.StartupLastPlayedGameId);
+        Assert.True(flags.StartupNextGameId > mMatch.Id);
     }
 
     [Theory]
@@ -75,6 +126,20 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.False(File.Exists(GameFile));
     }
 
+    // Requests that leave together may arrive in any order.
+    private static string[] DefenseTools() =>
+        [.. Gangster.Gangster.InventoryDefenseTools.Select(tool => $"{tool.DefenseToolId} {tool.ActiveState}").Order()];
+
+    private void Deliver() => Until(() => ZRServices.ZephrantPersistent.PendingCount == 0);
+
+    private void SaveGame()
+    {
+        var saved = false;
+        var saver = Spawn(new ZRDataModelSaver { DatabaseBase = Spawn<ZRDatabaseBase>() });
+        saver.SaveGame(saveScenario: true, success => saved = success, requireGameSession: false);
+        Until(() => saved);
+    }
+
     private string[] PlayEvents() => Await(() => mOthers.Methods(mMatch.Id, Client.PlayGroup));
 
     private JsonObject Act(Phone phone, string method) => Await(() => mOthers.Ok(
@@ -87,6 +152,7 @@ public class MultiPlayerTests : PlaySceneTest
         var model = ZRDataModel.Instance;
         (model.GeneralSettings, model.GlobelFlags.PlayDoRemoteRecovery) = (settings.GeneralSettings, recover);
         model.Game.GameData = ZRGameData.ZRCreateFromParsed(served.GameDataJson!);
+        model.Game.GameData.SettingsJSON = JsonParser.Serialize(served.SettingsJson);
         model.Game.Scenario = ZRScenario.ZRCreateFromParsed(served.ScenarioJson!);
         model.Game.PlaySettings = settings.GetPlaySettings(difficultyType: 2, mMatch.Cops.Length);
         model.Game.Players.AddAllPlayers(

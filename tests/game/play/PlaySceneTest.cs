@@ -31,13 +31,15 @@ public abstract class PlaySceneTest : EngineTest
         }
         finally
         {
-            Task.Run(async () => await mHost.DisposeAsync()).Wait();
+            Await(() => mHost.DisposeAsync().AsTask());
             mServicesFolder.Delete(recursive: true);
         }
     }
 
     // The test's thread is the engine's main thread, so it must not move on at an await.
     protected static T Await<T>(Func<Task<T>> work) => Task.Run(work).Result;
+
+    protected static void Await(Func<Task> work) => Task.Run(work).Wait();
 
     protected static HXPosition NorthOf(HXPoint point, double meters) =>
         HXPositionUtil.GetPolarPositionFromPosition(point.Position!, meters, 0);
