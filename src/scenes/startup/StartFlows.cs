@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Zephrant.Scenes;
 
-/// <summary>The steps of the start flow up to the lobby, wired to each other. The screens and the lobby are connected to them later.</summary>
+/// <summary>The steps of the start flow up to the lobby, wired to each other. The scene connects the screens and the lobby.</summary>
 /// <remarks>A step's object is off until the step starts, and the components below it start their work when it comes on.</remarks>
 public sealed class StartFlows
 {

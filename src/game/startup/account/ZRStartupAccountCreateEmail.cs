@@ -43,7 +43,8 @@ public class ZRStartupAccountCreateEmail() : ZRStartupAccountForm("1_login_creat
         address.Length == 0 ? GetTranslation(EMAIL_EMPTY)
         : !HXMiscUtilities.ValidateEmailAddress(address) ? $"{GetTranslation(EMAIL_INVALID)}: '{address}'"
         : password.Length == 0 ? GetTranslation(PASSWORD_EMPTY)
-        : password.Length < PASSWORD_MIN_LENGTH ? GetTranslationAndReplace("1_login_createaccount_error_pass_invalid", $"{PASSWORD_MIN_LENGTH}")
+        : password.Length < PASSWORD_MIN_LENGTH
+            ? GetTranslationAndReplace("1_login_createaccount_error_pass_invalid", $"{PASSWORD_MIN_LENGTH}")
         : null;
 
     private void HandleCreated(HXServiceReply reply)

@@ -67,7 +67,8 @@ public static class ZRStartupSteps
         ZRGraphics.Instance.ShowErrorScreenOverlay(title, message, onClose);
 
     /// <summary>Shows the texts of key + "_title" and key + "_message", with the value in the latter.</summary>
-    public static void ShowErrorOf(string key, string? value, Action? onClose = null) => ShowError(Title(key), Message(key, value), onClose);
+    public static void ShowErrorOf(string key, string? value, Action? onClose = null) =>
+        ShowError(Title(key), Message(key, value), onClose);
 
     /// <inheritdoc cref="ShowErrorOf"/>
     public static void ShowOkOf(string key, string? value = null, Action? onClose = null) =>

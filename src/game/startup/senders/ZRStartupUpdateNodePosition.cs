@@ -41,7 +41,8 @@ public class ZRStartupUpdateNodePosition : HXBehaviour
             return null;
         var gameId = GameSetupGameData.CurrentGameData?.Id;
         return LocationController.CurrentLocation is { Position: { } position } fix
-            ? HXServiceMethodsGame.UpdateNodePosition.Get(nodeId, position.Latitude, position.Longitude, fix.HorizontalAccuracy, gameId: gameId)
+            ? HXServiceMethodsGame.UpdateNodePosition.Get(
+                nodeId, position.Latitude, position.Longitude, fix.HorizontalAccuracy, gameId: gameId)
             : HXServiceMethodsGame.UpdateNodePosition.Get(nodeId, gameId: gameId);
     }
 
