@@ -47,6 +47,7 @@ internal static class EndScreens
                 Value(Result).Centered().Ref(out look.Headline),
                 (message ?? Value(Prose).Ref(out look.Message)).Centered().Height(ICON),
                 CountStack("icon_score", "icon_score_empty", FORM_WIDTH, ICON).Ref(out loot.ScoreCount))
-            .Pad(GAP_WIDE, GAP).Centered().Size(CARD_WIDTH, CARD_HEIGHT).At(Anchor.LowerCenter, y: CARD_Y)).Named("Outcome").With(look, loot);
+            .Pad(GAP_WIDE, GAP).Centered().Size(CARD_WIDTH, CARD_HEIGHT).At(Anchor.LowerCenter, y: CARD_Y))
+            .Named("Outcome").With(look, loot);
     }
 }

@@ -10,6 +10,7 @@ internal static class ZRPanelTweens
                 duration, HXAnimationCurveLibrary.AnimationCurveInOutEasy, delay)
             : null;
 
-    public static Tween? SnapTo(HXAdjustBoundsSnapped? panel, HXAnimHXAdjustSnapped.SnapEnum side, float end, float delay, float duration) =>
+    public static Tween? SnapTo(
+        HXAdjustBoundsSnapped? panel, HXAnimHXAdjustSnapped.SnapEnum side, float end, float delay, float duration) =>
         panel is null ? null : HXAnimHXAdjustSnapped.To(panel, side, end, delay, duration, HXAnimationCurveLibrary.AnimationCurveInOutEasy);
 }

@@ -78,7 +78,8 @@ internal static class GangsterDisplay
     {
         var inventory = new ZRGeneralViewGangsterInventoryDetails { GangsterViewInventoryCrimetool = ToolEntry(root) };
         var room = Display.SceneSize.Y - Hud.STATUS_HEIGHT - Hud.TIMER_HEIGHT - 3 * MARGIN_PLAY;
-        return Column(Label("hud_tools", Caption), Column().Gap(2).Align(Anchor.UpperLeft).Ref(out inventory.CrimeToolsStack).With(inventory))
+        var list = Column().Gap(2).Align(Anchor.UpperLeft).Ref(out inventory.CrimeToolsStack).With(inventory);
+        return Column(Label("hud_tools", Caption), list)
             .Gap(GAP_TIGHT).Pad(GAP_SMALL + 2).Align(Anchor.UpperLeft).Set<FlexStack>(stack => stack.MinWidth = Hud.PANEL_WIDTH)
             .On("panel_hud").Blocking().Free(0, -Hud.STATUS_HEIGHT - MARGIN_PLAY).With(new ShrinkToHeight { Height = room });
     }

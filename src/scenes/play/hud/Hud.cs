@@ -71,9 +71,10 @@ internal static class Hud
     }
 
     /// <summary>The time that the running jammer has left.</summary>
-    public static Piece JammerTime(ZRGeneralViewGangsterInfo info, string? key = null) =>
-        Row(key is null ? null : Label(key, Caption).Tinted(Tint.Violet), Value(Subheading).Tinted(Tint.Violet).Ref(out info.RadioJammerRemaining))
-            .Gap(GAP_TIGHT).Pad(GAP_SMALL, 0).Height(GLYPH).On("chip").Hidden().Ref(out info.RadioJammerActiveOverlay);
+    public static Piece JammerTime(ZRGeneralViewGangsterInfo info, string? key = null) => Row(
+            key is null ? null : Label(key, Caption).Tinted(Tint.Violet),
+            Value(Subheading).Tinted(Tint.Violet).Ref(out info.RadioJammerRemaining))
+        .Gap(GAP_TIGHT).Pad(GAP_SMALL, 0).Height(GLYPH).On("chip").Hidden().Ref(out info.RadioJammerActiveOverlay);
 
     /// <summary>A small sign on a portrait or token, at an offset from its centre; a view switches it on.</summary>
     public static Piece Badge(string sprite, float x, float y) => Picture(sprite).Size(GLYPH - 2).At(Anchor.MiddleCenter, x, y).Hidden();

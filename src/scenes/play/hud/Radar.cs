@@ -20,7 +20,8 @@ internal static class Radar
     private static float Width => SceneWidth - LEFT - RIGHT;
     private static float Length => Width - 2 * LINE_MARGIN;
 
-    public static Piece Build(PlayScene scene, ZRGeneralViewRadarLineController line, out HXAdjustBoundsAligned offRadar, Piece? note = null)
+    public static Piece Build(
+        PlayScene scene, ZRGeneralViewRadarLineController line, out HXAdjustBoundsAligned offRadar, Piece? note = null)
     {
         (line.GamePlay, line.CurrentViewCopItemTemplate) = (scene.GamePlay, CopToken(scene.Root));
         (line.OffRadarBounds, line.OffRadarItemSpace) = (new Vector4(0, 0, OFF_RADAR_WIDTH, 0), new Vector2(OFF_RADAR_WIDTH, -46));
@@ -89,9 +90,10 @@ internal static class Radar
     private static SceneObject CopToken(SceneObject root)
     {
         const float CORNER = 13;
-        var item = new ZRGeneralViewCopItemController { CopSprite = new ZRSpriteByName { BaseName = "cop_token_%1", NameSubstitute = "-1" } };
+        var face = new ZRSpriteByName { BaseName = "cop_token_%1", NameSubstitute = "-1" };
+        var item = new ZRGeneralViewCopItemController { CopSprite = face };
         return Template(root, Pivot(Pivot(
-            Pivot(Picture("cop_token_-1").Size(COP_TOKEN).With(item.CopSprite)).Ref(out item.ContentFlip),
+            Pivot(Picture("cop_token_-1").Size(COP_TOKEN).With(face)).Ref(out item.ContentFlip),
             Pivot(
                 Hud.Badge("badge_bullet", CORNER, -CORNER + 2).Ref(out item.Bullet),
                 Hud.Badge("badge_no_bullet", CORNER, -CORNER + 2).Ref(out item.NoBullet)).Ref(out item.Alive),

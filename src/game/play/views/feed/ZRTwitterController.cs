@@ -35,7 +35,8 @@ public class ZRTwitterController : Component
         var stack = TwitterFeedNewTweetsParent.Get<HXContainerBase>()
             ?? throw new InvalidOperationException("Use a HXContainerBase for the Twitter Feed");
         var copy = template.Copy(TwitterFeedNewTweetsParent);
-        var item = copy.Get<ZRTweetController>() ?? throw new InvalidOperationException("A Tweet template should contain a ZRTweetController");
+        var item = copy.Get<ZRTweetController>()
+            ?? throw new InvalidOperationException("A Tweet template should contain a ZRTweetController");
         stack.AddChild(copy.GetOrAdd<HXBounds>(), 0);
 
         item.Tweet = tweet;
@@ -78,7 +79,8 @@ public class ZRTwitterController : Component
         if (parent.Get<HXBounds>() is not { } bounds || parent.Get<HXContainerBase>() is not { } stack
             || parent.Get<HXAdjustBoundsAligned>() is not { } aligned)
         {
-            throw new InvalidOperationException("TwitterFeedParent must be have a HXBounds, HXContainerBase, HXAdjustBoundsAligned component");
+            throw new InvalidOperationException(
+                "TwitterFeedParent must be have a HXBounds, HXContainerBase, HXAdjustBoundsAligned component");
         }
         bounds.Reset();
         stack.RefreshChildrenList();

@@ -48,7 +48,8 @@ public class ZRTwitterFeed : HXBehaviour
     }
 
     /// <summary>Until the gangster has started, tweets are dropped unless <paramref name="ignoreNotStarted"/> is set.</summary>
-    public void AddTweet(ZRPlayer player, string message, ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false)
+    public void AddTweet(
+        ZRPlayer player, string message, ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false)
     {
         if (!ignoreNotStarted && mGamePlay is not { IsGameRunningByGangster: true })
             return;
@@ -118,7 +119,8 @@ public class ZRTwitterFeed : HXBehaviour
             Text((gangster.IsCurrentPlayer() ? "gangster_lose_" : "cop_win_") + (reason == ZRLifeLooseReason.Shot ? "hit" : "exploded")));
         controller.OnLifeAdded += gangster => Tweet("Gangster Life Added", gangster, () => BySide(gangster, "store_life"));
         controller.OnLifeLoose += (gangster, _) => Tweet("Gangster Life Loose", gangster, () => BySide(gangster, "life_lose"));
-        controller.OnPositionMadePublic += gangster => TweetOwnPosition("Gangster Position Made Public", gangster, "gangster_positionknown");
+        controller.OnPositionMadePublic += gangster =>
+            TweetOwnPosition("Gangster Position Made Public", gangster, "gangster_positionknown");
         controller.OnWalkOnMine += (_, gangster) =>
             Tweet("Gangster Walk On Mine", gangster, () => Either(gangster, "gangster_mine_exploded_self", "cop_mine_exploded_gangster"));
         controller.OnWasShotBy += (gangster, shooter) => Tweet("Gangster Life Loose", gangster, () =>
@@ -143,7 +145,8 @@ public class ZRTwitterFeed : HXBehaviour
 
     // The feed listens in the middle of the game's rules, which must go on whatever happens to a tweet.
     private void Tweet(
-        string label, ZRPlayer player, Func<string?> word, ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false)
+        string label, ZRPlayer player, Func<string?> word,
+        ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false)
     {
         try
         {
