@@ -108,6 +108,27 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.True(flags.StartupNextGameId > mMatch.Id);
     }
 
+    [Fact]
+    public void The_shoot_button_spends_no_bullet_out_of_range_unless_the_radar_is_jammed()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        var (view, shots) = (Play.CopViewCopController, 0);
+        view.OnShoot += () => shots++;
+        Assert.Equal((false, true), (view.BtnShoot.IsEnabled, view.OverlayNoBullet!.IsActive));
+
+        Cops[0].Controller.AddBulletToInventory();
+        Run(2.1);
+        view.BtnShoot.Click();
+        Assert.Equal((0, true, false), (shots, view.OverlayCloser!.IsActive, view.OverlayNoBullet.IsActive));
+
+        var jammer = CreateByType(ZRDefenseToolType.RadioJammer, Gangster.Gangster);
+        Gangster.Gangster.AddDefenseToolToInventory(jammer);
+        jammer.ActivateTool(ZRTime.SyncedTime);
+        Run(2.1);
+        view.BtnShoot.Click();
+        Assert.Equal((1, false), (shots, view.OverlayCloser.IsActive));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -76,12 +76,20 @@ internal static class GangsterDisplay
 
     private static Piece Inventory(SceneObject root)
     {
+        const float HEADER = 26;
         var inventory = new ZRGeneralViewGangsterInventoryDetails { GangsterViewInventoryCrimetool = ToolEntry(root) };
-        var room = Display.SceneSize.Y - Hud.STATUS_HEIGHT - Hud.TIMER_HEIGHT - 3 * MARGIN_PLAY;
         var list = Column().Gap(2).Align(Anchor.UpperLeft).Ref(out inventory.CrimeToolsStack).With(inventory);
-        return Column(Label("hud_tools", Caption), list)
-            .Gap(GAP_TIGHT).Pad(GAP_SMALL + 2).Align(Anchor.UpperLeft).Set<FlexStack>(stack => stack.MinWidth = Hud.PANEL_WIDTH)
-            .On("panel_hud").Blocking().Free(0, -Hud.STATUS_HEIGHT - MARGIN_PLAY).With(new ShrinkToHeight { Height = room });
+        var hug = new HugList
+        {
+            List = inventory.CrimeToolsStack!,
+            Padding = new Vector2(2 * GAP + GAP_TIGHT, HEADER + GAP_SMALL),
+            MinWidth = Hud.PANEL_WIDTH,
+            MaxHeight = Display.SceneSize.Y - Hud.STATUS_HEIGHT - Hud.TIMER_HEIGHT - 3 * MARGIN_PLAY,
+        };
+        return Group(
+            Label("hud_tools", Caption).At(Anchor.UpperLeft, GAP, -GAP_SMALL - 2),
+            ScrollList(list).Dock(0, HEADER, GAP_TIGHT, GAP_SMALL))
+            .Size(Hud.PANEL_WIDTH, HEADER + GAP_SMALL).On("panel_hud").Blocking().Free(0, -Hud.STATUS_HEIGHT - MARGIN_PLAY).With(hug);
     }
 
     private static ZRGeneralViewGangsterInventoryCrimetool ToolEntry(SceneObject root)

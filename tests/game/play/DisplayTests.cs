@@ -1,0 +1,131 @@
+using System.Reflection;
+using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
+{
+    public DisplayTests(ServedDocuments served)
+    {
+        LoadTutorial(served);
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(3);
+    }
+
+    private static ZRGangsterViewGangsterController View => Play.GangsterViewGangsterController;
+
+    [Fact]
+    public void The_scene_gives_every_view_what_the_player_needs_of_it()
+    {
+        var empty =
+            from component in Stage.FindComponents<Component>(includeInactive: true)
+            from field in component.GetType().GetFields()
+            where field.IsDefined(typeof(HXRequiredSetInScene)) && field.GetValue(component) is null
+            where component.Owner.IsWithin(Play.GamePlayComponents.Main)
+            select $"{component.Owner.Path}: {component.GetType().Name}.{field.Name}";
+
+        Assert.Empty(empty);
+    }
+
+    [Fact]
+    public void The_tools_wait_for_the_start_and_a_running_jammer_locks_its_button()
+    {
+        Gangster.Controller.AddDefenseToolToInventory(CreateByType(ZRDefenseToolType.RadioJammer, Gangster.Gangster));
+        Run(0.6);
+        Assert.Equal((true, false, false), Buttons());
+
+        View.BtnStart!.Click();
+        Run(0.6);
+        Assert.Equal((false, true, true), Buttons());
+
+        Gangster.Input!.UseDefenseToolRadioJammer();
+        Run(0.6);
+        Assert.Equal((false, true, false), Buttons());
+        Assert.Equal((1, "1:29"), (View.RadioJammerCount!.Count, View.RadioJammerRemaining!.Text));
+
+        static (bool, bool, bool) Buttons() => (View.BtnStart!.Owner.IsActive, View.BtnMine!.IsEnabled, View.BtnRadioJammer!.IsEnabled);
+    }
+
+    [Fact]
+    public void Cops_stand_on_the_line_by_distance_and_in_the_column_beyond_it()
+    {
+        var line = Stage.FindComponent<ZRGeneralViewRadarLineController>()!;
+        var tokens = line.RadarLineItemsContainer.Children;
+        Cops[0].Cop.Position = NorthOf(Gangster.Gangster, 50);
+        Cops[1].Cop.Position = NorthOf(Gangster.Gangster, 201);
+        Run(3);
+
+        var quarter = line.RadarLineOrigin.Position.X + float.Lerp(line.RadarLineEnd.X, line.RadarLineStart.X, 0.25f);
+        Assert.Equal(quarter, tokens[0].Position.X, tolerance: 1);
+        Assert.Equal(line.OffRadarOrigin.Position.X + line.OffRadarBounds.Z / 2, tokens[1].Position.X, tolerance: 0.1);
+
+        Cops[1].Cop.Position = NorthOf(Gangster.Gangster, 50);
+        Run(3);
+        Assert.Equal(quarter, tokens[1].Position.X, tolerance: 1);
+    }
+
+    [Fact]
+    public void The_feed_is_silent_until_the_start_and_words_the_news_for_this_phone()
+    {
+        Cops[0].Controller.AddBulletToInventory();
+        Assert.Empty(Play.TwitterFeed.TweetList);
+
+        Gangster.Input!.OnStart();
+        Cops[1].Cop.Name = "Teo";
+        Cops[1].Controller.AddBulletToInventory();
+
+        var messages = Play.TwitterFeed.TweetList.Select(tweet => tweet.Message).ToList();
+        Assert.Contains(HXLanguage.GetTranslation("2_twitter_gangster_started"), messages);
+        Assert.Equal(HXLanguage.GetTranslationAndReplace("2_twitter_cop_bullet_cop", "Teo"), messages[^1]);
+        Assert.Equal(8 + 4 * (messages.Count - 1), Stage.FindComponents<ZRTweetController>()[^1].DisplayTime);
+
+        Run(20);
+        Assert.Empty(Stage.FindComponents<ZRTweetController>());
+    }
+
+    [Fact]
+    public void The_timer_and_the_inventory_work_again_after_a_lost_game()
+    {
+        Gangster.Input!.OnStart();
+        Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        Step();
+        Assert.Single(Stage.FindComponents<ZRGeneralViewGangsterInventoryCrimetool>());
+        while (Gangster.Gangster.IsAlive)
+            Gangster.Controller.LifeLoose(ZRLifeLooseReason.Shot);
+        var ended = Play.GamePlayTutorial.ScreenTutorialEnded;
+        Run(7);
+        Assert.Equal(HXLanguage.GetTranslation("2_tutorial_ended_lbl_lost"), ended.LblMessage.Text);
+
+        ended.BtnRetry.Click();
+        Run(2);
+        Gangster.Input.OnStart();
+        Run(10.7);
+
+        Assert.Empty(Stage.FindComponents<ZRGeneralViewGangsterInventoryCrimetool>());
+        Assert.Equal("0:49", Stage.FindComponent<ZRGeneralViewLocationTimerController>()!.LblTime!.Text);
+    }
+
+    [Fact]
+    public void The_display_allocates_nothing_while_nothing_it_shows_changes()
+    {
+        Gangster.Input!.OnStart();
+        Run(20);
+        var hooks = (
+            from component in Play.GamePlayComponents.Main.GetAllInChildren<Component>()
+            from name in new[] { "Frame", "LateFrame" }
+            select component.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(component))
+            .ToList();
+
+        // Only the display runs, so the game stands still, for long enough to take in the refreshes that come twice a second.
+        long BytesOfASecond()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 60; frame++)
+                hooks.ForEach(static hook => hook());
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        BytesOfASecond();
+        Assert.Equal(0, BytesOfASecond());
+    }
+}
