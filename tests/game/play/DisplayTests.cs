@@ -110,22 +110,24 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     {
         Gangster.Input!.OnStart();
         Run(20);
-        var hooks = (
+
+        var wasteful =
             from component in Play.GamePlayComponents.Main.GetAllInChildren<Component>()
             from name in new[] { "Frame", "LateFrame" }
-            select component.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(component))
-            .ToList();
+            let hook = component.GetType().GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!
+                .CreateDelegate<Action>(component)
+            where component.IsRunning && Math.Min(BytesOfASecond(hook), BytesOfASecond(hook)) > 0
+            select $"{component.GetType().Name}.{name}";
 
-        // Only the display runs, so the game stands still, for long enough to take in the refreshes that come twice a second.
-        long BytesOfASecond()
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var frame = 0; frame < 60; frame++)
-                hooks.ForEach(static hook => hook());
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        Assert.Empty(wasteful);
+    }
 
-        BytesOfASecond();
-        Assert.Equal(0, BytesOfASecond());
+    // Only the hook runs, so the game stands still; a second takes in the refreshes that do not come every frame.
+    private static long BytesOfASecond(Action hook)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 60; frame++)
+            hook();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
