@@ -48,7 +48,9 @@ public class ZRGeneralViewRotateMap : HXBehaviour
 
     private void HeadingChanged(HXHeading? heading)
     {
-        if (heading is not null && GamePlay.RotateMapToHeadingEnabled)
-            RotateSmoothShortestPath.SetTargetRotation((float)heading.TrueHeading);
+        if (heading is null || !GamePlay.RotateMapToHeadingEnabled)
+            return;
+        RotateSmoothShortestPath.SetTargetRotation((float)heading.TrueHeading);
+        NavigateSmooth.SmoothRotateToDegrees(-(float)heading.TrueHeading);
     }
 }
