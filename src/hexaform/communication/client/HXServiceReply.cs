@@ -1,5 +1,5 @@
-using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using static Com.Quorvel.Hexaform.Core.CHXErrorCode;
+using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
 namespace Com.Quorvel.Hexaform.Communication;
 
