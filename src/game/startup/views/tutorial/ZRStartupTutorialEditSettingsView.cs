@@ -46,6 +46,9 @@ public class ZRStartupTutorialEditSettingsView : HXBehaviour
 
         mDiffIndex = (mDiffIndex + step + entries.Count) % entries.Count;
         TutorialGameSetupSettings.TutorialSettingsType = entries[mDiffIndex].DifficultyType;
-        LblDifficulty.Text = entries[mDiffIndex].DebugName;
+
+        // The service names its difficulties in English, and may offer some that we have no word for.
+        var name = entries[mDiffIndex].DebugName;
+        LblDifficulty.Text = HXLanguage.TranslationElements.GetValueOrDefault("tutorial_difficulty_" + name.ToLowerInvariant(), name);
     }
 }
