@@ -39,6 +39,15 @@ public class DialogTests : EngineTest
     }
 
     [Fact]
+    public void An_error_that_comes_right_after_a_switch_of_screens_stays_up()
+    {
+        mGraphics.ShowLoadingScreen();
+        var dialog = mGraphics.ShowErrorScreenOverlay("Refused", "The game is full.");
+        Run(SETTLED);
+        Assert.Equal((true, true), (dialog.Shown, mGraphics.ScreenLoading.Shown));
+    }
+
+    [Fact]
     public void A_second_error_replaces_the_one_that_is_up()
     {
         mGraphics.ShowErrorScreenOverlay("First", "One.", () => mAnswers.Add("first"));

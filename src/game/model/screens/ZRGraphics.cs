@@ -117,7 +117,7 @@ public class ZRGraphics : Component
     private static IHXScreenTransition Transition(bool withAnimation) =>
         withAnimation ? HXScreenTransitions.SlideEasyYDown : HXScreenTransitions.Instantaneous;
 
-    private static T ShowNotice<T>(T notice, string? title, string? description, bool withAnimation, Action? onClose)
+    private T ShowNotice<T>(T notice, string? title, string? description, bool withAnimation, Action? onClose)
         where T : ZRScreenNotice =>
         ShowOverlay(notice, withAnimation, screen =>
         {
@@ -131,9 +131,17 @@ public class ZRGraphics : Component
         });
 
     // Filled only when its turn comes: the screen may still be closing on an earlier dialog, which would take the new one with it.
-    private static T ShowOverlay<T>(T screen, bool withAnimation, Action<T> fill) where T : HXScreen
+    private T ShowOverlay<T>(T screen, bool withAnimation, Action<T> fill) where T : HXScreen
     {
-        Switcher.AddOverlayScreen(screen, Transition(withAnimation), _ => fill(screen));
+        StartRoutine(Add());
         return screen;
+
+        // A switch that was asked for earlier would sweep the dialog away unread.
+        IEnumerator<Wait> Add()
+        {
+            while (Switcher.IsRemovingOverlays)
+                yield return Wait.Frame;
+            Switcher.AddOverlayScreen(screen, Transition(withAnimation), _ => fill(screen));
+        }
     }
 }

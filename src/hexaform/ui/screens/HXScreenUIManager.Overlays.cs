@@ -5,6 +5,10 @@ public partial class HXScreenUIManager
 {
     private readonly List<HXScreen> mScreenOverlays = [];
     private readonly List<OverlayRequest> mOverlayRequests = [];
+    private int mRemovalsOfAll;
+
+    /// <summary>Whether all overlays are being removed, as at the start of a switch; one that is added meanwhile goes too.</summary>
+    public bool IsRemovingOverlays => mRemovalsOfAll > 0;
 
     /// <summary>The live list of the shown overlays, bottom first.</summary>
     public List<HXScreen> GetCurrentShowingOverlayScreens() => mScreenOverlays;
@@ -104,6 +108,7 @@ public partial class HXScreenUIManager
 
     private IEnumerator<Wait> DoRemoveOverlays(IHXScreenTransition? transition, Action? onHidden)
     {
+        mRemovalsOfAll++;
         do
         {
             yield return Wait.Frame;
@@ -112,6 +117,7 @@ public partial class HXScreenUIManager
 
         while (mScreenOverlays.Count > 0)
             yield return StartRoutine(DoRemoveOverlay(mScreenOverlays[^1], transition, null));
+        mRemovalsOfAll--;
         onHidden?.Invoke();
     }
 
