@@ -1,10 +1,10 @@
 namespace Com.Quorvel.Zephrant.Driver;
 
 /// <summary>A text that shows, and the part of the scene where it does.</summary>
-internal sealed record Label(string Text, SceneObject Owner, Box Area);
+public sealed record Label(string Text, SceneObject Owner, Box Area);
 
 /// <summary>Finds on the screen what a player would: texts to read, and places to click.</summary>
-internal static class ScreenReader
+public static class ScreenReader
 {
     private static readonly float[] mSpots = [0.5f, 0.25f, 0.75f];
 

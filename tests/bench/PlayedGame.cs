@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Com.Quorvel.Zephrant.Driver;
+using Pointer = Com.Quorvel.Engine.Pointer;
+
+namespace Com.Quorvel.Zephrant.Bench;
+
+/// <summary>The real app in its window, with its services in the same process, on real time and without a frame cap.</summary>
+internal sealed class PlayedGame
+{
+    private const int TRIPS = 20;
+    private const double SAMPLED_SECONDS = 10;
+    private const float PAN_UNITS_PER_SECOND = 600;
+
+    private readonly App mApp;
+    private readonly GameWindow mWindow;
+
+    public PlayedGame(string folder)
+    {
+        var services = new Services.ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = Path.Combine(folder, "services") };
+        mApp = new App(new AppOptions { DataFolder = folder, OwnServices = services });
+        ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
+        mWindow = new GameWindow(waitsForMonitor: false);
+        mApp.Start();
+    }
+
+    public void MeasurePlay()
+    {
+        FindWhenTappable("TUTORIAL");
+        Figures.Print("start_ms_title", Figures.MillisecondsSinceStart);
+
+        OpenHardTutorial();
+        Tap("START");
+        Keyboard.Press(Key.Left);
+        Sample(3);
+        var frames = Sample(SAMPLED_SECONDS);
+        Keyboard.Release(Key.Left);
+        Assert.True(Stage.FindComponent<ZRGamePlay>()!.IsGameRunningByGangster, "The chase ended while it was measured.");
+        Figures.Print("frame_ms_play", frames.Select(frame => frame.Whole).Percentile(50));
+        Figures.Print("logic_ms_play", frames.Select(frame => frame.Logic).Percentile(50));
+        Figures.Print("alloc_bytes_per_frame", frames.Average(frame => frame.Bytes));
+        Figures.Print("rss_mb_play", Figures.ResidentMegabytes);
+
+        for (var trip = 0; trip < TRIPS; trip++)
+        {
+            // Only the memory counts here, so the transitions may hurry.
+            Clock.Scale = 5;
+            Tap("glyph_leave", "YES");
+            OpenHardTutorial();
+            Tap("START");
+            Sample(0.5);
+        }
+        Figures.Print("rss_mb_after_20_games", Figures.ResidentMegabytes);
+        Close();
+    }
+
+    public void MeasurePanning()
+    {
+        OpenHardTutorial();
+        Sample(3);
+
+        // One drag after the other, always the same way, so that every tile that comes into view is new.
+        var (from, to) = (Display.SceneSize * new Vector2(0.8f, 0.55f), Display.SceneSize * new Vector2(0.25f, 0.55f));
+        var stroke = Vector2.Distance(from, to) / PAN_UNITS_PER_SECOND;
+        List<FrameCost> frames = [];
+        for (var dragged = 0.0; dragged < SAMPLED_SECONDS; dragged += stroke)
+        {
+            Pointer.MoveTo(from);
+            Pointer.Press();
+            frames.AddRange(Sample(stroke, done => Pointer.MoveTo(Vector2.Lerp(from, to, (float)done))));
+            Pointer.Release();
+            frames.Add(Frame());
+        }
+        Assert.True(Directory.GetFiles(Runtime.DataFolder, "*.png", SearchOption.AllDirectories).Length > 20, "The map did not move.");
+        Figures.Print("frame_ms_pan_p99", frames.Select(frame => frame.Whole).Percentile(99));
+        Close();
+    }
+
+    private void OpenHardTutorial()
+    {
+        Tap("TUTORIAL", "CONTINUE", "1_systemcheck_btn_start", "start_btn_continue", "glyph_plus", "glyph_plus", "1_gamesetup_btn_start");
+        FindWhenTappable("glyph_leave");
+        Assert.Equal(3, ZRCurrentGame.Data.DifficultyType);
+    }
+
+    private void Tap(params string[] targets)
+    {
+        foreach (var target in targets)
+        {
+            Pointer.MoveTo(FindWhenTappable(target));
+            Pointer.Press();
+            Frame();
+            Pointer.Release();
+            Frame();
+        }
+    }
+
+    private Vector2 FindWhenTappable(string target)
+    {
+        for (var waited = Stopwatch.StartNew(); ; Sample(0.02))
+        {
+            try
+            {
+                return ScreenReader.PointToTap(target);
+            }
+            catch (RefusedException) when (waited.Elapsed.TotalSeconds < 30)
+            {
+            }
+        }
+    }
+
+    private List<FrameCost> Sample(double seconds, Action<double>? beforeFrame = null)
+    {
+        List<FrameCost> frames = [];
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < seconds; frames.Add(Frame()))
+            beforeFrame?.Invoke(watch.Elapsed.TotalSeconds / seconds);
+        return frames;
+    }
+
+    // The window's input is not read: it would put the pointer back where the real mouse is.
+    private FrameCost Frame()
+    {
+        var (start, allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
+        Runtime.Step();
+        var logic = Figures.MillisecondsSince(start);
+        mWindow.Draw();
+        return new FrameCost(Figures.MillisecondsSince(start), logic, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    private void Close()
+    {
+        mWindow.Dispose();
+        mApp.Dispose();
+    }
+
+    private readonly record struct FrameCost(double Whole, double Logic, long Bytes);
+}
