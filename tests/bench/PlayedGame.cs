@@ -25,7 +25,7 @@ internal sealed class PlayedGame
 
     public void MeasurePlay()
     {
-        FindWhenTappable("TUTORIAL");
+        WaitForButton("TUTORIAL");
         Figures.Print("start_ms_title", Figures.MillisecondsSinceStart);
 
         OpenHardTutorial();
@@ -77,30 +77,28 @@ internal sealed class PlayedGame
 
     private void OpenHardTutorial()
     {
-        Tap("TUTORIAL", "CONTINUE", "1_systemcheck_btn_start", "start_btn_continue", "glyph_plus", "glyph_plus", "1_gamesetup_btn_start");
-        FindWhenTappable("glyph_leave");
+        Tap("TUTORIAL", "CONTINUE", "1_systemcheck_btn_start", "start_btn_continue", "Up", "Up", "1_gamesetup_btn_start");
+        WaitForButton("glyph_leave");
         Assert.Equal(3, ZRCurrentGame.Data.DifficultyType);
     }
 
     private void Tap(params string[] targets)
     {
+        var finger = new Finger(() => Frame());
         foreach (var target in targets)
-        {
-            Pointer.MoveTo(FindWhenTappable(target));
-            Pointer.Press();
-            Frame();
-            Pointer.Release();
-            Frame();
-        }
+            WhenPossible(() => finger.Tap(target));
     }
 
-    private Vector2 FindWhenTappable(string target)
+    private void WaitForButton(string target) => WhenPossible(() => ScreenReader.PointToTap(target));
+
+    private void WhenPossible(Action action)
     {
         for (var waited = Stopwatch.StartNew(); ; Sample(0.02))
         {
             try
             {
-                return ScreenReader.PointToTap(target);
+                action();
+                return;
             }
             catch (RefusedException) when (waited.Elapsed.TotalSeconds < 30)
             {

@@ -22,6 +22,7 @@ internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
         string.Join('\n', mMethods.Select(entry => $"{entry.Key} {entry.Value.GetCustomAttribute<DescriptionAttribute>()!.Description}"));
 
     private static Walker Walker => Stage.FindComponent<DesktopDevice>()!.Walker;
+    private Finger Finger => new(() => Frame());
 
     public object? Run(string line)
     {
@@ -71,10 +72,10 @@ internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
     }
 
     [Description("LABEL|NAME|PARENT/NAME: clicks it, unless it is covered, disabled or off screen")]
-    public void Tap(string target) => Click(ScreenReader.PointToTap(target));
+    public void Tap(string target) => Finger.Tap(target);
 
     [Description("X,Y: clicks a point, in scene units from the lower left")]
-    public void TapAt(string point) => Click(new Vector2(Numbers(point, 2)));
+    public void TapAt(string point) => Finger.TapAt(new Vector2(Numbers(point, 2)));
 
     [Description("X,Y: moves the pointer there")]
     public void Hover(string point)
@@ -170,15 +171,6 @@ internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
     private static float[] Numbers(string text, int count) => text.Split(',') is var parts && parts.Length == count
         ? Array.ConvertAll(parts, part => float.Parse(part, CultureInfo.InvariantCulture))
         : throw new FormatException($"'{text}' is not {count} numbers with commas between them.");
-
-    private void Click(Vector2 point)
-    {
-        Pointer.MoveTo(point);
-        Pointer.Press();
-        Frame();
-        Pointer.Release();
-        Frame();
-    }
 
     private void PacedFrame()
     {
