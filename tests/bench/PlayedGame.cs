@@ -8,8 +8,10 @@ namespace Com.Quorvel.Zephrant.Bench;
 internal sealed class PlayedGame
 {
     private const int TRIPS = 20;
+    private const int HARD_COPS = 4;
     private const double SAMPLED_SECONDS = 10;
-    private const float PAN_UNITS_PER_SECOND = 600;
+    private const float STROKE_UNITS = 180;
+    private const double STROKE_SECONDS = 0.3;
 
     private readonly App mApp;
     private readonly GameWindow mWindow;
@@ -57,18 +59,23 @@ internal sealed class PlayedGame
     {
         OpenHardTutorial();
         Sample(3);
+        Pointer.MoveTo(Display.SceneSize * 0.55f);
+        Pointer.TurnWheel(30);
+        Sample(3);
 
-        // One drag after the other, always the same way, so that every tile that comes into view is new.
-        var (from, to) = (Display.SceneSize * new Vector2(0.8f, 0.55f), Display.SceneSize * new Vector2(0.25f, 0.55f));
-        var stroke = Vector2.Distance(from, to) / PAN_UNITS_PER_SECOND;
+        // The map ends at the scenario's edge, so the drags go round it from close up, always into tiles that are new.
         List<FrameCost> frames = [];
-        for (var dragged = 0.0; dragged < SAMPLED_SECONDS; dragged += stroke)
+        foreach (var direction in new[] { Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX, -Vector2.UnitX, -Vector2.UnitY, -Vector2.UnitY })
         {
-            Pointer.MoveTo(from);
-            Pointer.Press();
-            frames.AddRange(Sample(stroke, done => Pointer.MoveTo(Vector2.Lerp(from, to, (float)done))));
-            Pointer.Release();
-            frames.Add(Frame());
+            for (var stroke = 0; stroke < 6; stroke++)
+            {
+                var from = Display.SceneSize * 0.55f - direction * STROKE_UNITS / 2;
+                Pointer.MoveTo(from);
+                Pointer.Press();
+                frames.AddRange(Sample(STROKE_SECONDS, done => Pointer.MoveTo(from + direction * STROKE_UNITS * (float)done)));
+                Pointer.Release();
+                frames.Add(Frame());
+            }
         }
         Assert.True(Directory.GetFiles(Runtime.DataFolder, "*.png", SearchOption.AllDirectories).Length > 20, "The map did not move.");
         Figures.Print("frame_ms_pan_p99", frames.Select(frame => frame.Whole).Percentile(99));
@@ -79,7 +86,7 @@ internal sealed class PlayedGame
     {
         Tap("TUTORIAL", "CONTINUE", "1_systemcheck_btn_start", "start_btn_continue", "Up", "Up", "1_gamesetup_btn_start");
         WaitForButton("glyph_leave");
-        Assert.Equal(3, ZRCurrentGame.Data.DifficultyType);
+        Assert.Equal(HARD_COPS, ZRCurrentGame.Players.Cops.Count);
     }
 
     private void Tap(params string[] targets)

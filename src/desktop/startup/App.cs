@@ -14,6 +14,7 @@ public sealed class App : IDisposable
     /// <exception cref="StartException">The folder cannot be used, or there is no such scene.</exception>
     public App(AppOptions options)
     {
+        NativeHeap.KeepSmall();
         SceneCatalog.Register();
         if (!Stage.SceneNames.Contains(options.Scene))
             throw new StartException($"There is no scene '{options.Scene}'. The scenes are: {string.Join(", ", Stage.SceneNames)}.");

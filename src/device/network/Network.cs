@@ -6,9 +6,12 @@ namespace Com.Quorvel.Zephrant.Device;
 public sealed class Network
 {
     private const int UNKNOWN = -1;
+    private const double COUNTER_SECONDS = 30;
 
     private readonly Listeners mListeners = [];
     private (long Received, long Sent)? mSessionStart;
+    private (long Received, long Sent) mTotals;
+    private double mTotalsExpire;
 
     public Reachability Reachability
     {
@@ -24,15 +27,15 @@ public sealed class Network
 
     public static string GetCarrier() => "Desktop";
 
-    public static long GetDataUsageTotalReceived() => Total(counters => counters.BytesReceived);
+    public long GetDataUsageTotalReceived() => Totals().Received;
 
-    public static long GetDataUsageTotalSent() => Total(counters => counters.BytesSent);
+    public long GetDataUsageTotalSent() => Totals().Sent;
 
     public long GetDataUsageSessionReceived() => GetDataUsageTotalReceived() - mSessionStart?.Received ?? 0;
 
     public long GetDataUsageSessionSent() => GetDataUsageTotalSent() - mSessionStart?.Sent ?? 0;
 
-    public void StartDataUsageSession() => mSessionStart = (GetDataUsageTotalReceived(), GetDataUsageTotalSent());
+    public void StartDataUsageSession() => mSessionStart = Totals();
 
     public Reachability GetReachability() => Reachability;
 
@@ -49,6 +52,15 @@ public sealed class Network
 
     public void RemoveNetworkListener(BridgeListener listener) => mListeners.Remove(listener);
 
-    private static long Total(Func<IPInterfaceStatistics, long> counter) =>
-        NetworkInterface.GetAllNetworkInterfaces().Sum(adapter => counter(adapter.GetIPStatistics()));
+    // The system is slow to tell, and the framework asks every second for figures that it reports twice a minute.
+    private (long Received, long Sent) Totals()
+    {
+        if (Clock.RealSeconds >= mTotalsExpire)
+        {
+            var adapters = Array.ConvertAll(NetworkInterface.GetAllNetworkInterfaces(), adapter => adapter.GetIPStatistics());
+            mTotals = (adapters.Sum(counters => counters.BytesReceived), adapters.Sum(counters => counters.BytesSent));
+            mTotalsExpire = Clock.RealSeconds + COUNTER_SECONDS;
+        }
+        return mTotals;
+    }
 }

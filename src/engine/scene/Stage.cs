@@ -39,13 +39,13 @@ public static class Stage
     public static SceneObject? Find(string nameOrPath)
     {
         var parts = nameOrPath.Split('/', 2);
-        return ActiveObjects()
-            .Where(candidate => candidate.Name == parts[0])
-            .Select(start => parts.Length == 1 ? start : start.FindChild(parts[1]))
-            .FirstOrDefault(found => found is { IsActiveInTree: true });
+        return FirstAmong(RootList, start =>
+            start.Name != parts[0] ? null
+            : parts.Length == 1 ? start
+            : start.FindChild(parts[1]) is { IsActiveInTree: true } found ? found : null);
     }
 
-    public static SceneObject? FindByTag(string tag) => ActiveObjects().FirstOrDefault(candidate => candidate.Tag == tag);
+    public static SceneObject? FindByTag(string tag) => FirstAmong(RootList, candidate => candidate.Tag == tag ? candidate : null);
 
     public static T? FindComponent<T>(bool includeInactive = false) where T : class
     {
@@ -98,6 +98,9 @@ public static class Stage
         mRequestedScene = null;
         DestroyRoots(static root => !root.SurvivesSceneLoads);
         IsLoading = mRequestedScene is not null;
+
+        // A scene's pictures have just become garbage, and nobody sees a pause between two scenes.
+        GC.Collect();
         SceneName = name;
         Display.FitSceneToWindow();
         InputManager.Reset();
@@ -132,6 +135,14 @@ public static class Stage
             action();
     }
 
-    private static IEnumerable<SceneObject> ActiveObjects() =>
-        RootList.SelectMany(root => root.SelfAndDescendants()).Where(candidate => candidate.IsActiveInTree);
+    // The device addresses objects by name many times a second, so this walk must not allocate.
+    private static SceneObject? FirstAmong(IReadOnlyList<SceneObject> siblings, Func<SceneObject, SceneObject?> match)
+    {
+        for (var i = 0; i < siblings.Count; i++)
+        {
+            if (siblings[i].IsActive && (match(siblings[i]) ?? FirstAmong(siblings[i].Children, match)) is { } found)
+                return found;
+        }
+        return null;
+    }
 }
