@@ -9,6 +9,7 @@ public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
     public const int MAX_SEND_TRIES = 2;
 
     private const string TAG = nameof(ZRGamePlayMultiPlayerEndSend);
+    private const double RETRY_SECONDS = 5;
 
     [HXRequiredSetInScene] public ZRDatabasePlay DatabasePlay = null!;
 
@@ -37,6 +38,7 @@ public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
         }
         HXLog.Warning(TAG, 1, "End Game message not send");
         SetError("End game not send");
+        StartRoutine(SendAgainLater(endReason));
     });
 
     private static void SendMessageTillSuccess(ZRGameEndReasonEnum endReason, int tryCount, Action<bool> onFinished)
@@ -58,5 +60,13 @@ public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
             HXLog.Warning(TAG, 1, $"Failed while sending Game End message. {reply.Error}");
             SendMessageTillSuccess(endReason, tryCount + 1, onFinished);
         });
+    }
+
+    // An outage may have stopped every phone's message, and nobody leaves the map before the service has ended the game.
+    private IEnumerator<Wait> SendAgainLater(ZRGameEndReasonEnum endReason)
+    {
+        yield return Wait.Seconds(RETRY_SECONDS);
+        if (ZRCurrentGame.Data.Status == HXGameStatusEnum.Running)
+            SendEndMessage(endReason);
     }
 }

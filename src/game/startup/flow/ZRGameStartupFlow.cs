@@ -103,9 +103,14 @@ public class ZRGameStartupFlow : HXBehaviour
 
         if (RecoveryLocalCrashed.Crashed)
             HXLanguage.InitLanguage(ZRSettings.GetDefaultLanguageId(), _ => FlowRecovery.StartFlow(SlideEasyXLeft));
+        else if (RecoveryLocalCrashed.IsGameLost)
+            HXLanguage.InitLanguage(ZRSettings.GetDefaultLanguageId(), _ => ReportLostGame());
         else
             StartWithoutRecover();
     }
+
+    private void ReportLostGame() =>
+        ShowErrorOf("1_recovery_recovergame_error_unreadable", RecoveryLocalCrashed.Error, StartWithoutRecover);
 
     private IEnumerator<Wait> HelpRoutine()
     {

@@ -11,13 +11,16 @@ public class ZRStartupRecoveryLocalCrashed : HXBusyBehaviour
 
     public bool Crashed { get; private set; }
 
+    /// <summary>There was a game database that could not be read.</summary>
+    public bool IsGameLost { get; private set; }
+
     /// <summary>The one stored game, whether or not it counts as crashed.</summary>
     public ZRGameData? GameData { get; private set; }
 
     public void Check()
     {
         Owner.SetActive(true);
-        (Error, GameData, Crashed) = (null, null, false);
+        (Error, GameData, Crashed, IsGameLost) = (null, null, false, false);
         State = HXStateBusyEnum.Busy;
         ZRStartupSteps.RunShared(CheckRoutine());
     }
@@ -49,8 +52,11 @@ public class ZRStartupRecoveryLocalCrashed : HXBusyBehaviour
 
     private void Judge(bool isRead, List<ZRGameData> games)
     {
-        if (!isRead)
+        if (!isRead || DatabaseStartup.DbGame!.SqliteDatabase.HasReplacedStoredFile)
         {
+            // Left in place, it would be mourned at every start.
+            DatabaseStartup.DeleteGameDBs(copyEmpty: false);
+            IsGameLost = true;
             GiveUp(UNREADABLE);
         }
         else if (games is [var game])

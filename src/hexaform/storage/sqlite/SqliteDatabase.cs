@@ -26,6 +26,7 @@ public class SqliteDatabase
         {
             if (File.Exists(PathDB) && ReadVersion() != version)
             {
+                HasReplacedStoredFile = true;
                 File.Delete(PathDB);
                 Clock.Sleep(PAUSE_AFTER_DELETE_MILLIS);
             }
@@ -47,6 +48,9 @@ public class SqliteDatabase
 
     public string PathDB { get; }
     public bool IsOpen { get; private set; }
+
+    /// <summary>The stored file was damaged or of another version, and what it held is gone.</summary>
+    public bool HasReplacedStoredFile { get; }
 
     /// <summary>False for good when the prebuilt file could not be provided; statements are then skipped.</summary>
     public bool CanExQuery { get; } = true;
