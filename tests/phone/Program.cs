@@ -21,11 +21,13 @@ internal static class Program
     {
         var window = new Option<bool>("--window") { Description = "Open the real window" };
         var now = new Option<long?>("--now") { Description = "The clock at the start, in Unix milliseconds" };
-        var command = new AppCommand($"A phone that takes these commands on standard input:\n{Commands.Help}") { window, now };
-        return command.Run(arguments, (options, given) => Serve(options, given.GetValue(window), given.GetValue(now)));
+        var alone = new Option<bool>("--services-only") { Description = "Be no phone, only its services" };
+        var command = new AppCommand($"A phone that takes these commands on standard input:\n{Commands.Help}") { window, now, alone };
+        return command.Run(
+            arguments, (options, given) => Serve(options, given.GetValue(window), given.GetValue(now), given.GetValue(alone)));
     }
 
-    private static void Serve(AppOptions options, bool opensWindow, long? now)
+    private static void Serve(AppOptions options, bool opensWindow, long? now, bool servicesOnly)
     {
         var replies = Console.Out;
         Console.SetOut(Console.Error);
@@ -38,23 +40,33 @@ internal static class Program
             DataFolder = Path.Combine(options.DataFolder, "services"),
             Time = time,
         };
+        if (servicesOnly)
+        {
+            AnswerAll(new DrivenServices(services, time).Run, replies);
+            return;
+        }
+
         using var app = new App(options with { OwnServices = services, Time = time, Sleep = span => Thread.Sleep(span / Pace.SPEED) });
         using var window = opensWindow ? new GameWindow(waitsForMonitor: false) : null;
         var commands = new Commands(time, window);
         app.Start();
+        AnswerAll(commands.Run, replies);
+    }
 
+    private static void AnswerAll(Func<string, object?> run, TextWriter replies)
+    {
         while (Console.ReadLine() is { } line)
         {
-            replies.WriteLine(Answer(commands, line));
+            replies.WriteLine(Answer(run, line));
             replies.Flush();
         }
     }
 
-    private static string Answer(Commands commands, string line)
+    private static string Answer(Func<string, object?> run, string line)
     {
         try
         {
-            return JsonSerializer.Serialize(new { Value = commands.Run(line) }, mJson);
+            return JsonSerializer.Serialize(new { Value = run(line) }, mJson);
         }
         catch (Exception error)
         {

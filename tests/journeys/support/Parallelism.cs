@@ -1,2 +1,2 @@
 // A journey keeps several processes busy, and a crowded machine would make its clock outrun them.
-[assembly: CollectionBehavior(MaxParallelThreads = 2)]
+[assembly: CollectionBehavior(MaxParallelThreads = 3)]

@@ -1,7 +1,4 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
-using Com.Quorvel.Zephrant.Services;
-using Microsoft.Extensions.Time.Testing;
 
 namespace Com.Quorvel.Zephrant.Journeys;
 
@@ -11,48 +8,54 @@ namespace Com.Quorvel.Zephrant.Journeys;
 /// </summary>
 public sealed class World : IDisposable
 {
-    private readonly FakeTimeProvider mTime = new(DateTimeOffset.UtcNow);
-    private readonly ConcurrentQueue<string> mServiceProblems = [];
     private readonly List<Phone> mPhones = [];
-    private ServicesHost? mServices;
+    private readonly Dictionary<string, Line> mLines = [];
+    private DrivenProcess? mServices;
 
     public World() => StartServices();
 
     /// <summary>Holds a data folder for each phone, and "services".</summary>
     public string Folder { get; } = Directory.CreateTempSubdirectory("zephrant-journey-").FullName;
 
-    public string ServicesAddress { get; private set; } = "http://127.0.0.1:0";
-    public DateTimeOffset Now => mTime.GetUtcNow();
+    /// <summary>Changes with every start of the services; the phones' lines follow it.</summary>
+    public string ServicesAddress { get; private set; } = "";
+    public bool AreServicesUp => mServices != null;
+    public DateTimeOffset Now { get; private set; } = DateTimeOffset.UtcNow;
     public IReadOnlyList<Phone> Phones => mPhones;
 
     /// <summary>Parts of the error texts that this journey provokes on purpose.</summary>
-    public List<string> ExpectedProblems { get; } = [];
+    public List<string> ExpectedProblems { get; init; } = [];
 
     /// <summary>Starts the app; a name that was used before is that phone again, with its files.</summary>
     /// <param name="display">The display on which it opens its window; headless without one.</param>
     public Phone StartPhone(string name, VirtualDisplay? display = null, params string[] options)
     {
-        var phone = new Phone(this, name, display, options);
+        if (!mLines.TryGetValue(name, out var line))
+            mLines[name] = line = new Line(this);
+        var phone = new Phone(this, name, line, display, options);
         mPhones.Add(phone);
         Tick();
         return phone;
     }
 
-    /// <summary>Starts the services again after <see cref="StopServices"/>, at the same address and with the same data.</summary>
+    /// <summary>Starts the services again after <see cref="StopServices"/>, with the same data.</summary>
     public void StartServices()
     {
-        var folder = Path.Combine(Folder, "services");
-        var options = new ServicesOptions { Listen = ServicesAddress, DataFolder = folder, Time = mTime, Log = mServiceProblems.Enqueue };
-        mServices = Task.Run(() => ServicesHost.StartAsync(options)).Result;
-        ServicesAddress = mServices.Address;
+        var services = new DrivenProcess(this, "The services", null, ["--data", Folder, "--services-only"]);
+        ServicesAddress = services.Do("address").GetString()!;
+        mServices = services;
     }
 
+    /// <summary>Kills the services' process.</summary>
     public void StopServices()
     {
-        if (mServices is { } services)
-            Task.Run(() => services.DisposeAsync().AsTask()).Wait();
+        var services = mServices;
         mServices = null;
+        services?.Kill();
     }
+
+    /// <summary>Moves the clock on at a stroke; for when no phone is running.</summary>
+    public void Skip(TimeSpan span) => Now += span;
 
     public void Pass(double seconds)
     {
@@ -75,10 +78,12 @@ public sealed class World : IDisposable
         foreach (var phone in mPhones.ToList())
             phone.Kill();
         StopServices();
+        foreach (var line in mLines.Values)
+            line.Dispose();
         Directory.Delete(Folder, recursive: true);
     }
 
-    internal void Forget(Phone phone) => mPhones.Remove(phone);
+    internal void Forget(DrivenProcess process) => mPhones.RemoveAll(phone => phone == process);
 
     internal void Check(string source, IEnumerable<string> problems)
     {
@@ -89,11 +94,11 @@ public sealed class World : IDisposable
     private void Tick()
     {
         var started = Stopwatch.GetTimestamp();
-        mTime.Advance(Pace.Frame);
+        Now += Pace.Frame;
+        mServices?.BeginTick(Now);
         mPhones.ForEach(phone => phone.BeginTick(Now));
         mPhones.ForEach(phone => phone.EndTick());
-        while (mServiceProblems.TryDequeue(out var problem))
-            Check("The services", [problem]);
+        mServices?.EndTick();
 
         var left = Pace.Frame / Pace.SPEED - Stopwatch.GetElapsedTime(started);
         Thread.Sleep(Math.Max((int)Math.Ceiling(left.TotalMilliseconds), 0));

@@ -1,0 +1,87 @@
+using Xunit.Abstractions;
+
+namespace Com.Quorvel.Zephrant.Journeys;
+
+/// <summary>
+/// Plays at random while phones, lines and services fail. ZEPHRANT_CHAOS_GAMES and ZEPHRANT_CHAOS_SEED ask for more, or other, games.
+/// </summary>
+public sealed class ChaosTests(ITestOutputHelper output)
+{
+    private const int ROUNDS = 12;
+
+    [Fact]
+    public void Whatever_fails_all_phones_agree_once_things_are_quiet()
+    {
+        var firstSeed = Setting("ZEPHRANT_CHAOS_SEED");
+        foreach (var seed in Enumerable.Range(firstSeed, Setting("ZEPHRANT_CHAOS_GAMES")))
+        {
+            using var world = new World { ExpectedProblems = Outage.Problems };
+            var (match, random) = (Match.Started(world), new Random(seed));
+            for (var round = 0; round < ROUNDS && match.Gangster.Me.Score < 6; round++)
+            {
+                var (victim, fault) = (random.Next(match.Everyone.Length), (Fault)random.Next(Enum.GetValues<Fault>().Length));
+                output.WriteLine($"Seed {seed}, round {round}: {fault} for {match.Everyone[victim].Name}");
+                PlayRound(match, victim, fault, random);
+            }
+        }
+    }
+
+    private static int Setting(string name) => int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : 1;
+
+    private static void PlayRound(Match match, int victim, Fault fault, Random random)
+    {
+        var (world, phone) = (match.World, match.Everyone[victim]);
+        if (fault is Fault.Cut or Fault.KilledOffline)
+            phone.Line.Cut();
+        else if (fault == Fault.Lossy)
+            phone.Line.LosesEvery = random.Next(2, 5);
+        else if (fault == Fault.Slow)
+            phone.Line.Delay = TimeSpan.FromSeconds(random.Next(1, 5));
+        else if (fault == Fault.ServicesKilled)
+            world.StopServices();
+
+        Act(match, match.Gangster, random);
+        Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
+
+        // What a phone has not yet written to its disk dies with it, so it gets a moment for that.
+        world.Pass(1 + random.NextDouble() * 3);
+        if (fault is Fault.Killed or Fault.KilledOffline)
+            phone.Kill();
+        phone.Line.Mend();
+        if (fault == Fault.ServicesKilled)
+            world.StartServices();
+        if (fault is Fault.Killed or Fault.KilledOffline)
+            match.PutBack(world.Resume(phone.Name));
+        match.AllAgree();
+    }
+
+    private static void Act(Match match, Phone phone, Random random)
+    {
+        var (me, choice) = (phone.Me, random.Next(4));
+        if (phone == match.Gangster)
+        {
+            if (choice == 0 && me.Mines > 0)
+                phone.LayMineAt(match.Outskirts(me.Mines * 90));
+            else if (choice == 1 && me is { Jammers: > 0, IsJamming: false })
+                phone.Jam();
+            else if (choice == 2)
+                phone.CommitCrime();
+            else
+                phone.PickUpNearest(PointKind.Tool);
+        }
+        else if (me.Lives == 0)
+        {
+            phone.Use(phone.Nearest(PointKind.FirstAid), "Patch me up");
+        }
+        else if (choice > 0 && phone.Points.FirstOrDefault(point => point is { Kind: PointKind.Mine, IsOpen: true }) is { } mine)
+        {
+            phone.RunTo(mine.Place);
+        }
+        else if (me.Bullets == 0)
+        {
+            phone.PickUpNearest(PointKind.Bullet);
+        }
+    }
+
+    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, ServicesKilled }
+}

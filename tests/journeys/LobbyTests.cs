@@ -1,0 +1,73 @@
+namespace Com.Quorvel.Zephrant.Journeys;
+
+public sealed class LobbyTests
+{
+    private const string PARAMETERS = "ZRStartupGameSetupScenario.CurrentScenarioGenerateParameters";
+
+    [Fact]
+    public void The_lobby_follows_its_host_and_outlives_him()
+    {
+        using var world = new World();
+        var (ann, bob, cy) = (world.Newcomer("ann"), world.Newcomer("bob"), world.Newcomer("cy"));
+        ann.Host();
+        bob.Join();
+        cy.Join();
+
+        var before = ann.Get<double>($"{PARAMETERS}.Longitude");
+        ann.Tap("EDIT", "lobby_edit_size/Row/Up", "lobby_edit_rotation/Row/Up");
+        ann.Do("drag 600,240,500,240");
+        world.Pass(1);
+        ann.Tap("CONFIRM");
+        foreach (var phone in world.Phones)
+        {
+            phone.Until(() => phone.Get<double>($"{PARAMETERS}.Longitude") > before + 0.0001, "followed the scenario");
+            Assert.True(phone.Get<double>($"{PARAMETERS}.SizeMeters") > 800);
+            Assert.NotEqual(0, phone.Get<double>($"{PARAMETERS}.RotationDegrees"));
+        }
+
+        // Bob asks for the gangster's role before he has heard that it is gone.
+        ann.OpenRoles();
+        bob.OpenRoles();
+        bob.Line.Cut();
+        ann.ChooseGangster();
+        bob.Line.Mend();
+        bob.Do("tapat 320,240");
+        bob.Sees("taken");
+        bob.TryTap("OK");
+        bob.ChooseCop();
+
+        ann.Tap("START");
+        ann.Sees("You need one more cop.");
+        ann.Tap("BACK");
+
+        ann.Tap("Kick");
+        ann.Sees("will be shown the door");
+        var (removed, remaining) = ann.Shows("Remove cy?") ? (cy, bob) : (bob, cy);
+        ann.Tap("YES");
+        removed.Sees("You were removed");
+
+        ann.Tap("BACK");
+        ann.Sees("The streets");
+        world.Pass(1);
+        ann.Tap("BACK", "LEAVE");
+        remaining.Has("ZRStartupGameSetupGameData.IsHost", true);
+    }
+
+    [Fact]
+    public void A_table_of_six_plays_and_a_seventh_is_refused()
+    {
+        using var world = new World();
+        var match = Match.Gathered(world, cops: 5);
+
+        var gus = world.Newcomer("gus");
+        gus.Join();
+        gus.Sees("six players");
+        gus.Quit();
+
+        match.Start(host: match.Gangster);
+        match.Gangster.CommitCrime();
+        match.Cops[4].PickUpNearest(PointKind.Bullet);
+        match.AllAgree();
+        Assert.Equal((1, 6), (match.Cops[0].TheGangster.Score, match.Cops[0].Get<PlayerView[]>("GameView.Players")!.Length));
+    }
+}

@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Com.Quorvel.Zephrant.Services;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Com.Quorvel.Zephrant.Driver;
+
+/// <summary>The services alone on a driven clock, in a process that a journey can kill.</summary>
+internal sealed class DrivenServices
+{
+    private readonly FakeTimeProvider mTime;
+    private readonly ConcurrentQueue<string> mProblems = [];
+    private readonly ServicesHost mHost;
+
+    public DrivenServices(ServicesOptions options, FakeTimeProvider time) =>
+        (mTime, mHost) = (time, ServicesHost.StartAsync(options with { Log = mProblems.Enqueue }).Result);
+
+    public object? Run(string line)
+    {
+        switch (line.Split(' '))
+        {
+            case ["tick", var milliseconds]:
+                mTime.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(milliseconds, CultureInfo.InvariantCulture)));
+                return null;
+            case ["problems"]:
+                return mProblems.TryDequeue(out var problem) ? [problem] : Array.Empty<string>();
+            case ["address"]:
+                return mHost.Address;
+            default:
+                throw new RefusedException($"The services know no command '{line}'.");
+        }
+    }
+}

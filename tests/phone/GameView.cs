@@ -1,0 +1,69 @@
+using Com.Quorvel.Zephrant.Device;
+using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+
+namespace Com.Quorvel.Zephrant.Driver;
+
+public enum PointKind { Crime = 1, Tool = 2, Store = 3, Bullet = 4, Start = 5, FirstAid = 6, Mine = 7 }
+
+/// <param name="IsOpen">The phone's own player could use it now, if he stood there.</param>
+/// <param name="Tools">The type of a tool, or the types that the gangster still lacks for a crime.</param>
+public sealed record PointView(int Id, PointKind Kind, GeoPoint Place, bool IsOpen, int[] Tools);
+
+/// <param name="SeenAt">Where the other side last saw him.</param>
+public sealed record PlayerView(string Name, int Lives, int Score, int Bullets, int Mines, int Jammers, bool IsJamming, GeoPoint? SeenAt);
+
+/// <summary>The game as one phone knows it; a journey asks with "GameView.Name".</summary>
+public static class GameView
+{
+    public static IEnumerable<PointView> Points => ZRCurrentGame.Scenario.AllPoints.Select(Describe);
+    public static IEnumerable<PlayerView> Players => ZRCurrentGame.Players.GetAllPlayers().Select(Describe);
+    public static PlayerView Gangster => Describe(ZRCurrentGame.Gangster);
+    public static PlayerView Me => Describe(ZRCurrentGame.CurrentPlayer);
+
+    /// <summary>Everything about the game that all its phones must agree on.</summary>
+    public static string Ledger => string.Join('\n',
+    [
+        $"started {ZRCurrentGame.Data.StartByGangsterTime > 0}",
+        .. ZRCurrentGame.Players.GetAllPlayers().OrderBy(player => player.Id)
+            .Select(player => $"player {player.Id}: lives {player.Lives}, score {player.Score}, bullets {player.InventoryBullets}"),
+        $"tools {string.Join(' ', ZRCurrentGame.Gangster.GetInventoryCrimeTools().Order())}",
+        .. ZRCurrentGame.Gangster.InventoryDefenseTools.OrderBy(tool => tool.DefenseToolId)
+            .Select(tool => $"{tool.DefenseToolType} {tool.DefenseToolId} {tool.ActiveState}"),
+        .. ZRCurrentGame.Scenario.AllPoints.OrderBy(point => point.Id).Select(Mark).OfType<string>(),
+    ]);
+
+    private static string? Mark(ZRPointScenario point) => point switch
+    {
+        ZRBullet { LastPickupTimestamp: > 0 } bullet => $"bullet {point.Id} taken at {bullet.LastPickupTimestamp}",
+        ZRFirstAidPost { EnabledCount: > 0 } post => $"first aid {point.Id} open for {post.EnabledCount}",
+        ZRCrime or ZRCrimeTool or ZRStore or ZRMine when point.IsTriggeredFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER) => $"{point.Id} used",
+        _ => null,
+    };
+
+    private static PointView Describe(ZRPointScenario point)
+    {
+        var role = ZRCurrentGame.CurrentPlayer.PlayerRole;
+        var isOpen = point is ZRBullet or ZRFirstAidPost ? point.IsActivatedFor(role)
+            : !point.IsTriggeredFor(role) && (point is ZRCrime || point.IsActivatedFor(role));
+        int[] tools = point switch
+        {
+            ZRCrimeTool tool => [tool.CrimeToolType],
+            ZRCrime crime => [.. crime.CrimeSetting!.GetMissingCrimeTools(ZRCurrentGame.Gangster)],
+            _ => [],
+        };
+        return new PointView(point.Id, (PointKind)point.Type, PlaceOf(point.Position)!.Value, isOpen, tools);
+    }
+
+    private static PlayerView Describe(ZRPlayer player)
+    {
+        var gangster = player as ZRPlayerGangster;
+        return new PlayerView(
+            player.Name ?? "", player.Lives, player.Score, player.InventoryBullets,
+            gangster?.GetDefenseToolCount(ZRDefenseToolType.Mine) ?? 0,
+            gangster?.GetDefenseToolCount(ZRDefenseToolType.RadioJammer) ?? 0,
+            gangster?.HasDefenseToolActive(ZRDefenseToolType.RadioJammer) ?? false,
+            PlaceOf(player.PublicPosition));
+    }
+
+    private static GeoPoint? PlaceOf(HXPosition? position) => position is null ? null : new GeoPoint(position.Latitude, position.Longitude);
+}
