@@ -37,6 +37,9 @@ public sealed class Phone : DrivenProcess
 
     public bool Shows(string text) => Ask($"see {text}").Error == null;
 
+    /// <summary>Clicks it if that is possible right now.</summary>
+    public bool TryTap(string labelOrName) => Ask($"tap {labelOrName}").Error == null;
+
     /// <summary>Waits for a text that contains this one, in any letter case.</summary>
     public void Sees(string text) => DoWhenPossible($"see {text}");
 
