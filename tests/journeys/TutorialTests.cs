@@ -42,15 +42,20 @@ public sealed class TutorialTests
         var (phone, atFirst) = (game.Phone, game.Now);
         game.Sprint();
         game.Start();
-        game.Until(now => now.Cops.Any(cop => cop.Bullets == 1), "a cop is armed");
         game.PickUpTool();
 
         // Beyond where the cops may go, so that it is still there when the round ends.
-        var home = phone.Position;
-        phone.WalkTo(home.Moved(700, bearing: 0));
+        phone.WalkTo(phone.Position.Moved(500, bearing: 0));
         var mine = game.LayMine(bearingAway: 180);
-        var armed = game.Until(now => now.Cops.All(cop => cop.Bullets == 1), "every cop is armed");
-        Assert.Equal(armed.Cops.Length, armed.Bullets.Count(bullet => !bullet.IsOpen));
+        HashSet<int> taken = [];
+        game.Until(
+            now =>
+            {
+                taken.UnionWith(now.Bullets.Where(bullet => !bullet.IsOpen).Select(bullet => bullet.Id));
+                return now.Cops.All(cop => cop.Bullets == 1);
+            },
+            "every cop is armed");
+        Assert.Equal(atFirst.Cops.Length, taken.Count);
 
         GiveUp(game);
         phone.Sees("You ran out of lives");
@@ -59,7 +64,7 @@ public sealed class TutorialTests
 
         var again = game.Now;
         Assert.Equal(Belongings(atFirst), Belongings(again));
-        Assert.Equal([.. atFirst.Tools, .. atFirst.Crimes, .. atFirst.Bullets], (Spot[])[.. again.Tools, .. again.Crimes, .. again.Bullets]);
+        Assert.Equal(Points(atFirst), Points(again));
         Assert.All(again.Cops, cop => Assert.Equal((1, 0), (cop.Lives, cop.Bullets)));
         Assert.Empty(again.Mines);
 
@@ -86,8 +91,7 @@ public sealed class TutorialTests
         var down = Array.FindIndex(game.Until(now => now.Cops.Any(cop => cop.Lives == 0), "a cop is down").Cops, cop => cop.Lives == 0);
         phone.Sees("hit your mine!");
 
-        phone.Tap("JAMMER");
-        phone.Tap("SWITCH ON");
+        game.Use("hud_jammer", "SWITCH ON");
         phone.Sees("Jammer on");
         var lastSeen = game.Now.Gangster.LastSeen;
         phone.Sees("You stay hidden");
@@ -144,18 +148,22 @@ public sealed class TutorialTests
 
     private static GeoPoint?[] PlacesOfCops(Chase chase) => [.. chase.Cops.Select(cop => cop.Place)];
 
+    private static Spot[] Points(Chase chase) => [.. chase.Tools, .. chase.Crimes, .. chase.Bullets];
+
     private static object Belongings(Chase chase) =>
         new { chase.Gangster.Lives, chase.Gangster.Score, chase.ToolsHeld, chase.MinesHeld, chase.JammersHeld, chase.Markers };
 
-    // He waits within each armed cop's sight, but out of range: the last steps are the cop's own.
+    // He waits within an armed cop's sight, but out of range: the last steps are the cop's own.
     private static void GiveUp(Tutorial game)
     {
-        for (var now = game.Now; now.Gangster.Lives > 0; now = game.Now)
+        for (var lives = game.Now.Gangster.Lives; lives > 0; lives = game.Now.Gangster.Lives)
         {
-            var lives = now.Gangster.Lives;
-            var hunter = game.Until(chase => chase.Cops.Any(cop => cop.Bullets == 1), "a cop is armed").Cops.First(cop => cop.Bullets == 1);
-            game.Phone.WalkTo(hunter.Place!.Value.Moved(30, hunter.Place.Value.WayTo(now.Stores[0].Place).Bearing));
-            game.Until(chase => chase.Gangster.Lives < lives, "he is shot", seconds: 600);
+            var chase = game.Until(now => now.Gangster.Lives < lives || now.Cops.Any(cop => cop.Bullets == 1), "a cop is armed");
+            if (chase.Gangster.Lives < lives)
+                continue;
+            var hunter = chase.Cops.First(cop => cop.Bullets == 1).Place!.Value;
+            game.Phone.WalkTo(hunter.Moved(30, hunter.WayTo(chase.Stores[0].Place).Bearing));
+            game.Until(now => now.Gangster.Lives < lives, "he is shot", seconds: 600);
         }
     }
 }

@@ -2,7 +2,7 @@ using Com.Quorvel.Zephrant.Device;
 
 namespace Com.Quorvel.Zephrant.Driver;
 
-/// <summary>A point on the map; it is open while the role that it is meant for could use it.</summary>
+/// <summary>A point on the map; it is open while it is of use to the role that it is meant for.</summary>
 public sealed record Spot(int Id, GeoPoint Place, bool IsOpen);
 
 /// <summary>A player: where he is, and where the other side last saw him.</summary>
@@ -21,16 +21,17 @@ public sealed record Chase(
         get
         {
             var (gangster, scenario) = (ZRCurrentGame.Gangster, ZRCurrentGame.Scenario);
+            var held = gangster.GetInventoryCrimeTools().ToList();
             return new Chase(
                 Describe(gangster),
                 [.. ZRCurrentGame.Players.Cops.Select(Describe)],
-                Spots(scenario.CrimeTools, tool => IsOpen(tool, GANGSTER) && !gangster.GetInventoryCrimeTools().Contains(tool.CrimeToolType)),
+                Spots(scenario.CrimeTools, tool => IsOpen(tool, GANGSTER) && !held.Contains(tool.CrimeToolType)),
                 Spots(scenario.Crimes, crime => IsOpen(crime, GANGSTER) && crime.CanCommit),
                 Spots(scenario.Stores, store => IsOpen(store, GANGSTER)),
                 Spots(scenario.Bullets, bullet => bullet.IsActivatedFor(COP)),
                 Spots(scenario.FirstAidPosts, post => post.EnabledCount > 0),
                 Spots(scenario.Mines, mine => mine.IsReadyToExplode && !mine.IsTriggeredFor(COP)),
-                gangster.GetInventoryCrimeTools().Count(),
+                held.Count,
                 gangster.GetDefenseToolCount(ZRDefenseTool.ZRDefenseToolType.Mine),
                 gangster.GetDefenseToolCount(ZRDefenseTool.ZRDefenseToolType.RadioJammer),
                 Stage.FindComponents<HXMarker>().Count);

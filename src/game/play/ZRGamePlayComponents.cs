@@ -21,6 +21,8 @@ public class ZRGamePlayComponents : HXBehaviour
 
     [HXRequiredSetInScene] public ZRMapPopupsManager MapPopupsManager = null!;
 
+    public float StartZoomLevel = ZOOM_START;
+
     public void GoToLoadingView(bool animate, Action? onComplete)
     {
         Main.SetActive(false);
@@ -51,7 +53,7 @@ public class ZRGamePlayComponents : HXBehaviour
         map.BoundingBoxScreenPixelsMargin = MAP_MARGIN_PIXELS;
         (map.ZoomLimits, map.ZoomLimitMin, map.ZoomLimitMax) = (true, ZOOM_MIN, ZOOM_MAX);
         map.SmoothNavigateToLatLon(scenario.Latitude, scenario.Longitude);
-        map.SmoothZoomToLevel(ZOOM_START);
+        map.SmoothZoomToLevel(StartZoomLevel);
     }
 
     /// <summary>Of two switches under way the slower would win, so each waits for the one before it.</summary>

@@ -12,7 +12,7 @@ public sealed class StreetMap
     private const int TILES_KEPT = 100;
     private const float START_ZOOM_LEVEL = 17;
 
-    // At the zoom level that a game opens with, a scenario then fills the screen and its markers stand apart.
+    // At the zoom level of the lobby, a scenario then fills the screen and its markers stand apart.
     private const int TILE_SIZE = 640;
 
     // Behind the resting screen, so that nothing of the interface is ever covered.

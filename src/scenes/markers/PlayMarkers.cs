@@ -19,6 +19,7 @@ public sealed class PlayMarkers : MarkerLayer
         });
         ScenarioPoints = Root.Add(new ZRGeneralViewScenarioPoints { PlayMarkerFactory = factory, MarkerController = Controller });
         Root.Add(new ZRMarkerViewsPlay { MarkerController = Controller, Sorter = Sorter, GeneralViewScenarioPoints = ScenarioPoints });
+        Root.Add(new KeepWalkerInView { Markers = Controller, Popups = Popups.Manager, Navigator = map.Navigator });
     }
 
     public MapPopups Popups { get; }

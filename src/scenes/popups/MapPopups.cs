@@ -12,6 +12,9 @@ public sealed class MapPopups
     // The head-up display's panels and buttons along both sides.
     private const float SIDE_CLEARANCE = 124;
 
+    // The radar.
+    private const float TOP_CLEARANCE = 70;
+
     public MapPopups(StreetMap map, ZRMarkerController markers, ZRGamePlay gamePlay)
     {
         var root = map.Root.AddChild("MapPopups");
@@ -23,6 +26,7 @@ public sealed class MapPopups
         root.Add(new ZRGeneralViewPopupsSetArea { PopupAreaSource = area.Bounds, Popups = popups, PopupAnchor = anchor });
         Manager = root.Add(new ZRMapPopupsManager { MapTouch = map.Touch, GamePlay = gamePlay });
         root.Add(new RecentreAfterPopup { Manager = Manager, Navigator = map.Navigator });
+        root.Add(new RoomForPopup { Manager = Manager, Navigator = map.Navigator, Ceiling = Display.SceneSize.Y - TOP_CLEARANCE });
 
         var kit = new PopupKit(root);
         var (crime, crimeTool) = (kit.Crime(), kit.CrimeTool());

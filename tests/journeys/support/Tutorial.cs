@@ -5,6 +5,8 @@ namespace Com.Quorvel.Zephrant.Journeys;
 /// <summary>A newcomer's phone on its way through the tutorial.</summary>
 public sealed class Tutorial(World world, Phone phone)
 {
+    private const double OUT_OF_REACH_METERS = 50;
+
     public Phone Phone => phone;
     public Chase Now => phone.Get<Chase>("Chase.Now")!;
 
@@ -49,6 +51,13 @@ public sealed class Tutorial(World world, Phone phone)
     public void Visit(Spot spot)
     {
         const string POPUP = "ZRMapPopupsManager.CurrentPopup";
+
+        // A point that he has turned down offers itself again only once he has been away.
+        if (phone.Position.WayTo(spot.Place).Meters < OUT_OF_REACH_METERS)
+        {
+            phone.WalkTo(spot.Place.Moved(OUT_OF_REACH_METERS, bearing: 0));
+            world.Until(() => Now.Gangster.Place!.Value.WayTo(phone.Position).Meters < 5, () => "The game has not followed him.");
+        }
         phone.WalkTo(spot.Place);
         world.Until(
             () =>
@@ -82,12 +91,18 @@ public sealed class Tutorial(World world, Phone phone)
         Until(now => now.Gangster.Score > before.Gangster.Score, "the loot is counted");
     }
 
+    /// <summary>The tool buttons wait for a point's popup to be answered.</summary>
+    public void Use(string button, string confirmation)
+    {
+        world.Until(() => !phone.TryTap("NOT NOW") && phone.TryTap(button), () => $"{button} stays locked.");
+        phone.Tap(confirmation);
+    }
+
     /// <summary>Drops a mine and steps away from it, which arms it.</summary>
     public GeoPoint LayMine(double bearingAway)
     {
         var laid = Now.Mines.Length;
-        phone.Tap("MINE");
-        phone.Tap("DROP IT");
+        Use("hud_mine", "DROP IT");
         var place = Until(now => now.Mines.Length > laid, "the mine lies in the street").Mines[^1].Place;
         phone.WalkTo(place.Moved(40, bearingAway));
         return place;
