@@ -90,17 +90,16 @@ public sealed class TutorialTests
         phone.HeadFor(station.Moved(700, bearing: 0));
         var down = Array.FindIndex(game.Until(now => now.Cops.Any(cop => cop.Lives == 0), "a cop is down").Cops, cop => cop.Lives == 0);
         phone.Sees("hit your mine!");
+        var revived = game.Until(now => now.Cops[down].Lives == 1, "he is back on his feet", seconds: 900);
+        Assert.Contains(revived.FirstAidPosts, post => post.Place.WayTo(revived.Cops[down].Place!.Value).Meters < 10);
 
         game.Use("hud_jammer", "SWITCH ON");
         phone.Sees("Jammer on");
         var lastSeen = game.Now.Gangster.LastSeen;
+        phone.WalkTo(station.Moved(700, bearing: 20));
         phone.Sees("You stay hidden");
         Assert.Equal(lastSeen, game.Now.Gangster.LastSeen);
-
-        var revived = game.Until(now => now.Cops[down].Lives == 1, "he is back on his feet", seconds: 900);
-        Assert.Contains(revived.FirstAidPosts, post => post.Place.WayTo(revived.Cops[down].Place!.Value).Meters < 10);
-        phone.Sees("Everyone is on the map");
-        Assert.InRange(game.Now.Gangster.LastSeen!.Value.WayTo(phone.Position).Meters, 0, 10);
+        game.Until(now => now.Gangster.LastSeen?.WayTo(phone.Position).Meters < 10, "he is seen again once the jammer has died");
     }
 
     [Fact]

@@ -10,22 +10,30 @@ public sealed class KeepWalkerInView : Component
     [HXRequiredSetInScene] public ZRMapPopupsManager Popups = null!;
     [HXRequiredSetInScene] public HXNavigateSmooth Navigator = null!;
 
-    private (double Latitude, double Longitude)? mLastPlace;
+    private ZRMarkerPlayer? mMarker;
+    private (double Latitude, double Longitude) mPlace;
 
     protected override void Frame()
     {
-        if (ZRDataModel.Instance.Game.Players.CurrentPlayer is not { Position: { } position } player)
+        var player = ZRDataModel.Instance.Game.Players.CurrentPlayer;
+        if (player?.Position is not { } position || Markers.GetMarkerForPlayer(player) is not { } marker)
             return;
-        var (last, place) = (mLastPlace, (position.Latitude, position.Longitude));
-        mLastPlace = place;
-        if (last is not { } from || from == place || Popups.CurrentPopup is not null)
-            return;
-        if (Markers.GetMarkerForPlayer(player) is not { } marker)
+        var (lastMarker, last) = (mMarker, mPlace);
+        (mMarker, mPlace) = (marker, (position.Latitude, position.Longitude));
+        if (lastMarker is null)
             return;
 
+        // A new marker is a new round, which he starts wherever the last one left him.
+        if (marker != lastMarker)
+            Navigator.SmoothNavigateToLatLon(mPlace.Latitude, mPlace.Longitude);
+        else if (mPlace != last && Popups.CurrentPopup is null && OffCentre(marker) is > FREE_SHARE and < 1)
+            Navigator.SmoothNavigateDeltaLatLon(mPlace.Latitude - last.Latitude, mPlace.Longitude - last.Longitude);
+    }
+
+    private static float OffCentre(Component marker)
+    {
         var half = Display.SceneSize / 2;
-        var offCentre = Vector2.Abs(new Vector2(marker.Owner.Position.X, marker.Owner.Position.Y) - half) / half;
-        if (Math.Max(offCentre.X, offCentre.Y) is > FREE_SHARE and < 1)
-            Navigator.SmoothNavigateDeltaLatLon(position.Latitude - from.Latitude, position.Longitude - from.Longitude);
+        var share = Vector2.Abs(marker.Owner.Position.AsVector2() - half) / half;
+        return Math.Max(share.X, share.Y);
     }
 }

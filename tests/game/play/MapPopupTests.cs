@@ -21,7 +21,9 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         var crime = Scenario.Crimes[0];
         var marker = Factory.MarkerController.GetMarkerForPoint(crime)!;
         HXNavigateSmooth.Instance!.SmoothNavigateToLatLon(crime.Position!.Latitude, crime.Position.Longitude);
-        Run(2);
+
+        // The map makes room for the unfolded popup, which takes the marker down to where the news of the start still shows.
+        Run(20);
 
         var states = Enumerable.Range(0, 4).Select(_ =>
         {
@@ -29,6 +31,7 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Pointer.Press();
             Pointer.Release();
             Run(1);
+            Assert.True(Current is null || Current.Owner.Position.Y - 2 * Current.GetPanToPositionOffset().Y < Display.SceneSize.Y);
             return (Current as ZRMapPopupCrime)?.MapPopupState;
         }).ToList();
         Assert.Equal([ZRMapPopupState.normal, ZRMapPopupState.large, null, ZRMapPopupState.normal], states);
