@@ -26,7 +26,8 @@ public sealed class MapPopups
         root.Add(new ZRGeneralViewPopupsSetArea { PopupAreaSource = area.Bounds, Popups = popups, PopupAnchor = anchor });
         Manager = root.Add(new ZRMapPopupsManager { MapTouch = map.Touch, GamePlay = gamePlay });
         root.Add(new RecentreAfterPopup { Manager = Manager, Navigator = map.Navigator });
-        root.Add(new RoomForPopup { Manager = Manager, Navigator = map.Navigator, Ceiling = Display.SceneSize.Y - TOP_CLEARANCE });
+        var ceiling = Display.SceneSize.Y - TOP_CLEARANCE;
+        root.Add(new RoomForPopup { Manager = Manager, Navigator = map.Navigator, View = map.View, Ceiling = ceiling });
 
         var kit = new PopupKit(root);
         var (crime, crimeTool) = (kit.Crime(), kit.CrimeTool());

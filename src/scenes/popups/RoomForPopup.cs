@@ -5,6 +5,7 @@ public sealed class RoomForPopup : Component
 {
     [HXRequiredSetInScene] public ZRMapPopupsManager Manager = null!;
     [HXRequiredSetInScene] public HXNavigateSmooth Navigator = null!;
+    [HXRequiredSetInScene] public HXWorldPosition View = null!;
 
     /// <summary>The highest that a popup may reach without going under the radar.</summary>
     public float Ceiling;
@@ -29,7 +30,11 @@ public sealed class RoomForPopup : Component
             return;
         mHeight = height;
         var excess = mPopup.Owner.Position.Y + height - Ceiling;
-        if (excess > 0)
-            Navigator.SmoothNavigateDeltaScreenXY(0, -excess);
+        if (excess <= 0)
+            return;
+
+        // The excess is measured in the view as it is now, so a shift that is still under way must not count on top of it.
+        Navigator.SmoothNavigateToLatLon(View.CenterLatitude, View.CenterLongitude);
+        Navigator.SmoothNavigateDeltaScreenXY(0, -excess);
     }
 }

@@ -21,9 +21,7 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         var crime = Scenario.Crimes[0];
         var marker = Factory.MarkerController.GetMarkerForPoint(crime)!;
         HXNavigateSmooth.Instance!.SmoothNavigateToLatLon(crime.Position!.Latitude, crime.Position.Longitude);
-
-        // The map makes room for the unfolded popup, which takes the marker down to where the news of the start still shows.
-        Run(20);
+        Run(2);
 
         var states = Enumerable.Range(0, 4).Select(_ =>
         {
