@@ -32,9 +32,6 @@ public sealed class Phone : DrivenProcess
     /// <summary>Clicks the button with this label, or the object with this name or end of a path, once that is possible.</summary>
     public void Tap(params string[] labelsOrNames) => Array.ForEach(labelsOrNames, target => DoWhenPossible($"tap {target}"));
 
-    /// <summary>Clicks it if that is possible right now.</summary>
-    public bool TryTap(string labelOrName) => Ask($"tap {labelOrName}").Error == null;
-
     public bool Shows(string text) => Ask($"see {text}").Error == null;
 
     /// <summary>Clicks it if that is possible right now.</summary>
