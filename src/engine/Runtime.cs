@@ -54,6 +54,7 @@ public static class Runtime
         Routine.ResumeDue();
         Stage.ForEachComponent(static component => component.RunStarted());
         Stage.ForEachComponent(static component => component.RunLateFrame());
+        GuiComponent.RunPass();
         Stage.EndFrame();
     }
 

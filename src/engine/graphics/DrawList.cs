@@ -40,6 +40,7 @@ public sealed class DrawList : IDisposable
         foreach (var entry in mEntries)
             mPainter.Paint(entry.Visual, entry.Clip);
         mEntries.Clear();
+        GuiComponent.PaintAll(mPainter);
     }
 
     public void Dispose() => Atlas.Clear();

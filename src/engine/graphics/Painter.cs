@@ -32,6 +32,9 @@ public sealed class Painter
         visual.Draw(this);
     }
 
+    /// <summary>Draws what follows at one unit to the pixel, with y up from a point of the window.</summary>
+    internal void PlaceInWindow(Vector2 origin, Box clip) => (mToPixels, mClip) = (new(1, 0, 0, -1, origin.X, origin.Y), Snapped(clip));
+
     /// <summary>Draws a sprite over a box, which is scaled by <paramref name="scale"/> about the object's origin.</summary>
     internal void Sprite(SpriteDefinition sprite, Box box, Vector2 scale, Color color, ref RasterScale raster)
     {

@@ -34,7 +34,7 @@ public static class InputManager
         var (positionBefore, heldBefore) = (Pointer.Position, Pointer.Held);
         Keyboard.BeginFrame();
         Pointer.BeginFrame();
-        Hit = HitTest.At(Pointer.Position);
+        Hit = GuiComponent.TakesPointer ? default : HitTest.At(Pointer.Position);
 
         if (heldBefore != PointerButton.None && Pointer.Position != positionBefore)
             Tell(static (listener, delta) => listener.PointerDragged(delta), Pointer.Position - positionBefore);

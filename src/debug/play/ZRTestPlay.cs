@@ -1,0 +1,14 @@
+namespace Com.Quorvel.Zephrant.DebugTools;
+
+/// <summary>Keeps its object switched off.</summary>
+public class ZRTestPlay : HXBehaviour
+{
+    public Button? BtnEndGame;
+    public ZRGamePlayMultiPlayerEndSend? GamePlayEndSend;
+
+    protected override void Created()
+    {
+        base.Created();
+        Owner.SetActive(false);
+    }
+}

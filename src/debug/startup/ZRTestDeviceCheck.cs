@@ -1,0 +1,10 @@
+namespace Com.Quorvel.Zephrant.DebugTools;
+
+/// <summary>Skips the device check, in test mode.</summary>
+public class ZRTestDeviceCheck : Component
+{
+    [HXRequiredSetInScene] public ZRStartupFlowDeviceCheck FlowDeviceCheck = null!;
+    [HXRequiredSetInScene] public Button BtnSkip = null!;
+
+    protected override void Created() => BtnSkip.OnTestClick(() => FlowDeviceCheck.EndFlow(needsCheck: true));
+}

@@ -1,0 +1,4 @@
+namespace Com.Quorvel.Zephrant.DebugTools;
+
+/// <summary>Marks the place in the start scene where a tester's global values go.</summary>
+public class ZRTestStubGlobelVars : Component;
