@@ -15,5 +15,7 @@ public static class SceneCatalog
         Stage.Register(KitGallery.NAME, KitGallery.Build);
         Stage.Register(MapTestScene.NAME, MapTestScene.Build);
         Stage.Register(ZRScenes.PLAY, PlayScene.Build);
+        ServiceTestScenes.Register();
+        FrameworkTestScenes.Register();
     }
 }

@@ -57,7 +57,8 @@ public class TestPoll : HXBehaviour
         }
         var name = Invariant($"NewName{++mRenameCount}");
         AddToLog($"Update player name to {name} ...");
-        Send(UpdatePlayer.Get(nodeId, mPlayerId, token, new() { ["Name"] = name }), "Update player", _ => AddToLog($"Finished: {name}", "black"));
+        var request = UpdatePlayer.Get(nodeId, mPlayerId, token, new() { ["Name"] = name });
+        Send(request, "Update player", _ => AddToLog($"Finished: {name}", "black"));
     }
 
     protected override void Created()

@@ -58,11 +58,12 @@ public class ZRTestEndAllGames : Component
             HXLog.Info(TAG, 1, $"Ended the nearby games, success={success}");
         });
         var games = SelectGameNearbyGamesList.NearbyGames.FindAll(game => (game.Status == HXGameStatusEnum.Running) == running);
+        var token = ZRDataModel.Instance.Account?.LogInToken;
         foreach (var game in games)
         {
             allEnded.Add();
             ZRServices.Zephrant.GetReply(
-                HXServiceMethodsGame.EndGame.Get(game.Id, ZRDataModel.Instance.Account?.LogInToken, (int)ZRGameData.ZRGameEndReasonEnum.Debug),
+                HXServiceMethodsGame.EndGame.Get(game.Id, token, (int)ZRGameData.ZRGameEndReasonEnum.Debug),
                 reply => allEnded.OnResult(reply.Error));
         }
         if (games.Count == 0)

@@ -32,6 +32,7 @@ public sealed class App : IDisposable
         var services = mServices.GetAwaiter().GetResult();
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
         DesktopDevice.Install(mOptions.StartAt, services.Address);
+        AppConsole.Create();
         Stage.Load(mOptions.Scene);
     }
 

@@ -75,6 +75,7 @@ public sealed class PlayScene
         scene.Tutorial.GeneralViewScenarioPoints = scene.Components.GeneralViewScenarioPoints = markers.ScenarioPoints;
         (scene.GamePlay.MapPopupFactory, scene.Components.MapPopupsManager) = (markers.Popups.Factory, markers.Popups.Manager);
         PlayScreens.Build(scene, markers);
+        DeveloperPanel.Build(root, scene.Head);
     }
 
     private void AddPositions(SceneObject owner)

@@ -27,7 +27,7 @@ internal static class PlayScreens
                 GangsterDisplay.Build(scene, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
                 CopDisplay.Build(scene, out screen.CopViewIntro).Hidden().Ref(out screen.CopView),
                 MapControls.Build(scene, markers.Controller),
-                TestControls(scene, feed).Hidden().Ref(out screen.DebugView),
+                PlayTools.Build(scene, feed).Hidden().Ref(out screen.DebugView),
             ];
         });
         scene.Components.ScreenQuit = EndScreens.Quit(scene);
@@ -42,9 +42,4 @@ internal static class PlayScreens
         Row(Glyph("glyph_move", Tint.Gold), Label("hud_walking_hint", Footnote with { Wraps = false }).Tinted(Tint.Paper))
             .Gap(GAP_SMALL).Pad(GAP, GAP_TIGHT + 2).On("panel_hud").At(Anchor.UpperCenter, GAP_SMALL, -Radar.BOTTOM - GLYPH)
             .With(new GoneOnceWalked());
-
-    private static Piece TestControls(PlayScene scene, ZRTwitterController feed) => HudPanel(
-            Row(Label("hud_test_walk", Caption), Toggle().Ref(out scene.Positions.BtnTestwalkController)),
-            SecondaryButton("hud_test_tweet", small: true).Ref(out feed.TestBtnAddRandomMessage))
-        .At(Anchor.MiddleRight, -Radar.RIGHT, BUTTON_HEIGHT);
 }

@@ -47,7 +47,7 @@ public sealed class GameHead
     public static SceneObject AddDevice(SceneObject root)
     {
         var device = root.AddChild("Device");
-        device.Add<HXApp>();
+        device.AddChild("Zephrant").Add<HXApp>();
         device.Add<HXDevice>();
         device.Add<HXMemory>();
 

@@ -14,6 +14,8 @@ public static class StartupScene
         ConnectScreens(flows, new StartScreens(head.Screens, flows));
         ConnectTutorial(head, flows, lobby);
         ConnectSessionFinished(head, flows, lobby);
+        StartTools.Build(root, flows, lobby);
+        DeveloperPanel.Build(root, head);
     }
 
     private static SceneObject AddSenders(SceneObject root, GameHead head, Lobby lobby)
