@@ -39,7 +39,9 @@ internal static class TextStyles
     }
 
     private static Color? Named(string name) =>
-        System.Drawing.Color.FromName(name) is { IsKnownColor: true } known ? Color.FromHex((uint)known.ToArgb()) : null;
+        System.Drawing.Color.FromName(name.Replace("grey", "gray")) is { IsKnownColor: true } known
+            ? Color.FromHex((uint)known.ToArgb())
+            : null;
 
     private static Color? ParseHex(ReadOnlySpan<char> hex)
     {
