@@ -27,7 +27,8 @@ internal static class FrameworkTestScenes
                 Tool("Load language 2").Ref(out test.Btn2),
                 Tool("Load language 4").Ref(out test.Btn4)),
             reply,
-            Column(Label("kit_dialog", Heading), Label("kit_story", Prose)).Hidden().Ref(out test.ToRefresh)).With(test, new ServerChecks());
+            Column(Label("kit_dialog", Heading), Label("kit_story", Prose)).Hidden().Ref(out test.ToRefresh))
+            .With(test, new ServerChecks());
     }
 
     private static Piece SocialLogin()

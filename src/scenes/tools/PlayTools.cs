@@ -52,7 +52,8 @@ internal static class PlayTools
         var (gangster, inventory) = (new ZRDebugInfoGangsterController(), new ZRDebugInfoGangsterInventoryController());
         var end = new ZRDebugEndGame();
         var sheet = HudPanel(
-            Group(Value(Footnote with { Size = 10 }).Align(Anchor.UpperLeft).Dock(left: 0, top: 0, right: 0).Ref(out info.LblInfo)).Clipped(),
+            Group(Value(Footnote with { Size = 10 }).Align(Anchor.UpperLeft).Dock(left: 0, top: 0, right: 0).Ref(out info.LblInfo))
+                .Clipped(),
             Setting("Gangster", Line().Ref(out gangster.LblDebugInfo)),
             Setting("His tools", Line().Ref(out inventory.mText)),
             Setting("Picked cop", Line().Ref(out cop.LblDebugInfo)),

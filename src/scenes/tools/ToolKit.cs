@@ -4,7 +4,7 @@ using static Com.Quorvel.Zephrant.Scenes.Theme;
 
 namespace Com.Quorvel.Zephrant.Scenes;
 
-/// <summary>The compact pieces of the developers' tools. Their words are not translated, so they work before a language is loaded.</summary>
+/// <summary>The compact pieces of the developers' tools. They are not translated, so they work without a language.</summary>
 internal static class ToolKit
 {
     public const float TOOL_HEIGHT = 28;
