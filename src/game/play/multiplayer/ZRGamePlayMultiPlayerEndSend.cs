@@ -65,7 +65,10 @@ public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
     // An outage may have stopped every phone's message, and nobody leaves the map before the service has ended the game.
     private IEnumerator<Wait> SendAgainLater(ZRGameEndReasonEnum endReason)
     {
-        yield return Wait.Seconds(RETRY_SECONDS);
+        // The moves that decided the game go first: the service relays none once it has ended.
+        do
+            yield return Wait.Seconds(RETRY_SECONDS);
+        while (ZRServices.ZephrantPersistent.PendingCount > 0);
         if (ZRCurrentGame.Data.Status == HXGameStatusEnum.Running)
             SendEndMessage(endReason);
     }

@@ -28,6 +28,9 @@ public class ZRStartupInitialization : HXBehaviour
         HXLanguage.LanguageServiceCaller = LanguageServiceCaller;
         HXLanguage.GameId = ZRSettings.GAME_ID;
 
+        // The service is never asked for texts, so the shipped ones are the truth; a stored copy may be older, or damaged.
+        HXLanguage.ForceCopyJsonFiles = true;
+
         GameServiceVersionedConfigurator.Configure(ZRSettings.GAME_ID, ZRBuildSettings.ZEPHRANT_GAME_SERVICE_VERSION);
         GameServiceVersionedConfigurator.ServiceCallerToConfigure.AppVersion = HXApp.Instance.Version;
         GameServiceVersionedConfigurator.MethodName = ZRSettings.SERVICE_ENDPOINT_METHOD;

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Com.Quorvel.Hexaform.Communication;
 
-/// <summary>Delivers messages at least once: it stores each, resends it until it succeeds, and takes it up again after a restart.</summary>
+/// <summary>Delivers messages in order and at least once: it stores each and resends it until it succeeds, even after a restart.</summary>
 public class HXPersistentServiceCaller : HXBehaviour
 {
     public const string TAG = nameof(HXPersistentServiceCaller);
@@ -135,6 +135,8 @@ public class HXPersistentServiceCaller : HXBehaviour
         while (!ServiceCaller.IsReady)
             yield return Wait.Seconds(RETRY_SECONDS);
 
+        while (IsHeldBack(pending))
+            yield return Wait.Frame;
         ServiceCaller.GetReply(pending.Request, reply =>
         {
             if (reply.IsSuccess)
@@ -144,11 +146,17 @@ public class HXPersistentServiceCaller : HXBehaviour
                 return;
             }
 
+            pending.Refused = reply.Error.Code > 0;
             HXLog.Warning(TAG, 3, "A persist message failed. Resending in 1 second...\n"
                 + $"  RetryCount={pending.SendRetryCount++}\n  Method={pending.Request.MethodName}");
             DoSendRequest(pending, RETRY_SECONDS);
         });
     }
+
+    // Messages build on each other, so none may overtake an older one; only one that the service refuses holds nobody up.
+    private bool IsHeldBack(PendingRequest pending) =>
+        mPendingRequest.Find(static older => !older.Sent && !older.Refused) is { } oldest
+        && mPendingRequest.IndexOf(oldest) < mPendingRequest.IndexOf(pending);
 
     private void UpdateAndRemove(PendingRequest pending)
     {
@@ -175,6 +183,9 @@ public class HXPersistentServiceCaller : HXBehaviour
         public int Id { get; set; } = -1;
         public bool Persisted { get; set; }
         public bool Sent { get; set; }
+
+        /// <summary>The service itself answered the last try with an error.</summary>
+        public bool Refused { get; set; }
         public int SendRetryCount { get; set; }
     }
 
