@@ -3,7 +3,7 @@ namespace Com.Quorvel.Hexaform.Tests;
 public class SenderTests : PeerTest
 {
     [Fact]
-    public void A_persistent_message_survives_a_refusal_a_time_out_and_a_restart()
+    public void A_persistent_message_survives_a_refusal_a_time_out_and_a_restart_and_is_not_overtaken()
     {
         Caller.ServiceUrl = ScriptedPeer.RefusingUrl;
         var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = OpenOutbox() });
@@ -16,9 +16,10 @@ public class SenderTests : PeerTest
         Step(1, 15.1);
         Run(1.1);
         AwaitRequest(2);
-        sender.Send(new("Delivered"));
-        AwaitRequest(3).Reply();
-        RunUntil(() => sender.PendingCount == 1 && sender.DataBaseQueue!.Count == 0);
+        sender.Send(new("Later"));
+        RunUntil(() => sender.DataBaseQueue!.Count == 0);
+        Step(5);
+        Assert.Equal(3, Caller.RequestsCount);
 
         Restart();
         Peer.Script = request => request.Reply();
@@ -26,9 +27,9 @@ public class SenderTests : PeerTest
         Assert.True(Await<bool>(sender.SendPendingRequests));
         RunUntil(() => sender.PendingCount == 0);
 
-        Assert.Equal(["LifeAdded", "LifeAdded", "Delivered", "LifeAdded"], Peer.Requests.Select(request => request.Method));
-        Assert.Equal("it's", Peer.Requests[3].Arguments["Name"]);
-        Assert.Equal(["0 LifeAdded True", "1 Delivered True"], Rows(sender));
+        Assert.Equal(["LifeAdded", "LifeAdded", "LifeAdded", "Later"], Peer.Requests.Select(request => request.Method));
+        Assert.Equal("it's", Peer.Requests[2].Arguments["Name"]);
+        Assert.Equal(["0 LifeAdded True", "1 Later True"], Rows(sender));
     }
 
     [Theory]
