@@ -68,6 +68,6 @@ public sealed class LobbyTests
         match.Gangster.CommitCrime();
         match.Cops[4].PickUpNearest(PointKind.Bullet);
         match.AllAgree();
-        Assert.Equal((1, 6), (match.Cops[0].TheGangster.Score, match.Cops[0].Get<PlayerView[]>("GameView.Players")!.Length));
+        Assert.Equal((1, 5), (match.Cops[0].TheGangster.Score, match.Cops[0].TheCops.Length));
     }
 }

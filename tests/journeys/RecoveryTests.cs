@@ -17,13 +17,13 @@ public sealed class RecoveryTests
         var mine = match.Outskirts(0);
         ann.DropMineAt(mine);
         world.Pass(2);
-        var before = ann.Me with { SeenAt = null };
+        var before = ann.Me with { Place = null, SeenAt = null };
         ann.Kill();
         ann.Line.Mend();
         bob.PickUpNearest(PointKind.Bullet);
 
         ann = match.Gangster = world.Resume("ann");
-        Assert.Equal(before, ann.Me with { SeenAt = null });
+        Assert.Equal(before, ann.Me with { Place = null, SeenAt = null });
         match.AllAgree();
         Assert.Matches(@"(?m)^tools \d$", bob.Ledger);
         Assert.Contains("bullets 1", ann.Ledger);

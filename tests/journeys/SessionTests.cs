@@ -7,9 +7,8 @@ public sealed class SessionTests
     {
         using var world = new World();
         var ann = world.StartPhone("ann");
-        ann.Tap("English", "TUTORIAL", "CONTINUE");
-        ann.PassDeviceCheck();
-        ann.Tap("1_gamesetup_btn_start", "hud_start", "glyph_leave", "YES");
+        ann.OpenTutorial();
+        ann.Tap("hud_start", "glyph_leave", "YES");
         ann.SignUp();
         var match = Match.Gathered(world, ann: ann);
         var (bob, cy) = (match.Cops[0], match.Cops[1]);

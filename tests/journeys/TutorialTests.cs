@@ -2,104 +2,100 @@ using Com.Quorvel.Zephrant.Device;
 
 namespace Com.Quorvel.Zephrant.Journeys;
 
+// The computer cops wander at random, so only a gangster far faster than they are is sure to get where he wants.
 public sealed class TutorialTests
 {
     private const string TAGLINE = "One fox. A pack of hounds.";
+
+    private static readonly TimeSpan mACopsWalk = TimeSpan.FromMinutes(15);
 
     [Fact]
     public void Nothing_happens_before_the_start_and_then_tools_crimes_and_a_store_lead_to_a_win()
     {
         using var world = new World();
-        var game = Tutorial.OnTheMap(world);
-        var (phone, atFirst) = (game.Phone, game.Now);
-        game.Sprint();
+        var fox = OnTheMap(world);
+        var posts = PlacesOfCops(fox);
 
-        phone.WalkTo(game.Nearest(atFirst.Tools).Place);
+        fox.RunTo(fox.Nearest(PointKind.Tool).Place);
         world.Pass(3);
-        Assert.Null(phone.Get<string>("ZRMapPopupsManager.CurrentPopup.Owner.Name"));
-        Assert.Equal(PlacesOfCops(atFirst), PlacesOfCops(game.Now));
+        Assert.Null(fox.Get<string>("ZRMapPopupsManager.CurrentPopup.Owner.Name"));
+        Assert.Equal(posts, PlacesOfCops(fox));
 
-        game.Start();
-        game.PickUpTool();
-        game.Visit(game.Nearest(game.Now.Stores));
-        phone.Tap("StoreLife");
-        phone.Tap("StoreOk");
-        phone.Sees("You have one more life");
-        while (game.Now.Gangster.Score < phone.Get<int>("ZRCurrentGame.PlaySettings.GangsterScoreWin"))
-            game.CommitCrime();
+        fox.StartRunning();
+        fox.PickUpNearest(PointKind.Tool);
+        fox.BuyLife();
+        fox.Sees("You have one more life");
+        fox.CommitCrimesUntilWon();
 
-        phone.Sees("You win!");
-        phone.Sees("Clean getaway!");
-        phone.Tap("LEAVE");
-        phone.Sees(TAGLINE);
+        fox.Sees("You win!");
+        fox.Sees("Clean getaway!");
+        fox.Tap("LEAVE");
+        fox.Sees(TAGLINE);
     }
 
     [Fact]
     public void The_cops_arm_themselves_and_shoot_and_the_next_round_starts_afresh()
     {
         using var world = new World();
-        var game = Tutorial.OnTheMap(world);
-        var (phone, atFirst) = (game.Phone, game.Now);
-        game.Sprint();
-        game.Start();
-        game.PickUpTool();
+        var fox = OnTheMap(world);
+        var (gear, points) = (Belongings(fox), OpenPoints(fox));
+        fox.StartRunning();
+        fox.PickUpNearest(PointKind.Tool);
 
         // Beyond where the cops may go, so that it is still there when the round ends.
-        phone.WalkTo(phone.Position.Moved(500, bearing: 0));
-        var mine = game.LayMine(bearingAway: 180);
+        var mine = fox.Position.Moved(500, bearing: 180);
+        fox.LayMineAt(mine);
         HashSet<int> taken = [];
-        game.Until(
-            now =>
-            {
-                taken.UnionWith(now.Bullets.Where(bullet => !bullet.IsOpen).Select(bullet => bullet.Id));
-                return now.Cops.All(cop => cop.Bullets == 1);
-            },
-            "every cop is armed");
-        Assert.Equal(atFirst.Cops.Length, taken.Count);
+        fox.Until(() =>
+        {
+            var areArmed = fox.TheCops.All(cop => cop.Bullets == 1);
+            taken.UnionWith(fox.Points.Where(point => point is { Kind: PointKind.Bullet, IsOpen: false }).Select(point => point.Id));
+            return areArmed;
+        }, "saw every cop armed", mACopsWalk);
+        Assert.Equal(fox.TheCops.Length, taken.Count);
 
-        GiveUp(game);
-        phone.Sees("You ran out of lives");
-        phone.Tap("PLAY AGAIN");
-        phone.Sees("The chase starts in");
+        GiveUp(fox);
+        fox.Sees("You ran out of lives");
+        fox.Tap("PLAY AGAIN");
+        fox.Sees("The chase starts in");
 
-        var again = game.Now;
-        Assert.Equal(Belongings(atFirst), Belongings(again));
-        Assert.Equal(Points(atFirst), Points(again));
-        Assert.All(again.Cops, cop => Assert.Equal((1, 0), (cop.Lives, cop.Bullets)));
-        Assert.Empty(again.Mines);
+        Assert.Equal(gear, Belongings(fox));
+        Assert.Equal(points, OpenPoints(fox));
+        Assert.All(fox.TheCops, cop => Assert.Equal((1, 0), (cop.Lives, cop.Bullets)));
+        Assert.DoesNotContain(fox.Points, point => point.Kind == PointKind.Mine);
 
-        game.Start();
-        phone.WalkTo(mine);
+        var lives = fox.Me.Lives;
+        fox.StartRunning();
+        fox.RunTo(mine);
         world.Pass(3);
-        Assert.Equal(atFirst.Gangster.Lives, game.Now.Gangster.Lives);
+        Assert.Equal(lives, fox.Me.Lives);
     }
 
     [Fact]
     public void A_mine_sends_a_cop_to_first_aid_and_a_jammer_hides_the_gangster()
     {
         using var world = new World();
-        var game = Tutorial.OnTheMap(world);
-        var phone = game.Phone;
-        game.Sprint();
+        var fox = OnTheMap(world);
 
         // The cops set out together, and take a while to get clear of a mine at their feet.
-        var station = game.Now.Cops[0].Place!.Value;
-        phone.WalkTo(station);
-        game.Start();
-        game.LayMine(bearingAway: 0);
-        phone.HeadFor(station.Moved(700, bearing: 0));
-        var down = Array.FindIndex(game.Until(now => now.Cops.Any(cop => cop.Lives == 0), "a cop is down").Cops, cop => cop.Lives == 0);
-        phone.Sees("hit your mine!");
-        var revived = game.Until(now => now.Cops[down].Lives == 1, "he is back on his feet", seconds: 900);
-        Assert.Contains(revived.FirstAidPosts, post => post.Place.WayTo(revived.Cops[down].Place!.Value).Meters < 10);
+        var station = fox.TheCops[0].Place!.Value;
+        fox.RunTo(station);
+        fox.StartRunning();
+        fox.LayMineAt(station);
+        fox.HeadFor(station.Moved(700, bearing: 0));
+        fox.Until(() => fox.TheCops.Any(cop => cop.Lives == 0), "saw a cop go down");
+        var down = Array.FindIndex(fox.TheCops, cop => cop.Lives == 0);
+        fox.Sees("hit your mine!");
+        fox.Until(() => fox.TheCops[down].Lives == 1, "saw him back on his feet", mACopsWalk);
+        var revivedAt = fox.TheCops[down].Place!.Value;
+        Assert.Contains(fox.Points, point => point.Kind == PointKind.FirstAid && point.Place.WayTo(revivedAt).Meters < 10);
 
-        game.Use("hud_jammer", "SWITCH ON");
-        phone.Sees("Jammer on");
-        var lastSeen = game.Now.Gangster.LastSeen;
-        phone.WalkTo(station.Moved(700, bearing: 20));
-        phone.Sees("You stay hidden");
-        Assert.Equal(lastSeen, game.Now.Gangster.LastSeen);
-        game.Until(now => now.Gangster.LastSeen?.WayTo(phone.Position).Meters < 10, "he is seen again once the jammer has died");
+        fox.Jam();
+        var lastSeen = fox.Me.SeenAt;
+        fox.RunTo(station.Moved(700, bearing: 20));
+        fox.Sees("You stay hidden");
+        Assert.Equal(lastSeen, fox.Me.SeenAt);
+        fox.Until(() => fox.Me.SeenAt?.WayTo(fox.Position).Meters < 10, "was seen again once the jammer had died", mACopsWalk);
     }
 
     [Fact]
@@ -107,22 +103,20 @@ public sealed class TutorialTests
     {
         using var display = new VirtualDisplay();
         using var world = new World();
-        var game = Tutorial.OnTheMap(world, display);
-        var phone = game.Phone;
-        game.Start();
+        var fox = OnTheMap(world, display);
+        fox.StartRunning();
 
-        phone.Tap("glyph_leave");
-        phone.Sees("Leave the tutorial?");
-        var frozen = PlacesOfCops(game.Now);
+        fox.Tap("glyph_leave");
+        fox.Sees("Leave the tutorial?");
+        var frozen = PlacesOfCops(fox);
         world.Pass(3);
-        Assert.Equal(frozen, PlacesOfCops(game.Now));
+        Assert.Equal(frozen, PlacesOfCops(fox));
 
-        phone.Tap("No");
-        game.Until(now => !PlacesOfCops(now).Intersect(frozen).Any(), "the cops walk on");
-        phone.Tap("glyph_leave");
-        phone.Tap("Yes");
-        phone.Sees(TAGLINE);
-        phone.Quit();
+        fox.Tap("No");
+        fox.Until(() => !PlacesOfCops(fox).Intersect(frozen).Any(), "saw the cops walk on");
+        fox.Tap("glyph_leave", "Yes");
+        fox.Sees(TAGLINE);
+        fox.Quit();
     }
 
     [Fact]
@@ -145,24 +139,34 @@ public sealed class TutorialTests
         phone.Sees("Ramassez des outils");
     }
 
-    private static GeoPoint?[] PlacesOfCops(Chase chase) => [.. chase.Cops.Select(cop => cop.Place)];
+    private static Phone OnTheMap(World world, VirtualDisplay? display = null)
+    {
+        var phone = world.StartPhone("newcomer", display);
+        phone.OpenTutorial();
+        return phone;
+    }
 
-    private static Spot[] Points(Chase chase) => [.. chase.Tools, .. chase.Crimes, .. chase.Bullets];
+    private static GeoPoint?[] PlacesOfCops(Phone phone) => [.. phone.TheCops.Select(cop => cop.Place)];
 
-    private static object Belongings(Chase chase) =>
-        new { chase.Gangster.Lives, chase.Gangster.Score, chase.ToolsHeld, chase.MinesHeld, chase.JammersHeld, chase.Markers };
+    // Which stores are open is drawn anew for each round.
+    private static int[] OpenPoints(Phone phone) =>
+        [.. phone.Points.Where(point => point.IsOpen && point.Kind != PointKind.Store).Select(point => point.Id)];
+
+    private static object Belongings(Phone phone) =>
+        (phone.Me with { Place = null, SeenAt = null }, phone.Get<int>("GameView.MarkerCount"));
 
     // He waits within an armed cop's sight, but out of range: the last steps are the cop's own.
-    private static void GiveUp(Tutorial game)
+    private static void GiveUp(Phone fox)
     {
-        for (var lives = game.Now.Gangster.Lives; lives > 0; lives = game.Now.Gangster.Lives)
+        var store = fox.Points.First(point => point.Kind == PointKind.Store).Place;
+        for (var lives = fox.Me.Lives; lives > 0; lives = fox.Me.Lives)
         {
-            var chase = game.Until(now => now.Gangster.Lives < lives || now.Cops.Any(cop => cop.Bullets == 1), "a cop is armed");
-            if (chase.Gangster.Lives < lives)
+            fox.Until(() => fox.Me.Lives < lives || fox.TheCops.Any(cop => cop.Bullets == 1), "saw a cop armed", mACopsWalk);
+            if (fox.Me.Lives < lives)
                 continue;
-            var hunter = chase.Cops.First(cop => cop.Bullets == 1).Place!.Value;
-            game.Phone.WalkTo(hunter.Moved(30, hunter.WayTo(chase.Stores[0].Place).Bearing));
-            game.Until(now => now.Gangster.Lives < lives, "he is shot", seconds: 600);
+            var hunter = fox.TheCops.First(cop => cop.Bullets == 1).Place!.Value;
+            fox.RunTo(hunter.Moved(30, hunter.WayTo(store).Bearing));
+            fox.Until(() => fox.Me.Lives < lives, "was shot", mACopsWalk);
         }
     }
 }

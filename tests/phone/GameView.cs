@@ -10,15 +10,17 @@ public enum PointKind { Crime = 1, Tool = 2, Store = 3, Bullet = 4, Start = 5, F
 public sealed record PointView(int Id, PointKind Kind, GeoPoint Place, bool IsOpen, int[] Tools);
 
 /// <param name="SeenAt">Where the other side last saw him.</param>
-public sealed record PlayerView(string Name, int Lives, int Score, int Bullets, int Mines, int Jammers, bool IsJamming, GeoPoint? SeenAt);
+public sealed record PlayerView(
+    int Lives, int Score, int Bullets, int Tools, int Mines, int Jammers, bool IsJamming, GeoPoint? Place, GeoPoint? SeenAt);
 
 /// <summary>The game as one phone knows it; a journey asks with "GameView.Name".</summary>
 public static class GameView
 {
     public static IEnumerable<PointView> Points => ZRCurrentGame.Scenario.AllPoints.Select(Describe);
-    public static IEnumerable<PlayerView> Players => ZRCurrentGame.Players.GetAllPlayers().Select(Describe);
+    public static IEnumerable<PlayerView> Cops => ZRCurrentGame.Players.Cops.Select(Describe);
     public static PlayerView Gangster => Describe(ZRCurrentGame.Gangster);
     public static PlayerView Me => Describe(ZRCurrentGame.CurrentPlayer);
+    public static int MarkerCount => Stage.FindComponents<HXMarker>().Count;
 
     /// <summary>Everything about the game that all its phones must agree on.</summary>
     public static string Ledger => string.Join('\n',
@@ -58,10 +60,12 @@ public static class GameView
     {
         var gangster = player as ZRPlayerGangster;
         return new PlayerView(
-            player.Name ?? "", player.Lives, player.Score, player.InventoryBullets,
+            player.Lives, player.Score, player.InventoryBullets,
+            gangster?.GetInventoryCrimeTools().Count() ?? 0,
             gangster?.GetDefenseToolCount(ZRDefenseToolType.Mine) ?? 0,
             gangster?.GetDefenseToolCount(ZRDefenseToolType.RadioJammer) ?? 0,
             gangster?.HasDefenseToolActive(ZRDefenseToolType.RadioJammer) ?? false,
+            PlaceOf(player.Position),
             PlaceOf(player.PublicPosition));
     }
 

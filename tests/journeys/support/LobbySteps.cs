@@ -53,6 +53,17 @@ public static class LobbySteps
                 phone.Tap("1_systemcheck_btn_start", "start_btn_continue");
         }
 
+        /// <summary>From the first launch to the map of the easy tutorial, before Start.</summary>
+        public void OpenTutorial()
+        {
+            phone.Tap("English", "TUTORIAL");
+            phone.Sees("Walk with the arrow keys");
+            phone.Tap("CONTINUE");
+            phone.PassDeviceCheck();
+            phone.Tap("1_gamesetup_btn_start");
+            phone.Sees("The chase starts in");
+        }
+
         public void Host()
         {
             phone.Tap("HOST A GAME", "CONTINUE");

@@ -50,7 +50,7 @@ public sealed class Match(Phone gangster, params Phone[] cops)
     public void Start(Phone host)
     {
         Open(host);
-        Gangster.Tap("hud_start");
+        Gangster.StartRunning();
         AllAgree();
     }
 

@@ -6,15 +6,24 @@ namespace Com.Quorvel.Zephrant.Journeys;
 public static class PlayerSteps
 {
     private const int SPRINT_METERS_PER_SECOND = 80;
+    private const int OUT_OF_REACH_METERS = 50;
 
     extension(Phone phone)
     {
         public PlayerView Me => phone.Get<PlayerView>("GameView.Me")!;
         public PlayerView TheGangster => phone.Get<PlayerView>("GameView.Gangster")!;
+        public PlayerView[] TheCops => phone.Get<PlayerView[]>("GameView.Cops")!;
         public PointView[] Points => phone.Get<PointView[]>("GameView.Points")!;
         public string Ledger => phone.Get<string>("GameView.Ledger")!;
 
-        public void Until(Func<bool> condition, string what) => phone.World.Until(condition, () => $"{phone.Name} never {what}.");
+        public void Until(Func<bool> condition, string what, TimeSpan? patience = null) =>
+            phone.World.Until(condition, () => $"{phone.Name} never {what}.", patience);
+
+        public void StartRunning()
+        {
+            phone.Tap("hud_start");
+            phone.Has("ZRGamePlay.IsGameRunningByGangster", true);
+        }
 
         public void IsInPlay()
         {
@@ -40,6 +49,12 @@ public static class PlayerSteps
         /// <summary>Runs to a point and presses the buttons of its popup.</summary>
         public PointView Use(PointView point, params string[] buttons)
         {
+            // A point that he has turned down offers itself again only once he has been away.
+            if (phone.Position.WayTo(point.Place).Meters < OUT_OF_REACH_METERS)
+            {
+                phone.RunTo(point.Place.Moved(OUT_OF_REACH_METERS, bearing: 0));
+                phone.World.Pass(1.5);
+            }
             phone.RunTo(point.Place);
             var patience = phone.World.Now;
             phone.Until(() =>
