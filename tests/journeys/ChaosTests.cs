@@ -12,8 +12,8 @@ public sealed class ChaosTests(ITestOutputHelper output)
     [Fact]
     public void Whatever_fails_all_phones_agree_once_things_are_quiet()
     {
-        var firstSeed = Setting("ZEPHRANT_CHAOS_SEED");
-        foreach (var seed in Enumerable.Range(firstSeed, Setting("ZEPHRANT_CHAOS_GAMES")))
+        var firstSeed = Knobs.Read("ZEPHRANT_CHAOS_SEED", 1);
+        foreach (var seed in Enumerable.Range(firstSeed, Knobs.Read("ZEPHRANT_CHAOS_GAMES", 1)))
         {
             using var world = new World { ExpectedProblems = Outage.Problems };
             var (match, random) = (Match.Started(world), new Random(seed));
@@ -25,8 +25,6 @@ public sealed class ChaosTests(ITestOutputHelper output)
             }
         }
     }
-
-    private static int Setting(string name) => int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : 1;
 
     private static void PlayRound(Match match, int victim, Fault fault, Random random)
     {
