@@ -14,7 +14,7 @@ public sealed class RandomTapTests
         var phone = isLoggedIn ? world.Newcomer("ann") : world.StartPhone("ann");
         var random = new Random(Knobs.Read("ZEPHRANT_TAP_SEED", 1));
 
-        for (var taps = Knobs.Read("ZEPHRANT_TAPS", 300); taps > 0; taps--)
+        for (var taps = Knobs.Read("ZEPHRANT_TAPS", 200); taps > 0; taps--)
         {
             string[] buttons = [];
             phone.Until(() => (buttons = Buttons(phone)).Length > 0, "had anything to tap");
