@@ -56,11 +56,7 @@ public class MultiPlayerTests : PlaySceneTest
 
         Restart();
         Act(mMatch.Cops[0], "BulletAdded");
-        var loaded = false;
-        Spawn<ZRDatabasePlay>();
-        Spawn<ZRDataModelLoader>().LoadDataModel(() => loaded = true);
-        Until(() => loaded);
-        LoadPlayScene();
+        Resume();
         Until(() => Cops.Exists(cop => cop.Cop.InventoryBullets == 1));
         Assert.Equal(before, DefenseTools());
 
@@ -68,6 +64,72 @@ public class MultiPlayerTests : PlaySceneTest
         Step(1, ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds);
         Until(() => !Play.RadarLine.IsJammed);
         Assert.True(Gangster.Gangster.HasDefenseToolActive(ZRDefenseToolType.Mine));
+    }
+
+    [Fact]
+    public void A_gangster_who_first_enters_through_a_replay_gets_his_gear_once()
+    {
+        Join(mMatch.Gangster, recover: true);
+        var tools = DefenseTools();
+        Assert.Equal(2, tools.Length);
+
+        Restart();
+        Join(mMatch.Gangster, recover: true);
+
+        Assert.Equal(tools, DefenseTools());
+    }
+
+    [Fact]
+    public void Start_gear_that_an_outage_held_up_is_announced_afterwards()
+    {
+        Join(mMatch.Gangster, recover: false, unreachableUntil: () => Play.InPlayMode);
+        Deliver();
+
+        Assert.Equal(2, PlayEvents().Count(method => method == "DefenseToolAddedToInventory"));
+    }
+
+    [Fact]
+    public void A_replay_waits_for_a_service_that_does_not_answer_at_first()
+    {
+        Act(mMatch.Cops[0], "BulletAdded");
+        var mended = Clock.Seconds + 6;
+
+        Join(mMatch.Cops[0], recover: true, unreachableUntil: () => Clock.Seconds > mended);
+
+        Assert.Equal(1, Cops[0].Cop.InventoryBullets);
+    }
+
+    [Theory]
+    [InlineData(99, 1)]
+    [InlineData(0, 0)]
+    public void A_game_that_was_decided_just_before_a_crash_ends_when_it_is_resumed(int score, int lives)
+    {
+        Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame);
+        Gangster.Input!.OnStart();
+        Deliver();
+        (Gangster.Gangster.Score, Gangster.Gangster.Lives) = (score, lives);
+        Play.PersistInGameDB(Gangster.Gangster);
+        Until(() => Play.ZrDatabase!.DbGame!.Count == 0);
+
+        Restart();
+        Resume(() => ZRDataModel.Instance.Account = new HXAccountEmailVantorix { LogInToken = mMatch.Gangster.Token });
+
+        Until(() => Play.GamePlayComponents.ScreenQuit.Shown);
+    }
+
+    [Fact]
+    public void A_fake_cop_acts_through_his_controller_and_shrugs_off_what_the_map_lacks()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        var fake = Cops[1].Owner.Add<ZRPlayerFakeCop>();
+
+        fake.WalkOnMinde();
+        fake.PickUpBullet();
+        fake.PickUpBullet();
+        fake.Shoot();
+
+        Assert.Equal((1, true), (fake.Cop.InventoryBullets, fake.Cop.IsAlive));
+        Assert.False(Scenario.Bullets[0].IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_COP));
     }
 
     [Fact]
@@ -161,12 +223,22 @@ public class MultiPlayerTests : PlaySceneTest
         Until(() => saved);
     }
 
+    private void Resume(Action? beforeLoading = null)
+    {
+        var loaded = false;
+        Spawn<ZRDatabasePlay>();
+        Spawn<ZRDataModelLoader>().LoadDataModel(() => loaded = true);
+        Until(() => loaded);
+        beforeLoading?.Invoke();
+        LoadPlayScene();
+    }
+
     private string[] PlayEvents() => Await(() => mOthers.Methods(mMatch.Id, Client.PlayGroup));
 
     private JsonObject Act(Phone phone, string method) => Await(() => mOthers.Ok(
         method, new { GameId = mMatch.Id, phone.PlayerId, RangeMeter = 40, Latitude = 51.05, Longitude = 3.72, PositionAccuracy = 5 }));
 
-    private void Join(Phone own, bool recover, Action? beforeLoading = null)
+    private void Join(Phone own, bool recover, Action? beforeLoading = null, Func<bool>? unreachableUntil = null)
     {
         var served = HXServiceMethodsGame.GetGame.Unparse(ServedDocuments.Read(Await(() => mOthers.GetGame(mMatch.Id)).ToJsonString()));
         var settings = new ZRSettingsManagerGame().Unparsed(served.SettingsJson!);
@@ -180,6 +252,6 @@ public class MultiPlayerTests : PlaySceneTest
             served.PlayerListJson!.Select(json => ZRPlayer.CreateFromUnparse(json, (long)json["Id"]! == own.PlayerId)));
         ZRStartupGameSetupScenarioHelper.Initialize(Scenario, ZRCurrentGame.PlaySettings, ZRCurrentGame.Gangster);
         beforeLoading?.Invoke();
-        LoadPlayScene();
+        LoadPlayScene(unreachableUntil);
     }
 }

@@ -60,7 +60,7 @@ public abstract class PlaySceneTest : EngineTest
         LoadPlayScene();
     }
 
-    protected void LoadPlayScene()
+    protected void LoadPlayScene(Func<bool>? unreachableUntil = null)
     {
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, ServicesAddress);
 
@@ -70,6 +70,15 @@ public abstract class PlaySceneTest : EngineTest
         SceneCatalog.Register();
         Stage.Load(ZRScenes.PLAY);
         Step(2);
+        if (unreachableUntil is not null)
+        {
+            Until(() => ZRServices.Zephrant.IsReady);
+            var address = ZRServices.Zephrant.ServiceUrl;
+            ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+            Until(unreachableUntil);
+            ZRServices.Zephrant.ServiceUrl = address;
+        }
+
         Until(() => Play.GamePlayComponents.ScreenPlayMap.Shown || Play.GamePlayComponents.ScreenQuit.Shown);
     }
 

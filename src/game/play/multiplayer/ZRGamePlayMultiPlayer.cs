@@ -74,6 +74,7 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
         else
         {
             Poller.LastReceivedSqnId = Game.LastReceivedPollingSqn;
+            GamePlayEndSend.SendEndIfDecided();
             onComplete();
         }
     }
@@ -108,7 +109,13 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
         void Announce(HXServiceRequest request)
         {
             replies.Add();
-            ZRServices.Zephrant.GetReply(request, reply => replies.OnResult(reply.Error));
+            ZRServices.Zephrant.GetReply(request, reply =>
+            {
+                // Gear that the other phones never hear of would have them end the game a life early and miss his mines.
+                if (!reply.IsSuccess)
+                    ZRServices.ZephrantPersistent.Send(request);
+                replies.OnResult(reply.Error);
+            });
         }
     }
 
@@ -144,8 +151,14 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
         ZRDataModel.Instance.GlobelFlags.PlayDoRemoteRecovery = false;
 
         // When the replay ended with the end of the game, the quit screen is up and the database is on its way out.
-        if (GamePlayEnd.State == HXStateBusyEnum.NotStarted)
+        if (GamePlayEnd.State != HXStateBusyEnum.NotStarted)
+            yield break;
+
+        // Before his start he can have used nothing, so whatever he lacks was never handed out.
+        if (GamePlay.IsGameRunningByGangster)
             MarkInitialized(onComplete);
+        else
+            AddGangsterStartGear(() => MarkInitialized(onComplete));
     }
 
     private static IEnumerator<Wait> AskLastSqn(Action<long> onKnown)

@@ -15,6 +15,17 @@ public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
 
     public void Init(ZRPlayerControllerGangster playerControllerGangster) => playerControllerGangster.OnGameEnded += HandleOnGameEnded;
 
+    /// <summary>For a stored game: the app may have stopped between the deciding move and the message about it.</summary>
+    public void SendEndIfDecided()
+    {
+        // What took his last life is not stored; a shot is the likelier.
+        var gangster = ZRCurrentGame.Gangster;
+        if (gangster.Score >= ZRCurrentGame.PlaySettings.GangsterScoreWin)
+            HandleOnGameEnded(ZRGameEndReasonEnum.FinishedGangsterWonByScore, gangster);
+        else if (!gangster.IsAlive && ZRGamePlay.Instance.IsGameRunningByGangster)
+            HandleOnGameEnded(ZRGameEndReasonEnum.FinishedCopsWonShotGangster, gangster);
+    }
+
     public void HandleOnGameEnded(ZRGameEndReasonEnum endReason, ZRPlayerGangster gangster)
     {
         if (ZRDataModel.Instance.Account is not null)

@@ -1,4 +1,5 @@
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
 
 namespace Com.Quorvel.Zephrant.Startup;
 
@@ -93,17 +94,10 @@ public class ZRStartupFlowGameSetup : HXBehaviour
         GameStartupFlow.EndFlowGoToPlay();
     }
 
-    private static void Ask(string titleKey, string message, Action onYes, string yesKey = "0_btn_yes", string noKey = "0_btn_no") =>
-        ZRGraphics.Instance.ShowScreenYesNoOverlay(GetTranslation(titleKey), message, GetTranslation(yesKey), GetTranslation(noKey), yes =>
-        {
-            if (yes)
-                onYes();
-        });
-
     private static void ReportEnd(bool success)
     {
         if (!success)
-            ShowError("1_gamesetup_flow_end_error_title", "1_gamesetup_flow_end_error_message");
+            ShowErrorOf("1_gamesetup_flow_end_error", null);
     }
 
     private static void ReportLeave(bool success)
@@ -111,11 +105,8 @@ public class ZRStartupFlowGameSetup : HXBehaviour
         if (success)
             return;
         HXLog.Error(TAG, "Leaving game failed. Cannot leave the game properly. Just going back... ");
-        ShowError("1_gamesetup_flow_leave_error_title", "1_gamesetup_flow_leave_error_message");
+        ShowErrorOf("1_gamesetup_flow_leave_error", null);
     }
-
-    private static void ShowError(string titleKey, string messageKey) =>
-        ZRGraphics.Instance.ShowErrorScreenOverlay(GetTranslation(titleKey), GetTranslation(messageKey), null);
 
     private void Open()
     {
@@ -132,7 +123,7 @@ public class ZRStartupFlowGameSetup : HXBehaviour
     }
 
     private void AskToLeaveAsGuest() =>
-        Ask("1_gamesetup_flow_leave_popup_title", GetTranslation("1_gamesetup_flow_leave_popup_message"), () =>
+        Confirm(GetTranslation("1_gamesetup_flow_leave_popup_title"), GetTranslation("1_gamesetup_flow_leave_popup_message"), () =>
         {
             GameSetupSelectedGame.LeaveGame(ReportLeave);
             DoLeaveGameSetup();
@@ -143,8 +134,8 @@ public class ZRStartupFlowGameSetup : HXBehaviour
         var message = GetTranslation("1_gamesetup_flow_back_host_popup_message");
         if (GameSetupGameSession is { State: HXStateBusyEnum.Finished, CurrentGamesInGameSession.Count: > 1 })
             message += "\n\n" + GetTranslation("1_gamesetup_flow_back_host_popup_message_keepexisting");
-        Ask(
-            "1_gamesetup_flow_back_host_popup_title", message, LeaveSession,
+        Confirm(
+            GetTranslation("1_gamesetup_flow_back_host_popup_title"), message, LeaveSession,
             "1_gamesetup_flow_back_host_popup_btn_ok", "1_gamesetup_flow_back_host_popup_btn_cancel");
     }
 
@@ -154,8 +145,8 @@ public class ZRStartupFlowGameSetup : HXBehaviour
         DoLeaveGameSetupToTitleScreen();
     }
 
-    private void AskToEndGame() => Ask(
-        "1_gamesetup_flow_back_withothers_host_popup_title",
+    private void AskToEndGame() => Confirm(
+        GetTranslation("1_gamesetup_flow_back_withothers_host_popup_title"),
         GetTranslationAndReplace(
             "1_gamesetup_flow_back_withothers_host_popup_message", GameSetupPlayerListCombined.GetAccountsInGameString()),
         EndGameAndLeave);

@@ -131,6 +131,10 @@ public class ZRStartupGameSetupSelectedGame : HXBehaviour
 
     public void StoreInDataModel()
     {
+        // After a failed fetch this phone holds an older map than the one that the others are about to play on.
+        if (Scenario.Error is { } error)
+            throw new InvalidOperationException(error);
+
         PlayerList.UpdateFromCurrentPlayer(Required(Player.CurrentPlayer, "player for this device"));
         var players = new ZRPlayers();
         players.AddAllPlayers(PlayerList.CurrentPlayerList);
