@@ -60,16 +60,21 @@ public abstract class PlaySceneTest : EngineTest
         LoadPlayScene();
     }
 
-    protected void LoadPlayScene(Func<bool>? unreachableUntil = null)
+    protected void LoadScene(string name, GeoPoint place)
     {
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, ServicesAddress);
 
         // Without fixes, the own player stands wherever a test puts him.
-        DesktopDevice.Install(new GeoPoint(Scenario.Latitude, Scenario.Longitude), ServicesAddress).Gps.IsSwitchedOn = false;
+        DesktopDevice.Install(place, ServicesAddress).Gps.IsSwitchedOn = false;
         HXLanguage.LoadLanguage(ZRSettings.GAME_ID, ZRSettings.DEFAULT_LANGUAGE, ZRSettings.DEFAULT_LANGUAGE, null);
         SceneCatalog.Register();
-        Stage.Load(ZRScenes.PLAY);
+        Stage.Load(name);
         Step(2);
+    }
+
+    protected void LoadPlayScene(Func<bool>? unreachableUntil = null)
+    {
+        LoadScene(ZRScenes.PLAY, new GeoPoint(Scenario.Latitude, Scenario.Longitude));
         if (unreachableUntil is not null)
         {
             Until(() => ZRServices.Zephrant.IsReady);

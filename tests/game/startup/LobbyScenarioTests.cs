@@ -1,0 +1,49 @@
+using Com.Quorvel.Zephrant.Services.Tests;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupGameSetupScenario;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+/// <summary>The host's lobby in the real start scene, with the test in the place of the event stream.</summary>
+public class LobbyScenarioTests : PlaySceneTest
+{
+    private readonly ZRStartupGameSetupSelectedGame mLobby;
+
+    public LobbyScenarioTests()
+    {
+        var match = Await(() => new Client { Address = ServicesAddress }.ReadyMatch());
+        var (model, host) = (ZRDataModel.Instance, match.Gangster);
+        model.Account = new HXAccountEmailVantorix { Id = host.AccountId, LogInToken = host.Token, NodeId = host.NodeId };
+        (model.GlobelFlags.StartupResumeFromGame, model.GlobelFlags.StartupNextGameId) = (true, match.Id);
+        LoadScene(ZRScenes.STARTUP, new(51.05, 3.72));
+        mLobby = Stage.FindComponent<ZRStartupGameSetupSelectedGame>(includeInactive: true)!;
+        Until(() => mLobby.Player.CurrentPlayer is not null && mLobby.Scenario.CurrentScenario is not null);
+        mLobby.GameSetupPoll.StopPolling(clearNonProcessedMessages: true);
+    }
+
+    [Fact]
+    public void A_regeneration_that_fails_on_the_service_leaves_its_error()
+    {
+        mLobby.Scenario.EditScenario();
+        mLobby.ScenarioEdit.RepositionStop(use: true);
+
+        Announce(new() { ["ErrorCode"] = 12L, ["ErrorMessage"] = "x" });
+        Until(() => !mLobby.ScenarioReposition.Owner.IsActive);
+
+        Assert.Equal((ZRScenarioStateEnum.Finished, "12:x"), (mLobby.Scenario.State, mLobby.Scenario.Error));
+    }
+
+    [Fact]
+    public void A_phone_that_could_not_fetch_the_new_map_does_not_start_on_the_old_one()
+    {
+        ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+        Announce(new() { ["ScenarioHash"] = "new" });
+        Until(() => mLobby.Scenario.Error is not null);
+
+        mLobby.HandleOnStart(ZRTime.SyncedTime);
+
+        Assert.Null(ZRDataModel.Instance.Game.Scenario);
+    }
+
+    private void Announce(Dictionary<string, object?> result) => mLobby.GameSetupPoll.ServicePollerMap.HandlePollMessage(
+        new HXServicePollMessage { MethodName = "AdjustScenarioRegenerate", Arguments = result });
+}
