@@ -50,7 +50,7 @@ public partial class HXScreenUIManager
         while (!IsNext(request))
             yield return Wait.Frame;
 
-        InputManager.IsEnabled = false;
+        BlockInput();
         try
         {
             BeginShowing(screen, OverlayZ(mScreenOverlays.Count), onShownPre);
@@ -87,7 +87,7 @@ public partial class HXScreenUIManager
             yield break;
         }
 
-        InputManager.IsEnabled = false;
+        BlockInput();
         try
         {
             screen.InScreenTransition = true;
@@ -115,8 +115,10 @@ public partial class HXScreenUIManager
         }
         while (mOverlayRequests.Exists(static request => request.IsAdd));
 
+        BlockInput();
         while (mScreenOverlays.Count > 0)
             yield return StartRoutine(DoRemoveOverlay(mScreenOverlays[^1], transition, null));
+        ReleaseInput();
         mRemovalsOfAll--;
         onHidden?.Invoke();
     }
@@ -128,7 +130,7 @@ public partial class HXScreenUIManager
         mOverlayRequests.Remove(request);
         for (var i = 0; i < mScreenOverlays.Count; i++)
             SetZ(mScreenOverlays[i], OverlayZ(i));
-        InputManager.IsEnabled = true;
+        ReleaseInput();
     }
 
     private static float OverlayZ(int index) => Z_REFERENCE + (index + 2) * Z_FOREGROUND_SHIFT;

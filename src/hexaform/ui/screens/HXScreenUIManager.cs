@@ -11,6 +11,7 @@ public partial class HXScreenUIManager : HXScreenRequests
     private static HXScreenUIManager? mInstance;
 
     private readonly Dictionary<string, HXScreen> mScreensMap = [];
+    private int mInputBlocks;
 
     static HXScreenUIManager() => Runtime.WhenReset(() => mInstance = null);
 
@@ -77,14 +78,11 @@ public partial class HXScreenUIManager : HXScreenRequests
         }
 
         SwitchingScreen = true;
-        InputManager.IsEnabled = false;
+        BlockInput();
         try
         {
             if (removeOverlays)
                 yield return StartRoutine(DoRemoveOverlays(null, null));
-
-            // An overlay that left has given the input back, and a tap on the leaving screen would start a second switch.
-            InputManager.IsEnabled = false;
 
             if (next == CurrentScreen)
             {
@@ -116,8 +114,21 @@ public partial class HXScreenUIManager : HXScreenRequests
         finally
         {
             SwitchingScreen = false;
-            InputManager.IsEnabled = true;
+            ReleaseInput();
         }
+    }
+
+    // Transitions overlap, and a tap during any of them could start one more: input comes back only with the end of the last.
+    private void BlockInput()
+    {
+        mInputBlocks++;
+        InputManager.IsEnabled = false;
+    }
+
+    private void ReleaseInput()
+    {
+        if (--mInputBlocks == 0)
+            InputManager.IsEnabled = true;
     }
 
     private static void BeginShowing(HXScreen screen, float z, Action<HXScreen>? onShownPre)

@@ -58,6 +58,36 @@ public class SwitcherTests : ScreenTest
         Assert.Equal((false, false, true), (A.Owner.IsActive, B.Owner.IsActive, InputManager.IsEnabled));
     }
 
+    [Theory]
+    [InlineData("switch", "switch")]
+    [InlineData("switch", "add")]
+    [InlineData("add", "switch")]
+    [InlineData("add", "add")]
+    [InlineData("add", "clear")]
+    public void Input_stays_blocked_until_the_last_of_overlapping_transitions_ends(string first, string second)
+    {
+        Show(A);
+        Request(first, B);
+        Run(0.15);
+        Request(second, C);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Assert.False(InputManager.IsEnabled && (A.InScreenTransition || B.InScreenTransition || C.InScreenTransition));
+            Step();
+        }
+        Assert.True(InputManager.IsEnabled);
+
+        static void Request(string kind, HXScreen screen)
+        {
+            if (kind == "switch")
+                Switcher.SwitchScreen(screen);
+            else if (kind == "add")
+                Switcher.AddOverlay(screen);
+            else
+                Switcher.RemoveOverlays();
+        }
+    }
+
     [Fact]
     public void A_removal_waits_for_the_add_reports_the_current_screen_and_closes_the_gap()
     {
