@@ -96,12 +96,12 @@ public class HXBounds : Component
         return Content != null ? Owner : null;
     }
 
-    protected override void Enabled() => OnEnable();
+    protected override void Enabled() => Attach();
 
-    protected override void Disabled() => OnDisable();
+    protected override void Disabled() => Detach();
 
     /// <summary>Finds the parent and the content; an adjuster calls it too, since it may be enabled before its bounds.</summary>
-    public void OnEnable()
+    public void Attach()
     {
         if (!HasParent)
             RegisterParent();
@@ -109,7 +109,7 @@ public class HXBounds : Component
         mOnEnabledChangedEvent?.Invoke(true);
     }
 
-    public void OnDisable()
+    public void Detach()
     {
         mOnEnabledChangedEvent?.Invoke(false);
         UnRegisterParent();
@@ -118,8 +118,8 @@ public class HXBounds : Component
     /// <summary>Makes the element follow its new parent after it was moved in the tree.</summary>
     public void Reset()
     {
-        OnDisable();
-        OnEnable();
+        Detach();
+        Attach();
     }
 
     public void RefreshEvent() => mOnContentRefreshEvent?.Invoke();

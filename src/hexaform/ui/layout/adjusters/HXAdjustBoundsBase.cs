@@ -38,7 +38,7 @@ public abstract class HXAdjustBoundsBase : Component
 
     protected override void Enabled()
     {
-        RegisterHXBounds().OnEnable();
+        RegisterHXBounds().Attach();
         mWasEnabled = true;
     }
 
