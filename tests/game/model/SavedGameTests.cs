@@ -58,7 +58,8 @@ public class SavedGameTests : EngineTest, IClassFixture<ServedDocuments>
 
     [Theory]
     [InlineData("DELETE FROM ZRGameData", "GameData null")]
-    [InlineData("DELETE FROM Point WHERE Type IN (4, 7)", "Scenario null")]
+    [InlineData("DELETE FROM Point WHERE Type = 4", "Scenario null")]
+    [InlineData("DELETE FROM Point WHERE Type = 7", "Scenario null")]
     [InlineData("DELETE FROM ZRStartLocation", "Scenario null")]
     [InlineData("DROP TABLE ZRPlayer", "Players not loaded")]
     [InlineData("DELETE FROM ZRPlayerGangster", "Players not loaded")]
@@ -66,12 +67,28 @@ public class SavedGameTests : EngineTest, IClassFixture<ServedDocuments>
     [InlineData("UPDATE ZRGameData SET SettingsJSON = '{'", "Settings not loaded")]
     public void A_damaged_game_is_reported_once_and_leaves_no_half_game(string damage, string error)
     {
-        var isDamaged = false;
-        mDatabase.DbGame!.ExecuteScriptAsync(new HXSqliteScriptSingle(damage), result => isDamaged = result.IsSucces);
-        RunUntil(() => isDamaged);
+        Execute(damage);
 
         Assert.StartsWith(error, Assert.Single(CrashAndLoad()));
         Assert.Null(ZRDataModel.Instance.Game.GameData);
+    }
+
+    [Fact]
+    public void A_point_whose_base_row_cannot_be_written_is_not_reported_as_saved()
+    {
+        Execute("DROP TABLE Point");
+
+        Assert.All(ZRCurrentGame.Scenario.AllPoints.DistinctBy(point => point.Type), point => Assert.False(Outcome(point.PersistInDb)));
+    }
+
+    [Theory]
+    [InlineData("DELETE FROM ZRPlayer", true)]
+    [InlineData("DROP TABLE ZRPlayer", false)]
+    public void A_game_without_players_loads_but_a_failed_select_does_not(string damage, bool loads)
+    {
+        Execute(damage);
+
+        Assert.Equal(loads, Outcome(new ZRPlayers().LoadFromDb));
     }
 
     [Fact]
@@ -86,6 +103,17 @@ public class SavedGameTests : EngineTest, IClassFixture<ServedDocuments>
     }
 
     private static string Describe() => $"{ZRCurrentGame.Data}{ZRCurrentGame.Scenario}{ZRCurrentGame.Players.ToStringExtended()}";
+
+    private void Execute(string sql) =>
+        Assert.True(Outcome((db, done) => db.ExecuteScriptAsync(new HXSqliteScriptSingle(sql), result => done!(result.IsSucces))));
+
+    private bool Outcome(HXDbStep step)
+    {
+        bool? outcome = null;
+        step(mDatabase.DbGame!, success => outcome = success);
+        RunUntil(() => outcome is not null);
+        return outcome == true;
+    }
 
     private List<string> CrashAndLoad()
     {

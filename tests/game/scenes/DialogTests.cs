@@ -60,6 +60,60 @@ public class DialogTests : EngineTest
         Assert.False(dialog.Shown);
     }
 
+    [Fact]
+    public void Of_two_errors_that_come_while_an_earlier_one_closes_the_last_is_shown()
+    {
+        var dialog = mGraphics.ShowErrorScreenOverlay("First", "One.");
+        Run(SETTLED);
+        dialog.BtnClose.Click();
+        mGraphics.ShowErrorScreenOverlay("Second", "Two.", () => mAnswers.Add("second"));
+        mGraphics.ShowErrorScreenOverlay("Third", "Three.", () => mAnswers.Add("third"));
+        Run(SETTLED);
+        Assert.Equal("Three.", dialog.LblDetails.Text);
+        dialog.BtnClose.Click();
+        Assert.Equal(["third"], mAnswers);
+    }
+
+    [Fact]
+    public void A_silent_service_is_reported_at_most_once_a_minute()
+    {
+        ZRDataModel.Instance.GeneralSettings = new() { WarnNoConnectionSeconds = 30 };
+        var watch = Spawn(new ZRConnectionQualityChecker { ServiceCaller = new HXServiceCaller() });
+        watch.OnIsQualityOkChanged += isOk => mAnswers.Add($"ok {isOk}");
+        Spawn(new ZRPopupNoConnection { ConnectionQualityChecker = watch });
+        var dialog = mGraphics.ScreenYesNo;
+
+        for (var minute = 0; minute < 2; minute++)
+        {
+            Run(58);
+            Assert.False(dialog.Shown);
+            Run(SETTLED);
+            Assert.True(dialog.Shown);
+            dialog.BtnYes.Click();
+        }
+        Assert.Equal(["ok False"], mAnswers);
+    }
+
+    [Fact]
+    public void A_timed_popup_is_answered_by_its_button_or_else_by_its_timer()
+    {
+        ZRPopupControllerOkCancel Ask()
+        {
+            var popup = Spawn(new ZRPopupControllerOkCancel { BtnOk = Spawn<Button>(), BtnCancel = Spawn<Button>() });
+            popup.Initialize("Sure?", "OK", "Cancel", closed => mAnswers.Add($"{closed.resultOk}"));
+            popup.ShowPopup(1000);
+            return popup;
+        }
+
+        Ask().BtnOk.Click();
+        Ask();
+        var withoutButton = Spawn<ZRPopupControllerSimple>();
+        withoutButton.Initialize("Wait", _ => mAnswers.Add("closed"));
+        withoutButton.ShowPopup();
+        Run(SETTLED);
+        Assert.Equal(["True", "False"], mAnswers);
+    }
+
     [Theory]
     [InlineData("show show remove", "2")]
     [InlineData("show remove show", "2")]

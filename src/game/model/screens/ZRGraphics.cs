@@ -11,6 +11,7 @@ public class ZRGraphics : Component
     [HXRequiredSetInScene] public ZRScreenYesNo ScreenYesNo = null!;
     [HXRequiredSetInScene] public HXScreen ScreenLoading = null!;
 
+    private readonly Dictionary<HXScreen, Action> mLatestFills = [];
     private bool mIsWaitingLeaving;
     private int mQueuedWaits;
     private int mWithdrawnWaits;
@@ -141,7 +142,10 @@ public class ZRGraphics : Component
         {
             while (Switcher.IsRemovingOverlays)
                 yield return Wait.Frame;
-            Switcher.AddOverlayScreen(screen, Transition(withAnimation), _ => fill(screen));
+
+            // Of several dialogs that wait for one screen the last is shown, as when it replaces one that is up.
+            mLatestFills[screen] = () => fill(screen);
+            Switcher.AddOverlayScreen(screen, Transition(withAnimation), _ => mLatestFills[screen]());
         }
     }
 }

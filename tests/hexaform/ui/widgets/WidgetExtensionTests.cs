@@ -62,6 +62,58 @@ public class WidgetExtensionTests : LayoutTest
     }
 
     [Fact]
+    public void A_tab_controller_shows_only_the_page_of_the_clicked_button()
+    {
+        Button[] buttons = [Spawn<Button>(), Spawn<Button>(), Spawn<Button>()];
+        SceneObject[] pages = [new("One"), new("Two"), new("Three")];
+        Spawn(new HXTabController { tabList = pages, tabButtonList = [.. buttons.Select(button => button.Owner)] });
+        Step();
+        buttons[1].Click();
+        Assert.Equal([false, true, false], pages.Select(page => page.IsActive));
+    }
+
+    [Fact]
+    public void An_on_off_button_swaps_its_views_and_reports_only_changes()
+    {
+        var (on, off, changes) = (new SceneObject("On"), new SceneObject("Off"), new List<bool>());
+        var toggle = Spawn(new HXToggleButton { Btn = Spawn<Button>(), ToggleOnView = on, ToggleOffView = off });
+        toggle.OnToggledChanged += changes.Add;
+        Assert.Equal((false, true), (on.IsActive, off.IsActive));
+        toggle.Btn.Click();
+        toggle.ToggleOn = true;
+        Assert.Equal((true, false), (on.IsActive, off.IsActive));
+        Assert.Equal([true], changes);
+    }
+
+    [Theory]
+    [InlineData(300, 0.5f, true, true)]
+    [InlineData(300, 1, true, false)]
+    [InlineData(300, 0, false, true)]
+    [InlineData(50, 0.5f, false, false)]
+    public void Arrows_found_by_name_point_to_where_there_is_more(float length, float value, bool up, bool down)
+    {
+        var area = Root.Add(new ScrollableArea { ContentLength = length, VisibleAreaLength = 100 });
+        var arrows = Root.AddChild("UpDownArrow");
+        var (upArrow, downArrow) = (arrows.AddChild("UpArrow"), arrows.AddChild("DownArrow"));
+        Root.Add<UIScrollableAreaExt>();
+        Root.SetActive(true);
+        area.Value = value;
+        Assert.Equal((up, down), (upArrow.IsActive, downArrow.IsActive));
+    }
+
+    [Fact]
+    public void An_element_is_managed_by_its_parent_until_its_snaps_are_turned_off()
+    {
+        var element = Panel(Panel(Root, 100, 100).Owner, 10, 10);
+        Snap(element, left: 5);
+        Root.SetActive(true);
+        Assert.True(HXWidgetUtilities.CheckBoundsManagedByParent(element.Owner));
+        Assert.True(HXWidgetUtilities.CheckBoundsManagedByParent(element, tryToTurnOff: false));
+        Assert.False(HXWidgetUtilities.CheckBoundsManagedByParent(element, tryToTurnOff: true));
+        Assert.False(HXWidgetUtilities.CheckBoundsManagedByParent(element.Owner));
+    }
+
+    [Fact]
     public void Progress_bars_take_their_length_from_their_parent()
     {
         var track = Panel(Root, 200, 10);
