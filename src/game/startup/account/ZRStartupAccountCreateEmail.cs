@@ -52,7 +52,7 @@ public class ZRStartupAccountCreateEmail() : ZRStartupAccountForm("1_login_creat
         if (!reply.IsSuccess)
         {
             var isTaken = reply.Error == CHXErrorCode.AccountServer.AccountAlreadyExists;
-            ErrorAndPopup(isTaken ? GetTranslation("1_login_createaccount_error_103_email_taken") : $"({reply.Error})");
+            ErrorAndPopup(isTaken ? GetTranslation("1_login_createaccount_error_103_email_taken") : reply.Error.LocalizedMessage);
             return;
         }
         ZRStartupSteps.ShowOkOf("1_login_createaccount_sent_popup", CreateEmail, () =>

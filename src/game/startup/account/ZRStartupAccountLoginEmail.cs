@@ -42,13 +42,14 @@ public class ZRStartupAccountLoginEmail() : ZRStartupAccountForm("1_login_failed
             }
             Confirm(
                 GetTranslation("1_login_resend_activation_failed_popup_title"),
-                GetTranslationAndReplace("1_login_resend_activation_failed", reply.Error.ToString()), () => ResendVerificationMail(email));
+                GetTranslationAndReplace("1_login_resend_activation_failed", reply.Error.LocalizedMessage),
+                () => ResendVerificationMail(email));
         });
 
     private static string Explain(HXErrorCode error) =>
         error == CHXErrorCode.AccountServer.NoSuchAccount ? GetTranslation(NO_SUCH_ACCOUNT)
         : error == CHXErrorCode.AccountServer.IncorrectUsernameOrPassword ? GetTranslation("1_login_error_102_wrong_user_or_password")
-        : error.ToString();
+        : error.LocalizedMessage;
 
     private void HandleLogin(HXReturnArgument<HXAccountEmailVantorix> answer)
     {

@@ -25,7 +25,8 @@ public class ZRStartupAccountLoginEmailForgotPassword() : ZRStartupAccountForm("
     {
         if (!reply.IsSuccess)
         {
-            ErrorAndPopup(reply.Error == CHXErrorCode.AccountServer.NoSuchAccount ? GetTranslation(NO_SUCH_ACCOUNT) : $"({reply.Error})");
+            ErrorAndPopup(
+                reply.Error == CHXErrorCode.AccountServer.NoSuchAccount ? GetTranslation(NO_SUCH_ACCOUNT) : reply.Error.LocalizedMessage);
             return;
         }
         State = HXStateBusyEnum.Finished;

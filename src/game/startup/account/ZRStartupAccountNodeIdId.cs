@@ -65,6 +65,6 @@ public class ZRStartupAccountNodeIdId : HXBusyBehaviour
             return;
         }
         mAccountId = null;
-        SetError(answer.ErrorCode.ToString());
+        SetError(answer.ErrorCode.LocalizedMessage);
     }
 }

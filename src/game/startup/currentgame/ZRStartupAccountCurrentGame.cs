@@ -124,7 +124,7 @@ public class ZRStartupAccountCurrentGame : HXIntervalBehaviour
             Finish(null);
             return;
         }
-        var error = HXLanguage.GetTranslationAndReplace("1_gameselect_currentgame_error", answer.ErrorCode.ToString());
+        var error = HXLanguage.GetTranslationAndReplace("1_gameselect_currentgame_error", answer.ErrorCode.LocalizedMessage);
         HXLog.Warning(TAG, 1, error);
         Finish(error);
     }

@@ -89,7 +89,7 @@ public class ZRStartupFlowAccountCurrentGame : HXBehaviour
         {
             AccountCurrentGame.Reset();
             if (player is null)
-                ShowErrorOf("1_currentgame_popup_ended_newplayer_error", error.ToString(), LeaveFlow);
+                ShowErrorOf("1_currentgame_popup_ended_newplayer_error", error.LocalizedMessage, LeaveFlow);
             else
                 onNewGameCreated();
         }
@@ -107,7 +107,7 @@ public class ZRStartupFlowAccountCurrentGame : HXBehaviour
             if (read.Result is null)
             {
                 HXLog.Warning(TAG, 1, $"Cannot end game: {read.ErrorCode}");
-                ShowError("Cannot end game", $"Unable to end game:\n{read.ErrorCode}");
+                ShowError("Cannot end game", $"Unable to end game:\n{read.ErrorCode.LocalizedMessage}");
                 return;
             }
             AccountCurrentGame.Reset();
@@ -127,7 +127,7 @@ public class ZRStartupFlowAccountCurrentGame : HXBehaviour
                 return;
             }
             HXLog.Warning(TAG, 1, warning + reply.Error);
-            ShowError("Cannot leave game", $"Unable to leave game:\n{reply.Error}");
+            ShowError("Cannot leave game", $"Unable to leave game:\n{reply.Error.LocalizedMessage}");
         });
 
     // Only the device that leads a player can take it out of the game.

@@ -28,7 +28,7 @@ public class ZRStartupGameSetupGameSession : HXBusyBehaviour
             if (read.Result is { } session)
                 Take(session);
             else
-                SetError(read.ErrorCode.ToString());
+                SetError(read.ErrorCode.LocalizedMessage);
         });
     }
 

@@ -115,7 +115,7 @@ public class ZRStartupGameSetupHostStart : HXBehaviour
                 return;
             ZRGraphics.Instance.ShowErrorScreenOverlay(
                 GetTranslation("1_gamesetup_host_start_error_title"),
-                GetTranslationAndReplace("1_gamesetup_host_start_error_message", reply.Error.ToString()),
+                GetTranslationAndReplace("1_gamesetup_host_start_error_message", reply.Error.LocalizedMessage),
                 () => HXScreenUIManager.Instance.RemoveAllOverlayScreens());
         });
     }

@@ -191,7 +191,7 @@ public class ZRStartupGameSetupSelectedGame : HXBehaviour
                 if (reply.IsSuccess)
                     open(reply.ReplyArgs);
                 else
-                    Fail(refusedKey, reply.Error.ToString());
+                    Fail(refusedKey, reply.Error.LocalizedMessage);
             }
             catch (Exception error)
             {

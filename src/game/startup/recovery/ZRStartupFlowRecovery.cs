@@ -74,7 +74,7 @@ public class ZRStartupFlowRecovery : HXBehaviour
         var read = reply.ReadGame(parts => HXGameData.CreateFromParsed(parts.GameDataJson!));
         if (read.Result is not { } game)
         {
-            ShowOkOf("1_recovery_recovergame_error_nogamedata", read.ErrorCode.ToString(), () => StartFlow(SlideEasyXRight));
+            ShowOkOf("1_recovery_recovergame_error_nogamedata", read.ErrorCode.LocalizedMessage, () => StartFlow(SlideEasyXRight));
         }
         else if (game.Status == HXGameStatusEnum.Running)
         {

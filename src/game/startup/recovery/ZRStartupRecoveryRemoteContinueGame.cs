@@ -24,7 +24,7 @@ public class ZRStartupRecoveryRemoteContinueGame : HXBehaviour
         void HandlePrepared(HXErrorCode error, ZRDataModelGame? game, HXGameSession? session)
         {
             if (game is null)
-                ShowErrorOf("1_currentgame_cannotcontinue_error", error.ToString(), onBack);
+                ShowErrorOf("1_currentgame_cannotcontinue_error", error.LocalizedMessage, onBack);
             else
                 Enter(game, session);
         }

@@ -96,7 +96,7 @@ public class ZRStartupSelectGameNearbyGamesList : HXIntervalBehaviour
             GetGames.MethodName, json => GetGames.Unparse(json).ConvertAll(entry => ZRGameData.ZRCreateFromParsed(entry.GameDataJson!)));
         if (read.Result is null)
         {
-            Fail(read.ErrorCode.ToString());
+            Fail(read.ErrorCode.LocalizedMessage);
             return;
         }
         Error = null;

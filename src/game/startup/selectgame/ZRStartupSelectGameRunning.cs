@@ -53,7 +53,7 @@ public class ZRStartupSelectGameRunning : HXBusyBehaviour
         var read = reply.Read(GetGame.Unparse);
         if (read.Result is null)
         {
-            Error = read.ErrorCode.ToString();
+            Error = read.ErrorCode.LocalizedMessage;
             HXLog.Error(TAG, Error);
             return;
         }

@@ -66,6 +66,6 @@ public class ZRStartupFlowGameSessionFinished : HXBehaviour
             return parts;
         });
         if (read.Result is null)
-            SetAllError($"ERROR: {read.ErrorCode}");
+            SetAllError($"ERROR: {read.ErrorCode.LocalizedMessage}");
     }
 }

@@ -54,7 +54,7 @@ public class ZRStartupTutorialGameSetupScenario : HXBusyBehaviour
     }
 
     private void HandleScenario(HXServiceReply? reply) =>
-        SetError(reply is { IsSuccess: false } ? reply.Error.ToString() : ReadScenario(reply?.ReplyArgs));
+        SetError(reply is { IsSuccess: false } ? reply.Error.LocalizedMessage : ReadScenario(reply?.ReplyArgs));
 
     // Gives the error, if any.
     private string? ReadScenario(Dictionary<string, object?>? arguments)

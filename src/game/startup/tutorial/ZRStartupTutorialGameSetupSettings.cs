@@ -24,7 +24,7 @@ public class ZRStartupTutorialGameSetupSettings : HXBusyBehaviour
         {
             var read = reply.Read(GetSettings.Unparse);
             if (read.Result is null)
-                SetError(read.ErrorCode.ToString());
+                SetError(read.ErrorCode.LocalizedMessage);
             else
                 SetFromJson(read.Result.Settings ?? []);
         });

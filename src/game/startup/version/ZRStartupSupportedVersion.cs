@@ -23,7 +23,7 @@ public class ZRStartupSupportedVersion : HXBusyBehaviour
     {
         if (answer.ErrorCode != CHXErrorCode.Success)
         {
-            SetError(answer.ErrorCode.ToString());
+            SetError(answer.ErrorCode.LocalizedMessage);
             return;
         }
         if (answer.Result is not { Minimum: { } minimum, Current: { } newest })

@@ -28,7 +28,7 @@ public abstract class ZRStartupPlayerSetupBase : HXBusyBehaviour
         GameSetupPlayer.OnCurrentPlayerUpdate -= Refresh;
     }
 
-    protected virtual string Describe(HXErrorCode error) => error.ToString();
+    protected virtual string Describe(HXErrorCode error) => error.LocalizedMessage;
 
     /// <summary>Sets one field on the service, empties those that depend on it, and applies the value that was stored.</summary>
     protected void Choose(string field, int value, Action<int> apply, string differsWarning, params string[] emptiedFields)

@@ -37,7 +37,7 @@ public class ZRStartupGameSetupHostPlayerManagement : HXBehaviour
         {
             if (reply.IsSuccess)
                 OnPlayerKicked?.Invoke(playerId);
-            info.Error = Error = reply.IsSuccess ? null : reply.Error.ToString();
+            info.Error = Error = reply.IsSuccess ? null : reply.Error.LocalizedMessage;
             info.State = HXStateBusyEnum.Finished;
             OnStateChanged?.Invoke(playerId, info);
         });

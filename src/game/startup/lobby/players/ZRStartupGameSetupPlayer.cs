@@ -136,7 +136,7 @@ public class ZRStartupGameSetupPlayer : HXBusyBehaviour
                 ZRPlayer.CreateFromUnparse(PlayerGeneral.Unparse(json, request.MethodName!).PlayerJson, isCurrentPlayer: true)));
             if (read.Result is null)
             {
-                SetError(read.ErrorCode.ToString());
+                SetError(read.ErrorCode.LocalizedMessage);
                 FlowGameSetup.DoLeaveGameSetup(
                     GetTranslation("1_player_create_failed_title"), GetTranslationAndReplace("1_player_create_failed", Error));
                 return;

@@ -97,7 +97,7 @@ public class ZRStartupGameSetupScenarioEdit : HXBehaviour
         if (read.Result is null)
         {
             StartupGameSetupScenario.Error =
-                HXLanguage.GetTranslationAndReplace("1_gamesetup_editscenario_error_message", read.ErrorCode.ToString());
+                HXLanguage.GetTranslationAndReplace("1_gamesetup_editscenario_error_message", read.ErrorCode.LocalizedMessage);
             StartupGameSetupScenario.State = ZRScenarioStateEnum.Finished;
         }
         else if (read.Result.ScenarioJson is { } scenario)

@@ -95,7 +95,7 @@ public class ZRStartupGameSetupScenarioReposition : HXBehaviour
             if (reply.IsSuccess)
                 StartRoutine(AwaitScenario(onFinished));
             else
-                Finish(reply.Error.ToString(), onFinished);
+                Finish(reply.Error.LocalizedMessage, onFinished);
         });
     }
 
