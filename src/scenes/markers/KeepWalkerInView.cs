@@ -12,6 +12,10 @@ public sealed class KeepWalkerInView : Component
 
     private ZRMarkerPlayer? mMarker;
     private (double Latitude, double Longitude) mPlace;
+    private bool mIsAtEvent;
+
+    protected override void Created() => Popups.OnPopupOpens += popup =>
+        mIsAtEvent = popup is ZREventPopupBase || (mIsAtEvent && popup.GetPanToPosition() is null);
 
     protected override void Frame()
     {
@@ -23,11 +27,17 @@ public sealed class KeepWalkerInView : Component
         if (lastMarker is null)
             return;
 
-        // A new marker is a new round, which he starts wherever the last one left him.
-        if (marker != lastMarker)
+        // A new marker is a new round, which he starts wherever the last one left him. An event keeps the map until he walks on.
+        var isWalking = mPlace != last && Popups.CurrentPopup is null;
+        if (marker != lastMarker || (isWalking && mIsAtEvent))
+        {
+            mIsAtEvent = false;
             Navigator.SmoothNavigateToLatLon(mPlace.Latitude, mPlace.Longitude);
-        else if (mPlace != last && Popups.CurrentPopup is null && OffCentre(marker) is > FREE_SHARE and < 1)
+        }
+        else if (isWalking && OffCentre(marker) is > FREE_SHARE and < 1)
+        {
             Navigator.SmoothNavigateDeltaLatLon(mPlace.Latitude - last.Latitude, mPlace.Longitude - last.Longitude);
+        }
     }
 
     private static float OffCentre(Component marker)

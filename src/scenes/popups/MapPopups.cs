@@ -28,6 +28,8 @@ public sealed class MapPopups
         root.Add(new RecentreAfterPopup { Manager = Manager, Navigator = map.Navigator });
         var ceiling = Display.SceneSize.Y - TOP_CLEARANCE;
         root.Add(new RoomForPopup { Manager = Manager, Navigator = map.Navigator, View = map.View, Ceiling = ceiling });
+        var inset = SIDE_CLEARANCE + PopupKit.BODY_WIDTH / 2;
+        root.Add(new KeepEventOnScreen { Manager = Manager, LowerLeft = new(inset, 0), UpperRight = new(SceneWidth - inset, ceiling) });
 
         var kit = new PopupKit(root);
         var (crime, crimeTool) = (kit.Crime(), kit.CrimeTool());

@@ -108,8 +108,6 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     [Fact]
     public void The_display_allocates_nothing_while_nothing_it_shows_changes()
     {
-        // As after the first reply of the service; until then, every look at the clock writes a warning.
-        HXTimeSimple.TakeSample(0, Clock.UnixMilliseconds);
         Gangster.Input!.OnStart();
         Run(20);
 

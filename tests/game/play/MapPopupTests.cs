@@ -64,6 +64,31 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void An_event_beyond_the_reach_of_the_map_is_still_told_on_screen()
+    {
+        Factory.CreateEventPopupShotResult(NorthOf(Scenario.StartLocation!, 3000), hit: true, Cops[0].Controller.Player);
+        Run(3);
+        var foot = Current!.Owner.Position.Y;
+        Assert.InRange(foot - 2 * Current.GetPanToPositionOffset().Y, foot + 100, Display.SceneSize.Y);
+    }
+
+    [Fact]
+    public void The_map_stays_at_an_event_until_the_player_walks_on()
+    {
+        var (start, middle) = (Scenario.StartLocation!, Display.SceneSize / 2);
+        var marker = Factory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner;
+        Gangster.Gangster.Position = NorthOf(start, 0);
+        Step(2);
+        Factory.CreateEventPopupShotResult(NorthOf(start, 250), hit: false, Cops[0].Controller.Player);
+        Run(13);
+        Assert.True(marker.Position.Y < 0);
+
+        Gangster.Gangster.Position = NorthOf(start, 1);
+        Run(3);
+        Assert.InRange(Vector2.Distance(marker.Position.AsVector2(), middle), 0, 10);
+    }
+
+    [Fact]
     public void A_store_that_was_opened_from_afar_can_be_used_on_arrival_and_closes_on_leaving()
     {
         var store = Scenario.Stores[0];

@@ -11,8 +11,9 @@ public class HXTimeSimple : HXBehaviour
 
     private static float? mAccuracySeconds;
     private static long mDeltaMillis;
+    private static string? mLastWarning;
 
-    static HXTimeSimple() => Runtime.WhenReset(() => (mAccuracySeconds, mDeltaMillis) = (null, 0));
+    static HXTimeSimple() => Runtime.WhenReset(() => (mAccuracySeconds, mDeltaMillis, mLastWarning) = (null, 0, null));
 
     public static bool HasSynced => mAccuracySeconds != null;
     public static bool IsAccurate => mAccuracySeconds < ACCURATE_SECONDS;
@@ -42,9 +43,16 @@ public class HXTimeSimple : HXBehaviour
     private static long CheckedDeltaMillis()
     {
         if (!HasSynced)
-            HXLog.Warning(TAG, 5, "Using Time before it's synced. Wait for messages sent to service to update to server time...");
+            WarnOnce("Using Time before it's synced. Wait for messages sent to service to update to server time...");
         else if (!IsAccurate)
-            HXLog.Warning(TAG, 5, "Using Time before it's accurate");
+            WarnOnce("Using Time before it's accurate");
         return mDeltaMillis;
+    }
+
+    // Views read the clock in every frame, which would flush everything else out of the log.
+    private static void WarnOnce(string warning)
+    {
+        if (warning != mLastWarning)
+            HXLog.Warning(TAG, 5, mLastWarning = warning);
     }
 }

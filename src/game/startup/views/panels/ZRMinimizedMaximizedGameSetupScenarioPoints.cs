@@ -21,8 +21,7 @@ public class ZRMinimizedMaximizedGameSetupScenarioPoints : ZRMinimizedMaximizedV
         foreach (var marker in MarkerController.PointMarkerList)
         {
             var delay = Random.Shared.NextSingle() * DurationSeconds;
-            var view = marker.Owner.Get<ZRMarkerViewBase>();
-            Running.Add(toMaximized ? view?.Intro(delay) : view?.Outro(delay));
+            Running.Add(toMaximized ? marker.MarkerView.Intro(delay) : marker.MarkerView.Outro(delay));
         }
     }
 
