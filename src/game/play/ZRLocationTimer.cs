@@ -32,7 +32,9 @@ public class ZRLocationTimer
     public void SetLastUpdateTimeRoundedToCycles(long curTimeStamp)
     {
         var start = ZRCurrentGame.Data.StartByGangsterTime;
-        mLastUpdateEventTimeStamp = start + mDurationMillis * (long)Math.Floor((double)(curTimeStamp - start) / mDurationMillis);
+
+        // A clock that lags a little behind the gangster's must not end a cycle, and reveal everybody, at the very start.
+        mLastUpdateEventTimeStamp = start + mDurationMillis * (Math.Max(0, curTimeStamp - start) / mDurationMillis);
     }
 
     private void Update(float frameSeconds)

@@ -84,6 +84,28 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void The_ticker_types_out_each_tweet_once_and_in_turn()
+    {
+        var line = new SceneObject("Ticker");
+        var ticker = line.Add(new ZRGeneralViewTwitterFeed
+        {
+            TwitterFeed = Play.TwitterFeed,
+            TweetText = line.AddChild("Text").Add<TextMesh>(),
+            TweetTextContainer = new HXAdjustBoundsAligned(),
+        });
+        Play.TwitterFeed.AddTweet(Gangster.Gangster, "First news", ignoreNotStarted: true);
+        ticker.TweetAdded(Play.TwitterFeed.TweetList[^1]);
+        Play.TwitterFeed.AddTweet(Gangster.Gangster, "Second news", ignoreNotStarted: true);
+
+        Run(0.2);
+        Assert.InRange(ticker.TweetText.Text.Length, 1, 9);
+        Run(2.7);
+        Assert.Equal("First news", ticker.TweetText.Text);
+        Run(1);
+        Assert.Equal("Second news", ticker.TweetText.Text);
+    }
+
+    [Fact]
     public void The_timer_and_the_inventory_work_again_after_a_lost_game()
     {
         Gangster.Input!.OnStart();

@@ -22,6 +22,16 @@ public class TutorialTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void A_start_that_lies_just_ahead_on_this_clock_ends_no_cycle()
+    {
+        var ends = 0;
+        Play.LocationTimer.OnTimerEnded += () => ends++;
+        Gangster.Controller.StartGameByGangster(ZRTime.SyncedTime + 300);
+        Run(2);
+        Assert.Equal((true, 0), (Play.IsGameRunningByGangster, ends));
+    }
+
+    [Fact]
     public void A_mine_arms_only_once_he_is_clear_of_it_and_is_harmless_after_a_restart()
     {
         Gangster.Input!.OnStart();

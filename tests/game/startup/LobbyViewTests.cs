@@ -1,0 +1,52 @@
+using Com.Quorvel.Zephrant.Scenes;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupScreenPlayerSetup;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
+{
+    public LobbyViewTests(ServedDocuments served)
+    {
+        LoadTutorial(served);
+        Stage.Load(ZRScenes.STARTUP);
+        Until(() => Stage.SceneName == ZRScenes.STARTUP && !Stage.IsLoading);
+        Run(2);
+    }
+
+    [Fact]
+    public void A_quick_return_to_a_panel_of_the_player_setup_leaves_it_in_place()
+    {
+        var screen = Find<ZRStartupScreenPlayerSetup>();
+        screen.Owner.SetActive(true);
+        screen.GoToMode(ModeEnum.ChooseRole, animate: false, left: true);
+        screen.GoToMode(ModeEnum.CopVisualStyle, animate: true, left: true);
+        Run(0.1);
+        screen.GoToMode(ModeEnum.ChooseRole, animate: true, left: false);
+        Run(1);
+
+        Assert.Equal((true, 0), (screen.ContentChooseRole.Owner.IsActive, screen.ContentChooseRole.X));
+        Assert.False(screen.ContentCopChooseVisualStyle.Owner.IsActive);
+    }
+
+    [Fact]
+    public void A_finished_session_that_is_reported_twice_has_one_marker_a_player()
+    {
+        var view = Find<ZRStartupGameSessionFinishedPlayerListPointsView>();
+        Find<ZRStartupScreenGameSessionFinished>().Owner.SetActive(true);
+        var list = view.GameSessionFinishedPlayerList;
+        for (var i = 0; i < 2; i++)
+        {
+            list.Clear();
+            list.SetFromJson([]);
+            list.CurrentPlayerList.AddRange([new ZRPlayerCop(false, 1), new ZRPlayerCop(false, 2)]);
+            view.IsEnabled = false;
+            view.IsEnabled = true;
+            Run(1);
+        }
+
+        Assert.Equal(2, view.MarkerController.HXMarkerController.MarkerList.Count);
+    }
+
+    private static T Find<T>() where T : Component =>
+        Stage.Roots.SelectMany(root => root.GetAllInChildren<T>(includeInactive: true)).Single();
+}
