@@ -6,6 +6,7 @@ public sealed class Painter
     private const float MAX_RASTER_SIZE = 4096;
     private const float MAX_GLYPH_SIZE = 512;
     private const float GLYPH_SHIFTS = 3;
+    private const int SLANTED_SPLITS = 4;
 
     private readonly DrawList mList;
     private readonly Atlas mAtlas;
@@ -129,27 +130,41 @@ public sealed class Painter
         var bytes = TintFor(texture, material.Color);
         var toWorld = mObject.LocalToWorld;
         var sceneToPixels = Display.SceneToPixels;
-        Span<DrawVertex> corners = stackalloc DrawVertex[4];
         for (var first = 0; first + 2 < mesh.Triangles.Length; first += 3)
         {
-            var isInFront = true;
-            for (var i = 0; i < 3; i++)
+            var (a, b, c) = (Project(mesh.Triangles[first]), Project(mesh.Triangles[first + 1]), Project(mesh.Triangles[first + 2]));
+            var (nearest, furthest) = (Math.Min(a.Depth, Math.Min(b.Depth, c.Depth)), Math.Max(a.Depth, Math.Max(b.Depth, c.Depth)));
+            var around = new Box(Vector2.Min(a.Pixel, Vector2.Min(b.Pixel, c.Pixel)), Vector2.Max(a.Pixel, Vector2.Max(b.Pixel, c.Pixel)));
+            if (!(nearest > 0 && Vector2.Cross(b.Pixel - a.Pixel, c.Pixel - a.Pixel) > 0 && around.Overlaps(mClip)))
+                continue;
+
+            var isSlanted = texture != null && furthest > nearest * 1.001f;
+            AddTriangle(a, b, c, isSlanted ? SLANTED_SPLITS : 0);
+        }
+
+        MeshCorner Project(int index)
+        {
+            var point = Vector3.Transform(mesh.Vertices[index], toWorld);
+            point = camera == null ? point with { Z = 1 } : camera.WorldToViewport(point) * new Vector3(Display.SceneSize, 1);
+            var uv = index < mesh.Uvs.Length ? mesh.Uvs[index] : Vector2.Zero;
+            return new MeshCorner(Vector2.Transform(point.AsVector2(), sceneToPixels), point.Z, uv with { Y = 1 - uv.Y });
+        }
+
+        // The window stretches a texture evenly, so a slanted face is quartered until the missing perspective no longer shows.
+        void AddTriangle(MeshCorner a, MeshCorner b, MeshCorner c, int splits)
+        {
+            if (splits == 0)
             {
-                var index = mesh.Triangles[first + i];
-                var point = Vector3.Transform(mesh.Vertices[index], toWorld);
-                if (camera != null)
-                {
-                    point = camera.WorldToViewport(point) * new Vector3(Display.SceneSize, 1);
-                    isInFront &= point.Z > 0;
-                }
-                var uv = index < mesh.Uvs.Length ? mesh.Uvs[index] : Vector2.Zero;
-                corners[i] = new DrawVertex(Vector2.Transform(point.AsVector2(), sceneToPixels), uv with { Y = 1 - uv.Y }, bytes);
+                var last = new DrawVertex(c.Pixel, c.Uv, bytes);
+                mList.AddQuad(texture, blending, mClip, [new(a.Pixel, a.Uv, bytes), new(b.Pixel, b.Uv, bytes), last, last]);
+                return;
             }
-            corners[3] = corners[2];
-            var (a, b, c) = (corners[0].Position, corners[1].Position, corners[2].Position);
-            var around = new Box(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
-            if (isInFront && Vector2.Cross(b - a, c - a) > 0 && around.Overlaps(mClip))
-                mList.AddQuad(texture, blending, mClip, corners);
+
+            var (ab, bc, ca) = (a.HalfwayTo(b), b.HalfwayTo(c), c.HalfwayTo(a));
+            AddTriangle(a, ab, ca, splits - 1);
+            AddTriangle(ab, b, bc, splits - 1);
+            AddTriangle(ca, bc, c, splits - 1);
+            AddTriangle(ab, bc, ca, splits - 1);
         }
     }
 
@@ -205,4 +220,11 @@ public sealed class Painter
         ]);
 
     private readonly record struct Slice(float From, float To, float FromTexel, float ToTexel);
+
+    private readonly record struct MeshCorner(Vector2 Pixel, float Depth, Vector2 Uv)
+    {
+        /// <summary>The middle of an edge in space, which on screen lies towards its far end.</summary>
+        public MeshCorner HalfwayTo(MeshCorner other) =>
+            new((Pixel * Depth + other.Pixel * other.Depth) / (Depth + other.Depth), (Depth + other.Depth) / 2, (Uv + other.Uv) / 2);
+    }
 }

@@ -77,6 +77,52 @@ public class MapTileTests : StreetMapTest
     }
 
     [Fact]
+    public void A_service_that_stays_away_is_asked_only_now_and_then_and_for_each_tile_in_turn()
+    {
+        LoadMap();
+        var service = Spawn(new FailingProvider());
+        Map.Source.Loader.TileImageProvider = service;
+        RunUntil(() => service.Requests.Count > 0);
+        Run(20);
+        service.Requests.Clear();
+
+        Run(60);
+
+        Assert.InRange(service.Requests.Count, 11, 13);
+        Assert.Equal(Tiles.Count, service.Requests.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_tilted_tile_shows_every_texel_on_its_ground()
+    {
+        LoadMap(mServices.Address);
+        (Map.View.Tilt, Map.View.Rotation) = (45, 30);
+        Step();
+        RunUntilLoaded();
+        using var list = new DrawList();
+        list.Build();
+
+        var count = HXTileSystem.GetTileCount(17);
+        List<float> errors = [];
+        foreach (var batch in list.Batches)
+        {
+            if (Tiles.Find(tile => tile.TileImage == batch.Texture) is not { } tile)
+                continue;
+            for (var first = batch.FirstVertex; first < batch.FirstVertex + batch.VertexCount; first += 4)
+            {
+                var (a, b, c) = (list.Vertices[first], list.Vertices[first + 1], list.Vertices[first + 2]);
+                var uv = (a.Uv + b.Uv + c.Uv) / 3;
+                var ground = Map.ScreenPosition.ConvertWorldToScreenXY(
+                    (tile.X + (double)uv.X) / count, (tile.Y + (double)uv.Y) / count, out var isOnScreen);
+                if (isOnScreen)
+                    errors.Add(Vector2.Distance(ground.AsVector2(), Display.ToScene((a.Position + b.Position + c.Position) / 3)));
+            }
+        }
+
+        Assert.InRange(errors.Max(), 0, 1.5f);
+    }
+
+    [Fact]
     public void Textures_are_released_with_their_tiles_and_with_the_scene()
     {
         LoadMap(mServices.Address);
@@ -146,4 +192,15 @@ public class MapTileTests : StreetMapTest
 
     private void RunUntilLoaded() =>
         RunUntil(() => Tiles.Count > 0 && Tiles.TrueForAll(tile => tile.TileState == HXTileStateEnum.ImageLoaded));
+
+    private sealed class FailingProvider : HXTileImageProviderBase
+    {
+        public List<(int X, int Y)> Requests { get; } = [];
+
+        public override void GetTileImage(int x, int y, int zoomLevel, TileImageLoadedDelegate? onLoaded, bool loadTexture)
+        {
+            Requests.Add((x, y));
+            onLoaded?.Invoke(null, null);
+        }
+    }
 }

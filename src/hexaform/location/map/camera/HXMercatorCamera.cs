@@ -153,10 +153,13 @@ public class HXMercatorCamera : Component
         OnCenterChanged(offset.CenterLatOffset, offset.CenterLonOffset, offset.CenterYOffset, offset.CenterXOffset);
     }
 
-    // These enclose the camera's distances from half a level in to half a level out.
+    // These enclose the camera's distances from half a level in to half a level out. A tilted camera looks much further,
+    // so its rays end only where the plane does.
     private void SetClipPlanes()
     {
-        if (EngineCamera is { } camera)
-            (camera.NearClip, camera.FarClip) = (0.5f * mHeightAtZoomExact, 1.5f * mHeightAtZoomExact);
+        if (EngineCamera is not { } camera)
+            return;
+        camera.NearClip = 0.5f * mHeightAtZoomExact;
+        camera.FarClip = WorldPositionOffset is { TiltOffset: not 0 } ? float.PositiveInfinity : 1.5f * mHeightAtZoomExact;
     }
 }

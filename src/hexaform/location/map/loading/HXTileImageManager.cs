@@ -46,6 +46,9 @@ public class HXTileImageManager : Component
         StartNextTile();
     }
 
+    /// <summary>Makes the loader ask for a next tile again after it was given none.</summary>
+    protected void LookAgain() => mCheck = true;
+
     private void StartNextTile()
     {
         if (GetNextTile() is not { } tile)
@@ -73,7 +76,7 @@ public class HXTileImageManager : Component
         {
             tile.TileState = HXTileStateEnum.ImageFailed;
             // A loader that retries has a candidate again.
-            mCheck = true;
+            LookAgain();
         }
         else
         {
@@ -86,7 +89,7 @@ public class HXTileImageManager : Component
             HXLog.Warning(TAG, 3, $"A Tile is finished. But it's not in the loading list.\n  Tile={tile}");
     }
 
-    private void NoteNewTile(HXTile tile) => mCheck = true;
+    private void NoteNewTile(HXTile tile) => LookAgain();
 
     private static void ReleaseImage(HXTile tile)
     {
