@@ -7,9 +7,9 @@ public sealed class StreetMap
     // A narrow lens keeps the corner rays within the camera's reach in the widest window, also when the map is tilted.
     private const float FIELD_OF_VIEW = 30;
 
-    // Well above what the widest window spans when it is turned diagonally, tilted and half a level out.
-    private const int MOST_TILES_IN_VIEW = 90;
-    private const int TILES_KEPT = 100;
+    // Enough for the widest window turned diagonally, tilted by 45 degrees and half a level out. A kept tile costs a megabyte.
+    private const int MOST_TILES_IN_VIEW = 60;
+    private const int TILES_KEPT = 64;
     private const float START_ZOOM_LEVEL = 17;
 
     // At the zoom level of the lobby, a scenario then fills the screen and its markers stand apart.

@@ -54,6 +54,28 @@ public class SenderTests : PeerTest
     }
 
     [Fact]
+    public void The_round_time_of_a_repeated_message_is_smoothed_over_its_successful_replies()
+    {
+        var sender = HXRepeatMessage.CreateRepeatMessage(Caller);
+        sender.UpdateRequestDelegate = () => new("GetGames");
+        var feeder = Spawn<HXDeviceInfoCollectorRoundTimeFromRepeatMessage>();
+        feeder.SetRepeatMessage(sender);
+        List<(float Measured, float Fed)> times = [];
+        sender.OnResult += reply => times.Add((reply.RoundTimeSeconds, feeder.RoundTimeSeconds));
+
+        for (var number = 1; number <= 3; number++)
+        {
+            RunUntil(() => Caller.RequestsCount == number);
+            var request = AwaitRequest(number);
+            Run(number);
+            request.Reply(errorCode: number == 1 ? 8 : 0);
+            RunUntil(() => times.Count == number);
+        }
+
+        Assert.Equal([-1, times[1].Measured, 0.9f * times[1].Measured + 0.1f * times[2].Measured], times.Select(time => time.Fed));
+    }
+
+    [Fact]
     public void A_repeated_message_waits_for_its_interval_and_its_reply_and_falls_silent_when_destroyed()
     {
         var results = 0;

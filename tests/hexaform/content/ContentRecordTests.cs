@@ -99,6 +99,44 @@ public class ContentRecordTests : RecordTest
         Assert.Null(Load(family));
     }
 
+    [Theory]
+    [InlineData("ToolTouchAreaPosition")]
+    [InlineData("ToolTouchCorrectArea")]
+    public void A_refused_insert_fails_the_save_and_keeps_the_stored_rows(string table)
+    {
+        var tool = new HXToolTouch { Id = 7, TouchAreaList = new() { [1] = [new(2, 3)] }, CorrectTouchAreaList = [1] };
+        tool.BackgroundImageFileUrlServer = "u";
+        Assert.True(Do(mDb, tool.PersistInDb));
+        Sql(mDb, $"CREATE TRIGGER Refuse BEFORE INSERT ON {table} BEGIN SELECT RAISE(ABORT, 'no'); END");
+
+        Assert.False(Do(mDb, tool.PersistInDb));
+
+        Assert.Equal(Text(tool), Text(Load("Tool")));
+    }
+
+    [Fact]
+    public void Removed_correct_ids_and_a_removed_default_image_do_not_come_back()
+    {
+        var ar = new HXToolAr { Id = 7, CorrectAngularPositionList = [3, 1] };
+        var panorama = (HXToolPanoramic)Create("Tool", Json("{'Id':8,'Type':7,'DefaultImage':'d'}"));
+        Assert.True(Do(mDb, HXDbSteps.SaveAll(ar, panorama)));
+
+        (ar.CorrectAngularPositionList, panorama.DefaultImage) = ([1], null);
+
+        Assert.Equal([1], Reload(mDb, ar, new HXToolAr { Id = 7 }).CorrectAngularPositionList);
+        Assert.Null(Reload(mDb, panorama, new HXToolPanoramic { Id = 8 }).DefaultImage);
+    }
+
+    [Fact]
+    public void Maps_and_lists_that_were_set_to_null_are_saved_as_empty()
+    {
+        var question = new HXContentMultipleChoice { Id = 7, Title = null, FileUrlServer = null, PossibleAnswerList = null };
+
+        Assert.True(Do(mDb, question.PersistInDb));
+
+        Assert.Equal(Text(new HXContentMultipleChoice { Id = 7 }), Text(Load("Content")));
+    }
+
     [Fact]
     public void An_unloaded_compass_can_be_read_again_and_top_level_coordinates_win()
     {

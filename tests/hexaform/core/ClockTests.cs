@@ -62,6 +62,22 @@ public class ClockTests : EngineTest
     }
 
     [Fact]
+    public void A_time_correction_shifts_a_running_game_clock_once()
+    {
+        Bridge.Register(BridgeClass.Time, new TimeDevice { Answer = "1;2000" });
+        var game = new HXGameData { MaxDuration = 60000 };
+        var timer = HXGameTimer.InitGameTimer(game);
+        var start = game.StartTime;
+
+        HXTime.Instance.SyncSntpTime(timer, null);
+        Step(60);
+        HXTime.Instance.SyncGpsTime(timer, null);
+        Step(60);
+
+        Assert.Equal((start + 2000, 4000), (game.StartTime, timer.CurrentGameTime));
+    }
+
+    [Fact]
     public void A_time_server_request_without_answers_reports_nothing_found()
     {
         HXMultiThread.Initialize();

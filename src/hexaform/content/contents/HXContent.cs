@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
 namespace Com.Quorvel.Hexaform.Content;
@@ -7,8 +8,8 @@ public class HXContent : IHXPersistent, IHXParsable
 {
     public int Id { get; set; }
     public virtual int Type { get; set; }
-    public virtual Dictionary<int, string> Title { get; set; } = [];
-    public virtual Dictionary<int, string> Text { get; set; } = [];
+    [AllowNull] public virtual Dictionary<int, string> Title { get; set => field = value ?? []; } = [];
+    [AllowNull] public virtual Dictionary<int, string> Text { get; set => field = value ?? []; } = [];
 
     private HXRows Row => new("Content", ("Id", Id));
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Com.Quorvel.Hexaform.Content;
 
 /// <summary>An audio clip per language.</summary>
@@ -8,7 +10,7 @@ public class HXContentAudio : HXContentWithFile
     public HXContentAudio() =>
         (Type, mClips) = (HXContentTypeEnum.Audio.Value, HXLanguageMedia.AudioClips(nameof(HXContentAudio), mFiles1));
 
-    public virtual Dictionary<int, SoundClip> AudioClip { get => mClips.Loaded; set => mClips.Loaded = value; }
+    [AllowNull] public virtual Dictionary<int, SoundClip> AudioClip { get => mClips.Loaded; set => mClips.Loaded = value ?? []; }
 
     public override void LoadContentFile(Component host, int languageId, Action? onSuccess, Action? onFailure) =>
         mClips.Load(host, languageId, onSuccess, onFailure, LoadAudioClipRoutine(host, languageId, onSuccess, onFailure));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
 namespace Com.Quorvel.Hexaform.Content;
@@ -8,7 +9,7 @@ public class HXContentMultipleChoice() : HXContentWithPhotoAndAudio(HXContentTyp
 {
     private static readonly HXAnswerStore<HXContentMultipleChoiceAnswer> mStore = new("Content");
 
-    public virtual List<HXContentMultipleChoiceAnswer> PossibleAnswerList { get; set; } = [];
+    [AllowNull] public virtual List<HXContentMultipleChoiceAnswer> PossibleAnswerList { get; set => field = value ?? []; } = [];
     public virtual int CorrectAnswerId { get; set; }
 
     /// <summary>Removes the rows of all contents, not only of the questions.</summary>

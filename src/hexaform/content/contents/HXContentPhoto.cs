@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Com.Quorvel.Hexaform.Content;
 
 /// <summary>A photo per language.</summary>
@@ -7,7 +9,7 @@ public class HXContentPhoto : HXContentWithFile
 
     public HXContentPhoto() => (Type, mPhotos) = (HXContentTypeEnum.Photo.Value, HXLanguageMedia.Photos(nameof(HXContentPhoto), mFiles1));
 
-    public virtual Dictionary<int, Texture> PhotoTexture { get => mPhotos.Loaded; set => mPhotos.Loaded = value; }
+    [AllowNull] public virtual Dictionary<int, Texture> PhotoTexture { get => mPhotos.Loaded; set => mPhotos.Loaded = value ?? []; }
 
     public override void LoadContentFile(Component host, int languageId, Action? onSuccess, Action? onFailure) =>
         mPhotos.Load(host, languageId, onSuccess, onFailure, LoadPhotoTexture(host, languageId, onSuccess, onFailure));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
 namespace Com.Quorvel.Hexaform.Content;
@@ -12,10 +13,10 @@ public class HXContentWithFile : HXContent
 
     public event Action<HXContentWithFile>? OnContentLoaded;
 
-    public virtual Dictionary<int, string> FileUrlServer { get => mFiles1.Urls; set => mFiles1.Urls = value; }
-    public virtual Dictionary<int, string> FileUrlServer2 { get => mFiles2.Urls; set => mFiles2.Urls = value; }
-    public virtual Dictionary<int, string> FileUri { get => mFiles1.Paths; set => mFiles1.Paths = value; }
-    public virtual Dictionary<int, string> FileUri2 { get => mFiles2.Paths; set => mFiles2.Paths = value; }
+    [AllowNull] public virtual Dictionary<int, string> FileUrlServer { get => mFiles1.Urls; set => mFiles1.Urls = value ?? []; }
+    [AllowNull] public virtual Dictionary<int, string> FileUrlServer2 { get => mFiles2.Urls; set => mFiles2.Urls = value ?? []; }
+    [AllowNull] public virtual Dictionary<int, string> FileUri { get => mFiles1.Paths; set => mFiles1.Paths = value ?? []; }
+    [AllowNull] public virtual Dictionary<int, string> FileUri2 { get => mFiles2.Paths; set => mFiles2.Paths = value ?? []; }
 
     /// <summary>Removes the rows of all contents; their local files stay.</summary>
     public static new void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Com.Quorvel.Hexaform.Content;
 
 /// <summary>A content whose first file is a photo and whose second is an audio clip.</summary>
@@ -14,8 +16,8 @@ public abstract class HXContentWithPhotoAndAudio : HXContentWithFile
         mClips = HXLanguageMedia.AudioClips(GetType().Name, mFiles2, type == HXContentTypeEnum.MultipleChoice ? "load " : "");
     }
 
-    public virtual Dictionary<int, Texture> PhotoTexture { get => mPhotos.Loaded; set => mPhotos.Loaded = value; }
-    public virtual Dictionary<int, SoundClip> AudioClip { get => mClips.Loaded; set => mClips.Loaded = value; }
+    [AllowNull] public virtual Dictionary<int, Texture> PhotoTexture { get => mPhotos.Loaded; set => mPhotos.Loaded = value ?? []; }
+    [AllowNull] public virtual Dictionary<int, SoundClip> AudioClip { get => mClips.Loaded; set => mClips.Loaded = value ?? []; }
 
     public override void LoadContentFile(Component host, int languageId, Action? onSuccess, Action? onFailure)
     {

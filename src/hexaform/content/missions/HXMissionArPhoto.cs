@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
@@ -14,9 +15,9 @@ public class HXMissionArPhoto : HXMission
 
     public HXMissionArPhoto() => mPhotos = HXLanguageMedia.Photos(nameof(HXMission), mFiles);
 
-    public virtual Dictionary<int, string> FileUrlServer { get => mFiles.Urls; set => mFiles.Urls = value; }
-    public virtual Dictionary<int, string> FileUri { get => mFiles.Paths; set => mFiles.Paths = value; }
-    public virtual Dictionary<int, Texture> PhotoTexture { get => mPhotos.Loaded; set => mPhotos.Loaded = value; }
+    [AllowNull] public virtual Dictionary<int, string> FileUrlServer { get => mFiles.Urls; set => mFiles.Urls = value ?? []; }
+    [AllowNull] public virtual Dictionary<int, string> FileUri { get => mFiles.Paths; set => mFiles.Paths = value ?? []; }
+    [AllowNull] public virtual Dictionary<int, Texture> PhotoTexture { get => mPhotos.Loaded; set => mPhotos.Loaded = value ?? []; }
 
     /// <summary>The size of the photo that the overlay's values refer to.</summary>
     public virtual Vector2 ReferenceSize { get; set; }

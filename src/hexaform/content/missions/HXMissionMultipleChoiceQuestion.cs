@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
 namespace Com.Quorvel.Hexaform.Content;
@@ -7,7 +8,7 @@ public class HXMissionMultipleChoiceQuestion : HXMission, IHXMultipleChoice<HXMi
 {
     private static readonly HXAnswerStore<HXMissionMultipleChoiceAnswer> mStore = new("Mission");
 
-    public virtual List<HXMissionMultipleChoiceAnswer> PossibleAnswerList { get; set; } = [];
+    [AllowNull] public virtual List<HXMissionMultipleChoiceAnswer> PossibleAnswerList { get; set => field = value ?? []; } = [];
     public virtual int CorrectAnswerId { get; set; }
 
     public static new void DeleteAllInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>

@@ -42,6 +42,9 @@ public class HXToolRadio() : HXTool(HX_TOOL_TYPE.RADIO, [TOOLS, STATIONS])
     public virtual void DownloadAndLoadNoiseFile(Component host, int languageId, Action? onSuccess, Action? onFailure) =>
         DownloadNoiseFile(host, languageId, () => LoadNoiseFile(host, languageId, onSuccess, onFailure), onFailure);
 
+    public IEnumerator<Wait> LoadNoiseAudioClip(Component host, Action? onSuccess, Action? onFailure) =>
+        mNoise.LoadRoutine(host, onSuccess, onFailure);
+
     public void DeleteNoiseFile() => mNoise.Delete();
 
     public void DestroyNoiseFileAudioClip() => mNoise.Forget();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
 namespace Com.Quorvel.Hexaform.Data;
@@ -13,7 +14,7 @@ public class HXGameData : HXGameDataBase
     public event Action<HXGameData>? OnMaxDurationChanged;
 
     public virtual HXNodeId Host { get; set; }
-    public virtual List<HXNodeId> AdditionalHostList { get; set; } = [];
+    [AllowNull] public virtual List<HXNodeId> AdditionalHostList { get; set => field = value ?? []; } = [];
     public virtual int MaxNumberOfPlayers { get; set; }
 
     public virtual long MaxDuration
@@ -30,8 +31,8 @@ public class HXGameData : HXGameDataBase
 
     public virtual bool ForceTestLanguage { get; set; }
     public virtual int CurrentPlayerId { get; set; }
-    public virtual List<int> PlayerIdList { get; set; } = [];
-    public virtual Dictionary<int, long> PollingGroupLastReceivedSqnDictionary { get; set; } = [];
+    [AllowNull] public virtual List<int> PlayerIdList { get; set => field = value ?? []; } = [];
+    [AllowNull] public virtual Dictionary<int, long> PollingGroupLastReceivedSqnDictionary { get; set => field = value ?? []; } = [];
     public bool ScenarioLoaded { get; set; }
 
     private HXRows NodeRows => new(NODE_TABLE, ("GameId", Id));

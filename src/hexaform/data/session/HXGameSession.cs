@@ -37,7 +37,7 @@ public class HXGameSession : IHXPersistent, IHXParsable
     public string? EmergencyNumber { get; set; }
     public HXGameSessionStatusEnum Status { get; set; }
     public long StartTime { get; set; }
-    public List<int> GameIdList { get; set; } = [];
+    [AllowNull] public List<int> GameIdList { get; set => field = value ?? []; } = [];
     public Dictionary<string, string>? Properties { get; set; }
 
     private HXRows Row => new(TABLE, ("Id", Id));

@@ -76,11 +76,8 @@ public class HXMarkerController : Component
         mInstance = null;
     }
 
-    protected virtual IEnumerator<Wait> WaitFrameAndDestroySceneObjectRoutine(SceneObject sceneObject)
-    {
-        yield return Wait.Frame;
-        sceneObject.IfAlive()?.Destroy();
-    }
+    protected virtual IEnumerator<Wait> WaitFrameAndDestroySceneObjectRoutine(SceneObject sceneObject) =>
+        HXSceneObjectUtil.WaitFrameAndDestroy(sceneObject);
 
     protected override void Created()
     {

@@ -8,6 +8,7 @@ public class MapViewTests : StreetMapTest
     [InlineData(2520, 1080, 18.51f, -120, 20)]
     [InlineData(1280, 720, 19.49f, 90, -20)]
     [InlineData(2520, 1080, 16.51f, 30, 45)]
+    [InlineData(2520, 1080, 16.51f, 45, 45)]
     [InlineData(1024, 768, 17.51f, -135, -45)]
     public void Tiles_cover_the_view_wherever_the_centre_lies(int width, int height, float zoom, float rotation, float tilt)
     {
