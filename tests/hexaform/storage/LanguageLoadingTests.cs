@@ -48,19 +48,8 @@ public class LanguageLoadingTests : PeerTest
         Assert.False(Await<bool>(done => HXLanguage.InitLanguage(7, done)));
         Assert.False(Preferences.HasKey(VersionKey + "translation_100_7.json"));
 
-        File.WriteAllText(HXLanguage.GetPathPersistentStorage("translation_100_7.json"), OwnTexts[..20]);
-        Assert.Equal(CHXErrorCode.Global.UnableToLoadLanguage, Await<HXErrorCode>(done => HXLanguage.LoadLanguage(100, 7, 7, done)));
-    }
-
-    [Fact]
-    public void A_damaged_copy_gives_way_to_the_shipped_file()
-    {
-        Load(1);
-        var shipped = File.ReadAllText(EnglishPath);
         File.WriteAllText(EnglishPath, OwnTexts[..20]);
-
-        Assert.Equal(CHXErrorCode.Success, Load(1));
-        Assert.Equal(shipped, File.ReadAllText(EnglishPath));
+        Assert.Equal(CHXErrorCode.Global.UnableToLoadLanguage, Load(1));
     }
 
     [Theory]

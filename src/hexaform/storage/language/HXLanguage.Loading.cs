@@ -162,8 +162,9 @@ public static partial class HXLanguage
     {
         yield return Wait.Frame;
         var fileName = Invariant($"{GAME_LANGUAGE_FILE_PREFIX}{GameId}{FILE_SUFFIX}");
-        var loaded = false;
-        yield return RoutineHost.StartRoutine(LoadFile(fileName, text => loaded = UnParseGameLanguageMap(text)));
+        yield return RoutineHost.StartRoutine(CopyLanguageFile(RoutineHost, fileName));
+
+        var loaded = ReadFile(fileName) is { } text && UnParseGameLanguageMap(text);
         if (loaded)
             onLoadedLocally?.Invoke(GameLanguageMapping);
 
@@ -201,8 +202,9 @@ public static partial class HXLanguage
         yield return Wait.Frame;
         (LanguageId, LanguageInitialized, mLanguageSynced, mTranslationElementsHash) = (languageId, false, false, "");
         var fileName = Invariant($"{TRANSLATION_FILE_PREFIX}{GameId}_{languageId}{FILE_SUFFIX}");
-        var loaded = false;
-        yield return RoutineHost.StartRoutine(LoadFile(fileName, text => loaded = ReadFor(languageId, () => UnParseTranslationMap(text))));
+        yield return RoutineHost.StartRoutine(CopyLanguageFile(RoutineHost, fileName));
+
+        var loaded = ReadFile(fileName) is { } text && ReadFor(languageId, () => UnParseTranslationMap(text));
         if (loaded)
             FinishLocalLoad(true);
 
@@ -215,19 +217,6 @@ public static partial class HXLanguage
         if (mLanguageSynced)
             OnLanguageServerSynced?.Invoke(LanguageId);
         onSyncedWithServer?.Invoke(mLanguageSynced);
-    }
-
-    // A damaged copy gives way to the shipped file, or the app would be without texts until its next version.
-    private static IEnumerator<Wait> LoadFile(string fileName, Func<string, bool> read)
-    {
-        yield return RoutineHost.StartRoutine(CopyLanguageFile(RoutineHost, fileName));
-        if ((ReadFile(fileName) is { } stored && read(stored)) || !File.Exists(GetPathAssets(fileName)))
-            yield break;
-
-        Preferences.Delete(PREFS_LANGUAGE_APP_VERSION + fileName);
-        yield return RoutineHost.StartRoutine(CopyLanguageFile(RoutineHost, fileName));
-        if (ReadFile(fileName) is { } shipped)
-            read(shipped);
     }
 
     private static IEnumerator<Wait> CheckTranslations(int languageId, string fileName, Action onAnswered)
