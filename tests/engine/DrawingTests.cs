@@ -164,6 +164,9 @@ public sealed class DrawingTests : EngineTest
     }
 
     [Fact]
+    public void An_unknown_sprite_name_is_survived_before_the_sprite_has_an_object() => Assert.False(new Sprite().SetSprite("nothing"));
+
+    [Fact]
     public void An_unknown_sprite_name_warns_and_keeps_the_picture()
     {
         var sprite = Spawn(new Sprite { SpriteName = "cop_1" });

@@ -32,7 +32,7 @@ public abstract class SpriteBase : Visual
     {
         if (Collection?.Find(name) is not { } definition)
         {
-            EngineLog.Warning($"There is no sprite '{name}' for '{Owner.Name}'.");
+            EngineLog.Warning($"There is no sprite '{name}' for '{Owner?.Name ?? GetType().Name}'.");
             return false;
         }
         if (definition != Definition)
