@@ -41,6 +41,7 @@ public class ZRGeneralViewScenarioPoints : HXBehaviour
         yield return Wait.Seconds(CreateScenarioDelaySeconds);
         foreach (var player in ZRCurrentGame.Players.GetAllPlayers().ToList())
         {
+            // A restart of the tutorial asks for the whole game twice, and a second marker of a player would stay behind.
             if (MarkerController.PlayerMarkerList.All(marker => marker.Player?.Id != player.Id))
                 Introduce(PlayMarkerFactory.CreateZRMarkerPlayer(player)?.MarkerPlayerView, player);
             yield return Wait.Seconds(PointActionDelaySeconds);
