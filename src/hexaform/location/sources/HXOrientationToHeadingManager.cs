@@ -16,8 +16,10 @@ public class HXOrientationToHeadingManager : IHXLocationHeadingManager
 
     private void HandleReading(HXSensorTypeEnum type, float[] values)
     {
+        if (type != HXSensorTypeEnum.Orientation)
+            return;
         var degrees = (float)HXMathUtilities.RadiansToDegrees(values[2]);
-        if (type != HXSensorTypeEnum.Orientation || degrees == mPreviousHeading)
+        if (degrees == mPreviousHeading)
             return;
         mHeading.TrueHeading = mHeading.MagneticHeading = mPreviousHeading = degrees;
         OnHeadingChangedEvent(mHeading);
