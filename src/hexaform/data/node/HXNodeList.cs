@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Com.Quorvel.Hexaform.Data;
 
 /// <summary>A list of nodes that announces its changes and finds nodes by id, type and player.</summary>
-public class HXNodeList<T> : HXRecordList<T> where T : HXNode, new()
+public class HXNodeList<T>() : HXRecordList<T>(TAG, "Node") where T : HXNode, new()
 {
     private const string TAG = "HXNodeList";
 
@@ -17,13 +17,6 @@ public class HXNodeList<T> : HXRecordList<T> where T : HXNode, new()
     {
         add => OnObjectRemoved += value;
         remove => OnObjectRemoved -= value;
-    }
-
-    public override void Add(T item)
-    {
-        if (Contains(item))
-            HXLog.Warning(TAG, 6, "Node already in list: " + item);
-        base.Add(item);
     }
 
     public virtual T? GetNodeWithId(HXNodeId id) => Find(node => node.Id == id);

@@ -1,10 +1,8 @@
 namespace Com.Quorvel.Hexaform.Data;
 
 /// <summary>A list of points that announces its changes and finds points by id, type and state.</summary>
-public class HXPointList<T> : HXRecordList<T> where T : HXPoint, new()
+public class HXPointList<T>() : HXRecordList<T>("HXPointList", "Point") where T : HXPoint, new()
 {
-    private const string TAG = "HXPointList";
-
     public event Action<T>? OnPointAdded
     {
         add => OnObjectAdded += value;
@@ -15,13 +13,6 @@ public class HXPointList<T> : HXRecordList<T> where T : HXPoint, new()
     {
         add => OnObjectRemoved += value;
         remove => OnObjectRemoved -= value;
-    }
-
-    public override void Add(T item)
-    {
-        if (Contains(item))
-            HXLog.Warning(TAG, 6, "Point already in list: " + item);
-        base.Add(item);
     }
 
     public virtual T? GetPointWithId(int id) => Find(point => point.Id == id);

@@ -1,8 +1,17 @@
 namespace Com.Quorvel.Hexaform.Data;
 
 /// <summary>A list of records that announces its changes and is written, read and stored as a whole.</summary>
-public abstract class HXRecordList<T> : HXListWithEvent<T>, IHXPersistent where T : class, IHXPersistent, IHXParsable, new()
+/// <remarks>The same record may stand in the list more than once; adding it again only warns.</remarks>
+public abstract class HXRecordList<T>(string tag, string kind) : HXListWithEvent<T>, IHXPersistent
+    where T : class, IHXPersistent, IHXParsable, new()
 {
+    public override void Add(T item)
+    {
+        if (Contains(item))
+            HXLog.Warning(tag, 6, $"{kind} already in list: {item}");
+        base.Add(item);
+    }
+
     public virtual List<object?> Parse() => HXRecordJson.ParseAll(this);
 
     /// <summary>Appends a record for each entry.</summary>
