@@ -8,11 +8,11 @@ public sealed class Walker
     private (int Right, int Up) mKeys;
     private double mKeyBearing;
 
+    // Null once the walker has arrived.
+    private GeoPoint? mDestination;
+
     /// <summary>Null until it is known where the walker starts.</summary>
     public GeoPoint? Position { get; private set; }
-
-    /// <summary>Where <see cref="WalkTo"/> leads; null once the walker has arrived.</summary>
-    public GeoPoint? Destination { get; private set; }
 
     /// <summary>Degrees clockwise from north, from 0 to 360.</summary>
     public double Heading { get; private set; }
@@ -21,12 +21,10 @@ public sealed class Walker
     public bool IsWalking { get; private set; }
 
     /// <summary>Puts the walker somewhere at once.</summary>
-    public void PlaceAt(GeoPoint position) => (Position, Destination) = (position, null);
+    public void PlaceAt(GeoPoint position) => (Position, mDestination) = (position, null);
 
     /// <summary>Walks there in a straight line, unless a key takes over.</summary>
-    public void WalkTo(GeoPoint destination) => Destination = destination;
-
-    public void Stop() => Destination = null;
+    public void WalkTo(GeoPoint destination) => mDestination = destination;
 
     internal void Step(double seconds)
     {
@@ -37,10 +35,10 @@ public sealed class Walker
         if (ReadKeys() is { } keyBearing)
         {
             // After a stall the key may long have been released.
-            Destination = null;
+            mDestination = null;
             Walk(position, MetersPerSecond * Math.Min(seconds, LONGEST_KEY_STEP_SECONDS), keyBearing);
         }
-        else if (Destination is { } destination)
+        else if (mDestination is { } destination)
         {
             var (meters, bearing) = position.WayTo(destination);
             if (meters > 0)
