@@ -131,8 +131,15 @@ public class ZRGamePlayTutorial : HXBehaviour
     {
         while (true)
         {
-            foreach (var player in ZRCurrentGame.Players.GetAllPlayers())
-                player.LastActiveTimestamp = ZRTime.SyncedTime;
+            try
+            {
+                foreach (var player in ZRCurrentGame.Players.GetAllPlayers())
+                    player.LastActiveTimestamp = ZRTime.SyncedTime;
+            }
+            catch (Exception exception)
+            {
+                HXLog.Error(TAG, "Unable to update last active timestamp on players: " + exception.Message);
+            }
             yield return Wait.Seconds(KEEP_ACTIVE_SECONDS);
         }
     }
