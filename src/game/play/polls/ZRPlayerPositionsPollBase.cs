@@ -11,21 +11,25 @@ public abstract class ZRPlayerPositionsPollBase : HXBehaviour
     /// <summary>Exists once the component has been enabled.</summary>
     public HXRepeatMessage RepeatGetPositions { get; set; } = null!;
 
-    public void HandleOnResult(HXServiceReply reply)
+    public void HandleOnResult(HXServiceReply reply) =>
+        Announce(TAG, reply, (playerId, position, lastActive) => OnPlayerPositionUpdateEvent?.Invoke(playerId, position, lastActive));
+
+    /// <summary>Hands on each player of a "GetPlayerPositions" reply; what goes wrong ends that reply, and the next one follows.</summary>
+    internal static void Announce(string tag, HXServiceReply reply, Action<int, HXPosition?, long?> announce)
     {
         if (!reply.IsSuccess)
         {
-            HXLog.Warning(TAG, 1, "Could not get reply for GetPlayerPositions");
+            HXLog.Warning(tag, 1, "Could not get reply for GetPlayerPositions");
             return;
         }
         try
         {
             foreach (var entry in ZRServiceMethodsGame.GetPlayerPositions.Unparse(reply.ReplyArgs))
-                OnPlayerPositionUpdateEvent?.Invoke(entry.PlayerId, entry.Position, entry.LastActiveTimestamp);
+                announce(entry.PlayerId, entry.Position, entry.LastActiveTimestamp);
         }
         catch (Exception exception)
         {
-            HXLog.Warning(TAG, 1, $"Error while getting player list positions: {exception}");
+            HXLog.Warning(tag, 1, $"Error while getting player list positions: {exception}");
         }
     }
 

@@ -31,22 +31,6 @@ public class ZRStartupGeneralPlayerListPosition : HXBehaviour
         mRepeatMessage?.OnResult -= Announce;
     }
 
-    private void Announce(HXServiceReply reply)
-    {
-        if (!reply.IsSuccess)
-        {
-            HXLog.Warning(TAG, 3, "Could not get reply for GetPlayerPositions");
-            return;
-        }
-
-        try
-        {
-            foreach (var entry in ZRServiceMethodsGame.GetPlayerPositions.Unparse(reply.ReplyArgs))
-                OnPlayerPositionChanged?.Invoke(entry.PlayerId, entry.Position, entry.LastActiveTimestamp);
-        }
-        catch (Exception error)
-        {
-            HXLog.Warning(TAG, 3, "Error while getting player list positions: " + error);
-        }
-    }
+    private void Announce(HXServiceReply reply) => ZRPlayerPositionsPollBase.Announce(
+        TAG, reply, (playerId, position, lastActive) => OnPlayerPositionChanged?.Invoke(playerId, position, lastActive));
 }
