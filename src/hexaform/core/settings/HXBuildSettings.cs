@@ -18,10 +18,6 @@ public static class HXBuildSettings
 
     public static string GetString(string key) => HXUnParseUtilities.GetChildString(Values, key) ?? "";
 
-    public static int GetInt(string key) => HXUnParseUtilities.GetChildInt(Values, key);
-
-    public static bool GetBool(string key) => HXUnParseUtilities.GetChildBool(Values, key);
-
     public static List<string> GetStrings(string key) => [.. (HXUnParseUtilities.GetChildList(Values, key) ?? []).Cast<string>()];
 
     /// <summary>An address setting, in which "{ServicesUrl}" stands for the services' address.</summary>
