@@ -191,6 +191,7 @@ public static partial class JsonParser
             if (long.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var integer))
                 return integer;
 
+            // A number with an exponent is a double: the writer itself writes 0.00001 as 1E-05, which must not come back as 0.
             if (word.ContainsAny(".eE") && double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var real))
                 return real;
 

@@ -48,6 +48,7 @@ public partial class HXHttpJsonServerCommunicationThread
     {
         if (reply.Arguments == null)
         {
+            // A failed message must not carry the success code, which its handlers would take for a success.
             message.Fail(reply.Error == Success ? GlobalCommunication.ReplyParsingError : reply.Error);
             return;
         }
