@@ -47,25 +47,13 @@ public class HXWorldPosition : Component
     public double CenterLatitude
     {
         get => mCenterLatitude;
-        set
-        {
-            if (value == mCenterLatitude)
-                return;
-            mCenterLatitude = HXMercatorProjection.ClampLatitude(value);
-            mCenterChanged = mPropertyChanged = true;
-        }
+        set => MoveCenter(ref mCenterLatitude, value, HXMercatorProjection.ClampLatitude(value));
     }
 
     public double CenterLongitude
     {
         get => mCenterLongitude;
-        set
-        {
-            if (value == mCenterLongitude)
-                return;
-            mCenterLongitude = HXMercatorProjection.ClampLongitude(value);
-            mCenterChanged = mPropertyChanged = true;
-        }
+        set => MoveCenter(ref mCenterLongitude, value, HXMercatorProjection.ClampLongitude(value));
     }
 
     /// <summary>Wraps an angle into -180..180.</summary>
@@ -96,6 +84,15 @@ public class HXWorldPosition : Component
             mPropertyChanged = false;
             OnPropertyChanged?.Invoke();
         }
+    }
+
+    // Announced in the next frame, however often the centre moves in this one.
+    private void MoveCenter(ref double stored, double value, double clamped)
+    {
+        if (value == stored)
+            return;
+        stored = clamped;
+        mCenterChanged = mPropertyChanged = true;
     }
 
     private void Change(ref float stored, float value, Action<float>? changed)
