@@ -8,10 +8,13 @@ public class ZRLanguage
         var variables = HXLanguageVariables.Instance;
         variables.SetVariable("ROLE", () => CurrentPlayer switch { null => "?", { IsCop: true } => "cop", _ => "gangster" });
         variables.SetVariable("PLAYERNAME", () => CurrentPlayer?.Name ?? "?");
-        variables.SetVariable("ACCOUNTFIRSTNAME", () => ZRDataModel.Instance.Account?.GetAFirstName() ?? "");
+        variables.SetVariable("ACCOUNTFIRSTNAME", () => Model?.Account?.GetAFirstName() ?? "");
     }
 
-    private static ZRPlayer? CurrentPlayer => ZRDataModel.Instance.Game.Players.CurrentPlayer;
+    // A text may be shown before anything has made the data model, and showing it must not make one.
+    private static ZRDataModel? Model => ZRDataModel.IsInstanceInitialized ? ZRDataModel.Instance : null;
+
+    private static ZRPlayer? CurrentPlayer => Model?.Game.Players.CurrentPlayer;
 
     public static string GetCrimeName(int crimeNumber) => HXLanguage.GetTranslation($"0_crime_number_{crimeNumber}");
 
