@@ -68,19 +68,28 @@ internal sealed class InputFeed
         mMouse = mouse;
     }
 
+    // The library queues the characters apart from the keys. Each key that types takes the next character, so that
+    // letters, Backspace, Enter, Tab and pastes struck within one frame reach the engine in the order they were struck.
     private void ReportKeys()
     {
-        for (var character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
-            Keyboard.Type(char.ConvertFromUtf32(character));
-
+        var character = Raylib.GetCharPressed();
+        var isShortcut = mHeld.Exists(IsShortcutKey);
         for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            isShortcut |= IsShortcutKey(native);
+            if (character != 0 && !isShortcut && Types(native))
+            {
+                Keyboard.Type(char.ConvertFromUtf32(character));
+                character = Raylib.GetCharPressed();
+            }
             if (!mKeys.TryGetValue(native, out var key))
                 continue;
             Keyboard.Press(key);
             if (!mHeld.Contains(native))
                 mHeld.Add(native);
         }
+        for (; character != 0; character = Raylib.GetCharPressed())
+            Keyboard.Type(char.ConvertFromUtf32(character));
 
         for (var i = mHeld.Count - 1; i >= 0; i--)
         {
@@ -95,4 +104,11 @@ internal sealed class InputFeed
             }
         }
     }
+
+    // Control and Alt, and Command on a Mac, keep the keys struck with them from typing.
+    private static bool IsShortcutKey(KeyboardKey native) => mKeys.TryGetValue(native, out var key) && key is Key.Control or Key.Alt;
+
+    // The keys of printable characters and of the keypad's digits and signs.
+    private static bool Types(KeyboardKey native) => native is >= KeyboardKey.Space and <= KeyboardKey.Grave
+        or >= KeyboardKey.Kp0 and <= KeyboardKey.KpAdd or KeyboardKey.KpEqual or (KeyboardKey)161 or (KeyboardKey)162;
 }

@@ -9,7 +9,13 @@ public static class Keyboard
 
     static Keyboard() => Runtime.WhenReset(() => (mHeld, mCurrent, mNext, Focus) = (0, new(), new(), null));
 
-    /// <summary>The characters typed in this frame, with a backspace as '\b' and Enter as '\n'.</summary>
+    /// <summary>A paste (Control+V) in <see cref="TypedText"/>.</summary>
+    public const char PASTE = '\x16';
+
+    /// <summary>
+    /// The characters typed in this frame in the order they were struck, with a backspace as '\b', Enter as '\n', Tab as '\t'
+    /// and a paste as <see cref="PASTE"/>.
+    /// </summary>
     public static string TypedText => mCurrent.Text;
 
     /// <summary>The text field that the keys belong to, if any.</summary>
@@ -31,8 +37,16 @@ public static class Keyboard
         mNext.Struck |= Bit(key);
         mHeld |= Bit(key);
         mNext.Held |= mHeld;
-        if (key is Key.Backspace or Key.Enter)
-            Type(key == Key.Enter ? "\n" : "\b");
+        var command = key switch
+        {
+            Key.Backspace => "\b",
+            Key.Enter => "\n",
+            Key.Tab => "\t",
+            Key.V when (mHeld & (Bit(Key.Control) | Bit(Key.Alt))) == Bit(Key.Control) => PASTE.ToString(),
+            _ => null,
+        };
+        if (command != null)
+            Type(command);
     }
 
     public static void Release(Key key) => mHeld &= ~Bit(key);

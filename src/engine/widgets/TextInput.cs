@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 
 namespace Com.Quorvel.Engine;
@@ -6,6 +7,7 @@ namespace Com.Quorvel.Engine;
 public class TextInput : Component, IPointerListener
 {
     private const double BlinkSeconds = 0.5;
+    private static readonly SearchValues<char> mCommands = SearchValues.Create(['\b', '\n', '\t', Keyboard.PASTE]);
 
     /// <summary>Shows as much of the text, around the caret, as fits into <see cref="FieldLength"/>.</summary>
     public TextMesh Label = null!;
@@ -59,8 +61,6 @@ public class TextInput : Component, IPointerListener
 
     /// <summary>False for a kind of field that is only ever edited at its end.</summary>
     protected virtual bool CanMoveCaret => true;
-
-    private static bool IsPasteStruck => Keyboard.WasStruck(Key.V) && Keyboard.IsHeld(Key.Control) && !Keyboard.IsHeld(Key.Alt);
 
     public void Focus()
     {
@@ -122,8 +122,8 @@ public class TextInput : Component, IPointerListener
         {
             if (HasFocus)
                 ReadKeys();
-            else if (Keyboard.Focus == null && Keyboard.WasStruck(Key.Tab) && IsReachable())
-                TakeByTab();
+            else if (Keyboard.Focus == null && Keyboard.TypedText.IndexOf('\t') is >= 0 and var tab && IsReachable())
+                TakeByTab(Keyboard.TypedText.AsSpan(tab + 1));
         }
         ShowFocus();
         if (Cursor != null && HasFocus)
@@ -157,8 +157,6 @@ public class TextInput : Component, IPointerListener
 
     private void ReadKeys()
     {
-        if (IsPasteStruck)
-            Insert(Clipboard.Text);
         ReadTypedText(Keyboard.TypedText);
         if (!HasFocus)
             return;
@@ -175,22 +173,36 @@ public class TextInput : Component, IPointerListener
             MoveCaret(mText.Length);
         if (Keyboard.WentDown(Key.Escape))
             ReleaseFocus();
-        else if (Keyboard.WasStruck(Key.Tab))
-            Neighbour(Keyboard.IsHeld(Key.Shift) ? -1 : 1).TakeByTab();
     }
 
+    // Keys struck after Enter go nowhere, and after Tab to the next field.
     private void ReadTypedText(ReadOnlySpan<char> typed)
     {
-        for (int command; (command = typed.IndexOfAny('\b', '\n')) >= 0; typed = typed[(command + 1)..])
+        for (int command; (command = typed.IndexOfAny(mCommands)) >= 0;)
         {
             Insert(typed[..command].ToString());
-            if (typed[command] == '\n')
+            var key = typed[command];
+            var rest = typed[(command + 1)..];
+            if (key == '\n')
             {
                 Submit();
                 return;
             }
-            var start = Before(mText, mCaret);
-            Edit(mText[..start] + mText[mCaret..], start);
+            if (key == '\t')
+            {
+                Neighbour(Keyboard.IsHeld(Key.Shift) ? -1 : 1).TakeByTab(rest);
+                return;
+            }
+            if (key == Keyboard.PASTE)
+            {
+                Insert(Clipboard.Text);
+            }
+            else
+            {
+                var start = Before(mText, mCaret);
+                Edit(mText[..start] + mText[mCaret..], start);
+            }
+            typed = rest;
         }
         if (!typed.IsEmpty)
             Insert(typed.ToString());
@@ -238,11 +250,13 @@ public class TextInput : Component, IPointerListener
         OnFocusChanged?.Invoke(mShowsFocus);
     }
 
-    // The field may still have its frame ahead, and must not act on the same keys again.
-    private void TakeByTab()
+    // The field may still have its frame ahead, and must not act on the same keys again; it takes those typed after the Tab.
+    private void TakeByTab(ReadOnlySpan<char> typedAfter)
     {
         mTabFrame = Clock.FrameCount;
         Focus();
+        if (HasFocus)
+            ReadTypedText(typedAfter);
     }
 
     private TextInput Neighbour(int step)

@@ -51,6 +51,31 @@ public class TextInputTests : WidgetTest
     }
 
     [Fact]
+    public void Keys_struck_within_one_frame_act_in_the_order_they_were_struck()
+    {
+        var submitted = "";
+        mPassword.SubmitButton!.OnClick += () => submitted = mPassword.Text;
+        Clipboard.Text = "P";
+        Keyboard.Type("lost");
+        Keyboard.Press(Key.Tab);
+        Keyboard.Type("a");
+        Keyboard.Press(Key.Backspace);
+        Keyboard.Type("b");
+        Keyboard.Press(Key.Control);
+        Keyboard.Press(Key.V);
+        Array.ForEach([Key.V, Key.Control, Key.Tab], Keyboard.Release);
+        Keyboard.Type("c");
+        Keyboard.Press(Key.Tab);
+        Keyboard.Type("de\b");
+        Keyboard.Press(Key.Enter);
+        Keyboard.Type("lost");
+        Step();
+
+        Assert.Equal(("bPc", "d", "d"), (mEmail.Text, mPassword.Text, submitted));
+        Assert.Null(Keyboard.Focus);
+    }
+
+    [Fact]
     public void A_field_that_is_disabled_or_covered_does_not_get_the_keyboard()
     {
         mEmail.Focus();
