@@ -144,5 +144,14 @@ public sealed class Lobby
             StartupMarkerFactory = Markers.Factory,
             MarkerController = Markers.Controller,
         });
+
+        // Players who stand together would otherwise cover each other in any order, one's own pin too.
+        Markers.Root.Add(new ZRStartupMarkerViews
+        {
+            MarkerController = Markers.Controller,
+            Sorter = Markers.Sorter,
+            GameSetupPlayer = Player,
+            GameSetupPlayerList = PlayerList,
+        });
     }
 }

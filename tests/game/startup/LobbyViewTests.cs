@@ -47,6 +47,25 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
         Assert.Equal(2, view.MarkerController.HXMarkerController.MarkerList.Count);
     }
 
+    [Fact]
+    public void Ones_own_pin_stands_in_front_of_the_players_beside_him()
+    {
+        var views = Find<ZRStartupMarkerViews>();
+        var (list, self) = (views.GameSetupPlayerList, views.GameSetupPlayer);
+        list.SetFromJson([]);
+        list.CurrentPlayerList.AddRange([new ZRPlayerCop(false, 1), new ZRPlayerCop(false, 2)]);
+        self.SetPlayerClone(new ZRPlayerCop(false, 3));
+
+        // Made last, on the same spot, the own marker would otherwise be sorted behind the others.
+        var factory = Find<ZRStartupMarkerFactory>();
+        var others = list.CurrentPlayerList.Select(player => factory.CreateZRMarkerPlayer(player)!).ToList();
+        var own = factory.CreateZRMarkerPlayer(self.CurrentPlayer!)!;
+        views.Sorter.Sort();
+
+        Assert.All(others, other => Assert.True(own.Owner.Position.Z < other.Owner.Position.Z));
+        Assert.All(others, other => Assert.True(other.Owner.Position.Z < views.Sorter.ZStart));
+    }
+
     private static T Find<T>() where T : Component =>
         Stage.Roots.SelectMany(root => root.GetAllInChildren<T>(includeInactive: true)).Single();
 }
