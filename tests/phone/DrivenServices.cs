@@ -23,7 +23,10 @@ internal sealed class DrivenServices
                 mTime.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(milliseconds, CultureInfo.InvariantCulture)));
                 return null;
             case ["problems"]:
-                return mProblems.TryDequeue(out var problem) ? [problem] : Array.Empty<string>();
+                List<string> problems = [];
+                while (mProblems.TryDequeue(out var problem))
+                    problems.Add(problem);
+                return problems;
             case ["address"]:
                 return mHost.Address;
             default:
