@@ -14,6 +14,9 @@ internal static class GameSettings
     public static int MinCops { get; } = Rules.GetProperty("ByDifficultyCopCounts").GetProperty("Min").GetInt32();
     public static int MaxCops { get; } = Rules.GetProperty("ByDifficultyCopCounts").GetProperty("Max").GetInt32();
 
+    /// <summary>A gangster and as many cops as the rules allow.</summary>
+    public static int MaxPlayers => 1 + MaxCops;
+
     public static IReadOnlyList<int> Difficulties { get; } =
         [.. Rules.GetProperty("ByDifficulty").EnumerateArray().Select(entry => entry.GetProperty("DifficultyType").GetInt32())];
 

@@ -22,7 +22,7 @@ internal sealed class Roster(
                 return new { Player = records.Describe(existing) };
             }
 
-            if (games.PlayersOf(game).Count > GameSettings.MaxCops)
+            if (games.PlayersOf(game).Count >= GameSettings.MaxPlayers)
                 throw new Refusal(ErrorCode.MaxPlayersReached, "The game is full");
 
             var player = games.AddPlayer(game, node, string.IsNullOrWhiteSpace(name) ? "Player" : name);
