@@ -44,6 +44,26 @@ public class LobbyScenarioTests : PlaySceneTest
         Assert.Null(ZRDataModel.Instance.Game.Scenario);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_that_comes_with_a_new_scenario_waits_until_it_is_fetched(bool fetchFails)
+    {
+        if (fetchFails)
+            ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+        Announce(new() { ["ScenarioHash"] = "new" });
+        mLobby.GameSetupPoll.ServicePollerMap.HandlePollMessage(
+            new HXServicePollMessage { MethodName = "StartGame", Arguments = new() { ["StartTimestamp"] = ZRTime.SyncedTime } });
+        Assert.Null(ZRDataModel.Instance.Game.Scenario);
+
+        Until(() => mLobby.Scenario.State == ZRScenarioStateEnum.Finished && !mLobby.GameSetupPoll.HasScenarioRegenerate);
+        Step();
+
+        Assert.Equal(
+            fetchFails ? null : mLobby.Scenario.CurrentScenario, ZRDataModel.Instance.Game.Scenario);
+        Assert.Equal(fetchFails, mLobby.Scenario.Error is not null);
+    }
+
     private void Announce(Dictionary<string, object?> result) => mLobby.GameSetupPoll.ServicePollerMap.HandlePollMessage(
         new HXServicePollMessage { MethodName = "AdjustScenarioRegenerate", Arguments = result });
 }

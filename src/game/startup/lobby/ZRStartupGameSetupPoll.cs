@@ -21,6 +21,9 @@ public class ZRStartupGameSetupPoll : HXBehaviour
     public event Action<int?, ZRGameData.ZRGameEndReasonEnum>? OnEnd;
     public event Action<int>? OnHostSwitch;
 
+    /// <summary>Whether a regeneration has come in that is passed on in the next frame.</summary>
+    public bool HasScenarioRegenerate => mScenarioRegenerate is not null;
+
     public void StartPolling(int gameId, long sqn)
     {
         (ServicePoller.GameId, ServicePoller.GroupId, ServicePoller.LastReceivedSqnId) = (gameId, PollGroupId, sqn);

@@ -118,7 +118,14 @@ public class ZRStartupGameSetupSelectedGame : HXBehaviour
         "Cannot leave the game, there's no game selected",
         success => onResult?.Invoke(success));
 
-    public void HandleOnStart(long startTime) => FlowGameSetup.EndFlow(startTime);
+    /// <summary>Goes on to play once a new scenario that was announced before the start has been fetched.</summary>
+    public void HandleOnStart(long startTime)
+    {
+        if (IsScenarioComing)
+            StartRoutine(StartWhenScenarioFetched(startTime));
+        else
+            FlowGameSetup.EndFlow(startTime);
+    }
 
     public void HandleOnEnd(int? nextGameId, ZRGameData.ZRGameEndReasonEnum endReason)
     {
@@ -163,6 +170,16 @@ public class ZRStartupGameSetupSelectedGame : HXBehaviour
 
     private static T Required<T>(T? part, string name) where T : class =>
         part ?? throw new InvalidOperationException($"The game has no {name}");
+
+    private bool IsScenarioComing =>
+        GameSetupPoll.HasScenarioRegenerate || Scenario.State == ZRScenarioStateEnum.UpdatingScenario;
+
+    private IEnumerator<Wait> StartWhenScenarioFetched(long startTime)
+    {
+        while (IsScenarioComing)
+            yield return Wait.Frame;
+        FlowGameSetup.EndFlow(startTime);
+    }
 
     private IEnumerator<Wait> FetchGame(int gameId, HXPosition? regeneratePosition)
     {
