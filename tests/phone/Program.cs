@@ -20,9 +20,11 @@ internal static class Program
     private static int Main(string[] arguments)
     {
         var window = new Option<bool>("--window") { Description = "Open the real window" };
-        var now = new Option<long?>("--now") { Description = "The clock at the start, in Unix milliseconds" };
+        var now = new Option<long?>("--now") { Description = "The clock at the start, in Unix milliseconds", HelpName = "MS" };
         var alone = new Option<bool>("--services-only") { Description = "Be no phone, only its services" };
         var command = new AppCommand($"A phone that takes these commands on standard input:\n{Commands.Help}") { window, now, alone };
+        command.Options.Single(option => option.Name == "--server").Description =
+            "The services to play on; by default services of its own, on a free port, that keep their files in the data folder";
         return command.Run(
             arguments, (options, given) => Serve(options, given.GetValue(window), given.GetValue(now), given.GetValue(alone)));
     }
