@@ -22,6 +22,21 @@ public class TutorialTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void A_cycle_ends_only_once_its_whole_length_has_passed()
+    {
+        var ends = 0;
+        Play.LocationTimer.OnTimerEnded += () => ends++;
+        Gangster.Controller.StartGameByGangster(ZRTime.SyncedTime);
+        var cycle = (int)ZRCurrentGame.PlaySettings.LocationUpdateCycleDurationSeconds;
+
+        Step(1, cycle);
+        Assert.Equal(0, ends);
+        Step(1, 0.001);
+        Assert.Equal(1, ends);
+        Assert.Equal(cycle - 0.001, Play.LocationTimer.RemainingSeconds, 3);
+    }
+
+    [Fact]
     public void A_start_that_lies_just_ahead_on_this_clock_ends_no_cycle()
     {
         var ends = 0;
