@@ -43,6 +43,7 @@ public abstract class ZRMapPopup : ZRMapPopupBase
 
     public virtual void AlignPopupTo(ZRGeneralViewPopups popups, SceneObject? alignTo)
     {
+        var depth = mPopupPosition?.ZOffset ?? 0;
         mPopupPosition?.DestroyComponent();
         mPopupPosition = alignTo is null
             ? null
@@ -50,8 +51,11 @@ public abstract class ZRMapPopup : ZRMapPopupBase
             {
                 GeneralViewPopups = popups,
                 ObjectAlignTo = alignTo,
+
+                // A popup that is aligned anew after its initialisation keeps its size and its depth.
+                Size = mMapPopupLayout?.PopupSize,
                 XMargin = -AREA_OVERHANG,
-                ZOffset = 0,
+                ZOffset = depth,
             });
     }
 

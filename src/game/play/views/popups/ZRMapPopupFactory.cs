@@ -97,7 +97,7 @@ public class ZRMapPopupFactory : Component
 
         var popup = Queue(template, initialState);
         popup.Point = (T)point;
-        popup.RelatedMarker = MarkerController.GetMarkerForPoint(point)?.MarkerView;
+        (popup.RelatedMarker, popup.Markers) = (MarkerController.GetMarkerForPoint(point)?.MarkerView, MarkerController);
         if (popup.RelatedMarker is null)
             HXLog.Warning(TAG, 7, $"Got null marker for point {point}");
         popup.AlignPopupTo(PopupsParent, popup.RelatedMarker?.Owner);

@@ -16,6 +16,11 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
     public T? Point { get; set => field = BeforeInitialization(value, "Cannot change point"); }
     public ZRMarkerViewBase? RelatedMarker { get; set; }
 
+    /// <summary>Where the popup looks for its point's marker again when it has none, or the one it had was taken off the map.</summary>
+    public ZRMarkerController? Markers;
+
+    private ZRGeneralViewPopups? mPopups;
+
     /// <summary>The warning for a popup that is initialised without its point.</summary>
     protected abstract string MissingPointWarning { get; }
 
@@ -69,15 +74,39 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
             Cycle();
     }
 
+    public override void AlignPopupTo(ZRGeneralViewPopups popups, SceneObject? alignTo)
+    {
+        mPopups = popups;
+        base.AlignPopupTo(popups, alignTo);
+    }
+
     protected override void Frame()
     {
         base.Frame();
+        FindMarkerAgain();
         if (Point is null || Point.InProximityForCurrentPlayer == mInProximity)
             return;
         mInProximity = !mInProximity;
         if (!mInProximity)
             GoToState(ZRMapPopupState.destroyed);
         RefreshGUIForProximity();
+    }
+
+    // A new round puts all markers on the map anew, one after another, so a popup that opens meanwhile may stand on a marker that
+    // goes, or find none yet; without this it would wait in the screen's corner.
+    private void FindMarkerAgain()
+    {
+        if (RelatedMarker.IsAlive() || Point is not { } point || Markers is null || mPopups is null)
+            return;
+        foreach (var marker in Markers.PointMarkerList)
+        {
+            if (marker.Point?.Id == point.Id && marker.MarkerView.IsAlive())
+            {
+                RelatedMarker = marker.MarkerView;
+                AlignPopupTo(mPopups, marker.MarkerView.Owner);
+                return;
+            }
+        }
     }
 
     protected ZRPlayerInputGangster? GangsterInput() =>
