@@ -98,6 +98,27 @@ public sealed class TutorialTests
         fox.Until(() => fox.Me.SeenAt?.WayTo(fox.Position).Meters < 10, "was seen again once the jammer had died", mACopsWalk);
     }
 
+    // Opening a point's popup moves the map up by half the popup, which puts the player low, where the feed is.
+    [Fact]
+    public void The_feed_makes_way_for_the_player_while_a_popup_over_him_is_open()
+    {
+        using var world = new World();
+        var fox = OnTheMap(world);
+        fox.StartRunning();
+        fox.Sees("You are on the run");
+
+        // Right after the start, while the markers are still being put on the map.
+        var store = fox.Nearest(PointKind.Store).Place;
+        fox.Do(FormattableString.Invariant($"place {store.Latitude},{store.Longitude}"));
+        fox.Until(() => fox.Shows("Extra life") && !SeesNews(fox), "saw the news make way for the store");
+        fox.Tap("Not now");
+        fox.Until(() => SeesNews(fox), "saw the news again");
+    }
+
+    // The tutorial's first news: the start, the cops setting out and the first reveal.
+    private static bool SeesNews(Phone fox) =>
+        fox.Shows("You are on the run") || fox.Shows("Everyone is on the map") || fox.Shows("Spotted!");
+
     [Fact]
     public void In_the_real_window_the_cops_wait_for_the_answer_to_leave()
     {

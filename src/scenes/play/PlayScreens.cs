@@ -16,7 +16,7 @@ internal static class PlayScreens
         // The notes belong to no screen, so the news of a finished game runs out behind the end screen.
         var notes = scene.Main.AddChild("Notes");
         notes.Position = new Vector3(0, 0, NOTES_DEPTH);
-        var feed = Feed.Build(scene, notes);
+        var feed = Feed.Build(scene, notes, markers);
         Group(WalkingHint()).Size(SceneWidth, Display.SceneSize.Y).Free(0, Display.SceneSize.Y).Mount(notes);
 
         scene.Components.ScreenPlayMap = Screen<ZRScreenPlayMap>(scene.Main, screen =>

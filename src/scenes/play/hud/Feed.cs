@@ -9,12 +9,13 @@ internal static class Feed
     private const float LEFT = Hud.TIMER_WIDTH + 2 * MARGIN_PLAY;
     private const float WIDEST = 340;
 
-    public static ZRTwitterController Build(PlayScene scene, SceneObject parent)
+    public static ZRTwitterController Build(PlayScene scene, SceneObject parent, PlayMarkers markers)
     {
         var owner = parent.AddChild("Feed");
         owner.LocalPosition = new Vector3(LEFT, 0, 0);
         var stack = Column().Gap(GAP_TIGHT).At(Anchor.LowerLeft, own: Anchor.UpperLeft).With(new FeedLimit());
         Pivot(stack).Mount(owner);
+        owner.Add(new FeedGivesWay { Popups = markers.Popups.Manager, Markers = markers.Controller, Stack = stack.Bounds });
         return owner.Add(new ZRTwitterController
         {
             GamePlay = scene.GamePlay,
