@@ -16,6 +16,8 @@ public sealed class GameWindow : IDisposable
     private readonly Renderer mRenderer = new();
     private readonly Speaker mSpeaker;
     private readonly InputFeed mInput;
+    private static string? mWindowError;
+
     private long mFrameStart = Stopwatch.GetTimestamp();
 
     public unsafe GameWindow(int width = Display.DEFAULT_WIDTH, int height = Display.DEFAULT_HEIGHT, bool waitsForMonitor = true)
@@ -78,12 +80,17 @@ public sealed class GameWindow : IDisposable
     }
 
     // The library carries on after it has failed to make a window, and crashes; its log is the only place to stop it.
+    // The reason comes in the error just before.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static unsafe void ExitWhenWindowFails(int level, sbyte* format, sbyte* arguments)
     {
-        if (!new string(format).StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+        var text = new string(format);
+        if (text.StartsWith("GLFW: Error", StringComparison.Ordinal))
+            mWindowError = Logging.GetLogMessage((nint)format, (nint)arguments).Split("Description: ")[^1];
+        if (!text.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
             return;
-        Console.Error.WriteLine("Cannot open a window: Zephrant needs a display with OpenGL 3.3.");
+        var reason = mWindowError is null ? "" : $" ({mWindowError.TrimEnd('.')})";
+        Console.Error.WriteLine($"Cannot open a window: Zephrant needs a display with OpenGL 3.3{reason}.");
         Environment.Exit(1);
     }
 
