@@ -6,9 +6,12 @@ namespace Com.Quorvel.Zephrant.Desktop;
 internal sealed class InputFeed
 {
     private static readonly Dictionary<KeyboardKey, Key> mKeys = MapKeys();
+    private static readonly KeyboardKey[] mShortcutKeys = [.. mKeys.Keys.Where(IsShortcutKey)];
 
     private readonly X11Clicks? mClicks = X11Clicks.Connect();
     private readonly List<KeyboardKey> mHeld = [];
+    private readonly List<KeyboardKey> mStruck = [];
+    private readonly List<int> mTyped = [];
     private Vector2 mMouse = Raylib.GetMousePosition();
     private bool mShowsHand;
 
@@ -70,17 +73,34 @@ internal sealed class InputFeed
 
     // The library queues the characters apart from the keys. Each key that types takes the next character, so that
     // letters, Backspace, Enter, Tab and pastes struck within one frame reach the engine in the order they were struck.
+    // Only when characters are missing were some keys shortcuts: those struck while Control or Alt was down. A modifier
+    // that is up again by now is taken to have been held for one key.
     private void ReportKeys()
     {
-        var character = Raylib.GetCharPressed();
-        var isShortcut = mHeld.Exists(IsShortcutKey);
+        mStruck.Clear();
+        mTyped.Clear();
+        var typingKeys = 0;
         for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            isShortcut |= IsShortcutKey(native);
-            if (character != 0 && !isShortcut && Types(native))
+            mStruck.Add(native);
+            typingKeys += Types(native) ? 1 : 0;
+        }
+        for (var character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
+            mTyped.Add(character);
+
+        var mayBeShortcut = mTyped.Count < typingKeys;
+        var isModifierDown = Array.Exists(mShortcutKeys, static native => Raylib.IsKeyDown(native));
+        var (forAll, forOne) = mHeld.Exists(IsShortcutKey) ? (isModifierDown, !isModifierDown) : (false, false);
+        var typed = 0;
+        foreach (var native in mStruck)
+        {
+            if (IsShortcutKey(native))
+                (forAll, forOne) = (forAll || isModifierDown, forOne || !isModifierDown);
+            if (Types(native))
             {
-                Keyboard.Type(char.ConvertFromUtf32(character));
-                character = Raylib.GetCharPressed();
+                if (typed < mTyped.Count && !(mayBeShortcut && (forAll || forOne)))
+                    Keyboard.Type(char.ConvertFromUtf32(mTyped[typed++]));
+                forOne = false;
             }
             if (!mKeys.TryGetValue(native, out var key))
                 continue;
@@ -88,8 +108,8 @@ internal sealed class InputFeed
             if (!mHeld.Contains(native))
                 mHeld.Add(native);
         }
-        for (; character != 0; character = Raylib.GetCharPressed())
-            Keyboard.Type(char.ConvertFromUtf32(character));
+        for (; typed < mTyped.Count; typed++)
+            Keyboard.Type(char.ConvertFromUtf32(mTyped[typed]));
 
         for (var i = mHeld.Count - 1; i >= 0; i--)
         {
@@ -105,8 +125,10 @@ internal sealed class InputFeed
         }
     }
 
-    // Control and Alt, and Command on a Mac, keep the keys struck with them from typing.
-    private static bool IsShortcutKey(KeyboardKey native) => mKeys.TryGetValue(native, out var key) && key is Key.Control or Key.Alt;
+    // Control, and Command on a Mac, keep the keys struck with them from typing, and so does the left Alt key elsewhere;
+    // the right one often types the third character of a key.
+    private static bool IsShortcutKey(KeyboardKey native) =>
+        (mKeys.TryGetValue(native, out var key) && key == Key.Control) || (native == KeyboardKey.LeftAlt && !OperatingSystem.IsMacOS());
 
     // The keys of printable characters and of the keypad's digits and signs.
     private static bool Types(KeyboardKey native) => native is >= KeyboardKey.Space and <= KeyboardKey.Grave
