@@ -70,9 +70,10 @@ public static class PlayerCards
             Flash(Picture("focus_ring")).Ref(out card.SceneAttention),
             TitleLine(Value(Heading)).Ref(out card.SceneLblTitle),
             Column(
-                Value(Body with { Wraps = false }).Tinted(Tint.Mist).Ref(out card.SceneLblAccountName),
-                Value(Body with { Wraps = false }).Tinted(Tint.Gold).Ref(out card.SceneLblSubTitle))
-                .Gap(0).Width(TEXT_WIDTH).At(Anchor.MiddleLeft, TEXT_LEFT, GAP_TIGHT, own: Anchor.UpperLeft),
+                Value(Body with { Wraps = false }).Tinted(Tint.Gold).Ref(out card.SceneLblSubTitle),
+                Value(Body with { Wraps = false }).Tinted(Tint.Mist).Ref(out card.SceneLblAccountName))
+                .Gap(0).Set<FlexStack>(lines => lines.SkipsEmptyTexts = true)
+                .Width(TEXT_WIDTH).At(Anchor.MiddleLeft, TEXT_LEFT, GAP_TIGHT, own: Anchor.UpperLeft),
             PrimaryButton(null, "glyph_edit", small: true).At(Anchor.LowerLeft, TEXT_LEFT, GAP_TIGHT + 2)
                 .Ref(out card.SceneButtonVisual).Ref(out card.SceneLblButton),
             Checked(card))

@@ -95,6 +95,24 @@ public class KitTests : EngineTest
     }
 
     [Fact]
+    public void A_column_that_skips_empty_texts_closes_up_and_opens_again()
+    {
+        var (top, middle, bottom) = (Value(Body, "Top"), Value(Body, "Middle"), Value(Body, "Bottom"));
+        var column = Column(top, middle, bottom).Gap(4).Set<FlexStack>(stack => stack.SkipsEmptyTexts = true).Width(200);
+        Show(column);
+        var (full, third) = (BoxOf(column).Height, BoxOf(bottom).Max.Y);
+
+        middle.Get<TextMesh>().Text = "";
+        Step(2);
+        Assert.Equal(BoxOf(top).Min.Y - 4, BoxOf(bottom).Max.Y, 0.2f);
+        Assert.True(BoxOf(column).Height < full - 10);
+
+        middle.Get<TextMesh>().Text = "Middle again";
+        Step(2);
+        Assert.Equal((full, third), (BoxOf(column).Height, BoxOf(bottom).Max.Y));
+    }
+
+    [Fact]
     public void A_dialog_keeps_clicks_from_the_screen_under_it_and_an_idle_frame_allocates_nothing()
     {
         var dialog = Screen<HXScreen>(

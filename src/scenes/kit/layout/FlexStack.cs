@@ -19,6 +19,9 @@ public sealed class FlexStack : HXContainerStacked
     /// <summary>Children that are not stacked but cover the whole stack, such as its background.</summary>
     public List<HXBounds> Covers = [];
 
+    /// <summary>Whether a text child with no text takes neither room nor a gap, so that the lines below it close up.</summary>
+    public bool SkipsEmptyTexts;
+
     private readonly List<(HXBounds Bounds, FlexItem? Item)> mStacked = [];
     private int mKnownChildCount;
     private bool mIsArranging;
@@ -79,7 +82,7 @@ public sealed class FlexStack : HXContainerStacked
         foreach (var child in Children)
         {
             // A child that is still to be enabled has no size yet, and reports in when it has.
-            if (child.IsRunning && !Covers.Contains(child))
+            if (child.IsRunning && !Covers.Contains(child) && !(SkipsEmptyTexts && child.ContentTextMesh is { Text.Length: 0 }))
                 mStacked.Add((child, child.Owner.Get<FlexItem>()));
         }
 
