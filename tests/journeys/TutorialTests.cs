@@ -63,6 +63,8 @@ public sealed class TutorialTests
         Assert.Equal(points, OpenPoints(fox));
         Assert.All(fox.TheCops, cop => Assert.Equal((1, 0), (cop.Lives, cop.Bullets)));
         Assert.DoesNotContain(fox.Points, point => point.Kind == PointKind.Mine);
+        world.Pass(0.5);
+        Assert.False(fox.Shows("The cops win"), "The news of the last round lies over the start card.");
 
         var lives = fox.Me.Lives;
         fox.StartRunning();
