@@ -144,6 +144,31 @@ public sealed class DrawingTests : EngineTest
         Assert.InRange(mList.Atlas.RasterCount, 2, 10);
     }
 
+    [Fact]
+    public void A_large_picture_is_let_go_when_it_has_been_hidden_a_while_and_comes_back_when_shown()
+    {
+        var owner = At(200, 200);
+        owner.LocalScale = new Vector3(20);
+        var sprite = owner.Add(new Sprite { SpriteName = "gangster" });
+        At(100, 100).Add(new Sprite { SpriteName = "panel" });
+        Frames(2);
+        var (textures, rasters) = (Texture.LoadedCount, mList.Atlas.RasterCount);
+        var large = mList.Batches.ToArray().Select(batch => batch.Texture!).Single(texture => texture.Width > 1024);
+
+        sprite.IsVisible = false;
+        Frames(100);
+        Assert.False(large.IsDestroyed);
+        Frames(100);
+        Assert.True(large.IsDestroyed);
+        Assert.Equal(textures - 1, Texture.LoadedCount);
+
+        sprite.IsVisible = true;
+        Frames(1);
+        Assert.Equal(rasters + 1, mList.Atlas.RasterCount);
+        Assert.Equal(2, mList.Batches.Length);
+        Assert.All(mList.Batches.ToArray(), batch => Assert.False(batch.Texture!.IsDestroyed));
+    }
+
     [Theory]
     [InlineData(800, 600, 640)]
     [InlineData(600, 800, 639)]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Com.Quorvel.Engine;
@@ -21,11 +23,16 @@ public sealed class Atlas
     private const int LARGEST_PACKED = 400;
     private const int SHELF_STEP = 16;
     private const long MIN_PIXEL_BUDGET = 6L * PAGE_SIZE * PAGE_SIZE;
+    private const int FRAMES_KEPT_UNSEEN = 120;
 
     private readonly Dictionary<(SpriteDefinition, int Width, int Height), AtlasImage> mSprites = [];
     private readonly Dictionary<(Font, int Glyph, float Size, float Shift), AtlasImage> mGlyphs = [];
     private readonly Dictionary<int, (Texture Page, int X, int Y)> mShelves = [];
     private readonly List<Texture> mTextures = [];
+
+    // A picture too large to pack has a texture of its own, and the frame in which it was last drawn.
+    private readonly Dictionary<Texture, int> mLoose = [];
+    private int mFrame;
     private Texture? mPage;
     private int mPageFill;
     private long mPixels;
@@ -38,17 +45,21 @@ public sealed class Atlas
     // Sizes that are no longer shown pile up, so all is dropped now and then; the next frame brings back what it needs.
     internal void BeginFrame()
     {
+        mFrame++;
         if (mWasCleared)
             mPixelBudget = Math.Max(MIN_PIXEL_BUDGET, 2 * mPixels);
         mWasCleared = mPixels > mPixelBudget;
         if (mWasCleared)
             Clear();
+        else
+            DropUnseen();
     }
 
     internal void Clear()
     {
         mTextures.ForEach(texture => texture.Destroy());
         mTextures.Clear();
+        mLoose.Clear();
         mSprites.Clear();
         mGlyphs.Clear();
         mShelves.Clear();
@@ -58,7 +69,7 @@ public sealed class Atlas
     internal AtlasImage Sprite(SpriteDefinition sprite, int width, int height)
     {
         if (mSprites.TryGetValue((sprite, width, height), out var image))
-            return image;
+            return Seen(image);
         using (var canvas = Reserve(width, height, Vector2.Zero, out image))
             sprite.Paint(canvas, width, height);
         if (image.Texture.Width == width)
@@ -70,7 +81,7 @@ public sealed class Atlas
     internal AtlasImage Glyph(Font font, ushort glyph, float size, float shift)
     {
         if (mGlyphs.TryGetValue((font, glyph, size, shift), out var image))
-            return image;
+            return Seen(image);
         using var outline = font.Outline(glyph, size);
         outline.Transform(SKMatrix.CreateTranslation(shift, 0));
         var ink = SKRectI.Ceiling(outline.Bounds, outwards: true);
@@ -80,9 +91,42 @@ public sealed class Atlas
         return mGlyphs[(font, glyph, size, shift)] = image;
     }
 
+    private static void Forget<TKey>(Dictionary<TKey, AtlasImage> images, Texture texture) where TKey : notnull
+    {
+        foreach (var (key, image) in images)
+        {
+            if (image.Texture == texture)
+                images.Remove(key);
+        }
+    }
+
+    private AtlasImage Seen(AtlasImage image)
+    {
+        ref var frame = ref CollectionsMarshal.GetValueRefOrNullRef(mLoose, image.Texture);
+        if (!Unsafe.IsNullRef(ref frame))
+            frame = mFrame;
+        return image;
+    }
+
+    // A large picture that has left the screen, such as the backdrop of another scene, is not kept for its return.
+    private void DropUnseen()
+    {
+        foreach (var (texture, frame) in mLoose)
+        {
+            if (mFrame - frame <= FRAMES_KEPT_UNSEEN)
+                continue;
+            mLoose.Remove(texture);
+            Forget(mSprites, texture);
+            Forget(mGlyphs, texture);
+            mTextures.Remove(texture);
+            mPixels -= (long)texture.Width * texture.Height;
+            texture.Destroy();
+        }
+    }
+
     private SKCanvas Reserve(int width, int height, Vector2 offset, out AtlasImage image)
     {
-        var (texture, x, y) = Math.Max(width, height) > LARGEST_PACKED ? (AddTexture(width, height), 0, 0) : Pack(width, height);
+        var (texture, x, y) = Math.Max(width, height) > LARGEST_PACKED ? (AddLoose(width, height), 0, 0) : Pack(width, height);
         image = new AtlasImage(texture, new Box(new(x, y), new(x + width, y + height)), offset);
         texture.ApplyRows(y, y + height);
         RasterCount++;
@@ -108,9 +152,23 @@ public sealed class Atlas
         return shelf;
     }
 
-    private Texture AddTexture(int width, int height)
+    // Nothing more is painted into it, so the window's copy is all it needs.
+    private Texture AddLoose(int width, int height)
     {
-        var texture = new Texture(width, height) { Name = "Atlas", IsPremultiplied = true, Wrap = TextureWrap.Clamp };
+        var texture = AddTexture(width, height, keepsPixels: false);
+        mLoose[texture] = mFrame;
+        return texture;
+    }
+
+    private Texture AddTexture(int width, int height, bool keepsPixels = true)
+    {
+        var texture = new Texture(width, height)
+        {
+            Name = "Atlas",
+            IsPremultiplied = true,
+            Wrap = TextureWrap.Clamp,
+            KeepsPixelsWhenUploaded = keepsPixels,
+        };
         mTextures.Add(texture);
         mPixels += (long)width * height;
         return texture;

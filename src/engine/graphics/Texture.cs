@@ -38,6 +38,9 @@ public sealed class Texture : IDestroyable
     /// <summary>True for the textures that the engine paints itself.</summary>
     public bool IsPremultiplied { get; internal init; }
 
+    /// <summary>False for a picture that is painted once, and needs no pixels here once the window has its copy.</summary>
+    internal bool KeepsPixelsWhenUploaded { get; init; } = true;
+
     /// <summary>The rows, counted from the top, that were applied since the last <see cref="MarkUploaded"/>.</summary>
     public (int Start, int End) ChangedRows { get; private set; }
 
@@ -139,7 +142,7 @@ public sealed class Texture : IDestroyable
     public void MarkUploaded()
     {
         ChangedRows = default;
-        if (mEncoded == null)
+        if (mEncoded == null && KeepsPixelsWhenUploaded)
             return;
         mBitmap?.Dispose();
         mBitmap = null;
