@@ -25,13 +25,17 @@ internal sealed class Renderer : IDisposable
         Rlgl.ClearScreenBuffers();
 
         Rlgl.EnableScissorTest();
-        (Blending, Box)? state = null;
+        (Blending Blending, Box Clip)? state = null;
         foreach (var batch in list.Batches)
         {
             var texture = batch.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(batch.Texture);
-            if (state != (batch.Blending, batch.Clip))
-                SetState(batch.Blending, batch.Clip);
-            state = (batch.Blending, batch.Clip);
+
+            // A change of state sends off all that was gathered, which costs more than blending pixels that have full alpha and
+            // so come out the same; an opaque run between blended ones keeps the blending.
+            var blending = batch.Blending == Blending.Opaque && state?.Clip == batch.Clip ? state.Value.Blending : batch.Blending;
+            if (state != (blending, batch.Clip))
+                SetState(blending, batch.Clip);
+            state = (blending, batch.Clip);
             AddQuads(texture, list.Vertices.Slice(batch.FirstVertex, batch.VertexCount));
         }
         Rlgl.DrawRenderBatchActive();
