@@ -21,4 +21,7 @@ internal abstract class StreetSource
 
     /// <summary>Everything that touches the area, and perhaps a little more.</summary>
     public abstract IEnumerable<MapFeature> Find(Envelope area, MapDetail detail);
+
+    /// <summary>Whether a spot on a walkable street is on land, and not on a pier or bridge over the water drawn beneath it.</summary>
+    public abstract bool IsOnLand(Coordinate world);
 }

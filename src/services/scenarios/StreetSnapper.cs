@@ -2,7 +2,7 @@ using NetTopologySuite.Geometries;
 
 namespace Com.Quorvel.Zephrant.Services;
 
-/// <summary>Moves a scenario's points, given in metres east and north of its centre, to the nearest free spots on streets.</summary>
+/// <summary>Moves a scenario's points, given in metres east and north of its centre, to the nearest free spots on streets on land.</summary>
 internal sealed class StreetSnapper(StreetSource streets, Position centre, double sizeMeters)
 {
     private const double FirstReachMeters = 60;
@@ -26,7 +26,9 @@ internal sealed class StreetSnapper(StreetSource streets, Position centre, doubl
         {
             var spot = SpotsWithin(reach, wish)
                 .OrderBy(wish.Distance)
-                .FirstOrDefault(candidate => Array.TrueForAll(taken, other => other.Distance(candidate) >= mClearance));
+                .FirstOrDefault(candidate =>
+                    Array.TrueForAll(taken, other => other.Distance(candidate) >= mClearance)
+                    && streets.IsOnLand(centre.Moved(candidate.X, candidate.Y).ToWorld()));
             if (spot is not null || reach >= limit)
                 return spot;
         }

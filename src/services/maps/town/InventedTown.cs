@@ -33,6 +33,9 @@ internal sealed class InventedTown : StreetSource
         return DistrictsIn(town).SelectMany(district => Features(district, detail, step)).Concat(RiversIn(town, detail, step));
     }
 
+    // Its streets stop at the quays, and its bridges are part of the road network.
+    public override bool IsOnLand(Coordinate world) => true;
+
     private static IEnumerable<District> DistrictsIn(Envelope town)
     {
         var plan = Vec.BoundsAlong(GridDirection, town, margin: District.Scatter + MaxBend);
