@@ -75,6 +75,19 @@ public class MapTests : ServicesTest
     }
 
     [Fact]
+    public void Land_is_what_no_water_covers_and_an_island_in_a_lake_is_land()
+    {
+        var village = new OsmMap(Village);
+        (double Latitude, double Longitude, bool IsLand)[] spots =
+        [
+            (10, 20, true), (10.0015, 19.9975, false), (10.0025, 19.9975, true), (10.0035, 19.9965, false), (9.997, 20, true),
+            (9.995, 20, false),
+        ];
+        foreach (var spot in spots)
+            Assert.Equal(spot, spot with { IsLand = village.IsOnLand(new Position(spot.Latitude, spot.Longitude).ToWorld()) });
+    }
+
+    [Fact]
     public async Task A_map_that_is_missing_empty_or_damaged_stops_the_start()
     {
         await Stop();

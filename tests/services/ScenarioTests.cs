@@ -41,6 +41,40 @@ public class ScenarioTests : ServicesTest
     }
 
     [Fact]
+    public async Task A_harbour_in_the_middle_of_a_map_leaves_the_start_and_the_points_on_its_quays()
+    {
+        // Quays along latitudes 0 and 0.0055 round a harbour, and a pier from the southern one out into it: the streets' median
+        // lies on the pier, 111 m out.
+        var harbour = Path.Combine(Folder, "harbour.osm");
+        File.WriteAllText(harbour, """
+            <osm version="0.6">
+              <node id="1" lat="0" lon="-0.003"/><node id="2" lat="0" lon="0"/><node id="3" lat="0" lon="0.003"/>
+              <node id="4" lat="0.0055" lon="-0.003"/><node id="5" lat="0.0055" lon="0"/><node id="6" lat="0.0055" lon="0.003"/>
+              <node id="11" lat="0.0005" lon="0"/><node id="12" lat="0.001" lon="0"/><node id="13" lat="0.0015" lon="0"/>
+              <node id="14" lat="0.002" lon="0"/><node id="15" lat="0.0025" lon="0"/>
+              <node id="21" lat="0.0004" lon="-0.004"/><node id="22" lat="0.0004" lon="0.004"/>
+              <node id="23" lat="0.005" lon="0.004"/><node id="24" lat="0.005" lon="-0.004"/>
+              <way id="1"><nd ref="1"/><nd ref="2"/><nd ref="3"/><tag k="highway" v="residential"/></way>
+              <way id="2"><nd ref="4"/><nd ref="5"/><nd ref="6"/><tag k="highway" v="residential"/></way>
+              <way id="3">
+                <nd ref="2"/><nd ref="11"/><nd ref="12"/><nd ref="13"/><nd ref="14"/><nd ref="15"/>
+                <tag k="highway" v="footway"/><tag k="man_made" v="pier"/>
+              </way>
+              <way id="4"><nd ref="21"/><nd ref="22"/><nd ref="23"/><nd ref="24"/><nd ref="21"/><tag k="natural" v="water"/></way>
+            </osm>
+            """);
+        await Restart(Options with { MapFile = harbour });
+
+        var map = JsonNode.Parse(await Http.GetStringAsync(Address))!;
+        var middle = new Position((double)map["Latitude"]!, (double)map["Longitude"]!);
+        Assert.InRange(middle.MetersTo(new Position(0, 0)), 0, 0.01);
+
+        var points = Points(await Order(middle, 600));
+        Assert.DoesNotContain(points, point => Math.Abs(point.Position.Longitude) < 1e-7 && point.Position.Latitude > 0.0004);
+        Assert.InRange(points.Count(point => Math.Abs(point.Position.Latitude) < 1e-7), 6, 20);
+    }
+
+    [Fact]
     public async Task A_job_is_kept_for_ten_minutes()
     {
         var job = new { SqnId = (int)(await Ok("CreateScenarioAsync", new { Latitude = 1, Longitude = 1 }))["AsyncSqnId"]! };
