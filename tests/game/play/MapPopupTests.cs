@@ -109,4 +109,21 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Null(Current);
         Assert.Equal(ZRStore.ZRStoreChoice.Nothing, store.LastChoice);
     }
+
+    [Fact]
+    public void A_popup_whose_marker_is_put_on_the_map_anew_stands_on_the_new_one()
+    {
+        var store = Scenario.Stores[0];
+        var popup = (ZRMapPopupStore)Factory.CreatePopup(store, ZRMapPopupState.normal)!;
+        Step(2);
+
+        Factory.MarkerController.Remove(store);
+        Step(2);
+        Assert.Same(popup, Current);
+        var fresh = Stage.FindComponent<ZRPlayMarkerFactory>()!.CreateZRMarkerPoint(store)!;
+        Step(2);
+
+        Assert.Same(fresh.MarkerView, popup.RelatedMarker);
+        Assert.Equal(fresh.Owner.Position.Y, popup.Owner.Position.Y, 1);
+    }
 }

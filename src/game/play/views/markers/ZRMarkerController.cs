@@ -19,6 +19,9 @@ public class ZRMarkerController : HXBehaviour
 
     public ZRMarkerPoint? GetMarkerForPoint(HXPoint? point) => Find(mPointMarkers, point, "point");
 
+    /// <summary>The point's marker, without a warning when it has none (yet).</summary>
+    public ZRMarkerPoint? FindMarkerForPoint(HXPoint point) => mPointMarkers.GetValueOrDefault(point.Id);
+
     public ZRMarkerPlayer? GetMarkerForPlayer(ZRPlayer? player) => Find(mPlayerMarkers, player, "player");
 
     /// <summary>Removes the marker that is bound to this very object, not just to its id.</summary>

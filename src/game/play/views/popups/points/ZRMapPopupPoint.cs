@@ -96,17 +96,11 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
     // goes, or find none yet; without this it would wait in the screen's corner.
     private void FindMarkerAgain()
     {
-        if (RelatedMarker.IsAlive() || Point is not { } point || Markers is null || mPopups is null)
+        if (RelatedMarker.IsAlive() || Point is not { } point || mPopups is null
+            || Markers?.FindMarkerForPoint(point)?.MarkerView is not { } view || !view.IsAlive())
             return;
-        foreach (var marker in Markers.PointMarkerList)
-        {
-            if (marker.Point?.Id == point.Id && marker.MarkerView.IsAlive())
-            {
-                RelatedMarker = marker.MarkerView;
-                AlignPopupTo(mPopups, marker.MarkerView.Owner);
-                return;
-            }
-        }
+        RelatedMarker = view;
+        AlignPopupTo(mPopups, view.Owner);
     }
 
     protected ZRPlayerInputGangster? GangsterInput() =>
