@@ -43,5 +43,11 @@ public class ProjectionTests : EngineTest
 
         Assert.Equal(["zoom 23", "rotation 180", "rotation 170", "centre", "view"], events);
         Assert.Equal(HXMercatorProjection.MaxLatitude, view.CenterLatitude);
+
+        // A centre past the pole that is set again lands where it already is.
+        events.Clear();
+        view.CenterLatitude = 89;
+        Step(2);
+        Assert.Empty(events);
     }
 }

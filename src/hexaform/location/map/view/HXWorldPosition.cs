@@ -47,13 +47,13 @@ public class HXWorldPosition : Component
     public double CenterLatitude
     {
         get => mCenterLatitude;
-        set => MoveCenter(ref mCenterLatitude, value, HXMercatorProjection.ClampLatitude(value));
+        set => MoveCenter(ref mCenterLatitude, HXMercatorProjection.ClampLatitude(value));
     }
 
     public double CenterLongitude
     {
         get => mCenterLongitude;
-        set => MoveCenter(ref mCenterLongitude, value, HXMercatorProjection.ClampLongitude(value));
+        set => MoveCenter(ref mCenterLongitude, HXMercatorProjection.ClampLongitude(value));
     }
 
     /// <summary>Wraps an angle into -180..180.</summary>
@@ -87,11 +87,11 @@ public class HXWorldPosition : Component
     }
 
     // Announced in the next frame, however often the centre moves in this one.
-    private void MoveCenter(ref double stored, double value, double clamped)
+    private void MoveCenter(ref double stored, double value)
     {
         if (value == stored)
             return;
-        stored = clamped;
+        stored = value;
         mCenterChanged = mPropertyChanged = true;
     }
 
