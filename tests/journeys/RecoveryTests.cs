@@ -24,6 +24,8 @@ public sealed class RecoveryTests
 
         ann = match.Gangster = world.Resume("ann");
         Assert.Equal(before, ann.Me with { Place = null, SeenAt = null });
+        ann.Until(() => ann.Get<System.Numerics.Vector2?>("GameView.MyTokenOnScreen") is { X: > 0.1f and < 0.9f, Y: > 0.1f and < 0.9f },
+            "saw herself on the map");
         match.AllAgree();
         Assert.Matches(@"(?m)^tools \d$", bob.Ledger);
         Assert.Contains("bullets 1", ann.Ledger);

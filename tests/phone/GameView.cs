@@ -22,6 +22,10 @@ public static class GameView
     public static PlayerView Me => Describe(ZRCurrentGame.CurrentPlayer);
     public static int MarkerCount => Stage.FindComponents<HXMarker>().Count;
 
+    /// <summary>Where the phone's own token stands, as a share of the screen from its lower left.</summary>
+    public static Vector2? MyTokenOnScreen => Stage.FindComponents<ZRMarkerPlayer>()
+        .FirstOrDefault(marker => marker.Player == ZRCurrentGame.CurrentPlayer)?.Owner.Position.AsVector2() / Display.SceneSize;
+
     /// <summary>Everything about the game that all its phones must agree on.</summary>
     public static string Ledger => string.Join('\n',
     [

@@ -24,10 +24,9 @@ public sealed class KeepWalkerInView : Component
             return;
         var (lastMarker, last) = (mMarker, mPlace);
         (mMarker, mPlace) = (marker, (position.Latitude, position.Longitude));
-        if (lastMarker is null)
-            return;
 
-        // A new marker is a new round, which he starts wherever the last one left him. An event keeps the map until he walks on.
+        // A new marker is a new round, which he starts wherever the last one left him; the first may find him far from the
+        // middle of the scenario, where a resumed game opens the map. An event keeps the map until he walks on.
         var isWalking = mPlace != last && Popups.CurrentPopup is null;
         if (marker != lastMarker || (isWalking && mIsAtEvent))
         {
