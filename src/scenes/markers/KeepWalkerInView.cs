@@ -20,7 +20,7 @@ public sealed class KeepWalkerInView : Component
     protected override void Frame()
     {
         var player = ZRDataModel.Instance.Game.Players.CurrentPlayer;
-        if (player?.Position is not { } position || Markers.GetMarkerForPlayer(player) is not { } marker)
+        if (player?.Position is not { } position || Markers.FindMarkerForPlayer(player) is not { } marker)
             return;
         var (lastMarker, last) = (mMarker, mPlace);
         (mMarker, mPlace) = (marker, (position.Latitude, position.Longitude));

@@ -39,7 +39,7 @@ public sealed class FeedGivesWay : Component
     }
 
     private Vector3? PlayerPlace() =>
-        ZRDataModel.Instance.Game.Players.CurrentPlayer is { } player ? Markers.GetMarkerForPlayer(player)?.Owner.Position : null;
+        ZRDataModel.Instance.Game.Players.CurrentPlayer is { } player ? Markers.FindMarkerForPlayer(player)?.Owner.Position : null;
 
     // Measured where the feed stands when it is at home, so that its going away does not bring it back.
     private float Top() => Stack.Owner.Position.Y - Owner.Position.Y + mHome.Y;

@@ -24,6 +24,9 @@ public class ZRMarkerController : HXBehaviour
 
     public ZRMarkerPlayer? GetMarkerForPlayer(ZRPlayer? player) => Find(mPlayerMarkers, player, "player");
 
+    /// <summary>The player's marker, without a warning when it has none (yet).</summary>
+    public ZRMarkerPlayer? FindMarkerForPlayer(ZRPlayer player) => mPlayerMarkers.GetValueOrDefault(player.Id);
+
     /// <summary>Removes the marker that is bound to this very object, not just to its id.</summary>
     public void Remove(HXPoint point) => HXMarkerController.RemoveMarkerForPoint(point, true);
 
