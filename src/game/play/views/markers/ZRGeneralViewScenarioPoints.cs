@@ -42,7 +42,7 @@ public class ZRGeneralViewScenarioPoints : HXBehaviour
         foreach (var player in ZRCurrentGame.Players.GetAllPlayers().ToList())
         {
             // A restart of the tutorial asks for the whole game twice, and a second marker of a player would stay behind.
-            if (MarkerController.PlayerMarkerList.All(marker => marker.Player?.Id != player.Id))
+            if (MarkerController.FindMarkerForPlayer(player) is null)
                 Introduce(PlayMarkerFactory.CreateZRMarkerPlayer(player)?.MarkerPlayerView, player);
             yield return Wait.Seconds(PointActionDelaySeconds);
         }
@@ -50,7 +50,7 @@ public class ZRGeneralViewScenarioPoints : HXBehaviour
         var leftOver = MarkerController.PointMarkerList.ToList();
         foreach (var point in ZRCurrentGame.Scenario.AllPoints.ToList())
         {
-            if (MarkerController.PointMarkerList.FirstOrDefault(marker => marker.Point?.Id == point.Id) is { } existing)
+            if (MarkerController.FindMarkerForPoint(point) is { } existing)
             {
                 leftOver.Remove(existing);
                 continue;

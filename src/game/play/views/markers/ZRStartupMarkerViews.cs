@@ -15,10 +15,7 @@ public class ZRStartupMarkerViews : ZRMarkerViews
         if (GameSetupPlayer is { State: HXStateBusyEnum.Finished, CurrentPlayer: { } self }
             && GameSetupPlayerList is { State: HXStateBusyEnum.Finished, CurrentPlayerList: { } players })
         {
-            LayerPlayers(players.Append(self).Select(MarkerOf));
+            LayerPlayers(players.Append(self).Select(MarkerController.FindMarkerForPlayer));
         }
     }
-
-    private ZRMarkerPlayer? MarkerOf(ZRPlayer player) =>
-        MarkerController.PlayerMarkerList.FirstOrDefault(marker => marker.Player?.Id == player.Id);
 }
