@@ -35,13 +35,15 @@ public sealed class RandomTapTests
                 phone.Do(Invariant($"place {place.Latitude},{place.Longitude}"));
             }
             string[] buttons = [];
-            phone.Until(() => (buttons = Buttons(phone)).Length > 0, "had anything to tap");
+            phone.Until(() => (buttons = Buttons(phone, start)).Length > 0, "had anything to tap");
             phone.TryTap(buttons[random.Next(buttons.Length)]);
             world.Pass(random.NextDouble() * 0.6);
         }
     }
 
-    // The developer panel's hidden corner is always there, and would hide a dead end.
-    private static string[] Buttons(Phone phone) =>
-        [.. phone.Do("buttons").Deserialize<string[]>()!.Where(path => !path.Contains("Develop"))];
+    // The developer panel's hidden corner is always there, and would hide a dead end. Leaving the chase would spend the rest of
+    // its taps on the start flow, which the other runs cover.
+    private static string[] Buttons(Phone phone, Start start) =>
+        [.. phone.Do("buttons").Deserialize<string[]>()!
+            .Where(path => !path.Contains("Develop") && !(start == Start.Chase && path.EndsWith("glyph_leave", StringComparison.Ordinal)))];
 }
