@@ -6,6 +6,13 @@ public static class SceneCatalog
     /// <summary>The scene that the app opens with.</summary>
     public const string FIRST = SplashScene.NAME;
 
+    /// <summary>The pictures of the splash, the loading screen and the title screen, which may be read ahead while the window opens.</summary>
+    public static readonly IReadOnlyList<string> FirstPictures =
+    [
+        "backdrop_menu", "burst", "gangster_run", "logo", "glyph_spinner",
+        "backdrop_title", "button_primary", "glyph_play", "button_secondary", "glyph_tutorial", "glyph_help",
+    ];
+
     public static void Register()
     {
         Stage.Register(SplashScene.NAME, SplashScene.Build);

@@ -14,6 +14,13 @@ public sealed class App : IDisposable
     /// <exception cref="StartException">The folder cannot be used, or there is no such scene.</exception>
     public App(AppOptions options)
     {
+        // The first picture that is read loads the drawing library, which takes a while: that and the first screens' pictures
+        // are read while the window opens.
+        _ = Task.Run(() =>
+        {
+            foreach (var picture in SceneCatalog.FirstPictures.Prepend(GameWindow.ICON))
+                SpriteCollection.Default.Find(picture)?.Read();
+        });
         NativeHeap.KeepSmall();
         SceneCatalog.Register();
         if (!Stage.SceneNames.Contains(options.Scene))

@@ -12,6 +12,9 @@ public sealed class GameWindow : IDisposable
     private const int MIN_HEIGHT = 270;
     private const int ICON_SIZE = 128;
 
+    /// <summary>The picture that stands for the game on the desktop.</summary>
+    public const string ICON = "app_icon";
+
     private readonly DrawList mDrawList = new();
     private readonly Renderer mRenderer = new();
     private readonly Speaker mSpeaker;
@@ -96,7 +99,7 @@ public sealed class GameWindow : IDisposable
 
     private static unsafe void ShowIcon()
     {
-        var icon = SpriteCollection.Default.Find("app_icon")!.ToTexture(ICON_SIZE, ICON_SIZE);
+        var icon = SpriteCollection.Default.Find(ICON)!.ToTexture(ICON_SIZE, ICON_SIZE);
         fixed (byte* pixels = icon.Bytes)
         {
             const PixelFormat Rgba = PixelFormat.UncompressedR8G8B8A8;

@@ -5,15 +5,15 @@ namespace Com.Quorvel.Engine;
 /// <summary>Pictures by name.</summary>
 public sealed class SpriteCollection(string name, params IEnumerable<SpriteDefinition> sprites)
 {
-    private static SpriteCollection? mDefault;
+    private static readonly Lazy<SpriteCollection> mDefault = new(() => Load(Path.Combine(Runtime.AssetsFolder, "sprites")));
 
     private readonly Dictionary<string, SpriteDefinition> mSprites = sprites.ToDictionary(sprite => sprite.Name);
 
     /// <summary>Raised with each name that was asked for in vain.</summary>
     public static event Action<string>? OnMissing;
 
-    /// <summary>The pictures in the "sprites" folder of the assets.</summary>
-    public static SpriteCollection Default => mDefault ??= Load(Path.Combine(Runtime.AssetsFolder, "sprites"));
+    /// <summary>The pictures in the "sprites" folder of the assets; any thread may ask for them.</summary>
+    public static SpriteCollection Default => mDefault.Value;
 
     public string Name => name;
     public IReadOnlyCollection<SpriteDefinition> All => mSprites.Values;

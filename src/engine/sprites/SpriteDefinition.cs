@@ -7,6 +7,7 @@ namespace Com.Quorvel.Engine;
 public sealed class SpriteDefinition(string name, Vector2 size, string? file = null)
 {
     private SKSvg? mSvg;
+    private object? mReading;
 
     public string Name => name;
 
@@ -31,10 +32,15 @@ public sealed class SpriteDefinition(string name, Vector2 size, string? file = n
         return texture;
     }
 
+    /// <summary>Reads the drawing ahead of its first use, which waits for it. Any thread may call this.</summary>
+    public void Read() => _ = Drawing;
+
     internal void Paint(SKCanvas canvas, int width, int height)
     {
         canvas.Scale(width / size.X, height / size.Y);
-        if (file != null && (mSvg ??= SKSvg.CreateFromFile(file)).Picture is { } picture)
+        if (Drawing is { } picture)
             canvas.DrawPicture(picture);
     }
+
+    private SKPicture? Drawing => file == null ? null : LazyInitializer.EnsureInitialized(ref mSvg, ref mReading, () => SKSvg.CreateFromFile(file)).Picture;
 }
