@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Text.Json;
 using Com.Quorvel.Zephrant.Services;
 
@@ -46,11 +47,29 @@ internal sealed record ServicesLink(string Address, ServicesHost? Host = null) :
         try
         {
             var url = new Uri(address + "/");
+            if (!await IsAnyoneAt(url))
+                return false;
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = !url.IsLoopback }) { Timeout = mPatience };
             using var reply = JsonDocument.Parse(await client.GetByteArrayAsync(url));
             return reply.RootElement.TryGetProperty("Map", out _);
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or JsonException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    // The first request of the process costs a while, which is spared where a refused connection tells at once that nobody listens.
+    private static async Task<bool> IsAnyoneAt(Uri url)
+    {
+        using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+        using var patience = new CancellationTokenSource(mPatience);
+        try
+        {
+            await socket.ConnectAsync(url.Host, url.Port, patience.Token);
+            return true;
+        }
+        catch (Exception error) when (error is SocketException or OperationCanceledException)
         {
             return false;
         }
