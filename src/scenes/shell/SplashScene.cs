@@ -3,12 +3,12 @@ using static Com.Quorvel.Zephrant.Scenes.Theme;
 
 namespace Com.Quorvel.Zephrant.Scenes;
 
-/// <summary>The app's first scene: the logo, for a second.</summary>
+/// <summary>The app's first scene: the logo, for a moment after it has popped in.</summary>
 public static class SplashScene
 {
     public const string NAME = "SplashScene";
 
-    private const float LOGO_SECONDS = 1;
+    private const float LOGO_SECONDS = 0.6f;
 
     public static void Build(SceneObject root)
     {

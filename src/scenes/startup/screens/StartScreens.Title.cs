@@ -52,6 +52,9 @@ public sealed partial class StartScreens
             FromCenter = false,
             DoOutro = false,
             delayIntroBase = 0,
+
+            // The menu follows the logo closely: the title is there to be left.
+            delayIntroInterval = 0.08f,
         };
         screen.IntroOutro = [intro];
         var name = Value(Subheading).Ref(out screen.LblAccountName);
