@@ -37,6 +37,27 @@ public class PollTests : ServicesTest
     }
 
     [Fact]
+    public async Task A_woken_poll_answers_as_a_later_poll_would()
+    {
+        var (gameId, host, _) = await ReadyMatch();
+        var last = (await Events(gameId, LobbyGroup)).Length;
+        var whole = await WaitingPoll(gameId, LobbyGroup, last);
+        var first = await WaitingPoll(gameId, LobbyGroup, last, count: 1);
+        var second = await WaitingPoll(gameId, LobbyGroup, last + 1);
+        var later = await WaitingPoll(gameId, LobbyGroup, last + 2);
+
+        // One change that appends two events: the host's leave, and who hosts now.
+        await Leave(host, gameId);
+        Assert.Equal((await Poll(gameId, LobbyGroup, last)).Text, (await whole).Text);
+        Assert.Equal((await Poll(gameId, LobbyGroup, last, count: 1)).Text, (await first).Text);
+        Assert.Equal((await Poll(gameId, LobbyGroup, last + 1)).Text, (await second).Text);
+        Assert.Equal(["RemovePlayer", "UpdateGameHost"], (await whole).Ok().Select(entry => (string)entry.Value!["Method"]!));
+
+        Pass(10);
+        Assert.Empty((await later).Ok());
+    }
+
+    [Fact]
     public async Task Stopping_the_server_answers_a_waiting_poll()
     {
         var poll = await WaitingPoll(await CreateGame(await NewPhone()), LobbyGroup, 1);

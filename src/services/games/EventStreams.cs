@@ -14,19 +14,34 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
     private const int MaxBatch = 1000;
 
     // Touched only inside transactions, so no event can slip in between a poll's look and its wait.
-    private readonly Dictionary<(int GameId, EventGroup Group), TaskCompletionSource> mSignals = [];
+    private readonly Dictionary<(int GameId, EventGroup Group), TaskCompletionSource<OrderedDictionary<long, PolledEvent>>> mSignals = [];
+
+    // The events that the current transaction appends to each stream, handed to the stream's waiting polls when it commits.
+    private readonly Dictionary<(int GameId, EventGroup Group), Batch> mUncommitted = [];
 
     /// <summary>Appends an event within the current transaction and wakes the stream's polls once that commits.</summary>
     public void Append(int gameId, EventGroup group, string method, object arguments, long clientTime)
     {
+        var sqn = LastSqn(gameId, group) + 1;
+        var polled = new PolledEvent(method, new RawJson(Json.Write(arguments)), time.Now(), clientTime);
         database.Execute(
             "INSERT INTO Event (GameId, GroupId, Sqn, Method, Arguments, Time, ClientTime) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)",
-            gameId, (int)group, LastSqn(gameId, group) + 1, method, Json.Write(arguments), time.Now(), clientTime);
-        database.AfterCommit(() =>
+            gameId, (int)group, sqn, method, polled.Arguments.Text, polled.Timestamp, polled.ClientTimestamp);
+
+        var stream = (gameId, group);
+        if (!mUncommitted.TryGetValue(stream, out var batch) || batch.Transaction != database.Transaction)
         {
-            if (mSignals.Remove((gameId, group), out var signal))
-                signal.SetResult();
-        });
+            mUncommitted[stream] = batch = new Batch(database.Transaction);
+            database.AfterCommit(() =>
+            {
+                if (mUncommitted.GetValueOrDefault(stream) == batch)
+                    mUncommitted.Remove(stream);
+                if (mSignals.Remove(stream, out var signal))
+                    signal.SetResult(batch.Events);
+            });
+        }
+
+        batch.Events.Add(sqn, polled);
     }
 
     public long LastSqn(int gameId, EventGroup group) =>
@@ -57,13 +72,19 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
             if (next is null)
                 return events;
 
-            await next.WaitAsync(giveUp.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await ((Task)next).WaitAsync(giveUp.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             if (!next.IsCompleted)
             {
                 // Leave the thread that cancelled, which may be the clock's or the one stopping the server.
                 await Task.Yield();
                 return Json.Empty;
             }
+
+            // Woken polls answer from memory, so that a move's wake-up does not queue them all on the database.
+            // A poll that waits for later events than those that came looks again.
+            var woken = next.Result;
+            if (woken.GetAt(0).Key == after + 1)
+                return woken.Count <= count ? woken : new OrderedDictionary<long, PolledEvent>(woken.Take(count));
         }
     }
 
@@ -74,12 +95,23 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
         "SELECT Sqn, Method, Arguments, Time, ClientTime FROM Event WHERE GameId = ?1 AND GroupId = ?2 AND Sqn > ?3 ORDER BY Sqn LIMIT ?4",
         game.Id, (int)group, after, count));
 
-    private Task NextAppend(int gameId, EventGroup group)
+    private Task<OrderedDictionary<long, PolledEvent>> NextAppend(int gameId, EventGroup group)
     {
         if (!mSignals.TryGetValue((gameId, group), out var signal))
-            mSignals[(gameId, group)] = signal = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        {
+            mSignals[(gameId, group)] = signal =
+                new TaskCompletionSource<OrderedDictionary<long, PolledEvent>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+
         return signal.Task;
     }
 
     private sealed record PolledEvent(string Method, RawJson Arguments, long Timestamp, long ClientTimestamp);
+
+    /// <summary>Events of one stream in one transaction, in order; once they are handed to polls they do not change.</summary>
+    private sealed class Batch(long transaction)
+    {
+        public long Transaction { get; } = transaction;
+        public OrderedDictionary<long, PolledEvent> Events { get; } = [];
+    }
 }

@@ -44,6 +44,7 @@ internal sealed class Database : IDisposable
         lock (mLock)
         {
             Execute("BEGIN");
+            Transaction++;
             try
             {
                 var result = work();
@@ -71,6 +72,9 @@ internal sealed class Database : IDisposable
         work();
         return true;
     });
+
+    /// <summary>Tells transactions apart: it changes when one begins.</summary>
+    public long Transaction { get; private set; }
 
     /// <summary>Runs the action if and when the current transaction commits, before the next one begins.</summary>
     public void AfterCommit(Action action) => mAfterCommit.Add(action);

@@ -35,10 +35,10 @@ public abstract class ServicesTest : Client, IAsyncLifetime
     protected void Pass(double seconds) => Clock.Advance(TimeSpan.FromSeconds(seconds));
 
     /// <summary>Sends a long poll and returns once the server is counting its time-out.</summary>
-    protected async Task<Task<Answer>> WaitingPoll(int gameId, int group, long after)
+    protected async Task<Task<Answer>> WaitingPoll(int gameId, int group, long after, int count = 1000)
     {
         var counting = Clock.NextTimer();
-        var poll = Poll(gameId, group, after, waits: true);
+        var poll = Poll(gameId, group, after, waits: true, count);
         await Task.WhenAny(counting, poll);
         return poll;
     }
