@@ -22,7 +22,7 @@ public sealed class ServicesHost : IAsyncDisposable
     {
         var endPoint = ParseListen(options.Listen);
         var streets = StreetSource.Open(options.MapFile);
-        mDatabase = OpenDatabase(options.DataFolder);
+        mDatabase = OpenDatabase(options.DataFolder, options.Log);
         mApp = BuildApp(endPoint);
 
         var accounts = new AccountStore(mDatabase, options.Time);
@@ -90,13 +90,13 @@ public sealed class ServicesHost : IAsyncDisposable
         throw new ServicesStartException($"Cannot listen on '{listen}': give an IP address and a port, such as http://0.0.0.0:7410.");
     }
 
-    private static Database OpenDatabase(string folder)
+    private static Database OpenDatabase(string folder, Action<string> log)
     {
         const int Busy = 5;
         try
         {
             Directory.CreateDirectory(folder);
-            return new Database(Path.Combine(folder, "services.db"));
+            return new Database(Path.Combine(folder, "services.db"), log);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -6,20 +6,35 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <remarks>Statements name their parameters ?1, ?2 and so on, and run only inside <see cref="Transact{T}"/>.</remarks>
 internal sealed class Database : IDisposable
 {
-    // The exclusive lock keeps out a second server, whose commits would not wake this one's polls.
+    private const int Busy = 5;
+    private const int RestartFrames = 1000;
+
     // A commit has reached the operating system when it returns, so it outlives the process without waiting for the disk.
-    private static readonly string[] Pragmas =
-        ["PRAGMA locking_mode = EXCLUSIVE", "PRAGMA journal_mode = WAL", "PRAGMA synchronous = NORMAL"];
+    // Copying the log into the file waits for the disk, so a connection of its own does that, off the requests' path.
+    private static readonly string[] Pragmas = ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = NORMAL", "PRAGMA wal_autocheckpoint = 0"];
+    private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
     private readonly Lock mLock = new();
+    private readonly Lock mCheckpointLock = new();
+    private readonly FileStream mOwnership;
     private readonly SqliteConnection mConnection;
+    private readonly SqliteConnection mCheckpoints;
+    private readonly SqliteCommand mCheckpoint;
+    private readonly Timer mCheckpointTimer;
+    private readonly Action<string> mLog;
     private readonly Dictionary<string, SqliteCommand> mCommands = [];
     private readonly List<Action> mAfterCommit = [];
+    private bool mIsCheckpointFailing;
 
-    public Database(string path)
+    /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
+    public Database(string path, Action<string> log)
     {
+        mLog = log;
+        mOwnership = Own(path + ".lock");
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 1 };
         mConnection = new SqliteConnection(settings.ToString());
+        mCheckpoints = new SqliteConnection(settings.ToString());
+        mCheckpoint = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mCheckpoints);
         try
         {
             mConnection.Open();
@@ -30,12 +45,21 @@ internal sealed class Database : IDisposable
                 using var command = new SqliteCommand(sql, mConnection);
                 command.ExecuteNonQuery();
             }
+
+            mCheckpoints.Open();
+            using (var command = new SqliteCommand("PRAGMA synchronous = NORMAL", mCheckpoints))
+                command.ExecuteNonQuery();
         }
         catch
         {
+            mCheckpoint.Dispose();
+            mCheckpoints.Dispose();
             mConnection.Dispose();
+            mOwnership.Dispose();
             throw;
         }
+
+        mCheckpointTimer = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
     }
 
     /// <summary>Runs the work as one transaction; an exception undoes all of it.</summary>
@@ -105,13 +129,77 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
+        lock (mCheckpointLock)
+        {
+            mCheckpointTimer.Dispose();
+            mCheckpoint.Dispose();
+            mCheckpoints.Dispose();
+        }
+
         lock (mLock)
         {
             foreach (var command in mCommands.Values)
                 command.Dispose();
             mCommands.Clear();
+
+            // The last connection to close copies the rest of the log into the file.
             mConnection.Dispose();
+            mOwnership.Dispose();
         }
+    }
+
+    // A second server, whose commits would not wake this one's polls, is kept out.
+    private static FileStream Own(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException error) when (File.Exists(path))
+        {
+            throw new SqliteException($"Another server holds {path}: {error.Message}", Busy);
+        }
+    }
+
+    private void Checkpoint()
+    {
+        // A late tick skips its turn rather than queue behind a slow disk.
+        if (!mCheckpointLock.TryEnter())
+            return;
+
+        try
+        {
+            if (mCheckpoints.State != System.Data.ConnectionState.Open)
+                return;
+
+            // Most of the log is copied while transactions go on. The log starts over only once all of it is in the file,
+            // so now and then the few commits that came meanwhile are copied while transactions wait.
+            if (CopyLog() >= RestartFrames)
+            {
+                lock (mLock)
+                    CopyLog();
+            }
+
+            mIsCheckpointFailing = false;
+        }
+        catch (SqliteException error)
+        {
+            // The log keeps every commit meanwhile, and the next tick tries again.
+            if (!mIsCheckpointFailing)
+                mLog($"The database log cannot be copied into the file: {error.Message}");
+            mIsCheckpointFailing = true;
+        }
+        finally
+        {
+            mCheckpointLock.Exit();
+        }
+    }
+
+    /// <summary>Copies what it can of the log into the file, and gives the number of pages in the log.</summary>
+    private long CopyLog()
+    {
+        using var reader = mCheckpoint.ExecuteReader();
+        return reader.Read() ? reader.GetInt64(1) : 0;
     }
 
     private SqliteCommand Bind(string sql, ReadOnlySpan<object?> values)
