@@ -169,6 +169,34 @@ public sealed class DrawingTests : EngineTest
         Assert.All(mList.Batches.ToArray(), batch => Assert.False(batch.Texture!.IsDestroyed));
     }
 
+    [Fact]
+    public void A_picture_packed_after_the_upload_comes_as_a_patch_with_the_pixels_the_page_would_have_had()
+    {
+        At(100, 100).Add(new Sprite { SpriteName = "panel" });
+        mList.Build();
+        var page = mList.Batches[0].Texture!;
+        page.MarkUploaded();
+
+        At(300, 100).Add(new Sprite { SpriteName = "gangster" });
+        mList.Build();
+
+        var patch = Assert.Single(page.Patches);
+        Assert.Equal(0, page.ChangedRows.End);
+        using var unsent = new DrawList();
+        unsent.Build();
+        var whole = unsent.Batches[0].Texture!;
+        Assert.NotSame(page, whole);
+        for (var row = 0; row < patch.Height; row++)
+        {
+            var start = ((patch.Y + row) * whole.Width + patch.X) * 4;
+            Assert.Equal(whole.Bytes.Slice(start, patch.Width * 4), patch.Bytes.Slice(row * patch.Width * 4, patch.Width * 4));
+        }
+        Assert.Contains(patch.Bytes.ToArray(), value => value != 0);
+
+        page.MarkUploaded();
+        Assert.Empty(page.Patches);
+    }
+
     [Theory]
     [InlineData(800, 600, 640)]
     [InlineData(600, 800, 639)]

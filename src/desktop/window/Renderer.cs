@@ -184,22 +184,33 @@ internal sealed class Renderer : IDisposable
     {
         var isKnown = mUploaded.TryGetValue(texture, out var copy);
         var (start, end) = texture.ChangedRows;
-        if (isKnown && end == 0)
+        var patches = texture.Patches;
+        if (isKnown && end == 0 && patches.Count == 0)
             return copy.Id;
 
-        fixed (byte* pixels = texture.Bytes)
+        // A texture that keeps no pixels once uploaded has none to read when only patches came.
+        if (!isKnown || end > 0)
         {
-            if (isKnown && (copy.Width, copy.Height) == (texture.Width, texture.Height))
+            fixed (byte* pixels = texture.Bytes)
             {
-                Rlgl.UpdateTexture(copy.Id, 0, start, copy.Width, end - start, RGBA, pixels + start * copy.Width * 4);
+                if (isKnown && (copy.Width, copy.Height) == (texture.Width, texture.Height))
+                {
+                    Rlgl.UpdateTexture(copy.Id, 0, start, copy.Width, end - start, RGBA, pixels + start * copy.Width * 4);
+                }
+                else
+                {
+                    Unload(texture);
+                    var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RGBA };
+                    mUploaded[texture] = copy = Raylib.LoadTextureFromImage(image);
+                    texture.OnDestroyed += Unload;
+                }
             }
-            else
-            {
-                Unload(texture);
-                var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RGBA };
-                mUploaded[texture] = copy = Raylib.LoadTextureFromImage(image);
-                texture.OnDestroyed += Unload;
-            }
+        }
+        for (var i = 0; i < patches.Count; i++)
+        {
+            var patch = patches[i];
+            fixed (byte* pixels = patch.Bytes)
+                Rlgl.UpdateTexture(copy.Id, patch.X, patch.Y, patch.Width, patch.Height, RGBA, pixels);
         }
         Raylib.SetTextureFilter(copy, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(copy, texture.Wrap == Engine.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);

@@ -128,12 +128,10 @@ public sealed class Atlas
     {
         var (texture, x, y) = Math.Max(width, height) > LARGEST_PACKED ? (AddLoose(width, height), 0, 0) : Pack(width, height);
         image = new AtlasImage(texture, new Box(new(x, y), new(x + width, y + height)), offset);
-        texture.ApplyRows(y, y + height);
         RasterCount++;
 
-        var canvas = new SKCanvas(texture.Bitmap);
-        canvas.ClipRect(SKRect.Create(x, y, width, height));
-        canvas.Translate(x - offset.X, y - offset.Y);
+        var canvas = texture.PaintPart(x, y, width, height);
+        canvas.Translate(-offset.X, -offset.Y);
         return canvas;
     }
 
@@ -152,22 +150,22 @@ public sealed class Atlas
         return shelf;
     }
 
-    // Nothing more is painted into it, so the window's copy is all it needs.
     private Texture AddLoose(int width, int height)
     {
-        var texture = AddTexture(width, height, keepsPixels: false);
+        var texture = AddTexture(width, height);
         mLoose[texture] = mFrame;
         return texture;
     }
 
-    private Texture AddTexture(int width, int height, bool keepsPixels = true)
+    // The window's copy is all a texture needs once it has it: a picture packed later comes to it as a patch.
+    private Texture AddTexture(int width, int height)
     {
         var texture = new Texture(width, height)
         {
             Name = "Atlas",
             IsPremultiplied = true,
             Wrap = TextureWrap.Clamp,
-            KeepsPixelsWhenUploaded = keepsPixels,
+            KeepsPixelsWhenUploaded = false,
         };
         mTextures.Add(texture);
         mPixels += (long)width * height;

@@ -11,8 +11,10 @@ public sealed class Texture : IDestroyable
 {
     private static int mLoadedCount;
 
+    private readonly List<TexturePatch> mPatches = [];
     private SKBitmap? mBitmap;
     private byte[]? mEncoded;
+    private bool mIsUploaded;
 
     public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba)
     {
@@ -38,11 +40,14 @@ public sealed class Texture : IDestroyable
     /// <summary>True for the textures that the engine paints itself.</summary>
     public bool IsPremultiplied { get; internal init; }
 
-    /// <summary>False for a picture that is painted once, and needs no pixels here once the window has its copy.</summary>
+    /// <summary>False for a picture that needs no pixels here once the window has its copy; what is painted later comes as patches.</summary>
     internal bool KeepsPixelsWhenUploaded { get; init; } = true;
 
     /// <summary>The rows, counted from the top, that were applied since the last <see cref="MarkUploaded"/>.</summary>
     public (int Start, int End) ChangedRows { get; private set; }
+
+    /// <summary>The parts painted since the last <see cref="MarkUploaded"/> into a texture whose window copy is all there is of it.</summary>
+    public IReadOnlyList<TexturePatch> Patches => mPatches;
 
     /// <summary>The pixels as RGBA bytes, top row first.</summary>
     public ReadOnlySpan<byte> Bytes => Pixels;
@@ -138,10 +143,12 @@ public sealed class Texture : IDestroyable
     /// <summary>Makes the written pixels show on screen.</summary>
     public void Apply() => ChangedRows = (0, Height);
 
-    /// <summary>Called by the window once it has the pixels. A decoded image then keeps only its much smaller file.</summary>
+    /// <summary>Called by the window once it has the pixels and the patches. A decoded image then keeps only its much smaller file.</summary>
     public void MarkUploaded()
     {
         ChangedRows = default;
+        DropPatches();
+        mIsUploaded = true;
         if (mEncoded == null && KeepsPixelsWhenUploaded)
             return;
         mBitmap?.Dispose();
@@ -156,6 +163,23 @@ public sealed class Texture : IDestroyable
         DropPixels();
         Interlocked.Decrement(ref mLoadedCount);
         OnDestroyed?.Invoke(this);
+    }
+
+    /// <summary>A canvas for a part of the texture, with its origin at the part's top-left corner and clipped to the part.</summary>
+    /// <remarks>Once the window has a copy that is all there is of the texture, the part is painted on a patch of its own.</remarks>
+    internal SKCanvas PaintPart(int x, int y, int width, int height)
+    {
+        if (mIsUploaded && !KeepsPixelsWhenUploaded)
+        {
+            var patch = new TexturePatch(x, y, CreateBlank(width, height));
+            mPatches.Add(patch);
+            return new SKCanvas(patch.Bitmap);
+        }
+        ApplyRows(y, y + height);
+        var canvas = new SKCanvas(Bitmap);
+        canvas.ClipRect(SKRect.Create(x, y, width, height));
+        canvas.Translate(x, y);
+        return canvas;
     }
 
     internal void NoteOpacity()
@@ -184,9 +208,11 @@ public sealed class Texture : IDestroyable
         return null;
     }
 
-    private SKBitmap CreateBlank()
+    private SKBitmap CreateBlank() => CreateBlank(Width, Height);
+
+    private SKBitmap CreateBlank(int width, int height)
     {
-        var bitmap = new SKBitmap(Width, Height, SKColorType.Rgba8888, IsPremultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul);
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, IsPremultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul);
         bitmap.Erase(Format == TextureFormat.Rgb ? SKColors.Black : SKColors.Empty);
         return bitmap;
     }
@@ -202,7 +228,14 @@ public sealed class Texture : IDestroyable
     private void DropPixels()
     {
         mBitmap?.Dispose();
-        (mBitmap, mEncoded) = (null, null);
+        (mBitmap, mEncoded, mIsUploaded) = (null, null, false);
+        DropPatches();
+    }
+
+    private void DropPatches()
+    {
+        mPatches.ForEach(patch => patch.Bitmap.Dispose());
+        mPatches.Clear();
     }
 
     private Span<byte> PixelsToChange()
@@ -227,4 +260,19 @@ public sealed class Texture : IDestroyable
             color.A = 1;
         (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = ColorBytes.From(color);
     }
+}
+
+/// <summary>Pixels painted into a part of a texture: RGBA bytes, top row first, for the window to copy into its own.</summary>
+public sealed class TexturePatch
+{
+    internal TexturePatch(int x, int y, SKBitmap bitmap) => (X, Y, Bitmap) = (x, y, bitmap);
+
+    /// <summary>Where the part's top-left corner lies, counted from the texture's top-left.</summary>
+    public int X { get; }
+    public int Y { get; }
+    public int Width => Bitmap.Width;
+    public int Height => Bitmap.Height;
+    public ReadOnlySpan<byte> Bytes => Bitmap.GetPixelSpan();
+
+    internal SKBitmap Bitmap { get; }
 }
