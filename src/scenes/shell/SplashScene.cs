@@ -8,7 +8,7 @@ public static class SplashScene
 {
     public const string NAME = "SplashScene";
 
-    private const float LOGO_SECONDS = 0.6f;
+    private const float LOGO_SECONDS = 0.5f;
 
     public static void Build(SceneObject root)
     {

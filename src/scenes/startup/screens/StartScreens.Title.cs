@@ -54,7 +54,7 @@ public sealed partial class StartScreens
             delayIntroBase = 0,
 
             // The menu follows the logo closely: the title is there to be left.
-            delayIntroInterval = 0.08f,
+            delayIntroInterval = 0.05f,
         };
         screen.IntroOutro = [intro];
         var name = Value(Subheading).Ref(out screen.LblAccountName);
