@@ -156,6 +156,15 @@ public class MapTileTests : StreetMapTest
         Assert.Equal([17], LevelsShown());
         RunUntilLoaded();
         Assert.Equal([18], LevelsShown());
+
+        // Only the old tile under a gap in the new level is painted.
+        var gap = Tiles.First(tile => tile.ZoomLevel == 18);
+        gap.TileState = HXTileStateEnum.ImageLoading;
+        Step();
+        var shown = Map.Tiles.GetAllInChildren<HXMapTileViewBase>()
+            .Where(view => view.MapTile!.ZoomLevel == 17 && view.Owner.Get<MeshRenderer>() is { IsVisible: true, Material.Texture: not null })
+            .Select(view => (view.MapTile!.X, view.MapTile.Y));
+        Assert.Equal([(gap.X / 2, gap.Y / 2)], shown);
     }
 
     [Fact]

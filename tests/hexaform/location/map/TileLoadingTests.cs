@@ -55,6 +55,24 @@ public class TileLoadingTests : EngineTest
     }
 
     [Fact]
+    public void Images_that_arrive_together_are_shown_one_a_frame()
+    {
+        Spawn(new HXTileImageManager { TileManager = mTiles, TileImageProvider = mProvider });
+        mTiles.AddTile(16, 0, 0);
+        mTiles.AddTile(16, 1, 0);
+        Step(3);
+        foreach (var request in mProvider.Requests)
+            request.Answer(HXTileTexturePool.Get(), []);
+
+        int Shown() => mTiles.Tiles.Count(tile => tile.TileState == HXTileStateEnum.ImageLoaded && tile.TileImage is not null);
+        Assert.Equal(0, Shown());
+        Step();
+        Assert.Equal(1, Shown());
+        Step();
+        Assert.Equal(2, Shown());
+    }
+
+    [Fact]
     public void A_failed_download_is_logged_without_the_access_token()
     {
         var service = Spawn(new HXTileImageProviderWwwMapBox { ServiceAddress = "file:///nowhere", AccessToken = "pk.secret.token" });

@@ -1,6 +1,10 @@
 namespace Com.Quorvel.Hexaform.Location;
 
 /// <summary>Fills the listed tiles with images, a few at a time and in the order in which they were listed.</summary>
+/// <remarks>
+/// Images that arrive together are shown one a frame: each goes to the window in the frame that shows it, and a frame that
+/// sends several is a stutter. Until then the tile shows what it showed while it loaded.
+/// </remarks>
 public class HXTileImageManager : Component
 {
     private const string TAG = nameof(HXTileImageManager);
@@ -13,6 +17,7 @@ public class HXTileImageManager : Component
     public int TileLoadSimultanuousCount = 4;
 
     private readonly List<HXTile> mTiles = [];
+    private readonly Queue<(HXTile Tile, Texture Texture)> mArrived = [];
     private bool mCheck;
     private float mTimeOutTime;
 
@@ -31,8 +36,16 @@ public class HXTileImageManager : Component
         TileManager?.OnTileRemoved -= ReleaseImage;
     }
 
+    protected override void Destroyed()
+    {
+        while (mArrived.TryDequeue(out var arrived))
+            HXTileTexturePool.Release(arrived.Texture);
+    }
+
     protected override void Frame()
     {
+        if (mArrived.TryDequeue(out var arrived))
+            Finish(arrived.Tile, arrived.Texture);
         if (mCheck && mTiles.Count < TileLoadSimultanuousCount)
             StartNextTile();
         if (mTiles.Count == 0)
@@ -62,7 +75,17 @@ public class HXTileImageManager : Component
         mTimeOutTime = 0;
         mTiles.Add(tile);
         tile.TileState = HXTileStateEnum.ImageLoading;
-        TileImageProvider.GetTileImage(tile.X, tile.Y, tile.ZoomLevel, (texture, _) => Finish(tile, texture));
+        TileImageProvider.GetTileImage(tile.X, tile.Y, tile.ZoomLevel, (texture, _) => Arrive(tile, texture));
+    }
+
+    private void Arrive(HXTile tile, Texture? texture)
+    {
+        if (texture is null || tile.TileState == HXTileStateEnum.TileDeleted)
+            Finish(tile, texture);
+        else if (IsDestroyed)
+            HXTileTexturePool.Release(texture);
+        else
+            mArrived.Enqueue((tile, texture));
     }
 
     private void Finish(HXTile tile, Texture? texture)
