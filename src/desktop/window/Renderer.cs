@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Com.Quorvel.Zephrant.Desktop;
@@ -7,25 +8,81 @@ internal sealed class Renderer : IDisposable
 {
     private const PixelFormat RGBA = PixelFormat.UncompressedR8G8B8A8;
 
-    private readonly Dictionary<Texture, Texture2D> mUploaded = [];
+    private const int GL_FLOAT = 0x1406;
+    private const int GL_UNSIGNED_BYTE = 0x1401;
 
-    public void Draw(DrawList list)
+    // The library links a shader's inputs by these names to these numbers.
+    private const uint POSITION = 0;
+    private const uint UV = 1;
+    private const uint COLOR = 3;
+
+    // As many quads as one draw can number with 16-bit indices.
+    private const int MAX_QUADS_A_DRAW = 16384;
+
+    private static readonly int STRIDE = Unsafe.SizeOf<DrawVertex>();
+
+    private static ReadOnlySpan<byte> VertexShader => """
+        #version 330
+        in vec2 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform vec2 toClip;
+        out vec2 uv;
+        out vec4 tint;
+        void main()
+        {
+            uv = vertexTexCoord;
+            tint = vertexColor;
+            gl_Position = vec4(vertexPosition * toClip + vec2(-1.0, 1.0), 0.0, 1.0);
+        }
+        """u8 + "\0"u8;
+
+    private static ReadOnlySpan<byte> FragmentShader => """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D picture;
+        out vec4 color;
+        void main()
+        {
+            color = texture(picture, uv) * tint;
+        }
+        """u8 + "\0"u8;
+
+    private readonly Dictionary<Texture, Texture2D> mUploaded = [];
+    private uint mShader;
+    private int mToClip;
+    private uint mVertexArray;
+    private uint mIndexBuffer;
+    private uint mVertexBuffer;
+    private int mVertexCapacity;
+
+    public unsafe void Draw(DrawList list)
     {
         Rlgl.Viewport(0, 0, Display.Width, Display.Height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, Display.Width, Display.Height, 0, -1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
 
         // The bars beside a scene of another shape take its background too.
         var background = ColorBytes.From(list.Background);
         Rlgl.ClearColor(background.R, background.G, background.B, byte.MaxValue);
         Rlgl.ClearScreenBuffers();
+        if (list.Vertices.IsEmpty)
+            return;
 
+        // The whole frame goes over at once, and each run of one texture and state is drawn by one call.
+        Prepare(list.Vertices.Length);
+        fixed (DrawVertex* vertices = list.Vertices)
+            Rlgl.UpdateVertexBuffer(mVertexBuffer, vertices, list.Vertices.Length * STRIDE, 0);
+        Rlgl.EnableShader(mShader);
+        var toClip = new Vector2(2f / Display.Width, -2f / Display.Height);
+        Rlgl.SetUniform(mToClip, &toClip, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.EnableVertexArray(mVertexArray);
+        Rlgl.EnableVertexBuffer(mVertexBuffer);
+        Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableScissorTest();
+
         (Blending Blending, Box Clip)? state = null;
+        var (runTexture, runStart, runEnd) = (0u, 0, 0);
         foreach (var batch in list.Batches)
         {
             var texture = batch.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(batch.Texture);
@@ -33,24 +90,38 @@ internal sealed class Renderer : IDisposable
             // A change of state sends off all that was gathered, which costs more than blending pixels that have full alpha and
             // so come out the same; an opaque run between blended ones keeps the blending.
             var blending = batch.Blending == Blending.Opaque && state?.Clip == batch.Clip ? state.Value.Blending : batch.Blending;
-            if (state != (blending, batch.Clip))
-                SetState(blending, batch.Clip);
+            var isSame = state == (blending, batch.Clip) && texture == runTexture && batch.FirstVertex == runEnd;
+            if (!isSame)
+            {
+                DrawQuads(runTexture, runStart, runEnd);
+                if (state != (blending, batch.Clip))
+                    SetState(blending, batch.Clip);
+                (runTexture, runStart) = (texture, batch.FirstVertex);
+            }
             state = (blending, batch.Clip);
-            AddQuads(texture, list.Vertices.Slice(batch.FirstVertex, batch.VertexCount));
+            runEnd = batch.FirstVertex + batch.VertexCount;
         }
-        Rlgl.DrawRenderBatchActive();
+        DrawQuads(runTexture, runStart, runEnd);
+
         Rlgl.DisableScissorTest();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     public void Dispose()
     {
         foreach (var texture in mUploaded.Keys.ToList())
             Unload(texture);
+        if (mShader == 0)
+            return;
+        Rlgl.UnloadVertexBuffer(mVertexBuffer);
+        Rlgl.UnloadVertexBuffer(mIndexBuffer);
+        Rlgl.UnloadVertexArray(mVertexArray);
+        Rlgl.UnloadShaderProgram(mShader);
     }
 
     private static void SetState(Blending blending, Box clip)
     {
-        Rlgl.DrawRenderBatchActive();
         Rlgl.Scissor((int)clip.Min.X, Display.Height - (int)clip.Max.Y, (int)clip.Width, (int)clip.Height);
         Rlgl.SetBlendMode(blending == Blending.Premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
         if (blending == Blending.Opaque)
@@ -59,17 +130,54 @@ internal sealed class Renderer : IDisposable
             Rlgl.EnableColorBlend();
     }
 
-    private static void AddQuads(uint texture, ReadOnlySpan<DrawVertex> vertices)
+    /// <summary>Draws the quads of the vertices from <paramref name="start"/> up to <paramref name="end"/>, as two triangles each.</summary>
+    private static unsafe void DrawQuads(uint texture, int start, int end)
     {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        foreach (var (position, uv, color) in vertices)
+        if (end <= start)
+            return;
+        Rlgl.EnableTexture(texture);
+        for (var first = start; first < end; first += MAX_QUADS_A_DRAW * 4)
         {
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-            Rlgl.Vertex3f(position.X, position.Y, 0);
+            var offset = first * STRIDE;
+            Rlgl.SetVertexAttribute(POSITION, 2, GL_FLOAT, false, STRIDE, offset);
+            Rlgl.SetVertexAttribute(UV, 2, GL_FLOAT, false, STRIDE, offset + 2 * sizeof(float));
+            Rlgl.SetVertexAttribute(COLOR, 4, GL_UNSIGNED_BYTE, true, STRIDE, offset + 4 * sizeof(float));
+            Rlgl.DrawVertexArrayElements(0, Math.Min(end - first, MAX_QUADS_A_DRAW * 4) / 4 * 6, null);
         }
-        Rlgl.End();
+    }
+
+    /// <summary>Makes the shader and the buffers the first time, and makes room for this many vertices.</summary>
+    private unsafe void Prepare(int vertexCount)
+    {
+        if (mShader == 0)
+        {
+            fixed (byte* vertex = VertexShader, fragment = FragmentShader)
+                mShader = Rlgl.LoadShaderCode((sbyte*)vertex, (sbyte*)fragment);
+            fixed (byte* name = "toClip\0"u8)
+                mToClip = Rlgl.GetLocationUniform(mShader, (sbyte*)name);
+
+            var indices = new ushort[MAX_QUADS_A_DRAW * 6];
+            for (var quad = 0; quad < MAX_QUADS_A_DRAW; quad++)
+            {
+                ReadOnlySpan<int> corners = [0, 1, 2, 0, 2, 3];
+                for (var i = 0; i < corners.Length; i++)
+                    indices[quad * 6 + i] = (ushort)(quad * 4 + corners[i]);
+            }
+            mVertexArray = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(mVertexArray);
+            fixed (ushort* data = indices)
+                mIndexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+            Rlgl.EnableVertexAttribute(POSITION);
+            Rlgl.EnableVertexAttribute(UV);
+            Rlgl.EnableVertexAttribute(COLOR);
+            Rlgl.DisableVertexArray();
+        }
+        if (vertexCount <= mVertexCapacity)
+            return;
+        if (mVertexBuffer != 0)
+            Rlgl.UnloadVertexBuffer(mVertexBuffer);
+        mVertexCapacity = Math.Max(vertexCount, mVertexCapacity * 2);
+        mVertexBuffer = Rlgl.LoadVertexBuffer(null, mVertexCapacity * STRIDE, true);
     }
 
     private unsafe uint Upload(Texture texture)
