@@ -120,10 +120,16 @@ internal sealed class Renderer : IDisposable
         Rlgl.UnloadShaderProgram(mShader);
     }
 
-    private static void SetState(Blending blending, Box clip)
+    private void SetState(Blending blending, Box clip)
     {
         Rlgl.Scissor((int)clip.Min.X, Display.Height - (int)clip.Max.Y, (int)clip.Width, (int)clip.Height);
+
+        // A change of blend mode makes the library send off its own batch, which, even empty, leaves no shader, vertex array
+        // or buffer bound: without ours again the rest of the frame would draw nothing.
         Rlgl.SetBlendMode(blending == Blending.Premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+        Rlgl.EnableShader(mShader);
+        Rlgl.EnableVertexArray(mVertexArray);
+        Rlgl.EnableVertexBuffer(mVertexBuffer);
         if (blending == Blending.Opaque)
             Rlgl.DisableColorBlend();
         else
