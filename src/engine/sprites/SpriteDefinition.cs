@@ -6,8 +6,9 @@ namespace Com.Quorvel.Engine;
 /// <summary>One picture of a collection; its SVG file is read when it is first drawn.</summary>
 public sealed class SpriteDefinition(string name, Vector2 size, string? file = null)
 {
-    private SKSvg? mSvg;
-    private object? mReading;
+    // Only the recorded picture is kept: the parsed document and the model it was made from would hold several
+    // megabytes of every sprite ever drawn.
+    private readonly Lazy<SKPicture?> mDrawing = new(() => file == null ? null : SKSvg.CreateFromFile(file).Picture);
 
     public string Name => name;
 
@@ -42,5 +43,5 @@ public sealed class SpriteDefinition(string name, Vector2 size, string? file = n
             canvas.DrawPicture(picture);
     }
 
-    private SKPicture? Drawing => file == null ? null : LazyInitializer.EnsureInitialized(ref mSvg, ref mReading, () => SKSvg.CreateFromFile(file)).Picture;
+    private SKPicture? Drawing => mDrawing.Value;
 }
