@@ -77,7 +77,8 @@ public sealed class DrawingTests : EngineTest
         var (first, last) = (mList.Vertices[0], mList.Vertices[2]);
         Assert.Equal(Vector2.Round(first.Position), first.Position);
         Assert.Equal(new Vector2(pixels), last.Position - first.Position);
-        Assert.Equal(new Vector2(pixels), (last.Uv - first.Uv) * mList.Batches[0].Texture!.Width);
+        var page = mList.Batches[0].Texture!;
+        Assert.Equal(new Vector2(pixels), (last.Uv - first.Uv) * new Vector2(page.Width, page.Height));
     }
 
     [Fact]
@@ -153,7 +154,7 @@ public sealed class DrawingTests : EngineTest
         At(100, 100).Add(new Sprite { SpriteName = "panel" });
         Frames(2);
         var (textures, rasters) = (Texture.LoadedCount, mList.Atlas.RasterCount);
-        var large = mList.Batches.ToArray().Select(batch => batch.Texture!).Single(texture => texture.Width > 1024);
+        var large = mList.Batches.ToArray().Select(batch => batch.Texture!).Single(texture => texture.Height > 1024);
 
         sprite.IsVisible = false;
         Frames(100);
@@ -195,6 +196,42 @@ public sealed class DrawingTests : EngineTest
 
         page.MarkUploaded();
         Assert.Empty(page.Patches);
+    }
+
+    [Fact]
+    public void A_plain_colour_between_pictures_draws_in_their_batch_on_white_texels()
+    {
+        var owner = At(200, 200);
+        owner.Add(new Sprite { SpriteName = "gangster" });
+        owner.Add(Square(mRed));
+        owner.Add(new TextMesh { Text = "GO", FontSize = 18 });
+        owner.Add(Square(new Color(0, 1, 0, 0.5f)));
+
+        mList.Build();
+
+        var batches = mList.Batches.ToArray();
+        Assert.Equal([Blending.Premultiplied, Blending.Straight], batches.Select(batch => batch.Blending));
+        var page = batches[0].Texture!;
+        var red = mList.Vertices.Slice(4, 4).ToArray();
+        Assert.All(red, corner => Assert.Equal(255, corner.Color.R));
+        var texel = ((int)(red[0].Uv.Y * page.Height) * page.Width + (int)(red[0].Uv.X * page.Width)) * 4;
+        Assert.Equal([255, 255, 255, 255], page.Bytes.Slice(texel, 4).ToArray());
+        Assert.Null(batches[1].Texture);
+    }
+
+    [Fact]
+    public void A_new_scene_packs_its_pictures_afresh_and_the_last_scene_s_page_goes()
+    {
+        At(100, 100).Add(new Sprite { SpriteName = "panel" });
+        mList.Build();
+        var page = mList.Batches[0].Texture!;
+
+        Stage.Register("Next", root => new SceneObject("Thing", root).Add(new Sprite { SpriteName = "gangster" }));
+        Stage.Load("Next");
+        Frames(1);
+
+        Assert.True(page.IsDestroyed);
+        Assert.False(Assert.Single(mList.Batches.ToArray()).Texture!.IsDestroyed);
     }
 
     [Theory]

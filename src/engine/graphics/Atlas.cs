@@ -19,10 +19,12 @@ internal readonly record struct AtlasImage(Texture Texture, Box Pixels, Vector2 
 /// <summary>Keeps sprites and glyphs rasterised at the sizes in use, packed into shared textures to draw in few batches.</summary>
 public sealed class Atlas
 {
-    private const int PAGE_SIZE = 1024;
+    private const int PAGE_WIDTH = 2048;
+    private const int PAGE_HEIGHT = 1024;
     private const int LARGEST_PACKED = 400;
     private const int SHELF_STEP = 16;
-    private const long MIN_PIXEL_BUDGET = 6L * PAGE_SIZE * PAGE_SIZE;
+    private const int WHITE_SIZE = 4;
+    private const long MIN_PIXEL_BUDGET = 3L * PAGE_WIDTH * PAGE_HEIGHT;
     private const int FRAMES_KEPT_UNSEEN = 120;
 
     private readonly Dictionary<(SpriteDefinition, int Width, int Height), AtlasImage> mSprites = [];
@@ -38,6 +40,7 @@ public sealed class Atlas
     private long mPixels;
     private long mPixelBudget = MIN_PIXEL_BUDGET;
     private bool mWasCleared;
+    private int mSceneLoads;
 
     /// <summary>How many pictures have been rasterised so far.</summary>
     public int RasterCount { get; private set; }
@@ -46,6 +49,12 @@ public sealed class Atlas
     internal void BeginFrame()
     {
         mFrame++;
+        // A new scene starts on an empty page, so that its pictures lie together and draw in one batch.
+        if (mSceneLoads != Stage.LoadCount)
+        {
+            mSceneLoads = Stage.LoadCount;
+            Clear();
+        }
         if (mWasCleared)
             mPixelBudget = Math.Max(MIN_PIXEL_BUDGET, 2 * mPixels);
         mWasCleared = mPixels > mPixelBudget;
@@ -139,15 +148,24 @@ public sealed class Atlas
     private (Texture, int X, int Y) Pack(int width, int height)
     {
         var shelfHeight = (height + SHELF_STEP) / SHELF_STEP * SHELF_STEP;
-        if (!mShelves.TryGetValue(shelfHeight, out var shelf) || shelf.X + width >= PAGE_SIZE)
+        if (!mShelves.TryGetValue(shelfHeight, out var shelf) || shelf.X + width >= PAGE_WIDTH)
         {
-            if (mPage == null || mPageFill + shelfHeight > PAGE_SIZE)
-                (mPage, mPageFill) = (AddTexture(PAGE_SIZE, PAGE_SIZE), 1);
+            if (mPage == null || mPageFill + shelfHeight > PAGE_HEIGHT)
+                (mPage, mPageFill) = (AddPage(), WHITE_SIZE + 2);
             shelf = (mPage, 1, mPageFill);
             mPageFill += shelfHeight;
         }
         mShelves[shelfHeight] = shelf with { X = shelf.X + width + 1 };
         return shelf;
+    }
+
+    // Each page has a white patch in its corner, on which plain colours draw in the same batch as the pictures around them.
+    private Texture AddPage()
+    {
+        var page = AddTexture(PAGE_WIDTH, PAGE_HEIGHT, new Vector2(1 + WHITE_SIZE / 2f) / new Vector2(PAGE_WIDTH, PAGE_HEIGHT));
+        using var canvas = page.PaintPart(1, 1, WHITE_SIZE, WHITE_SIZE);
+        canvas.Clear(SKColors.White);
+        return page;
     }
 
     private Texture AddLoose(int width, int height)
@@ -158,10 +176,11 @@ public sealed class Atlas
     }
 
     // The window's copy is all a texture needs once it has it: a picture packed later comes to it as a patch.
-    private Texture AddTexture(int width, int height)
+    private Texture AddTexture(int width, int height, Vector2? whiteUv = null)
     {
         var texture = new Texture(width, height)
         {
+            WhiteUv = whiteUv,
             Name = "Atlas",
             IsPremultiplied = true,
             Wrap = TextureWrap.Clamp,

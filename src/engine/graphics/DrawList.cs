@@ -48,10 +48,26 @@ public sealed class DrawList : IDisposable
     internal void AddQuad(Texture? texture, Blending blending, Box clip, ReadOnlySpan<DrawVertex> corners)
     {
         var batches = CollectionsMarshal.AsSpan(mBatches);
-        if (batches is [.., var last] && last.Texture == texture && last.Blending == blending && last.Clip == clip)
-            batches[^1].VertexCount += corners.Length;
-        else
-            mBatches.Add(new DrawBatch(texture, blending, clip, mVertices.Count, corners.Length));
+        if (batches is [.., var last] && last.Clip == clip)
+        {
+            if (last.Texture == texture && last.Blending == blending)
+            {
+                batches[^1].VertexCount += corners.Length;
+                mVertices.AddRange(corners);
+                return;
+            }
+
+            // An opaque plain colour after a page of the atlas takes the page's white, so the run goes on in the same draw:
+            // blended, a colour of full alpha comes out as it is.
+            if (texture == null && blending == Blending.Opaque && last.Blending != Blending.Opaque && last.Texture?.WhiteUv is { } white)
+            {
+                batches[^1].VertexCount += corners.Length;
+                foreach (var corner in corners)
+                    mVertices.Add(corner with { Uv = white });
+                return;
+            }
+        }
+        mBatches.Add(new DrawBatch(texture, blending, clip, mVertices.Count, corners.Length));
         mVertices.AddRange(corners);
     }
 

@@ -40,6 +40,9 @@ public sealed class Texture : IDestroyable
     /// <summary>True for the textures that the engine paints itself.</summary>
     public bool IsPremultiplied { get; internal init; }
 
+    /// <summary>Where a texture coordinate meets only white pixels, if there is such a place.</summary>
+    internal Vector2? WhiteUv { get; init; }
+
     /// <summary>False for a picture that needs no pixels here once the window has its copy; what is painted later comes as patches.</summary>
     internal bool KeepsPixelsWhenUploaded { get; init; } = true;
 

@@ -23,6 +23,9 @@ public static class Stage
 
     internal static List<SceneObject> RootList { get; } = [];
 
+    /// <summary>How many scenes have been loaded.</summary>
+    internal static int LoadCount { get; private set; }
+
     /// <summary>Names a scene. Its builder fills an inactive root, which is activated once everything is wired.</summary>
     public static void Register(string name, Action<SceneObject> build) => mBuilders[name] = build;
 
@@ -102,6 +105,7 @@ public static class Stage
         // A scene's pictures have just become garbage, and nobody sees a pause between two scenes.
         GC.Collect();
         SceneName = name;
+        LoadCount++;
         Display.FitSceneToWindow();
         InputManager.Reset();
         var root = new SceneObject(name, active: false);
