@@ -65,6 +65,9 @@ internal sealed class Renderer : IDisposable
         // The bars beside a scene of another shape take its background too.
         var background = ColorBytes.From(list.Background);
         Rlgl.ClearColor(background.R, background.G, background.B, byte.MaxValue);
+
+        // Nothing is drawn with depth, and with its writes off the clearing leaves the depth buffer alone.
+        Rlgl.DisableDepthMask();
         Rlgl.ClearScreenBuffers();
         if (list.Vertices.IsEmpty)
             return;
