@@ -3,12 +3,13 @@ using static Com.Quorvel.Zephrant.Scenes.Theme;
 
 namespace Com.Quorvel.Zephrant.Scenes;
 
-/// <summary>The app's first scene: the logo, for a moment after it has popped in.</summary>
+/// <summary>The app's first scene: the logo, until it has popped in; the loading screen then slides down over it.</summary>
 public static class SplashScene
 {
     public const string NAME = "SplashScene";
 
-    private const float LOGO_SECONDS = 0.5f;
+    // The logo screen's pop: its delay and its length.
+    private const float LOGO_SECONDS = 0.1f + 0.25f;
 
     public static void Build(SceneObject root)
     {
