@@ -8,8 +8,7 @@ public static class SplashScene
 {
     public const string NAME = "SplashScene";
 
-    // The logo screen's pop: its delay and its length.
-    private const float LOGO_SECONDS = 0.1f + 0.25f;
+    private const float LOGO_SECONDS = ZRSplashLogoScreen.DELAY_SECONDS + HXTweenZoomTransform.DEFAULT_DURATION_S;
 
     public static void Build(SceneObject root)
     {

@@ -3,7 +3,7 @@ namespace Com.Quorvel.Zephrant.Model;
 /// <summary>The screen on which the logo pops in.</summary>
 public class ZRSplashLogoScreen : HXScreen
 {
-    private const float DELAY_SECONDS = 0.1f;
+    public const float DELAY_SECONDS = 0.1f;
 
     [HXRequiredSetInScene] public SceneObject Logo = null!;
 
