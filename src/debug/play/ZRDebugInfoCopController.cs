@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.DebugTools;
 
 /// <summary>Shows a cop's debug line while the debug display is on.</summary>

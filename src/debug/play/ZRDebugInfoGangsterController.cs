@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.DebugTools;
 
 /// <summary>Shows the gangster's debug line.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.DebugTools;
 
 /// <summary>Shows the gangster's crime tools as letters, one for each tool he carries.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
 
 namespace Com.Quorvel.Zephrant.DebugTools;
 

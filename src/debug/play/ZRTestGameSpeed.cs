@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.DebugTools;
+
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Runs the game faster or slower, in test mode.</summary>
 public class ZRTestGameSpeed : HXBehaviour

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Keeps its object switched off.</summary>
 public class ZRTestPlay : HXBehaviour

@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Shows the other players where they really are, and afterwards where they were last seen.</summary>
 public class ZRTestRevealPlayersPosition : HXBehaviour

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Restarts the tutorial or pauses its cops; its controls hide in a multiplayer game.</summary>
 public class ZRTestTutorial : HXBehaviour

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.DebugTools;
+
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Shows which game the account is in. Ending that game has no action but to say so.</summary>
 public class ZRTestAccountCurrentGame : Component

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.DebugTools;
+
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Skips the device check, in test mode.</summary>
 public class ZRTestDeviceCheck : Component

@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Ends the nearby games that are running, or those that are not, in test mode.</summary>
 public class ZRTestEndAllGames : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Fills the login form with the test login of the build settings.</summary>
 public class ZRTestLoginAutoFill : Component

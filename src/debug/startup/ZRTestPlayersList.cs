@@ -1,6 +1,8 @@
+using Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
 
-namespace Com.Quorvel.Zephrant.DebugTools;
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Adds fake players to the lobby's game, and logs out, in test mode.</summary>
 public class ZRTestPlayersList : HXBehaviour

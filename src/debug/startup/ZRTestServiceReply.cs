@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Loads the test account service with one request, or a hundred at once.</summary>
 public class ZRTestServiceReply : HXBehaviour

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.DebugTools;
+
+namespace Com.Quorvel.Zephrant.Startup.Test;
 
 /// <summary>Buttons for logging in without a form, which the use of nodes has made impossible.</summary>
 public class ZRTestSkipLogin : Component

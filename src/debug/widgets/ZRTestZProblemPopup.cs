@@ -1,3 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Scene;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+
 namespace Com.Quorvel.Zephrant.DebugTools;
 
 /// <summary>Opens a dialog, to see whether it comes out in front.</summary>

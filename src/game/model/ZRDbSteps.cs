@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Steps for the game's records, whose failures are logged and reported rather than thrown into a database callback.</summary>
 internal static class ZRDbSteps

@@ -1,4 +1,8 @@
-using static Com.Quorvel.Zephrant.Model.ZRDataModelGame;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Play.Twitter;
+using static Com.Quorvel.Zephrant.Main.ZRDataModelGame;
 
 namespace Com.Quorvel.Zephrant.Play;
 

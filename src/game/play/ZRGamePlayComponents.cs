@@ -1,3 +1,7 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Moves the play scene between its loading, map and quit screens, and keeps the map on the scenario.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Brings the play scene up: it switches the play root on once the game service and the databases can be used.</summary>

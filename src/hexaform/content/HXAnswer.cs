@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>One answer of a multiple-choice question, with its text per language.</summary>
 public abstract class HXAnswer

@@ -1,7 +1,7 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>The JSON keys and the three tables of a multiple-choice question; the family, "Mission" or "Content", names them.</summary>
 internal sealed class HXAnswerStore<TAnswer>(string family) where TAnswer : HXAnswer, new()

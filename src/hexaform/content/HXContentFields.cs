@@ -1,7 +1,7 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>The forms that tools, missions and contents share in JSON and in their rows.</summary>
 internal static class HXContentFields

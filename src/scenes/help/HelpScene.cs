@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Help;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
 using static Com.Quorvel.Zephrant.Scenes.Theme;
 

@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>The colour of a dialog's header, numbered as the header sprites are.</summary>

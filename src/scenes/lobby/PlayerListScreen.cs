@@ -1,5 +1,4 @@
 using static Com.Quorvel.Zephrant.Scenes.Kit;
-using static Com.Quorvel.Zephrant.Scenes.Theme;
 
 namespace Com.Quorvel.Zephrant.Scenes;
 

@@ -1,3 +1,4 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
 
 namespace Com.Quorvel.Zephrant.Scenes;

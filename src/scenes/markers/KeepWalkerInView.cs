@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>Moves the map along with a player who walks out of its middle, unless he has dragged himself off the screen.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
+
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>The scene in which a game is played: the map, the play root with its two loops, and the views on top.</summary>

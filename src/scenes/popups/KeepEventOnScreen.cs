@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>Holds an event's popup at the screen's edge when it happened further out than the map may go.</summary>

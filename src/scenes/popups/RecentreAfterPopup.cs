@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>Takes back the room that the map made for a point's popup, which would leave the player hidden under the feed.</summary>

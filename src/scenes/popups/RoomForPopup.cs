@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>Shifts the map just enough to show the whole of a popup that was opened by a click near the screen's edge.</summary>

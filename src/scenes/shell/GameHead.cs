@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>What the start and play scenes both begin with: device, database, services, interface, overlays and location.</summary>

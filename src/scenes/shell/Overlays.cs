@@ -1,3 +1,6 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Zephrant.Main.Scene;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
 using static Com.Quorvel.Zephrant.Scenes.Theme;
 

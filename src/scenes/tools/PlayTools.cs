@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.Startup.Test;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
 using static Com.Quorvel.Zephrant.Scenes.Theme;
 using static Com.Quorvel.Zephrant.Scenes.ToolKit;

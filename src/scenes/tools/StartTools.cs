@@ -1,6 +1,6 @@
 using Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.Startup.Test;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
-using static Com.Quorvel.Zephrant.Scenes.Theme;
 using static Com.Quorvel.Zephrant.Scenes.ToolKit;
 
 namespace Com.Quorvel.Zephrant.Scenes;

@@ -1,4 +1,6 @@
-using Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.HXDataHandler.Account;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
 using static Com.Quorvel.Zephrant.Scenes.Theme;
 

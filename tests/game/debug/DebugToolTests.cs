@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.DebugTools;
+using Com.Quorvel.Zephrant.Main.Settings;
 using Pointer = Com.Quorvel.Engine.Pointer;
 
 namespace Com.Quorvel.Zephrant.Tests;

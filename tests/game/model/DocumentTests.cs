@@ -1,3 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
+
 namespace Com.Quorvel.Zephrant.Tests;
 
 public class DocumentTests(ServedDocuments served) : EngineTest, IClassFixture<ServedDocuments>

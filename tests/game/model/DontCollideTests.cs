@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Utilities.GUI;
+
 namespace Com.Quorvel.Zephrant.Tests;
 
 public class DontCollideTests : EngineTest

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Com.Quorvel.Zephrant.Services;
 
 namespace Com.Quorvel.Zephrant.Tests;

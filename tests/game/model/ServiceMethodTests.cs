@@ -1,4 +1,5 @@
-using static Com.Quorvel.Zephrant.Model.ZRServiceMethodsGame;
+using Com.Quorvel.Zephrant.Main.Player;
+using static Com.Quorvel.Zephrant.Main.ZRServiceMethodsGame;
 
 namespace Com.Quorvel.Zephrant.Tests;
 

@@ -1,5 +1,7 @@
 using System.Reflection;
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using Com.Quorvel.Zephrant.Play.Scene;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
 namespace Com.Quorvel.Zephrant.Tests;
 

@@ -1,4 +1,5 @@
-using static Com.Quorvel.Zephrant.Play.ZRMapPopupBase;
+using Com.Quorvel.Zephrant.Play.Scene;
+using static Com.Quorvel.Zephrant.Play.Scene.ZRMapPopupBase;
 
 namespace Com.Quorvel.Zephrant.Tests;
 

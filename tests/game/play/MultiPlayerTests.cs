@@ -1,5 +1,9 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
 using Com.Quorvel.Zephrant.Services.Tests;
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
 namespace Com.Quorvel.Zephrant.Tests;
 

@@ -1,4 +1,6 @@
 using Com.Quorvel.Zephrant.Device;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
 using Com.Quorvel.Zephrant.Scenes;
 using Com.Quorvel.Zephrant.Services;
 

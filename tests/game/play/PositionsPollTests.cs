@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
+
 namespace Com.Quorvel.Zephrant.Tests;
 
 public class PositionsPollTests : EngineTest

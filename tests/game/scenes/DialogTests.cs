@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Tests;

@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Zephrant.Help;
 using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Tests;

@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 using Com.Quorvel.Zephrant.Scenes;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
 using static Com.Quorvel.Zephrant.Scenes.Theme;

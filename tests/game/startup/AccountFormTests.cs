@@ -1,4 +1,4 @@
-using Com.Quorvel.Zephrant.Scenes;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 
 namespace Com.Quorvel.Zephrant.Tests;
 

@@ -1,4 +1,4 @@
-using Com.Quorvel.Zephrant.Scenes;
+using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupScreenPlayerSetup;
 
 namespace Com.Quorvel.Zephrant.Tests;

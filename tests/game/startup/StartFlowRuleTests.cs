@@ -1,5 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame.GetAccountPlayersGames;
-using static Com.Quorvel.Hexaform.Data.HXGameStatusEnum;
+using static Com.Quorvel.Hexaform.HXData.HXGameStatusEnum;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupSelectGameRunning;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupSelectGameRunning.ZRPlayerInGameAvailability;
 

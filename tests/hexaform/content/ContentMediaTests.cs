@@ -1,4 +1,6 @@
-using Com.Quorvel.Hexaform.Content;
+using Com.Quorvel.Hexaform.HXData.Content;
+using Com.Quorvel.Hexaform.HXData.Mission;
+using Com.Quorvel.Hexaform.HXData.Tool;
 using Com.Quorvel.Hexaform.Tests.Data;
 
 namespace Com.Quorvel.Hexaform.Tests.Content;

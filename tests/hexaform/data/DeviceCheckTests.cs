@@ -1,5 +1,5 @@
-using static Com.Quorvel.Hexaform.Data.HXDeviceCheckComponent;
-using static Com.Quorvel.Hexaform.Data.HXDeviceCheckComponent.HXDeviceCheckState;
+using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent;
+using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent.HXDeviceCheckState;
 
 namespace Com.Quorvel.Hexaform.Tests.Data;
 

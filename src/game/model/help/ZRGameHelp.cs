@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Help;
 
 /// <summary>The root of the help scene.</summary>
 public class ZRGameHelp : ZRGame

@@ -1,6 +1,7 @@
-using static Com.Quorvel.Hexaform.UI.HXAnimSlideHXAdjustAligned;
+using Com.Quorvel.Zephrant.Main.Scene;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXAnimSlideHXAdjustAligned;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Help;
 
 /// <summary>Leafs through pages, which are those of its object's children that have an aligned adjuster.</summary>
 public class ZRHelpContentNavigation : HXBehaviour

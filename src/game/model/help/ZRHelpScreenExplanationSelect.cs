@@ -1,4 +1,8 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Main.Scene;
+
+namespace Com.Quorvel.Zephrant.Help;
 
 /// <summary>The choice between the help's topics.</summary>
 public class ZRHelpScreenExplanationSelect : ZRScreenBase

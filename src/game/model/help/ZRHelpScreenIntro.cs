@@ -1,4 +1,8 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Main.Scene;
+
+namespace Com.Quorvel.Zephrant.Help;
 
 /// <summary>The help's first screen: the goal of the game.</summary>
 public class ZRHelpScreenIntro : ZRScreenBase

@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
+namespace Com.Quorvel.Zephrant.Help;
 
 /// <summary>Opens the help, and leaves it for the start scene.</summary>
 public class ZRTHelpFlow : HXBehaviour

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Player.DefenseTool;
 
 /// <summary>A mine or radio jammer of the gangster: first held, then in effect, then used.</summary>
 public abstract class ZRDefenseTool(ZRDefenseTool.ZRDefenseToolType type, int id, ZRPlayer owner) : IHXPersistent, IHXParsable

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Player.DefenseTool;
 
 /// <summary>A mine in the gangster's pocket and, once laid and armed, the link to its point on the map.</summary>
 public class ZRDefenseToolMine(int id, ZRPlayer owner) : ZRDefenseTool(ZRDefenseToolType.Mine, id, owner)

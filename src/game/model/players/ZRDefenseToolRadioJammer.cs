@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Player.DefenseTool;
 
 /// <summary>While it runs, the gangster's position is not made public at the end of a location cycle.</summary>
 public class ZRDefenseToolRadioJammer(int id, ZRPlayer owner) : ZRDefenseTool(ZRDefenseToolType.RadioJammer, id, owner)

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Player;
 
 /// <summary>
 /// One participant of one game; in the lobby possibly still without a role. It keeps counts, and leaves limits to the play loop.

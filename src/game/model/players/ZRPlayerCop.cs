@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Player;
 
 /// <summary>A player who hunts the gangster.</summary>
 public class ZRPlayerCop : ZRPlayer

@@ -1,6 +1,7 @@
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Player;
 
 /// <summary>The player on the run, with the crime tools and defense tools that he carries.</summary>
 public class ZRPlayerGangster : ZRPlayer

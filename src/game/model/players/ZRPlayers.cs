@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Player;
 
 /// <summary>The players of the game being played: the gangster, the cops, and which of them this phone plays.</summary>
 public class ZRPlayers : IHXParsable, IHXPersistent

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Player;
 
 /// <summary>The game service's verdict on a shot.</summary>
 public enum ZRShootResult

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.ZGraphics;
 
 /// <summary>A timed popup with a text, and buttons that remove it.</summary>
 public abstract class ZRPopupControllerBase : HXPopupControllerBase

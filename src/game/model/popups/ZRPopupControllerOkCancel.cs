@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.ZGraphics;
 
 /// <summary>A popup that is answered with OK or Cancel.</summary>
 public class ZRPopupControllerOkCancel : ZRPopupControllerBase

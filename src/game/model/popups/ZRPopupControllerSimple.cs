@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.ZGraphics;
 
 /// <summary>A popup with a text and a close button; without the button it stays until code removes it.</summary>
 public class ZRPopupControllerSimple : ZRPopupControllerBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.ZGraphics;
 
 /// <summary>A popup in which the gangster picks one of a store's items.</summary>
 public class ZRPopupControllerStore : ZRPopupControllerBase

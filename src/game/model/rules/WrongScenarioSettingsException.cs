@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Settings;
 
 /// <summary>A settings document that cannot be read.</summary>
 public class WrongScenarioSettingsException(string element) : Exception($"Malformed settings: {element}");

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Settings;
 
 /// <summary>The computer cops of one tutorial difficulty.</summary>
 public class ZRCopVirtualSettings : ZRReceivedRecord

@@ -1,6 +1,7 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Settings;
 
 /// <summary>The rule of one crime type: what it scores and which tools it uses up.</summary>
 public class ZRCrimeSetting : ZRReceivedRecord

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Settings;
 
 /// <summary>The rules that depend on neither the difficulty nor the number of cops.</summary>
 public class ZRGeneralSettings : ZRReceivedRecord

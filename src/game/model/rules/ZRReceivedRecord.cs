@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Settings;
 
 /// <summary>A record that the game service sends and the phone never writes back.</summary>
 public abstract class ZRReceivedRecord : IHXParsable

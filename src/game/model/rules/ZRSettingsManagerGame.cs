@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Settings;
 
 /// <summary>Reads the settings document of a multiplayer game and finds the rules for a difficulty and a number of cops.</summary>
 public class ZRSettingsManagerGame : ZRReceivedRecord

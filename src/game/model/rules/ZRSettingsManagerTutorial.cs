@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Settings;
 
 /// <summary>Reads the tutorial's settings document: rules and computer cops per difficulty.</summary>
 public class ZRSettingsManagerTutorial : ZRReceivedRecord

@@ -1,6 +1,7 @@
+using Com.Quorvel.Zephrant.Main.Settings;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>One node of the street network.</summary>
 public class HXStreetDataNode(long id, HXPosition position)

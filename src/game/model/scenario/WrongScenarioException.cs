@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>A scenario that lacks something it must have.</summary>
 public class WrongScenarioException(string missingElement) : Exception($"Malformed scenario: Missing '{missingElement}'");

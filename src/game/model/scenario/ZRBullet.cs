@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>A bullet for the cops, which comes back a while after each pick-up.</summary>
 public class ZRBullet(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE.BULLET, "Bullet")

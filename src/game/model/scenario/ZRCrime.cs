@@ -1,6 +1,8 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>A place where the gangster scores, if he brings the tools that its type requires.</summary>
 public class ZRCrime(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE.CRIME, "Crime")

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>A tool lying on the map for the gangster to pick up.</summary>
 public class ZRCrimeTool(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE.CRIME_TOOL, "Crime Tool")

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>A place where a cop who stepped on a mine gets his life back.</summary>
 public class ZRFirstAidPost(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE.FIRST_AID_POST, "First Aid Post")

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>A mine that the gangster laid; it goes off under anyone, himself included.</summary>
 public class ZRMine(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE.MINE, "Mine")

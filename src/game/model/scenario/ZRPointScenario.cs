@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>A point of a scenario. Each kind keeps what is its own in a table named after it, beside the framework's point row.</summary>
 public abstract class ZRPointScenario : HXPoint

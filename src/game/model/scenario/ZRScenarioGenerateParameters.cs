@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>What the game service makes a scenario from: a base, a centre, a size and a rotation.</summary>
 public class ZRScenarioGenerateParameters : IHXParsable

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Where the players gather before the chase.</summary>
 public class ZRStartLocation(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE.START_LOCATION, "Start Location")

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>A place where the gangster takes one mine, radio jammer or life.</summary>
 public class ZRStore(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE.STORE, "Store")

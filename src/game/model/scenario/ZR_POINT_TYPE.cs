@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>The kinds of point. The framework numbers players and the game service scenario items, so 1 means two things.</summary>
 public static class ZR_POINT_TYPE

@@ -1,4 +1,8 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Main.Scene;
+
+namespace Com.Quorvel.Zephrant.Main.ZGraphics;
 
 /// <summary>Shows the screens that the whole app shares: waiting, error, info, yes/no and loading. Texts arrive translated.</summary>
 public class ZRGraphics : Component

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+
+namespace Com.Quorvel.Zephrant.Main.Scene;
 
 /// <summary>A screen of the game: it plays the intros and outros of its parts.</summary>
 public class ZRScreenBase : HXScreen

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Scene;
 
 /// <summary>Tells what went wrong.</summary>
 public class ZRScreenError : ZRScreenNotice

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Scene;
 
 /// <summary>Explains the screen behind it.</summary>
 public class ZRScreenInfo : ZRScreenNotice

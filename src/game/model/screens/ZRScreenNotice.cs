@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Scene;
 
 /// <summary>A popup screen with one button, which closes it.</summary>
 public abstract class ZRScreenNotice : ZRScreenPopupBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Scene;
 
 /// <summary>A screen whose box of title and details pops in and out, in place of intros and outros.</summary>
 public abstract class ZRScreenPopupBase : ZRScreenBase

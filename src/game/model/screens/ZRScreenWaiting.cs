@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Scene;
 
 /// <summary>Tells what the player is waiting for.</summary>
 public class ZRScreenWaiting : ZRScreenPopupBase

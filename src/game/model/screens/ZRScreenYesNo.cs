@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Scene;
 
 /// <summary>Asks a question, or with its yes button alone has a message confirmed.</summary>
 public class ZRScreenYesNo : ZRScreenPopupBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main.Scene;
 
 /// <summary>The animations that a view has started, kept so that it can stop them where they stand.</summary>
 public sealed class ZRTweenGroup

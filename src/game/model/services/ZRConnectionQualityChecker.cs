@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Declares the connection bad when the service has been silent for too long.</summary>
 public class ZRConnectionQualityChecker : HXBehaviour

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Tells the player that the connection is bad, at most once a minute.</summary>
 public class ZRPopupNoConnection : HXBehaviour

@@ -1,8 +1,9 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodUnparseException;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>The game service's methods that only this game sends. Each builds its request and reads its reply or polled event.</summary>
 public static class ZRServiceMethodsGame

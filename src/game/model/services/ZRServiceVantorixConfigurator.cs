@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Gives the account service's caller its address and the app's version.</summary>
 public class ZRServiceVantorixConfigurator : HXBehaviour

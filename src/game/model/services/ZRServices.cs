@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Gives the rest of the game the scene's three senders, and keeps them pointed at the right services.</summary>
 public class ZRServices : HXBehaviour

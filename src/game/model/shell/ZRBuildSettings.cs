@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>What changes from build to build: service addresses and the versions of the service and the prebuilt databases.</summary>
 public static class ZRBuildSettings

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXToStringUtilities;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>The root of a game scene: it sets up logging and the language, and tells whether the game is on.</summary>
 public class ZRGame : HXBehaviour

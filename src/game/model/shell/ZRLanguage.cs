@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Registers the game's text variables, and names crimes and crime tools.</summary>
 public class ZRLanguage

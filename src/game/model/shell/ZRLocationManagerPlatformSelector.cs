@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Switches the scene's location managers on and hands them to the location controller before that starts.</summary>
 public class ZRLocationManagerPlatformSelector : HXBehaviour

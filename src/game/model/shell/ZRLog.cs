@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Adds the game's own fields to breadcrumbs.</summary>
 public static class ZRLog

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>The game's fixed numbers and names. The rules of a single game come with it, in its settings document.</summary>
 public static class ZRSettings

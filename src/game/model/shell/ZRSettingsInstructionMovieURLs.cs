@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>The address of the instruction movie per interface language; empty where the build has none.</summary>
 public class ZRSettingsInstructionMovieURLs

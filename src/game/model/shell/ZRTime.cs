@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>The game's clock, in milliseconds since 1970, agreed with the game service.</summary>
 public static class ZRTime

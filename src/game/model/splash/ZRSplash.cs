@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Shows the logo for a moment, then loads the start scene behind the loading screen.</summary>
 public class ZRSplash : Component

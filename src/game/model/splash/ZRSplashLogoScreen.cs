@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>The screen on which the logo pops in.</summary>
 public class ZRSplashLogoScreen : HXScreen

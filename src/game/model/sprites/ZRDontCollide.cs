@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Utilities.GUI;
 
 /// <summary>Pushes its object down while it overlaps another of its kind; only one of them all moves at a time.</summary>
 public class ZRDontCollide : HXBehaviour

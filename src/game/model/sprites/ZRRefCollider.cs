@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Utilities.GUI;
 
 /// <summary>Stays where a <see cref="ZRDontCollide"/> belongs and senses whether that place is still taken.</summary>
 public class ZRRefCollider : HXBehaviour

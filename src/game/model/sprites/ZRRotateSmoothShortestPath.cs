@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Utilities.GUI;
 
 /// <summary>An angle in degrees that eases towards a target by the shorter way round.</summary>
 public class ZRRotateSmoothShortestPath : HXBehaviour

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Utilities.GUI;
 
 /// <summary>Animates a sprite by mirroring it upside down at a steady beat.</summary>
 public class ZRSpriteAnimateFlip : Component

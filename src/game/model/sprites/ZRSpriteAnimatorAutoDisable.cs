@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Utilities.GUI;
 
 /// <summary>Plays an animation once whenever its object is switched on, and then switches the object off.</summary>
 public class ZRSpriteAnimatorAutoDisable : Component

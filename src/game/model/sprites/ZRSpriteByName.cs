@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Utilities.GUI;
 
 /// <summary>Chooses the sprite on its object by a name pattern.</summary>
 public class ZRSpriteByName : HXBehaviour

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Utilities.GUI;
 
 /// <summary>Flashes a sprite: fades it to one colour, holds that, and fades it to another.</summary>
 public class ZRSpriteColorAutoFade : Component

@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
+
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Short ways into the data model for code that runs only once a game is set up; a missing piece is a clear error.</summary>
 public static class ZRCurrentGame

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Zephrant.Main.Settings;
+
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Everything the game knows about the user and the current game. It outlives every scene.</summary>
 public class ZRDataModel

@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
+
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>The current game. The start flow fills it in; in the play scene only the computer cops' settings may be missing.</summary>
 public class ZRDataModelGame

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Decisions that one scene leaves for the next.</summary>
 public class ZRDataModelGlobalFlags

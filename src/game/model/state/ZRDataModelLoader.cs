@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
+
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Reads the game that a crash interrupted back into the data model.</summary>
 public class ZRDataModelLoader : HXBehaviour

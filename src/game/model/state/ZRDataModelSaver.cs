@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Writes the whole current game into a fresh game database, so that a crash during play does not lose it.</summary>
 public class ZRDataModelSaver : HXBehaviour

@@ -1,7 +1,7 @@
-using static Com.Quorvel.Zephrant.Model.ZRBuildSettings;
-using static Com.Quorvel.Zephrant.Model.ZRSettings;
+using static Com.Quorvel.Zephrant.Main.ZRBuildSettings;
+using static Com.Quorvel.Zephrant.Main.ZRSettings;
 
-namespace Com.Quorvel.Zephrant.Model;
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>Owns the game's four local databases, and moves a finished game's aside so that the next starts from a fresh copy.</summary>
 public class ZRDatabaseBase : HXBehaviour

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Model;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Main;
 
 /// <summary>The record of one game and its life: pending, running, started by the gangster, finished.</summary>
 public class ZRGameData(int gameId = 0) : HXGameDataBase(gameId)

@@ -1,5 +1,8 @@
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
+using Com.Quorvel.Zephrant.Play.Game.Send;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
-using static Com.Quorvel.Zephrant.Model.ZRServiceMethodsGame;
+using static Com.Quorvel.Zephrant.Main.ZRServiceMethodsGame;
 
 namespace Com.Quorvel.Zephrant.Play;
 

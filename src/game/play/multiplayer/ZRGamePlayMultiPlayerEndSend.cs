@@ -1,5 +1,7 @@
-using Com.Quorvel.Hexaform.Legacy;
-using static Com.Quorvel.Zephrant.Model.ZRGameData;
+using Com.Quorvel.Hexaform.HXDataHandler.Account;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using static Com.Quorvel.Zephrant.Main.ZRGameData;
 
 namespace Com.Quorvel.Zephrant.Play;
 

@@ -1,3 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.View;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Gives a player's object what makes it the phone's own: the measured position, the point triggers and the buttons.</summary>

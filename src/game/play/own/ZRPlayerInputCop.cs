@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Turns the own cop's buttons into actions, checking each anew because a popup may outlast its situation.</summary>

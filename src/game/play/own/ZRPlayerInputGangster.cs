@@ -1,5 +1,8 @@
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
-using static Com.Quorvel.Zephrant.Model.ZRStore;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+using Com.Quorvel.Zephrant.Play.Scene;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
+using static Com.Quorvel.Zephrant.Main.ZRStore;
 
 namespace Com.Quorvel.Zephrant.Play;
 

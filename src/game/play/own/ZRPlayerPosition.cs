@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController.View;
 
 /// <summary>Keeps the phone's own player at the measured position and heading.</summary>
 public abstract class ZRPlayerPosition<T> : HXBehaviour where T : ZRPlayer

@@ -1,4 +1,6 @@
-using static Com.Quorvel.Zephrant.Play.ZRMapPopupBase;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Scene;
+using static Com.Quorvel.Zephrant.Play.Scene.ZRMapPopupBase;
 
 namespace Com.Quorvel.Zephrant.Play;
 

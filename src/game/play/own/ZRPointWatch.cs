@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Tells a trigger whenever the phone's own player comes near a point of the scenario, mines laid later included.</summary>

@@ -1,3 +1,9 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.View;
+using Com.Quorvel.Zephrant.Play.Game.Send;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>A component on the gangster's object, with the way to its neighbours there; those that he lacks are null.</summary>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController;
 
 public enum ZRLifeLooseReason { WalkOnMine, Shot }
 

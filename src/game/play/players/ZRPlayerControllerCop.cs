@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController;
 
 /// <summary>A cop's rules: bullets, the shot and its result, mines and first aid.</summary>
 public class ZRPlayerControllerCop : ZRPlayerController<ZRPlayerCop>

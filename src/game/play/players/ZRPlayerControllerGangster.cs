@@ -1,7 +1,9 @@
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
-using static Com.Quorvel.Zephrant.Model.ZRGameData;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
+using static Com.Quorvel.Zephrant.Main.ZRGameData;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController;
 
 /// <summary>The gangster's rules: his start, tools, crimes, stores, mines and jammers, and the end of the game.</summary>
 public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
 
 /// <summary>Lets a tester move a cop and make him act without walking, past all checks but through his real controller.</summary>
 public class ZRPlayerFakeCop : ZRBehaviourCop

@@ -1,5 +1,7 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
-using static Com.Quorvel.Zephrant.Model.ZRServiceMethodsGame;
+using static Com.Quorvel.Zephrant.Main.ZRServiceMethodsGame;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
 namespace Com.Quorvel.Zephrant.Play;

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
 
 /// <summary>Replays on a player's controller what he did on another phone; here, what both roles can do.</summary>
 public abstract class ZRPlayerPoll<TPlayer, TController> : HXBehaviour

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
 
 /// <summary>Replays what a cop did on another phone.</summary>
 public class ZRPlayerPollCop : ZRPlayerPoll<ZRPlayerCop, ZRPlayerControllerCop>

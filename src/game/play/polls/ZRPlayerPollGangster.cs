@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
 
 /// <summary>Replays what the gangster did on another phone.</summary>
 public class ZRPlayerPollGangster : ZRPlayerPoll<ZRPlayerGangster, ZRPlayerControllerGangster>

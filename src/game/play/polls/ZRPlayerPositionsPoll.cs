@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
 
 /// <summary>Polls the positions of the players of the game being played.</summary>
 public class ZRPlayerPositionsPoll : ZRPlayerPositionsPollBase

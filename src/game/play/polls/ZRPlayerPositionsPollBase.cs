@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
 
 /// <summary>Asks the game service again and again where the players of a game are.</summary>
 public abstract class ZRPlayerPositionsPollBase : HXBehaviour

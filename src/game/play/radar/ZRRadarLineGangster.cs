@@ -1,3 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>The game's radar line: how far each cop is from the gangster.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Counts a running radio jammer down from its activation time, ends it, and then removes its own object.</summary>

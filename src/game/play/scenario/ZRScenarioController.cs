@@ -1,5 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using static System.FormattableString;
-using static Com.Quorvel.Zephrant.Model.ZRPlayer;
+using static Com.Quorvel.Zephrant.Main.Player.ZRPlayer;
 
 namespace Com.Quorvel.Zephrant.Play;
 

@@ -1,4 +1,6 @@
-using static Com.Quorvel.Zephrant.Model.ZRPlayer;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
+using static Com.Quorvel.Zephrant.Main.Player.ZRPlayer;
 
 namespace Com.Quorvel.Zephrant.Play;
 

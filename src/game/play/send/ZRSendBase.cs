@@ -1,6 +1,8 @@
-using static Com.Quorvel.Zephrant.Model.ZRServiceMethodsGame;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using static Com.Quorvel.Zephrant.Main.ZRServiceMethodsGame;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Game.Send;
 
 /// <summary>Reports the own player's position to the game service, and the actions that both roles have.</summary>
 public abstract class ZRSendBase<T> : HXBehaviour where T : ZRPlayer

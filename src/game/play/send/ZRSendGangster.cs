@@ -1,6 +1,9 @@
-using static Com.Quorvel.Zephrant.Model.ZRServiceMethodsGame;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using static Com.Quorvel.Zephrant.Main.ZRServiceMethodsGame;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Game.Send;
 
 /// <summary>Tells the game service what the phone's own gangster does.</summary>
 public class ZRSendGangster : ZRSendBase<ZRPlayerGangster>

@@ -1,4 +1,4 @@
-using static Com.Quorvel.Zephrant.Model.ZRPlayer;
+using static Com.Quorvel.Zephrant.Main.Player.ZRPlayer;
 
 namespace Com.Quorvel.Zephrant.Play;
 

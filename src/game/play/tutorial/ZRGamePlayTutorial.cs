@@ -1,4 +1,8 @@
-using static Com.Quorvel.Zephrant.Model.ZRGameData;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+using Com.Quorvel.Zephrant.Play.Scene;
+using static Com.Quorvel.Zephrant.Main.ZRGameData;
 
 namespace Com.Quorvel.Zephrant.Play;
 

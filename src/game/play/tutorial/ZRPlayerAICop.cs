@@ -1,5 +1,7 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
 using static Com.Quorvel.Hexaform.Location.HXPositionUtil;
-using static Com.Quorvel.Zephrant.Model.ZRCopAISetting;
+using static Com.Quorvel.Zephrant.Main.Settings.ZRCopAISetting;
 
 namespace Com.Quorvel.Zephrant.Play;
 

@@ -1,3 +1,4 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsVantorix;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 

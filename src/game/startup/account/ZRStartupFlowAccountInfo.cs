@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
 
 namespace Com.Quorvel.Zephrant.Startup;

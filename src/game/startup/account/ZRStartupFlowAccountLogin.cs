@@ -1,4 +1,7 @@
-using static Com.Quorvel.Hexaform.UI.HXScreenTransitions;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+using static Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition.HXScreenTransitions;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
 
 namespace Com.Quorvel.Zephrant.Startup;

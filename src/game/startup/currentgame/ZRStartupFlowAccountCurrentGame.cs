@@ -1,5 +1,7 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Main.Player;
+using static Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition.HXScreenTransitions;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
-using static Com.Quorvel.Hexaform.UI.HXScreenTransitions;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
 
 namespace Com.Quorvel.Zephrant.Startup;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using static Com.Quorvel.Hexaform.Data.HXDeviceCheckComponent;
+using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 
 namespace Com.Quorvel.Zephrant.Startup;

@@ -1,4 +1,4 @@
-using static Com.Quorvel.Hexaform.Data.HXDeviceCheckComponent;
+using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

@@ -1,5 +1,5 @@
 using static Com.Quorvel.Hexaform.Core.HXStateBusyEnum;
-using static Com.Quorvel.Hexaform.Data.HXDeviceCheckComponent;
+using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

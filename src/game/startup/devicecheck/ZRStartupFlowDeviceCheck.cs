@@ -1,3 +1,6 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The step that checks the phone before a game; it is skipped once a check has fully succeeded.</summary>

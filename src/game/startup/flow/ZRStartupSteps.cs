@@ -1,3 +1,6 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 
 namespace Com.Quorvel.Zephrant.Startup;

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupGameSetupScenario;
 

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Settings;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The rules of the selected game.</summary>

@@ -1,5 +1,7 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
-using static Com.Quorvel.Hexaform.UI.HXScreenTransitions;
+using static Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition.HXScreenTransitions;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
 
 namespace Com.Quorvel.Zephrant.Startup;

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
 

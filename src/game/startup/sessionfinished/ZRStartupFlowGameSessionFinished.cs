@@ -1,3 +1,4 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
 

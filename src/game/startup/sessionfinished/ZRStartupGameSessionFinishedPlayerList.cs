@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The players of the finished game: the device's own follows the phone, the others follow the positions poll.</summary>

@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Hexaform.Core.HXStateBusyEnum;
 
 namespace Com.Quorvel.Zephrant.Startup;

@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The step behind the start button. There is no teaser to show at present, so it ends at once.</summary>

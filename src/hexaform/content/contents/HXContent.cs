@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>Something that tools and missions show to the player, with a title and a text per language.</summary>
 public class HXContent : IHXPersistent, IHXParsable

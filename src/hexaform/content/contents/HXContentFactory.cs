@@ -1,6 +1,6 @@
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>Makes the right kind of content from a type number, from JSON or from the database.</summary>
 public static class HXContentFactory

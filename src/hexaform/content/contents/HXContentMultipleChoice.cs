@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>A question with answers to choose from, and perhaps a photo and an audio clip.</summary>
 public class HXContentMultipleChoice() : HXContentWithPhotoAndAudio(HXContentTypeEnum.MultipleChoice, areFilesOptional: true),

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>A photo per language.</summary>
 public class HXContentPhoto : HXContentWithFile

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>The kinds of content.</summary>
 public class HXContentTypeEnum(int value, string name) : HXValueEnum<HXContentTypeEnum>(value, name)

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>A video, which is played straight from its file.</summary>
 public class HXContentVideo : HXContentWithFile

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>A content with up to two media files per language, which it downloads; the kinds load and release them.</summary>
 public class HXContentWithFile : HXContent

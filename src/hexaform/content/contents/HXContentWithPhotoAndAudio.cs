@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>A content whose first file is a photo and whose second is an audio clip.</summary>
 public abstract class HXContentWithPhotoAndAudio : HXContentWithFile

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>A file per language of a mission or content: the addresses, the local copies, and the rows that hold both.</summary>
 internal sealed class HXLanguageFiles(string family, string table, string folder)

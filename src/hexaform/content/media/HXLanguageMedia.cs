@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>The photos or audio clips loaded from a file per language, one load at a time.</summary>
 internal sealed class HXLanguageMedia<T>(string tag, HXLanguageFiles files, Func<byte[], T?> decode, string noun, string noPathError)

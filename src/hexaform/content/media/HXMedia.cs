@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>Fetches a media file once into a folder of the app's storage, and reads it from there.</summary>
 internal static class HXMedia

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Content;
+using Com.Quorvel.Hexaform.HXData.Tool;
+
+namespace Com.Quorvel.Hexaform.HXData.Content;
 
 /// <summary>One picture or sound of a tool: its address, then its local copy, then what was loaded from that.</summary>
 internal sealed class HXToolFile<T>(string tag, Func<byte[], T?> decode, string noPathError) where T : class, IDestroyable

@@ -1,7 +1,8 @@
+using Com.Quorvel.Hexaform.HXData.Content;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Mission;
 
 /// <summary>A task of a scenario that earns points. Each kind keeps what is its own in tables beside the common row.</summary>
 public class HXMission : IHXPersistent, IHXParsable

@@ -1,8 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
+using Com.Quorvel.Hexaform.HXData.Content;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Mission;
 
 /// <summary>A photo per language, with the place of an overlay on it.</summary>
 public class HXMissionArPhoto : HXMission

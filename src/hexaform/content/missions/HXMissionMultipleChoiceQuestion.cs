@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
+using Com.Quorvel.Hexaform.HXData.Content;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Mission;
 
 /// <summary>A question with answers to choose from.</summary>
 public class HXMissionMultipleChoiceQuestion : HXMission, IHXMultipleChoice<HXMissionMultipleChoiceQuestion.HXMissionMultipleChoiceAnswer>

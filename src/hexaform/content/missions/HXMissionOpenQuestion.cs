@@ -1,7 +1,7 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Mission;
 
 /// <summary>A question that is answered in words.</summary>
 public class HXMissionOpenQuestion() : HXMissionWithRow(TABLE)

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Mission;
 
 /// <summary>The kinds of mission.</summary>
 public class HXMissionTypeEnum(int value, string name) : HXValueEnum<HXMissionTypeEnum>(value, name)

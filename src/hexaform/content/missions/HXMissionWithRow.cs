@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Mission;
 
 /// <summary>A kind of mission whose own fields fit one row.</summary>
 public abstract class HXMissionWithRow(string table) : HXMission

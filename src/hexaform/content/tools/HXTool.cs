@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.HXData.Content;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>A gadget that a scenario offers the player. Each kind keeps what is its own in tables beside the common row.</summary>
 public class HXTool : IHXPersistent, IHXParsable

@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.HXData.Content;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>Pictures placed in the space around the player, some of which are the right ones.</summary>
 public class HXToolAr() : HXTool(HX_TOOL_TYPE.AR, TABLES)

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>A compass that points at its target.</summary>
 public class HXToolCompass() : HXToolWithTarget(HX_TOOL_TYPE.COMPASS, TABLE)

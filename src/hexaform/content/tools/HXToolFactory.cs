@@ -1,6 +1,6 @@
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>Makes the right kind of tool from a type number, from JSON or from the database.</summary>
 public static class HXToolFactory

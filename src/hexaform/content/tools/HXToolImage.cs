@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Content;
+using Com.Quorvel.Hexaform.HXData.Content;
+
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>One of the pictures of a tool that has several.</summary>
 public abstract class HXToolImage<TTool>(TTool tool) where TTool : HXTool

@@ -1,6 +1,6 @@
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>A text to send or read as Morse.</summary>
 public class HXToolMorse() : HXTool(HX_TOOL_TYPE.MORSE, [TABLE])

@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.HXData.Content;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>A panorama of pictures in which the player must find one position.</summary>
 public class HXToolPanoramic() : HXTool(HX_TOOL_TYPE.PANORAMIC, [IMAGES, TOOLS])

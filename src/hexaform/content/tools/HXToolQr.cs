@@ -1,6 +1,6 @@
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>A QR code to find and scan.</summary>
 public class HXToolQr() : HXTool(HX_TOOL_TYPE.QR, [TABLE])

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>A radar that shows its target or, in the audio variant, lets it be heard.</summary>
 public class HXToolRadarTracker() : HXToolWithTarget(HX_TOOL_TYPE.RADAR_TRACKER, TABLE)

@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.HXData.Content;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>A radio on whose dial the player must find the right station amid the noise.</summary>
 public class HXToolRadio() : HXTool(HX_TOOL_TYPE.RADIO, [TOOLS, STATIONS])

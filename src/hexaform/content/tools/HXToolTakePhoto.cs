@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.HXData.Content;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>Asks the player for a photo, and says what may be done with it.</summary>
 public class HXToolTakePhoto() : HXTool(HX_TOOL_TYPE.TAKE_PHOTO, [TABLE])

@@ -1,7 +1,8 @@
+using Com.Quorvel.Hexaform.HXData.Content;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>A picture on which the player must touch the right areas.</summary>
 public class HXToolTouch() : HXTool(HX_TOOL_TYPE.TOUCH, TABLES)

@@ -1,6 +1,6 @@
 using Json = System.Collections.Generic.Dictionary<string, object?>;
 
-namespace Com.Quorvel.Hexaform.Content;
+namespace Com.Quorvel.Hexaform.HXData.Tool;
 
 /// <summary>A tool that leads the player to a position.</summary>
 public abstract class HXToolWithTarget : HXTool

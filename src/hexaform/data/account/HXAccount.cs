@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>How an account logs in.</summary>
 public enum HXAccountLoginTypeEnum { Unknown = -1, EmailVantorix = 0, FacebookVantorix = 1, EmailOxbrook = 3 }

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The base of the accounts that log in with an e-mail address.</summary>
 public class HXAccountEmail : HXAccount

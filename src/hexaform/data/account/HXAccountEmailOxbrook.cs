@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>An e-mail account of the event companies' account centre.</summary>
 public class HXAccountEmailOxbrook : HXAccountEmail

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>An account of the account service that logs in through the social network.</summary>
 public class HXAccountFacebookVantorix : HXAccount

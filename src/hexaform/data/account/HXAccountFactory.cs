@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Makes the right kind of account for a login type, and finds the accounts stored on this device.</summary>
 public static class HXAccountFactory

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Turns a login token into the form in which it is stored, encrypted by the device's key store, and back.</summary>
 internal static class HXTokenProtection

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The games that the account service knows.</summary>
 public enum HXAppGameTypeEnum { Zephrant = 100, Solvenna = 200, Kindlemark = 201 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A version of the app, written as 01.02.03.</summary>
 public class HXAppVersion(int major = 0, int minor = 0, int build = 0) : IHXParsable, IComparable<HXAppVersion>

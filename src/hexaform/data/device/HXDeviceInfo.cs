@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>How this phone is doing, as it is reported to the services.</summary>
 public class HXDeviceInfo : IHXParsable

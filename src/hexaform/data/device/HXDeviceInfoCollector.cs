@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Owns the scene's device statistics and keeps them up to date.</summary>
 public class HXDeviceInfoCollector : Component

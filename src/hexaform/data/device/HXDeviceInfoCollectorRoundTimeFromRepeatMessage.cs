@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Feeds the device statistics with the smoothed round time of one repeating sender.</summary>
 public class HXDeviceInfoCollectorRoundTimeFromRepeatMessage : HXBehaviour

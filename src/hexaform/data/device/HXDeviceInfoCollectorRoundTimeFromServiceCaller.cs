@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Feeds the device statistics with a service caller's average round time, to two decimals.</summary>
 public class HXDeviceInfoCollectorRoundTimeFromServiceCaller : HXBehaviour

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>What the two game clocks share: counting whole milliseconds without drift, and setting the engine's time scale.</summary>
 public abstract class HXGameClock : HXBehaviour

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The framework's full game record, with its hosts, limits and the last event received in each polling group.</summary>
 public class HXGameData : HXGameDataBase

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Where a game is in its life.</summary>
 public enum HXGameStatusEnum { Pending = 0, Running = 1, Finished = 2 }

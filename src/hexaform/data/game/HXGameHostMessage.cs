@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A text that a game's host addresses to some of its players.</summary>
 public class HXGameHostMessage : IHXPersistent, IHXParsable

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Counts a game's time, announces its key times and ends it when its maximum duration is exceeded.</summary>
 public class HXGameTimer : HXGameClock

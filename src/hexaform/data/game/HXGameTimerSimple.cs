@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The synchronised time, running faster or slower with the engine's time scale, for testing a game.</summary>
 public class HXGameTimerSimple : HXGameClock

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The root of the current state, from which a game derives its own and registers it as the one instance.</summary>
 public class HXDataModel : IHXPersistent, IHXParsable

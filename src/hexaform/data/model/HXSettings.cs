@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The intervals (in milliseconds) and photo limits (in pixels) that the server gives the framework.</summary>
 public class HXSettings : HXSettingsCommon, IHXPersistent, IHXParsable

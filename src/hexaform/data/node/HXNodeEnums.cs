@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The admission of a node to a game.</summary>
 public enum HXNodeStatusEnum { Pending = 0, Approved = 1, Kicked = 2, Left = 3 }

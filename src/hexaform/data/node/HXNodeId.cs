@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Identifies one device of one account.</summary>
 public record struct HXNodeId(int AccountId, HXAccountCenterTypeEnum AccountCenterType, string? DeviceUUID) : IHXParsable

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A list of nodes that announces its changes and finds nodes by id, type and player.</summary>
 public class HXNodeList<T>() : HXRecordList<T>(TAG, "Node") where T : HXNode, new()

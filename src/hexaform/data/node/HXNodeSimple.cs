@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A device in a game as the game service sends it, keyed by the service's node number.</summary>
 public class HXNodeSimple : IHXPersistent, IHXParsable

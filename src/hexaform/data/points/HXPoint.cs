@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>One thing at one place on the map, with its triggerable, triggered and activated state per kind of player.</summary>
 public class HXPoint : IHXPersistent, IHXParsable

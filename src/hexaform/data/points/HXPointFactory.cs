@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Makes the record for a type number: a player for the two player types, else a plain point.</summary>
 public static class HXPointFactory

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A list of points that announces its changes and finds points by id, type and state.</summary>
 public class HXPointList<T>() : HXRecordList<T>("HXPointList", "Point") where T : HXPoint, new()

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>One of a point's three flags, kept per player type and stored in the table named after it.</summary>
 internal sealed class HXPointState(string column)

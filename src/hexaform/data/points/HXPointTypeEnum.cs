@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The framework's kinds of point; an application adds plain numbers of its own.</summary>
 public class HXPointTypeEnum(int value, string name) : HXValueEnum<HXPointTypeEnum>(value, name)

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>One piece of database work that reports once; every save, load and delete method of a record has this shape.</summary>
 public delegate void HXDbStep(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished);

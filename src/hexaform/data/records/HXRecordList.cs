@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A list of records that announces its changes and is written, read and stored as a whole.</summary>
 /// <remarks>The same record may stand in the list more than once; adding it again only warns.</remarks>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The rows of a table that match a key (all rows without one), and the steps that save, load and delete them.</summary>
 /// <example>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Carries the scripts of one operation through the queue as a single entry; each still gets its own result.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Several writing scripts that take effect together or not at all.</summary>
 internal sealed class HXSqliteScriptTransaction(IHXSqliteScript[] scripts) : HXSqliteScript

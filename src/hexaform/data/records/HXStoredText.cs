@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The form in which free text is stored: quotes doubled, then URL-escaped.</summary>
 internal static class HXStoredText

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>An enumeration of fixed instances that compare directly with the plain numbers that records store.</summary>
 public abstract class HXValueEnum<TSelf>(int value, string name) where TSelf : HXValueEnum<TSelf>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The frame of a scenario: where it was generated, the bounds of its game area and the hash of its layout.</summary>
 public class HXScenario : IHXPersistent, IHXParsable

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Where a session is in its life.</summary>
 public enum HXGameSessionStatusEnum { Pending = 0, Paused = 1, Running = 2, Finished = 3, Deleted = 4 }

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The kinds of service that a server can offer.</summary>
 public enum HXServiceTypeEnum { Unknown = 0, GameService = 1, GameAdminService = 2, FileUploadService = 3 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>One service with, per version code, the ids of the servers on which that version is installed.</summary>
 public class HXServiceInstall : IHXParsable

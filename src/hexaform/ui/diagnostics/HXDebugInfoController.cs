@@ -1,7 +1,7 @@
 using System.Globalization;
 using Com.Quorvel.Hexaform.Legacy;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows the frame rate and the load of the framework's queues, threads, memory and downloads in a label.</summary>
 public class HXDebugInfoController : HXFrameRateSampler

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI.Special;
+namespace Com.Quorvel.Hexaform.HXUserInterface.Special;
 
 /// <summary>Shows the frame rate in a label that the scene gives it.</summary>
 public class HXFrameRateController : HXFrameRateSampler

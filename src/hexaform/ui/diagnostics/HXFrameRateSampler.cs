@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Estimates the frame rate from the number of frames between samples.</summary>
 public abstract class HXFrameRateSampler : Component

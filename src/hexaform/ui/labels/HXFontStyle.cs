@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Gives the text mesh of its object a size in points and a colour from the scene's colour table.</summary>
 public class HXFontStyle : HXBehaviour

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>One entry of the colour table.</summary>
 public record struct FontColor(int Id, Color Color);

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A label that shows the translation of a key, and shows it anew whenever a language has loaded.</summary>
 public abstract class HXLanguageElementFromId : Component

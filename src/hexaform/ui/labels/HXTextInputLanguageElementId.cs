@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Writes a translation into the placeholder of its object's text input.</summary>
 public class HXTextInputLanguageElementId : HXLanguageElementFromId

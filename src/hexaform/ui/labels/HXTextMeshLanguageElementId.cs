@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Writes a translation into the text mesh of its object.</summary>
 public class HXTextMeshLanguageElementId : HXLanguageElementFromId

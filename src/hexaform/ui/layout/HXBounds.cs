@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Measures, sizes and places the content of one element, and reports when it or its parent changes.</summary>
 /// <remarks>

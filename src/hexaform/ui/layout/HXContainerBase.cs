@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Keeps the ordered list of an element's children, follows their changes and announces its own dimensions.</summary>
 public abstract class HXContainerBase : Component

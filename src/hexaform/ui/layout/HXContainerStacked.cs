@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Places its children one after the other, in a row or a column, and takes its size from them.</summary>
 public class HXContainerStacked : HXContainerBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>The side of its anchor on which an element is placed.</summary>
 public enum HXRelativePositionEnum { Right, Bottom, Left, Top }

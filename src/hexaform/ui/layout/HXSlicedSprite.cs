@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A sliced sprite that reports when its dimensions change.</summary>
 public class HXSlicedSprite : SlicedSprite

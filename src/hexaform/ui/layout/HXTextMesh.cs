@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A text that reports its commits and measures itself as a layout box.</summary>
 public class HXTextMesh : TextMesh

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.UI;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A ready info popup: a translated text beside its anchor, which pulses and closes after its lifetime or on a tap.</summary>
 public class ExampleInfoPopupController : Component, IHXInfoPopupController

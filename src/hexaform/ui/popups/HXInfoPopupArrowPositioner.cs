@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Keeps a popup's arrow on the side that faces its anchor, slid along that side towards the anchor's centre.</summary>
 public class HXInfoPopupArrowPositioner : Component

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.UI;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Queues the hint bubbles that point at elements, shows one at a time, and remembers which have been shown.</summary>
 public class HXInfoPopupHandler : Component

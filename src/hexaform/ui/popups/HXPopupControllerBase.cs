@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A popup that shows for a time or until it is closed, and tells each listener once.</summary>
 public abstract class HXPopupControllerBase : Component

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows queued popups one at a time. Any thread may add one; the owner calls <see cref="Update"/> every frame.</summary>
 public class HXPopupHandler

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.UI;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>The component of an info popup's template, which fills in and places the popup.</summary>
 public interface IHXInfoPopupController

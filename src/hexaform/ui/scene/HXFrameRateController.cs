@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows the frame rate in the label on its own object.</summary>
 public class HXFrameRateController : HXFrameRateSampler

@@ -1,6 +1,6 @@
-using static Com.Quorvel.Hexaform.UI.HXSceneSettings;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXSceneSettings;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Turns the main camera's visible area into the scene's width and height, each time it is enabled.</summary>
 public class HXScene : HXBehaviour

@@ -1,6 +1,6 @@
-using Finished = System.Action<Com.Quorvel.Hexaform.UI.HXSceneObjectTransition>;
+using Finished = System.Action<Com.Quorvel.Hexaform.HXUserInterface.HXSceneObjectTransition>;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Slides an object, and others with it, left or right at constant speed, and then sets the camera's background colour.</summary>
 public class HXSceneObjectTransition : Component

@@ -1,6 +1,6 @@
 using System.Xml.Serialization;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>The rules for a scene's size: a fixed short side, and a long side that stretches within a range of ratios.</summary>
 public class HXSceneSettings

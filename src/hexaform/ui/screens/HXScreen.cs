@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface.Screen;
 
 /// <summary>An object that the screen switcher shows and hides as a whole.</summary>
 public class HXScreen : HXBehaviour

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.UI;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
+namespace Com.Quorvel.Hexaform.HXUserInterface.Screen;
 
 /// <summary>A screen that was left, to go back to.</summary>
 public record HXScreenManagerStackItem(string ScreenId);

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.UI;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
+namespace Com.Quorvel.Hexaform.HXUserInterface.Screen;
 
 /// <summary>The requests that the screen switcher and the navigation layer both take, in all their forms.</summary>
 public abstract class HXScreenRequests : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 
 /// <summary>The stock screen transitions; by convention left moves forward and right moves back.</summary>
 public static class HXScreenTransitions

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.UI;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
+namespace Com.Quorvel.Hexaform.HXUserInterface.Screen;
 
 // Overlays. The adds and removals of one screen are carried out one after the other, in the order they were asked for.
 public partial class HXScreenUIManager

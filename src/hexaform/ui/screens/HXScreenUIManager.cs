@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.UI;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
+namespace Com.Quorvel.Hexaform.HXUserInterface.Screen;
 
 /// <summary>Knows the screens of the scene, replaces the current one with a transition, and stacks overlays in front of it.</summary>
 public partial class HXScreenUIManager : HXScreenRequests

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface.Screen.SlideOutScreen;
 
 /// <summary>A screen with a side panel that slides open and closed; a strip of the closed panel stays in view.</summary>
 public class HXSlideOutScreen : HXScreen

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 
 /// <summary>An animation that takes one screen away and brings another in.</summary>
 public interface IHXScreenTransition

@@ -1,6 +1,6 @@
-using static Com.Quorvel.Hexaform.UI.HXMotions;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXMotions;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Tweens one snap distance of a snapped element.</summary>
 public static class HXAnimHXAdjustSnapped

@@ -1,6 +1,6 @@
-using static Com.Quorvel.Hexaform.UI.HXMotions;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXMotions;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Slides an object by its local position, softly or with an overshoot.</summary>
 public static class HXAnimSlideTransform

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>The three easing curves that give the framework's animations their feel.</summary>
 public static class HXAnimationCurveLibrary

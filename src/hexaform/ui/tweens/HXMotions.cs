@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>The motions that both families of tween helpers are made of; each starts nothing for an absent target.</summary>
 internal static class HXMotions

@@ -1,6 +1,6 @@
-using static Com.Quorvel.Hexaform.UI.HXMotions;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXMotions;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Slides an aligned element by its offset from its anchor point.</summary>
 public static class HXTweenSlideHXAdjustAligned

@@ -1,7 +1,7 @@
-using static Com.Quorvel.Hexaform.UI.HXMotions;
-using SnapEnum = Com.Quorvel.Hexaform.UI.HXAnimHXAdjustSnapped.SnapEnum;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXMotions;
+using SnapEnum = Com.Quorvel.Hexaform.HXUserInterface.HXAnimHXAdjustSnapped.SnapEnum;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Slides an object by its position, or a snapped element by its four snap distances.</summary>
 public static class HXTweenSlideTransform

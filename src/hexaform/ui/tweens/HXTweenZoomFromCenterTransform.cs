@@ -1,6 +1,6 @@
-using static Com.Quorvel.Hexaform.UI.HXMotions;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXMotions;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Zooms a layout element about the centre of its content.</summary>
 public static class HXTweenZoomFromCenterTransform

@@ -1,6 +1,6 @@
-using static Com.Quorvel.Hexaform.UI.HXMotions;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXMotions;
 
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Pops an object in and out by its scale.</summary>
 public static class HXTweenZoomTransform

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Holds a sample curve for a scene.</summary>
 public class HXAnimationCurveHelper : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Prefixes the names of an element's children with their place in its layout.</summary>
 public class HXAutoRenameChildren : Component

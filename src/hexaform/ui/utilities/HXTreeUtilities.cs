@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Walks the tree of scene objects and names objects by their path.</summary>
 public static class HXTreeUtilities

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>The small sums and tree operations that the layout classes and the views share.</summary>
 public static class HXUserInterfaceUtilities

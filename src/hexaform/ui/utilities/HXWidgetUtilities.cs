@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Operations on sprites, layout items and text fields that the layout classes and the views share.</summary>
 public static class HXWidgetUtilities

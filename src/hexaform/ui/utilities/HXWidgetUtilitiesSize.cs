@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Measures and resizes widgets as layout boxes: a size, and the offset from the top-left corner to the origin.</summary>
 /// <remarks>Resizing never changes a widget's depth.</remarks>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A row, column or ring of items with one in the centre and its neighbours scaled down and pushed back.</summary>
 public class HXItemCarrousel : HXBehaviour

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows a progress from 0 to 1 by widening an aligned element within its parent, ten times a second.</summary>
 public class HXProgressBar : HXBehaviour

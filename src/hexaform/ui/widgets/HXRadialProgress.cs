@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows a progress from 0 to 1 as a pie or ring that shrinks or, inverted, grows.</summary>
 public class HXRadialProgress : Component

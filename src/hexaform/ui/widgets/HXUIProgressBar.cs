@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A progress bar whose full size is that of its parent element.</summary>
 public class HXUIProgressBar : ProgressBar

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A text field that wraps its words, and hides the start of a text that is too tall so that its end stays in view.</summary>
 public class HXUITextInputMultiLine : TextInput

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shrinks the side borders of a sliced sprite when it gets narrower than the two together.</summary>
 public class SlicedSpriteExt : Component

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Utilities.GUI;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
 using static Com.Quorvel.Zephrant.Scenes.Theme;
 

@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using static System.FormattableString;
 
 namespace Com.Quorvel.Zephrant.Scenes;

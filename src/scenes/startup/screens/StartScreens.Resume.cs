@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Utilities.GUI;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
 using static Com.Quorvel.Zephrant.Scenes.Theme;
 

@@ -1,4 +1,4 @@
-using Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.HXDataHandler.Account;
 
 namespace Com.Quorvel.Hexaform.Tests.DataHandlers;
 

@@ -1,4 +1,14 @@
 using System.Collections.Concurrent;
+using Com.Quorvel.Hexaform.HXDataHandler;
+using Com.Quorvel.Hexaform.HXDataHandler.Account;
+using Com.Quorvel.Hexaform.HXDataHandler.Game;
+using Com.Quorvel.Hexaform.HXDataHandler.GameSession;
+using Com.Quorvel.Hexaform.HXDataHandler.General;
+using Com.Quorvel.Hexaform.HXDataHandler.History;
+using Com.Quorvel.Hexaform.HXDataHandler.Node;
+using Com.Quorvel.Hexaform.HXDataHandler.Player;
+using Com.Quorvel.Hexaform.HXDataHandler.Point;
+using Com.Quorvel.Hexaform.HXDataHandler.Scenario;
 using Com.Quorvel.Hexaform.Legacy;
 using Com.Quorvel.Hexaform.Tests.Data;
 using Com.Quorvel.Zephrant.Device;

@@ -1,3 +1,6 @@
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Game;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Game;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player;
 using Com.Quorvel.Hexaform.Legacy;
 
 namespace Com.Quorvel.Hexaform.Tests.DataHandlers;

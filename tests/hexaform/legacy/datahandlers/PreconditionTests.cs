@@ -1,7 +1,9 @@
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.HXDataHandler;
+using Com.Quorvel.Hexaform.HXDataHandler.DeviceTypeCheck;
+using Com.Quorvel.Hexaform.HXDataHandler.Scenario;
 
 namespace Com.Quorvel.Hexaform.Tests.DataHandlers;
 

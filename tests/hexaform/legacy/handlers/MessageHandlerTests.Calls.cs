@@ -1,3 +1,11 @@
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Account;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.DeviceTypeCheck;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Game;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.General;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Node;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Scenario;
 using Com.Quorvel.Hexaform.Legacy;
 
 namespace Com.Quorvel.Hexaform.Tests.Transport;

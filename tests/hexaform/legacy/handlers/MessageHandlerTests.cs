@@ -1,4 +1,6 @@
-using Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.File;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession;
 
 namespace Com.Quorvel.Hexaform.Tests.Transport;
 

@@ -1,3 +1,4 @@
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler;
 using Com.Quorvel.Hexaform.Legacy;
 
 namespace Com.Quorvel.Hexaform.Tests.Transport;

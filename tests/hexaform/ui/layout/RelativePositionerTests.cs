@@ -1,4 +1,4 @@
-using static Com.Quorvel.Hexaform.UI.HXRelativePositionEnum;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXRelativePositionEnum;
 
 namespace Com.Quorvel.Hexaform.Tests;
 

@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+
 namespace Com.Quorvel.Hexaform.Tests;
 
 /// <summary>A scene with a camera and the screens A, B and C, which note their hooks.</summary>

@@ -1,3 +1,7 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.SlideOutScreen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
 namespace Com.Quorvel.Hexaform.Tests;
 
 public class SwitcherTests : ScreenTest

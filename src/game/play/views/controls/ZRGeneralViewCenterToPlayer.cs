@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Keeps the map's centring button pointed at the player.</summary>
 public class ZRGeneralViewCenterToPlayer : HXBehaviour

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Counts down to the next reveal of the positions, and before the gangster's start to the end of his time to start.</summary>
 public class ZRGeneralViewLocationTimerController : Component

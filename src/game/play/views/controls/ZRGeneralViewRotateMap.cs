@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Utilities.GUI;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The compass button, which chooses whether the map turns with the player.</summary>
 public class ZRGeneralViewRotateMap : HXBehaviour

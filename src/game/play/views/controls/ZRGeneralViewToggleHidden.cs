@@ -1,6 +1,7 @@
-using static Com.Quorvel.Hexaform.UI.HXAnimHXAdjustSnapped;
+using Com.Quorvel.Zephrant.Main.Scene;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXAnimHXAdjustSnapped;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Slides the edges of a display out of the map's way, and back.</summary>
 public class ZRGeneralViewToggleHidden : Component

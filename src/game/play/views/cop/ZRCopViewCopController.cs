@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The cop's display: a shoot button that wastes no bullet, and the reasons why he cannot shoot.</summary>
 public class ZRCopViewCopController : HXBehaviour

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The cop item of the player himself.</summary>
 public class ZRCopViewCopInfo : ZRGeneralViewCopItemController

@@ -1,6 +1,7 @@
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+using Com.Quorvel.Zephrant.Main.Player;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Shows the cops the gangster's name, and his counts without delay.</summary>
 public class ZRCopViewGangsterController : Component

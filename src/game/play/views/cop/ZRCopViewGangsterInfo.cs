@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The gangster's status as the cops see it.</summary>
 public class ZRCopViewGangsterInfo : ZRGeneralViewGangsterInfo

@@ -1,6 +1,8 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Utilities.GUI;
 using static System.FormattableString;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>One cop: his picture, and whether he is alive, armed and connected.</summary>
 public class ZRGeneralViewCopItemController : Component

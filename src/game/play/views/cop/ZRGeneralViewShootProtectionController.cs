@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Slides a guard onto the shoot button and off it.</summary>
 public class ZRGeneralViewShootProtectionController : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.End;
 
 /// <summary>Opens the stored database of a finished game.</summary>
 public class ZRDatabaseEnd : ZRDatabaseBase

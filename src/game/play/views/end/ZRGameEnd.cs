@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.End;
 
 /// <summary>The root of a scene that looks back on a finished game.</summary>
 public class ZRGameEnd : ZRGame

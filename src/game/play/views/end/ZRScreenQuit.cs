@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Scene;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Ends a multiplayer game: once the game is stored, its button leads back to the start scene.</summary>
 public class ZRScreenQuit : ZRScreenBase

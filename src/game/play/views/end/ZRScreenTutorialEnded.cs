@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Scene;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Says how the tutorial ended, and offers to play it again or to leave.</summary>
 public class ZRScreenTutorialEnded : ZRScreenBase

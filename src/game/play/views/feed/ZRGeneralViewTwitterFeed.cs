@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Play.Twitter;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Shows the feed as a ticker: one tweet at a time, typed out on a background that lights up.</summary>
 public class ZRGeneralViewTwitterFeed : Component

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Play.Twitter;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Ties a tweet to a scene object.</summary>
 public class ZRGeneralViewTwitterTweet : Component

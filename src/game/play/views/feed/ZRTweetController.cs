@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Play.Twitter;
 
 /// <summary>One tweet of the stack; it reports when its time is up.</summary>
 public class ZRTweetController : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Play.Twitter;
 
 /// <summary>Shows the feed as a stack, the newest tweet on top; the more there are, the longer a new one stays.</summary>
 public class ZRTwitterController : Component

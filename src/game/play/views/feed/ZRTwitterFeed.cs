@@ -1,8 +1,11 @@
 using System.Globalization;
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
-using static Com.Quorvel.Zephrant.Play.ZRTwitterTweet;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
+using static Com.Quorvel.Zephrant.Play.Twitter.ZRTwitterTweet;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Twitter;
 
 /// <summary>The news feed: it turns what the players do into tweets, worded for this phone's player.</summary>
 public class ZRTwitterFeed : HXBehaviour

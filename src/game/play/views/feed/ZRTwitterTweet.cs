@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Twitter;
 
 /// <summary>One line of the news feed, already translated.</summary>
 public class ZRTwitterTweet(ZRPlayer player, string message, ZRTwitterTweet.ZRTwitterTweetType type, long timeStamp)

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The gangster's display: his status, and the buttons to start, lay a mine and jam the radio.</summary>
 public class ZRGangsterViewGangsterController : ZRGeneralViewGangsterInfo

@@ -1,8 +1,10 @@
 using System.Globalization;
-using static Com.Quorvel.Zephrant.Model.ZRCurrentGame;
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
+using static Com.Quorvel.Zephrant.Main.ZRCurrentGame;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The gangster's status in words.</summary>
 public class ZRGangsterViewGangsterInfoDetails : Component

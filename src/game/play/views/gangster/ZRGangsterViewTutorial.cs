@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The button that leaves the tutorial; other games do not show it.</summary>
 public class ZRGangsterViewTutorial : HXBehaviour

@@ -1,6 +1,7 @@
-using static Com.Quorvel.Hexaform.UI.HXAnimHXAdjustSnapped;
+using Com.Quorvel.Zephrant.Main.Scene;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXAnimHXAdjustSnapped;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Widens the gangster's panel to show his details, and narrows it again.</summary>
 public class ZRGeneralViewGangsterDetailsExpander : Component

@@ -1,6 +1,8 @@
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The gangster's status panel: score, lives, jammers and mines, refreshed twice a second.</summary>
 public class ZRGeneralViewGangsterInfo : HXBehaviour

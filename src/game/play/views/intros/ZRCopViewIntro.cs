@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Brings in the cop's display: his own panels, the other cops, and last the gangster.</summary>
 public class ZRCopViewIntro : ZRViewIntro

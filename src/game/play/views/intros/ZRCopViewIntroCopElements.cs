@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Brings in the cop's own panel and picture, the other cops' panel and his weapon.</summary>
 public class ZRCopViewIntroCopElements : ZRViewIntro

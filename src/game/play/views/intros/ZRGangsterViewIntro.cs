@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Brings in the gangster's display: his own panels, then the cops.</summary>
 public class ZRGangsterViewIntro : ZRViewIntro

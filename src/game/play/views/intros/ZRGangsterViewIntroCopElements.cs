@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Brings in the cops' panel of the gangster's display.</summary>
 public class ZRGangsterViewIntroCopElements : ZRViewIntro

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Brings in the gangster's panel, picture and tools, on either display.</summary>
 public class ZRGeneralViewIntroGangsterElements : ZRViewIntro

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The steps that the intros of both displays are made of; each skips an element that the scene left out.</summary>
 public abstract class ZRViewIntro : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>A crime's number, and whether the gangster can commit it.</summary>
 public class ZRCrimeIcon : Component

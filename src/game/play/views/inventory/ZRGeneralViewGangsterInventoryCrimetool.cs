@@ -1,6 +1,6 @@
 using static System.FormattableString;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>One crime tool of the inventory, beside the crimes that need it.</summary>
 public class ZRGeneralViewGangsterInventoryCrimetool : Component

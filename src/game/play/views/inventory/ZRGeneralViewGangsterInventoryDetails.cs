@@ -1,6 +1,7 @@
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
 using static System.FormattableString;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Lists the crime tools that the gangster holds.</summary>
 public class ZRGeneralViewGangsterInventoryDetails : HXBehaviour

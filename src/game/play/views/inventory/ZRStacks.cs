@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Refills stacked containers with copies of a template.</summary>
 internal static class ZRStacks

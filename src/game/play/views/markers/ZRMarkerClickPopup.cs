@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Opens a point's popup when its marker is tapped, or takes the open one a step further.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>An index of the scene's markers by point and by player, which follows the framework's marker list.</summary>

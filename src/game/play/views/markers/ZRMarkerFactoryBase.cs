@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Makes the game's markers; each scene's factory says how they are set up.</summary>

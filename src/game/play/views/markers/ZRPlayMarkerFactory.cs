@@ -1,3 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Makes the play scene's markers, each bound to the game; the players' objects must exist by then.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Makes the start scene's markers, which only show a scenario: every crime is open and has all its tools.</summary>

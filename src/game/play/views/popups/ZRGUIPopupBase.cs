@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Asks for a confirmation in the middle of the popup area; whoever asked reads the result when it closes.</summary>
 public abstract class ZRGUIPopupBase : ZRMapPopup

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Asks the gangster whether to drop a mine.</summary>
 public class ZRGUIPopupUseDefenseToolMine : ZRGUIPopupBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Asks the gangster whether to switch on a radio jammer.</summary>
 public class ZRGUIPopupUseDefenseToolRadioJammer : ZRGUIPopupBase

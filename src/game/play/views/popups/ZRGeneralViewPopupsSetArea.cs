@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Makes an element's box the popup area, and keeps the anchor of the centred popups in its middle.</summary>
 public class ZRGeneralViewPopupsSetArea : Component

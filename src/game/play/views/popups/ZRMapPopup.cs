@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>A popup whose header and body go into a copy of the common frame, and which stays over an object on the screen.</summary>
 public abstract class ZRMapPopup : ZRMapPopupBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>A popup over the play map as its manager sees it: a state, the time spent in it, and when it may be closed.</summary>
 public abstract class ZRMapPopupBase : Component

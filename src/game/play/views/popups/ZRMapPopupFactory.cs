@@ -1,6 +1,7 @@
-using static Com.Quorvel.Zephrant.Play.ZRMapPopupBase;
+using Com.Quorvel.Zephrant.Main.Player;
+using static Com.Quorvel.Zephrant.Play.Scene.ZRMapPopupBase;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Makes every popup of the play map from its template and hands it to the manager's queue.</summary>
 public class ZRMapPopupFactory : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The frame of a popup: a coloured header with the title and a slot, over a body that grows with its content.</summary>
 public class ZRMapPopupLayout : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Keeps a popup on the object it belongs to, and as far inside the popup area as half its width allows.</summary>
 public class ZRMapPopupPosition : Component

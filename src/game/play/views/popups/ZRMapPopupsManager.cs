@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Shows the map's popups one at a time, in the order they came, and closes each when its time is up.</summary>
 public class ZRMapPopupsManager : HXBehaviour

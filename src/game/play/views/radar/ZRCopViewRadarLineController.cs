@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The radar line as the cops see it: mirrored, and useless while the gangster jams it.</summary>
 public class ZRCopViewRadarLineController : ZRGeneralViewRadarLineController

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Makes the off-radar area as tall as the game's cops need it.</summary>
 public class ZRGangsterViewCopsContainer : HXBehaviour

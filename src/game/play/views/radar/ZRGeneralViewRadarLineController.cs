@@ -1,6 +1,7 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using Item = Com.Quorvel.Zephrant.Play.ZRRadarLineGangster.ZRRadarLineItem;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Places every cop on a line by his distance to the gangster, or in a column beside it when he is off the radar.</summary>
 public class ZRGeneralViewRadarLineController : Component

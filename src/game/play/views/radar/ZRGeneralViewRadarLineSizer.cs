@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Fits the radar line to the width of its panel.</summary>
 public class ZRGeneralViewRadarLineSizer : Component

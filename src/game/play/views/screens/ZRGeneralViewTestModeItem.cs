@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Shows the objects for walking tests in test mode only.</summary>
 public class ZRGeneralViewTestModeItem : Component

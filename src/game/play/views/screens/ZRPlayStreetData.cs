@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.StreetData;
 
 /// <summary>Holds the play scene's street data, which stays empty.</summary>
 public class ZRPlayStreetData : HXBehaviour

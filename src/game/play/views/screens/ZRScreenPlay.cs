@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Scene;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The base of the play scene's map screens.</summary>
 public class ZRScreenPlay : ZRScreenBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The screen over the map: it shows the display of the player's role and runs its intro.</summary>
 public class ZRScreenPlayMap : ZRScreenPlay

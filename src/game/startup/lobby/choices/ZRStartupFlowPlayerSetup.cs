@@ -1,3 +1,7 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>Walks the own player through the role, and then the cop's look or the gangster's difficulty.</summary>

@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
 
 namespace Com.Quorvel.Zephrant.Startup;

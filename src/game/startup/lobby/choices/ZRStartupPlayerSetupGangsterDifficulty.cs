@@ -1,3 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The gangster's choice of difficulty, whose rules depend on the number of cops.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The choice between gangster and cop.</summary>

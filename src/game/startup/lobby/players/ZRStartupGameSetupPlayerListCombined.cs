@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The players as the lobby shows them: the others from the service's list, and this phone's own player object.</summary>

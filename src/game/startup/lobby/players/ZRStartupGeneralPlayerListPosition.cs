@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>Asks now and then where the players of the selected game are.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The play scene's poll of positions, for any game; silent until it is given one.</summary>

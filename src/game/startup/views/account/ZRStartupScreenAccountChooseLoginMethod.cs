@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The choice between logging in and making an account.</summary>

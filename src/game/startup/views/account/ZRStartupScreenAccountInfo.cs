@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The player's account: logging out and changing the language.</summary>

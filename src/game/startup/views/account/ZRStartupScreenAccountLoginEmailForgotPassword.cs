@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The form that asks for a mail with which to choose a new password.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Scene;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>A screen of the start scene.</summary>

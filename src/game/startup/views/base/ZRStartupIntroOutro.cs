@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Scene;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>Brings a part of a screen in once the screen is shown, and takes it out before the screen leaves.</summary>

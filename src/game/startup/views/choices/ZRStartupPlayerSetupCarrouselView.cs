@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 
 namespace Com.Quorvel.Zephrant.Startup;

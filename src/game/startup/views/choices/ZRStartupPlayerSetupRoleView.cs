@@ -1,4 +1,5 @@
 using System.Globalization;
+using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 
 namespace Com.Quorvel.Zephrant.Startup;

@@ -1,4 +1,4 @@
-using static Com.Quorvel.Hexaform.UI.HXAnimSlideHXAdjustAligned;
+using static Com.Quorvel.Hexaform.HXUserInterface.HXAnimSlideHXAdjustAligned;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

@@ -1,4 +1,5 @@
-using static Com.Quorvel.Hexaform.Data.HXDeviceCheckComponent;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>Fills the card on its object from a player.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Utilities.GUI;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The small icon of a role.</summary>

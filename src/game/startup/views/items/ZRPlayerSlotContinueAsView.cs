@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupSelectGameRunning.ZRPlayerInGameAvailability;
 
 namespace Com.Quorvel.Zephrant.Startup;

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Utilities.GUI;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>A card that shows a player, or a role, style or difficulty to choose. Set its data, then refresh it.</summary>

@@ -1,3 +1,6 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 
 namespace Com.Quorvel.Zephrant.Startup;

@@ -1,3 +1,4 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupGameSetupScenario;
 
 namespace Com.Quorvel.Zephrant.Startup;

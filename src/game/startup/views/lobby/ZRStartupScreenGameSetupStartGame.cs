@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>The lobby's last screen: the start button, or what keeps the game from starting.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Scene;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>Keeps a fixed column of objects centred, sliding them whenever one is switched on or off.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Scene;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>A panel that is either maximized (shown) or minimized (hidden or moved aside).</summary>

@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupFlowSelectGame;
 
 namespace Com.Quorvel.Zephrant.Startup;

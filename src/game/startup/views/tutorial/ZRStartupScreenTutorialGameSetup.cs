@@ -1,3 +1,5 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>Shows how the tutorial's downloads are going, and starts it once they are in.</summary>

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.CHXErrorCode.SocialMediaFacebook;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Logs a person in through the social network and collects what the account service needs to know of them.</summary>
 public static class HXFacebook

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A friend on the social network.</summary>
 public class HXFacebookFriendData(long id, string name)

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A social-network profile. It is read from the network's keys and written under the framework's own.</summary>
 public class HXFacebookUserData : IHXPersistent, IHXParsable

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The provider of a device that has no social network to talk to.</summary>
 public sealed class HXSocialLoginUnavailable : IHXSocialLoginProvider

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The answer to a log-in or a graph request: an error text, or the parsed JSON.</summary>
 public record HXSocialResult(string? Error = null, Dictionary<string, object?>? ResultDictionary = null);

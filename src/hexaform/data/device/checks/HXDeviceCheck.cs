@@ -1,6 +1,6 @@
-using static Com.Quorvel.Hexaform.Data.HXDeviceCheckComponent;
+using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Starts the readiness checks of a scene and folds their states into one.</summary>
 public class HXDeviceCheck : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Checks that the sound is loud enough to be heard outdoors.</summary>
 public class HXDeviceCheckAudioVolume() : HXDeviceCheckComponentLevel("AudioVolume")

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Checks that the battery will last a game.</summary>
 public class HXDeviceCheckBatteryLevel() : HXDeviceCheckComponentLevel("BatteryLevel")

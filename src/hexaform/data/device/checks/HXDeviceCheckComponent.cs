@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>One readiness check of the device, repeated on an interval while its object is active.</summary>
 public abstract class HXDeviceCheckComponent(string label) : Component

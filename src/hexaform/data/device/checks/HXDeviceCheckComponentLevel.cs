@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A check of a level between 0 and 1 against a minimum and a warning level.</summary>
 public abstract class HXDeviceCheckComponentLevel(string label) : HXDeviceCheckComponent(label)

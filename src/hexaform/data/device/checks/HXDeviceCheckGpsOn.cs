@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Checks that the GPS is on and gives an accurate position.</summary>
 public class HXDeviceCheckGpsOn() : HXDeviceCheckComponent("GPSOn")

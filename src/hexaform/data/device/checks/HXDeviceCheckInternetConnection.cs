@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Checks that a web page can be fetched.</summary>
 public class HXDeviceCheckInternetConnection() : HXDeviceCheckComponent("InternetConnection")

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Checks that the traffic goes over the carrier's data network.</summary>
 public class HXDeviceCheckMobileDataOn() : HXDeviceCheckComponent("MobileDataOn")

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Checks that a service answers a ping, and soon enough.</summary>
 public class HXDeviceCheckServiceAccessible() : HXDeviceCheckComponent("ServiceAccessible")

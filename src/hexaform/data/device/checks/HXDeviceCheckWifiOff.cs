@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Checks that the phone is not on a local network, which it would lose in the street.</summary>
 public class HXDeviceCheckWifiOff() : HXDeviceCheckComponent("WifiOff")

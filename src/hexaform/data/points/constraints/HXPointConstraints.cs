@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Decides whether a point is active for the current player; this base kind always says yes.</summary>
 public class HXPointConstraints : IHXParsable

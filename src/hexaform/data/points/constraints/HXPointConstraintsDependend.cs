@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Makes a point active once other points have been triggered.</summary>
 public class HXPointConstraintsDependend : HXPointConstraints

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Makes the constraints of a type number; an unknown number gives constraints that always hold.</summary>
 public static class HXPointConstraintsFactory

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Makes a point active inside a window of game time, both ends included.</summary>
 public class HXPointConstraintsTimed : HXPointConstraints

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Makes a point active inside a window of game time, once other points have been triggered.</summary>
 public class HXPointConstraintsTimedDependend : HXPointConstraintsDependend

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The kinds of condition under which a point is active.</summary>
 public class HXPointConstraintsTypeEnum(int value, string name) : HXValueEnum<HXPointConstraintsTypeEnum>(value, name)

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The framework's full player record, with its linked nodes, status and photo in two resolutions.</summary>
 public class HXPlayer : HXPoint

@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The base of a game's players: a point with the node that plays it and the time it was last active.</summary>
 public class HXPlayerBase : HXPoint

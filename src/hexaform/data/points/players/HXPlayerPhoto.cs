@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>A player's photo in one resolution: downloaded once into a file, and loaded from there for display.</summary>
 internal sealed class HXPlayerPhoto(HXPlayer player, string folder)

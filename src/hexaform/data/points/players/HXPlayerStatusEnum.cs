@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>The states that the game service gives a player.</summary>
 public class HXPlayerStatusEnum(int value, string name) : HXValueEnum<HXPlayerStatusEnum>(value, name)

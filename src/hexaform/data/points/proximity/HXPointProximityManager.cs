@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Watches one point as it moves, and announces once each time it comes near or leaves one of the others.</summary>
 public class HXPointProximityManager : HXBehaviour

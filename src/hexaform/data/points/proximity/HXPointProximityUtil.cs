@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Data;
+namespace Com.Quorvel.Hexaform.HXData;
 
 /// <summary>Checks a moving player against points when asked, and tells each point whether he is near it.</summary>
 public class HXPointProximityUtil : Component

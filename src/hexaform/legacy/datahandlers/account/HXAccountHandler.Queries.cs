@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Account;
+
+namespace Com.Quorvel.Hexaform.HXDataHandler.Account;
 
 // What the account service knows of an account's sessions, games and scenarios. Nothing here changes local data.
 public partial class HXAccountHandler

@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Account;
+using Com.Quorvel.Hexaform.HXDataHandler.General;
+
+namespace Com.Quorvel.Hexaform.HXDataHandler.Account;
 
 /// <summary>Logs accounts in and out, and keeps the stored account in step with the account service.</summary>
 public partial class HXAccountHandler : HXDataHandler<HXAccountHandler>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler;
 
 /// <summary>A data handler of which a scene has one; a game's derived handler registers under the framework's class.</summary>
 public abstract class HXDataHandler<T> : HXDataHandlerBase where T : HXDataHandler<T>

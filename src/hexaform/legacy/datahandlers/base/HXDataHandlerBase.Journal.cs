@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.HXDataHandler.History;
+
+namespace Com.Quorvel.Hexaform.HXDataHandler;
 
 // The journaled send: an action that must reach the server is written to the outbox first, and leaves it only when confirmed.
 public abstract partial class HXDataHandlerBase

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Com.Quorvel.Hexaform.Legacy;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler;
 
 /// <summary>One piece of a handler's work, which reports once.</summary>
 public delegate void HXHandlerStep(Action<HXErrorCode> done);

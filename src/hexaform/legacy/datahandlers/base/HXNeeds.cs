@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler;
 
 /// <summary>What an operation needs before it may start, in the order in which it is checked.</summary>
 /// <remarks>Whatever comes from the scene controller includes the controller.</remarks>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler;
 
 /// <summary>The way out of one operation: its callback, and the text under which its failures are logged.</summary>
 /// <remarks>Failures are errors, unless a warning level is given.</remarks>

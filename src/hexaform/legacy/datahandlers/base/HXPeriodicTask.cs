@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler;
 
 /// <summary>A server call that a handler repeats at an interval, never more than one at a time.</summary>
 internal sealed class HXPeriodicTask(string tag, string method, Action tick, Func<long> intervalMillis)

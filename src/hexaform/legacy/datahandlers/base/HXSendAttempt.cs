@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler;
 
 /// <summary>Where a journaled send stands among its attempts, and how long it waits before the first and the later ones.</summary>
 public readonly record struct HXSendAttempt(int MaxRetryCount, int RetryCount, float TimeOutInSeconds, float RetryTimeOutInSeconds)

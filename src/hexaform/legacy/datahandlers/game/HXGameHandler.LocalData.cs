@@ -1,6 +1,11 @@
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Game;
+using Com.Quorvel.Hexaform.HXDataHandler.Account;
+using Com.Quorvel.Hexaform.HXDataHandler.GameSession;
+using Com.Quorvel.Hexaform.HXDataHandler.Player;
+using Com.Quorvel.Hexaform.HXDataHandler.Scenario;
 using static System.FormattableString;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.Game;
 
 // Loading a game from the local databases, and removing it from them.
 public partial class HXGameHandler

@@ -1,8 +1,10 @@
-using static Com.Quorvel.Hexaform.Legacy.HXJoinGamePollingMessageHandler;
-using static Com.Quorvel.Hexaform.Legacy.HXStartGamePollingMessageHandler;
-using GameListObject = Com.Quorvel.Hexaform.Legacy.HXFindNearbyGamesMessageHandler.GameListObject;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Game;
+using Com.Quorvel.Hexaform.HXDataHandler.Node;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Game.HXJoinGamePollingMessageHandler;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Game.HXStartGamePollingMessageHandler;
+using GameListObject = Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Game.HXFindNearbyGamesMessageHandler.GameListObject;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.Game;
 
 /// <summary>Creates, finds, joins and starts a game, and brings it back from disk.</summary>
 public partial class HXGameHandler : HXDataHandler<HXGameHandler>

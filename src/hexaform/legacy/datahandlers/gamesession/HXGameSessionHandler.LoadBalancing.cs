@@ -1,8 +1,11 @@
-using static Com.Quorvel.Hexaform.Legacy.HXGetGameSessionInfoMessageHandler;
-using Measurement = Com.Quorvel.Hexaform.Legacy.HXLoadBalanceGameSessionAsyncMessageHandler.LoadBalanceGameSessionAsyncMessageServices;
-using ServiceVersions = System.Collections.Generic.Dictionary<Com.Quorvel.Hexaform.Data.HXServiceTypeEnum, string>;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession;
+using Com.Quorvel.Hexaform.HXDataHandler.General;
+using Com.Quorvel.Hexaform.Legacy;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession.HXGetGameSessionInfoMessageHandler;
+using Measurement = Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession.HXLoadBalanceGameSessionAsyncMessageHandler.LoadBalanceGameSessionAsyncMessageServices;
+using ServiceVersions = System.Collections.Generic.Dictionary<Com.Quorvel.Hexaform.HXData.HXServiceTypeEnum, string>;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.GameSession;
 
 // The device measures how fast each candidate server answers; the account service picks the servers from those measurements.
 public partial class HXGameSessionHandler

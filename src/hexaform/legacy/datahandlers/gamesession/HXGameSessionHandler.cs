@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession;
 using static System.FormattableString;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.GameSession;
 
 /// <summary>Creates, fetches and loads game sessions, and has their services bound to servers.</summary>
 public partial class HXGameSessionHandler : HXDataHandler<HXGameSessionHandler>

@@ -1,6 +1,6 @@
 using static System.FormattableString;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.General;
 
 // Choosing and loading the language of the interface.
 public partial class HXGeneralDataHandler

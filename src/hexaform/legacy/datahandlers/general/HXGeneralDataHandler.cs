@@ -1,6 +1,8 @@
 using System.Globalization;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.General;
+using Com.Quorvel.Hexaform.Legacy;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.General;
 
 /// <summary>The operations that belong to the app and to no record: version, feedback, language, terms and deferred replies.</summary>
 public partial class HXGeneralDataHandler : HXDataHandler<HXGeneralDataHandler>

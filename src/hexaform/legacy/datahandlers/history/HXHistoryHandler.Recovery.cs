@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.History;
 
 // Replaying the whole outbox. The three kinds of scene do the same; each has its own members for a game to override.
 public partial class HXHistoryHandler

@@ -1,9 +1,12 @@
+using Com.Quorvel.Hexaform.HXDataHandler.Account;
+using Com.Quorvel.Hexaform.HXDataHandler.Node;
+using Com.Quorvel.Hexaform.HXDataHandler.Player;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using static Com.Quorvel.Hexaform.Storage.HXHistoryActionType.Account;
 using static Com.Quorvel.Hexaform.Storage.HXHistoryActionType.Node;
 using static Com.Quorvel.Hexaform.Storage.HXHistoryActionType.Player;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.History;
 
 /// <summary>Writes the other handlers' journaled sends to the outbox, and replays what a previous run left there.</summary>
 public partial class HXHistoryHandler : HXDataHandler<HXHistoryHandler>

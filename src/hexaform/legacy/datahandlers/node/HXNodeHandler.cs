@@ -1,6 +1,7 @@
-using static Com.Quorvel.Hexaform.Legacy.HXApproveNodePollingMessageHandler;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Node;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Node.HXApproveNodePollingMessageHandler;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.Node;
 
 /// <summary>Keeps the devices of the current game in the data model and the database, in step with the game service.</summary>
 public class HXNodeHandler : HXDataHandler<HXNodeHandler>

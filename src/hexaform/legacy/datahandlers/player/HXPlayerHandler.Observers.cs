@@ -1,8 +1,10 @@
-using static Com.Quorvel.Hexaform.Legacy.HXApproveObserverPollingMessageHandler;
-using static Com.Quorvel.Hexaform.Legacy.HXJoinPlayerAsObserverPollingMessageHandler;
-using static Com.Quorvel.Hexaform.Legacy.HXKickObserverPollingMessageHandler;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
+using Com.Quorvel.Hexaform.HXDataHandler.Node;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player.HXApproveObserverPollingMessageHandler;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player.HXJoinPlayerAsObserverPollingMessageHandler;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player.HXKickObserverPollingMessageHandler;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.Player;
 
 // Devices that follow a player. A player's observer list and the observer's node type always change together.
 public partial class HXPlayerHandler

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
+
+namespace Com.Quorvel.Hexaform.HXDataHandler.Player;
 
 // What this device does to players: create, update, kick, take over, and leave the game.
 public partial class HXPlayerHandler

@@ -1,6 +1,8 @@
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.File;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
 using static System.FormattableString;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.Player;
 
 // The players' photos, and this device's report about itself.
 public partial class HXPlayerHandler

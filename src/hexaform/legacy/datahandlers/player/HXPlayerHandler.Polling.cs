@@ -1,10 +1,12 @@
-using static Com.Quorvel.Hexaform.Legacy.HXCreatePlayerPollingMessageHandler;
-using static Com.Quorvel.Hexaform.Legacy.HXKickPlayerPollingMessageHandler;
-using static Com.Quorvel.Hexaform.Legacy.HXLeaveGamePollingMessageHandler;
-using static Com.Quorvel.Hexaform.Legacy.HXTakeOverPlayerPollingMessageHandler;
-using static Com.Quorvel.Hexaform.Legacy.HXUpdatePlayerPollingMessageHandler;
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
+using Com.Quorvel.Hexaform.HXDataHandler.Node;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player.HXCreatePlayerPollingMessageHandler;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player.HXKickPlayerPollingMessageHandler;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player.HXLeaveGamePollingMessageHandler;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player.HXTakeOverPlayerPollingMessageHandler;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player.HXUpdatePlayerPollingMessageHandler;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.Player;
 
 // What other devices do to players, learnt from the fetched list and from polled events.
 public partial class HXPlayerHandler

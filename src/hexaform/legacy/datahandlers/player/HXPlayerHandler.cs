@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.HXDataHandler.Node;
 using static System.FormattableString;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.Player;
 
 /// <summary>Keeps the players of the current game and their observers in step with the database and the game service.</summary>
 /// <remarks>What this device decides is stored first and sent afterwards; what the server decides is stored when it arrives.</remarks>

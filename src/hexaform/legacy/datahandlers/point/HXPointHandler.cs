@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.Point;
 
 /// <summary>Decides from their constraints which points are active for the current player, one point a frame.</summary>
 public class HXPointHandler : HXDataHandler<HXPointHandler>

@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Scenario;
 using ScenarioCallback = System.Action<Com.Quorvel.Hexaform.Core.HXErrorCode, System.Collections.Generic.Dictionary<int, long>?>;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXDataHandler.Scenario;
 
 /// <summary>Creates and lists scenarios; what is inside one only a game's own handler, derived from this one, can know.</summary>
 public class HXScenarioHandler : HXDataHandler<HXScenarioHandler>

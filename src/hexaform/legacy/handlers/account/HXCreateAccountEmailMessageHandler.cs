@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Account;
 
 /// <summary>Creates an account that logs in with an e-mail address and a password hash.</summary>
 public class HXCreateAccountEmailMessageHandler : HXServerMessageHandler<HXCreateAccountEmailMessageHandler>

@@ -1,6 +1,7 @@
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using Com.Quorvel.Hexaform.Legacy;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Account;
 
 /// <summary>Fetches the account of a node.</summary>
 public class HXGetAccountMessageHandler : HXServerMessageHandler<HXGetAccountMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Account;
 
 /// <summary>Has the verification mail sent again.</summary>
 public class HXResendAccountVerificationMailMessageHandler : HXServerMessageHandler<HXResendAccountVerificationMailMessageHandler>

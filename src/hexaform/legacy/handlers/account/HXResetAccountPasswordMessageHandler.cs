@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Account;
 
 /// <summary>Has a mail sent with which the password can be reset.</summary>
 public class HXResetAccountPasswordMessageHandler : HXServerMessageHandler<HXResetAccountPasswordMessageHandler>

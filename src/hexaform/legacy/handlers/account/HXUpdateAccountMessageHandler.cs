@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Account;
 
 /// <summary>Stores a changed account.</summary>
 public class HXUpdateAccountMessageHandler : HXServerMessageHandler<HXUpdateAccountMessageHandler>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler;
 
 /// <summary>One game of a list, with its session and, when the service sent it, its scenario.</summary>
 public abstract class HXGameListEntry

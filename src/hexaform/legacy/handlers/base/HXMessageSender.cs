@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler;
 
 /// <summary>Hands messages to a connection and reports their outcome, logging under its owner's tag.</summary>
 internal sealed class HXMessageSender(string tag)

@@ -1,7 +1,7 @@
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
-using static Com.Quorvel.Hexaform.Data.HXRecordJson;
+using static Com.Quorvel.Hexaform.HXData.HXRecordJson;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler;
 
 /// <summary>The readers that several replies and polled events share. They raise on whatever they cannot read.</summary>
 internal static class HXReplyReaders

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler;
 
 /// <summary>The one instance of a server method's handler, and the road from its arguments to its typed reply.</summary>
 /// <remarks>Callbacks run on the main thread, and every failure comes with an empty reply record.</remarks>

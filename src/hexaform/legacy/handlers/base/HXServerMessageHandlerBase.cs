@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler;
 
 /// <summary>The network check and the ways of handing a message to a connection. With none, a send is logged and dropped.</summary>
 public class HXServerMessageHandlerBase

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler;
 
 /// <summary>Reads a polled event into its record for a callback; an event that cannot be read is logged and dropped.</summary>
 public abstract class HXServerPollingMessageHandler<TReply> : HXServerPollingMessageHandlerBase where TReply : struct

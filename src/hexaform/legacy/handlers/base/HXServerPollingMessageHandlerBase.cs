@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler;
 
 /// <summary>Takes one kind of polled event, and first notes in the game record how far the event stream has been read.</summary>
 public abstract class HXServerPollingMessageHandlerBase : HXServerMessageEventCallback

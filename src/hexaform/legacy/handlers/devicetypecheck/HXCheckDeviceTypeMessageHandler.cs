@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.DeviceTypeCheck;
 
 /// <summary>Asks whether this kind of device needs the device check, and whether it is good enough.</summary>
 public class HXCheckDeviceTypeMessageHandler : HXServerMessageHandler<HXCheckDeviceTypeMessageHandler>

@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.DeviceTypeCheck;
 
 /// <summary>Reports the result of a device check.</summary>
 public class HXSaveDeviceTypeCheckResultMessageHandler : HXServerMessageHandler<HXSaveDeviceTypeCheckResultMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.File;
 
 /// <summary>Hands a local file to a connection for upload.</summary>
 public class HXUploadFileHandler

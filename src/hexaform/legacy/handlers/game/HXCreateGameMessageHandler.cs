@@ -1,6 +1,7 @@
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using Com.Quorvel.Hexaform.Legacy;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Game;
 
 /// <summary>Creates a game in a game session.</summary>
 public class HXCreateGameMessageHandler : HXServerMessageHandler<HXCreateGameMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Game;
 
 /// <summary>Deletes a game.</summary>
 public class HXDeleteGameMessageHandler : HXServerMessageHandler<HXDeleteGameMessageHandler>

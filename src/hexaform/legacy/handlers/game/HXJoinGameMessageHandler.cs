@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Game;
 
 /// <summary>Joins a game with this node.</summary>
 public class HXJoinGameMessageHandler : HXServerMessageHandler<HXJoinGameMessageHandler>

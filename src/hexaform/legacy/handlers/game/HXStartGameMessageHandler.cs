@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Game;
 
 /// <summary>Starts a game.</summary>
 public class HXStartGameMessageHandler : HXServerMessageHandler<HXStartGameMessageHandler>

@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession;
 
 /// <summary>Lists the ids of the games in a game session.</summary>
 public class HXGetGameIdListInGameSessionMessageHandler : HXServerMessageHandler<HXGetGameIdListInGameSessionMessageHandler>

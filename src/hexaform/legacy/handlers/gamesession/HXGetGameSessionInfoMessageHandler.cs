@@ -1,7 +1,8 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession;
 
 /// <summary>Finds a game session by its code, with the servers and services that can run it.</summary>
 public class HXGetGameSessionInfoMessageHandler : HXServerMessageHandler<HXGetGameSessionInfoMessageHandler>

@@ -1,6 +1,7 @@
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using Com.Quorvel.Hexaform.Legacy;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession;
 
 /// <summary>Fetches a game session by its id.</summary>
 public class HXGetGameSessionMessageHandler : HXServerMessageHandler<HXGetGameSessionMessageHandler>

@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.GameSession;
 
 /// <summary>Has a game session spread over the servers that answered fastest; the outcome may have to be fetched later.</summary>
 public class HXLoadBalanceGameSessionAsyncMessageHandler : HXServerMessageHandler<HXLoadBalanceGameSessionAsyncMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.General;
 
 /// <summary>Sends a player's feedback on a game.</summary>
 public class HXAddGameFeedbackMessageHandler : HXServerMessageHandler<HXAddGameFeedbackMessageHandler>

@@ -1,7 +1,8 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.General;
 
 /// <summary>Asks for the outcome of a call that the service finishes later.</summary>
 public class HXGetAsyncReplyMessageHandler : HXServerMessageHandler<HXGetAsyncReplyMessageHandler>

@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.General;
 
 /// <summary>Fetches the terms of service.</summary>
 public class HXGetTermsofServiceMessageHandler : HXServerMessageHandler<HXGetTermsofServiceMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.General;
 
 /// <summary>Asks the service for a sign of life.</summary>
 public class HXPingMessageHandler : HXServerMessageHandler<HXPingMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Node;
 
 /// <summary>Admits or refuses a node that asked to join a game.</summary>
 public class HXApproveNodeMessageHandler : HXServerMessageHandler<HXApproveNodeMessageHandler>

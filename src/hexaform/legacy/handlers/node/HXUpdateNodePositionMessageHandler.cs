@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Node;
 
 /// <summary>Reports where a node is.</summary>
 public class HXUpdateNodePositionMessageHandler : HXServerMessageHandler<HXUpdateNodePositionMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
 
 /// <summary>Asks to observe a player.</summary>
 public class HXJoinPlayerAsObserverMessageHandler : HXServerMessageHandler<HXJoinPlayerAsObserverMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
 
 /// <summary>Removes an observer from a player.</summary>
 public class HXKickObserverMessageHandler : HXServerMessageHandler<HXKickObserverMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
 
 /// <summary>Removes a player from a game.</summary>
 public class HXKickPlayerMessageHandler : HXServerMessageHandler<HXKickPlayerMessageHandler>

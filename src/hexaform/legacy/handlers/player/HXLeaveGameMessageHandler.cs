@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
 
 /// <summary>Takes a node out of a game.</summary>
 public class HXLeaveGameMessageHandler : HXServerMessageHandler<HXLeaveGameMessageHandler>

@@ -1,6 +1,7 @@
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using Com.Quorvel.Hexaform.Legacy;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
 
 /// <summary>Makes a node the one that plays an existing player.</summary>
 public class HXTakeOverPlayerMessageHandler : HXServerMessageHandler<HXTakeOverPlayerMessageHandler>

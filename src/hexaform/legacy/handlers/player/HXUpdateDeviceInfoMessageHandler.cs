@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
 
 /// <summary>Stores the description of a node's device.</summary>
 public class HXUpdateDeviceInfoMessageHandler : HXServerMessageHandler<HXUpdateDeviceInfoMessageHandler>

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
 
 /// <summary>Stores a changed player.</summary>
 public class HXUpdatePlayerMessageHandler : HXServerMessageHandler<HXUpdatePlayerMessageHandler>

@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
 
 /// <summary>Asks under which name a player's photo is to be uploaded, and where it will be served.</summary>
 public class HXUploadPlayerPhotoMessageHandler : HXServerMessageHandler<HXUploadPlayerPhotoMessageHandler>

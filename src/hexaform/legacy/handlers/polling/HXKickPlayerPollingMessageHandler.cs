@@ -1,7 +1,8 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player;
 
 /// <summary>Reads the polled event that a player was removed, with its nodes.</summary>
 public class HXKickPlayerPollingMessageHandler

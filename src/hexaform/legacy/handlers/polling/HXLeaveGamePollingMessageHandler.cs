@@ -1,7 +1,8 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Player;
 
 /// <summary>Reads the polled event that a node left the game, and who hosts it now if that changed.</summary>
 public class HXLeaveGamePollingMessageHandler

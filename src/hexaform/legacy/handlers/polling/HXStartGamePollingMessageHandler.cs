@@ -1,6 +1,7 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerPollingMessageHandler.Game;
 
 /// <summary>Reads the polled event that the game started.</summary>
 public class HXStartGamePollingMessageHandler

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Hexaform.Legacy;
+using Com.Quorvel.Hexaform.Legacy;
+
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Scenario;
 
 /// <summary>Replaces a scenario's contents.</summary>
 public class HXAlterScenarioMessageHandler : HXServerMessageHandler<HXAlterScenarioMessageHandler>

@@ -1,7 +1,8 @@
+using Com.Quorvel.Hexaform.Legacy;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Scenario;
 
 /// <summary>Fetches a game's scenario, and how far its event streams have come.</summary>
 public class HXGetScenarioForGameMessageHandler : HXServerMessageHandler<HXGetScenarioForGameMessageHandler>

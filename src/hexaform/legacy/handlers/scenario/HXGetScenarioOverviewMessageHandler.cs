@@ -1,6 +1,7 @@
-using static Com.Quorvel.Hexaform.Legacy.HXReplyReaders;
+using Com.Quorvel.Hexaform.Legacy;
+using static Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.HXReplyReaders;
 
-namespace Com.Quorvel.Hexaform.Legacy;
+namespace Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Scenario;
 
 /// <summary>Lists the scenarios that match a filter.</summary>
 public class HXGetScenarioOverviewMessageHandler : HXServerMessageHandler<HXGetScenarioOverviewMessageHandler>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Gives an element a size and keeps it at an offset from an anchor point of its parent layout.</summary>
 public class HXAdjustBoundsAligned : HXAdjustBoundsBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>An aligned adjuster that can leave the element's size alone.</summary>
 public class HXAdjustBoundsAlignedExtended : HXAdjustBoundsAligned

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Applies one rule of size or position to the <see cref="UI.HXBounds"/> of its object.</summary>
 /// <remarks>Until the adjuster is first enabled its properties only store their values, so a scene may set them in any order.</remarks>

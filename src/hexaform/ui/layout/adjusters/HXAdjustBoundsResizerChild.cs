@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Makes the parent container sizer lay out its items again when this one changes size.</summary>
 public class HXAdjustBoundsResizerChild : HXAdjustBoundsBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Sizes an element whenever its target size changes (not when it is enabled), and leaves its position to others.</summary>
 public class HXAdjustBoundsSize : HXAdjustBoundsBase

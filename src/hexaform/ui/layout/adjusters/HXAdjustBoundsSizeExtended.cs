@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A size adjuster that sets only the dimensions that are switched on.</summary>
 public class HXAdjustBoundsSizeExtended : HXAdjustBoundsSize

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Sizes and places an element by its distances to the edges of its parent layout.</summary>
 /// <remarks>Which edges count is kept in the parent's <see cref="LayoutItem"/>; from then on the layout keeps those distances.</remarks>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Copies the size, and on request the world position, of another element.</summary>
 public class HXAdjustBoundsSynced : HXAdjustBoundsBase

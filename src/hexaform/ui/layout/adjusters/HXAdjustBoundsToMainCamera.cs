@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Sizes a root element to the screen, within the scene's ratio limits, and centres it there.</summary>
 public class HXAdjustBoundsToMainCamera : HXAdjustBoundsBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Sizes an element around one of its descendants, with padding, and places that descendant inside.</summary>
 public class HXAdjustBoundsWrapped : HXAdjustBoundsBase

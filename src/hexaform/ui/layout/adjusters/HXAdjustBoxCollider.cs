@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Fits the object's box collider to the element's box, less some insets.</summary>
 public class HXAdjustBoxCollider : HXAdjustBoundsBase

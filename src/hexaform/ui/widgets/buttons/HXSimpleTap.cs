@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Raises an event when its object is tapped, and adds whatever the object lacks for that.</summary>
 public class HXSimpleTap : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows the page of the tab that was clicked; a second click on that tab closes its page.</summary>
 public class HXTabs : HXBehaviour

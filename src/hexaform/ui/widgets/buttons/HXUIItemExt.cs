@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows a button as normal, pressed or disabled.</summary>
 public class HXUIItemExt : HXUIItemStateViews

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>The visual state of a button.</summary>
 public enum HXUIItemState { Normal, Highlighted, Disabled, Selected }

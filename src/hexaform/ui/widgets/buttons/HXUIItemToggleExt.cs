@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A button that a click selects or deselects, shown as normal, pressed, disabled or selected.</summary>
 public class HXUIItemToggleExt : HXUIItemStateViews

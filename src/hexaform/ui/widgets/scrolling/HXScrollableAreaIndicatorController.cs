@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows an up and a down indicator while a scrollable area has more content that way.</summary>
 public class HXScrollableAreaIndicatorController : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows a slider that follows a scrollable area, and hides it while everything fits.</summary>
 public class HXScrollableAreaSliderController : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Turns a scrollbar into a chooser of whole numbers, whose thumb settles on the nearest one when it is let go.</summary>
 public class HXUIScrollBarIntegerSnapExt : HXBehaviour

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A scrollbar as long as its own element.</summary>
 public class HXUIScrollbar : Scrollbar

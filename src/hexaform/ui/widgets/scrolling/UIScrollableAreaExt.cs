@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows a scrollable area's up and down arrows, which it finds by name unless the scene sets them.</summary>
 public class UIScrollableAreaExt : Component

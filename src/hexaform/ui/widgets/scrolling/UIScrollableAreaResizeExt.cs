@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Keeps a scrollable area's two lengths equal to those of its content element and its window element.</summary>
 public class UIScrollableAreaResizeExt : Component

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A count stack in one centred row, whose items close up and overlap when the row would be too wide.</summary>
 public class HXItemCountStack : HXItemCountStackBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Shows a small number as that many copies of a picture, which pop in and out as the number changes.</summary>
 /// <remarks>The stack destroys all its children when it rebuilds, so the templates live elsewhere.</remarks>

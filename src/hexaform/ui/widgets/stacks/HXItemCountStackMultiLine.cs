@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A count stack in centred rows, from top to bottom.</summary>
 public class HXItemCountStackMultiLine : HXItemCountStack

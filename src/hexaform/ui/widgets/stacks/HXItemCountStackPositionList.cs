@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A count stack whose places the scene lists.</summary>
 public class HXItemCountStackPositionList : HXItemCountStackBase

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Hexaform.UI;
+namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>A count stack in a grid that scales its items down until the current count fits into an area.</summary>
 public class HXItemCountStackSmartGrid : HXItemCountStackBase

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Shows a crime until it is committed, with the tools that the gangster has and lacks for it.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Shows a crime tool until the gangster has picked it up.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Moves a player's marker: live for those on the same side, and for the other side only to positions made public.</summary>

@@ -1,3 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Shows the start location until the gangster has started.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Shows a store until the gangster has visited it.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Utilities.GUI;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Draws a player: as oneself, turning with the heading, or as somebody else.</summary>

@@ -1,3 +1,6 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Draws a cop.</summary>

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Draws a player in the start scene, by name.</summary>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>A popup that tells of something that happened, over the place where it did; the map goes there.</summary>
 public abstract class ZREventPopupBase : ZRMapPopup

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Tells the cops of a crime.</summary>
 public class ZREventPopupCrime : ZREventPopupBase

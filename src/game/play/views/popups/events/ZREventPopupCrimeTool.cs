@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Tells the cops that the gangster picked up a tool.</summary>
 public class ZREventPopupCrimeTool : ZREventPopupBase

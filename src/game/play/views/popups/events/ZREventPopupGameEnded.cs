@@ -1,6 +1,6 @@
-using static Com.Quorvel.Zephrant.Model.ZRGameData;
+using static Com.Quorvel.Zephrant.Main.ZRGameData;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Tells who won and how; it stays until all popups are closed.</summary>
 public class ZREventPopupGameEnded : ZREventPopupBase

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Tells whether a cop's shot hit.</summary>
 public class ZREventPopupOnShotResult : ZREventPopupBase

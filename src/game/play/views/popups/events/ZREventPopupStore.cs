@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Tells the cops what the gangster took at a store.</summary>
 public class ZREventPopupStore : ZREventPopupBase

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Tells who stepped on a mine.</summary>
 public class ZREventPopupWalkOnMine : ZREventPopupBase

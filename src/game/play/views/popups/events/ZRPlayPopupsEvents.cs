@@ -1,4 +1,7 @@
-namespace Com.Quorvel.Zephrant.Play;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Scene;
+
+namespace Com.Quorvel.Zephrant.Play.Popup;
 
 /// <summary>Opens an event popup for what the players' controllers report.</summary>
 public class ZRPlayPopupsEvents : HXBehaviour

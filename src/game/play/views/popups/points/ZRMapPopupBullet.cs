@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The popup of a bullet.</summary>
 public sealed class ZRMapPopupBullet : ZRMapPopupPoint<ZRBullet>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The popup of a crime: what it is worth and which tools it takes.</summary>
 public sealed class ZRMapPopupCrime : ZRMapPopupPointWithLargeDetails<ZRCrime>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The popup of a crime tool, with the crimes it is good for.</summary>
 public sealed class ZRMapPopupCrimeTool : ZRMapPopupPointWithLargeDetails<ZRCrimeTool>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The popup of a first-aid post.</summary>
 public sealed class ZRMapPopupFirstAidPost : ZRMapPopupPoint<ZRFirstAidPost>

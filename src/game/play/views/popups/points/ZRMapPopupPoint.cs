@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The popup of a scenario point. While the player may act on the point it offers its buttons, and is locked.</summary>
 public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint

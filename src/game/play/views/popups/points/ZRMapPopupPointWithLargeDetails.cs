@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>A point's popup that can unfold a picture and a description.</summary>
 public abstract class ZRMapPopupPointWithLargeDetails<T> : ZRMapPopupPoint<T> where T : HXPoint

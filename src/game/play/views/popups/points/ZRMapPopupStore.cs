@@ -1,8 +1,8 @@
-using static Com.Quorvel.Zephrant.Model.ZRDefenseTool;
-using static Com.Quorvel.Zephrant.Model.ZRStore;
-using static Com.Quorvel.Zephrant.Play.ZRPopupElementStoreItem;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
+using static Com.Quorvel.Zephrant.Main.ZRStore;
+using static Com.Quorvel.Zephrant.Play.Scene.ZRPopupElementStoreItem;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>The popup of a store, where the gangster chooses one item that he still has room for.</summary>
 public sealed class ZRMapPopupStore : ZRMapPopupPoint<ZRStore>

@@ -1,4 +1,4 @@
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>One tool that a crime takes, ticked when the gangster holds it.</summary>
 public class ZRPopupElementCrimetool : Component

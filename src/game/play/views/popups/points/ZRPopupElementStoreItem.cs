@@ -1,6 +1,6 @@
-using static Com.Quorvel.Zephrant.Model.ZRStore;
+using static Com.Quorvel.Zephrant.Main.ZRStore;
 
-namespace Com.Quorvel.Zephrant.Play;
+namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>One item on offer in a store's popup.</summary>
 public class ZRPopupElementStoreItem : Component

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>Changes the map's markers in jobs that run one after the other, so that the markers pop up in sequence.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Com.Quorvel.Zephrant.Main.Player;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Startup;
 
 /// <summary>A list with a view for each player.</summary>
