@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 
 namespace Com.Quorvel.Zephrant.Scenes;

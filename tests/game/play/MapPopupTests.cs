@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 using static Com.Quorvel.Zephrant.Play.Scene.ZRMapPopupBase;
 

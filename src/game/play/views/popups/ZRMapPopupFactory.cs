@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Popup;
 using static Com.Quorvel.Zephrant.Play.Scene.ZRMapPopupBase;
 
 namespace Com.Quorvel.Zephrant.Play.Scene;

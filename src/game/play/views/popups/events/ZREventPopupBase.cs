@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Play.Scene;
+
+namespace Com.Quorvel.Zephrant.Play.Popup;
 
 /// <summary>A popup that tells of something that happened, over the place where it did; the map goes there.</summary>
 public abstract class ZREventPopupBase : ZRMapPopup

@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Play.Scene;
+
+namespace Com.Quorvel.Zephrant.Play.Popup;
 
 /// <summary>Tells the cops of a crime.</summary>
 public class ZREventPopupCrime : ZREventPopupBase

@@ -1,6 +1,7 @@
+using Com.Quorvel.Zephrant.Play.Scene;
 using static Com.Quorvel.Zephrant.Main.ZRGameData;
 
-namespace Com.Quorvel.Zephrant.Play.Scene;
+namespace Com.Quorvel.Zephrant.Play.Popup;
 
 /// <summary>Tells who won and how; it stays until all popups are closed.</summary>
 public class ZREventPopupGameEnded : ZREventPopupBase

@@ -1,6 +1,7 @@
 using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Scene;
 
-namespace Com.Quorvel.Zephrant.Play.Scene;
+namespace Com.Quorvel.Zephrant.Play.Popup;
 
 /// <summary>Tells whether a cop's shot hit.</summary>
 public class ZREventPopupOnShotResult : ZREventPopupBase

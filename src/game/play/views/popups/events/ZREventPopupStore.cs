@@ -1,4 +1,6 @@
-namespace Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Play.Scene;
+
+namespace Com.Quorvel.Zephrant.Play.Popup;
 
 /// <summary>Tells the cops what the gangster took at a store.</summary>
 public class ZREventPopupStore : ZREventPopupBase

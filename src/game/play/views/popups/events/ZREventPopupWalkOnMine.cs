@@ -1,6 +1,6 @@
 using Com.Quorvel.Zephrant.Main.Player;
 
-namespace Com.Quorvel.Zephrant.Play.Scene;
+namespace Com.Quorvel.Zephrant.Play.Popup;
 
 /// <summary>Tells who stepped on a mine.</summary>
 public class ZREventPopupWalkOnMine : ZREventPopupBase
