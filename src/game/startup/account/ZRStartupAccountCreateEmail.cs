@@ -56,7 +56,7 @@ public class ZRStartupAccountCreateEmail() : ZRStartupAccountForm("1_login_creat
             ErrorAndPopup(isTaken ? GetTranslation("1_login_createaccount_error_103_email_taken") : reply.Error.LocalizedMessage);
             return;
         }
-        ZRStartupSteps.ShowOkOf("1_login_createaccount_sent_popup", CreateEmail, () =>
+        ZRStartupFlow.ShowOkOf("1_login_createaccount_sent_popup", CreateEmail, () =>
         {
             FlowAccountLogin.GoToLoginWithEmail(HXScreenTransitions.SlideEasyXRight);
             State = HXStateBusyEnum.Finished;

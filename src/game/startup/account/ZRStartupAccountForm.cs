@@ -27,6 +27,6 @@ public abstract class ZRStartupAccountForm(string failureKey) : HXBusyBehaviour
     protected void ErrorAndPopup(string reason)
     {
         Fail(reason);
-        ZRStartupSteps.ShowError(GetTranslation(failureKey + "_title"), Error!);
+        ZRStartupFlow.ShowError(GetTranslation(failureKey + "_title"), Error!);
     }
 }

@@ -8,7 +8,7 @@ public class ZRStartupAccountLoggedInDB : HXBusyBehaviour
     [HXRequiredSetInScene] public ZRDatabaseStartup DatabaseStartup = null!;
     [HXRequiredSetInScene] public ZRStartupFlowAccountInfo FlowAccountInfo = null!;
 
-    public void Refresh() => ZRStartupSteps.RunShared(CheckLoggedInAccountRoutine());
+    public void Refresh() => ZRStartupFlow.RunShared(CheckLoggedInAccountRoutine());
 
     public void Finish(HXAccount? account)
     {

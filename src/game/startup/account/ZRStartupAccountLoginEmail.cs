@@ -1,6 +1,6 @@
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsVantorix;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
-using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupFlow;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

@@ -31,7 +31,7 @@ public class ZRStartupAccountLoginEmailForgotPassword() : ZRStartupAccountForm("
             return;
         }
         State = HXStateBusyEnum.Finished;
-        ZRStartupSteps.ShowOkOf("1_login_emailloginforgotpassword_sent_popup", address, () =>
+        ZRStartupFlow.ShowOkOf("1_login_emailloginforgotpassword_sent_popup", address, () =>
         {
             StartupAccountLoginEmail.LoginEmail = address;
             FlowAccountLogin.GoToLoginWithEmail(HXScreenTransitions.SlideEasyXRight);

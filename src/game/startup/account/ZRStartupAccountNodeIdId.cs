@@ -31,7 +31,7 @@ public class ZRStartupAccountNodeIdId : HXBusyBehaviour
         if (!ZRServices.Zephrant.IsReady)
             return;
 
-        if (ZRStartupSteps.AccountOrNull is not { } account)
+        if (ZRStartupFlow.AccountOrNull is not { } account)
         {
             mAccountId = null;
             Settle(NotStarted, null);

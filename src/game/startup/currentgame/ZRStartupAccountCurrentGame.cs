@@ -67,7 +67,7 @@ public class ZRStartupAccountCurrentGame : HXIntervalBehaviour
         Error = null;
         State = NotStarted;
 
-        var account = ZRStartupSteps.AccountOrNull;
+        var account = ZRStartupFlow.AccountOrNull;
         if (!ZRServices.Zephrant.IsReady)
             SetUpdateToNow();
         else if (account?.NodeId is null)

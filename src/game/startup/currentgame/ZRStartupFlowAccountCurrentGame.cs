@@ -2,7 +2,7 @@ using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 using Com.Quorvel.Zephrant.Main.Player;
 using static Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition.HXScreenTransitions;
 using static Com.Quorvel.Hexaform.Storage.HXLanguage;
-using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupFlow;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

@@ -35,7 +35,7 @@ public class ZRStartupDeviceCheckPerform : HXBusyBehaviour
     {
         Reset();
         State = Busy;
-        mWalk = ZRStartupSteps.RunShared(CheckRoutine());
+        mWalk = ZRStartupFlow.RunShared(CheckRoutine());
     }
 
     /// <summary>Also has every check measure afresh.</summary>

@@ -29,7 +29,7 @@ public class ZRStartupFlowDeviceCheck : HXBehaviour
         FlowStartup.DeviceCheck.Owner.SetActive(true);
         Owner.SetActive(true);
         StartupDeviceCheckPerform.Reset();
-        ZRStartupSteps.ShowScreen(ScreenDeviceCheck, HXScreenTransitions.SlideEasyXLeft);
+        ZRStartupFlow.ShowScreen(ScreenDeviceCheck, HXScreenTransitions.SlideEasyXLeft);
     }
 
     public void EndFlow(bool needsCheck)

@@ -57,7 +57,7 @@ public class ZRStartupSummary : HXBusyBehaviour
         AddDictToDict(summary, ZRCurrentGame.Data.Parse(), "GameData-");
         AddDictToDict(summary, session.Parse(), "GameSession-");
         AddDictToDict(summary, HXDeviceInfoCollector.Instance.DeviceInfo.Parse(), "DeviceInfo-");
-        AddDictToDict(summary, WithoutSecrets(ZRStartupSteps.Account.Parse()), "Account-");
+        AddDictToDict(summary, WithoutSecrets(ZRStartupFlow.Account.Parse()), "Account-");
         AddDictToDict(summary, ZRCurrentGame.CurrentPlayer.Parse(), "Player-");
         return summary;
     }

@@ -22,7 +22,7 @@ public class ZRStartupRecoveryLocalCrashed : HXBusyBehaviour
         Owner.SetActive(true);
         (Error, GameData, Crashed, IsGameLost) = (null, null, false, false);
         State = HXStateBusyEnum.Busy;
-        ZRStartupSteps.RunShared(CheckRoutine());
+        ZRStartupFlow.RunShared(CheckRoutine());
     }
 
     private IEnumerator<Wait> CheckRoutine()

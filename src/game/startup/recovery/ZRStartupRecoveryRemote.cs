@@ -1,7 +1,7 @@
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Settings;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
-using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupFlow;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

@@ -1,6 +1,6 @@
 using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition.HXScreenTransitions;
-using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupFlow;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

@@ -1,7 +1,7 @@
 using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition;
 using static Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition.HXScreenTransitions;
-using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupFlow;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

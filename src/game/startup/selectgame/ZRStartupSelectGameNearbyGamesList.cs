@@ -47,13 +47,13 @@ public class ZRStartupSelectGameNearbyGamesList : HXIntervalBehaviour
             FilterGameStatus = [HXGameStatusEnum.Pending, HXGameStatusEnum.Running],
             FilterLocation = new() { Latitude = position.Latitude, Longitude = position.Longitude, DistanceMeters = RangeMeters },
         };
-        ZRServices.Zephrant.Ask(GetGames.Get(ZRStartupSteps.AccountOrNull?.LogInToken, new GetGame.IncludeArgs(), filter), HandleGames);
+        ZRServices.Zephrant.Ask(GetGames.Get(ZRStartupFlow.AccountOrNull?.LogInToken, new GetGame.IncludeArgs(), filter), HandleGames);
     }
 
     /// <summary>A listed game keeps its record until its status changes.</summary>
     public void UpdateList(List<ZRGameData> games)
     {
-        if (ZRStartupSteps.AccountOrNull is null)
+        if (ZRStartupFlow.AccountOrNull is null)
             return;
 
         foreach (var game in games)

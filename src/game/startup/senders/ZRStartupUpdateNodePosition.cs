@@ -1,4 +1,4 @@
-using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupFlow;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

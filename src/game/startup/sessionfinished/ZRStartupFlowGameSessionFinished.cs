@@ -1,6 +1,6 @@
 using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
-using static Com.Quorvel.Zephrant.Startup.ZRStartupSteps;
+using static Com.Quorvel.Zephrant.Startup.ZRStartupFlow;
 
 namespace Com.Quorvel.Zephrant.Startup;
 

@@ -32,7 +32,7 @@ public class ZRStartupGameSessionFinishedPlayerList : HXBusyBehaviour
             HXLog.Warning(TAG, 1, $"Could not set Player list. Error:{exception}");
             Error = exception.Message;
         }
-        var nodeId = ZRStartupSteps.AccountOrNull?.NodeId;
+        var nodeId = ZRStartupFlow.AccountOrNull?.NodeId;
         CurrentPlayer = CurrentPlayerList.FindLast(player => player.LeaderNode is { } node && node.Id == nodeId);
         State = HXStateBusyEnum.Finished;
     }

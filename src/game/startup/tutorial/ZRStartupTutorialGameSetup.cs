@@ -19,7 +19,7 @@ public class ZRStartupTutorialGameSetup : HXBusyBehaviour
         TutorialGameSetupSettings.DownloadTutorialSettings();
         CurrentPlayer = new ZRPlayerGangster(isCurrentPlayer: true, ZRPlayer.TUTORIAL_PLAYER_ID_GANGSTER)
         {
-            Name = ZRStartupSteps.AccountOrNull?.GetAFirstName() ?? HXLanguage.GetTranslation("0_account_not_set_name"),
+            Name = ZRStartupFlow.AccountOrNull?.GetAFirstName() ?? HXLanguage.GetTranslation("0_account_not_set_name"),
         };
     }
 

@@ -29,7 +29,7 @@ public class ZRStartupTutorialGameSetupScenario : HXBusyBehaviour
         if (LocationController.CurrentLocation?.Position is not { } position)
             SetError("Position not known yet");
         else if (!ZRServices.Zephrant.IsReady)
-            HandleScenario(ZRStartupSteps.NoAddressReply());
+            HandleScenario(ZRStartupFlow.NoAddressReply());
         else
             Generate(position);
     }

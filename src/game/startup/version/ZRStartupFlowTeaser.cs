@@ -16,5 +16,5 @@ public class ZRStartupFlowTeaser : HXBehaviour
         EndFlow();
     }
 
-    public void EndFlow() => ZRStartupSteps.HandOver(this, FlowSupportedVersion.StartFlow);
+    public void EndFlow() => ZRStartupFlow.HandOver(this, FlowSupportedVersion.StartFlow);
 }

@@ -6,8 +6,11 @@ using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 
 namespace Com.Quorvel.Zephrant.Startup;
 
-/// <summary>What the steps of the start flow share: showing screens, waiting behind the overlay, dialogs and asking the services.</summary>
-public static class ZRStartupSteps
+/// <summary>
+/// What the start flow's steps (each named ZRStartupFlow + its name) share: showing screens, waiting behind the overlay,
+/// dialogs and asking the services.
+/// </summary>
+public static class ZRStartupFlow
 {
     public const string NO_CONNECTION_TITLE = "1_error_nointernetconnection_title";
 
