@@ -36,6 +36,7 @@ public sealed class App : IDisposable
     /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
     public void Start()
     {
+        // The first scene asks the services at once, so they are found or started before it is loaded.
         var services = mServices.GetAwaiter().GetResult();
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
         DesktopDevice.Install(mOptions.StartAt, services.Address);
@@ -47,7 +48,7 @@ public sealed class App : IDisposable
     {
         Runtime.Shutdown();
         if (mServices.IsCompletedSuccessfully)
-            mServices.Result.Dispose();
+            mServices.GetAwaiter().GetResult().Dispose();
         mFolderLock.Dispose();
     }
 
