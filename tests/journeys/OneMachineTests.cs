@@ -1,0 +1,59 @@
+namespace Com.Quorvel.Zephrant.Journeys;
+
+public sealed class OneMachineTests
+{
+    private static readonly TimeSpan mTakeOver = TimeSpan.FromSeconds(20);
+
+    [Fact]
+    public void Phones_started_together_run_one_host_of_the_services_and_play_on_whichever_of_them_dies()
+    {
+        using var world = new World(phonesRunServices: true) { ExpectedProblems = Outage.Problems };
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };
+        var phones = world.StartPhones("ann", "bob", "cy");
+        Assert.NotNull(world.ServicesHolder);
+        foreach (var phone in phones)
+        {
+            phone.Tap("English");
+            phone.SignUp();
+        }
+
+        var match = new Match(phones[0], phones[1], phones[2]);
+        match.Gangster.Host();
+        Array.ForEach(match.Cops, cop => cop.Join());
+        match.ChooseRoles();
+        match.Start(host: match.Gangster);
+
+        List<Phone> living = [.. phones];
+        for (var round = 0; round < 2; round++)
+        {
+            var holder = world.ServicesHolder!;
+            holder.Kill();
+            living.Remove(holder);
+            world.Until(() => Answer(http, world) && world.ServicesHolder != null, () => "The services did not come back.", mTakeOver);
+
+            var player = living[0];
+            var before = player.Ledger;
+            player.PickUpNearest(player == match.Gangster ? PointKind.Tool : PointKind.Bullet);
+            player.Until(() => player.Ledger != before, "picked it up");
+            world.Until(() => living.Select(phone => phone.Ledger).Distinct().Count() == 1, () => "The living phones disagree.");
+        }
+
+        // What the survivors did after each take-over is the services' too: a phone that comes back learns all of it.
+        var lone = living.Single();
+        var back = world.Resume(phones.First(phone => phone != lone).Name);
+        world.Until(() => back.Ledger == lone.Ledger, () => $"{back.Name} came back to another game:\n{back.Ledger}\n\n{lone.Ledger}");
+    }
+
+    private static bool Answer(HttpClient http, World world)
+    {
+        try
+        {
+            using var reply = http.GetAsync(world.ServicesAddress + "/").GetAwaiter().GetResult();
+            return reply.IsSuccessStatusCode;
+        }
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+        {
+            return false;
+        }
+    }
+}
