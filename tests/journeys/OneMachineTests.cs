@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Services;
+
 namespace Com.Quorvel.Zephrant.Journeys;
 
 public sealed class OneMachineTests
@@ -42,6 +44,25 @@ public sealed class OneMachineTests
         var lone = living.Single();
         var back = world.Resume(phones.First(phone => phone != lone).Name);
         world.Until(() => back.Ledger == lone.Ledger, () => $"{back.Name} came back to another game:\n{back.Ledger}\n\n{lone.Ledger}");
+    }
+
+    [Fact]
+    public async Task A_phone_runs_the_services_itself_when_the_one_that_was_starting_them_dies()
+    {
+        using var world = new World(phonesRunServices: true);
+
+        // Services that have taken the data folder, and die before they listen where the phones look.
+        var starting = await ServicesHost.StartAsync(
+            new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = Path.Combine(world.Folder, "services") });
+        var dying = Task.Run(async () =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(3));
+            await starting.DisposeAsync();
+        });
+
+        var ann = world.StartPhone("ann");
+        await dying;
+        Assert.Same(ann, world.ServicesHolder);
     }
 
     private static bool Answer(HttpClient http, World world)

@@ -41,34 +41,30 @@ internal sealed class ServicesLink : IDisposable
 
         var own = options.OwnServices;
         using var http = Client(own);
-        if (await AreOursAt(http, own, CancellationToken.None))
+        for (var waited = TimeSpan.Zero; ; waited += mStartingStep)
         {
-            if (own.MapFile != null)
-                Console.Error.WriteLine($"Services already run on {own.Listen}; playing on their map instead of '{own.MapFile}'.");
-            return new ServicesLink(own, options.Time);
-        }
-
-        try
-        {
-            var host = await ServicesHost.StartAsync(own);
-            return new ServicesLink(host.Address, host);
-        }
-        catch (ServicesStartException error) when (error.IsInUse && new Uri(own.Listen).Port != 0)
-        {
-            // Of several phones started together, one gets to host the services, and the others wait until they answer. That
-            // is another process starting, in real time.
-            for (var waited = TimeSpan.Zero; waited < mStartingPatience; waited += mStartingStep)
+            if (await AreOursAt(http, own, CancellationToken.None))
             {
-                await Task.Delay(mStartingStep);
-                if (await AreOursAt(http, own, CancellationToken.None))
-                    return new ServicesLink(own, options.Time);
+                if (own.MapFile != null)
+                    Console.Error.WriteLine($"Services already run on {own.Listen}; playing on their map instead of '{own.MapFile}'.");
+                return new ServicesLink(own, options.Time);
             }
 
-            throw new StartException(error.Message, error);
-        }
-        catch (ServicesStartException error)
-        {
-            throw new StartException(error.Message, error);
+            try
+            {
+                var host = await ServicesHost.StartAsync(own);
+                return new ServicesLink(host.Address, host);
+            }
+            catch (ServicesStartException error) when (error.IsInUse && new Uri(own.Listen).Port != 0 && waited < mStartingPatience)
+            {
+                // Of several phones started together, one gets to run the services, and the others wait until they answer, or
+                // run them after all if that one is gone. That is other processes starting, in real time.
+                await Task.Delay(mStartingStep);
+            }
+            catch (ServicesStartException error)
+            {
+                throw new StartException(error.Message, error);
+            }
         }
     }
 
