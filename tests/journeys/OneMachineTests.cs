@@ -65,6 +65,22 @@ public sealed class OneMachineTests
         Assert.Same(ann, world.ServicesHolder);
     }
 
+    [Fact]
+    public void A_phone_whose_services_refuse_their_data_says_why_in_one_line_and_ends()
+    {
+        using var world = new World(phonesRunServices: true);
+        var folder = Directory.CreateDirectory(Path.Combine(world.Folder, "services")).FullName;
+        File.WriteAllText(Path.Combine(folder, "services.db"), new string('x', 5000));
+
+        using var phone = Programs.Start(
+            Programs.DRIVER, null, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
+        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
+        phone.WaitForExit();
+
+        Assert.Contains("not a database", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(1, phone.ExitCode);
+    }
+
     private static bool Answer(HttpClient http, World world)
     {
         try
