@@ -77,7 +77,7 @@ public sealed class OneMachineTests
         var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
         phone.WaitForExit();
 
-        Assert.Contains("not a database", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Contains(folder, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Equal(1, phone.ExitCode);
     }
 
