@@ -25,25 +25,21 @@ public sealed class OneMachineTests
         match.ChooseRoles();
         match.Start(host: match.Gangster);
 
-        List<Phone> living = [.. phones];
+        List<Phone> living = [.. phones], dead = [];
         for (var round = 0; round < 2; round++)
         {
             var holder = world.ServicesHolder!;
             holder.Kill();
             living.Remove(holder);
+            dead.Add(holder);
             world.Until(() => Answer(http, world) && world.ServicesHolder != null, () => "The services did not come back.", mTakeOver);
-
-            var player = living[0];
-            var before = player.Ledger;
-            player.PickUpNearest(player == match.Gangster ? PointKind.Tool : PointKind.Bullet);
-            player.Until(() => player.Ledger != before, "picked it up");
-            world.Until(() => living.Select(phone => phone.Ledger).Distinct().Count() == 1, () => "The living phones disagree.");
+            if (round == 0)
+                PlayOn(match, living);
         }
 
-        // What the survivors did after each take-over is the services' too: a phone that comes back learns all of it.
-        var lone = living.Single();
-        var back = world.Resume(phones.First(phone => phone != lone).Name);
-        world.Until(() => back.Ledger == lone.Ledger, () => $"{back.Name} came back to another game:\n{back.Ledger}\n\n{lone.Ledger}");
+        // The last phone runs them now, and a cop who comes back to them finds the game where the others left it.
+        living.Add(world.Resume(dead.First(phone => phone.Name != match.Gangster.Name).Name));
+        PlayOn(match, living);
     }
 
     [Fact]
@@ -79,6 +75,20 @@ public sealed class OneMachineTests
 
         Assert.Contains(folder, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Equal(1, phone.ExitCode);
+    }
+
+    /// <summary>One of the phones picks something up, and all of them hear of it.</summary>
+    private static void PlayOn(Match match, List<Phone> living)
+    {
+        // A cop carries one bullet at most.
+        var player = living.First(phone => phone.Name == match.Gangster.Name || phone.Me.Bullets == 0);
+        var (before, kind) = (player.Ledger, player.Name == match.Gangster.Name ? PointKind.Tool : PointKind.Bullet);
+        player.Until(() => player.Points.Any(point => point.Kind == kind && point.IsOpen), $"saw a {kind} to pick up");
+        player.PickUpNearest(kind);
+        player.Until(() => player.Ledger != before, "picked it up");
+        match.World.Until(
+            () => living.Select(phone => phone.Ledger).Distinct().Count() == 1,
+            () => $"The living phones disagree.\n{string.Join("\n\n", living.Select(phone => $"{phone.Name}:\n{phone.Ledger}"))}");
     }
 
     private static bool Answer(HttpClient http, World world)
