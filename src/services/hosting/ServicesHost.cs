@@ -15,6 +15,7 @@ public sealed class ServicesHost : IAsyncDisposable
 
     private readonly WebApplication mApp;
     private readonly Database mDatabase;
+    private readonly AccountService mAccounts;
     private readonly GameService mGames;
     private int mIsDisposed;
 
@@ -26,8 +27,9 @@ public sealed class ServicesHost : IAsyncDisposable
         mApp = BuildApp(endPoint);
 
         var accounts = new AccountStore(mDatabase, options.Time);
+        mAccounts = new AccountService(mDatabase, accounts, options);
         mGames = new GameService(mDatabase, accounts, streets, options, mApp.Lifetime.ApplicationStopping);
-        var routes = new Routes(new AccountService(mDatabase, accounts, options), mGames, new LanguageService(options), streets, options);
+        var routes = new Routes(mAccounts, mGames, new LanguageService(options), streets, options);
         mApp.Run(routes.Handle);
     }
 
@@ -60,6 +62,7 @@ public sealed class ServicesHost : IAsyncDisposable
         await mApp.StopAsync().ConfigureAwait(false);
         await mApp.DisposeAsync().ConfigureAwait(false);
         mGames.Dispose();
+        mAccounts.Dispose();
         mDatabase.Dispose();
     }
 
