@@ -85,6 +85,34 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Empty(Stage.FindComponents<ZRTweetController>());
     }
 
+    // A pickup shows him even while he jams, and the cycle's end under the jammer tells him that he stays hidden.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Under_the_jammer_the_feed_never_says_hidden_and_spotted_at_once(bool pickupFirst)
+    {
+        var (hidden, spotted) = (HXLanguage.GetTranslation("2_twitter_gangster_positionknown_cops"),
+            HXLanguage.GetTranslation("2_twitter_gangster_positionknown"));
+        Gangster.Controller.AddDefenseToolToInventory(CreateByType(ZRDefenseToolType.RadioJammer, Gangster.Gangster));
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolRadioJammer();
+        Run(0.5);
+
+        while (Play.LocationTimer.RemainingSeconds > 3)
+            Run(0.5);
+        if (pickupFirst)
+            Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        while (!Play.TwitterFeed.TweetList.Exists(tweet => tweet.Message == hidden))
+            Run(0.5);
+        if (!pickupFirst)
+            Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        Run(0.5);
+
+        var shown = Stage.FindComponents<ZRTweetController>().Select(item => item.Tweet!.Message).ToList();
+        Assert.Contains(pickupFirst ? hidden : spotted, shown);
+        Assert.DoesNotContain(pickupFirst ? spotted : hidden, shown);
+    }
+
     [Fact]
     public void The_ticker_types_out_each_tweet_once_and_in_turn()
     {
