@@ -32,44 +32,7 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
     }
 
     [Fact]
-    public void Both_carousels_open_on_a_free_card_and_bring_a_side_card_to_the_middle_before_choosing()
-    {
-        var styles = Find<ZRStartupPlayerSetupCopVisualStyle>();
-        styles.GameSetupPlayerList.SetFromJson([]);
-        styles.GameSetupPlayerList.CurrentPlayerList.AddRange([new ZRPlayerCop(false, 1) { VisualStyle = 0 }, new ZRPlayerCop(false, 2) { VisualStyle = 1 }]);
-        styles.Refresh(null);
-        styles.GameSetupPlayer.SetPlayerClone(new ZRPlayerCop(false, 3));
-        ZRDataModel.Instance.Account = new HXAccountEmailVantorix { Id = 7, NodeId = 3 };
-        var leagues = Find<ZRStartupPlayerSetupGangsterDifficulty>();
-        leagues.GameSetupSettings.SetFromJson(mServed.GameSettings);
-        var screen = Find<ZRStartupScreenPlayerSetup>();
-        screen.Owner.SetActive(true);
-
-        foreach (var (mode, view, opening) in new (ModeEnum, ZRStartupPlayerSetupCarrouselView, int)[]
-        {
-            (ModeEnum.CopVisualStyle, Find<ZRStartupPlayerSetupCopVisualStyleView>(), 2),
-            (ModeEnum.GangsterDifficulty, Find<ZRStartupPlayerSetupGangsterDifficultyView>(), 1),
-        })
-        {
-            screen.GoToMode(mode, animate: false, left: true);
-            leagues.ResetDifficulties();
-            Run(1);
-            var carousel = view.ItemCarrousel;
-            Assert.Equal(opening, carousel.SelectedItemIndex);
-
-            var cards = carousel.Parent.Children.Select(card => card.Get<ZRPlayerSlotView>()!).ToList();
-            var side = cards.FindIndex(card => card.Owner.IsActive && card.Owner.LocalPosition.X > 1);
-            cards[side].SceneClick.Click();
-            Run(1);
-            Assert.Equal((side, false), (carousel.SelectedItemIndex, cards[side].HighLightChecked));
-
-            cards[side].SceneClick.Click();
-            Assert.True(cards[side].HighLightChecked, $"{mode}: the card in the middle was not chosen");
-        }
-    }
-
-    [Fact]
-    public void The_tutorials_difficulty_stops_at_both_ends_and_goes_by_the_lobbys_names()
+    public void The_tutorials_difficulty_steps_round_by_the_lobbys_names()
     {
         var stepper = Find<ZRStartupTutorialEditSettingsView>();
         // The screen hides its ready content until the preparation is done, so that is shown after the screen.
@@ -87,7 +50,7 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
             seen.Add(Shown());
         }
 
-        Assert.Equal(["Pickpocket 1 -+", "Pickpocket 1 -+", "Burglar 2 ++", "Racketeer 3 +-", "Racketeer 3 +-"], seen);
+        Assert.Equal(["Pickpocket 1 ++", "Racketeer 3 ++", "Pickpocket 1 ++", "Burglar 2 ++", "Racketeer 3 ++"], seen);
 
         string Shown() => $"{stepper.LblDifficulty.Text} {stepper.TutorialGameSetupSettings.TutorialSettingsType} "
             + $"{(stepper.BtnDifficultyDown.IsEnabled ? '+' : '-')}{(stepper.BtnDifficultyUp.IsEnabled ? '+' : '-')}";

@@ -11,9 +11,6 @@ public class ZRStartupPlayerSetupCopVisualStyle : ZRStartupPlayerSetupBase
 
     public bool[] VisualStyleAvailable { get; } = [.. Enumerable.Repeat(true, ZRSettings.COP_VISUALSTYLE_COUNT)];
 
-    /// <summary>Where the choice opens: the first look that nobody has, or the first of all when every one is taken.</summary>
-    public int FirstAvailableStyle => Math.Max(0, Array.IndexOf(VisualStyleAvailable, true));
-
     public override void Refresh(ZRPlayer? player)
     {
         for (var style = 0; style < VisualStyleAvailable.Length; style++)

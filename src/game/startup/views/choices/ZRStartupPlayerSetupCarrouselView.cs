@@ -3,10 +3,7 @@ using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 
 namespace Com.Quorvel.Zephrant.Startup;
 
-/// <summary>
-/// A choice among cards on a carousel: a card beside the middle one comes to the middle when clicked, and the card in the middle
-/// is chosen when clicked while the carousel rests.
-/// </summary>
+/// <summary>A choice among cards on a carousel, which can be made only while the carousel rests.</summary>
 public abstract class ZRStartupPlayerSetupCarrouselView : ZRStartupPlayerSetupBaseView
 {
     [HXRequiredSetInScene] public ZRPlayerSlotView PlayerSlotViewTemplate = null!;
@@ -41,23 +38,16 @@ public abstract class ZRStartupPlayerSetupCarrouselView : ZRStartupPlayerSetupBa
         card.PlayerRole = role;
         card.TextTitle = title.ToUpperLanguageSafe();
         card.TextButton = GetTranslation(KeyBase + "_btn_select").ToUpperLanguageSafe();
-        var index = ItemCarrousel.AddItem(card.Owner);
         card.OnClick += () =>
         {
-            if (index != ItemCarrousel.SelectedItemIndex || !ItemCarrousel.Snapped)
-            {
-                ItemCarrousel.SnapTo(index);
+            if (!ItemCarrousel.Snapped)
                 return;
-            }
             card.HighLightChecked = true;
             choose();
         };
+        ItemCarrousel.AddItem(card.Owner);
         return card;
     }
-
-    /// <summary>Whether a click on the card does something: bring it to the middle, or choose it when it can be had.</summary>
-    protected bool IsClickable(int index, bool canBeChosen) =>
-        Choice.State != HXStateBusyEnum.Busy && (canBeChosen || index != ItemCarrousel.SelectedItemIndex);
 
     private void HandleSelection(int index) => RefreshCards();
 

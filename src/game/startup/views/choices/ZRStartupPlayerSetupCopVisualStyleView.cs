@@ -31,7 +31,7 @@ public class ZRStartupPlayerSetupCopVisualStyleView : ZRStartupPlayerSetupCarrou
         }
         base.Enabled();
         PlayerSetupCopVisualStyle.OnVisualStyleAvailableChanged += HandleAvailability;
-        ItemCarrousel.SnapTo(PlayerSetupCopVisualStyle.FirstAvailableStyle);
+        ItemCarrousel.SnapTo(0);
     }
 
     protected override void Disabled()
@@ -64,7 +64,7 @@ public class ZRStartupPlayerSetupCopVisualStyleView : ZRStartupPlayerSetupCarrou
         card.HighLightBad = !available;
         card.HighLightGood = available && style == ItemCarrousel.SelectedItemIndex;
         card.ShowButton = card.HighLightGood && ItemCarrousel.Snapped;
-        card.EnableButton = IsClickable(style, available);
+        card.EnableButton = available && Choice.State != HXStateBusyEnum.Busy;
         card.RefreshGUI(blink);
     }
 }

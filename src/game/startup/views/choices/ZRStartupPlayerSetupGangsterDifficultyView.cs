@@ -40,7 +40,7 @@ public class ZRStartupPlayerSetupGangsterDifficultyView : ZRStartupPlayerSetupCa
         {
             card.HighLightGood = index == ItemCarrousel.SelectedItemIndex;
             card.ShowButton = card.HighLightGood && ItemCarrousel.Snapped;
-            card.EnableButton = IsClickable(index, canBeChosen: true);
+            card.EnableButton = card.ShowButton && Choice.State != HXStateBusyEnum.Busy;
             card.RefreshGUI(false);
             if (card.HighLightGood)
                 DifficultyInfo.Text = HXLanguage.GetTranslation($"1_difficulty_type_{type}_info");

@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Zephrant.Startup;
 
-/// <summary>Steps through the tutorial's difficulties, from the easiest to the hardest, by the names that the lobby gives them.</summary>
+/// <summary>Steps round the tutorial's difficulties, by the names that the lobby gives them.</summary>
 public class ZRStartupTutorialEditSettingsView : HXBehaviour
 {
     public const int DIFFICULTY_TYPE_DEFAULT = 1;
@@ -34,19 +34,17 @@ public class ZRStartupTutorialEditSettingsView : HXBehaviour
         Step(0);
     }
 
-    // Like the lobby's steppers it stops at both ends: one step down from the easiest must not lead to the hardest.
     private void Step(int step)
     {
         var entries = TutorialGameSetupSettings.CurrentSettings?.AvailableTutorialSettings;
+        BtnDifficultyUp.IsEnabled = BtnDifficultyDown.IsEnabled = entries?.Count > 0;
         if (entries is null or [])
         {
-            BtnDifficultyUp.IsEnabled = BtnDifficultyDown.IsEnabled = false;
             LblDifficulty.Text = entries is null ? "..." : "-";
             return;
         }
 
-        mDiffIndex = Math.Clamp(mDiffIndex + step, 0, entries.Count - 1);
-        (BtnDifficultyDown.IsEnabled, BtnDifficultyUp.IsEnabled) = (mDiffIndex > 0, mDiffIndex < entries.Count - 1);
+        mDiffIndex = (mDiffIndex + step + entries.Count) % entries.Count;
         var chosen = entries[mDiffIndex];
         TutorialGameSetupSettings.TutorialSettingsType = chosen.DifficultyType;
 
