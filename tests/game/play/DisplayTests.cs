@@ -191,6 +191,40 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void A_committed_crime_reads_as_done_in_the_tools_panel_and_on_a_tools_card()
+    {
+        Gangster.Input!.OnStart();
+        var crowbars = Scenario.CrimeTools.Where(tool => tool.CrimeToolType == 1).Take(3).ToList();
+        var (done, open) = (Scenario.GetCrimesThatRequireCrimeToolType(1).First(crime => crime.CrimeType == 1),
+            Scenario.GetCrimesThatRequireCrimeToolType(1).Last(crime => crime.CrimeType == 1));
+        Gangster.Controller.PickupCrimeTool(crowbars[0]);
+        Gangster.Controller.PickupCrimeTool(crowbars[1]);
+        Gangster.Controller.CommitCrime(done);
+        Step(2);
+
+        // He still holds a crowbar, which would do for the committed crime too if it were still there.
+        Assert.Equal(("done", "possible"), (Look(Icons(done).Single()), Look(Icons(open).Single())));
+        Assert.False(done.CanCommit);
+
+        var card = (ZRMapPopupCrimeTool)Play.MapPopupFactory.CreatePopup(crowbars[2], ZRMapPopupBase.ZRMapPopupState.large)!;
+        Step(2);
+        var onCard = card.CrimesStack.Owner.GetAllInChildren<ZRCrimeIcon>().ToDictionary(icon => icon.Crime!, Look);
+        Assert.Equal(("done", "possible"), (onCard[done], onCard[open]));
+
+        static IEnumerable<ZRCrimeIcon> Icons(ZRCrime crime) =>
+            Stage.FindComponent<ZRGeneralViewGangsterInventoryDetails>()!.Owner.GetAllInChildren<ZRCrimeIcon>().Where(icon => icon.Crime == crime);
+    }
+
+    private static string Look(ZRCrimeIcon icon) =>
+        (icon.EnabledView.IsActiveInTree, icon.DisabledView.IsActiveInTree, icon.DoneView.IsActiveInTree) switch
+        {
+            (true, false, false) => "possible",
+            (false, true, false) => "not yet",
+            (false, false, true) => "done",
+            var other => $"mixed {other}",
+        };
+
+    [Fact]
     public void The_display_allocates_nothing_while_nothing_it_shows_changes()
     {
         Gangster.Input!.OnStart();

@@ -38,6 +38,16 @@ public partial class CompletenessTests(ServedDocuments served) : PlaySceneTest, 
             texts.Select(text => $"{text.Key} {string.Concat(Blank().Matches(text.Value).Select(blank => blank.Value).Order())}").Order();
     }
 
+    [Theory]
+    [InlineData("en", "metres")]
+    [InlineData("fr", "mètres")]
+    public void Help_promises_the_reach_that_the_rules_give(string language, string unit)
+    {
+        var reach = $"{ZRSettings.PROXIMITY_RADIUS_METER} {unit}";
+        var texts = Texts(language);
+        Assert.All(new[] { "help_tools", "help_bullets" }, key => Assert.Contains(reach, texts[key], StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Every_key_and_sprite_that_the_code_names_exists()
     {
