@@ -119,6 +119,25 @@ public class PlayTests : ServicesTest
     }
 
     [Fact]
+    public async Task A_shot_right_after_a_restart_is_judged_on_the_last_known_positions()
+    {
+        var match = await StartedMatch();
+        var (gangster, cop) = (match.Gangster, match.Cops[0]);
+        await Report(gangster, match.Id, 60, 3.72);
+        await Report(cop, match.Id, 60, 3.73);
+        await Report(cop, null, 61, 3.73);
+        await Restart();
+
+        Assert.Equal(1, (int)(await Shoot(match, cop, 10, 40)).Ok()["ShootResult"]!);
+        var positions = (await Ok("GetPlayerPositions", new { GameId = match.Id }))["List"]!.AsArray();
+        Assert.Equal(["[3.72,60.0]", "[3.73,60.0]", "null"], positions.Select(entry => entry!["Pos"]?.ToJsonString() ?? "null"));
+
+        // A phone that returns to its player brings him to where it was last heard of.
+        (await TakeOver(cop, cop.PlayerId)).Ok();
+        Assert.Equal(61.0, (double)(await GetGame(match.Id))["PlayerList"]![1]!["Position"]!["Latitude"]!);
+    }
+
+    [Fact]
     public async Task Values_that_no_phone_could_send_are_refused_before_they_reach_the_others()
     {
         var match = await StartedMatch();

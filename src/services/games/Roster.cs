@@ -162,7 +162,7 @@ internal sealed class Roster(
     private object Remove(Game game, Player player, Request request)
     {
         games.Delete(player);
-        database.AfterCommit(() => presence.Forget(player));
+        presence.Forget(player);
         return Announce(game, "RemovePlayer", player, request);
     }
 
