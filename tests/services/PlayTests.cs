@@ -162,6 +162,15 @@ public class PlayTests : ServicesTest
         Assert.Equal(5.0, (double)(await GetGame(match.Id))["PlayerList"]![0]!["PositionAccuracy"]!);
         Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
         Assert.Empty((await Ok("GetGames", new { cop.Token, FilterGameStatus = new[] { 0 } }))["Games"]!.AsArray());
+
+        // A refused player leaves nothing behind for the next one, who gets his number.
+        var lobbyId = await CreateGame(cop);
+        var stranger = await NewPhone();
+        await Report(stranger, null, 52, 4);
+        await Refused(7, Call("CreatePlayer", new { stranger.Token, stranger.NodeId, GameId = lobbyId }, timestamp: stamps[0]));
+        await Join(lobbyId, await NewPhone());
+        Assert.Null((await GetGame(lobbyId))["PlayerList"]![0]!["Position"]);
+
         (await Call("StartByGangster", start, timestamp: "2030-01-01T12:59:59.000+00:00")).Ok();
         Assert.Equal(Now + 3_599_000, (long)Assert.Single(await Events(match.Id, PlayGroup, after: 1))["ClientTimestamp"]!);
     }

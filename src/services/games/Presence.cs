@@ -4,10 +4,11 @@ namespace Com.Quorvel.Zephrant.Services;
 internal readonly record struct Sighting(long Time, Position? Position = null, double Accuracy = 0);
 
 /// <summary>The latest sightings, kept in memory, so that reports and look-ups wait for no transaction.</summary>
-/// <remarks>The last positions are copied into the database every second, in one transaction, and read back after a restart.</remarks>
+/// <remarks>The last positions are copied into the database every second, and read back after a restart.</remarks>
 internal sealed class Presence : IDisposable
 {
     private const long InactiveMillis = 60_000;
+    private const int SaveChunk = 64;
     private static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(1);
 
     private readonly Database mDatabase;
@@ -157,31 +158,18 @@ internal sealed class Presence : IDisposable
 
         try
         {
-            mDatabase.Transact(() =>
-            {
-                foreach (var (id, (position, accuracy)) in mSavingNodes)
-                {
-                    mDatabase.Execute(
-                        "REPLACE INTO NodePosition (Id, Latitude, Longitude, Accuracy) VALUES (?1, ?2, ?3, ?4)",
-                        id, position.Latitude, position.Longitude, accuracy);
-                }
+            SaveChunks(mSavingNodes, "REPLACE INTO NodePosition (Id, Latitude, Longitude, Accuracy) VALUES (?1, ?2, ?3, ?4)");
 
-                // A player who was deleted meanwhile stays forgotten.
-                foreach (var (id, (position, accuracy)) in mSavingPlayers)
-                {
-                    mDatabase.Execute(
-                        """
-                        REPLACE INTO PlayerPosition (Id, Latitude, Longitude, Accuracy)
-                        SELECT ?1, ?2, ?3, ?4 WHERE EXISTS (SELECT 1 FROM Player WHERE Id = ?1)
-                        """,
-                        id, position.Latitude, position.Longitude, accuracy);
-                }
-            });
+            // A player who was deleted meanwhile stays forgotten.
+            SaveChunks(mSavingPlayers, """
+                REPLACE INTO PlayerPosition (Id, Latitude, Longitude, Accuracy)
+                SELECT ?1, ?2, ?3, ?4 WHERE EXISTS (SELECT 1 FROM Player WHERE Id = ?1)
+                """);
             mIsSaveFailing = false;
         }
         catch (Exception error)
         {
-            // The next tick tries again, with whatever moved meanwhile in place of what it replaces.
+            // The next tick tries again, with whatever moved meanwhile in place of what it replaces; saving twice does no harm.
             lock (mLock)
             {
                 foreach (var (id, place) in mSavingNodes)
@@ -198,6 +186,19 @@ internal sealed class Presence : IDisposable
         {
             mSavingNodes.Clear();
             mSavingPlayers.Clear();
+        }
+    }
+
+    // In short transactions, which the moves that come meanwhile need not wait for.
+    private void SaveChunks(Dictionary<int, (Position Position, double Accuracy)> places, string sql)
+    {
+        foreach (var chunk in places.Chunk(SaveChunk))
+        {
+            mDatabase.Transact(() =>
+            {
+                foreach (var (id, (position, accuracy)) in chunk)
+                    mDatabase.Execute(sql, id, position.Latitude, position.Longitude, accuracy);
+            });
         }
     }
 }
