@@ -85,6 +85,22 @@ CREATE INDEX IF NOT EXISTS PlayerByAccount ON Player (AccountId);
 -- A phone keeps players and scenario points in one table, so player ids start above those of any point.
 INSERT INTO sqlite_sequence (name, seq) SELECT 'Player', 1000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'Player');
 
+-- The last known positions, copied from memory every second, so that a restart does not lose them. When each was heard of is
+-- not kept: after a restart everybody has the usual minute to be heard again.
+CREATE TABLE IF NOT EXISTS NodePosition (
+  Id INTEGER PRIMARY KEY,
+  Latitude REAL NOT NULL,
+  Longitude REAL NOT NULL,
+  Accuracy REAL NOT NULL
+);
+
+CREATE TABLE IF NOT EXISTS PlayerPosition (
+  Id INTEGER PRIMARY KEY,
+  Latitude REAL NOT NULL,
+  Longitude REAL NOT NULL,
+  Accuracy REAL NOT NULL
+);
+
 CREATE TABLE IF NOT EXISTS Event (
   GameId INTEGER NOT NULL,
   GroupId INTEGER NOT NULL,
