@@ -73,6 +73,18 @@ public class TweenHelperTests : LayoutTest
     }
 
     [Fact]
+    public void Each_family_warns_under_its_own_name()
+    {
+        var tags = new List<string>();
+        HXLog.OnLogLineAdded += line => tags.Add(line.LogTag);
+
+        HXTweenSlideHXAdjustAligned.SlideEasyXTo(Root, 1);
+        HXAnimSlideHXAdjustAligned.SlideOvershootYTo(Root, 1);
+
+        Assert.Equal([HXTweenSlideHXAdjustAligned.TAG, HXAnimSlideHXAdjustAligned.TAG], tags);
+    }
+
+    [Fact]
     public void An_unsuitable_target_starts_nothing()
     {
         Assert.All(
