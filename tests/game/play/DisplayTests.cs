@@ -1,9 +1,6 @@
 using System.Reflection;
-using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController;
-using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
-using Com.Quorvel.Zephrant.Play.Twitter;
 using Com.Quorvel.Zephrant.Scenes;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
@@ -157,36 +154,6 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         var outcome = ended.Owner.GetAllInChildren<OutcomeLook>().Single();
         Assert.Equal(HXLanguage.GetTranslation(headline).ToUpperLanguageSafe(), outcome.Headline.Text);
         Assert.Equal(HXLanguage.GetTranslation(message), ended.LblMessage.Text);
-    }
-
-    [Fact]
-    public void The_feed_and_the_event_popups_hear_nothing_while_off_and_each_event_once_when_on_again()
-    {
-        Gangster.Input!.OnStart();
-        var (popups, feed, cop) = (Stage.FindComponent<ZRPlayPopupsEvents>()!, Play.TwitterFeed, Cops[0].Controller);
-        var missText = HXLanguage.GetTranslationAndReplace("2_twitter_cop_shoot_miss_cop", ZRTwitterFeed.GetName(Gangster.Gangster));
-        (int Popups, int Tweets) MissedShot()
-        {
-            var (popupsBefore, tweetsBefore) = (ShotPopups(), Misses());
-            cop.AddBulletToInventory();
-            cop.Shoot();
-            cop.ShootResult(ZRShootResult.MissNobodyInRange);
-            Step();
-            return (ShotPopups() - popupsBefore, Misses() - tweetsBefore);
-        }
-        int ShotPopups() => Stage.FindComponents<ZREventPopupOnShotResult>(includeInactive: true).Count;
-        int Misses() => feed.TweetList.Count(tweet => tweet.Message == missText);
-        Assert.Equal((1, 1), MissedShot());
-
-        (popups.IsEnabled, feed.IsEnabled) = (false, false);
-        Assert.Equal((0, 0), MissedShot());
-
-        (popups.IsEnabled, feed.IsEnabled) = (true, true);
-        Step();
-        (popups.IsEnabled, feed.IsEnabled) = (false, false);
-        (popups.IsEnabled, feed.IsEnabled) = (true, true);
-        Step();
-        Assert.Equal((1, 1), MissedShot());
     }
 
     [Fact]

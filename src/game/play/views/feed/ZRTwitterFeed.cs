@@ -12,9 +12,7 @@ public class ZRTwitterFeed : HXBehaviour
 {
     private const string TAG = nameof(ZRTwitterFeed);
 
-    private readonly List<ZRPlayerControllerCop> mCops = [];
     private ZRGamePlay? mGamePlay;
-    private ZRPlayerControllerGangster? mGangster;
     private bool mInitialized;
 
     public event Action<ZRTwitterTweet>? OnTweetAdded;
@@ -25,7 +23,6 @@ public class ZRTwitterFeed : HXBehaviour
 
     public static string GetName(ZRPlayer? player) => player?.Name ?? "";
 
-    /// <summary>Follows the players who are there now, whenever the feed is enabled.</summary>
     public void Initialize(ZRGamePlay gamePlay)
     {
         if (mInitialized)
@@ -43,11 +40,14 @@ public class ZRTwitterFeed : HXBehaviour
         if (gamePlay.RadarLine is null)
             throw TooEarly("Create RadarLine");
 
-        mGangster = controller;
+        Follow(controller);
         foreach (var cop in players.GetAllCops())
-            mCops.Add(cop.Controller);
-        if (IsRunning)
-            Follow();
+            Follow(cop.Controller);
+        gamePlay.LocationTimer.OnTimerEnded += () => Tweet("Location Timer Ended", controller.Player, () =>
+        {
+            var (side, shown) = (controller.Player.IsCurrentPlayer() ? "gangster" : "cop", gamePlay.RadarLine.IsJammed ? "cops" : "all");
+            return Text($"{side}_positionknown_{shown}");
+        }, ZRTwitterTweetType.PositionShown);
     }
 
     /// <summary>Until the gangster has started, tweets are dropped unless <paramref name="ignoreNotStarted"/> is set.</summary>
@@ -100,141 +100,47 @@ public class ZRTwitterFeed : HXBehaviour
     private static string TakenOver(ZRPlayer player, string role) =>
         player.IsCurrentPlayer() ? $"You are now playing as {role}" : $"{GetName(player)} continued this game and is now playing as {role}";
 
-    protected override void Enabled()
+    private void Follow(ZRPlayerControllerGangster controller)
     {
-        if (mGangster is not null)
-            Follow();
-    }
-
-    protected override void Disabled()
-    {
-        if (mGangster is not null)
-            Unfollow();
-    }
-
-    private void Follow()
-    {
-        var gangster = mGangster!;
-        gangster.OnActivateDefenseTool += TweetToolActive;
-        gangster.OnAddDefenseToolToInventory += TweetToolBought;
-        gangster.OnDefenseToolRadioJammerEnded += TweetJammerEnded;
-        gangster.OnCommitCrime += TweetCrime;
-        gangster.OnPickupCrimeTool += TweetCrimeTool;
-        gangster.OnStart += TweetStart;
-        gangster.OnDies += TweetGangsterDies;
-        gangster.OnLifeAdded += TweetLifeBought;
-        gangster.OnLifeLoose += TweetLifeLost;
-        gangster.OnPositionMadePublic += TweetGangsterSeen;
-        gangster.OnWalkOnMine += TweetGangsterOnMine;
-        gangster.OnWasShotBy += TweetHit;
-        gangster.OnUpdatePlayerLeaderNode += TweetGangsterTakenOver;
-        foreach (var cop in mCops)
+        controller.OnActivateDefenseTool += (tool, gangster) =>
+            Tweet("Activate Defense Tool", gangster, () => ToolName(tool) is { } name ? BySide(gangster, name + "_active") : null);
+        controller.OnAddDefenseToolToInventory += (tool, gangster) => Tweet(
+            "Defense Tool Added to Inventory", gangster, () => ToolName(tool) is { } name ? BySide(gangster, "store_" + name) : null);
+        controller.OnDefenseToolRadioJammerEnded += (_, gangster) =>
+            Tweet("Radio Jammer Ended", gangster, () => BySide(gangster, "radiojammer_inactive"));
+        controller.OnCommitCrime += (crime, gangster) => Tweet("Commit Crime", gangster, () => Text(
+            gangster.IsCurrentPlayer() ? "gangster_crime" : "cop_crime",
+            ZRLanguage.GetCrimeName(crime.CrimeNumber),
+            crime.CrimeSetting!.ScoreValue.ToString(CultureInfo.InvariantCulture)));
+        controller.OnPickupCrimeTool += (tool, gangster) => Tweet("Pickup Crime Tool", gangster, () =>
         {
-            cop.OnAddBulletToInventory += TweetBullet;
-            cop.OnEnableFirstAidPost += TweetFirstAidPost;
-            cop.OnPositionMadePublic += TweetCopSeen;
-            cop.OnRevives += TweetRevival;
-            cop.OnShootResult += TweetShot;
-            cop.OnWalkOnMine += TweetCopOnMine;
-            cop.OnUpdatePlayerLeaderNode += TweetCopTakenOver;
-        }
-        mGamePlay!.LocationTimer.OnTimerEnded += TweetPositionShown;
+            var name = ZRLanguage.GetCrimeToolName(tool.CrimeToolType);
+            return gangster.IsCurrentPlayer() ? Text("gangster_crimetool", name) : Text("cop_crimetool", GetName(gangster), name);
+        });
+        controller.OnStart += (_, gangster) => Tweet("Gangster Start", gangster, () => BySide(gangster, "started"), ignoreNotStarted: true);
+        controller.OnDies += (gangster, reason) => Tweet("Gangster Dies", gangster, () =>
+            Text((gangster.IsCurrentPlayer() ? "gangster_lose_" : "cop_win_") + (reason == ZRLifeLooseReason.Shot ? "hit" : "exploded")));
+        controller.OnLifeAdded += gangster => Tweet("Gangster Life Added", gangster, () => BySide(gangster, "store_life"));
+        controller.OnLifeLoose += (gangster, _) => Tweet("Gangster Life Loose", gangster, () => BySide(gangster, "life_lose"));
+        controller.OnPositionMadePublic += gangster =>
+            TweetOwnPosition("Gangster Position Made Public", gangster, "gangster_positionknown");
+        controller.OnWalkOnMine += (_, gangster) =>
+            Tweet("Gangster Walk On Mine", gangster, () => Either(gangster, "gangster_mine_exploded_self", "cop_mine_exploded_gangster"));
+        controller.OnWasShotBy += (gangster, shooter) => Tweet("Gangster Life Loose", gangster, () =>
+            gangster.IsCurrentPlayer() ? Text("gangster_shoot_hit_cop") : Text("cop_shoot_hit_cop", GetName(shooter), GetName(gangster)));
+        controller.OnUpdatePlayerLeaderNode += gangster =>
+            Tweet("Gangster Account taken over", gangster, () => TakenOver(gangster, "Gangster"));
     }
 
-    private void Unfollow()
+    private void Follow(ZRPlayerControllerCop controller)
     {
-        var gangster = mGangster!;
-        gangster.OnActivateDefenseTool -= TweetToolActive;
-        gangster.OnAddDefenseToolToInventory -= TweetToolBought;
-        gangster.OnDefenseToolRadioJammerEnded -= TweetJammerEnded;
-        gangster.OnCommitCrime -= TweetCrime;
-        gangster.OnPickupCrimeTool -= TweetCrimeTool;
-        gangster.OnStart -= TweetStart;
-        gangster.OnDies -= TweetGangsterDies;
-        gangster.OnLifeAdded -= TweetLifeBought;
-        gangster.OnLifeLoose -= TweetLifeLost;
-        gangster.OnPositionMadePublic -= TweetGangsterSeen;
-        gangster.OnWalkOnMine -= TweetGangsterOnMine;
-        gangster.OnWasShotBy -= TweetHit;
-        gangster.OnUpdatePlayerLeaderNode -= TweetGangsterTakenOver;
-        foreach (var cop in mCops)
-        {
-            cop.OnAddBulletToInventory -= TweetBullet;
-            cop.OnEnableFirstAidPost -= TweetFirstAidPost;
-            cop.OnPositionMadePublic -= TweetCopSeen;
-            cop.OnRevives -= TweetRevival;
-            cop.OnShootResult -= TweetShot;
-            cop.OnWalkOnMine -= TweetCopOnMine;
-            cop.OnUpdatePlayerLeaderNode -= TweetCopTakenOver;
-        }
-        mGamePlay!.LocationTimer.OnTimerEnded -= TweetPositionShown;
-    }
-
-    private void TweetToolActive(ZRDefenseTool tool, ZRPlayerGangster gangster) =>
-        Tweet("Activate Defense Tool", gangster, () => ToolName(tool) is { } name ? BySide(gangster, name + "_active") : null);
-
-    private void TweetToolBought(ZRDefenseTool tool, ZRPlayerGangster gangster) => Tweet(
-        "Defense Tool Added to Inventory", gangster, () => ToolName(tool) is { } name ? BySide(gangster, "store_" + name) : null);
-
-    private void TweetJammerEnded(ZRDefenseToolRadioJammer _, ZRPlayerGangster gangster) =>
-        Tweet("Radio Jammer Ended", gangster, () => BySide(gangster, "radiojammer_inactive"));
-
-    private void TweetCrime(ZRCrime crime, ZRPlayerGangster gangster) => Tweet("Commit Crime", gangster, () => Text(
-        gangster.IsCurrentPlayer() ? "gangster_crime" : "cop_crime",
-        ZRLanguage.GetCrimeName(crime.CrimeNumber),
-        crime.CrimeSetting!.ScoreValue.ToString(CultureInfo.InvariantCulture)));
-
-    private void TweetCrimeTool(ZRCrimeTool tool, ZRPlayerGangster gangster) => Tweet("Pickup Crime Tool", gangster, () =>
-    {
-        var name = ZRLanguage.GetCrimeToolName(tool.CrimeToolType);
-        return gangster.IsCurrentPlayer() ? Text("gangster_crimetool", name) : Text("cop_crimetool", GetName(gangster), name);
-    });
-
-    private void TweetStart(long _, ZRPlayerGangster gangster) =>
-        Tweet("Gangster Start", gangster, () => BySide(gangster, "started"), ignoreNotStarted: true);
-
-    private void TweetGangsterDies(ZRPlayerGangster gangster, ZRLifeLooseReason reason) => Tweet("Gangster Dies", gangster, () =>
-        Text((gangster.IsCurrentPlayer() ? "gangster_lose_" : "cop_win_") + (reason == ZRLifeLooseReason.Shot ? "hit" : "exploded")));
-
-    private void TweetLifeBought(ZRPlayerGangster gangster) => Tweet("Gangster Life Added", gangster, () => BySide(gangster, "store_life"));
-
-    private void TweetLifeLost(ZRPlayerGangster gangster, ZRLifeLooseReason _) =>
-        Tweet("Gangster Life Loose", gangster, () => BySide(gangster, "life_lose"));
-
-    private void TweetGangsterSeen(ZRPlayerGangster gangster) =>
-        TweetOwnPosition("Gangster Position Made Public", gangster, "gangster_positionknown");
-
-    private void TweetGangsterOnMine(ZRMine _, ZRPlayerGangster gangster) =>
-        Tweet("Gangster Walk On Mine", gangster, () => Either(gangster, "gangster_mine_exploded_self", "cop_mine_exploded_gangster"));
-
-    private void TweetHit(ZRPlayerGangster gangster, ZRPlayer shooter) => Tweet("Gangster Life Loose", gangster, () =>
-        gangster.IsCurrentPlayer() ? Text("gangster_shoot_hit_cop") : Text("cop_shoot_hit_cop", GetName(shooter), GetName(gangster)));
-
-    private void TweetGangsterTakenOver(ZRPlayerGangster gangster) =>
-        Tweet("Gangster Account taken over", gangster, () => TakenOver(gangster, "Gangster"));
-
-    private void TweetBullet(ZRPlayerCop cop) => Tweet("Cop Bullet Add", cop, () => ByCop(cop, "bullet"));
-
-    private void TweetFirstAidPost(ZRFirstAidPost _, ZRPlayerCop cop) => AddTweet(cop, Text("cop_firstaidpost_appeared"));
-
-    private void TweetCopSeen(ZRPlayerCop cop) => TweetOwnPosition("Cop Position Made Public", cop, "cop_positionknown");
-
-    private void TweetRevival(ZRPlayerCop cop) => Tweet("Cop Revives", cop, () => ByCop(cop, "firstaidpost"));
-
-    private void TweetShot(ZRShootResult result, ZRPlayerCop cop) => Tweet("Cop On Shoot Result", cop, () => ShotText(result, cop));
-
-    private void TweetCopOnMine(ZRMine _, ZRPlayerCop cop) => Tweet("Cop Walk On Mine", cop, () => ByCop(cop, "mine_exploded"));
-
-    private void TweetCopTakenOver(ZRPlayerCop cop) => Tweet("Cop Account taken over", cop, () => TakenOver(cop, "Cop"));
-
-    private void TweetPositionShown()
-    {
-        var gangster = mGangster!.Player;
-        Tweet("Location Timer Ended", gangster, () =>
-        {
-            var (side, shown) = (gangster.IsCurrentPlayer() ? "gangster" : "cop", mGamePlay!.RadarLine.IsJammed ? "cops" : "all");
-            return Text($"{side}_positionknown_{shown}");
-        }, ZRTwitterTweetType.PositionShown);
+        controller.OnAddBulletToInventory += cop => Tweet("Cop Bullet Add", cop, () => ByCop(cop, "bullet"));
+        controller.OnEnableFirstAidPost += (_, cop) => AddTweet(cop, Text("cop_firstaidpost_appeared"));
+        controller.OnPositionMadePublic += cop => TweetOwnPosition("Cop Position Made Public", cop, "cop_positionknown");
+        controller.OnRevives += cop => Tweet("Cop Revives", cop, () => ByCop(cop, "firstaidpost"));
+        controller.OnShootResult += (result, cop) => Tweet("Cop On Shoot Result", cop, () => ShotText(result, cop));
+        controller.OnWalkOnMine += (_, cop) => Tweet("Cop Walk On Mine", cop, () => ByCop(cop, "mine_exploded"));
+        controller.OnUpdatePlayerLeaderNode += cop => Tweet("Cop Account taken over", cop, () => TakenOver(cop, "Cop"));
     }
 
     private void TweetOwnPosition(string label, ZRPlayer player, string key) =>

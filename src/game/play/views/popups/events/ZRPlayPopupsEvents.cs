@@ -1,5 +1,4 @@
 using Com.Quorvel.Zephrant.Main.Player;
-using Com.Quorvel.Zephrant.Play.Game.PlayerController;
 using Com.Quorvel.Zephrant.Play.Scene;
 
 namespace Com.Quorvel.Zephrant.Play.Popup;
@@ -10,29 +9,10 @@ public class ZRPlayPopupsEvents : HXBehaviour
     [HXRequiredSetInScene] public ZRGamePlay GamePlay = null!;
     [HXRequiredSetInScene] public ZRMapPopupFactory MapPopupFactory = null!;
 
-    private readonly List<ZRPlayerControllerCop> mCops = [];
-    private ZRPlayerControllerGangster? mGangster;
-
-    protected override void Enabled() => StartRoutine(SubscribeInPlayMode());
-
-    protected override void Disabled()
+    protected override void Created()
     {
-        StopAllRoutines();
-        if (mGangster is { } gangster)
-        {
-            gangster.OnGameEnded -= ShowEnd;
-            gangster.OnWalkOnMine -= MapPopupFactory.CreateEventPopupWalkOnMine;
-            gangster.OnPickupCrimeTool -= ShowCrimeTool;
-            gangster.OnCommitCrime -= ShowCrime;
-            gangster.OnPickupStore -= ShowStore;
-        }
-        foreach (var cop in mCops)
-        {
-            cop.OnWalkOnMine -= MapPopupFactory.CreateEventPopupWalkOnMine;
-            cop.OnShootResult -= ShowShot;
-        }
-        mGangster = null;
-        mCops.Clear();
+        base.Created();
+        StartRoutine(SubscribeInPlayMode());
     }
 
     private IEnumerator<Wait> SubscribeInPlayMode()
@@ -41,33 +21,21 @@ public class ZRPlayPopupsEvents : HXBehaviour
             yield return Wait.Frame;
 
         var players = ZRPlayerSceneObjectManager.Instance;
-        var gangster = mGangster = players.GetGangster()!.Controller;
-        gangster.OnGameEnded += ShowEnd;
+        var gangster = players.GetGangster()!.Controller;
+        gangster.OnGameEnded += (reason, player) => MapPopupFactory.CreateEventPopupGameEnded(reason, player.Position);
         gangster.OnWalkOnMine += MapPopupFactory.CreateEventPopupWalkOnMine;
-
-        // His own moves need no popup on his own phone.
         if (!ZRCurrentGame.Gangster.IsCurrentPlayer())
         {
-            gangster.OnPickupCrimeTool += ShowCrimeTool;
-            gangster.OnCommitCrime += ShowCrime;
-            gangster.OnPickupStore += ShowStore;
+            gangster.OnPickupCrimeTool += (tool, _) => MapPopupFactory.CreateEventPopupPickupCrimeTool(tool);
+            gangster.OnCommitCrime += (crime, _) => MapPopupFactory.CreateEventPopupCommitCrime(crime);
+            gangster.OnPickupStore += (store, _) => MapPopupFactory.CreateEventPopupVisitStore(store);
         }
         foreach (var cop in players.GetAllCops())
         {
-            mCops.Add(cop.Controller);
             cop.Controller.OnWalkOnMine += MapPopupFactory.CreateEventPopupWalkOnMine;
             cop.Controller.OnShootResult += ShowShot;
         }
     }
-
-    private void ShowEnd(ZRGameData.ZRGameEndReasonEnum reason, ZRPlayerGangster gangster) =>
-        MapPopupFactory.CreateEventPopupGameEnded(reason, gangster.Position);
-
-    private void ShowCrimeTool(ZRCrimeTool tool, ZRPlayerGangster _) => MapPopupFactory.CreateEventPopupPickupCrimeTool(tool);
-
-    private void ShowCrime(ZRCrime crime, ZRPlayerGangster _) => MapPopupFactory.CreateEventPopupCommitCrime(crime);
-
-    private void ShowStore(ZRStore store, ZRPlayerGangster _) => MapPopupFactory.CreateEventPopupVisitStore(store);
 
     private void ShowShot(ZRShootResult result, ZRPlayer cop)
     {
