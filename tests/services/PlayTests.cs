@@ -61,15 +61,22 @@ public class PlayTests : ServicesTest
     }
 
     [Fact]
-    public async Task Strangers_cannot_fill_the_disk_with_moves()
+    public async Task Strangers_cannot_fill_the_disk_with_moves_nor_silence_a_game()
     {
         var match = await StartedMatch();
-        var move = new { GameId = match.Id, match.Gangster.PlayerId };
+        var (cop, move) = (match.Cops[0], new { GameId = match.Id, match.Gangster.PlayerId });
         await Refused(7, Call("LifeAdded", new { move.GameId, move.PlayerId, Padding = new string('x', 3000) }));
         KeepsConnections = true;
-        await Parallel.ForAsync(0, Receipts.MaxPerGame + 5, async (_, _) => await Ok("LifeAdded", move));
+        await Parallel.ForAsync(0, Receipts.MaxPerSender + 5, async (_, _) => await Ok("LifeAdded", move));
+        await Refused(705, Shoot(match, cop, 0, 40));
+
+        // The phones of the game at other addresses go on.
+        using var elsewhere = From("127.0.0.2");
+        Sender = elsewhere;
+        await Move(match, cop, "BulletAdded");
+        Assert.Equal(6, (int)(await Shoot(match, cop, 0, 40)).Ok()["ShootResult"]!);
         (await End(match.Gangster, match.Id, 99)).Ok();
-        Assert.Equal(["LifeAdded", "EndGame"], await Methods(match.Id, PlayGroup, after: Receipts.MaxPerGame));
+        Assert.Equal(["LifeAdded", "BulletAdded", "Shoot", "EndGame"], await Methods(match.Id, PlayGroup, after: Receipts.MaxPerSender));
     }
 
     [Fact]

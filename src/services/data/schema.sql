@@ -108,6 +108,14 @@ CREATE TABLE IF NOT EXISTS Receipt (
 ) WITHOUT ROWID;
 CREATE INDEX IF NOT EXISTS ReceiptByDigest ON Receipt (GameId, Digest);
 
+-- How many of a game's receipts each address has, to bound what one sender can store.
+CREATE TABLE IF NOT EXISTS Sender (
+  GameId INTEGER NOT NULL,
+  Address TEXT NOT NULL,
+  Moves INTEGER NOT NULL,
+  PRIMARY KEY (GameId, Address)
+) WITHOUT ROWID;
+
 CREATE TABLE IF NOT EXISTS Job (
   Id INTEGER PRIMARY KEY AUTOINCREMENT,
   Time INTEGER NOT NULL,

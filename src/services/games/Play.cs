@@ -75,7 +75,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
                 return earlier;
 
             var game = games.GetGame(move.GameId);
-            if (game.Status != GameStatus.Running || receipts.IsFull(game))
+            if (game.Status != GameStatus.Running || receipts.IsFull(move))
                 throw new Refusal(ErrorCode.WrongGameStatus, "The game takes no shots now");
 
             var players = games.PlayersOf(game);
@@ -101,7 +101,8 @@ internal sealed class Play(Database database, GameStore games, Presence presence
     }
 
     /// <summary>Applies a move that belongs to a game in play; <paramref name="apply"/> tells whether it took effect.</summary>
-    /// <remarks>Any other move is dropped with success, because a phone resends a refused one every second for ever.</remarks>
+    /// <remarks>Any other move is dropped with success, because a phone resends a refused one every second for ever. That
+    /// includes the moves of a sender who has used up his share of the game, which does not come back.</remarks>
     private RawJson Accept(Request request, Func<Move, Game, Player, bool> apply)
     {
         var move = new Move(request);
@@ -111,7 +112,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
                 && (game.Status == GameStatus.Running || endings.IsDelayed(game))
                 && games.PlayersOf(game).Find(candidate => candidate.Id == move.PlayerId) is { } player
                 && receipts.FindReply(move) is null
-                && !receipts.IsFull(game)
+                && !receipts.IsFull(move)
                 && apply(move, game, player))
             {
                 receipts.Add(move, Json.Empty);

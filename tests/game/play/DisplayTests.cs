@@ -86,6 +86,66 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Empty(Stage.FindComponents<ZRTweetController>());
     }
 
+    // A pickup shows him even while he jams, and the cycle's end under the jammer tells him that he stays hidden.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Under_the_jammer_the_feed_never_says_hidden_and_spotted_at_once(bool pickupFirst)
+    {
+        var (hidden, spotted) = (HXLanguage.GetTranslation("2_twitter_gangster_positionknown_cops"),
+            HXLanguage.GetTranslation("2_twitter_gangster_positionknown"));
+        Gangster.Controller.AddDefenseToolToInventory(CreateByType(ZRDefenseToolType.RadioJammer, Gangster.Gangster));
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolRadioJammer();
+        Run(0.5);
+
+        while (Play.LocationTimer.RemainingSeconds > 3)
+            Run(0.5);
+        if (pickupFirst)
+            Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        while (!Play.TwitterFeed.TweetList.Exists(tweet => tweet.Message == hidden))
+            Run(0.5);
+        if (!pickupFirst)
+            Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        Run(0.5);
+
+        var shown = Stage.FindComponents<ZRTweetController>().Select(item => item.Tweet!.Message).ToList();
+        Assert.Contains(pickupFirst ? hidden : spotted, shown);
+        Assert.DoesNotContain(pickupFirst ? spotted : hidden, shown);
+    }
+
+    [Fact]
+    public void The_feed_drops_out_of_the_way_of_the_player_who_walks_down_into_it()
+    {
+        Gangster.Input!.OnStart();
+        for (var i = 0; i < 3; i++)
+            Play.TwitterFeed.AddTweet(Gangster.Gangster, "A piece of news that is long enough to take two lines of the feed");
+        Run(1);
+        var feed = Stage.FindComponent<FeedGivesWay>()!;
+        var (home, stack) = (feed.Owner.Position, feed.Stack);
+        var token = Stage.FindComponent<ZRMarkerController>()!.FindMarkerForPlayer(Gangster.Gangster)!.Owner;
+        Assert.Equal(home, feed.Owner.Position);
+
+        // The map stands still and lies in perspective, so he feels his way down to the feed's middle.
+        var start = Gangster.Gangster.Position!;
+        float WalkSouth(double meters)
+        {
+            Gangster.Gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters, 180);
+            Run(0.2);
+            return token.Position.Y;
+        }
+        var middle = stack.Owner.Position.Y - stack.ContentSize.Y / 2;
+        var (near, far) = ((Meters: 0.0, Y: WalkSouth(0)), (Meters: 100.0, Y: WalkSouth(100)));
+        for (var i = 0; i < 12 && Math.Abs(far.Y - middle) > 5; i++)
+        {
+            var meters = far.Meters + (middle - far.Y) * (far.Meters - near.Meters) / (far.Y - near.Y);
+            (near, far) = (far, (meters, WalkSouth(meters)));
+        }
+        Assert.Equal(middle, token.Position.Y, tolerance: 5);
+        Run(0.5);
+        Assert.True(feed.Owner.Position.Y < home.Y - stack.ContentSize.Y, "The feed stays over his token.");
+    }
+
     [Fact]
     public void The_ticker_types_out_each_tweet_once_and_in_turn()
     {

@@ -195,6 +195,41 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.Equal((1, false), (shots, view.OverlayCloser.IsActive));
     }
 
+    [Fact]
+    public void A_cycle_end_that_learnt_nothing_new_of_the_gangster_does_not_read_as_a_sighting()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        var spotted = HXLanguage.GetTranslation("2_twitter_cop_positionknown_all");
+        var sightings = new List<bool>();
+
+        void Reported(double latitude)
+        {
+            Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id, latitude));
+            Until(() => Gangster.Gangster.Position?.Latitude == latitude);
+        }
+        void CycleEnds()
+        {
+            var before = Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == spotted);
+            Run(Play.LocationTimer.RemainingSeconds + 0.1);
+            sightings.Add(Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == spotted) > before);
+        }
+
+        Reported(51.05);
+        CycleEnds();
+        var address = ZRServices.Zephrant.ServiceUrl;
+        ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+        CycleEnds();
+        ZRServices.Zephrant.ServiceUrl = address;
+        CycleEnds();
+        Reported(51.051);
+        CycleEnds();
+
+        Assert.Equal([true, false, false, true], sightings);
+        Assert.Equal(51.051, Gangster.Gangster.PublicPosition!.Latitude);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

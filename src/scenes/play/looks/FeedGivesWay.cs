@@ -3,8 +3,8 @@ using Com.Quorvel.Zephrant.Play.Scene;
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
-/// Drops the feed below the screen while a popup is open and the feed would hide the player's own token or the place that the
-/// popup points at; a tall popup moves the map so far that both may end up low on the screen.
+/// Drops the feed below the screen while it would hide the player's own token, who may walk down the screen before the map
+/// follows him, or the place that an open popup points at; a tall popup moves the map so far that both may end up low.
 /// </summary>
 public sealed class FeedGivesWay : Component
 {
@@ -31,7 +31,7 @@ public sealed class FeedGivesWay : Component
 
     protected override void LateFrame()
     {
-        var isInTheWay = Popups.CurrentPopup is { } popup && (Hides(popup.Owner.Position) || Hides(PlayerPlace()));
+        var isInTheWay = Hides(PlayerPlace()) || Popups.CurrentPopup is { } popup && Hides(popup.Owner.Position);
         if (isInTheWay == mIsAway)
             return;
         mIsAway = isInTheWay;
