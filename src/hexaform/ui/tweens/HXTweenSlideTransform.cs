@@ -1,15 +1,44 @@
 using static Com.Quorvel.Hexaform.HXUserInterface.HXMotions;
+using Slide = Com.Quorvel.Hexaform.HXUserInterface.HXSlideTransform;
 using SnapEnum = Com.Quorvel.Hexaform.HXUserInterface.HXAnimHXAdjustSnapped.SnapEnum;
 
 namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Slides an object by its position, or a snapped element by its four snap distances.</summary>
-public sealed class HXTweenSlideTransform : HXSlideTransform
+public static class HXTweenSlideTransform
 {
-    private HXTweenSlideTransform() { }
+    public const float DEFAULT_DURATION_S = Slide.DEFAULT_DURATION_S;
 
     public static Tween? SlideLocalPositionEasyTo(SceneObject? target, Vector3 end, float delay, float duration, Ease curve) =>
-        MoveTo(target, end, delay, duration, curve);
+        Slide.SlideLocalPositionTo(target, end, delay, duration, curve);
+
+    public static Tween? SlideLocalPositionEasyTo(SceneObject? target, Vector3 end, float delay = 0) =>
+        Slide.SlideLocalPositionEasyTo(target, end, delay);
+
+    public static Tween? SlideLocalPositionEasyToX(SceneObject? target, float xEnd, float delay = 0) =>
+        Slide.SlideLocalPositionEasyToX(target, xEnd, delay);
+
+    public static Tween? SlideLocalPositionEasyToY(SceneObject? target, float yEnd, float delay = 0) =>
+        Slide.SlideLocalPositionEasyToY(target, yEnd, delay);
+
+    public static Tween? SlideLocalPositionEasy(SceneObject? target, Vector3 start, Vector3 end, float delay, float duration, Ease curve) =>
+        Slide.SlideLocalPositionEasy(target, start, end, delay, duration, curve);
+
+    public static Tween? SlideLocalPositionEasy(SceneObject? target, Vector3 start, Vector3 end, float delay = 0) =>
+        Slide.SlideLocalPositionEasy(target, start, end, delay);
+
+    public static Tween? SlideLocalPositionEasyX(SceneObject? target, float xStart, float xEnd, float delay = 0) =>
+        Slide.SlideLocalPositionEasyX(target, xStart, xEnd, delay);
+
+    public static Tween? SlideLocalPositionEasyY(SceneObject? target, float yStart, float yEnd, float delay = 0) =>
+        Slide.SlideLocalPositionEasyY(target, yStart, yEnd, delay);
+
+    public static Tween? SlideLocalPositionEasyFrom(
+        SceneObject? target, Vector3 from, bool relative, float delay, float duration, Ease curve) =>
+        Slide.SlideLocalPositionEasyFrom(target, from, relative, delay, duration, curve);
+
+    public static Tween? SlideLocalPositionEasyFrom(SceneObject? target, Vector3 from, bool relative, float delay = 0) =>
+        Slide.SlideLocalPositionEasyFrom(target, from, relative, delay);
 
     /// <summary>Slides the world position.</summary>
     public static Tween? SlidePositionEasyTo(SceneObject? target, Vector3 end, float delay, float duration, Ease curve) =>
@@ -19,7 +48,7 @@ public sealed class HXTweenSlideTransform : HXSlideTransform
         SlidePositionEasyTo(target, end, delay, DEFAULT_DURATION_S, Easy);
 
     public static Tween? SlideSnapsEasyFrom(SceneObject? target, Vector3 from, bool relative, float delay, float duration, Ease curve) =>
-        MoveFrom(target, from, relative, delay, duration, curve);
+        Slide.SlideLocalPositionEasyFrom(target, from, relative, delay, duration, curve);
 
     public static void SlideSnapsEasyTo(
         HXAdjustBoundsSnapped? boundsSnapped, float snapBottom, float snapTop, float snapLeft, float snapRight,

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Com.Quorvel.Hexaform.Tests;
 
 public class TweenHelperTests : LayoutTest
@@ -82,6 +84,24 @@ public class TweenHelperTests : LayoutTest
         HXAnimSlideHXAdjustAligned.SlideOvershootYTo(Root, 1);
 
         Assert.Equal([HXTweenSlideHXAdjustAligned.TAG, HXAnimSlideHXAdjustAligned.TAG], tags);
+    }
+
+    [Theory]
+    [InlineData(typeof(HXTweenSlideTransform))]
+    [InlineData(typeof(HXTweenSlideHXAdjustAligned))]
+    [InlineData(typeof(HXTweenZoomTransform))]
+    [InlineData(typeof(HXTweenZoomFromCenterTransform))]
+    [InlineData(typeof(HXTweenResizeHXAdjustSize))]
+    [InlineData(typeof(HXAnimSlideTransform))]
+    [InlineData(typeof(HXAnimSlideHXAdjustAligned))]
+    [InlineData(typeof(HXAnimZoomTransform))]
+    [InlineData(typeof(HXAnimZoomFromCenterTransform))]
+    [InlineData(typeof(HXAnimHXAdjustSnapped))]
+    public void The_helpers_are_static_classes_that_hold_nothing_but_constants(Type helpers)
+    {
+        Assert.True(helpers is { IsAbstract: true, IsSealed: true, BaseType: var parent } && parent == typeof(object));
+        Assert.All(helpers.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic), field => Assert.True(field.IsLiteral));
+        Assert.Equal(helpers == typeof(HXAnimHXAdjustSnapped) ? 0.15f : 0.25f, helpers.GetField("DEFAULT_DURATION_S")!.GetValue(null));
     }
 
     [Fact]
