@@ -36,7 +36,10 @@ public sealed class App : IDisposable
     /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
     public void Start()
     {
+        // The first scene needs the services' address; they were sought, or started, while the window opened.
+#pragma warning disable RS0030
         var services = mServices.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
         DesktopDevice.Install(mOptions.StartAt, services.Address);
         AppConsole.Create();
@@ -46,8 +49,11 @@ public sealed class App : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
+        // A finished search, so this does not wait.
+#pragma warning disable RS0030
         if (mServices.IsCompletedSuccessfully)
             mServices.Result.Dispose();
+#pragma warning restore RS0030
         mFolderLock.Dispose();
     }
 

@@ -31,7 +31,10 @@ internal sealed record ServicesLink(string Address, ServicesHost? Host = null) :
         }
     }
 
+    // At shut-down: the services in this process answer their waiting polls and close their database before it ends.
+#pragma warning disable RS0030
     public void Dispose() => Host?.DisposeAsync().AsTask().Wait();
+#pragma warning restore RS0030
 
     private static async Task<ServicesLink?> FindRunning(ServicesOptions own)
     {

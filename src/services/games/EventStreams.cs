@@ -90,7 +90,7 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
 
             // Woken polls answer from memory, so that a move's wake-up does not queue them all on the database.
             // A poll that waits for later events than those that came looks again.
-            var woken = next.Result;
+            var woken = await next;
             if (woken.GetAt(0).Key == after + 1)
                 return woken.Count <= count ? woken : new OrderedDictionary<long, PolledEvent>(woken.Take(count));
             next = null;

@@ -190,6 +190,32 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal("0:49", Stage.FindComponent<ZRGeneralViewLocationTimerController>()!.LblTime!.Text);
     }
 
+    [Theory]
+    [InlineData(true, "end_gangster_title", "2_tutorial_ended_lbl_won")]
+    [InlineData(false, "end_cops_title", "2_tutorial_ended_lbl_lost")]
+    public void The_end_screen_names_the_winner_that_the_game_decided(bool byScore, string headline, string message)
+    {
+        Gangster.Input!.OnStart();
+        if (byScore)
+        {
+            var crime = Scenario.Crimes.First(candidate => candidate.CrimeSetting!.RequiredCrimeTools.Count > 0);
+            Gangster.Gangster.InventoryCrimeTools = new(crime.CrimeSetting!.RequiredCrimeTools);
+            ZRCurrentGame.PlaySettings.GangsterScoreWin = crime.CrimeSetting.ScoreValue;
+            Gangster.Controller.CommitCrime(crime);
+        }
+        else
+        {
+            while (Gangster.Gangster.IsAlive)
+                Gangster.Controller.LifeLoose(ZRLifeLooseReason.WalkOnMine);
+        }
+        Run(7);
+
+        var ended = Play.GamePlayTutorial.ScreenTutorialEnded;
+        var outcome = ended.Owner.GetAllInChildren<OutcomeLook>().Single();
+        Assert.Equal(HXLanguage.GetTranslation(headline).ToUpperLanguageSafe(), outcome.Headline.Text);
+        Assert.Equal(HXLanguage.GetTranslation(message), ended.LblMessage.Text);
+    }
+
     [Fact]
     public void A_committed_crime_reads_as_done_in_the_tools_panel_and_on_a_tools_card()
     {

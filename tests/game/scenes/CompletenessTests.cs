@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
+using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Tests;
 
@@ -27,6 +28,21 @@ public partial class CompletenessTests(ServedDocuments served) : PlaySceneTest, 
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Fact]
+    public void A_reference_that_the_scene_must_give_is_never_declared_optional()
+    {
+        var nullability = new NullabilityInfoContext();
+        var optional =
+            from type in OwnAssemblies().SelectMany(assembly => assembly.GetTypes())
+            from member in type.GetMembers(OWN | BindingFlags.DeclaredOnly)
+            where member.IsDefined(typeof(HXRequiredSetInScene))
+            let state = member is FieldInfo field ? nullability.Create(field).WriteState : nullability.Create((PropertyInfo)member).WriteState
+            where state == NullabilityState.Nullable
+            select $"{type.Name}.{member.Name}";
+
+        Assert.Empty(optional);
     }
 
     [Fact]
@@ -81,6 +97,21 @@ public partial class CompletenessTests(ServedDocuments served) : PlaySceneTest, 
             if (component is SpriteBase { SpriteName: { Length: > 0 } sprite } && !SpriteCollection.Default.Contains(sprite))
                 yield return $"{place} has no sprite {sprite}";
         }
+    }
+
+    // The scenes and every assembly of ours below them.
+    private static IEnumerable<Assembly> OwnAssemblies()
+    {
+        var found = new Dictionary<string, Assembly>();
+        var waiting = new Stack<Assembly>([typeof(SceneCatalog).Assembly]);
+        while (waiting.TryPop(out var assembly))
+        {
+            if (!found.TryAdd(assembly.GetName().Name!, assembly))
+                continue;
+            foreach (var name in assembly.GetReferencedAssemblies().Where(name => name.Name is "Engine" or "Hexaform" || name.Name!.StartsWith("Zephrant", StringComparison.Ordinal)))
+                waiting.Push(Assembly.Load(name));
+        }
+        return found.Values;
     }
 
     private static bool IsTranslated(string key) =>
