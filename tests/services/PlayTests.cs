@@ -180,6 +180,9 @@ public class PlayTests : ServicesTest
 
         (await Call("StartByGangster", start, timestamp: "2030-01-01T12:59:59.000+00:00")).Ok();
         Assert.Equal(Now + 3_599_000, (long)Assert.Single(await Events(match.Id, PlayGroup, after: 1))["ClientTimestamp"]!);
+
+        // A phone that has not yet learnt the clock may lag behind it by any amount.
+        (await Call("CreateGame", new { cop.Token, cop.NodeId, Latitude = 51.05, Longitude = 3.72 }, timestamp: "2000-01-01T00:00:00.000+00:00")).Ok();
     }
 
     // From due east of (60, 3.72), where a degree of longitude is half as long as one of latitude.

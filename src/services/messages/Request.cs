@@ -7,19 +7,20 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <summary>One call of a service method, taken out of its envelope.</summary>
 internal sealed record Request(string Method, long? Id, Arguments Arguments, HttpContext Http)
 {
-    // Phones stamp a request with this server's clock as the replies taught them, so theirs lie seconds from it, not hours.
-    private const long MaxSkewMillis = 60 * 60 * 1000;
+    // Phones stamp a request with this server's clock as the replies taught them, so theirs run seconds ahead of it, not hours.
+    // A stamp from the past is taken: a phone that has not yet learnt the clock sends its own, which may lag by any amount.
+    private const long MaxAheadMillis = 60 * 60 * 1000;
 
     private long mArrivalTime;
     private long? mStamp;
 
     /// <summary>When the phone sent it by the common clock, or else when it arrived.</summary>
     /// <remarks>Only what the request passes on is checked: a phone's first requests, before it learnt the clock, need none.</remarks>
-    /// <exception cref="Refusal">The phone's stamp is further from the server's clock than any phone's could be.</exception>
+    /// <exception cref="Refusal">The phone's stamp is before 1970, or further ahead of the server's clock than any phone's could be.</exception>
     public long ClientTime => mStamp switch
     {
         null => mArrivalTime,
-        { } stamp when Math.Abs(stamp - mArrivalTime) <= MaxSkewMillis => stamp,
+        { } stamp when stamp >= 0 && stamp - mArrivalTime <= MaxAheadMillis => stamp,
         _ => throw new Refusal(ErrorCode.WrongArgument, "'timestamp' is too far from the server's time"),
     };
 
