@@ -121,8 +121,8 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         for (var i = 0; i < 3; i++)
             Play.TwitterFeed.AddTweet(Gangster.Gangster, "A piece of news that is long enough to take two lines of the feed");
         Run(1);
-        var feed = Stage.FindComponent<FeedGivesWay>()!;
-        var (home, stack) = (feed.Owner.Position, feed.Stack);
+        var feed = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        var (home, stack) = (feed.Owner.Position, Assert.Single(feed.Covers));
         var token = Stage.FindComponent<ZRMarkerController>()!.FindMarkerForPlayer(Gangster.Gangster)!.Owner;
         Assert.Equal(home, feed.Owner.Position);
 
