@@ -95,8 +95,16 @@ public sealed class ServicesHost : IAsyncDisposable
         const int Busy = 5;
         try
         {
-            Directory.CreateDirectory(folder);
+            // Only its owner may read the accounts and the mails in it.
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(folder);
+            else
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             return new Database(Path.Combine(folder, "services.db"), log);
+        }
+        catch (InvalidDataException error)
+        {
+            throw new ServicesStartException(error.Message, error);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {

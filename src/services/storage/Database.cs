@@ -27,6 +27,7 @@ internal sealed class Database : IDisposable
     private bool mIsCheckpointFailing;
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
+    /// <exception cref="InvalidDataException">The file is damaged.</exception>
     public Database(string path, Action<string> log)
     {
         mLog = log;
@@ -37,6 +38,7 @@ internal sealed class Database : IDisposable
         mCheckpoint = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mCheckpoints);
         try
         {
+            DatabaseFile.Prepare(path);
             mConnection.Open();
 
             // One command each: in a batch, an error that follows a statement with a result goes unreported.
