@@ -33,7 +33,7 @@ public static class Runtime
         mMainThreadId = Environment.CurrentManagedThreadId;
         (mFixedSeconds, TargetFrameRate, IsQuitRequested) = (0, 60, false);
         mPosted.Clear();
-        Clock.Restart(time ?? TimeProvider.System, sleep ?? Thread.Sleep);
+        Clock.Restart(time ?? TimeProvider.System, sleep);
         Preferences.Load();
     }
 

@@ -180,6 +180,40 @@ public sealed class InputTests : EngineTest
         Assert.True(Keyboard.WentDown(Key.V) && Keyboard.IsHeld(Key.Control));
     }
 
+    // Keys as the window reported them: a letter types, "ctrl" and "lalt" make shortcuts, "ralt" does not, "?" types but has
+    // no name in the engine, and any other name neither types nor makes shortcuts.
+    [Theory]
+    [InlineData("H I Backspace", "hi", false, false, "h[H]i[I][Backspace]")]
+    [InlineData("Backspace A Enter", "a", false, false, "[Backspace]a[A][Enter]")]
+    [InlineData("Shift A", "A", false, false, "[Shift]A[A]")]
+    [InlineData("ctrl V", "", false, true, "[Control][V]")]
+    [InlineData("ctrl V A", "a", false, false, "[Control][V]a[A]")]
+    [InlineData("C D", "d", true, false, "[C]d[D]")]
+    [InlineData("lalt F", "", false, true, "[Alt][F]")]
+    [InlineData("ralt Q", "@", false, true, "[Alt]@[Q]")]
+    [InlineData("A", "a", true, true, "a[A]")]
+    [InlineData("? B", "éb", false, false, "éb[B]")]
+    [InlineData("Shift", "ü", false, false, "[Shift]ü")]
+    [InlineData("A", "ab", false, false, "a[A]b")]
+    public void Characters_take_their_places_among_the_keys_that_typed_them(
+        string keys, string characters, bool wasShortcutHeld, bool isShortcutDown, string expected)
+    {
+        var struck = keys.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(name => name switch
+        {
+            "ctrl" => new StruckKey(Key.Control, Types: false, IsShortcut: true),
+            "lalt" => new StruckKey(Key.Alt, Types: false, IsShortcut: true),
+            "ralt" => new StruckKey(Key.Alt, Types: false, IsShortcut: false),
+            "?" => new StruckKey(null, Types: true, IsShortcut: false),
+            _ => new StruckKey(Enum.Parse<Key>(name), Types: name.Length == 1, IsShortcut: false),
+        }).ToArray();
+        var typed = characters.EnumerateRunes().Select(rune => rune.Value).ToArray();
+        var strokes = new List<Keystroke> { Keystroke.Typed('x') };
+
+        Keystrokes.Order(struck, typed, wasShortcutHeld, isShortcutDown, strokes);
+
+        Assert.Equal(expected, string.Concat(strokes));
+    }
+
     [Fact]
     public void A_trigger_reports_a_contact_from_start_to_end()
     {

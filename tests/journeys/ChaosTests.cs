@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace Com.Quorvel.Zephrant.Journeys;
@@ -8,6 +9,9 @@ namespace Com.Quorvel.Zephrant.Journeys;
 public sealed class ChaosTests(ITestOutputHelper output)
 {
     private const int ROUNDS = 12;
+
+    private static readonly string[] mMoves =
+        ["TriggerPoint", "BulletAdded", "DefenseToolAddedToInventory", "DefenseToolActivated", "LifeAdded", "LifeLostByMine", "Shoot"];
 
     [Fact]
     public void Whatever_fails_all_phones_agree_once_things_are_quiet()
@@ -26,7 +30,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         }
     }
 
-    private static void PlayRound(Match match, int victim, Fault fault, Random random)
+    private void PlayRound(Match match, int victim, Fault fault, Random random)
     {
         var (world, phone) = (match.World, match.Everyone[victim]);
         if (fault is Fault.Cut or Fault.KilledOffline)
@@ -37,16 +41,23 @@ public sealed class ChaosTests(ITestOutputHelper output)
             phone.Line.Delay = TimeSpan.FromSeconds(random.Next(1, 5));
         else if (fault == Fault.ServicesKilled)
             world.StopServices();
+        else if (fault == Fault.ServicesKilledMidRequest)
+            phone.Line.KillServicesAt(random.Next(2) == 0 ? IsNoPoll : IsMove, whenAnswering: random.Next(2) == 0);
 
         Act(match, match.Gangster, random);
         Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
 
         // What a phone has not yet written to its disk dies with it, so it gets a moment for that.
         world.Pass(1 + random.NextDouble() * 3);
+        if (fault == Fault.ServicesKilledMidRequest)
+        {
+            var isSprung = phone.Line.Sprung.TryDequeue(out var request);
+            output.WriteLine(isSprung ? $"  killed the services while they had {MethodsOf(request!)}" : "  no request came to kill them at");
+        }
         if (fault is Fault.Killed or Fault.KilledOffline)
             phone.Kill();
         phone.Line.Mend();
-        if (fault == Fault.ServicesKilled)
+        if (!world.AreServicesUp)
             world.StartServices();
         if (fault is Fault.Killed or Fault.KilledOffline)
             match.PutBack(world.Resume(phone.Name));
@@ -81,5 +92,14 @@ public sealed class ChaosTests(ITestOutputHelper output)
         }
     }
 
-    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, ServicesKilled }
+    // A poll waits at the services for news, so the kill would only come between two of their ticks.
+    private static bool IsNoPoll(string request) => request.StartsWith("POST ", StringComparison.Ordinal) && !request.Contains("lastSQN");
+
+    // Most requests report positions; a move is rarer, and must take effect once however often it is sent.
+    private static bool IsMove(string request) => IsNoPoll(request) && mMoves.Any(move => request.Contains($"\"{move}\""));
+
+    private static string MethodsOf(string request) =>
+        string.Join(", ", Regex.Matches(request, "\"method\"\\s*:\\s*\"([^\"]*)\"").Select(match => match.Groups[1].Value));
+
+    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, ServicesKilled, ServicesKilledMidRequest }
 }

@@ -12,8 +12,19 @@ internal sealed class DrivenServices
     private readonly ConcurrentQueue<string> mProblems = [];
     private readonly ServicesHost mHost;
 
-    public DrivenServices(ServicesOptions options, FakeTimeProvider time) =>
-        (mTime, mHost) = (time, ServicesHost.StartAsync(options with { Log = mProblems.Enqueue }).Result);
+    /// <exception cref="StartException">The services refuse to start, as they say.</exception>
+    public DrivenServices(ServicesOptions options, FakeTimeProvider time)
+    {
+        mTime = time;
+        try
+        {
+            mHost = ServicesHost.StartAsync(options with { Log = mProblems.Enqueue }).GetAwaiter().GetResult();
+        }
+        catch (ServicesStartException error)
+        {
+            throw new StartException(error.Message, error);
+        }
+    }
 
     public object? Run(string line)
     {

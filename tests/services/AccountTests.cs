@@ -44,6 +44,32 @@ public class AccountTests : ServicesTest
     }
 
     [Fact]
+    public async Task Guessing_is_slowed_for_each_account_and_each_sender_and_holds_up_no_other_login()
+    {
+        var others = Enumerable.Range(0, LoginLimits.PerSender + 5).Select(i => $"user{i}@example.org").ToArray();
+        Assert.All(await Task.WhenAll([.. others.Append(Ann).Append("bob@example.org").Select(CreateAccount)]), answer => answer.Ok());
+
+        var flood = Task.WhenAll(Enumerable.Range(0, 200).Select(_ => LogIn(Ann, "guess")));
+        (await LogIn("bob@example.org", Password)).Ok();
+        var codes = (await flood).Select(answer => answer.Code).ToArray();
+        Assert.Equal(LoginLimits.PerAccount, codes.Count(code => code == 501));
+        Assert.Equal(200 - LoginLimits.PerAccount, codes.Count(code => code == 507));
+        await Refused(507, LogIn(Ann, Password));
+
+        // Guesses spread over many accounts are slowed for their sender, and for nobody else.
+        using (var elsewhere = From("127.0.0.2"))
+        {
+            Sender = elsewhere;
+            var spread = await Task.WhenAll(others.Select(email => LogIn(email, "guess")));
+            Assert.Equal(LoginLimits.PerSender, spread.Count(answer => answer.Code == 501));
+            Assert.Equal(others.Length - LoginLimits.PerSender, spread.Count(answer => answer.Code == 507));
+            Sender = Http;
+        }
+
+        (await LogIn(others[0], Password)).Ok();
+    }
+
+    [Fact]
     public async Task A_device_keeps_its_node_and_cannot_claim_another_account()
     {
         var (ann, bob) = (await NewPhone(), await NewPhone());

@@ -1,8 +1,47 @@
+using Microsoft.Data.Sqlite;
+
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
 /// <summary>The database file while commits go on.</summary>
 public class DatabaseTests
 {
+    [Fact]
+    public async Task A_read_sees_what_was_committed_and_waits_for_no_transaction()
+    {
+        var folder = Directory.CreateTempSubdirectory("zephrant-database-").FullName;
+        var log = new List<string>();
+        try
+        {
+            using var database = new Database(Path.Combine(folder, "services.db"), log.Add);
+            long? Count() => database.Read(() => database.Number("SELECT COUNT(*) FROM Job"));
+            database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (1, '')"));
+
+            var inside = new TaskCompletionSource();
+            var release = new TaskCompletionSource();
+            var writing = Task.Run(() => database.Transact(() =>
+            {
+                database.Execute("INSERT INTO Job (Time, Reply) VALUES (2, '')");
+                inside.SetResult();
+                release.Task.Wait();
+            }));
+            await inside.Task;
+            var reading = Task.Run(() =>
+                (Count(), Assert.Throws<SqliteException>(() => database.Read(() => database.Number("DELETE FROM Job RETURNING Id")))));
+            var (during, refusal) = await reading.WaitAsync(TimeSpan.FromSeconds(30));
+            release.SetResult();
+            await writing;
+
+            Assert.Equal((1, 8), (during, refusal.SqliteErrorCode));
+            Assert.Equal(2, Count());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Assert.Empty(log);
+    }
+
     [Fact]
     public async Task The_log_is_copied_into_the_file_and_starts_over()
     {

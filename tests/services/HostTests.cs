@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
+using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
@@ -15,7 +17,7 @@ public class HostTests : ServicesTest
         (ServicesOptions Options, string Words, bool IsInUse)[] cases =
         [
             (Options, "another server is using it", true),
-            (Options with { DataFolder = damaged }, "not a database", false),
+            (Options with { DataFolder = damaged }, "is damaged", false),
             (elsewhere with { Listen = Address }, $"Cannot listen on {Address}", true),
             (elsewhere with { Listen = "7410" }, "such as http://", false),
             (elsewhere with { MapFile = Path.Combine(Folder, "nowhere.osm") }, "no such file", false),
@@ -28,6 +30,95 @@ public class HostTests : ServicesTest
         }
 
         await using var second = await ServicesHost.StartAsync(elsewhere);
+    }
+
+    [Fact]
+    public async Task A_damaged_database_is_refused_and_left_as_it_was()
+    {
+        var match = await StartedMatch();
+        await Task.WhenAll(Enumerable.Range(1, 300).Select(pointId =>
+            Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -pointId })));
+        await Stop();
+        var whole = File.ReadAllBytes(Path.Combine(Folder, "services.db"));
+
+        byte[] Noise(int offset)
+        {
+            var bytes = whole.ToArray();
+            new Random(offset).NextBytes(bytes.AsSpan(offset, 8192));
+            return bytes;
+        }
+
+        (string Damage, byte[] Bytes)[] damages =
+            [("empty", []), ("noise in the middle", Noise(whole.Length / 2 / 4096 * 4096)), ("noise at the end", Noise(whole.Length - 8192))];
+        foreach (var (damage, bytes) in damages)
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(Folder, damage)).FullName;
+            var path = Path.Combine(folder, "services.db");
+            File.WriteAllBytes(path, bytes);
+            var start = () => ServicesHost.StartAsync(Options with { DataFolder = folder });
+            var refusal = await Assert.ThrowsAsync<ServicesStartException>(start);
+            Assert.Contains(path, refusal.Message);
+            Assert.Contains("move it aside", refusal.Message);
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+        }
+
+        string[] arguments = [typeof(ServicesHost).Assembly.Location, "--listen", "http://127.0.0.1:0", "--data", Path.Combine(Folder, "empty")];
+        using var server = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardError = true })!;
+        var said = await server.StandardError.ReadToEndAsync();
+        await server.WaitForExitAsync();
+        Assert.NotEqual(0, server.ExitCode);
+        Assert.Contains(Path.Combine(Folder, "empty", "services.db"), said);
+
+        await Restart();
+        Assert.Equal(match.Id, (int)(await GetGame(match.Id))["Game"]!["Id"]!);
+    }
+
+    [Fact]
+    public async Task Stored_text_that_is_not_json_is_never_sent_as_success()
+    {
+        var match = await StartedMatch();
+        await Move(match, match.Cops[0], "BulletAdded");
+        await Stop();
+        foreach (var damaged in new[] { $$"""{"GameId":{{match.Id}},""", $"{{\"GameId\":{match.Id},\"Name\":\"a\u0001b\"}}" })
+        {
+            using (var connection = new SqliteConnection($"Data Source={Path.Combine(Folder, "services.db")};Pooling=False"))
+            {
+                connection.Open();
+                using var command = new SqliteCommand("UPDATE Event SET Arguments = $text WHERE GroupId = 1 AND Sqn = 2", connection);
+                command.Parameters.AddWithValue("$text", damaged);
+                command.ExecuteNonQuery();
+            }
+
+            await Restart();
+            await Refused(8, Poll(match.Id, PlayGroup, after: 1));
+            Assert.Contains(TakeLog(), line => line.Contains("A request failed"));
+            await Stop();
+        }
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public async Task Only_the_owner_may_read_the_data()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var folder = Path.Combine(Folder, "new");
+        await Restart(Options with { DataFolder = folder });
+        await NewPhone("ann@example.org");
+        await Ok("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath);
+        const UnixFileMode Folders = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        const UnixFileMode Files = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        string[] files = ["services.db", "services.db-wal", "services.db-shm", .. Directory.GetFiles(Path.Combine(folder, "outbox"))];
+        Assert.Equal(4, files.Length);
+        Assert.All(new[] { folder, Path.Combine(folder, "outbox") }, path => Assert.Equal(Folders, File.GetUnixFileMode(path)));
+        Assert.All(files, file => Assert.Equal(Files, File.GetUnixFileMode(Path.Combine(folder, file))));
+
+        // A database of an older server is made private too.
+        await Stop();
+        File.SetUnixFileMode(Path.Combine(folder, "services.db"), Files | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        await Restart(Options with { DataFolder = folder });
+        Assert.All(files[..3], file => Assert.Equal(Files, File.GetUnixFileMode(Path.Combine(folder, file))));
     }
 
     [Fact]

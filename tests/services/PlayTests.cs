@@ -61,15 +61,22 @@ public class PlayTests : ServicesTest
     }
 
     [Fact]
-    public async Task Strangers_cannot_fill_the_disk_with_moves()
+    public async Task Strangers_cannot_fill_the_disk_with_moves_nor_silence_a_game()
     {
         var match = await StartedMatch();
-        var move = new { GameId = match.Id, match.Gangster.PlayerId };
+        var (cop, move) = (match.Cops[0], new { GameId = match.Id, match.Gangster.PlayerId });
         await Refused(7, Call("LifeAdded", new { move.GameId, move.PlayerId, Padding = new string('x', 3000) }));
         KeepsConnections = true;
-        await Parallel.ForAsync(0, Receipts.MaxPerGame + 5, async (_, _) => await Ok("LifeAdded", move));
+        await Parallel.ForAsync(0, Receipts.MaxPerSender + 5, async (_, _) => await Ok("LifeAdded", move));
+        await Refused(705, Shoot(match, cop, 0, 40));
+
+        // The phones of the game at other addresses go on.
+        using var elsewhere = From("127.0.0.2");
+        Sender = elsewhere;
+        await Move(match, cop, "BulletAdded");
+        Assert.Equal(6, (int)(await Shoot(match, cop, 0, 40)).Ok()["ShootResult"]!);
         (await End(match.Gangster, match.Id, 99)).Ok();
-        Assert.Equal(["LifeAdded", "EndGame"], await Methods(match.Id, PlayGroup, after: Receipts.MaxPerGame));
+        Assert.Equal(["LifeAdded", "BulletAdded", "Shoot", "EndGame"], await Methods(match.Id, PlayGroup, after: Receipts.MaxPerSender));
     }
 
     [Fact]
@@ -116,6 +123,66 @@ public class PlayTests : ServicesTest
         await Refused(705, Shoot(match, cop, 0, 40));
         var events = await Events(match.Id, PlayGroup, after: 1);
         Assert.Equal([6, 1, 3, 3, 4, null, 5], events.Select(entry => (int?)entry["Arguments"]!["ShootResult"]));
+    }
+
+    [Fact]
+    public async Task A_shot_right_after_a_restart_is_judged_on_the_last_known_positions()
+    {
+        var match = await StartedMatch();
+        var (gangster, cop) = (match.Gangster, match.Cops[0]);
+        await Report(gangster, match.Id, 60, 3.72);
+        await Report(cop, match.Id, 60, 3.73);
+        await Report(cop, null, 61, 3.73);
+        await Restart();
+
+        Assert.Equal(1, (int)(await Shoot(match, cop, 10, 40)).Ok()["ShootResult"]!);
+        var positions = (await Ok("GetPlayerPositions", new { GameId = match.Id }))["List"]!.AsArray();
+        Assert.Equal(["[3.72,60.0]", "[3.73,60.0]", "null"], positions.Select(entry => entry!["Pos"]?.ToJsonString() ?? "null"));
+
+        // A phone that returns to its player brings him to where it was last heard of.
+        (await TakeOver(cop, cop.PlayerId)).Ok();
+        Assert.Equal(61.0, (double)(await GetGame(match.Id))["PlayerList"]![1]!["Position"]!["Latitude"]!);
+    }
+
+    [Fact]
+    public async Task Values_that_no_phone_could_send_are_refused_before_they_reach_the_others()
+    {
+        var match = await StartedMatch();
+        var (gangster, cop) = (match.Gangster, match.Cops[0]);
+        var position = new { gangster.NodeId, GameId = match.Id, Latitude = 51.05, Longitude = 3.72, PositionAccuracy = 5.0 };
+        await Ok("UpdateNodePosition", position);
+        var shot = new { GameId = match.Id, cop.PlayerId, RangeMeter = 40, Latitude = 51.05, Longitude = 3.72, PositionAccuracy = 5.0 };
+        foreach (var accuracy in (double[])[-1, -1e308])
+        {
+            await Refused(7, Call("UpdateNodePosition", position with { PositionAccuracy = accuracy }));
+            await Refused(7, Call("Shoot", shot with { PositionAccuracy = accuracy }));
+        }
+
+        var start = new { GameId = match.Id, gangster.PlayerId };
+        string[] stamps = ["9999-12-31T23:59:59.999+00:00", "0001-01-01T00:00:00.000+00:00", "2030-01-01T13:00:00.001+00:00"];
+        foreach (var stamp in stamps)
+        {
+            await Refused(7, Call("StartByGangster", start, timestamp: stamp));
+            await Refused(7, Call("CreateGame", new { cop.Token, cop.NodeId, Latitude = 51.05, Longitude = 3.72 }, timestamp: stamp));
+        }
+
+        Assert.Equal(5.0, (double)(await GetGame(match.Id))["PlayerList"]![0]!["PositionAccuracy"]!);
+        Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
+        Assert.Empty((await Ok("GetGames", new { cop.Token, FilterGameStatus = new[] { 0 } }))["Games"]!.AsArray());
+
+        // A refused player leaves nothing behind for the next one, who gets his number.
+        var lobbyId = await CreateGame(cop);
+        var stranger = await NewPhone();
+        await Report(stranger, null, 52, 4);
+        await Refused(7, Call("CreatePlayer", new { stranger.Token, stranger.NodeId, GameId = lobbyId }, timestamp: stamps[0]));
+        await Join(lobbyId, await NewPhone());
+        Assert.Null((await GetGame(lobbyId))["PlayerList"]![0]!["Position"]);
+
+        (await Call("StartByGangster", start, timestamp: "2030-01-01T12:59:59.000+00:00")).Ok();
+        Assert.Equal(Now + 3_599_000, (long)Assert.Single(await Events(match.Id, PlayGroup, after: 1))["ClientTimestamp"]!);
+
+        // A phone that has not yet learnt the clock may lag behind it by any amount.
+        (await Call("CreateGame", new { cop.Token, cop.NodeId, Latitude = 51.05, Longitude = 3.72 }, timestamp: "2000-01-01T00:00:00.000+00:00")).Ok();
     }
 
     // From due east of (60, 3.72), where a degree of longitude is half as long as one of latitude.

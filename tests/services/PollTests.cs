@@ -37,6 +37,21 @@ public class PollTests : ServicesTest
     }
 
     [Fact]
+    public async Task A_poll_that_crosses_a_move_hears_of_it()
+    {
+        var match = await StartedMatch();
+        KeepsConnections = true;
+
+        // The clock stands still, so a poll that missed its move would wait until the client gives up.
+        for (var heard = 1; heard <= 300; heard++)
+        {
+            var polls = Enumerable.Range(0, 3).Select(_ => Poll(match.Id, PlayGroup, heard, waits: true)).ToArray();
+            await Move(match, match.Cops[0], "BulletAdded");
+            Assert.All(await Task.WhenAll(polls), answer => Assert.Equal($"{heard + 1}", Assert.Single(answer.Ok()).Key));
+        }
+    }
+
+    [Fact]
     public async Task A_woken_poll_answers_as_a_later_poll_would()
     {
         var (gameId, host, _) = await ReadyMatch();

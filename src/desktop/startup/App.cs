@@ -37,7 +37,9 @@ public sealed class App : IDisposable
     public void Start()
     {
         // The first scene asks the services at once, so they are found or started before it is loaded.
+#pragma warning disable RS0030
         var services = mServices.GetAwaiter().GetResult();
+#pragma warning restore RS0030
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
         DesktopDevice.Install(mOptions.StartAt, services.Address);
         AppConsole.Create();
@@ -47,8 +49,11 @@ public sealed class App : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
+        // A finished search, so this does not wait.
+#pragma warning disable RS0030
         if (mServices.IsCompletedSuccessfully)
             mServices.GetAwaiter().GetResult().Dispose();
+#pragma warning restore RS0030
         mFolderLock.Dispose();
     }
 

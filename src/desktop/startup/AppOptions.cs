@@ -21,5 +21,7 @@ public sealed record AppOptions
     public GeoPoint? StartAt { get; init; }
     public string Scene { get; init; } = SceneCatalog.FIRST;
     public TimeProvider Time { get; init; } = TimeProvider.System;
-    public Action<TimeSpan> Sleep { get; init; } = Thread.Sleep;
+
+    /// <summary>Null for a real sleep.</summary>
+    public Action<TimeSpan>? Sleep { get; init; }
 }

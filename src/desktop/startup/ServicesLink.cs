@@ -73,9 +73,11 @@ internal sealed class ServicesLink : IDisposable
         mStop.Cancel();
 
         // The process is ending. A host that the watch has just started must be known before it closes, so that its
-        // database is closed in order.
+        // database is closed in order, and the services in this process answer their waiting polls before it ends.
+#pragma warning disable RS0030
         mWatch.GetAwaiter().GetResult();
         mHost?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+#pragma warning restore RS0030
         mStop.Dispose();
     }
 

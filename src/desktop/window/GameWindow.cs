@@ -57,8 +57,11 @@ public sealed class GameWindow : IDisposable
     public void WaitForNextFrame()
     {
         var left = TimeSpan.FromSeconds(1.0 / Math.Max(Runtime.TargetFrameRate, 1)) - Stopwatch.GetElapsedTime(mFrameStart);
+        // Frames are paced for the eye, in real time, whichever clock the game runs on.
+#pragma warning disable RS0030
         if (left > TimeSpan.Zero)
             Thread.Sleep(left);
+#pragma warning restore RS0030
         mFrameStart = Stopwatch.GetTimestamp();
     }
 

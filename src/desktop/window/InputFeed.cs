@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Com.Quorvel.Zephrant.Desktop;
@@ -10,8 +11,9 @@ internal sealed class InputFeed
 
     private readonly X11Clicks? mClicks = X11Clicks.Connect();
     private readonly List<KeyboardKey> mHeld = [];
-    private readonly List<KeyboardKey> mStruck = [];
+    private readonly List<StruckKey> mStruck = [];
     private readonly List<int> mTyped = [];
+    private readonly List<Keystroke> mStrokes = [];
     private Vector2 mMouse = Raylib.GetMousePosition();
     private bool mShowsHand;
 
@@ -71,45 +73,30 @@ internal sealed class InputFeed
         mMouse = mouse;
     }
 
-    // The library queues the characters apart from the keys. Each key that types takes the next character, so that
-    // letters, Backspace, Enter, Tab and pastes struck within one frame reach the engine in the order they were struck.
-    // Only when characters are missing were some keys shortcuts: those struck while Control or Alt was down. A modifier
-    // that is up again by now is taken to have been held for one key.
     private void ReportKeys()
     {
+        var wasShortcutHeld = mHeld.Exists(IsShortcutKey);
         mStruck.Clear();
         mTyped.Clear();
-        var typingKeys = 0;
         for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            mStruck.Add(native);
-            typingKeys += Types(native) ? 1 : 0;
+            var isKnown = mKeys.TryGetValue(native, out var key);
+            mStruck.Add(new StruckKey(isKnown ? key : null, Types(native), IsShortcutKey(native)));
+            if (isKnown && !mHeld.Contains(native))
+                mHeld.Add(native);
         }
         for (var character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
             mTyped.Add(character);
 
-        var mayBeShortcut = mTyped.Count < typingKeys;
-        var isModifierDown = Array.Exists(mShortcutKeys, static native => Raylib.IsKeyDown(native));
-        var (forAll, forOne) = mHeld.Exists(IsShortcutKey) ? (isModifierDown, !isModifierDown) : (false, false);
-        var typed = 0;
-        foreach (var native in mStruck)
+        var isShortcutDown = Array.Exists(mShortcutKeys, static native => Raylib.IsKeyDown(native));
+        Keystrokes.Order(CollectionsMarshal.AsSpan(mStruck), CollectionsMarshal.AsSpan(mTyped), wasShortcutHeld, isShortcutDown, mStrokes);
+        foreach (var stroke in mStrokes)
         {
-            if (IsShortcutKey(native))
-                (forAll, forOne) = (forAll || isModifierDown, forOne || !isModifierDown);
-            if (Types(native))
-            {
-                if (typed < mTyped.Count && !(mayBeShortcut && (forAll || forOne)))
-                    Keyboard.Type(char.ConvertFromUtf32(mTyped[typed++]));
-                forOne = false;
-            }
-            if (!mKeys.TryGetValue(native, out var key))
-                continue;
-            Keyboard.Press(key);
-            if (!mHeld.Contains(native))
-                mHeld.Add(native);
+            if (stroke.Character != 0)
+                Keyboard.Type(char.ConvertFromUtf32(stroke.Character));
+            else
+                Keyboard.Press(stroke.Key);
         }
-        for (; typed < mTyped.Count; typed++)
-            Keyboard.Type(char.ConvertFromUtf32(mTyped[typed]));
 
         for (var i = mHeld.Count - 1; i >= 0; i--)
         {

@@ -34,7 +34,10 @@ internal sealed class Speaker : ISpeaker, IDisposable
 
     public void Dispose()
     {
+        // At shut-down: a device that is still being opened on another thread cannot be closed yet.
+#pragma warning disable RS0030
         mOpening.Wait();
+#pragma warning restore RS0030
         Unload(_ => true);
         if (Raylib.IsAudioDeviceReady())
             Raylib.CloseAudioDevice();

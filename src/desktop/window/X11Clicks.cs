@@ -44,6 +44,9 @@ internal sealed class X11Clicks(nint display)
     [DllImport("libX11.so.6")]
     private static extern int XPutBackEvent(nint display, in ButtonEvent found);
 
+    // Only the button number is read. An event takes 24 longs; in a button event the number follows the type, serial
+    // number, sent flag, display, three windows, time, four coordinates and the modifier state, 84 bytes in on the 64-bit
+    // processes that Connect accepts.
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     private struct ButtonEvent
     {

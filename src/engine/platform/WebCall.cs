@@ -31,7 +31,10 @@ public sealed class WebCall : IDisposable
     public byte[] Bytes { get; private set; } = [];
     public string Text => Encoding.UTF8.GetString(Bytes);
 
+    // For the callers that must have the file before they go on, and say so by calling this.
+#pragma warning disable RS0030
     public void BlockUntilDone() => mWork.Wait();
+#pragma warning restore RS0030
 
     /// <summary>Abandons a call that is still running; it then finishes with an error.</summary>
     public void Dispose() => mCancellation.Cancel();

@@ -5,7 +5,12 @@ public static class Clock
 {
     public const float DefaultFixedStepSeconds = 0.02f;
 
-    private static Action<TimeSpan> mSleep = Thread.Sleep;
+    // The one real sleep of the app; the rest sleep through the clock, which a test hands a sleep of its own.
+#pragma warning disable RS0030
+    private static readonly Action<TimeSpan> mRealSleep = Thread.Sleep;
+#pragma warning restore RS0030
+
+    private static Action<TimeSpan> mSleep = mRealSleep;
     private static long mStart = TimeProvider.System.GetTimestamp();
     private static long mFrameStart = mStart;
 
@@ -44,9 +49,9 @@ public static class Clock
     /// <summary>Blocks the calling thread.</summary>
     public static void Sleep(int milliseconds) => mSleep(TimeSpan.FromMilliseconds(milliseconds));
 
-    internal static void Restart(TimeProvider provider, Action<TimeSpan> sleep)
+    internal static void Restart(TimeProvider provider, Action<TimeSpan>? sleep)
     {
-        (Provider, mSleep) = (provider, sleep);
+        (Provider, mSleep) = (provider, sleep ?? mRealSleep);
         mStart = mFrameStart = provider.GetTimestamp();
         (Scale, FrameCount, FrameSeconds, RealFrameSeconds, Seconds) = (1, 0, 0, 0, 0);
         FixedStepSeconds = DefaultFixedStepSeconds;

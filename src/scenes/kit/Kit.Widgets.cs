@@ -21,6 +21,11 @@ public static partial class Kit
         return Column(captionKey is null ? null : Label(captionKey, Theme.Caption), box).Gap(Theme.GAP_TIGHT).Named(captionKey ?? "Field");
     }
 
+    /// <summary>A chip for something already done: its face, with a tick at the lower right.</summary>
+    public static Piece DoneChip(float size, string face) => Group(
+        Picture(face).Size(size),
+        Picture("state_success").Size(size / 2).At(Anchor.LowerRight, Theme.GAP_TIGHT, -Theme.GAP_TIGHT)).Size(size).Hidden();
+
     public static Piece Spinner(float size = Theme.TOKEN, Tint tint = Tint.Gold) =>
         Picture("glyph_spinner").Size(size).Tinted(tint).With(new Spin());
 

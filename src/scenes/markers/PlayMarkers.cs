@@ -10,8 +10,8 @@ public sealed class PlayMarkers : MarkerLayer
         {
             MarkerController = map.Markers,
             PointTypeMarkerTemplateMapping = PointMarkers.Templates(Root),
-            TemplateMarkerPlayerGangster = PlayerMarkers.Gangster(Root),
-            TemplateMarkerPlayerCop = PlayerMarkers.Cop(Root),
+            TemplateMarkerPlayerGangster = PlayerMarkers.Gangster(Root, map.ScreenPosition),
+            TemplateMarkerPlayerCop = PlayerMarkers.Cop(Root, map.ScreenPosition),
             GamePlay = gamePlay,
             MapPopupFactory = Popups.Factory,
             MapWorldPosition = map.View,

@@ -13,6 +13,10 @@ internal static class PlayerMarkers
     private const float OWN_TOKEN = 33;
     private const float BADGE_OFFSET = 15;
 
+    // The circle of the ring's sprite, inside its outline.
+    private const float RING_SIZE = 96;
+    private const float RING_RADIUS = 46;
+
     public static ZRMarkerStartupPlayer InLobby(SceneObject root)
     {
         var view = new ZRMarkerViewPlayerStartup();
@@ -25,27 +29,32 @@ internal static class PlayerMarkers
             Chip(Value(Caption).Tinted(Tint.Paper).Ref(out view.LblName)).At(Anchor.UpperCenter, y: -GAP_TIGHT));
     }
 
-    public static ZRMarkerPlayer Gangster(SceneObject root)
+    public static ZRMarkerPlayer Gangster(SceneObject root, HXScreenPosition map)
     {
         var view = new ZRMarkerViewPlayerGangster();
-        return Marker<ZRMarkerPlayer>(root, "GangsterMarker", view,
-            self: Pivot(Drop(view, "heading_gangster"), Picture("gangster_token").Size(OWN_TOKEN)),
+        var ring = new ZRProximityRing { ScreenPosition = map, DrawnRadius = RING_RADIUS };
+        return ring.Marker = Marker<ZRMarkerPlayer>(root, "GangsterMarker", view,
+            self: Pivot(Ring(ring), Drop(view, "heading_gangster"), Picture("gangster_token").Size(OWN_TOKEN)),
             other: PointMarkers.Pin("marker_gangster"));
     }
 
-    public static ZRMarkerPlayer Cop(SceneObject root)
+    public static ZRMarkerPlayer Cop(SceneObject root, HXScreenPosition map)
     {
         var face = new ZRSpriteByName { BaseName = "cop_token_%1", NameSubstitute = "-1" };
         var item = new ZRGeneralViewCopItemController { CopSprite = face };
         var view = new ZRMarkerViewPlayerCop { CopItemController = item };
-        return Marker<ZRMarkerPlayer>(root, "CopMarker", view,
-            self: Pivot(Drop(view, "heading_cop"), Picture("cop_token_-1").Size(OWN_TOKEN).With(item.CopSprite)),
+        var ring = new ZRProximityRing { ScreenPosition = map, DrawnRadius = RING_RADIUS };
+        return ring.Marker = Marker<ZRMarkerPlayer>(root, "CopMarker", view,
+            self: Pivot(Ring(ring), Drop(view, "heading_cop"), Picture("cop_token_-1").Size(OWN_TOKEN).With(item.CopSprite)),
             other: PointMarkers.Pin("marker_cop_-1").With(new CopPin { View = view }),
             Pivot(
                 Picture("badge_down").Size(GLYPH).Free(BADGE_OFFSET, BADGE_OFFSET).Hidden().Ref(out item.Dead),
                 Picture("badge_no_connection").Size(GLYPH).Free(-BADGE_OFFSET, BADGE_OFFSET).Hidden().Ref(out item.IconNoConnection))
                 .With(item));
     }
+
+    /// <summary>The reach of the own player, drawn under his token.</summary>
+    private static Piece Ring(ZRProximityRing ring) => Pivot(Picture("range_ring").Size(RING_SIZE)).Named("Reach").With(ring);
 
     private static Piece Drop(ZRMarkerViewPlayerBase view, string sprite) =>
         Picture(sprite).Size(DROP_SIZE).Free().Ref(out view.SelfToRotate);

@@ -19,7 +19,9 @@ internal static class PlayScreens
         var notes = scene.Main.AddChild("Notes");
         notes.Position = new Vector3(0, 0, NOTES_DEPTH);
         var feed = Feed.Build(scene, notes, markers);
-        Group(WalkingHint()).Size(SceneWidth, Display.SceneSize.Y).Free(0, Display.SceneSize.Y).Mount(notes);
+        var hint = WalkingHint();
+        var way = new GivesWay { Popups = markers.Popups.Manager, Markers = markers.Controller, Covers = [hint.Bounds] };
+        Group(hint).Size(SceneWidth, Display.SceneSize.Y).Free(0, Display.SceneSize.Y).Named("WalkingHint").With(way).Mount(notes);
 
         scene.Components.ScreenPlayMap = Screen<ZRScreenPlayMap>(scene.Main, screen =>
         {
@@ -27,7 +29,7 @@ internal static class PlayScreens
             return
             [
                 GangsterDisplay.Build(scene, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
-                CopDisplay.Build(scene, out screen.CopViewIntro).Hidden().Ref(out screen.CopView),
+                CopDisplay.Build(scene, markers, out screen.CopViewIntro).Hidden().Ref(out screen.CopView),
                 MapControls.Build(scene, markers.Controller),
                 PlayTools.Build(scene, feed).Hidden().Ref(out screen.DebugView),
             ];

@@ -103,6 +103,7 @@ internal static class PointPopups
         Template(root, Group(
             Picture("crime_chip").Ref(out icon.EnabledView),
             Picture("chip_missing").Size(GLYPH + 2).Ref(out icon.DisabledView),
+            DoneChip(GLYPH + 2, "chip_held").Ref(out icon.DoneView),
             Value(Caption with { Size = 12 }).Tinted(Tint.Ink).Ref(out icon.Text)).Size(ICON).With(icon));
         return icon;
     }

@@ -3,12 +3,13 @@ using System.Text.RegularExpressions;
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Signs users up and in, and tells a phone where the game service is.</summary>
-internal sealed partial class AccountService
+internal sealed partial class AccountService : IDisposable
 {
     private readonly Database mDatabase;
     private readonly AccountStore mAccounts;
     private readonly Outbox mOutbox;
     private readonly Passwords mPasswords = new();
+    private readonly LoginLimits mLimits = new();
 
     public AccountService(Database database, AccountStore accounts, ServicesOptions options)
     {
@@ -32,6 +33,8 @@ internal sealed partial class AccountService
 
     [GeneratedRegex(@"^[^@\s]{1,64}@[^@\s]+$")]
     private static partial Regex EmailPattern { get; }
+
+    public void Dispose() => mLimits.Dispose();
 
     private static object GetAppServices(Request request)
     {
@@ -76,6 +79,7 @@ internal sealed partial class AccountService
         var email = request.Arguments.Text("Email");
         var digest = request.Arguments.Text("HashedPassword");
         var account = mDatabase.Transact(() => Get(email));
+        mLimits.Admit(account, request.Http);
         var isCorrect = await mPasswords.Verify(account.PasswordHash, digest, request.Http.RequestAborted);
 
         // The password may have been reset while it was being checked.

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Writes mails as .eml files, for whoever runs the server to pass on.</summary>
@@ -30,10 +32,18 @@ internal sealed class Outbox(string folder, TimeProvider time)
             """;
 
         // A reset link opens the account, so other users of the machine must not read it.
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (OperatingSystem.IsWindows())
+        {
             Directory.CreateDirectory(folder);
+        }
         else
+        {
             Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        File.WriteAllText(Path.Combine(folder, $"account-{account.Id}-{kind}.eml"), mail.ReplaceLineEndings("\r\n"));
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        using var file = new FileStream(Path.Combine(folder, $"account-{account.Id}-{kind}.eml"), options);
+        file.Write(Encoding.UTF8.GetBytes(mail.ReplaceLineEndings("\r\n")));
     }
 }

@@ -85,6 +85,22 @@ CREATE INDEX IF NOT EXISTS PlayerByAccount ON Player (AccountId);
 -- A phone keeps players and scenario points in one table, so player ids start above those of any point.
 INSERT INTO sqlite_sequence (name, seq) SELECT 'Player', 1000 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'Player');
 
+-- The last known positions, copied from memory every second, so that a restart does not lose them. When each was heard of is
+-- not kept: after a restart everybody has the usual minute to be heard again.
+CREATE TABLE IF NOT EXISTS NodePosition (
+  Id INTEGER PRIMARY KEY,
+  Latitude REAL NOT NULL,
+  Longitude REAL NOT NULL,
+  Accuracy REAL NOT NULL
+);
+
+CREATE TABLE IF NOT EXISTS PlayerPosition (
+  Id INTEGER PRIMARY KEY,
+  Latitude REAL NOT NULL,
+  Longitude REAL NOT NULL,
+  Accuracy REAL NOT NULL
+);
+
 CREATE TABLE IF NOT EXISTS Event (
   GameId INTEGER NOT NULL,
   GroupId INTEGER NOT NULL,
@@ -107,6 +123,14 @@ CREATE TABLE IF NOT EXISTS Receipt (
   PRIMARY KEY (GameId, Number)
 ) WITHOUT ROWID;
 CREATE INDEX IF NOT EXISTS ReceiptByDigest ON Receipt (GameId, Digest);
+
+-- How many of a game's receipts each address has, to bound what one sender can store.
+CREATE TABLE IF NOT EXISTS Sender (
+  GameId INTEGER NOT NULL,
+  Address TEXT NOT NULL,
+  Moves INTEGER NOT NULL,
+  PRIMARY KEY (GameId, Address)
+) WITHOUT ROWID;
 
 CREATE TABLE IF NOT EXISTS Job (
   Id INTEGER PRIMARY KEY AUTOINCREMENT,

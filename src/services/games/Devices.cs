@@ -22,28 +22,42 @@ internal sealed class Devices(Database database, Access access, GameStore games,
         var gameId = arguments.OptionalInt("GameId");
         var latitude = arguments.OptionalNumber("Latitude", -90, 90);
         var longitude = arguments.OptionalNumber("Longitude", -180, 180);
-        var accuracy = arguments.OptionalNumber("PositionAccuracy") ?? 0;
+        var accuracy = arguments.OptionalNumber("PositionAccuracy", min: 0) ?? 0;
 
         // Phones report (0, 0) until their first fix.
         Position? position = (latitude, longitude) is ({ } north, { } east) and not (0, 0) ? new Position(north, east) : null;
-        database.Transact(() =>
-        {
-            var node = games.GetNode(nodeId);
-            presence.Note(node, position, accuracy);
-            if (gameId is null || games.FindGame(gameId.Value) is not { } game || games.PlayerLedBy(node, game) is not { } player)
-                return;
 
-            presence.Follow(player, node);
-            if (game.Status == GameStatus.Pending && !presence.IsActive(games.GetNode(game.HostNodeId)))
-                roster.PassHost(game, node.Id, request);
-        });
+        // Phones report every few seconds, so this takes no transaction unless the host is to change.
+        var node = database.Read(() => games.GetNode(nodeId));
+        presence.Note(node, position, accuracy);
+        if (gameId is null || games.FindGameToRead(gameId.Value) is not { } game)
+            return Json.Empty;
+
+        var (player, host) = database.Read(() => (games.PlayerLedBy(node, game), games.GetNode(game.HostNodeId)));
+        if (player is null)
+            return Json.Empty;
+
+        presence.Follow(player, node);
+        if (game.Status == GameStatus.Pending && !presence.IsActive(host))
+            database.Transact(() => PassSilentHost(game.Id, node, request));
         return Json.Empty;
     }
 
     public object GetPlayerPositions(Request request)
     {
-        var gameId = request.Arguments.Int("GameId");
-        return database.Transact(() => new { List = games.PlayersOf(games.GetGame(gameId)).ConvertAll(Locate) });
+        var game = games.GetGameToRead(request.Arguments.Int("GameId"));
+        return new { List = database.Read(() => games.PlayersOf(game)).ConvertAll(Locate) };
+    }
+
+    // The report that found the host silent raced the others, and any of them may have changed the game meanwhile.
+    private void PassSilentHost(int gameId, Node node, Request request)
+    {
+        if (games.FindGame(gameId) is { Status: GameStatus.Pending } game
+            && games.PlayerLedBy(node, game) is not null
+            && !presence.IsActive(games.GetNode(game.HostNodeId)))
+        {
+            roster.PassHost(game, node.Id, request);
+        }
     }
 
     private object Locate(Player player)

@@ -13,7 +13,9 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
     private const long MaxWaitMillis = 10_000;
     private const int MaxBatch = 1000;
 
-    // Touched only inside transactions, so no event can slip in between a poll's look and its wait.
+    // Polls read beside the transactions, so each one that waits looks once more after it has set up its signal: an append that
+    // its first look missed is then either seen, or has yet to give the signal.
+    private readonly Lock mSignalsLock = new();
     private readonly Dictionary<(int GameId, EventGroup Group), TaskCompletionSource<OrderedDictionary<long, PolledEvent>>> mSignals = [];
 
     // The events that the current transaction appends to each stream, handed to the stream's waiting polls when it commits.
@@ -36,8 +38,11 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
             {
                 if (mUncommitted.GetValueOrDefault(stream) == batch)
                     mUncommitted.Remove(stream);
-                if (mSignals.Remove(stream, out var signal))
-                    signal.SetResult(batch.Events);
+                lock (mSignalsLock)
+                {
+                    if (mSignals.Remove(stream, out var signal))
+                        signal.SetResult(batch.Events);
+                }
             });
         }
 
@@ -60,17 +65,20 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
         var timeout = Math.Clamp(arguments.OptionalLong("timeout") ?? MaxWaitMillis, 0, MaxWaitMillis);
         var waits = arguments.Flag("longPolling") && timeout > 0;
 
+        var game = games.GetGameToRead(gameId);
         using var expiry = waits ? new CancellationTokenSource(TimeSpan.FromMilliseconds(timeout), time) : new CancellationTokenSource();
         using var giveUp = CancellationTokenSource.CreateLinkedTokenSource(expiry.Token, stopping, request.Http.RequestAborted);
+        Task<OrderedDictionary<long, PolledEvent>>? next = null;
         while (true)
         {
-            var (events, next) = database.Transact(() =>
-            {
-                var found = Read(games.GetGame(gameId), group, after, count);
-                return (found, found.Count == 0 && waits ? NextAppend(gameId, group) : null);
-            });
-            if (next is null)
+            var events = database.Read(() => Read(game, group, after, count));
+            if (events.Count > 0 || !waits)
                 return events;
+            if (next is null)
+            {
+                next = NextAppend(gameId, group);
+                continue;
+            }
 
             await ((Task)next).WaitAsync(giveUp.Token).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             if (!next.IsCompleted)
@@ -82,9 +90,10 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
 
             // Woken polls answer from memory, so that a move's wake-up does not queue them all on the database.
             // A poll that waits for later events than those that came looks again.
-            var woken = next.Result;
+            var woken = await next;
             if (woken.GetAt(0).Key == after + 1)
                 return woken.Count <= count ? woken : new OrderedDictionary<long, PolledEvent>(woken.Take(count));
+            next = null;
         }
     }
 
@@ -97,13 +106,16 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
 
     private Task<OrderedDictionary<long, PolledEvent>> NextAppend(int gameId, EventGroup group)
     {
-        if (!mSignals.TryGetValue((gameId, group), out var signal))
+        lock (mSignalsLock)
         {
-            mSignals[(gameId, group)] = signal =
-                new TaskCompletionSource<OrderedDictionary<long, PolledEvent>>(TaskCreationOptions.RunContinuationsAsynchronously);
-        }
+            if (!mSignals.TryGetValue((gameId, group), out var signal))
+            {
+                mSignals[(gameId, group)] = signal =
+                    new TaskCompletionSource<OrderedDictionary<long, PolledEvent>>(TaskCreationOptions.RunContinuationsAsynchronously);
+            }
 
-        return signal.Task;
+            return signal.Task;
+        }
     }
 
     private sealed record PolledEvent(string Method, RawJson Arguments, long Timestamp, long ClientTimestamp);

@@ -8,13 +8,14 @@ internal sealed class GameService : IDisposable
     public const string EndPointBase = "ZephrantService";
     public const string EndPoint = "ZephrantService.svc/web";
 
+    private readonly Presence mPresence;
     private readonly Endings mEndings;
 
     public GameService(Database database, AccountStore accounts, StreetSource streets, ServicesOptions options, CancellationToken stopping)
     {
         var time = options.Time;
         var games = new GameStore(database, time);
-        var presence = new Presence(time);
+        var presence = mPresence = new Presence(database, time, options.Log);
         var records = new Records(games, presence);
         var access = new Access(database, accounts, games, presence);
         var events = new EventStreams(database, games, time, stopping);
@@ -75,5 +76,9 @@ internal sealed class GameService : IDisposable
             throw new Refusal(ErrorCode.NoSuchGameType, "This server is for another game");
     }
 
-    public void Dispose() => mEndings.Dispose();
+    public void Dispose()
+    {
+        mEndings.Dispose();
+        mPresence.Dispose();
+    }
 }

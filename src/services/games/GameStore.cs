@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 
 namespace Com.Quorvel.Zephrant.Services;
 
-/// <summary>Nodes, sessions, games, scenarios and players, inside the caller's transaction.</summary>
+/// <summary>Nodes, sessions, games, scenarios and players, inside the caller's transaction or read.</summary>
 /// <remarks>A Get refuses the request when there is no such record; a Find gives null.</remarks>
 internal sealed class GameStore(Database database, TimeProvider time)
 {
@@ -46,12 +46,23 @@ internal sealed class GameStore(Database database, TimeProvider time)
     public Game? FindGame(int id)
     {
         var game = SelectGames("Id = ?1", id).SingleOrDefault();
-        if (game is { Status: not GameStatus.Finished } && time.Now() - game.LastNamedTime > NamedSlackMillis)
+        if (game is not null && IsNamedLongAgo(game))
             database.Execute("UPDATE Game SET LastNamedTime = ?2 WHERE Id = ?1", id, time.Now());
         return game;
     }
 
-    public Game GetGame(int id) => FindGame(id) ?? throw new Refusal(ErrorCode.NoSuchGame, "There is no such game");
+    public Game GetGame(int id) => FindGame(id) ?? throw NoSuchGame();
+
+    /// <summary>Finds the game that a request names, outside any transaction or read.</summary>
+    /// <remarks>Naming it takes a transaction only when the stored time lags too far, and so hardly ever.</remarks>
+    public Game? FindGameToRead(int id)
+    {
+        var game = database.Read(() => SelectGames("Id = ?1", id).SingleOrDefault());
+        return game is not null && IsNamedLongAgo(game) ? database.Transact(() => FindGame(id)) : game;
+    }
+
+    /// <inheritdoc cref="FindGameToRead"/>
+    public Game GetGameToRead(int id) => FindGameToRead(id) ?? throw NoSuchGame();
 
     public List<Game> GamesWith(GameStatus status) => SelectGames("Status = ?1", (int)status);
 
@@ -110,6 +121,10 @@ internal sealed class GameStore(Database database, TimeProvider time)
         player.IsDead);
 
     public void Delete(Player player) => database.Execute("DELETE FROM Player WHERE Id = ?1", player.Id);
+
+    private static Refusal NoSuchGame() => new(ErrorCode.NoSuchGame, "There is no such game");
+
+    private bool IsNamedLongAgo(Game game) => game.Status != GameStatus.Finished && time.Now() - game.LastNamedTime > NamedSlackMillis;
 
     private Session GetSession(string condition, object value) => database.Query(
         row => new Session(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt64(3)),

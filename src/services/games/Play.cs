@@ -11,6 +11,10 @@ internal enum ShootResult
 }
 
 /// <summary>The methods of a running game: the phones apply the rules, and the server relays their moves and decides shots.</summary>
+/// <remarks>
+/// Arguments that the server has no use for are read and discarded only to refuse a move without them, as any method is refused.
+/// Those that are relayed must also be fit for every phone that reads them back.
+/// </remarks>
 internal sealed class Play(Database database, GameStore games, Presence presence, EventStreams events, Receipts receipts, Endings endings)
 {
     public const string StartByGangster = "StartByGangster";
@@ -22,8 +26,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
     {
         var pointId = request.Arguments.Int("PointId");
         var details = request.Arguments.OptionalObject("Arguments");
-        details?.OptionalInt("LastChoice");
-        details?.OptionalLong("PickupTimestamp");
+        _ = (details?.OptionalInt("LastChoice"), details?.OptionalLong("PickupTimestamp"));
 
         // A cop may be revived at the same post more than once.
         return Accept(request, (move, game, _) =>
@@ -33,11 +36,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
     public object DefenseTool(Request request)
     {
         var tool = request.Arguments.Object("Arguments");
-        tool.Int("Id");
-        tool.Int("Type");
-        tool.Int("ActiveState");
-        tool.Long("ActivatedTimeStamp");
-        tool.OptionalObject("Mine");
+        _ = (tool.Int("Id"), tool.Int("Type"), tool.Int("ActiveState"), tool.Long("ActivatedTimeStamp"), tool.OptionalObject("Mine"));
         return Accept(request, (move, _, _) => RelayOnce(move));
     }
 
@@ -59,7 +58,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
 
     public object EnableFirstAidPost(Request request)
     {
-        request.Arguments.Int("FirstAidPostId");
+        _ = request.Arguments.Int("FirstAidPostId");
         return Accept(request, (_, _, _) => false);
     }
 
@@ -68,14 +67,14 @@ internal sealed class Play(Database database, GameStore games, Presence presence
         var move = new Move(request);
         var range = Math.Min(request.Arguments.Number("RangeMeter", min: 0), GameSettings.ShootRangeMeters);
         var origin = request.Arguments.Position();
-        request.Arguments.Number("PositionAccuracy");
+        _ = request.Arguments.Number("PositionAccuracy", min: 0);
         return database.Transact<object>(() =>
         {
             if (receipts.FindReply(move) is { } earlier)
                 return earlier;
 
             var game = games.GetGame(move.GameId);
-            if (game.Status != GameStatus.Running || receipts.IsFull(game))
+            if (game.Status != GameStatus.Running || receipts.IsFull(move))
                 throw new Refusal(ErrorCode.WrongGameStatus, "The game takes no shots now");
 
             var players = games.PlayersOf(game);
@@ -101,7 +100,8 @@ internal sealed class Play(Database database, GameStore games, Presence presence
     }
 
     /// <summary>Applies a move that belongs to a game in play; <paramref name="apply"/> tells whether it took effect.</summary>
-    /// <remarks>Any other move is dropped with success, because a phone resends a refused one every second for ever.</remarks>
+    /// <remarks>Any other move is dropped with success, because a phone resends a refused one every second for ever. That
+    /// includes the moves of a sender who has used up his share of the game, which does not come back.</remarks>
     private RawJson Accept(Request request, Func<Move, Game, Player, bool> apply)
     {
         var move = new Move(request);
@@ -111,7 +111,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
                 && (game.Status == GameStatus.Running || endings.IsDelayed(game))
                 && games.PlayersOf(game).Find(candidate => candidate.Id == move.PlayerId) is { } player
                 && receipts.FindReply(move) is null
-                && !receipts.IsFull(game)
+                && !receipts.IsFull(move)
                 && apply(move, game, player))
             {
                 receipts.Add(move, Json.Empty);

@@ -3,20 +3,53 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <summary>When and where a node or a player was last heard of.</summary>
 internal readonly record struct Sighting(long Time, Position? Position = null, double Accuracy = 0);
 
-/// <summary>The latest sightings, kept in memory and guarded by the database's transactions.</summary>
-internal sealed class Presence(TimeProvider time)
+/// <summary>The latest sightings, kept in memory, so that reports and look-ups wait for no transaction.</summary>
+/// <remarks>The last positions are copied into the database every second, and read back after a restart.</remarks>
+internal sealed class Presence : IDisposable
 {
     private const long InactiveMillis = 60_000;
+    private const int SaveChunk = 64;
+    private static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(1);
 
-    private readonly Dictionary<int, Sighting> mNodes = [];
-    private readonly Dictionary<int, Sighting> mPlayers = [];
+    private readonly Database mDatabase;
+    private readonly TimeProvider mTime;
+    private readonly Action<string> mLog;
+    private readonly Lock mLock = new();
+    private readonly Lock mSaveLock = new();
+    private readonly ITimer mTimer;
+    private readonly Dictionary<int, Sighting> mNodes;
+    private readonly Dictionary<int, Sighting> mPlayers;
 
     // After a restart everybody gets the usual minute to be heard again before he counts as gone.
-    private readonly Sighting mUnknown = new(time.Now());
+    private readonly Sighting mUnknown;
 
-    public Sighting Of(Node node) => mNodes.GetValueOrDefault(node.Id, mUnknown);
+    // Positions that changed since the last save, and a pair of empty ones to swap in while those are saved.
+    private Dictionary<int, (Position Position, double Accuracy)> mUnsavedNodes = [];
+    private Dictionary<int, (Position Position, double Accuracy)> mUnsavedPlayers = [];
+    private Dictionary<int, (Position Position, double Accuracy)> mSavingNodes = [];
+    private Dictionary<int, (Position Position, double Accuracy)> mSavingPlayers = [];
+    private bool mIsSaveFailing;
+    private bool mIsDisposed;
 
-    public Sighting Of(Player player) => mPlayers.GetValueOrDefault(player.Id, mUnknown);
+    public Presence(Database database, TimeProvider time, Action<string> log)
+    {
+        (mDatabase, mTime, mLog) = (database, time, log);
+        mUnknown = new Sighting(time.Now());
+        (mNodes, mPlayers) = database.Read(() => (Load("NodePosition"), Load("PlayerPosition")));
+        mTimer = time.CreateTimer(_ => SaveOnTime(), null, SaveInterval, SaveInterval);
+    }
+
+    public Sighting Of(Node node)
+    {
+        lock (mLock)
+            return mNodes.GetValueOrDefault(node.Id, mUnknown);
+    }
+
+    public Sighting Of(Player player)
+    {
+        lock (mLock)
+            return mPlayers.GetValueOrDefault(player.Id, mUnknown);
+    }
 
     public bool IsActive(Node node) => IsRecent(Of(node));
 
@@ -24,16 +57,148 @@ internal sealed class Presence(TimeProvider time)
     public bool IsActive(Player player) => player.LeaderNodeId is not null && IsRecent(Of(player));
 
     /// <summary>Marks the node active; without a position it stays where it was.</summary>
-    public void Note(Node node, Position? position = null, double accuracy = 0) =>
-        mNodes[node.Id] = Renew(Of(node), position, accuracy);
+    public void Note(Node node, Position? position = null, double accuracy = 0)
+    {
+        lock (mLock)
+            Renew(mNodes, mUnsavedNodes, node.Id, position, accuracy);
+    }
 
     /// <summary>Marks the player active and moves him to his leader, if the leader's position is known.</summary>
-    public void Follow(Player player, Node leader) => mPlayers[player.Id] = Renew(Of(player), Of(leader).Position, Of(leader).Accuracy);
+    public void Follow(Player player, Node leader)
+    {
+        lock (mLock)
+        {
+            var from = mNodes.GetValueOrDefault(leader.Id, mUnknown);
+            Renew(mPlayers, mUnsavedPlayers, player.Id, from.Position, from.Accuracy);
+        }
+    }
 
-    public void Forget(Player player) => mPlayers.Remove(player.Id);
+    /// <summary>Forgets a player who is deleted in the current transaction.</summary>
+    public void Forget(Player player)
+    {
+        mDatabase.Execute("DELETE FROM PlayerPosition WHERE Id = ?1", player.Id);
+        mDatabase.AfterCommit(() =>
+        {
+            lock (mLock)
+            {
+                mPlayers.Remove(player.Id);
+                mUnsavedPlayers.Remove(player.Id);
+            }
+        });
+    }
 
-    private bool IsRecent(Sighting sighting) => time.Now() - sighting.Time <= InactiveMillis;
+    /// <summary>Stops the saving, and saves what is left.</summary>
+    public void Dispose()
+    {
+        mTimer.Dispose();
+        lock (mSaveLock)
+        {
+            Save();
+            mIsDisposed = true;
+        }
+    }
 
-    private Sighting Renew(Sighting last, Position? position, double accuracy) =>
-        position is null ? last with { Time = time.Now() } : new Sighting(time.Now(), position, accuracy);
+    // Everybody is taken as just heard of, like those of whom nothing is known.
+    private Dictionary<int, Sighting> Load(string table)
+    {
+        var now = mTime.Now();
+        return mDatabase.Query(
+            row => KeyValuePair.Create(
+                row.GetInt32(0), new Sighting(now, new Position(row.GetDouble(1), row.GetDouble(2)), row.GetDouble(3))),
+            $"SELECT Id, Latitude, Longitude, Accuracy FROM {table}").ToDictionary();
+    }
+
+    private bool IsRecent(Sighting sighting) => mTime.Now() - sighting.Time <= InactiveMillis;
+
+    private void Renew(
+        Dictionary<int, Sighting> sightings, Dictionary<int, (Position, double)> unsaved, int id, Position? position, double accuracy)
+    {
+        var last = sightings.GetValueOrDefault(id, mUnknown);
+        var now = mTime.Now();
+        if (position is null)
+        {
+            sightings[id] = last with { Time = now };
+            return;
+        }
+
+        sightings[id] = new Sighting(now, position, accuracy);
+
+        // A phone that stands still reports the same place again and again.
+        if (last.Position != position || last.Accuracy != accuracy)
+            unsaved[id] = (position.Value, accuracy);
+    }
+
+    private void SaveOnTime()
+    {
+        // A tick skips its turn while another save runs, which may be waiting for the transaction that set the clock going.
+        if (!mSaveLock.TryEnter())
+            return;
+
+        try
+        {
+            if (!mIsDisposed)
+                Save();
+        }
+        finally
+        {
+            mSaveLock.Exit();
+        }
+    }
+
+    /// <summary>Saves the positions that changed since the last save; only one may run at a time.</summary>
+    private void Save()
+    {
+        lock (mLock)
+        {
+            if (mUnsavedNodes.Count == 0 && mUnsavedPlayers.Count == 0)
+                return;
+            (mUnsavedNodes, mSavingNodes) = (mSavingNodes, mUnsavedNodes);
+            (mUnsavedPlayers, mSavingPlayers) = (mSavingPlayers, mUnsavedPlayers);
+        }
+
+        try
+        {
+            SaveChunks(mSavingNodes, "REPLACE INTO NodePosition (Id, Latitude, Longitude, Accuracy) VALUES (?1, ?2, ?3, ?4)");
+
+            // A player who was deleted meanwhile stays forgotten.
+            SaveChunks(mSavingPlayers, """
+                REPLACE INTO PlayerPosition (Id, Latitude, Longitude, Accuracy)
+                SELECT ?1, ?2, ?3, ?4 WHERE EXISTS (SELECT 1 FROM Player WHERE Id = ?1)
+                """);
+            mIsSaveFailing = false;
+        }
+        catch (Exception error)
+        {
+            // The next tick tries again, with whatever moved meanwhile in place of what it replaces; saving twice does no harm.
+            lock (mLock)
+            {
+                foreach (var (id, place) in mSavingNodes)
+                    mUnsavedNodes.TryAdd(id, place);
+                foreach (var (id, place) in mSavingPlayers)
+                    mUnsavedPlayers.TryAdd(id, place);
+            }
+
+            if (!mIsSaveFailing)
+                mLog($"The last positions cannot be saved: {error.Message}");
+            mIsSaveFailing = true;
+        }
+        finally
+        {
+            mSavingNodes.Clear();
+            mSavingPlayers.Clear();
+        }
+    }
+
+    // In short transactions, which the moves that come meanwhile need not wait for.
+    private void SaveChunks(Dictionary<int, (Position Position, double Accuracy)> places, string sql)
+    {
+        foreach (var chunk in places.Chunk(SaveChunk))
+        {
+            mDatabase.Transact(() =>
+            {
+                foreach (var (id, (position, accuracy)) in chunk)
+                    mDatabase.Execute(sql, id, position.Latitude, position.Longitude, accuracy);
+            });
+        }
+    }
 }

@@ -3,8 +3,10 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <summary>Remembers the moves that took effect, so that a resent one does not take effect again.</summary>
 internal sealed class Receipts(Database database, TimeProvider time)
 {
-    /// <summary>Moves carry no credential, so their number needs a bound; an evening's game makes a few hundred.</summary>
-    public const int MaxPerGame = 10_000;
+    /// <summary>Moves carry no credential, so what one sender may store needs a bound. It holds for each sender apart, so that
+    /// a flood from one address cannot silence the phones of a game at the others. An evening's game makes a few hundred moves,
+    /// and six phones on one machine share its address.</summary>
+    public const int MaxPerSender = 10_000;
 
     private const long RepeatMillis = 5 * 60 * 1000;
 
@@ -17,11 +19,19 @@ internal sealed class Receipts(Database database, TimeProvider time)
     public bool Holds(Move move) =>
         database.Number("SELECT 1 FROM Receipt WHERE GameId = ?1 AND Digest = ?2", move.GameId, move.Digest) is not null;
 
-    public bool IsFull(Game game) => Count(game.Id) >= MaxPerGame;
+    /// <summary>Whether the move's sender has used up his share of the game.</summary>
+    public bool IsFull(Move move) => database.Number(
+        "SELECT Moves FROM Sender WHERE GameId = ?1 AND Address = ?2", move.GameId, Senders.Of(move.Request.Http)) >= MaxPerSender;
 
-    public void Add(Move move, object reply) => database.Execute(
-        "INSERT INTO Receipt (GameId, Number, Digest, MessageId, Time, Reply) VALUES (?1, ?2, ?3, ?4, ?5, ?6)",
-        move.GameId, Count(move.GameId) + 1, move.Digest, move.Request.Id, time.Now(), Json.Write(reply));
+    public void Add(Move move, object reply)
+    {
+        database.Execute(
+            "INSERT INTO Receipt (GameId, Number, Digest, MessageId, Time, Reply) VALUES (?1, ?2, ?3, ?4, ?5, ?6)",
+            move.GameId, Count(move.GameId) + 1, move.Digest, move.Request.Id, time.Now(), Json.Write(reply));
+        database.Execute(
+            "INSERT INTO Sender (GameId, Address, Moves) VALUES (?1, ?2, 1) ON CONFLICT DO UPDATE SET Moves = Moves + 1",
+            move.GameId, Senders.Of(move.Request.Http));
+    }
 
     private long Count(int gameId) => database.Number("SELECT MAX(Number) FROM Receipt WHERE GameId = ?1", gameId) ?? 0;
 }

@@ -10,6 +10,9 @@ internal sealed class Roster(
         var nodeId = request.Arguments.Int("NodeId");
         var gameId = request.Arguments.Int("GameId");
         var name = request.Arguments.OptionalText("Name", Player.MaxNameLength);
+
+        // Checked before the player is followed in memory, which no rollback would undo.
+        _ = request.ClientTime;
         return database.Transact(() =>
         {
             var account = access.Account(token);
@@ -65,6 +68,9 @@ internal sealed class Roster(
         var nodeId = request.Arguments.Int("NodeId");
         var playerId = request.Arguments.Int("PlayerId");
         var name = request.Arguments.Text("Name", Player.MaxNameLength);
+
+        // Checked before the player is followed in memory, as in CreatePlayer.
+        _ = request.ClientTime;
         return database.Transact(() =>
         {
             var node = access.Node(access.Account(token), nodeId);
@@ -162,7 +168,7 @@ internal sealed class Roster(
     private object Remove(Game game, Player player, Request request)
     {
         games.Delete(player);
-        database.AfterCommit(() => presence.Forget(player));
+        presence.Forget(player);
         return Announce(game, "RemovePlayer", player, request);
     }
 

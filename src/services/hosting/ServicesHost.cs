@@ -15,6 +15,7 @@ public sealed class ServicesHost : IAsyncDisposable
 
     private readonly WebApplication mApp;
     private readonly Database mDatabase;
+    private readonly AccountService mAccounts;
     private readonly GameService mGames;
     private int mIsDisposed;
 
@@ -38,8 +39,9 @@ public sealed class ServicesHost : IAsyncDisposable
         mApp = BuildApp(endPoint);
 
         var accounts = new AccountStore(mDatabase, options.Time);
+        mAccounts = new AccountService(mDatabase, accounts, options);
         mGames = new GameService(mDatabase, accounts, streets, options, mApp.Lifetime.ApplicationStopping);
-        var routes = new Routes(new AccountService(mDatabase, accounts, options), mGames, new LanguageService(options), streets, options);
+        var routes = new Routes(mAccounts, mGames, new LanguageService(options), streets, options);
         mApp.Run(routes.Handle);
     }
 
@@ -75,6 +77,7 @@ public sealed class ServicesHost : IAsyncDisposable
         await mApp.StopAsync().ConfigureAwait(false);
         await mApp.DisposeAsync().ConfigureAwait(false);
         mGames.Dispose();
+        mAccounts.Dispose();
         mDatabase.Dispose();
     }
 
@@ -110,8 +113,16 @@ public sealed class ServicesHost : IAsyncDisposable
         const int Busy = 5;
         try
         {
-            Directory.CreateDirectory(folder);
+            // Only its owner may read the accounts and the mails in it.
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(folder);
+            else
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             return new Database(Path.Combine(folder, "services.db"), log);
+        }
+        catch (InvalidDataException error)
+        {
+            throw new ServicesStartException(error.Message, error);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {

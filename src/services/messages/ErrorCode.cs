@@ -13,6 +13,7 @@ internal enum ErrorCode
     NoSuchAccount = 500,
     WrongCredentials = 501,
     AccountAlreadyExists = 502,
+    TooManyAttempts = 507,
     NoSuchGameSession = 600,
     NoSuchGame = 700,
     GameInProgress = 702,

@@ -67,7 +67,7 @@ internal static class Json
         public override RawJson Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
             new(JsonElement.ParseValue(ref reader).GetRawText());
 
-        public override void Write(Utf8JsonWriter writer, RawJson value, JsonSerializerOptions options) =>
-            writer.WriteRawValue(value.Text, skipInputValidation: true);
+        // Most raw text comes back from the database, which may have been damaged behind SQLite's back.
+        public override void Write(Utf8JsonWriter writer, RawJson value, JsonSerializerOptions options) => writer.WriteRawValue(value.Text);
     }
 }

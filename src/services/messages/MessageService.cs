@@ -24,30 +24,30 @@ internal sealed class MessageService
     /// <inheritdoc cref="Add"/>
     public void AddAsync(string name, Func<Request, Task<object>> method) => mMethods.Add(name, method);
 
-    public async Task Handle(HttpContext http)
-    {
-        var reply = await Answer(http);
-        await http.Response.Send("application/json; charset=utf-8", Json.WriteBytes(new[] { reply }));
-    }
+    public async Task Handle(HttpContext http) => await http.Response.Send("application/json; charset=utf-8", await Answer(http));
 
-    private async Task<Reply> Answer(HttpContext http)
+    private async Task<byte[]> Answer(HttpContext http)
     {
         try
         {
             var request = Request.Parse(await ReadBody(http.Request), mTime.Now(), http);
             var method = mMethods.GetValueOrDefault(request.Method) ?? throw new Refusal(ErrorCode.MethodNotFound, "No such method");
-            return new Reply(ErrorCode.Success, null, await method(request), mTime.Now());
+
+            // Written here, so that stored text which is not JSON after all is an error and not a success.
+            return Write(new Reply(ErrorCode.Success, null, await method(request), mTime.Now()));
         }
         catch (Refusal refusal)
         {
-            return new Reply(refusal.Code, refusal.Message, Json.Empty, mTime.Now());
+            return Write(new Reply(refusal.Code, refusal.Message, Json.Empty, mTime.Now()));
         }
         catch (Exception error) when (!http.RequestAborted.IsCancellationRequested)
         {
             mLog($"A request failed: {error}");
-            return new Reply(ErrorCode.UnhandledException, "The server could not handle the request", Json.Empty, mTime.Now());
+            return Write(new Reply(ErrorCode.UnhandledException, "The server could not handle the request", Json.Empty, mTime.Now()));
         }
     }
+
+    private static byte[] Write(Reply reply) => Json.WriteBytes(new[] { reply });
 
     private static async Task<byte[]> ReadBody(HttpRequest request)
     {

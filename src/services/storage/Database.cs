@@ -1,9 +1,13 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services;
 
-/// <summary>The SQLite file, used by one short transaction at a time, so that every race has one winner.</summary>
-/// <remarks>Statements name their parameters ?1, ?2 and so on, and run only inside <see cref="Transact{T}"/>.</remarks>
+/// <summary>The SQLite file, changed by one short transaction at a time, so that every race has one winner.</summary>
+/// <remarks>
+/// Statements name their parameters ?1, ?2 and so on, and run only inside <see cref="Transact{T}"/>, or <see cref="Read{T}"/> when
+/// they change nothing.
+/// </remarks>
 internal sealed class Database : IDisposable
 {
     private const int Busy = 5;
@@ -14,19 +18,26 @@ internal sealed class Database : IDisposable
     private static readonly string[] Pragmas = ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = NORMAL", "PRAGMA wal_autocheckpoint = 0"];
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
+    // The connection, with its prepared statements, that the current thread's transaction or read uses.
+    [ThreadStatic]
+    private static Connection? tCurrent;
+
     private readonly Lock mLock = new();
     private readonly Lock mCheckpointLock = new();
     private readonly FileStream mOwnership;
     private readonly SqliteConnection mConnection;
+    private readonly Connection mWriter;
+    private readonly string mReaderSettings;
+    private readonly ConcurrentBag<Connection> mIdleReaders = [];
     private readonly SqliteConnection mCheckpoints;
     private readonly SqliteCommand mCheckpoint;
     private readonly Timer mCheckpointTimer;
     private readonly Action<string> mLog;
-    private readonly Dictionary<string, SqliteCommand> mCommands = [];
     private readonly List<Action> mAfterCommit = [];
     private bool mIsCheckpointFailing;
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
+    /// <exception cref="InvalidDataException">The file is damaged.</exception>
     public Database(string path, Action<string> log)
     {
         mLog = log;
@@ -35,8 +46,11 @@ internal sealed class Database : IDisposable
         mConnection = new SqliteConnection(settings.ToString());
         mCheckpoints = new SqliteConnection(settings.ToString());
         mCheckpoint = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mCheckpoints);
+        mWriter = new Connection(this, mConnection);
+        mReaderSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
         try
         {
+            DatabaseFile.Prepare(path);
             mConnection.Open();
 
             // One command each: in a batch, an error that follows a statement with a result goes unreported.
@@ -67,6 +81,7 @@ internal sealed class Database : IDisposable
     {
         lock (mLock)
         {
+            using var _ = Use(mWriter);
             Execute("BEGIN");
             Transaction++;
             try
@@ -88,6 +103,33 @@ internal sealed class Database : IDisposable
                 if (SQLitePCL.raw.sqlite3_get_autocommit(mConnection.Handle) == 0)
                     Execute("ROLLBACK");
             }
+        }
+    }
+
+    /// <summary>Runs the work on what was committed when it began, on a read-only connection of its own, beside the transactions.</summary>
+    public T Read<T>(Func<T> work)
+    {
+        var reader = mIdleReaders.TryTake(out var idle) ? idle : OpenReader();
+        try
+        {
+            using var _ = Use(reader);
+            Execute("BEGIN");
+            try
+            {
+                return work();
+            }
+            finally
+            {
+                Execute("COMMIT");
+            }
+        }
+        finally
+        {
+            // One that is stuck in its snapshot would keep the log from starting over.
+            if (reader.IsIdle)
+                mIdleReaders.Add(reader);
+            else
+                reader.Dispose();
         }
     }
 
@@ -136,11 +178,12 @@ internal sealed class Database : IDisposable
             mCheckpoints.Dispose();
         }
 
+        while (mIdleReaders.TryTake(out var reader))
+            reader.Dispose();
+
         lock (mLock)
         {
-            foreach (var command in mCommands.Values)
-                command.Dispose();
-            mCommands.Clear();
+            mWriter.DisposeCommands();
 
             // The last connection to close copies the rest of the log into the file.
             mConnection.Dispose();
@@ -202,20 +245,77 @@ internal sealed class Database : IDisposable
         return reader.Read() ? reader.GetInt64(1) : 0;
     }
 
+    private static Restore Use(Connection connection)
+    {
+        var restore = new Restore(tCurrent);
+        tCurrent = connection;
+        return restore;
+    }
+
+    private Connection OpenReader()
+    {
+        var connection = new SqliteConnection(mReaderSettings);
+        try
+        {
+            connection.Open();
+            return new Connection(this, connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
     private SqliteCommand Bind(string sql, ReadOnlySpan<object?> values)
     {
-        if (!mLock.IsHeldByCurrentThread)
+        if (tCurrent is not { } current || current.Owner != this)
             throw new InvalidOperationException("The database is used outside a transaction.");
 
-        if (!mCommands.TryGetValue(sql, out var command))
-        {
-            command = mCommands[sql] = new SqliteCommand(sql, mConnection);
-            for (var i = 1; i <= values.Length; i++)
-                command.Parameters.Add(new SqliteParameter { ParameterName = $"?{i}" });
-        }
-
+        var command = current.Prepare(sql, values.Length);
         for (var i = 0; i < values.Length; i++)
             command.Parameters[i].Value = values[i] ?? DBNull.Value;
         return command;
+    }
+
+    private readonly struct Restore(Connection? outer) : IDisposable
+    {
+        public void Dispose() => tCurrent = outer;
+    }
+
+    /// <summary>A connection and the statements prepared on it, which only one thread at a time may use.</summary>
+    private sealed class Connection(Database owner, SqliteConnection connection) : IDisposable
+    {
+        private readonly Dictionary<string, SqliteCommand> mCommands = [];
+
+        public Database Owner { get; } = owner;
+
+        /// <summary>Whether no transaction is open on it.</summary>
+        public bool IsIdle => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0;
+
+        public SqliteCommand Prepare(string sql, int parameters)
+        {
+            if (!mCommands.TryGetValue(sql, out var command))
+            {
+                command = mCommands[sql] = new SqliteCommand(sql, connection);
+                for (var i = 1; i <= parameters; i++)
+                    command.Parameters.Add(new SqliteParameter { ParameterName = $"?{i}" });
+            }
+
+            return command;
+        }
+
+        public void DisposeCommands()
+        {
+            foreach (var command in mCommands.Values)
+                command.Dispose();
+            mCommands.Clear();
+        }
+
+        public void Dispose()
+        {
+            DisposeCommands();
+            connection.Dispose();
+        }
     }
 }

@@ -76,6 +76,19 @@ public class ControllerRuleTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.All(setting.RequiredCrimeTools, tool => Assert.Equal(0, Him.InventoryCrimeTools[tool.Key]));
     }
 
+    [Theory]
+    [InlineData(1, -1, ZRGameData.ZRGameEndReasonEnum.Unknown)]
+    [InlineData(1, 0, ZRGameData.ZRGameEndReasonEnum.FinishedGangsterWonByScore)]
+    [InlineData(2, 3, ZRGameData.ZRGameEndReasonEnum.FinishedGangsterWonByScore)]
+    [InlineData(0, -1, ZRGameData.ZRGameEndReasonEnum.FinishedCopsWonShotGangster)]
+    [InlineData(0, 0, ZRGameData.ZRGameEndReasonEnum.FinishedCopsWonShotGangster)]
+    public void His_state_decides_the_game_and_a_lost_last_life_outweighs_the_score(
+        int lives, int scoreOverWin, ZRGameData.ZRGameEndReasonEnum expected)
+    {
+        (Him.Lives, Him.Score) = (lives, ZRCurrentGame.PlaySettings.GangsterScoreWin + scoreOverWin);
+        Assert.Equal(expected, Him.DecidedEndReason);
+    }
+
     [Fact]
     public void Lives_stop_at_the_maximum_of_each_role()
     {

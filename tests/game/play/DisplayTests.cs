@@ -1,6 +1,7 @@
 using System.Reflection;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController;
 using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Scenes;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
 namespace Com.Quorvel.Zephrant.Tests;
@@ -85,6 +86,66 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Empty(Stage.FindComponents<ZRTweetController>());
     }
 
+    // A pickup shows him even while he jams, and the cycle's end under the jammer tells him that he stays hidden.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Under_the_jammer_the_feed_never_says_hidden_and_spotted_at_once(bool pickupFirst)
+    {
+        var (hidden, spotted) = (HXLanguage.GetTranslation("2_twitter_gangster_positionknown_cops"),
+            HXLanguage.GetTranslation("2_twitter_gangster_positionknown"));
+        Gangster.Controller.AddDefenseToolToInventory(CreateByType(ZRDefenseToolType.RadioJammer, Gangster.Gangster));
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolRadioJammer();
+        Run(0.5);
+
+        while (Play.LocationTimer.RemainingSeconds > 3)
+            Run(0.5);
+        if (pickupFirst)
+            Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        while (!Play.TwitterFeed.TweetList.Exists(tweet => tweet.Message == hidden))
+            Run(0.5);
+        if (!pickupFirst)
+            Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        Run(0.5);
+
+        var shown = Stage.FindComponents<ZRTweetController>().Select(item => item.Tweet!.Message).ToList();
+        Assert.Contains(pickupFirst ? hidden : spotted, shown);
+        Assert.DoesNotContain(pickupFirst ? spotted : hidden, shown);
+    }
+
+    [Fact]
+    public void The_feed_drops_out_of_the_way_of_the_player_who_walks_down_into_it()
+    {
+        Gangster.Input!.OnStart();
+        for (var i = 0; i < 3; i++)
+            Play.TwitterFeed.AddTweet(Gangster.Gangster, "A piece of news that is long enough to take two lines of the feed");
+        Run(1);
+        var feed = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        var (home, stack) = (feed.Owner.Position, Assert.Single(feed.Covers));
+        var token = Stage.FindComponent<ZRMarkerController>()!.FindMarkerForPlayer(Gangster.Gangster)!.Owner;
+        Assert.Equal(home, feed.Owner.Position);
+
+        // The map stands still and lies in perspective, so he feels his way down to the feed's middle.
+        var start = Gangster.Gangster.Position!;
+        float WalkSouth(double meters)
+        {
+            Gangster.Gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters, 180);
+            Run(0.2);
+            return token.Position.Y;
+        }
+        var middle = stack.Owner.Position.Y - stack.ContentSize.Y / 2;
+        var (near, far) = ((Meters: 0.0, Y: WalkSouth(0)), (Meters: 100.0, Y: WalkSouth(100)));
+        for (var i = 0; i < 12 && Math.Abs(far.Y - middle) > 5; i++)
+        {
+            var meters = far.Meters + (middle - far.Y) * (far.Meters - near.Meters) / (far.Y - near.Y);
+            (near, far) = (far, (meters, WalkSouth(meters)));
+        }
+        Assert.Equal(middle, token.Position.Y, tolerance: 5);
+        Run(0.5);
+        Assert.True(feed.Owner.Position.Y < home.Y - stack.ContentSize.Y, "The feed stays over his token.");
+    }
+
     [Fact]
     public void The_ticker_types_out_each_tweet_once_and_in_turn()
     {
@@ -128,6 +189,66 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Empty(Stage.FindComponents<ZRGeneralViewGangsterInventoryCrimetool>());
         Assert.Equal("0:49", Stage.FindComponent<ZRGeneralViewLocationTimerController>()!.LblTime!.Text);
     }
+
+    [Theory]
+    [InlineData(true, "end_gangster_title", "2_tutorial_ended_lbl_won")]
+    [InlineData(false, "end_cops_title", "2_tutorial_ended_lbl_lost")]
+    public void The_end_screen_names_the_winner_that_the_game_decided(bool byScore, string headline, string message)
+    {
+        Gangster.Input!.OnStart();
+        if (byScore)
+        {
+            var crime = Scenario.Crimes.First(candidate => candidate.CrimeSetting!.RequiredCrimeTools.Count > 0);
+            Gangster.Gangster.InventoryCrimeTools = new(crime.CrimeSetting!.RequiredCrimeTools);
+            ZRCurrentGame.PlaySettings.GangsterScoreWin = crime.CrimeSetting.ScoreValue;
+            Gangster.Controller.CommitCrime(crime);
+        }
+        else
+        {
+            while (Gangster.Gangster.IsAlive)
+                Gangster.Controller.LifeLoose(ZRLifeLooseReason.WalkOnMine);
+        }
+        Run(7);
+
+        var ended = Play.GamePlayTutorial.ScreenTutorialEnded;
+        var outcome = ended.Owner.GetAllInChildren<OutcomeLook>().Single();
+        Assert.Equal(HXLanguage.GetTranslation(headline).ToUpperLanguageSafe(), outcome.Headline.Text);
+        Assert.Equal(HXLanguage.GetTranslation(message), ended.LblMessage.Text);
+    }
+
+    [Fact]
+    public void A_committed_crime_reads_as_done_in_the_tools_panel_and_on_a_tools_card()
+    {
+        Gangster.Input!.OnStart();
+        var crowbars = Scenario.CrimeTools.Where(tool => tool.CrimeToolType == 1).Take(3).ToList();
+        var (done, open) = (Scenario.GetCrimesThatRequireCrimeToolType(1).First(crime => crime.CrimeType == 1),
+            Scenario.GetCrimesThatRequireCrimeToolType(1).Last(crime => crime.CrimeType == 1));
+        Gangster.Controller.PickupCrimeTool(crowbars[0]);
+        Gangster.Controller.PickupCrimeTool(crowbars[1]);
+        Gangster.Controller.CommitCrime(done);
+        Step(2);
+
+        // He still holds a crowbar, which would do for the committed crime too if it were still there.
+        Assert.Equal(("done", "possible"), (Look(Icons(done).Single()), Look(Icons(open).Single())));
+        Assert.False(done.CanCommit);
+
+        var card = (ZRMapPopupCrimeTool)Play.MapPopupFactory.CreatePopup(crowbars[2], ZRMapPopupBase.ZRMapPopupState.large)!;
+        Step(2);
+        var onCard = card.CrimesStack.Owner.GetAllInChildren<ZRCrimeIcon>().ToDictionary(icon => icon.Crime!, Look);
+        Assert.Equal(("done", "possible"), (onCard[done], onCard[open]));
+
+        static IEnumerable<ZRCrimeIcon> Icons(ZRCrime crime) =>
+            Stage.FindComponent<ZRGeneralViewGangsterInventoryDetails>()!.Owner.GetAllInChildren<ZRCrimeIcon>().Where(icon => icon.Crime == crime);
+    }
+
+    private static string Look(ZRCrimeIcon icon) =>
+        (icon.EnabledView.IsActiveInTree, icon.DisabledView.IsActiveInTree, icon.DoneView.IsActiveInTree) switch
+        {
+            (true, false, false) => "possible",
+            (false, true, false) => "not yet",
+            (false, false, true) => "done",
+            var other => $"mixed {other}",
+        };
 
     [Fact]
     public void The_display_allocates_nothing_while_nothing_it_shows_changes()

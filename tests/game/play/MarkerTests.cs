@@ -1,3 +1,5 @@
+using Com.Quorvel.Zephrant.Play.Scene;
+
 namespace Com.Quorvel.Zephrant.Tests;
 
 public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
@@ -55,6 +57,32 @@ public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
 
         Gangster.Controller.PickupCrimeTool(Scenario.CrimeTools.First(tool => tool.CrimeToolType == 4));
         Assert.True(view.ContentEnabled.IsActiveInTree);
+    }
+
+    [Theory]
+    [InlineData(17)]
+    [InlineData(15)]
+    public void The_ring_around_the_own_token_holds_what_is_in_reach_at_any_zoom(float zoom)
+    {
+        Gangster.Input!.OnStart();
+        Play.GamePlayTutorial.SetPaused(true);
+        Stage.FindComponent<HXWorldPosition>()!.ZoomLevel = zoom;
+        var (near, far) = (Scenario.CrimeTools[0], Scenario.CrimeTools[1]);
+        var gangster = Gangster.Gangster;
+        gangster.Position = NorthOf(near, -29);
+        far.Position = NorthOf(gangster, 31);
+        Run(1);
+
+        Assert.Same(near, (Play.MapPopupFactory.MapPopupManager.CurrentPopup as ZRMapPopupCrimeTool)?.Point);
+        var own = Markers.GetMarkerForPlayer(gangster)!;
+        var ring = own.Owner.GetAllInChildren<ZRProximityRing>().Single();
+        var drawn = ring.DrawnRadius * ring.Owner.WorldScale.X / own.Owner.Parent!.WorldScale.X;
+        Assert.True(ring.Owner.IsActiveInTree);
+        Assert.InRange(OnMap(near), drawn * 0.9, drawn);
+        Assert.InRange(OnMap(far), drawn, drawn * 1.1);
+
+        float OnMap(HXPoint point) =>
+            Vector2.Distance(Markers.GetMarkerForPoint(point)!.Owner.LocalPosition.AsVector2(), own.Owner.LocalPosition.AsVector2());
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Settings;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
+using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Scenes;
 using Com.Quorvel.Zephrant.Services.Tests;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
@@ -193,6 +195,75 @@ public class MultiPlayerTests : PlaySceneTest
         Run(2.1);
         view.BtnShoot.Click();
         Assert.Equal((1, false), (shots, view.OverlayCloser.IsActive));
+    }
+
+    [Theory]
+    [InlineData("Advice", false)]
+    [InlineData("WalkingHint", true)]
+    public void A_hint_slides_off_the_nearer_edge_while_the_cops_own_token_would_be_under_it(string hints, bool goesUp)
+    {
+        Join(mMatch.Cops[0], recover: false);
+        var cop = Cops[0].Cop;
+        cop.Position = NorthOf(Scenario.StartLocation!, 10);
+        Run(2);
+        var way = Stage.FindComponents<GivesWay>().Single(way => way.Owner.Name == hints);
+        var home = way.Owner.Position;
+        var hint = Assert.Single(way.Covers, cover => cover.Owner.IsActiveInTree);
+        var middle = hint.Owner.Position.AsVector2() + new Vector2(hint.ContentSize.X, -hint.ContentSize.Y) / 2;
+        var token = Stage.FindComponent<ZRMarkerController>()!.FindMarkerForPlayer(cop)!.Owner;
+        Assert.True(Vector2.Distance(token.Position.AsVector2(), middle) > 100, "He starts under the hint.");
+
+        // He drags the map until his token stands under the middle of the hint; the map lies in perspective.
+        var navigator = Stage.FindComponent<HXNavigateSmooth>()!;
+        for (var i = 0; i < 12 && Vector2.Distance(token.Position.AsVector2(), middle) > 5; i++)
+        {
+            var gap = middle - token.Position.AsVector2();
+            navigator.SmoothNavigateDeltaScreenXY(gap.X, gap.Y);
+            Run(0.5);
+        }
+        Assert.True(Vector2.Distance(token.Position.AsVector2(), middle) <= 5, "The map did not take his token under the hint.");
+        Run(0.5);
+        var (top, bottom) = (hint.Owner.Position.Y, hint.Owner.Position.Y - hint.ContentSize.Y);
+        Assert.True(goesUp ? bottom > Display.SceneSize.Y : top < 0, $"The hint stays on the screen, from {bottom} to {top}.");
+
+        navigator.SmoothNavigateToLatLon(cop.Position.Latitude, cop.Position.Longitude);
+        Run(1);
+        Assert.Equal(home, way.Owner.Position);
+    }
+
+    [Fact]
+    public void A_cycle_end_that_learnt_nothing_new_of_the_gangster_does_not_read_as_a_sighting()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        var spotted = HXLanguage.GetTranslation("2_twitter_cop_positionknown_all");
+        var sightings = new List<bool>();
+
+        void Reported(double latitude)
+        {
+            Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id, latitude));
+            Until(() => Gangster.Gangster.Position?.Latitude == latitude);
+        }
+        void CycleEnds()
+        {
+            var before = Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == spotted);
+            Run(Play.LocationTimer.RemainingSeconds + 0.1);
+            sightings.Add(Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == spotted) > before);
+        }
+
+        Reported(51.05);
+        CycleEnds();
+        var address = ZRServices.Zephrant.ServiceUrl;
+        ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+        CycleEnds();
+        ZRServices.Zephrant.ServiceUrl = address;
+        CycleEnds();
+        Reported(51.051);
+        CycleEnds();
+
+        Assert.Equal([true, false, false, true], sightings);
+        Assert.Equal(51.051, Gangster.Gangster.PublicPosition!.Latitude);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
+using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Tests;
 
@@ -30,12 +31,37 @@ public partial class CompletenessTests(ServedDocuments served) : PlaySceneTest, 
     }
 
     [Fact]
+    public void A_reference_that_the_scene_must_give_is_never_declared_optional()
+    {
+        var nullability = new NullabilityInfoContext();
+        var optional =
+            from type in OwnAssemblies().SelectMany(assembly => assembly.GetTypes())
+            from member in type.GetMembers(OWN | BindingFlags.DeclaredOnly)
+            where member.IsDefined(typeof(HXRequiredSetInScene))
+            let state = member is FieldInfo field ? nullability.Create(field).WriteState : nullability.Create((PropertyInfo)member).WriteState
+            where state == NullabilityState.Nullable
+            select $"{type.Name}.{member.Name}";
+
+        Assert.Empty(optional);
+    }
+
+    [Fact]
     public void Both_languages_have_the_same_keys_with_the_same_blanks()
     {
         Assert.Equal(Shape(mEnglish), Shape(Texts("fr")));
 
         static IEnumerable<string> Shape(Dictionary<string, string> texts) =>
             texts.Select(text => $"{text.Key} {string.Concat(Blank().Matches(text.Value).Select(blank => blank.Value).Order())}").Order();
+    }
+
+    [Theory]
+    [InlineData("en", "metres")]
+    [InlineData("fr", "mètres")]
+    public void Help_promises_the_reach_that_the_rules_give(string language, string unit)
+    {
+        var reach = $"{ZRSettings.PROXIMITY_RADIUS_METER} {unit}";
+        var texts = Texts(language);
+        Assert.All(new[] { "help_tools", "help_bullets" }, key => Assert.Contains(reach, texts[key], StringComparison.Ordinal));
     }
 
     [Fact]
@@ -71,6 +97,21 @@ public partial class CompletenessTests(ServedDocuments served) : PlaySceneTest, 
             if (component is SpriteBase { SpriteName: { Length: > 0 } sprite } && !SpriteCollection.Default.Contains(sprite))
                 yield return $"{place} has no sprite {sprite}";
         }
+    }
+
+    // The scenes and every assembly of ours below them.
+    private static IEnumerable<Assembly> OwnAssemblies()
+    {
+        var found = new Dictionary<string, Assembly>();
+        var waiting = new Stack<Assembly>([typeof(SceneCatalog).Assembly]);
+        while (waiting.TryPop(out var assembly))
+        {
+            if (!found.TryAdd(assembly.GetName().Name!, assembly))
+                continue;
+            foreach (var name in assembly.GetReferencedAssemblies().Where(name => name.Name is "Engine" or "Hexaform" || name.Name!.StartsWith("Zephrant", StringComparison.Ordinal)))
+                waiting.Push(Assembly.Load(name));
+        }
+        return found.Values;
     }
 
     private static bool IsTranslated(string key) =>

@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.Scene;
 using Com.Quorvel.Zephrant.Main.ZGraphics;
 using Com.Quorvel.Zephrant.Scenes;
 
@@ -75,6 +76,35 @@ public class DialogTests : EngineTest
         Assert.Equal(["third"], mAnswers);
     }
 
+    // A dialog that still dims the screen is plainly up; one that has faded while the screen refuses clicks eats the next one.
+    [Theory]
+    [InlineData("error")]
+    [InlineData("ok")]
+    public void The_screen_under_a_dialog_takes_clicks_the_moment_the_dialog_stops_dimming_it(string kind)
+    {
+        var below = new SceneObject("Below") { LocalPosition = new Vector3(0, Display.SCENE_HEIGHT, 600) };
+        var size = Display.SceneSize;
+        below.Add(new BoxCollider { Center = new Vector3(size.X / 2, -size.Y / 2, 0), Size = new Vector3(size, 1) });
+        var field = below.Add(new TextInput { Label = below.AddChild("Label").Add<TextMesh>() });
+        ZRScreenPopupBase dialog = kind == "error"
+            ? mGraphics.ShowErrorScreenOverlay("Not logged in", "Try again.")
+            : mGraphics.ShowScreenOkOverlay("Account created", "Log in to play.");
+        var close = kind == "error" ? mGraphics.ScreenError.BtnClose : mGraphics.ScreenYesNo.BtnYes;
+        Run(SETTLED);
+        var shade = dialog.Owner.FindChild("Blocker")!.Get<ColorBox>()!;
+        var dimmed = shade.Color.A;
+
+        ClickAt(close.Owner.Get<BoxCollider>()!.SceneBounds.Center);
+        for (var frames = 0; dialog.Owner.IsActive; frames++)
+        {
+            Assert.True(InputManager.IsEnabled || shade.Color.A == dimmed, $"Clicks go nowhere {frames} frames on, as the dialog fades.");
+            Assert.True(frames < 100);
+            Step();
+        }
+        ClickAt(size / 2);
+        Assert.True(field.HasFocus);
+    }
+
     [Fact]
     public void A_silent_service_is_reported_at_most_once_a_minute()
     {
@@ -150,5 +180,14 @@ public class DialogTests : EngineTest
         popup.BtnJammer.Click();
         popup.BtnMine.Click();
         Assert.Equal(["3"], mAnswers);
+    }
+
+    private void ClickAt(Vector2 point)
+    {
+        Pointer.MoveTo(point);
+        Pointer.Press();
+        Step();
+        Pointer.Release();
+        Step();
     }
 }

@@ -1,3 +1,4 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using Com.Quorvel.Zephrant.Services.Tests;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupGameSetupScenario;
 
@@ -33,6 +34,27 @@ public class LobbyScenarioTests : PlaySceneTest
     }
 
     [Fact]
+    public void The_editor_numbers_its_layouts_from_one_and_offers_to_confirm_any_change()
+    {
+        HXScreenUIManager.Instance.SwitchScreen(nameof(ZRStartupScreenGameSetupScenario));
+        Run(1);
+        mLobby.Scenario.EditScenario();
+        Run(2);
+        var (settings, editor) = (Find<ZRStartupGameSetupScenarioEditSettingsView>(), Find<ZRStartupGameSetupScenarioEditModeView>());
+        var seen = new List<string> { Shown() };
+        foreach (var button in new[] { settings.BtnSizeMetersUp, settings.BtnSizeMetersDown, settings.BtnScenarioBaseIdUp })
+        {
+            button.Click();
+            Step();
+            seen.Add(Shown());
+        }
+
+        Assert.Equal(["1 -", "1 confirm", "1 -", "2 confirm"], seen);
+
+        string Shown() => $"{settings.LblScenarioBaseId.Text} {(editor.BtnConfirm.Owner.IsActiveInTree ? "confirm" : "-")}";
+    }
+
+    [Fact]
     public void A_phone_that_could_not_fetch_the_new_map_does_not_start_on_the_old_one()
     {
         ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
@@ -63,6 +85,8 @@ public class LobbyScenarioTests : PlaySceneTest
             fetchFails ? null : mLobby.Scenario.CurrentScenario, ZRDataModel.Instance.Game.Scenario);
         Assert.Equal(fetchFails, mLobby.Scenario.Error is not null);
     }
+
+    private static T Find<T>() where T : Component => Stage.FindComponent<T>(includeInactive: true)!;
 
     private void Announce(Dictionary<string, object?> result) => mLobby.GameSetupPoll.ServicePollerMap.HandlePollMessage(
         new HXServicePollMessage { MethodName = "AdjustScenarioRegenerate", Arguments = result });

@@ -5,8 +5,11 @@ namespace Com.Quorvel.Zephrant.Tests;
 
 public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
 {
+    private readonly ServedDocuments mServed;
+
     public LobbyViewTests(ServedDocuments served)
     {
+        mServed = served;
         LoadTutorial(served);
         Stage.Load(ZRScenes.STARTUP);
         Until(() => Stage.SceneName == ZRScenes.STARTUP && !Stage.IsLoading);
@@ -26,6 +29,31 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
 
         Assert.Equal((true, 0), (screen.ContentChooseRole.Owner.IsActive, screen.ContentChooseRole.X));
         Assert.False(screen.ContentCopChooseVisualStyle.Owner.IsActive);
+    }
+
+    [Fact]
+    public void The_tutorials_difficulty_steps_round_by_the_lobbys_names()
+    {
+        var stepper = Find<ZRStartupTutorialEditSettingsView>();
+        // The screen hides its ready content until the preparation is done, so that is shown after the screen.
+        for (var round = 0; round < 2; round++)
+        {
+            for (var shown = stepper.Owner; shown is not null; shown = shown.Parent)
+                shown.SetActive(true);
+        }
+        stepper.TutorialGameSetupSettings.SetFromJson(mServed.TutorialSettings);
+
+        var seen = new List<string> { Shown() };
+        foreach (var button in new[] { stepper.BtnDifficultyDown, stepper.BtnDifficultyUp, stepper.BtnDifficultyUp, stepper.BtnDifficultyUp })
+        {
+            button.Click();
+            seen.Add(Shown());
+        }
+
+        Assert.Equal(["Pickpocket 1 ++", "Racketeer 3 ++", "Pickpocket 1 ++", "Burglar 2 ++", "Racketeer 3 ++"], seen);
+
+        string Shown() => $"{stepper.LblDifficulty.Text} {stepper.TutorialGameSetupSettings.TutorialSettingsType} "
+            + $"{(stepper.BtnDifficultyDown.IsEnabled ? '+' : '-')}{(stepper.BtnDifficultyUp.IsEnabled ? '+' : '-')}";
     }
 
     [Fact]

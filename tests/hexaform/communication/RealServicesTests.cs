@@ -14,7 +14,7 @@ public class RealServicesTests : StorageTest
 
     public RealServicesTests()
     {
-        var options = new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = Path.Join(Runtime.DataFolder, "services") };
+        var options = new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = Path.Join(Runtime.DataFolder, "services"), Time = Time };
         mHost = Task.Run(() => ServicesHost.StartAsync(options)).Result;
         var accounts = NewCaller(mHost.Address + "/VantorixService/02.01/VantorixService.svc/web/handlemessages/");
         mAccounts = Spawn(new HXServiceWrapperVantorix { ServiceCaller = accounts });

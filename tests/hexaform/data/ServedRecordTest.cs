@@ -12,7 +12,7 @@ public abstract class ServedRecordTest : RecordTest
 
     protected ServedRecordTest()
     {
-        var options = new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = Path.Combine(Runtime.DataFolder, "services") };
+        var options = new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = Path.Combine(Runtime.DataFolder, "services"), Time = Time };
         mHost = Task.Run(() => ServicesHost.StartAsync(options)).Result;
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, mHost.Address);
     }

@@ -49,6 +49,18 @@ public class DrivenProcess
         Assert.True(hasEnded, $"{Name} did not quit in order:\n{LastOutput}");
     }
 
+    /// <summary>Waits for a process that is to end by itself, and gives its exit code and its last words.</summary>
+    public (int ExitCode, string Output) Ended()
+    {
+        var hasEnded = mProcess.WaitForExit(mLongestReply);
+        if (hasEnded)
+            mProcess.WaitForExit();
+        var ending = (hasEnded ? mProcess.ExitCode : 0, LastOutput);
+        Kill();
+        Assert.True(hasEnded, $"{Name} did not end:\n{LastOutput}");
+        return ending;
+    }
+
     /// <summary>Ends the app as a crash or a flat battery would.</summary>
     public void Kill()
     {
@@ -82,7 +94,7 @@ public class DrivenProcess
         }
         catch (IOException)
         {
-            throw Ended();
+            throw Crashed();
         }
     }
 
@@ -91,10 +103,10 @@ public class DrivenProcess
         mWatchdog.Change(mLongestReply, Timeout.InfiniteTimeSpan);
         var line = mProcess.StandardOutput.ReadLine();
         mWatchdog.Change(Timeout.Infinite, Timeout.Infinite);
-        return JsonSerializer.Deserialize<Reply>(line ?? throw Ended());
+        return JsonSerializer.Deserialize<Reply>(line ?? throw Crashed());
     }
 
-    private InvalidOperationException Ended()
+    private InvalidOperationException Crashed()
     {
         mProcess.WaitForExit();
         return new InvalidOperationException($"{Name} has crashed or hung:\n{LastOutput}");

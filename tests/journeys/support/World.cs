@@ -13,6 +13,9 @@ public sealed class World : IDisposable
     private readonly List<Phone> mPhones = [];
     private readonly Dictionary<string, Line> mLines = [];
     private readonly bool mPhonesRunServices;
+
+    // A kill from a line waits only for the services to finish the tick that they are in, since the next would find them gone.
+    private readonly Lock mServicesLock = new();
     private DrivenProcess? mServices;
 
     /// <param name="phonesRunServices">Whether the phones share services that they run themselves, as on one machine, rather than
@@ -34,6 +37,9 @@ public sealed class World : IDisposable
     public bool AreServicesUp => mServices != null;
     public DateTimeOffset Now { get; private set; } = DateTimeOffset.UtcNow;
     public IReadOnlyList<Phone> Phones => mPhones;
+
+    /// <summary>The services' database, with its log beside it.</summary>
+    public string ServicesDatabase => Path.Combine(Folder, "services", "services.db");
 
     /// <summary>Parts of the error texts that this journey provokes on purpose.</summary>
     public List<string> ExpectedProblems { get; init; } = [];
@@ -76,17 +82,29 @@ public sealed class World : IDisposable
     /// <summary>Starts the services again after <see cref="StopServices"/>, with the same data.</summary>
     public void StartServices()
     {
-        var services = new DrivenProcess(this, "The services", null, ["--data", Folder, "--services-only"]);
+        var services = new DrivenProcess(this, "The services", null, ServicesOptions);
         ServicesAddress = services.Do("address").GetString()!;
-        mServices = services;
+        lock (mServicesLock)
+            mServices = services;
     }
 
-    /// <summary>Kills the services' process.</summary>
+    /// <summary>Starts the services on data that they must refuse; gives what they said.</summary>
+    public string ServicesRefuseToStart()
+    {
+        var (exitCode, said) = new DrivenProcess(this, "The services", null, ServicesOptions).Ended();
+        Assert.True(exitCode != 0, $"The services started on their data, saying:\n{said}");
+        return said;
+    }
+
+    /// <summary>Kills the services' process; a line may do so from its own thread, while they are in the middle of a request.</summary>
     public void StopServices()
     {
-        var services = mServices;
-        mServices = null;
-        services?.Kill();
+        lock (mServicesLock)
+        {
+            var services = mServices;
+            mServices = null;
+            services?.Kill();
+        }
     }
 
     /// <summary>Moves the clock on at a stroke; for when no phone is running.</summary>
@@ -123,7 +141,12 @@ public sealed class World : IDisposable
         ? ["--services-listen", ServicesAddress, "--services-data", Path.Combine(Folder, "services")]
         : ["--server", line.Address];
 
-    internal void Forget(DrivenProcess process) => mPhones.RemoveAll(phone => phone == process);
+    // The services are never in the list, which a line may kill them from another thread.
+    internal void Forget(DrivenProcess process)
+    {
+        if (process is Phone phone)
+            mPhones.Remove(phone);
+    }
 
     internal void Check(string source, IEnumerable<string> problems)
     {
@@ -145,14 +168,19 @@ public sealed class World : IDisposable
         return (IPEndPoint)listener.LocalEndpoint;
     }
 
+    private string[] ServicesOptions => ["--data", Folder, "--services-only"];
+
     private void Tick()
     {
         var started = Stopwatch.GetTimestamp();
         Now += Pace.Frame;
-        mServices?.BeginTick(Now);
+        lock (mServicesLock)
+        {
+            mServices?.BeginTick(Now);
+            mServices?.EndTick();
+        }
         mPhones.ForEach(phone => phone.BeginTick(Now));
         mPhones.ForEach(phone => phone.EndTick());
-        mServices?.EndTick();
 
         var left = Pace.Frame / Pace.SPEED - Stopwatch.GetElapsedTime(started);
         Thread.Sleep(Math.Max((int)Math.Ceiling(left.TotalMilliseconds), 0));

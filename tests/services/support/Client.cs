@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 
@@ -39,8 +40,32 @@ public class Client
 
     public string Address { get; set; } = "";
 
+    /// <summary>What sends the requests; by default from 127.0.0.1.</summary>
+    public HttpClient Sender { get; set; } = Http;
+
     /// <summary>Phones open a connection for each request; a test that sends thousands would run out of ports.</summary>
     public bool KeepsConnections { get; set; }
+
+    /// <summary>A client whose requests come from another address of this machine, such as 127.0.0.2.</summary>
+    public static HttpClient From(string address) => new(new SocketsHttpHandler
+    {
+        UseProxy = false,
+        ConnectCallback = async (context, cancellation) =>
+        {
+            var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+            try
+            {
+                socket.Bind(new IPEndPoint(IPAddress.Parse(address), 0));
+                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                return new NetworkStream(socket, ownsSocket: true);
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    });
 
     public static async Task Refused(int code, Task<Answer> call) => Assert.Equal(code, (await call).Code);
 
@@ -49,7 +74,7 @@ public class Client
         using var request = new HttpRequestMessage(HttpMethod.Post, Address + path) { Content = new ByteArrayContent(body) };
         request.Content.Headers.Add("Content-Type", "application/raw;charset=utf-8");
         request.Headers.ConnectionClose = !KeepsConnections;
-        using var response = await Http.SendAsync(request);
+        using var response = await Sender.SendAsync(request);
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
 
         var text = await response.Content.ReadAsStringAsync();

@@ -30,6 +30,15 @@ public abstract class ServicesTest : Client, IAsyncLifetime
         Address = mHost.Address;
     }
 
+    /// <summary>Empties the log of failures, for a test that expects some.</summary>
+    protected string[] TakeLog()
+    {
+        var lines = new List<string>();
+        while (mLog.TryDequeue(out var line))
+            lines.Add(line);
+        return [.. lines];
+    }
+
     protected ValueTask Stop() => mHost?.DisposeAsync() ?? ValueTask.CompletedTask;
 
     protected void Pass(double seconds) => Clock.Advance(TimeSpan.FromSeconds(seconds));

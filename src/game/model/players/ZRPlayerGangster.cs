@@ -1,5 +1,6 @@
 using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
+using static Com.Quorvel.Zephrant.Main.ZRGameData;
 
 namespace Com.Quorvel.Zephrant.Main.Player;
 
@@ -18,6 +19,17 @@ public class ZRPlayerGangster : ZRPlayer
 
     /// <summary>Every tool he ever got, the used ones too.</summary>
     public List<ZRDefenseTool> InventoryDefenseTools { get; } = [];
+
+    /// <summary>
+    /// The one rule of who has won: the cops once his last life is gone, he once his score reaches the game's winning score; Unknown
+    /// while the chase is open. What took his last life is not kept, so that end reads as a shot.
+    /// </summary>
+    public ZRGameEndReasonEnum DecidedEndReason => this switch
+    {
+        { IsAlive: false } => ZRGameEndReasonEnum.FinishedCopsWonShotGangster,
+        _ when Score >= ZRCurrentGame.PlaySettings.GangsterScoreWin => ZRGameEndReasonEnum.FinishedGangsterWonByScore,
+        _ => ZRGameEndReasonEnum.Unknown,
+    };
 
     private HXRows GangsterRow => new("ZRPlayerGangster", ("PointId", Id));
 

@@ -12,8 +12,11 @@ public class ZRCrime(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE
     public int CrimeNumber { get; set; }
     public int CrimeType { get; set; }
 
-    /// <summary>As of the last <see cref="RefreshEnabled"/>; not stored.</summary>
+    /// <summary>As of the last <see cref="RefreshEnabled"/>; not stored. A committed crime cannot be committed again.</summary>
     public bool CanCommit { get; private set; }
+
+    /// <summary>The play loop marks a committed crime as triggered for the gangster.</summary>
+    public bool IsCommitted => IsTriggeredFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER);
 
     public ZRCrimeSetting? CrimeSetting
     {
@@ -34,7 +37,7 @@ public class ZRCrime(int scenarioId) : ZRPointScenario(scenarioId, ZR_POINT_TYPE
     public void RefreshEnabled(ZRPlayerGangster? gangster)
     {
         var setting = CrimeSetting ?? throw new ArgumentException("Crime Settings should be set first before determing crime availability");
-        CanCommit = setting.CanGangsterCommitCrime(gangster);
+        CanCommit = !IsCommitted && setting.CanGangsterCommitCrime(gangster);
         SetActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_COP, false);
         SetActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER, CanCommit);
     }

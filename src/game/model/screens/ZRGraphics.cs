@@ -95,7 +95,7 @@ public class ZRGraphics : Component
             screen.OnClose = answer =>
             {
                 screen.OnClose = null;
-                Switcher.RemoveOverlayScreen(screen);
+                Close(screen);
                 onClose?.Invoke(answer);
             };
             screen.RefreshGUI(yes.ToUpperLanguageSafe(), showNo, no.ToUpperLanguageSafe(), title, description);
@@ -122,6 +122,10 @@ public class ZRGraphics : Component
     private static IHXScreenTransition Transition(bool withAnimation) =>
         withAnimation ? HXScreenTransitions.SlideEasyYDown : HXScreenTransitions.Instantaneous;
 
+    // The box pops away in its outro, and then the rest goes at once: a screen that slid away would keep refusing clicks while
+    // it faded, after the player had seen the dialog close.
+    private static void Close(HXScreen screen) => Switcher.RemoveOverlayScreen(screen, HXScreenTransitions.Instantaneous);
+
     private T ShowNotice<T>(T notice, string? title, string? description, bool withAnimation, Action? onClose)
         where T : ZRScreenNotice =>
         ShowOverlay(notice, withAnimation, screen =>
@@ -129,7 +133,7 @@ public class ZRGraphics : Component
             screen.OnClose = () =>
             {
                 screen.OnClose = null;
-                Switcher.RemoveOverlayScreen(screen);
+                Close(screen);
                 onClose?.Invoke();
             };
             screen.RefreshGUI(title, description);

@@ -24,6 +24,9 @@ public class ZRLanguage
 
     public static string GetCrimeToolName(int crimeToolType) => HXLanguage.GetTranslation($"0_crimetool_type_{crimeToolType}");
 
+    /// <summary>The name of a difficulty, the same in the tutorial and in the lobby; empty when there is none.</summary>
+    public static string GetDifficultyName(int difficultyType) => HXLanguage.GetTranslation($"1_difficulty_type_{difficultyType}");
+
     public static string GetCrimeToolDescription(int crimeToolNumber) =>
         HXLanguage.GetTranslation($"0_crimetool_number_{crimeToolNumber}_description");
 }

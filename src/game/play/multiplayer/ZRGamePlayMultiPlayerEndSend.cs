@@ -20,12 +20,13 @@ public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
     /// <summary>For a stored game: the app may have stopped between the deciding move and the message about it.</summary>
     public void SendEndIfDecided()
     {
-        // What took his last life is not stored; a shot is the likelier.
         var gangster = ZRCurrentGame.Gangster;
-        if (gangster.Score >= ZRCurrentGame.PlaySettings.GangsterScoreWin)
-            HandleOnGameEnded(ZRGameEndReasonEnum.FinishedGangsterWonByScore, gangster);
-        else if (!gangster.IsAlive && ZRGamePlay.Instance.IsGameRunningByGangster)
-            HandleOnGameEnded(ZRGameEndReasonEnum.FinishedCopsWonShotGangster, gangster);
+        var reason = gangster.DecidedEndReason;
+        if (reason == ZRGameEndReasonEnum.FinishedGangsterWonByScore
+            || (reason == ZRGameEndReasonEnum.FinishedCopsWonShotGangster && ZRGamePlay.Instance.IsGameRunningByGangster))
+        {
+            HandleOnGameEnded(reason, gangster);
+        }
     }
 
     public void HandleOnGameEnded(ZRGameEndReasonEnum endReason, ZRPlayerGangster gangster)

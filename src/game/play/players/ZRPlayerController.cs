@@ -8,6 +8,7 @@ public enum ZRLifeLooseReason { WalkOnMine, Shot }
 public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
 {
     private ZRLocationTimer? mLocationTimer;
+    private long mShownActiveTimestamp = long.MinValue;
 
     public event Action<ZRMine, T>? OnWalkOnMine;
 
@@ -25,6 +26,12 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
 
     /// <summary>Not yet set when the component is first enabled.</summary>
     public T Player { get; set; } = null!;
+
+    /// <summary>
+    /// Whether the last publication showed where the player was seen since the one before. A player of another phone of whom
+    /// nothing new was heard, as in an outage, is published at his last known place once more, which is no sighting.
+    /// </summary>
+    public bool IsLastSightingNew { get; private set; }
 
     protected static ZRGamePlay GamePlay => ZRGamePlay.Instance;
     protected static ZRScenarioController Scenario => GamePlay.ScenarioController;
@@ -86,14 +93,18 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
     {
         if (!Player.IsCurrentPlayer())
             Player.Position = new HXPosition(position);
-        MakePositionPublic();
+        Publish(isNew: true);
     }
 
-    public void MakePositionPublic()
+    public void MakePositionPublic() =>
+        Publish(isNew: Player.IsCurrentPlayer() || Player.LastActiveTimestamp > mShownActiveTimestamp);
+
+    private void Publish(bool isNew)
     {
         // The positions poll may not know where he is; the last sighting then stands, rather than one at latitude and longitude 0.
         if (Player.Position is null)
             return;
+        (IsLastSightingNew, mShownActiveTimestamp) = (isNew, Player.LastActiveTimestamp);
         Player.PublicPosition = new HXPosition(Player.Position);
         OnPositionMadePublic?.Invoke(Player);
     }

@@ -58,7 +58,7 @@ public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>
         OnCommitCrime?.Invoke(crime, Player);
         OnScoreChanges?.Invoke(Player.Score);
         OnInventoryCrimeToolsChanged?.Invoke();
-        if (Player.Score >= ZRCurrentGame.PlaySettings.GangsterScoreWin)
+        if (Player.DecidedEndReason == ZRGameEndReasonEnum.FinishedGangsterWonByScore)
             OnGameEnded?.Invoke(ZRGameEndReasonEnum.FinishedGangsterWonByScore, Player);
         MakePositionPublic(crime.Position);
     }
@@ -126,7 +126,7 @@ public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>
     public override void LifeLoose(ZRLifeLooseReason reason)
     {
         base.LifeLoose(reason);
-        if (Player.IsAlive || OnGameEnded is null)
+        if (Player.DecidedEndReason != ZRGameEndReasonEnum.FinishedCopsWonShotGangster || OnGameEnded is null)
             return;
         if (reason == ZRLifeLooseReason.WalkOnMine)
             OnGameEnded(ZRGameEndReasonEnum.FinishedCopsWonGangsterSteppedOnMine, Player);

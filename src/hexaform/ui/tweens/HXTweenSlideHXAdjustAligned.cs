@@ -1,47 +1,47 @@
-using static Com.Quorvel.Hexaform.HXUserInterface.HXMotions;
+using Slide = Com.Quorvel.Hexaform.HXUserInterface.HXSlideHXAdjustAligned;
 
 namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Slides an aligned element by its offset from its anchor point.</summary>
 public static class HXTweenSlideHXAdjustAligned
 {
-    public const float DEFAULT_DURATION_S = 0.25f;
+    public const float DEFAULT_DURATION_S = Slide.DEFAULT_DURATION_S;
     public const string TAG = nameof(HXTweenSlideHXAdjustAligned);
 
     public static Tween? SlideTo(SceneObject? target, string propertyName, float valueEnd, float delay, float duration, Ease curve) =>
-        Offset(target, propertyName, TAG)?.To(valueEnd, delay, duration, curve);
+        Slide.SlideTo(TAG, target, propertyName, valueEnd, delay, duration, curve);
 
     public static Tween? SlideXTo(SceneObject? target, float xEnd, float delay, float duration, Ease curve) =>
-        SlideTo(target, "X", xEnd, delay, duration, curve);
+        Slide.SlideXTo(TAG, target, xEnd, delay, duration, curve);
 
     public static Tween? SlideYTo(SceneObject? target, float yEnd, float delay, float duration, Ease curve) =>
-        SlideTo(target, "Y", yEnd, delay, duration, curve);
+        Slide.SlideYTo(TAG, target, yEnd, delay, duration, curve);
 
     public static Tween? SlideEasyXTo(SceneObject? target, float xEnd, float delay = 0, float duration = DEFAULT_DURATION_S) =>
-        SlideXTo(target, xEnd, delay, duration, Easy);
+        Slide.SlideEasyXTo(TAG, target, xEnd, delay, duration);
 
-    public static Tween? SlideEasyYTo(SceneObject? target, float yEnd, float delay = 0) =>
-        SlideYTo(target, yEnd, delay, DEFAULT_DURATION_S, Easy);
+    public static Tween? SlideEasyYTo(SceneObject? target, float yEnd, float delay = 0) => Slide.SlideEasyYTo(TAG, target, yEnd, delay);
 
     public static Tween? SlideOvershootXTo(SceneObject? target, float xEnd, float delay = 0) =>
-        SlideXTo(target, xEnd, delay, DEFAULT_DURATION_S, Overshoot);
+        Slide.SlideOvershootXTo(TAG, target, xEnd, delay);
 
     public static Tween? SlideOvershootYTo(SceneObject? target, float yEnd, float delay = 0) =>
-        SlideYTo(target, yEnd, delay, DEFAULT_DURATION_S, Overshoot);
+        Slide.SlideOvershootYTo(TAG, target, yEnd, delay);
 
-    /// <summary>Jumps to the current value plus the offset and slides back.</summary>
+    // The slides back of this family start at the current value plus the offset.
+
     public static Tween? SlideXFrom(SceneObject? target, string propertyName, float offset, float delay, float duration, Ease curve) =>
-        Offset(target, propertyName, TAG)?.From(offset, delay, duration, curve, relative: true);
+        Slide.SlideFrom(TAG, target, propertyName, offset, relative: true, delay, duration, curve);
 
     public static Tween? SlideEasyXFrom(SceneObject? target, float offset, float delay = 0) =>
-        SlideXFrom(target, "X", offset, delay, DEFAULT_DURATION_S, Easy);
+        Slide.SlideEasyXFrom(TAG, target, offset, relative: true, delay);
 
     public static Tween? SlideEasyYFrom(SceneObject? target, float offset, float delay = 0) =>
-        SlideXFrom(target, "Y", offset, delay, DEFAULT_DURATION_S, Easy);
+        Slide.SlideEasyYFrom(TAG, target, offset, relative: true, delay);
 
     public static Tween? SlideOvershootXFrom(SceneObject? target, float offset, float delay = 0) =>
-        SlideXFrom(target, "X", offset, delay, DEFAULT_DURATION_S, Overshoot);
+        Slide.SlideOvershootXFrom(TAG, target, offset, relative: true, delay);
 
     public static Tween? SlideOvershootYFrom(SceneObject? target, float offset, float delay = 0) =>
-        SlideXFrom(target, "Y", offset, delay, DEFAULT_DURATION_S, Overshoot);
+        Slide.SlideOvershootYFrom(TAG, target, offset, relative: true, delay);
 }

@@ -1,25 +1,23 @@
-using static Com.Quorvel.Hexaform.HXUserInterface.HXMotions;
+using Zoom = Com.Quorvel.Hexaform.HXUserInterface.HXZoomTransform;
 
 namespace Com.Quorvel.Hexaform.HXUserInterface;
 
 /// <summary>Pops an object in and out by its scale.</summary>
 public static class HXTweenZoomTransform
 {
-    public const float DEFAULT_DURATION_S = 0.25f;
+    public const float DEFAULT_DURATION_S = Zoom.DEFAULT_DURATION_S;
 
-    public static Tween? ZoomIn(SceneObject? target, float delay, float duration, Ease curve) => GrowIn(target, delay, duration, curve);
+    public static Tween? ZoomIn(SceneObject? target, float delay, float duration, Ease curve) => Zoom.ZoomIn(target, delay, duration, curve);
 
-    public static Tween? ZoomInPop(SceneObject? target, float delay = 0) =>
-        ZoomIn(ResetScale(target), delay, DEFAULT_DURATION_S, Overshoot);
+    public static Tween? ZoomInPop(SceneObject? target, float delay = 0) => Zoom.ZoomInPop(target, delay);
 
     public static Tween? ZoomOut(SceneObject? target, float delay, float duration, Ease curve) =>
-        ScaleTo(target, Vector3.Zero, delay, duration, curve);
+        Zoom.ZoomOut(target, Vector3.Zero, delay, duration, curve);
 
-    public static Tween? ZoomOutPop(SceneObject? target, float delay = 0) => ZoomOut(target, delay, DEFAULT_DURATION_S, OvershootIn);
+    public static Tween? ZoomOutPop(SceneObject? target, float delay = 0) => Zoom.ZoomOutPop(target, Vector3.Zero, delay);
 
     public static Tween? ZoomPop(SceneObject? target, Vector3 endZoom, float delay, float duration, Ease curve) =>
-        ScaleTo(target, endZoom, delay, duration, curve);
+        Zoom.ZoomPop(target, endZoom, delay, duration, curve);
 
-    public static Tween? ZoomPop(SceneObject? target, Vector3 endZoom, float delay = 0) =>
-        ZoomPop(target, endZoom, delay, DEFAULT_DURATION_S, Overshoot);
+    public static Tween? ZoomPop(SceneObject? target, Vector3 endZoom, float delay = 0) => Zoom.ZoomPop(target, endZoom, delay);
 }

@@ -8,7 +8,7 @@ public class HXProgressBar : HXBehaviour
     public float Progress = 0.25f;
     public float MarginLeft;
     public float MarginRight;
-    [HXRequiredSetInScene] public HXAdjustBoundsAligned? Bar;
+    public HXAdjustBoundsAligned? Bar;
 
     protected override void Enabled() => StartRoutine(KeepUpdating());
 

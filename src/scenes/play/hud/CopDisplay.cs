@@ -17,7 +17,7 @@ internal static class CopDisplay
     private const float ADVICE_X = SMALL_BUTTON_HEIGHT + MARGIN;
     private const float FACE = 64;
 
-    public static Piece Build(PlayScene scene, out ZRCopViewIntro intro)
+    public static Piece Build(PlayScene scene, PlayMarkers markers, out ZRCopViewIntro intro)
     {
         var toggle = new ZRGeneralViewToggleHidden();
         var view = scene.GamePlay.CopViewCopController = new ZRCopViewCopController { MapTouch = scene.Map.Touch, ToggleCopView = toggle };
@@ -40,10 +40,23 @@ internal static class CopDisplay
             Hud.Timer(scene.GamePlay, toggle),
             OwnState(cops),
             Gun(view).Ref(out cops.CopDefenseToolOne),
-            Advice("hud_advice_revive", "icon_firstaid").Ref(out view.OverlayRevive),
-            Advice("hud_advice_no_bullet", "icon_bullet").Ref(out view.OverlayNoBullet),
-            Advice("hud_advice_closer", "badge_attention").Ref(out view.OverlayCloser))
+            Advices(view, markers))
             .Named("CopView").With(view, info, name, cops, intro);
+    }
+
+    // They share one place, and at most one of them shows at a time.
+    private static Piece Advices(ZRCopViewCopController view, PlayMarkers markers)
+    {
+        var revive = Advice("hud_advice_revive", "icon_firstaid").Ref(out view.OverlayRevive);
+        var noBullet = Advice("hud_advice_no_bullet", "icon_bullet").Ref(out view.OverlayNoBullet);
+        var closer = Advice("hud_advice_closer", "badge_attention").Ref(out view.OverlayCloser);
+        var way = new GivesWay
+        {
+            Popups = markers.Popups.Manager,
+            Markers = markers.Controller,
+            Covers = [revive.Bounds, noBullet.Bounds, closer.Bounds],
+        };
+        return Group(revive, noBullet, closer).Size(SceneWidth, Display.SceneSize.Y).Free().Named("Advice").With(way);
     }
 
     private static Piece OwnState(ZRCopViewIntroCopElements intro)

@@ -15,7 +15,7 @@ internal static class Feed
         owner.LocalPosition = new Vector3(LEFT, 0, 0);
         var stack = Column().Gap(GAP_TIGHT).At(Anchor.LowerLeft, own: Anchor.UpperLeft).With(new FeedLimit { GamePlay = scene.GamePlay });
         Pivot(stack).Mount(owner);
-        owner.Add(new FeedGivesWay { Popups = markers.Popups.Manager, Markers = markers.Controller, Stack = stack.Bounds });
+        owner.Add(new GivesWay { Popups = markers.Popups.Manager, Markers = markers.Controller, Covers = [stack.Bounds] });
         return owner.Add(new ZRTwitterController
         {
             GamePlay = scene.GamePlay,

@@ -100,6 +100,7 @@ internal static class GangsterDisplay
         Template(root, Group(
             Picture("crime_chip_locked").Size(CRIME_CHIP).Ref(out crime.DisabledView),
             Picture("crime_chip").Size(CRIME_CHIP).Hidden().Ref(out crime.EnabledView).With(new InkWhileShown { Text = crime.Text }),
+            DoneChip(CRIME_CHIP, "crime_chip_locked").Ref(out crime.DoneView),
             number).Size(CRIME_CHIP).With(crime));
 
         var entry = new ZRGeneralViewGangsterInventoryCrimetool { IconSpriteBaseName = "crimetool_%1", CrimeIcon = crime };

@@ -9,10 +9,10 @@ public sealed class OutcomeLook : Component
 
     protected override void Enabled()
     {
-        var (outcome, picture, tint) = ZRCurrentGame.Gangster switch
+        var (outcome, picture, tint) = ZRCurrentGame.Gangster.DecidedEndReason switch
         {
-            { IsAlive: false } => ("cops", "ending_cops", Tint.Siren),
-            var gangster when gangster.Score >= ZRCurrentGame.PlaySettings.GangsterScoreWin => ("gangster", "ending_gangster", Tint.Gold),
+            ZRGameData.ZRGameEndReasonEnum.FinishedCopsWonShotGangster => ("cops", "ending_cops", Tint.Siren),
+            ZRGameData.ZRGameEndReasonEnum.FinishedGangsterWonByScore => ("gangster", "ending_gangster", Tint.Gold),
             _ => ("open", "gangster_run", Tint.Paper),
         };
         Winner.SetSprite(picture);

@@ -161,6 +161,50 @@ public class PlayerHandlerTests : DataHandlerTest
     }
 
     [Fact]
+    public void An_upload_whose_reply_is_a_time_out_asks_for_a_file_name_again()
+    {
+        Script("UploadPlayerPhoto", UPLOAD_TARGET);
+        var uploads = 0;
+        Elsewhere = request =>
+        {
+            if (Interlocked.Increment(ref uploads) == 1)
+                RefuseUpload(request, -9);
+            else
+                AcceptUpload(request);
+        };
+        Succeeds(done => Players.SetPlayerPhoto(HXFileSystem.WriteStringToFileInPersistantStorage("pixels", "photo.jpg")!, done));
+        RunUntil(() => Logged.Any(line => line.StartsWith("Failed response from file upload", StringComparison.Ordinal)));
+        Step(2, 61);
+        RunUntil(() => !Outbox.Any());
+        Assert.Equal((2, 2), (Sent("UploadPlayerPhoto").Count, uploads));
+        RelaunchIntoGame();
+        Assert.Equal(("full", "small"), (Model.CurrentPlayer!.PhotoUrlServer, Model.CurrentPlayer.PhotoUrlServerLowRes));
+    }
+
+    [Fact]
+    public void An_upload_that_fails_while_its_time_out_is_still_on_the_way_is_reported_once_with_its_own_code()
+    {
+        Model.CurrentPlayer!.PhotoUri = HXFileSystem.WriteStringToFileInPersistantStorage("pixels", "photo.jpg");
+        Script("UploadPlayerPhoto", UPLOAD_TARGET);
+        Assert.Equal(77, CodeOf(done =>
+        {
+            Players.UploadPlayerPhotoToServer(done, false);
+            RunUntil(() => Peer.Requests[^1].Path == "/files/");
+            Elsewhere = request => RefuseUpload(request, 77);
+
+            // The clock moves without a frame, so the time-out waits on the main thread until the resend has failed.
+            Time.Advance(TimeSpan.FromSeconds(TIMEOUT_SECONDS + 1));
+            var connection = Scene.GameServiceCommunicationHandler!.MessageQueue;
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (connection.Size > 0)
+            {
+                Assert.True(waited.Elapsed.TotalSeconds < 60, "The resend never ended.");
+                Thread.Sleep(1);
+            }
+        }));
+    }
+
+    [Fact]
     public void A_photo_that_is_set_is_uploaded_and_its_addresses_are_stored()
     {
         Script("UploadPlayerPhoto", UPLOAD_TARGET);
@@ -189,4 +233,7 @@ public class PlayerHandlerTests : DataHandlerTest
         Settle();
         Assert.Equal("/new", File.ReadAllText((string)Cell(Db, "SELECT PhotoUriLowRes FROM Player WHERE PointId=9")!));
     }
+
+    private static void RefuseUpload(ScriptedPeer.Request request, int code) =>
+        request.Answer($$$"""[{"id":{{{request.Headers["id"]}}},"method":"m","errorCode":{{{code}}},"errorMessage":"no","arguments":{}}]""");
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Com.Quorvel.Hexaform.Tests;
 
 public class TweenHelperTests : LayoutTest
@@ -70,6 +72,36 @@ public class TweenHelperTests : LayoutTest
         Assert.Equal(new Vector2(0, -22), mSnapped.HXBounds!.ContentPosition);
         Assert.Equal(new Vector2(367, 234), Vector2.Round(mSnapped.HXBounds.ContentSize));
         Assert.Equal((new Vector2(-850, -5), new Vector2(60, 70)), (mBox.ContentPosition, Vector2.Round(mBox.ContentSize)));
+    }
+
+    [Fact]
+    public void Each_family_warns_under_its_own_name()
+    {
+        var tags = new List<string>();
+        HXLog.OnLogLineAdded += line => tags.Add(line.LogTag);
+
+        HXTweenSlideHXAdjustAligned.SlideEasyXTo(Root, 1);
+        HXAnimSlideHXAdjustAligned.SlideOvershootYTo(Root, 1);
+
+        Assert.Equal([HXTweenSlideHXAdjustAligned.TAG, HXAnimSlideHXAdjustAligned.TAG], tags);
+    }
+
+    [Theory]
+    [InlineData(typeof(HXTweenSlideTransform))]
+    [InlineData(typeof(HXTweenSlideHXAdjustAligned))]
+    [InlineData(typeof(HXTweenZoomTransform))]
+    [InlineData(typeof(HXTweenZoomFromCenterTransform))]
+    [InlineData(typeof(HXTweenResizeHXAdjustSize))]
+    [InlineData(typeof(HXAnimSlideTransform))]
+    [InlineData(typeof(HXAnimSlideHXAdjustAligned))]
+    [InlineData(typeof(HXAnimZoomTransform))]
+    [InlineData(typeof(HXAnimZoomFromCenterTransform))]
+    [InlineData(typeof(HXAnimHXAdjustSnapped))]
+    public void The_helpers_are_static_classes_that_hold_nothing_but_constants(Type helpers)
+    {
+        Assert.True(helpers is { IsAbstract: true, IsSealed: true, BaseType: var parent } && parent == typeof(object));
+        Assert.All(helpers.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic), field => Assert.True(field.IsLiteral));
+        Assert.Equal(helpers == typeof(HXAnimHXAdjustSnapped) ? 0.15f : 0.25f, helpers.GetField("DEFAULT_DURATION_S")!.GetValue(null));
     }
 
     [Fact]

@@ -5,9 +5,9 @@ public class ZRGeneralViewLocationTimerController : Component
 {
     private const float LABEL_INTERVAL_SECONDS = 0.5f;
 
-    [HXRequiredSetInScene] public TextMesh? LblTime;
-    [HXRequiredSetInScene] public HXProgressBar? ProgressTime;
-    [HXRequiredSetInScene] public TextMesh? LblDisabled;
+    public TextMesh? LblTime;
+    public HXProgressBar? ProgressTime;
+    public TextMesh? LblDisabled;
     [HXRequiredSetInScene] public ZRGamePlay GamePlay = null!;
 
     private bool mEnabled;

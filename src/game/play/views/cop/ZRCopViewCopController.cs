@@ -12,10 +12,10 @@ public class ZRCopViewCopController : HXBehaviour
     [HXRequiredSetInScene] public Button BtnShoot = null!;
     public SceneObject? BulletInPossion;
     public SceneObject? BulletNotInPossion;
-    [HXRequiredSetInScene] public SceneObject? ShootAttention;
-    [HXRequiredSetInScene] public SceneObject? OverlayRevive;
-    [HXRequiredSetInScene] public SceneObject? OverlayNoBullet;
-    [HXRequiredSetInScene] public SceneObject? OverlayCloser;
+    public SceneObject? ShootAttention;
+    public SceneObject? OverlayRevive;
+    public SceneObject? OverlayNoBullet;
+    public SceneObject? OverlayCloser;
     [HXRequiredSetInScene] public HXMapTouch MapTouch = null!;
     public ZRGeneralViewToggleHidden? ToggleCopView;
 

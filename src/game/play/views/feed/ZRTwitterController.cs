@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.Play.Twitter;
+using static Com.Quorvel.Zephrant.Play.Twitter.ZRTwitterTweet;
 
 /// <summary>Shows the feed as a stack, the newest tweet on top; the more there are, the longer a new one stays.</summary>
 public class ZRTwitterController : Component
@@ -39,6 +40,7 @@ public class ZRTwitterController : Component
             ?? throw new InvalidOperationException("A Tweet template should contain a ZRTweetController");
         stack.AddChild(copy.GetOrAdd<HXBounds>(), 0);
 
+        SendAwayOutdatedSightings(tweet);
         item.Tweet = tweet;
         item.OnDisplayTimeExceeded += TweetDisplayTimeExceeded;
         item.DisplayTime += mTweetsNew.Count * ZRTweetController.DEFAULT_DISPLAY_TIME_SECONDS / 2;
@@ -71,6 +73,19 @@ public class ZRTwitterController : Component
         var players = ZRCurrentGame.Players.GetAllPlayers().ToList();
         var (player, message) = (players[Random.Shared.Next(players.Count)], TEST_MESSAGES[Random.Shared.Next(TEST_MESSAGES.Length)]);
         TweetAdded(new ZRTwitterTweet(player, message, ZRTwitterTweet.ZRTwitterTweetType.Action, ZRTime.SyncedTime));
+    }
+
+    // Only the latest news of whether a player can be seen holds: a pickup spots the gangster even under his jammer, and
+    // "you stay hidden" must not stand beside it.
+    private void SendAwayOutdatedSightings(ZRTwitterTweet tweet)
+    {
+        if (tweet.TwitterTweetType != ZRTwitterTweetType.PositionShown)
+            return;
+        foreach (var shown in mTweetsNew)
+        {
+            if (shown.Tweet is { TwitterTweetType: ZRTwitterTweetType.PositionShown } earlier && earlier.Player == tweet.Player)
+                shown.DisplayTime = 0;
+        }
     }
 
     private void RefreshPosition(bool tween)

@@ -46,7 +46,7 @@ public class ZRTwitterFeed : HXBehaviour
         gamePlay.LocationTimer.OnTimerEnded += () => Tweet("Location Timer Ended", controller.Player, () =>
         {
             var (side, shown) = (controller.Player.IsCurrentPlayer() ? "gangster" : "cop", gamePlay.RadarLine.IsJammed ? "cops" : "all");
-            return Text($"{side}_positionknown_{shown}");
+            return shown == "all" && !controller.IsLastSightingNew ? null : Text($"{side}_positionknown_{shown}");
         }, ZRTwitterTweetType.PositionShown);
     }
 

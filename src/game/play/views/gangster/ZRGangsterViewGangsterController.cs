@@ -3,10 +3,10 @@ namespace Com.Quorvel.Zephrant.Play.Scene;
 /// <summary>The gangster's display: his status, and the buttons to start, lay a mine and jam the radio.</summary>
 public class ZRGangsterViewGangsterController : ZRGeneralViewGangsterInfo
 {
-    [HXRequiredSetInScene] public Button? BtnStart;
-    [HXRequiredSetInScene] public Button? BtnRadioJammer;
-    [HXRequiredSetInScene] public Button? BtnMine;
-    [HXRequiredSetInScene] public ZRMapPopupsManager? MapPopupsManager;
+    public Button? BtnStart;
+    public Button? BtnRadioJammer;
+    public Button? BtnMine;
+    public ZRMapPopupsManager? MapPopupsManager;
     [HXRequiredSetInScene] public HXMapTouch MapTouch = null!;
     public ZRGeneralViewToggleHidden? ToggleGangsterView;
 

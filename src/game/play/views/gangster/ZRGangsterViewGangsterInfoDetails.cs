@@ -9,11 +9,11 @@ namespace Com.Quorvel.Zephrant.Play.Scene;
 /// <summary>The gangster's status in words.</summary>
 public class ZRGangsterViewGangsterInfoDetails : Component
 {
-    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? Score;
-    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? Lives;
-    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? RadioJammerPossess;
-    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? MinePossess;
-    [HXRequiredSetInScene] public HXTextMeshLanguageElementId? MineInField;
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId Score = null!;
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId Lives = null!;
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId RadioJammerPossess = null!;
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId MinePossess = null!;
+    [HXRequiredSetInScene] public HXTextMeshLanguageElementId MineInField = null!;
 
     private ZRPlayerControllerGangster mController = null!;
     private float mStateTime;
@@ -25,11 +25,11 @@ public class ZRGangsterViewGangsterInfoDetails : Component
 
     protected override void Created()
     {
-        Score?.AddPostProcess(text => Fill(Fill(text, Gangster.Score), PlaySettings.GangsterScoreWin, "%2"));
-        Lives?.AddPostProcess(text => Fill(Fill(text, Gangster.Lives), PlaySettings.GangsterLifeMax, "%2"));
-        RadioJammerPossess?.AddPostProcess(text => Fill(text, Jammers));
-        MinePossess?.AddPostProcess(text => Fill(text, Mines));
-        MineInField?.AddPostProcess(text => Fill(text, MinesInField));
+        Score.AddPostProcess(text => Fill(Fill(text, Gangster.Score), PlaySettings.GangsterScoreWin, "%2"));
+        Lives.AddPostProcess(text => Fill(Fill(text, Gangster.Lives), PlaySettings.GangsterLifeMax, "%2"));
+        RadioJammerPossess.AddPostProcess(text => Fill(text, Jammers));
+        MinePossess.AddPostProcess(text => Fill(text, Mines));
+        MineInField.AddPostProcess(text => Fill(text, MinesInField));
     }
 
     protected override void Enabled()
@@ -59,17 +59,17 @@ public class ZRGangsterViewGangsterInfoDetails : Component
         if (mShownTools == tools)
             return;
         mShownTools = tools;
-        MinePossess?.RefreshText();
-        MineInField?.RefreshText();
-        RadioJammerPossess?.RefreshText();
+        MinePossess.RefreshText();
+        MineInField.RefreshText();
+        RadioJammerPossess.RefreshText();
     }
 
     private static string Fill(string text, int number, string placeholder = "%1") =>
         text.Replace(placeholder, number.ToString(CultureInfo.InvariantCulture));
 
-    private void ScoreChanged(int score) => Score?.RefreshText();
+    private void ScoreChanged(int score) => Score.RefreshText();
 
-    private void LifeAdded(ZRPlayerGangster gangster) => Lives?.RefreshText();
+    private void LifeAdded(ZRPlayerGangster gangster) => Lives.RefreshText();
 
-    private void LifeLost(ZRPlayerGangster gangster, ZRLifeLooseReason reason) => Lives?.RefreshText();
+    private void LifeLost(ZRPlayerGangster gangster, ZRLifeLooseReason reason) => Lives.RefreshText();
 }

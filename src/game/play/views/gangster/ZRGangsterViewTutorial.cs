@@ -4,13 +4,13 @@ namespace Com.Quorvel.Zephrant.Play.Scene;
 public class ZRGangsterViewTutorial : HXBehaviour
 {
     [HXRequiredSetInScene] public ZRGamePlayTutorial GamePlayTutorial = null!;
-    [HXRequiredSetInScene] public Button? BtnLeave;
+    [HXRequiredSetInScene] public Button BtnLeave = null!;
 
     protected override void Created()
     {
         base.Created();
-        BtnLeave?.OnClick += () => GamePlayTutorial.Leave();
+        BtnLeave.OnClick += () => GamePlayTutorial.Leave();
     }
 
-    protected override void Enabled() => BtnLeave?.Owner.SetActive(ZRCurrentGame.IsTutorial);
+    protected override void Enabled() => BtnLeave.Owner.SetActive(ZRCurrentGame.IsTutorial);
 }

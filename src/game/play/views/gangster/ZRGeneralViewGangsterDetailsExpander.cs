@@ -8,11 +8,11 @@ public class ZRGeneralViewGangsterDetailsExpander : Component
 {
     private const float DURATION = 0.2f;
 
-    [HXRequiredSetInScene] public Button? BtnExpandCollapse;
+    public Button? BtnExpandCollapse;
     public int WidthExpanded = 300;
     public int WidthCollapsed = 100;
     public SceneObject[] ExpandedContent = [];
-    [HXRequiredSetInScene] public HXAdjustBoundsResizerChild? Container;
+    [HXRequiredSetInScene] public HXAdjustBoundsResizerChild Container = null!;
     public ZRGeneralViewToggleHidden? ToggleHidden;
     public HXAdjustBoundsSnapped? FooterContainer;
     public int FooterContainerRightExpanded = 50;

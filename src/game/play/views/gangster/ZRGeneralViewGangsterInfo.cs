@@ -9,13 +9,13 @@ public class ZRGeneralViewGangsterInfo : HXBehaviour
 {
     internal const float REFRESH_SECONDS = 0.5f;
 
-    [HXRequiredSetInScene] public HXItemCountStack? ScoreCount;
-    [HXRequiredSetInScene] public HXItemCountStack? LivesCount;
-    [HXRequiredSetInScene] public HXItemCountStack? RadioJammerCount;
-    [HXRequiredSetInScene] public HXItemCountStack? MineCount;
+    public HXItemCountStack? ScoreCount;
+    public HXItemCountStack? LivesCount;
+    public HXItemCountStack? RadioJammerCount;
+    public HXItemCountStack? MineCount;
     public SceneObject? IconNoConnection;
-    [HXRequiredSetInScene] public SceneObject? RadioJammerActiveOverlay;
-    [HXRequiredSetInScene] public HXTextMesh? RadioJammerRemaining;
+    public SceneObject? RadioJammerActiveOverlay;
+    public HXTextMesh? RadioJammerRemaining;
     public HXProgressBar? RadioJammerProgress;
     [HXRequiredSetInScene] public ZRGamePlay GamePlay = null!;
 

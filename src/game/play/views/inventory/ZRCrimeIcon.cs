@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Com.Quorvel.Zephrant.Play.Scene;
 
-/// <summary>A crime's number, and whether the gangster can commit it.</summary>
+/// <summary>A crime's number, and whether the gangster can commit it or has already done so.</summary>
 public class ZRCrimeIcon : Component
 {
     private const string TAG = nameof(ZRCrimeIcon);
@@ -10,6 +10,7 @@ public class ZRCrimeIcon : Component
 
     [HXRequiredSetInScene] public SceneObject EnabledView = null!;
     [HXRequiredSetInScene] public SceneObject DisabledView = null!;
+    [HXRequiredSetInScene] public SceneObject DoneView = null!;
     [HXRequiredSetInScene] public TextMesh Text = null!;
 
     public ZRCrime? Crime
@@ -45,7 +46,9 @@ public class ZRCrimeIcon : Component
             HXLog.Warning(TAG, 3, NO_CRIME);
             return;
         }
+        var done = Crime.IsCommitted;
         EnabledView.SetActive(Crime.CanCommit);
-        DisabledView.SetActive(!Crime.CanCommit);
+        DisabledView.SetActive(!Crime.CanCommit && !done);
+        DoneView.SetActive(done);
     }
 }

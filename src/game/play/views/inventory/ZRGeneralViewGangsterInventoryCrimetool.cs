@@ -9,7 +9,7 @@ public class ZRGeneralViewGangsterInventoryCrimetool : Component
     public string? IconSpriteBaseName;
     [HXRequiredSetInScene] public SpriteBase IconSprite = null!;
     [HXRequiredSetInScene] public ZRCrimeIcon CrimeIcon = null!;
-    [HXRequiredSetInScene] public HXContainerStacked? CrimesStack;
+    public HXContainerStacked? CrimesStack;
 
     public int CrimeToolType
     {

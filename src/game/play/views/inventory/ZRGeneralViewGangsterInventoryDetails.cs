@@ -7,7 +7,7 @@ namespace Com.Quorvel.Zephrant.Play.Scene;
 public class ZRGeneralViewGangsterInventoryDetails : HXBehaviour
 {
     [HXRequiredSetInScene] public ZRGeneralViewGangsterInventoryCrimetool GangsterViewInventoryCrimetool = null!;
-    [HXRequiredSetInScene] public HXContainerStacked? CrimeToolsStack;
+    public HXContainerStacked? CrimeToolsStack;
 
     private ZRPlayerControllerGangster mController = null!;
 

@@ -3,8 +3,8 @@ namespace Com.Quorvel.Zephrant.Play.Scene;
 /// <summary>The radar line as the cops see it: mirrored, and useless while the gangster jams it.</summary>
 public class ZRCopViewRadarLineController : ZRGeneralViewRadarLineController
 {
-    [HXRequiredSetInScene] public SceneObject? RadarLineNormal;
-    [HXRequiredSetInScene] public SceneObject? RadarLineJammed;
+    public SceneObject? RadarLineNormal;
+    public SceneObject? RadarLineJammed;
     public SceneObject? OnRadarLineOverlay;
 
     protected override void Created()

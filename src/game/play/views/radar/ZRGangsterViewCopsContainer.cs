@@ -7,7 +7,7 @@ public class ZRGangsterViewCopsContainer : HXBehaviour
     public int MaxHeight = 200;
     public int MarginTop = 10;
     public int MarginBottom = 35;
-    [HXRequiredSetInScene] public ZRGeneralViewRadarLineController? RadarLineController;
+    public ZRGeneralViewRadarLineController? RadarLineController;
     [HXRequiredSetInScene] public HXAdjustBoundsAligned BG = null!;
     [HXRequiredSetInScene] public ZRGamePlay GamePlay = null!;
 

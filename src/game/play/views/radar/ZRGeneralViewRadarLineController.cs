@@ -24,7 +24,7 @@ public class ZRGeneralViewRadarLineController : Component
 
     /// <summary>The gangster's end, as an offset from the origin.</summary>
     public Vector3 RadarLineEnd;
-    [HXRequiredSetInScene] public HXAdjustBoundsSnapped? BgHit;
+    public HXAdjustBoundsSnapped? BgHit;
     [HXRequiredSetInScene] public SceneObject OffRadarOrigin = null!;
 
     /// <summary>Left, top, right and bottom, as offsets from the off-radar origin.</summary>

@@ -4,7 +4,7 @@ namespace Com.Quorvel.Zephrant.Play.Scene;
 public class ZRGeneralViewRadarLineSizer : Component
 {
     [HXRequiredSetInScene] public HXBounds ResizingBounds = null!;
-    [HXRequiredSetInScene] public ZRGeneralViewRadarLineController? RadarLineController;
+    public ZRGeneralViewRadarLineController? RadarLineController;
     public float MarginLeft;
     public float MarginRight;
     public float MarginTop = -10;

@@ -4,9 +4,9 @@ namespace Com.Quorvel.Zephrant.Play.Scene;
 public class ZRScreenPlayMap : ZRScreenPlay
 {
     [HXRequiredSetInScene] public SceneObject GangsterView = null!;
-    [HXRequiredSetInScene] public ZRGangsterViewIntro? GangsterViewIntro;
+    public ZRGangsterViewIntro? GangsterViewIntro;
     [HXRequiredSetInScene] public SceneObject CopView = null!;
-    [HXRequiredSetInScene] public ZRCopViewIntro? CopViewIntro;
+    public ZRCopViewIntro? CopViewIntro;
     [HXRequiredSetInScene] public SceneObject DebugView = null!;
 
     public bool isGangsterMode { get; private set; }

@@ -37,7 +37,7 @@ public class ZRStartupPlayerSetupGangsterDifficulty : ZRStartupPlayerSetupBase
 
     public string GetDifficultyLanguageElement(int difficultyType)
     {
-        var name = HXLanguage.GetTranslation($"1_difficulty_type_{difficultyType}");
+        var name = ZRLanguage.GetDifficultyName(difficultyType);
         if (name.Length > 0)
             return name;
         return GameSetupSettings.CurrentSettings is { } settings ? $"<{settings.GetDebugName(difficultyType)}>" : "?";

@@ -45,6 +45,12 @@ public class ZRStartupGameSetupScenarioReposition : HXBehaviour
     /// <summary>Whether the host confirmed, so that the markers stay where the preview showed them.</summary>
     public bool UsePreview { get; private set; }
 
+    /// <summary>Whether the chosen layout, size or rotation differs from the present scenario's, so that there is something to confirm.</summary>
+    public bool HasNewSettings => StartupGameSetupScenario.CurrentScenarioGenerateParameters is { } present
+        && (present.ScenarioBaseID != ScenarioGenerateParams.ScenarioBaseId
+            || present.SizeMeters != ScenarioGenerateParams.ScenarioSizeMeters
+            || present.RotationDegrees != ScenarioGenerateParams.ScenarioRotationDegrees);
+
     public void StartReposition()
     {
         var centre = StartupGameSetupScenario.CurrentScenario?.ScenarioPosition

@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Zephrant.Startup;
 
-/// <summary>Steps round the tutorial's difficulties.</summary>
+/// <summary>Steps round the tutorial's difficulties, by the names that the lobby gives them.</summary>
 public class ZRStartupTutorialEditSettingsView : HXBehaviour
 {
     public const int DIFFICULTY_TYPE_DEFAULT = 1;
@@ -45,10 +45,11 @@ public class ZRStartupTutorialEditSettingsView : HXBehaviour
         }
 
         mDiffIndex = (mDiffIndex + step + entries.Count) % entries.Count;
-        TutorialGameSetupSettings.TutorialSettingsType = entries[mDiffIndex].DifficultyType;
+        var chosen = entries[mDiffIndex];
+        TutorialGameSetupSettings.TutorialSettingsType = chosen.DifficultyType;
 
-        // The service names its difficulties in English, and may offer some that we have no word for.
-        var name = entries[mDiffIndex].DebugName;
-        LblDifficulty.Text = HXLanguage.TranslationElements.GetValueOrDefault("tutorial_difficulty_" + name.ToLowerInvariant(), name);
+        // The service may offer a difficulty that we have no word for; its own name is better than none.
+        var name = ZRLanguage.GetDifficultyName(chosen.DifficultyType);
+        LblDifficulty.Text = name.Length > 0 ? name : chosen.DebugName;
     }
 }

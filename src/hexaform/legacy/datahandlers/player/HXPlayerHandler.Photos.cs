@@ -1,5 +1,6 @@
 using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.File;
 using Com.Quorvel.Hexaform.HXCommunicationHandler.ServerMessageHandler.Player;
+using Com.Quorvel.Hexaform.Legacy;
 using static System.FormattableString;
 
 namespace Com.Quorvel.Hexaform.HXDataHandler.Player;
@@ -88,13 +89,22 @@ public partial class HXPlayerHandler
                         Upload(reply);
                 });
 
-            void Upload(HXUploadPlayerPhotoMessageHandler.UploadPlayerPhotoMessageReply target) => HXUploadFileHandler.Instance.UploadFile(
-                GameService, target.FileName, CurrentPlayer.PhotoUri, UPLOAD_PRIORITY, true, (code, _) =>
-                {
-                    // After a time-out the connection tries again by itself, and calls back once more.
-                    if (code != CHXErrorCode.GlobalCommunication.Timeout && MayGoOn(code))
-                        StorePhotoUrls(CurrentPlayer, target.FileUrl, target.FileUrlLowRes, callback);
-                });
+            void Upload(HXUploadPlayerPhotoMessageHandler.UploadPlayerPhotoMessageReply target)
+            {
+                var isSettled = false;
+                HXUploadFileHandler.Instance.UploadFile(
+                    GameService, target.FileName, CurrentPlayer.PhotoUri, UPLOAD_PRIORITY, true, (code, message) =>
+                    {
+                        // A time-out is the connection's to resend while the message is still its own; one that has failed
+                        // the message has left the queue. The event comes late, so the message may already hold its outcome.
+                        var isFailed = message?.Status == HX_SERVER_MESSAGE_STATUS.FAILED;
+                        if (isSettled || code == CHXErrorCode.GlobalCommunication.Timeout && !isFailed)
+                            return;
+                        isSettled = true;
+                        if (MayGoOn(isFailed ? message!.ResponseErrorCode : code))
+                            StorePhotoUrls(CurrentPlayer, target.FileUrl, target.FileUrlLowRes, callback);
+                    });
+            }
 
             // The player may have been kicked while the server was busy.
             bool MayGoOn(HXErrorCode code)

@@ -8,7 +8,7 @@ public abstract class ZRMarkerViewBase : Component, IZRMarkerView
     private const float PULSE_UP_SECONDS = 0.05f;
     private const float PULSE_DOWN_SECONDS = 0.2f;
 
-    [HXRequiredSetInScene] public SceneObject? Content;
+    public SceneObject? Content;
     public Button? Btn;
     public bool Show = true;
 

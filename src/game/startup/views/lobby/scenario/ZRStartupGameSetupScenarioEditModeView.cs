@@ -1,6 +1,9 @@
 namespace Com.Quorvel.Zephrant.Startup;
 
-/// <summary>Draws the markers where the edited scenario will lie, and offers to confirm or cancel.</summary>
+/// <summary>
+/// Draws the markers where the edited scenario will lie, and offers to cancel and, once the host has moved the map or changed a
+/// setting, to confirm.
+/// </summary>
 public class ZRStartupGameSetupScenarioEditModeView : HXBehaviour
 {
     private const string TAG = nameof(ZRStartupGameSetupScenarioEditModeView);
@@ -42,6 +45,7 @@ public class ZRStartupGameSetupScenarioEditModeView : HXBehaviour
         Reposition.OnPreviewScaleUpdate += HandleReshape;
         Reposition.OnPreviewRotationUpdate += HandleReshape;
         Reposition.OnStateChanged += HandleState;
+        Reposition.ScenarioGenerateParams.OnBaseScenarioIdChanged += HandleLayout;
         mShowButtonMoved = !mShowOnScreenHelp;
         RefreshControls();
     }
@@ -52,6 +56,7 @@ public class ZRStartupGameSetupScenarioEditModeView : HXBehaviour
         Reposition.OnPreviewScaleUpdate -= HandleReshape;
         Reposition.OnPreviewRotationUpdate -= HandleReshape;
         Reposition.OnStateChanged -= HandleState;
+        Reposition.ScenarioGenerateParams.OnBaseScenarioIdChanged -= HandleLayout;
         StopPreview();
     }
 
@@ -65,7 +70,7 @@ public class ZRStartupGameSetupScenarioEditModeView : HXBehaviour
     private void RefreshControls()
     {
         OnScreenHelp.SetActive(mShowOnScreenHelp);
-        BtnConfirm.Owner.SetActive(mShowButtonScenarioState && mShowButtonMoved);
+        BtnConfirm.Owner.SetActive(mShowButtonScenarioState && (mShowButtonMoved || Reposition.HasNewSettings));
     }
 
     private void HandleMove(Vector2 offset)
@@ -77,7 +82,13 @@ public class ZRStartupGameSetupScenarioEditModeView : HXBehaviour
         PlaceMarkers();
     }
 
-    private void HandleReshape(float amount) => PlaceMarkers();
+    private void HandleReshape(float amount)
+    {
+        RefreshControls();
+        PlaceMarkers();
+    }
+
+    private void HandleLayout(int baseId) => RefreshControls();
 
     private void HandleState(ZRStartupGameSetupScenarioReposition.StateEnum state)
     {

@@ -56,22 +56,27 @@ public class ZRStartupGameSetupScenarioEditSettingsView : HXBehaviour
         Chosen.OnRotationDegreesChanged -= SetRotation;
     }
 
-    /// <summary>Shows a value on a stepper, within its limits, and returns what it shows.</summary>
-    private static T Show<T>(T value, T min, T max, Button down, Button up, TextMesh label, string unit) where T : INumber<T>
+    /// <summary>The number by which the host knows a layout: the first is 1, whatever the service calls it.</summary>
+    private static int LayoutNumber(int baseId) => baseId - SCENARIO_BASE_ID_MIN + 1;
+
+    /// <summary>Shows a value on a stepper, within its limits, and returns it.</summary>
+    private static T Show<T>(T value, T min, T max, Button down, Button up, TextMesh label, Func<T, string> text) where T : INumber<T>
     {
         value = T.Clamp(value, min, max);
         (down.IsEnabled, up.IsEnabled) = (value > min, value < max);
-        label.Text = value.ToString(null, CultureInfo.InvariantCulture) + unit;
+        label.Text = text(value);
         return value;
     }
 
-    private void SetBaseId(int id) => Chosen.ScenarioBaseId =
-        Show(id, SCENARIO_BASE_ID_MIN, SCENARIO_BASE_ID_MAX, BtnScenarioBaseIdDown, BtnScenarioBaseIdUp, LblScenarioBaseId, "");
+    private void SetBaseId(int id) => Chosen.ScenarioBaseId = Show(
+        id, SCENARIO_BASE_ID_MIN, SCENARIO_BASE_ID_MAX, BtnScenarioBaseIdDown, BtnScenarioBaseIdUp, LblScenarioBaseId,
+        static shown => LayoutNumber(shown).ToString(CultureInfo.InvariantCulture));
 
-    private void SetSize(double meters) => Chosen.ScenarioSizeMeters =
-        Show(meters, SCENARIO_SIZE_METERS_MIN, SCENARIO_SIZE_METERS_MAX, BtnSizeMetersDown, BtnSizeMetersUp, LblSizeMeters, "m");
+    private void SetSize(double meters) => Chosen.ScenarioSizeMeters = Show(
+        meters, SCENARIO_SIZE_METERS_MIN, SCENARIO_SIZE_METERS_MAX, BtnSizeMetersDown, BtnSizeMetersUp, LblSizeMeters,
+        static shown => shown.ToString(CultureInfo.InvariantCulture) + "m");
 
     private void SetRotation(double degrees) => Chosen.ScenarioRotationDegrees = Show(
         (float)degrees, SCENARIO_ROTATION_DEGREES_MIN, SCENARIO_ROTATION_DEGREES_MAX,
-        BtnRotationDegreesDown, BtnRotationDegreesUp, LblBtnRotationDegrees, "°");
+        BtnRotationDegreesDown, BtnRotationDegreesUp, LblBtnRotationDegrees, static shown => shown.ToString(CultureInfo.InvariantCulture) + "°");
 }

@@ -1,0 +1,84 @@
+using Com.Quorvel.Zephrant.Play.Scene;
+
+namespace Com.Quorvel.Zephrant.Scenes;
+
+/// <summary>
+/// Slides a banner or a hint off the nearer edge of the screen, above or below, while it would hide the player's own token or the
+/// place that an open popup points at. Once he has dragged the map his token may stand anywhere, and it stays there as he walks,
+/// since the map then follows him; a tall popup moves the map so far that both may end up low.
+/// </summary>
+/// <remarks>Its object must be one that only views move, since it moves it: a plain object, or a free piece.</remarks>
+public sealed class GivesWay : Component
+{
+    private const float SLIDE_SECONDS = 0.25f;
+
+    // A token stands on its place, and a little to either side of it.
+    private const float TOKEN_HEIGHT = 44;
+    private const float TOKEN_HALF_WIDTH = 20;
+
+    [HXRequiredSetInScene] public ZRMapPopupsManager Popups = null!;
+    [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
+
+    /// <summary>What lies over the map, below its object; only those that are shown count.</summary>
+    [HXRequiredSetInScene] public HXBounds[] Covers = null!;
+
+    private Vector3 mHome;
+    private bool mIsAway;
+    private Tween? mSlide;
+
+    protected override void Created() => mHome = Owner.LocalPosition;
+
+    // After the popups and the markers have gone to their places.
+    protected override int RunOrder => 2;
+
+    protected override void LateFrame()
+    {
+        var isInTheWay = Hides(PlayerPlace()) || Popups.CurrentPopup is { } popup && Hides(popup.Owner.Position);
+        if (isInTheWay == mIsAway)
+            return;
+        mIsAway = isInTheWay;
+        mSlide?.Kill();
+        mSlide = Tweens.MoveTo(Owner, mIsAway ? mHome + Away() : mHome, SLIDE_SECONDS);
+    }
+
+    private Vector3? PlayerPlace() =>
+        ZRDataModel.Instance.Game.Players.CurrentPlayer is { } player ? Markers.FindMarkerForPlayer(player)?.Owner.Position : null;
+
+    private bool Hides(Vector3? place)
+    {
+        if (place is not { } point)
+            return false;
+        foreach (var cover in Covers)
+        {
+            if (AtHome(cover) is { } area && point.X + TOKEN_HALF_WIDTH >= area.Min.X && point.X - TOKEN_HALF_WIDTH <= area.Max.X
+                && point.Y + TOKEN_HEIGHT >= area.Min.Y && point.Y <= area.Max.Y)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Far enough for the highest of the covers that are shown to clear the lower edge, or the lowest to clear the upper one.
+    private Vector3 Away()
+    {
+        var (top, bottom) = (float.MinValue, float.MaxValue);
+        foreach (var cover in Covers)
+        {
+            if (AtHome(cover) is { } area)
+                (top, bottom) = (Math.Max(top, area.Max.Y), Math.Min(bottom, area.Min.Y));
+        }
+        var isLow = top + bottom < Display.SceneSize.Y;
+        return new Vector3(0, isLow ? -top - TOKEN_HEIGHT : Display.SceneSize.Y - bottom + TOKEN_HEIGHT, 0);
+    }
+
+    // Measured where the object stands at home, so that its going away does not bring it back.
+    private (Vector2 Min, Vector2 Max)? AtHome(HXBounds cover)
+    {
+        var size = cover.ContentSize;
+        if (!cover.Owner.IsActiveInTree || size.X <= 0 || size.Y <= 0)
+            return null;
+        var corner = (cover.Owner.Position - Owner.LocalPosition + mHome).AsVector2();
+        return (corner - new Vector2(0, size.Y), corner + new Vector2(size.X, 0));
+    }
+}
