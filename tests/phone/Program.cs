@@ -22,11 +22,34 @@ internal static class Program
         var window = new Option<bool>("--window") { Description = "Open the real window" };
         var now = new Option<long?>("--now") { Description = "The clock at the start, in Unix milliseconds", HelpName = "MS" };
         var alone = new Option<bool>("--services-only") { Description = "Be no phone, only its services" };
-        var command = new AppCommand($"A phone that takes these commands on standard input:\n{Commands.Help}") { window, now, alone };
+
+        // Services of its own keep a phone that is driven by hand apart from any game on this machine.
+        var listen = new Option<string>("--services-listen")
+        {
+            Description = "Where its services listen; at a fixed address, phones share them as the game does on one machine",
+            HelpName = "URL",
+            DefaultValueFactory = _ => "http://127.0.0.1:0",
+        };
+        var data = new Option<string?>("--services-data")
+        {
+            Description = "The data folder of its services; by default \"services\" in its own",
+            HelpName = "DIR",
+        };
+        var command = new AppCommand($"A phone that takes these commands on standard input:\n{Commands.Help}")
+        {
+            window, now, alone, listen, data,
+        };
         command.Options.Single(option => option.Name == "--server").Description =
             "The services to play on; by default services of its own, on a free port, that keep their files in the data folder";
-        return command.Run(
-            arguments, (options, given) => Serve(options, given.GetValue(window), given.GetValue(now), given.GetValue(alone)));
+        return command.Run(arguments, (options, given) =>
+        {
+            var services = options.OwnServices with
+            {
+                Listen = given.GetValue(listen)!,
+                DataFolder = given.GetValue(data) ?? Path.Combine(options.DataFolder, "services"),
+            };
+            Serve(options with { OwnServices = services }, given.GetValue(window), given.GetValue(now), given.GetValue(alone));
+        });
     }
 
     private static void Serve(AppOptions options, bool opensWindow, long? now, bool servicesOnly)
@@ -34,14 +57,8 @@ internal static class Program
         var replies = Console.Out;
         Console.SetOut(Console.Error);
 
-        // Services of its own keep a phone that is driven by hand apart from any game on this machine.
         var time = new FakeTimeProvider(now is { } start ? DateTimeOffset.FromUnixTimeMilliseconds(start) : DateTimeOffset.UtcNow);
-        var services = options.OwnServices with
-        {
-            Listen = "http://127.0.0.1:0",
-            DataFolder = Path.Combine(options.DataFolder, "services"),
-            Time = time,
-        };
+        var services = options.OwnServices with { Time = time };
         if (servicesOnly)
         {
             AnswerAll(new DrivenServices(services, time).Run, replies);

@@ -13,15 +13,21 @@ public class HostTests : ServicesTest
         var elsewhere = Options with { DataFolder = Path.Combine(Folder, "other") };
         var damaged = Directory.CreateDirectory(Path.Combine(Folder, "damaged")).FullName;
         File.WriteAllText(Path.Combine(damaged, "services.db"), new string('x', 5000));
-        (ServicesOptions Options, string Words)[] cases =
+        // Only what another server holds may be had later, so only that is in use.
+        (ServicesOptions Options, string Words, bool IsInUse)[] cases =
         [
-            (Options, "another server is using it"),
-            (Options with { DataFolder = damaged }, "is damaged"),
-            (elsewhere with { Listen = Address }, $"Cannot listen on {Address}"),
-            (elsewhere with { Listen = "7410" }, "such as http://"),
+            (Options, "another server is using it", true),
+            (Options with { DataFolder = damaged }, "is damaged", false),
+            (elsewhere with { Listen = Address }, $"Cannot listen on {Address}", true),
+            (elsewhere with { Listen = "7410" }, "such as http://", false),
+            (elsewhere with { MapFile = Path.Combine(Folder, "nowhere.osm") }, "no such file", false),
         ];
-        foreach (var (options, words) in cases)
-            Assert.Contains(words, (await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(options))).Message);
+        foreach (var (options, words, isInUse) in cases)
+        {
+            var error = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(options));
+            Assert.Contains(words, error.Message);
+            Assert.Equal(isInUse, error.IsInUse);
+        }
 
         await using var second = await ServicesHost.StartAsync(elsewhere);
     }

@@ -36,7 +36,7 @@ public sealed class App : IDisposable
     /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
     public void Start()
     {
-        // The first scene needs the services' address; they were sought, or started, while the window opened.
+        // The first scene asks the services at once, so they are found or started before it is loaded.
 #pragma warning disable RS0030
         var services = mServices.GetAwaiter().GetResult();
 #pragma warning restore RS0030
@@ -52,7 +52,7 @@ public sealed class App : IDisposable
         // A finished search, so this does not wait.
 #pragma warning disable RS0030
         if (mServices.IsCompletedSuccessfully)
-            mServices.Result.Dispose();
+            mServices.GetAwaiter().GetResult().Dispose();
 #pragma warning restore RS0030
         mFolderLock.Dispose();
     }

@@ -4,11 +4,35 @@ using Com.Quorvel.Zephrant.Services;
 
 namespace Com.Quorvel.Zephrant.Desktop;
 
-/// <summary>The services that a phone uses: where they are, and their host if they run in this process.</summary>
-internal sealed record ServicesLink(string Address, ServicesHost? Host = null) : IDisposable
+/// <summary>
+/// The services that a phone uses: where they are, and their host if they run in this process. Those of this machine belong to no
+/// one window. The first phone that finds none runs them, and whichever phone then finds them silent starts them again, on the same
+/// address and data folder, so any window may close or die first and the others carry on.
+/// </summary>
+internal sealed class ServicesLink : IDisposable
 {
     private static readonly TimeSpan mPatience = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan mCheckInterval = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan mStartingPatience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan mStartingStep = TimeSpan.FromSeconds(0.25);
 
+    private readonly ServicesOptions? mShared;
+    private readonly TimeProvider mTime = TimeProvider.System;
+    private readonly CancellationTokenSource mStop = new();
+    private readonly Task mWatch = Task.CompletedTask;
+    private ServicesHost? mHost;
+
+    private ServicesLink(string address, ServicesHost? host = null) => (Address, mHost) = (address, host);
+
+    private ServicesLink(ServicesOptions shared, TimeProvider time) : this(shared.Listen)
+    {
+        (mShared, mTime) = (shared, time);
+        mWatch = Task.Run(Watch);
+    }
+
+    public string Address { get; }
+
+    /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
     public static async Task<ServicesLink> OpenAsync(AppOptions options)
     {
         // A server that is away is no reason not to start: the game tells the player, and tries again.
@@ -16,63 +40,111 @@ internal sealed record ServicesLink(string Address, ServicesHost? Host = null) :
             return new ServicesLink(server);
 
         var own = options.OwnServices;
-        if (await FindRunning(own) is { } running)
-            return running;
-        try
+        using var http = Client(own);
+        for (var waited = TimeSpan.Zero; ; waited += mStartingStep)
         {
-            var host = await ServicesHost.StartAsync(own);
-            return new ServicesLink(host.Address, host);
-        }
-        catch (ServicesStartException error)
-        {
-            // Of several phones started together, one gets to host the services.
-            await Task.Delay(TimeSpan.FromSeconds(1));
-            return await FindRunning(own) ?? throw new StartException(error.Message, error);
+            if (await AreOursAt(http, own, CancellationToken.None))
+            {
+                if (own.MapFile != null)
+                    Console.Error.WriteLine($"Services already run on {own.Listen}; playing on their map instead of '{own.MapFile}'.");
+                return new ServicesLink(own, options.Time);
+            }
+
+            try
+            {
+                var host = await ServicesHost.StartAsync(own);
+                return new ServicesLink(host.Address, host);
+            }
+            catch (ServicesStartException error) when (error.IsInUse && new Uri(own.Listen).Port != 0 && waited < mStartingPatience)
+            {
+                // Of several phones started together, one gets to run the services, and the others wait until they answer, or
+                // run them after all if that one is gone. That is other processes starting, in real time.
+                await Task.Delay(mStartingStep);
+            }
+            catch (ServicesStartException error)
+            {
+                throw new StartException(error.Message, error);
+            }
         }
     }
 
-    // At shut-down: the services in this process answer their waiting polls and close their database before it ends.
+    public void Dispose()
+    {
+        mStop.Cancel();
+
+        // The process is ending. A host that the watch has just started must be known before it closes, so that its
+        // database is closed in order, and the services in this process answer their waiting polls before it ends.
 #pragma warning disable RS0030
-    public void Dispose() => Host?.DisposeAsync().AsTask().Wait();
+        mWatch.GetAwaiter().GetResult();
+        mHost?.DisposeAsync().AsTask().GetAwaiter().GetResult();
 #pragma warning restore RS0030
-
-    private static async Task<ServicesLink?> FindRunning(ServicesOptions own)
-    {
-        if (!await AreOursAt(own.Listen))
-            return null;
-        if (own.MapFile != null)
-            Console.Error.WriteLine($"Services already run on {own.Listen}; playing on their map instead of '{own.MapFile}'.");
-        return new ServicesLink(own.Listen);
+        mStop.Dispose();
     }
 
-    private static async Task<bool> AreOursAt(string address)
+    // Runs on the game's clock, so that a phone on a driven clock checks as often in its time as any other.
+    private async Task Watch()
+    {
+        var own = mShared!;
+        using var http = Client(own);
+        string? told = null;
+        try
+        {
+            while (mHost == null)
+            {
+                await Task.Delay(mCheckInterval, mTime, mStop.Token).ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+                if (await AreOursAt(http, own, mStop.Token))
+                    continue;
+                try
+                {
+                    mHost = await ServicesHost.StartAsync(own);
+                }
+                catch (ServicesStartException error) when (error.IsInUse || error.Message == told)
+                {
+                    // Another phone was quicker, or this one has said why it cannot.
+                }
+                catch (ServicesStartException error)
+                {
+                    Console.Error.WriteLine(told = error.Message);
+                }
+            }
+        }
+        catch (OperationCanceledException) when (mStop.IsCancellationRequested)
+        {
+        }
+    }
+
+    private static HttpClient Client(ServicesOptions own) =>
+        new(new SocketsHttpHandler { UseProxy = !new Uri(own.Listen).IsLoopback }) { Timeout = mPatience };
+
+    private static async Task<bool> AreOursAt(HttpClient http, ServicesOptions own, CancellationToken stop)
     {
         try
         {
-            var url = new Uri(address + "/");
-            if (!await IsAnyoneAt(url))
+            var url = new Uri(own.Listen + "/");
+            if (!await IsAnyoneAt(url, stop))
                 return false;
-            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = !url.IsLoopback }) { Timeout = mPatience };
-            using var reply = JsonDocument.Parse(await client.GetByteArrayAsync(url));
+            using var reply = JsonDocument.Parse(await http.GetByteArrayAsync(url, stop));
             return reply.RootElement.TryGetProperty("Map", out _);
         }
-        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or JsonException or InvalidOperationException)
+        catch (Exception error) when (error is HttpRequestException or JsonException or InvalidOperationException
+            || (error is OperationCanceledException && !stop.IsCancellationRequested))
         {
             return false;
         }
     }
 
     // The first request of the process costs a while, which is spared where a refused connection tells at once that nobody listens.
-    private static async Task<bool> IsAnyoneAt(Uri url)
+    private static async Task<bool> IsAnyoneAt(Uri url, CancellationToken stop)
     {
         using var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
-        using var patience = new CancellationTokenSource(mPatience);
+        using var patience = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        patience.CancelAfter(mPatience);
         try
         {
             await socket.ConnectAsync(url.Host, url.Port, patience.Token);
             return true;
         }
-        catch (Exception error) when (error is SocketException or OperationCanceledException)
+        catch (Exception error) when (error is SocketException || (error is OperationCanceledException && !stop.IsCancellationRequested))
         {
             return false;
         }

@@ -22,8 +22,20 @@ public sealed class ServicesHost : IAsyncDisposable
     private ServicesHost(ServicesOptions options)
     {
         var endPoint = ParseListen(options.Listen);
-        var streets = StreetSource.Open(options.MapFile);
+
+        // The database admits one server, so of several that start at once the others give up before reading a map.
         mDatabase = OpenDatabase(options.DataFolder, options.Log);
+        StreetSource streets;
+        try
+        {
+            streets = StreetSource.Open(options.MapFile);
+        }
+        catch
+        {
+            mDatabase.Dispose();
+            throw;
+        }
+
         mApp = BuildApp(endPoint);
 
         var accounts = new AccountStore(mDatabase, options.Time);
@@ -49,7 +61,10 @@ public sealed class ServicesHost : IAsyncDisposable
         catch (Exception error) when (error is IOException or SocketException)
         {
             await host.DisposeAsync().ConfigureAwait(false);
-            throw new ServicesStartException($"Cannot listen on {options.Listen}: {error.GetBaseException().Message}.", error);
+            throw new ServicesStartException($"Cannot listen on {options.Listen}: {error.GetBaseException().Message}.", error)
+            {
+                IsInUse = error.GetBaseException() is SocketException { SocketErrorCode: SocketError.AddressAlreadyInUse },
+            };
         }
     }
 
@@ -111,8 +126,9 @@ public sealed class ServicesHost : IAsyncDisposable
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {
-            var reason = error is SqliteException { SqliteErrorCode: Busy } ? "another server is using it." : error.Message;
-            throw new ServicesStartException($"Cannot use the data folder '{folder}': {reason}", error);
+            var isInUse = error is SqliteException { SqliteErrorCode: Busy };
+            var reason = isInUse ? "another server is using it." : error.Message;
+            throw new ServicesStartException($"Cannot use the data folder '{folder}': {reason}", error) { IsInUse = isInUse };
         }
     }
 

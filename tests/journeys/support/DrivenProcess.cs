@@ -28,6 +28,7 @@ public class DrivenProcess
 
     public World World { get; }
     public string Name { get; }
+    public int ProcessId => mProcess.Id;
 
     private protected string LastOutput => string.Join('\n', mOutput.TakeLast(OUTPUT_LINES_KEPT));
 

@@ -11,7 +11,7 @@ public sealed class Phone : DrivenProcess
     private static readonly JsonSerializerOptions mJson = new() { IncludeFields = true, Converters = { new JsonStringEnumConverter() } };
 
     internal Phone(World world, string name, Line line, VirtualDisplay? display, string[] options)
-        : base(world, name, display, ["--data", Path.Combine(world.Folder, name), "--server", line.Address, .. options]) => Line = line;
+        : base(world, name, display, ["--data", Path.Combine(world.Folder, name), .. world.WayToServices(line), .. options]) => Line = line;
 
     /// <summary>Its connection to the services.</summary>
     public Line Line { get; }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Com.Quorvel.Zephrant.Journeys;
 
@@ -10,12 +12,22 @@ public sealed class World : IDisposable
 {
     private readonly List<Phone> mPhones = [];
     private readonly Dictionary<string, Line> mLines = [];
+    private readonly bool mPhonesRunServices;
 
     // A kill from a line waits only for the services to finish the tick that they are in, since the next would find them gone.
     private readonly Lock mServicesLock = new();
     private DrivenProcess? mServices;
 
-    public World() => StartServices();
+    /// <param name="phonesRunServices">Whether the phones share services that they run themselves, as on one machine, rather than
+    /// those of a process of their own.</param>
+    public World(bool phonesRunServices = false)
+    {
+        mPhonesRunServices = phonesRunServices;
+        if (!phonesRunServices)
+            StartServices();
+        else
+            ServicesAddress = $"http://{FreeEndPoint()}";
+    }
 
     /// <summary>Holds a data folder for each phone, and "services".</summary>
     public string Folder { get; } = Directory.CreateTempSubdirectory("zephrant-journey-").FullName;
@@ -36,12 +48,35 @@ public sealed class World : IDisposable
     /// <param name="display">The display on which it opens its window; headless without one.</param>
     public Phone StartPhone(string name, VirtualDisplay? display = null, params string[] options)
     {
-        if (!mLines.TryGetValue(name, out var line))
-            mLines[name] = line = new Line(this);
-        var phone = new Phone(this, name, line, display, options);
+        var phone = new Phone(this, name, LineOf(name), display, options);
         mPhones.Add(phone);
         Tick();
         return phone;
+    }
+
+    /// <summary>Starts headless apps all at once.</summary>
+    public Phone[] StartPhones(params string[] names)
+    {
+        var phones = names.Select(name => new Phone(this, name, LineOf(name), null, [])).ToArray();
+        mPhones.AddRange(phones);
+        Tick();
+        return phones;
+    }
+
+    /// <summary>The phone whose process listens on the services' address, read from the system's tables of sockets.</summary>
+    public Phone? ServicesHolder
+    {
+        get
+        {
+            var port = new Uri(ServicesAddress).Port;
+            var listening = File.ReadLines("/proc/net/tcp").Skip(1)
+                .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                .Where(fields => fields[3] == "0A" && Convert.ToInt32(fields[1].Split(':')[1], 16) == port)
+                .Select(fields => $"socket:[{fields[9]}]")
+                .ToHashSet();
+            return mPhones.SingleOrDefault(phone => Directory.EnumerateFiles($"/proc/{phone.ProcessId}/fd")
+                .Any(descriptor => new FileInfo(descriptor).LinkTarget is { } target && listening.Contains(target)));
+        }
     }
 
     /// <summary>Starts the services again after <see cref="StopServices"/>, with the same data.</summary>
@@ -101,6 +136,11 @@ public sealed class World : IDisposable
         Directory.Delete(Folder, recursive: true);
     }
 
+    /// <summary>How a phone finds the services.</summary>
+    internal string[] WayToServices(Line line) => mPhonesRunServices
+        ? ["--services-listen", ServicesAddress, "--services-data", Path.Combine(Folder, "services")]
+        : ["--server", line.Address];
+
     // The services are never in the list, which a line may kill them from another thread.
     internal void Forget(DrivenProcess process)
     {
@@ -112,6 +152,20 @@ public sealed class World : IDisposable
     {
         var unexpected = problems.Where(problem => !ExpectedProblems.Exists(problem.Contains)).ToList();
         Assert.True(unexpected.Count == 0, $"{source} reported:\n{string.Join('\n', unexpected)}");
+    }
+
+    private Line LineOf(string name)
+    {
+        if (!mLines.TryGetValue(name, out var line))
+            mLines[name] = line = new Line(this);
+        return line;
+    }
+
+    private static IPEndPoint FreeEndPoint()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return (IPEndPoint)listener.LocalEndpoint;
     }
 
     private string[] ServicesOptions => ["--data", Folder, "--services-only"];
