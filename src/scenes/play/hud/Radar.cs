@@ -14,7 +14,8 @@ internal static class Radar
     private const float LEFT = Hud.PANEL_WIDTH + 2 * MARGIN_PLAY;
     private const float HEIGHT = 58;
     private const float LINE_MARGIN = 32;
-    private const float LINE_Y = -24;
+    // High enough that a cop token and its badges stay clear of the distances below the line.
+    private const float LINE_Y = -21;
     private const float OFF_RADAR_WIDTH = 88;
     private const float COP_TOKEN = 38;
     private const int METERS_PER_TICK = 50;
@@ -66,7 +67,7 @@ internal static class Radar
                 .Ref(out line.RadarLightAnim)).Size(Length, GAP_SMALL).Clipped()),
             Group(Picture("radar_zone").Dock(LINE_MARGIN, 0, 0, 0)).Size(2 * LINE_MARGIN, ICON).Dock(left: 0, top: -LINE_Y - ICON / 2)
                 .Ref(out line.BgHit),
-            Label("hud_in_range", Caption with { Size = 9 }).Tinted(Tint.Ember).At(Anchor.LowerLeft, LINE_MARGIN + GLYPH, GAP_SMALL),
+            Label("hud_in_range", Caption with { Size = 9 }).Tinted(Tint.Ember).At(Anchor.LowerLeft, LINE_MARGIN + GLYPH, GAP_TIGHT),
             .. Enumerable.Range(1, ZRSettings.PLAY_RADARLINE_LENGTH / METERS_PER_TICK).Select(tick => Tick(tick * METERS_PER_TICK)),
         ]);
         Piece? noise = null;
@@ -86,8 +87,9 @@ internal static class Radar
     private static Piece OnLine(Piece piece) => piece.At(Anchor.UpperCenter, y: LINE_Y, own: Anchor.MiddleCenter);
 
     private static Piece Tick(int meters) =>
-        Column(Block(Tint.Raised).Size(2, GAP_TIGHT + 2), Value(Item with { Size = 11 }, $"{meters} m").Tinted(Tint.Mist)).Gap(2)
-            .At(Anchor.UpperLeft, LINE_MARGIN + Length * meters / ZRSettings.PLAY_RADARLINE_LENGTH, LINE_Y - 6, Anchor.UpperCenter);
+        Column(Block(Tint.Raised).Size(2, GAP_TIGHT + 2), Value(Item with { Size = 11 }, $"{meters} m").Tinted(Tint.Mist))
+            .Gap(GAP_TIGHT + 2)
+            .At(Anchor.UpperLeft, LINE_MARGIN + Length * meters / ZRSettings.PLAY_RADARLINE_LENGTH, LINE_Y - GAP_SMALL, Anchor.UpperCenter);
 
     private static SceneObject CopToken(SceneObject root)
     {
