@@ -3,8 +3,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>Shows the emblem of the difficulty that a card stands for, if it stands for one.</summary>
 public sealed class DifficultyBadge : Component
 {
-    public ZRPlayerSlotView Card = null!;
-    public Sprite Picture = null!;
+    [HXRequiredSetInScene] public ZRPlayerSlotView Card = null!;
+    [HXRequiredSetInScene] public Sprite Picture = null!;
 
     protected override void Started()
     {

@@ -55,12 +55,16 @@ public class ControllerRuleTests : PlaySceneTest, IClassFixture<ServedDocuments>
         }
     }
 
-    [Fact]
-    public void A_crime_needs_its_tools_and_the_winning_one_ends_the_game_before_he_is_seen()
+    // A crime from the play stream is applied whatever his state, after his death too.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_crime_needs_its_tools_and_the_winning_one_ends_the_game_before_he_is_seen(int lives)
     {
         var crime = Scenario.Crimes.First(candidate => candidate.CrimeSetting!.RequiredCrimeTools.Count > 0);
         var setting = crime.CrimeSetting!;
         var seenAt = Him.PublicPosition;
+        Him.Lives = lives;
 
         Gangster.Controller.CommitCrime(crime);
         Assert.Equal((0, 0), (mSeen.Count, Him.Score));

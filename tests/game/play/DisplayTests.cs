@@ -1,6 +1,9 @@
 using System.Reflection;
+using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Play.Twitter;
 using Com.Quorvel.Zephrant.Scenes;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
@@ -84,6 +87,42 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
 
         Run(20);
         Assert.Empty(Stage.FindComponents<ZRTweetController>());
+    }
+
+    [Fact]
+    public void The_feed_and_the_event_popups_hear_each_event_once_however_often_they_are_switched_off_and_on()
+    {
+        Gangster.Input!.OnStart();
+        var (popups, feed, cop) = (Stage.FindComponent<ZRPlayPopupsEvents>()!, Play.TwitterFeed, Cops[0].Controller);
+        var missText = HXLanguage.GetTranslationAndReplace("2_twitter_cop_shoot_miss_cop", ZRTwitterFeed.GetName(Gangster.Gangster));
+        int ShotPopups() => Stage.FindComponents<ZREventPopupOnShotResult>(includeInactive: true).Count;
+        int Misses() => feed.TweetList.Count(tweet => tweet.Message == missText);
+        Run(1);
+
+        for (var round = 0; round < 2; round++)
+        {
+            (popups.IsEnabled, feed.IsEnabled) = (false, false);
+            Step();
+            (popups.IsEnabled, feed.IsEnabled) = (true, true);
+            Step();
+        }
+        var (popupsBefore, tweetsBefore) = (ShotPopups(), Misses());
+        cop.AddBulletToInventory();
+        cop.Shoot();
+        cop.ShootResult(ZRShootResult.MissNobodyInRange);
+        Step();
+
+        Assert.Equal((1, 1), (ShotPopups() - popupsBefore, Misses() - tweetsBefore));
+    }
+
+    [Fact]
+    public void The_feed_names_the_step_that_is_missing_when_it_is_set_up_too_early()
+    {
+        ZRPlayerSceneObjectManager.Instance.CreatePlayerSceneObjectGangster(Gangster.Gangster);
+        var feed = Play.Owner.AddChild("Early feed").Add<ZRTwitterFeed>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => feed.Initialize(Play));
+        Assert.Equal("Create Player Controller Gangster before creating Twitter", error.Message);
     }
 
     // A pickup shows him even while he jams, and the cycle's end under the jammer tells him that he stays hidden.

@@ -20,6 +20,9 @@ public class ZRPlayerGangster : ZRPlayer
     /// <summary>Every tool he ever got, the used ones too.</summary>
     public List<ZRDefenseTool> InventoryDefenseTools { get; } = [];
 
+    /// <summary>His score has reached the game's winning score.</summary>
+    public bool HasWinningScore => Score >= ZRCurrentGame.PlaySettings.GangsterScoreWin;
+
     /// <summary>
     /// The one rule of who has won: the cops once his last life is gone, he once his score reaches the game's winning score; Unknown
     /// while the chase is open. What took his last life is not kept, so that end reads as a shot.
@@ -27,7 +30,7 @@ public class ZRPlayerGangster : ZRPlayer
     public ZRGameEndReasonEnum DecidedEndReason => this switch
     {
         { IsAlive: false } => ZRGameEndReasonEnum.FinishedCopsWonShotGangster,
-        _ when Score >= ZRCurrentGame.PlaySettings.GangsterScoreWin => ZRGameEndReasonEnum.FinishedGangsterWonByScore,
+        { HasWinningScore: true } => ZRGameEndReasonEnum.FinishedGangsterWonByScore,
         _ => ZRGameEndReasonEnum.Unknown,
     };
 

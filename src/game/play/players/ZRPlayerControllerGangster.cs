@@ -58,7 +58,8 @@ public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>
         OnCommitCrime?.Invoke(crime, Player);
         OnScoreChanges?.Invoke(Player.Score);
         OnInventoryCrimeToolsChanged?.Invoke();
-        if (Player.DecidedEndReason == ZRGameEndReasonEnum.FinishedGangsterWonByScore)
+        // Whatever his lives: his phone may have committed it before it heard of the shot that the stream brought here first.
+        if (Player.HasWinningScore)
             OnGameEnded?.Invoke(ZRGameEndReasonEnum.FinishedGangsterWonByScore, Player);
         MakePositionPublic(crime.Position);
     }
@@ -126,7 +127,7 @@ public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>
     public override void LifeLoose(ZRLifeLooseReason reason)
     {
         base.LifeLoose(reason);
-        if (Player.DecidedEndReason != ZRGameEndReasonEnum.FinishedCopsWonShotGangster || OnGameEnded is null)
+        if (Player.IsAlive || OnGameEnded is null)
             return;
         if (reason == ZRLifeLooseReason.WalkOnMine)
             OnGameEnded(ZRGameEndReasonEnum.FinishedCopsWonGangsterSteppedOnMine, Player);

@@ -55,7 +55,7 @@ public abstract class HXUpdateNodeDeviceInfoBase : HXBehaviour
 
     private IEnumerator<Wait> SendBaseDeviceInfoRoutine()
     {
-        while (!GetGameServiceCaller().IsReady || DeviceInfoCollector?.DeviceInfo is null)
+        while (!GetGameServiceCaller().IsReady || DeviceInfoCollector.DeviceInfo is null)
             yield return Wait.Seconds(1);
         SendBaseDeviceInfo();
     }

@@ -3,7 +3,7 @@ namespace Com.Quorvel.Hexaform.Location;
 /// <summary>A location source for testers: a tap on the map walks there, a double tap jumps there.</summary>
 public class HXTapOnMapLocationManager : IHXLocationHeadingManager
 {
-    [HXRequiredSetInScene] public HXMapTouch MapTouch = null!;
+    public HXMapTouch? MapTouch;
     public float WalkSpeedMeterPerSecond = 1;
 
     private readonly HXHeading mHeading = new() { LocationSource = HXLocationHeadingSourceEnum.TapOnMap };

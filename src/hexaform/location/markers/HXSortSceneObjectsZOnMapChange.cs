@@ -4,7 +4,7 @@ namespace Com.Quorvel.Hexaform.Location;
 public class HXSortSceneObjectsZOnMapChange : Component
 {
     [HXRequiredSetInScene] public HXSortSceneObjectsZ SortSceneObjectsZ = null!;
-    [HXRequiredSetInScene] public HXWorldPosition WorldPosition = null!;
+    public HXWorldPosition? WorldPosition;
     public float UpdateDelaySeconds = 0.1f;
 
     private float mTimeSinceLastSort;

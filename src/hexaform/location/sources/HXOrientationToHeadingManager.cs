@@ -10,9 +10,9 @@ public class HXOrientationToHeadingManager : IHXLocationHeadingManager
 
     public override bool SupportsHeading => true;
 
-    protected override void Enabled() => OrientationSensor?.OnSensorChanged += HandleReading;
+    protected override void Enabled() => OrientationSensor.OnSensorChanged += HandleReading;
 
-    protected override void Disabled() => OrientationSensor?.OnSensorChanged -= HandleReading;
+    protected override void Disabled() => OrientationSensor.OnSensorChanged -= HandleReading;
 
     private void HandleReading(HXSensorTypeEnum type, float[] values)
     {

@@ -11,9 +11,9 @@ public class HXPositionToHeadingManager : IHXLocationHeadingManager
 
     public override bool SupportsHeading => true;
 
-    protected override void Enabled() => LocationController?.OnLocationChanged += HandleLocation;
+    protected override void Enabled() => LocationController.OnLocationChanged += HandleLocation;
 
-    protected override void Disabled() => LocationController?.OnLocationChanged -= HandleLocation;
+    protected override void Disabled() => LocationController.OnLocationChanged -= HandleLocation;
 
     private void HandleLocation(HXLocation location)
     {

@@ -70,11 +70,7 @@ public class ExampleInfoPopupController : Component, IHXInfoPopupController
 
     protected override void Disabled() => (OnInfoPopupClosed, mTimeContentSet, mCloseTimer) = (null, 0, 0);
 
-    protected override void Destroyed()
-    {
-        if (BtnClose is not null)
-            BtnClose.OnClick -= HandleOnClick;
-    }
+    protected override void Destroyed() => BtnClose.OnClick -= HandleOnClick;
 
     private void HandleOnClick()
     {

@@ -3,9 +3,9 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>Shows whether a text field has the keyboard or is disabled, and tells it how much room its text has.</summary>
 public sealed class FieldLook : Component
 {
-    public TextInput Input = null!;
-    public HXBounds TextArea = null!;
-    public SpriteBase Face = null!;
+    [HXRequiredSetInScene] public TextInput Input = null!;
+    [HXRequiredSetInScene] public HXBounds TextArea = null!;
+    [HXRequiredSetInScene] public SpriteBase Face = null!;
     public SpriteBase? Glyph;
 
     protected override void LateFrame()

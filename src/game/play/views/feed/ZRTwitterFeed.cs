@@ -34,7 +34,8 @@ public class ZRTwitterFeed : HXBehaviour
 
         var players = ZRPlayerSceneObjectManager.Instance;
         var gangster = players.GetGangster() ?? throw TooEarly("Create Player SceneObject Gangster");
-        var controller = gangster.Controller ?? throw TooEarly("Create Player Controller Gangster");
+        // Not through Controller, which would throw a message of its own.
+        var controller = gangster.Owner.Get<ZRPlayerControllerGangster>() ?? throw TooEarly("Create Player Controller Gangster");
         if (!players.GetAllCops().Any())
             throw TooEarly("Add Cops");
         if (gamePlay.RadarLine is null)

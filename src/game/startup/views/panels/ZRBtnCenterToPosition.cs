@@ -81,7 +81,7 @@ public class ZRBtnCenterToPosition : HXBehaviour
 
     private void Center()
     {
-        if (Navigate is null || Position is null)
+        if (Position is null)
             return;
         Navigate.SmoothNavigateToLatLon(Position.Latitude, Position.Longitude);
         if (ZoomUponCenter)

@@ -6,7 +6,7 @@ public class HXWorldPositionScene : Component
     public const float PLANE_THICKNESS = 10;
     private const float PLANE_SIZE_IN_TILES = 11;
 
-    [HXRequiredSetInScene] public HXWorldPositionOffset WorldPositionOffset = null!;
+    public HXWorldPositionOffset? WorldPositionOffset;
 
     /// <summary>Scene units per tile of the reference level.</summary>
     public double Size = 1000;
