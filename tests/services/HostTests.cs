@@ -13,15 +13,25 @@ public class HostTests : ServicesTest
         var elsewhere = Options with { DataFolder = Path.Combine(Folder, "other") };
         var damaged = Directory.CreateDirectory(Path.Combine(Folder, "damaged")).FullName;
         File.WriteAllText(Path.Combine(damaged, "services.db"), new string('x', 5000));
+
+        // The log of a database that was moved aside without it would be replayed into a new one.
+        await StartedMatch();
+        var orphan = Directory.CreateDirectory(Path.Combine(Folder, "orphan")).FullName;
+        File.Copy(Path.Combine(Folder, "services.db-wal"), Path.Combine(orphan, "services.db-wal"));
+        var folderInPlace = Directory.CreateDirectory(Path.Combine(Folder, "folder", "services.db")).Parent!.FullName;
         (ServicesOptions Options, string Words)[] cases =
         [
             (Options, "another server is using it"),
             (Options with { DataFolder = damaged }, "is damaged"),
+            (Options with { DataFolder = orphan }, $"its log {Path.Combine(orphan, "services.db-wal")} is still there"),
+            (Options with { DataFolder = folderInPlace }, "is a folder"),
             (elsewhere with { Listen = Address }, $"Cannot listen on {Address}"),
             (elsewhere with { Listen = "7410" }, "such as http://"),
         ];
         foreach (var (options, words) in cases)
             Assert.Contains(words, (await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(options))).Message);
+        Assert.False(File.Exists(Path.Combine(orphan, "services.db")));
+        Assert.DoesNotContain(Directory.GetFiles(folderInPlace), file => file.Contains("services.db-"));
 
         await using var second = await ServicesHost.StartAsync(elsewhere);
     }
