@@ -118,11 +118,16 @@ public class HostTests : ServicesTest
         Assert.All(new[] { folder, Path.Combine(folder, "outbox") }, path => Assert.Equal(Folders, File.GetUnixFileMode(path)));
         Assert.All(files, file => Assert.Equal(Files, File.GetUnixFileMode(Path.Combine(folder, file))));
 
-        // A database of an older server is made private too.
+        // The database and the mails of an older server are made private too, even a mail that a new one replaces.
         await Stop();
-        File.SetUnixFileMode(Path.Combine(folder, "services.db"), Files | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        const UnixFileMode Readable = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(Path.Combine(folder, "services.db"), Files | Readable);
+        File.SetUnixFileMode(Path.Combine(folder, "outbox"), Folders | Readable | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
+        File.SetUnixFileMode(files[3], Files | Readable);
         await Restart(Options with { DataFolder = folder });
-        Assert.All(files[..3], file => Assert.Equal(Files, File.GetUnixFileMode(Path.Combine(folder, file))));
+        await Ok("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath);
+        Assert.All(files, file => Assert.Equal(Files, File.GetUnixFileMode(Path.Combine(folder, file))));
+        Assert.Equal(Folders, File.GetUnixFileMode(Path.Combine(folder, "outbox")));
     }
 
     [Fact]
