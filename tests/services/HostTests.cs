@@ -62,7 +62,7 @@ public class HostTests : ServicesTest
             var start = () => ServicesHost.StartAsync(Options with { DataFolder = folder });
             var refusal = await Assert.ThrowsAsync<ServicesStartException>(start);
             Assert.Contains(path, refusal.Message);
-            Assert.Contains("move it aside", refusal.Message);
+            Assert.Contains("Move it aside, with the services.db-wal and -shm files", refusal.Message);
             Assert.Equal(bytes, File.ReadAllBytes(path));
         }
 

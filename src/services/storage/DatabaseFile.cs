@@ -92,6 +92,6 @@ internal static class DatabaseFile
     }
 
     private static InvalidDataException Damaged(string path, string reason) => new(
-        $"The database {path} is damaged ({reason}). Nothing was changed. To start afresh, without accounts or games, move it aside "
-        + $"with the {Path.GetFileName(path)}-wal and -shm files beside it; or put back a copy of it that you kept.");
+        $"The database {path} is damaged ({reason}). Nothing was changed. Move it aside, with the {Path.GetFileName(path)}-wal and -shm "
+        + "files beside it if there are any; then start afresh, without accounts or games, or put back a copy of it that you kept.");
 }
