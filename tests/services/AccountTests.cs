@@ -67,6 +67,29 @@ public class AccountTests : ServicesTest
         }
 
         (await LogIn(others[0], Password)).Ok();
+
+        // A sender who is out of attempts wears down no account by naming it.
+        using (var elsewhere = From("127.0.0.2"))
+        {
+            Sender = elsewhere;
+            Assert.All(await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => LogIn("bob@example.org", "guess"))), answer =>
+                Assert.Equal(507, answer.Code));
+            Sender = Http;
+        }
+
+        (await LogIn("bob@example.org", Password)).Ok();
+    }
+
+    [Fact]
+    public async Task A_correct_password_gives_the_account_its_attempts_back()
+    {
+        await CreateAccount(Ann);
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var _ in Enumerable.Range(1, LoginLimits.PerAccount - 1))
+                await Refused(501, LogIn(Ann, "typo"));
+            (await LogIn(Ann, Password)).Ok();
+        }
     }
 
     [Fact]

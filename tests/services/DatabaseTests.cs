@@ -43,6 +43,42 @@ public class DatabaseTests
     }
 
     [Fact]
+    public async Task A_read_that_outlasts_the_database_closes_its_connection()
+    {
+        var folder = Directory.CreateTempSubdirectory("zephrant-database-").FullName;
+        var path = Path.Combine(folder, "services.db");
+        var log = new List<string>();
+        try
+        {
+            var database = new Database(path, log.Add);
+            var inside = new TaskCompletionSource();
+            var release = new TaskCompletionSource();
+            var reading = Task.Run(() => database.Read(() =>
+            {
+                inside.SetResult();
+                release.Task.Wait();
+                return database.Number("SELECT COUNT(*) FROM Job");
+            }));
+            await inside.Task;
+            database.Dispose();
+            release.SetResult();
+            Assert.Equal(0, await reading);
+
+            // The log can be given up only by the one connection to the file.
+            using var connection = new SqliteConnection($"Data Source={path};Pooling=False;Default Timeout=1");
+            connection.Open();
+            using var command = new SqliteCommand("PRAGMA journal_mode = DELETE", connection);
+            Assert.Equal("delete", command.ExecuteScalar());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public async Task The_log_is_copied_into_the_file_and_starts_over()
     {
         const int Rows = 1300;

@@ -13,11 +13,19 @@ public class HostTests : ServicesTest
         var elsewhere = Options with { DataFolder = Path.Combine(Folder, "other") };
         var damaged = Directory.CreateDirectory(Path.Combine(Folder, "damaged")).FullName;
         File.WriteAllText(Path.Combine(damaged, "services.db"), new string('x', 5000));
+        // The log of a database that was moved aside without it would be replayed into a new one.
+        await StartedMatch();
+        var orphan = Directory.CreateDirectory(Path.Combine(Folder, "orphan")).FullName;
+        File.Copy(Path.Combine(Folder, "services.db-wal"), Path.Combine(orphan, "services.db-wal"));
+        var folderInPlace = Directory.CreateDirectory(Path.Combine(Folder, "folder", "services.db")).Parent!.FullName;
+
         // Only what another server holds may be had later, so only that is in use.
         (ServicesOptions Options, string Words, bool IsInUse)[] cases =
         [
             (Options, "another server is using it", true),
             (Options with { DataFolder = damaged }, "is damaged", false),
+            (Options with { DataFolder = orphan }, $"its log {Path.Combine(orphan, "services.db-wal")} is still there", false),
+            (Options with { DataFolder = folderInPlace }, "is a folder", false),
             (elsewhere with { Listen = Address }, $"Cannot listen on {Address}", true),
             (elsewhere with { Listen = "7410" }, "such as http://", false),
             (elsewhere with { MapFile = Path.Combine(Folder, "nowhere.osm") }, "no such file", false),
@@ -28,6 +36,8 @@ public class HostTests : ServicesTest
             Assert.Contains(words, error.Message);
             Assert.Equal(isInUse, error.IsInUse);
         }
+        Assert.False(File.Exists(Path.Combine(orphan, "services.db")));
+        Assert.DoesNotContain(Directory.GetFiles(folderInPlace), file => file.Contains("services.db-"));
 
         await using var second = await ServicesHost.StartAsync(elsewhere);
     }
@@ -58,7 +68,7 @@ public class HostTests : ServicesTest
             var start = () => ServicesHost.StartAsync(Options with { DataFolder = folder });
             var refusal = await Assert.ThrowsAsync<ServicesStartException>(start);
             Assert.Contains(path, refusal.Message);
-            Assert.Contains("move it aside", refusal.Message);
+            Assert.Contains("Move it aside, with the services.db-wal and -shm files", refusal.Message);
             Assert.Equal(bytes, File.ReadAllBytes(path));
         }
 
@@ -114,11 +124,16 @@ public class HostTests : ServicesTest
         Assert.All(new[] { folder, Path.Combine(folder, "outbox") }, path => Assert.Equal(Folders, File.GetUnixFileMode(path)));
         Assert.All(files, file => Assert.Equal(Files, File.GetUnixFileMode(Path.Combine(folder, file))));
 
-        // A database of an older server is made private too.
+        // The database and the mails of an older server are made private too, even a mail that a new one replaces.
         await Stop();
-        File.SetUnixFileMode(Path.Combine(folder, "services.db"), Files | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        const UnixFileMode Readable = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(Path.Combine(folder, "services.db"), Files | Readable);
+        File.SetUnixFileMode(Path.Combine(folder, "outbox"), Folders | Readable | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
+        File.SetUnixFileMode(files[3], Files | Readable);
         await Restart(Options with { DataFolder = folder });
-        Assert.All(files[..3], file => Assert.Equal(Files, File.GetUnixFileMode(Path.Combine(folder, file))));
+        await Ok("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath);
+        Assert.All(files, file => Assert.Equal(Files, File.GetUnixFileMode(Path.Combine(folder, file))));
+        Assert.Equal(Folders, File.GetUnixFileMode(Path.Combine(folder, "outbox")));
     }
 
     [Fact]

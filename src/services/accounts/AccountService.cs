@@ -81,6 +81,8 @@ internal sealed partial class AccountService : IDisposable
         var account = mDatabase.Transact(() => Get(email));
         mLimits.Admit(account, request.Http);
         var isCorrect = await mPasswords.Verify(account.PasswordHash, digest, request.Http.RequestAborted);
+        if (isCorrect)
+            mLimits.Passed(account);
 
         // The password may have been reset while it was being checked.
         return mDatabase.Transact(() => isCorrect && Get(email) == account

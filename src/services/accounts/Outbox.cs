@@ -31,19 +31,19 @@ internal sealed class Outbox(string folder, TimeProvider time)
 
             """;
 
-        // A reset link opens the account, so other users of the machine must not read it.
+        // A reset link opens the account, so other users of the machine must not read it. A mode is given only to a file that is
+        // made, and an older server left the mail that this one replaces, and its folder, readable by all.
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (OperatingSystem.IsWindows())
+        Directory.CreateDirectory(folder);
+        if (!OperatingSystem.IsWindows())
         {
-            Directory.CreateDirectory(folder);
-        }
-        else
-        {
-            Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            options.UnixCreateMode = DatabaseFile.Private;
         }
 
         using var file = new FileStream(Path.Combine(folder, $"account-{account.Id}-{kind}.eml"), options);
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(file.SafeFileHandle, DatabaseFile.Private);
         file.Write(Encoding.UTF8.GetBytes(mail.ReplaceLineEndings("\r\n")));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services;
@@ -28,13 +27,15 @@ internal sealed class Database : IDisposable
     private readonly SqliteConnection mConnection;
     private readonly Connection mWriter;
     private readonly string mReaderSettings;
-    private readonly ConcurrentBag<Connection> mIdleReaders = [];
+    private readonly Lock mReadersLock = new();
+    private readonly Stack<Connection> mIdleReaders = [];
     private readonly SqliteConnection mCheckpoints;
     private readonly SqliteCommand mCheckpoint;
     private readonly Timer mCheckpointTimer;
     private readonly Action<string> mLog;
     private readonly List<Action> mAfterCommit = [];
     private bool mIsCheckpointFailing;
+    private bool mIsDisposed;
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
@@ -109,7 +110,10 @@ internal sealed class Database : IDisposable
     /// <summary>Runs the work on what was committed when it began, on a read-only connection of its own, beside the transactions.</summary>
     public T Read<T>(Func<T> work)
     {
-        var reader = mIdleReaders.TryTake(out var idle) ? idle : OpenReader();
+        Connection? idle;
+        lock (mReadersLock)
+            mIdleReaders.TryPop(out idle);
+        var reader = idle ?? OpenReader();
         try
         {
             using var _ = Use(reader);
@@ -125,10 +129,17 @@ internal sealed class Database : IDisposable
         }
         finally
         {
-            // One that is stuck in its snapshot would keep the log from starting over.
-            if (reader.IsIdle)
-                mIdleReaders.Add(reader);
-            else
+            // One that is stuck in its snapshot would keep the log from starting over, and one that outlasts the database
+            // would keep the file open.
+            bool isKept;
+            lock (mReadersLock)
+            {
+                isKept = reader.IsIdle && !mIsDisposed;
+                if (isKept)
+                    mIdleReaders.Push(reader);
+            }
+
+            if (!isKept)
                 reader.Dispose();
         }
     }
@@ -178,8 +189,15 @@ internal sealed class Database : IDisposable
             mCheckpoints.Dispose();
         }
 
-        while (mIdleReaders.TryTake(out var reader))
-            reader.Dispose();
+        Connection[] idle;
+        lock (mReadersLock)
+        {
+            mIsDisposed = true;
+            idle = [.. mIdleReaders];
+            mIdleReaders.Clear();
+        }
+
+        Array.ForEach(idle, reader => reader.Dispose());
 
         lock (mLock)
         {

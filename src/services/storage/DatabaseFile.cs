@@ -11,11 +11,23 @@ internal static class DatabaseFile
     private const int Corrupt = 11;
     private const int NotADatabase = 26;
 
-    /// <exception cref="InvalidDataException">The file is damaged; it is left as it is.</exception>
+    /// <exception cref="InvalidDataException">The file is damaged, or missing beside its log; both are left as they are.</exception>
+    /// <exception cref="IOException">A folder is in its place.</exception>
     public static void Prepare(string path)
     {
+        if (Directory.Exists(path))
+            throw new IOException($"{path} is a folder, not a database file.");
+
         if (!File.Exists(path))
         {
+            // SQLite would replay the log into the new file, mixing what is left of the old database into it.
+            if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 })
+            {
+                throw new InvalidDataException(
+                    $"The database {path} is missing, but its log {path}-wal is still there. Nothing was changed. Put the database "
+                    + "back beside its log; or, to start afresh without accounts or games, move the log aside too.");
+            }
+
             Create(path);
             return;
         }
@@ -80,6 +92,6 @@ internal static class DatabaseFile
     }
 
     private static InvalidDataException Damaged(string path, string reason) => new(
-        $"The database {path} is damaged ({reason}). Nothing was changed. To start afresh, without accounts or games, move it aside; "
-        + "or put back a copy of it that you kept.");
+        $"The database {path} is damaged ({reason}). Nothing was changed. Move it aside, with the {Path.GetFileName(path)}-wal and -shm "
+        + "files beside it if there are any; then start afresh, without accounts or games, or put back a copy of it that you kept.");
 }
