@@ -8,6 +8,10 @@ public static class Bridge
 {
     private static readonly ConcurrentDictionary<string, object> mClasses = [];
 
+    // What answers a text, by component type and method name; the device sends many a second.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> mReceivers = [];
+    private static readonly List<Component> mAddressees = [];
+
     static Bridge() => Runtime.WhenReset(() =>
     {
         foreach (var disposable in mClasses.Values.OfType<IDisposable>())
@@ -30,15 +34,7 @@ public static class Bridge
     public static bool Call(string className, string method, params object?[] arguments) => TryInvoke(className, method, arguments, out _);
 
     /// <summary>From any thread: in the next frame, calls this method of the components of the active object with this name.</summary>
-    public static void Send(string objectName, string method, string text) => Runtime.Post(() =>
-    {
-        const BindingFlags AnyInstanceMethod = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var component in Stage.Find(objectName)?.GetAll<Component>() ?? [])
-        {
-            component.GetType().GetMethod(method, AnyInstanceMethod, [typeof(string)])
-                ?.Invoke(component, BindingFlags.DoNotWrapExceptions, null, [text], null);
-        }
-    });
+    public static void Send(string objectName, string method, string text) => Runtime.Post(() => Deliver(objectName, method, text));
 
     /// <summary>The method's answer, or null when the class is absent; a failure reaches the caller. Any thread.</summary>
     public static object? Invoke(string className, string method, params object?[] arguments)
@@ -65,5 +61,28 @@ public static class Bridge
             EngineLog.Warning($"The device call {className}.{method} failed: {exception.Message}");
             return false;
         }
+    }
+
+    // On the main thread. The components are taken first, as an answer may add or remove some.
+    private static void Deliver(string objectName, string method, string text)
+    {
+        if (Stage.Find(objectName) is not { } target)
+            return;
+        mAddressees.AddRange(target.Components);
+        try
+        {
+            foreach (var component in mAddressees)
+                mReceivers.GetOrAdd((component.GetType(), method), FindReceiver)?.Invoke(component, text);
+        }
+        finally
+        {
+            mAddressees.Clear();
+        }
+    }
+
+    private static MethodInvoker? FindReceiver((Type Type, string Method) key)
+    {
+        const BindingFlags AnyInstanceMethod = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        return key.Type.GetMethod(key.Method, AnyInstanceMethod, [typeof(string)]) is { } method ? MethodInvoker.Create(method) : null;
     }
 }
