@@ -42,9 +42,13 @@ public static class Stage
     public static SceneObject? Find(string nameOrPath)
     {
         // The device addresses its answers by name, many times a second.
-        if (!nameOrPath.Contains('/'))
-            return FirstNamed(RootList, nameOrPath);
-        var parts = nameOrPath.Split('/', 2);
+        return nameOrPath.Contains('/') ? FindByPath(nameOrPath) : FirstNamed(RootList, nameOrPath);
+    }
+
+    // Apart, since its closure is made as soon as the method begins.
+    private static SceneObject? FindByPath(string path)
+    {
+        var parts = path.Split('/', 2);
         return FirstAmong(RootList, start =>
             start.Name != parts[0] ? null
             : parts.Length == 1 ? start

@@ -18,6 +18,11 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
     private BridgeListener? mListener;
     private volatile HXLocationHeadingSourceStatus? mCurrentStatus;
 
+    // Made once, since the device reports many times a second.
+    private Action<HXLocation>? mRaiseLocation;
+    private Action<HXHeading>? mRaiseHeading;
+    private Action? mRaiseStatus;
+
     public static TSelf Instance => mInstance.IfAlive() ?? CreateInstance();
 
     public abstract HXLocationHeadingSourceEnum LocationSource { get; }
@@ -67,19 +72,19 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
     public virtual void OnLocationChangedNative(string? text)
     {
         if (UnparseNativeLocationString(text) is { } location)
-            HXMultiThread.QueueOnMainThread(() => OnLocationChangedEvent(location));
+            HXMultiThread.QueueOnMainThread(mRaiseLocation ??= OnLocationChangedEvent, location);
     }
 
     public virtual void OnHeadingChangedNative(string? text)
     {
         if (UnparseNativeHeadingString(text) is { } heading)
-            HXMultiThread.QueueOnMainThread(() => OnHeadingChangedEvent(heading));
+            HXMultiThread.QueueOnMainThread(mRaiseHeading ??= OnHeadingChangedEvent, heading);
     }
 
     public virtual void OnStatusChangedNative(string? text)
     {
         mCurrentStatus = UnparseNativeStatusString(text);
-        HXMultiThread.QueueOnMainThread(() =>
+        HXMultiThread.QueueOnMainThread(mRaiseStatus ??= () =>
         {
             if (mCurrentStatus is { } latest)
                 OnStatusChangedEvent(latest);
@@ -173,9 +178,8 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
         }
     }
 
-    private static HXLocation ToLocation(ReadOnlySpan<double> values) => new()
+    private static HXLocation ToLocation(ReadOnlySpan<double> values) => new(new HXPosition(values[0], values[1]))
     {
-        Position = new HXPosition(values[0], values[1]),
         Altitude = values[2],
         Speed = values[3],
         HorizontalAccuracy = values[4],
