@@ -12,6 +12,7 @@ internal sealed class PlayedGame
     private const double SAMPLED_SECONDS = 10;
     private const float STROKE_UNITS = 180;
     private const double STROKE_SECONDS = 0.3;
+    private const double TITLE_SETTLES_SECONDS = 1.5;
 
     private readonly App mApp;
     private readonly GameWindow mWindow;
@@ -29,6 +30,7 @@ internal sealed class PlayedGame
     {
         WaitForButton("TUTORIAL");
         Figures.Print("start_ms_title", Figures.MillisecondsSinceStart);
+        Figures.Print("start_ms_title_settled", MillisecondsUntilTitleSettles());
 
         OpenHardTutorial();
         Tap("START");
@@ -38,6 +40,7 @@ internal sealed class PlayedGame
         Keyboard.Release(Key.Left);
         Assert.True(Stage.FindComponent<ZRGamePlay>()!.IsGameRunningByGangster, "The chase ended while it was measured.");
         Figures.Print("frame_ms_play", frames.Select(frame => frame.Whole).Percentile(50));
+        Figures.Print("frame_ms_play_p99", frames.Select(frame => frame.Whole).Percentile(99));
         Figures.Print("logic_ms_play", frames.Select(frame => frame.Logic).Percentile(50));
         Figures.Print("alloc_bytes_per_frame", frames.Average(frame => frame.Bytes));
         Figures.Print("rss_mb_play", Figures.ResidentMegabytes);
@@ -55,15 +58,16 @@ internal sealed class PlayedGame
         Close();
     }
 
+    // At the zoom that the chase starts with, among its markers, while the gangster runs.
     public void MeasurePanning()
     {
         OpenHardTutorial();
-        Sample(3);
-        Pointer.MoveTo(Display.SceneSize * 0.55f);
-        Pointer.TurnWheel(30);
+        Tap("START");
+        Keyboard.Press(Key.Left);
         Sample(3);
 
-        // The map ends at the scenario's edge, so the drags go round it from close up, always into tiles that are new.
+        // The drags go round the start, into tiles that are new.
+        var tilesBefore = TileFiles();
         List<FrameCost> frames = [];
         foreach (var direction in new[] { Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX, -Vector2.UnitX, -Vector2.UnitY, -Vector2.UnitY })
         {
@@ -77,10 +81,31 @@ internal sealed class PlayedGame
                 frames.Add(Frame());
             }
         }
-        Assert.True(Directory.GetFiles(Runtime.DataFolder, "*.png", SearchOption.AllDirectories).Length > 20, "The map did not move.");
+        Keyboard.Release(Key.Left);
+        Assert.True(Stage.FindComponent<ZRGamePlay>()!.IsGameRunningByGangster, "The chase ended while it was measured.");
+        Assert.True(TileFiles() > tilesBefore, "The map did not move.");
         Figures.Print("frame_ms_pan_p99", frames.Select(frame => frame.Whole).Percentile(99));
         Close();
     }
+
+    // The menu pops in after its button can first be hit; it has settled in the first frame that looks as the last one does.
+    private double MillisecondsUntilTitleSettles()
+    {
+        List<(double At, Box[] Buttons)> frames = [];
+        var title = Stage.FindComponent<ZRStartupScreenTitle>()!.Owner;
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < TITLE_SETTLES_SECONDS;)
+        {
+            Frame();
+            var buttons = title.GetAllInChildren<BoxCollider>().Select(collider => collider.SceneBounds).ToArray();
+            frames.Add((Figures.MillisecondsSinceStart, buttons));
+        }
+        var last = frames[^1].Buttons;
+        var settled = frames.FindLastIndex(frame => !frame.Buttons.SequenceEqual(last)) + 1;
+        Assert.True(settled < frames.Count - 1, "The title's buttons were still moving.");
+        return frames[settled].At;
+    }
+
+    private static int TileFiles() => Directory.GetFiles(Runtime.DataFolder, "*.png", SearchOption.AllDirectories).Length;
 
     private void OpenHardTutorial()
     {

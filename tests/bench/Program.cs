@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Com.Quorvel.Zephrant.Journeys;
 
 namespace Com.Quorvel.Zephrant.Bench;
@@ -7,6 +8,8 @@ namespace Com.Quorvel.Zephrant.Bench;
 internal static class Program
 {
     private const string INSIDE = "--inside";
+    private const string ALLOCATED = "alloc_bytes_per_frame";
+    private const double ALLOCATED_AT_MOST = 8;
 
     private static readonly Dictionary<string, Action<string>> mMeasurements = new()
     {
@@ -15,6 +18,15 @@ internal static class Program
         ["pan"] = folder => new PlayedGame(folder).MeasurePanning(),
         ["services"] = folder => ServicesLoad.Measure(folder).Wait(),
     };
+
+    // Each limit is a ratio of two figures of the same run, so that a busy machine slows both.
+    private static readonly (string Figure, string Floor, double AtMost)[] mLimits =
+    [
+        ("frame_ms_play", "frame_ms_empty", 3),
+        ("start_ms_title_settled", "start_ms_empty", 12),
+        ("rss_mb_play", "rss_mb_empty", 2.5),
+        ("event_ms_p99_real", "ping_ms_p99_idle", 5),
+    ];
 
     private static int Main(string[] arguments)
     {
@@ -30,16 +42,39 @@ internal static class Program
         }
 
         using var display = new VirtualDisplay();
-        return arguments.Length > 0 ? arguments.Max(name => Run(name, display)) : mMeasurements.Keys.Max(name => Run(name, display));
+        Dictionary<string, double> figures = [];
+        var failed = (arguments.Length > 0 ? arguments : [.. mMeasurements.Keys]).Select(name => Run(name, display, figures)).ToList().Max();
+        PrintLimits(figures);
+        return failed;
     }
 
-    private static int Run(string measurement, VirtualDisplay display)
+    private static void PrintLimits(Dictionary<string, double> figures)
+    {
+        foreach (var (figure, floor, atMost) in mLimits)
+        {
+            if (figures.TryGetValue(figure, out var value) && figures.TryGetValue(floor, out var floorValue))
+                PrintLimit($"{figure}/{floor}", value / floorValue, atMost);
+        }
+        if (figures.TryGetValue(ALLOCATED, out var allocated))
+            PrintLimit(ALLOCATED, allocated, ALLOCATED_AT_MOST);
+    }
+
+    private static void PrintLimit(string name, double value, double atMost) =>
+        Console.WriteLine(FormattableString.Invariant($"limit {name} {value:0.##} at most {atMost} {(value <= atMost ? "holds" : "FAILS")}"));
+
+    private static int Run(string measurement, VirtualDisplay display, Dictionary<string, double> figures)
     {
         var folder = Directory.CreateTempSubdirectory("zephrant-bench-");
         Environment.SetEnvironmentVariable(Figures.STARTED_AT, $"{Stopwatch.GetTimestamp()}");
         using var process = Programs.Start("Bench.dll", display, INSIDE, measurement, folder.FullName);
         var errors = process.StandardError.ReadToEndAsync();
-        Console.Write(process.StandardOutput.ReadToEnd());
+        var output = process.StandardOutput.ReadToEnd();
+        Console.Write(output);
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Split(' ') is [var name, var text] && double.TryParse(text, CultureInfo.InvariantCulture, out var value))
+                figures[name] = value;
+        }
         process.WaitForExit();
         folder.Delete(recursive: true);
         if (process.ExitCode == 0)

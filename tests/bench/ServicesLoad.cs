@@ -5,13 +5,20 @@ using Programs = Com.Quorvel.Zephrant.Journeys.Programs;
 
 namespace Com.Quorvel.Zephrant.Bench;
 
-/// <summary>The services in a process of their own, under a hundred full games that poll, report and move at the game's rates.</summary>
-internal sealed class ServicesLoad(Client client, CancellationToken end)
+/// <summary>The services in a process of their own: a ping alone, then full games that poll, report and move at the game's rates.</summary>
+internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationToken end)
 {
     private const int GAMES = 100;
 
+    // A close chase: every cop within the radar line has his phone report at 1 s, and ten games have one at a quarter of that.
+    private const int CLOSE_GAMES = 10;
+    private const float CLOSE_SECONDS = 0.25f;
+    private const float NEAR_SECONDS = 1;
+
     private static readonly TimeSpan mWarmUp = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan mSampled = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan mPingInterval = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan mIdleSampled = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan mPhoneInterval = TimeSpan.FromSeconds(ZRSettings.UPDATE_MESSAGE_INTERVAL_SECONDS_FAST);
 
     private readonly long mStart = Stopwatch.GetTimestamp();
@@ -24,14 +31,33 @@ internal sealed class ServicesLoad(Client client, CancellationToken end)
         try
         {
             var client = new Client { Address = (await services.StandardOutput.ReadLineAsync())!.Split(' ')[^1] };
-            var matches = new Match[GAMES];
-            await Parallel.ForAsync(0, GAMES, async (index, _) => matches[index] = await client.StartedMatch(ZRSettings.COP_COUNT_MAX));
 
-            using var end = new CancellationTokenSource(mWarmUp + mSampled);
-            var load = new ServicesLoad(client, end.Token);
-            await Task.WhenAll(matches.Select(load.Play).Append(load.Repeat(TimeSpan.FromMilliseconds(50), load.Ping)));
-            Figures.Print("ping_ms_p99", load.mPings.Percentile(99));
-            Figures.Print("event_ms_p99", load.mEvents.Percentile(99));
+            // A few rounds first, so that the idle ping does not time the first requests.
+            using (var idleEnd = new CancellationTokenSource(TimeSpan.FromSeconds(2) + mIdleSampled))
+            {
+                var idle = new ServicesLoad(client, TimeSpan.FromSeconds(2), idleEnd.Token);
+                await idle.Repeat(mPingInterval, idle.Ping);
+                Figures.Print("ping_ms_p99_idle", idle.mPings.Percentile(99));
+            }
+
+            var matches = await StartMatches(client, GAMES);
+            using (var end = new CancellationTokenSource(mWarmUp + mSampled))
+            {
+                var load = new ServicesLoad(client, mWarmUp, end.Token);
+                await Task.WhenAll(matches.Select(match => load.Play(match, mPhoneInterval))
+                    .Append(load.Repeat(mPingInterval, load.Ping)));
+                Figures.Print("ping_ms_p99", load.mPings.Percentile(99));
+                Figures.Print("event_ms_p99", load.mEvents.Percentile(99));
+            }
+
+            var chases = await StartMatches(client, GAMES + CLOSE_GAMES);
+            using (var end = new CancellationTokenSource(mWarmUp + mSampled))
+            {
+                var load = new ServicesLoad(client, mWarmUp, end.Token);
+                await Task.WhenAll(chases.Select((match, index) =>
+                    load.Play(match, TimeSpan.FromSeconds(index < CLOSE_GAMES ? CLOSE_SECONDS : NEAR_SECONDS))));
+                Figures.Print("event_ms_p99_real", load.mEvents.Percentile(99));
+            }
         }
         finally
         {
@@ -39,9 +65,18 @@ internal sealed class ServicesLoad(Client client, CancellationToken end)
         }
     }
 
+    private static async Task<Match[]> StartMatches(Client client, int count)
+    {
+        var matches = new Match[count];
+        await Parallel.ForAsync(0, count, async (index, _) => matches[index] = await client.StartedMatch(ZRSettings.COP_COUNT_MAX));
+        return matches;
+    }
+
     private Task Ping() => Time(mPings, () => client.Ok("Ping", "{}"));
 
-    private Task Play(Match match)
+    // Every phone reports its position and asks for the others' at the interval; a cop moves as often, and the move is timed
+    // until the last phone's poll has it.
+    private Task Play(Match match, TimeSpan interval)
     {
         Phone[] phones = [match.Gangster, .. match.Cops];
 
@@ -50,14 +85,14 @@ internal sealed class ServicesLoad(Client client, CancellationToken end)
         Task[] Listen() => Array.ConvertAll(phones, Task (_) => client.Poll(match.Id, Client.PlayGroup, heard, waits: true));
         var polls = Listen();
 
-        var moves = Repeat(mPhoneInterval, async () =>
+        var moves = Repeat(interval, async () =>
         {
             await Time(mEvents, () => Task.WhenAll(polls.Append(client.Move(match, match.Cops[0], "BulletAdded"))));
             heard++;
             polls = Listen();
         });
-        var reports = phones.Select(phone => Repeat(mPhoneInterval, () => client.Report(phone, match.Id)));
-        var lookUps = phones.Select(_ => Repeat(mPhoneInterval, () => client.Ok("GetPlayerPositions", new { GameId = match.Id })));
+        var reports = phones.Select(phone => Repeat(interval, () => client.Report(phone, match.Id)));
+        var lookUps = phones.Select(_ => Repeat(interval, () => client.Ok("GetPlayerPositions", new { GameId = match.Id })));
         return Task.WhenAll([moves, .. reports, .. lookUps]);
     }
 
@@ -75,7 +110,7 @@ internal sealed class ServicesLoad(Client client, CancellationToken end)
     {
         var start = Stopwatch.GetTimestamp();
         await action();
-        if (Stopwatch.GetElapsedTime(mStart) > mWarmUp)
+        if (Stopwatch.GetElapsedTime(mStart) > warmUp)
             samples.Add(Figures.MillisecondsSince(start));
     }
 }

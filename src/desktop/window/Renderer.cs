@@ -10,6 +10,7 @@ internal sealed class Renderer : IDisposable
 
     private const int GL_FLOAT = 0x1406;
     private const int GL_UNSIGNED_BYTE = 0x1401;
+    private const int GL_INT = 0x1404;
 
     // The library links a shader's inputs by these names to these numbers.
     private const uint POSITION = 0;
@@ -26,13 +27,16 @@ internal sealed class Renderer : IDisposable
         in vec2 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        in float vertexSampling;
         uniform vec2 toClip;
         out vec2 uv;
         out vec4 tint;
+        flat out float exact;
         void main()
         {
             uv = vertexTexCoord;
             tint = vertexColor;
+            exact = vertexSampling;
             gl_Position = vec4(vertexPosition * toClip + vec2(-1.0, 1.0), 0.0, 1.0);
         }
         """u8 + "\0"u8;
@@ -41,17 +45,29 @@ internal sealed class Renderer : IDisposable
         #version 330
         in vec2 uv;
         in vec4 tint;
+        flat in float exact;
         uniform sampler2D picture;
+        uniform bool straight;
         out vec4 color;
         void main()
         {
-            color = texture(picture, uv) * tint;
+            // A quad that lies on its texels takes each whole, which is crisper and cheaper than blending four.
+            vec4 texel = exact > 0.5 ? texelFetch(picture, ivec2(uv * vec2(textureSize(picture, 0))), 0) : texture(picture, uv);
+            color = texel * tint;
+
+            // Everything blends as premultiplied, so that a change between the two kinds is no change of blend mode.
+            if (straight)
+                color.rgb *= color.a;
         }
         """u8 + "\0"u8;
 
-    private readonly Dictionary<Texture, Texture2D> mUploaded = [];
+    private readonly Dictionary<Texture, (Texture2D Copy, Engine.TextureWrap Wrap)> mUploaded = [];
+    private DrawVertex[] mSentVertices = [];
+    private int mSentCount;
     private uint mShader;
     private int mToClip;
+    private int mStraight;
+    private uint mSampling;
     private uint mVertexArray;
     private uint mIndexBuffer;
     private uint mVertexBuffer;
@@ -74,8 +90,7 @@ internal sealed class Renderer : IDisposable
 
         // The whole frame goes over at once, and each run of one texture and state is drawn by one call.
         Prepare(list.Vertices.Length);
-        fixed (DrawVertex* vertices = list.Vertices)
-            Rlgl.UpdateVertexBuffer(mVertexBuffer, vertices, list.Vertices.Length * STRIDE, 0);
+        Send(list.Vertices);
         Rlgl.EnableShader(mShader);
         var toClip = new Vector2(2f / Display.Width, -2f / Display.Height);
         Rlgl.SetUniform(mToClip, &toClip, (int)ShaderUniformDataType.Vec2, 1);
@@ -83,6 +98,12 @@ internal sealed class Renderer : IDisposable
         Rlgl.EnableVertexBuffer(mVertexBuffer);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableScissorTest();
+
+        // Set once, the blend mode sends nothing off in later frames.
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableShader(mShader);
+        Rlgl.EnableVertexArray(mVertexArray);
+        Rlgl.EnableVertexBuffer(mVertexBuffer);
 
         (Blending Blending, Box Clip)? state = null;
         var (runTexture, runStart, runEnd) = (0u, 0, 0);
@@ -123,24 +144,32 @@ internal sealed class Renderer : IDisposable
         Rlgl.UnloadShaderProgram(mShader);
     }
 
-    private void SetState(Blending blending, Box clip)
+    private unsafe void SetState(Blending blending, Box clip)
     {
         Rlgl.Scissor((int)clip.Min.X, Display.Height - (int)clip.Max.Y, (int)clip.Width, (int)clip.Height);
-
-        // A change of blend mode makes the library send off its own batch, which, even empty, leaves no shader, vertex array
-        // or buffer bound: without ours again the rest of the frame would draw nothing.
-        Rlgl.SetBlendMode(blending == Blending.Premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
-        Rlgl.EnableShader(mShader);
-        Rlgl.EnableVertexArray(mVertexArray);
-        Rlgl.EnableVertexBuffer(mVertexBuffer);
+        var straight = blending == Blending.Straight ? 1 : 0;
+        Rlgl.SetUniform(mStraight, &straight, (int)ShaderUniformDataType.Int, 1);
         if (blending == Blending.Opaque)
             Rlgl.DisableColorBlend();
         else
             Rlgl.EnableColorBlend();
     }
 
+    // While nothing moves, the frame's vertices are those that the card already has.
+    private unsafe void Send(ReadOnlySpan<DrawVertex> vertices)
+    {
+        if (vertices.SequenceEqual(mSentVertices.AsSpan(0, mSentCount)))
+            return;
+        fixed (DrawVertex* data = vertices)
+            Rlgl.UpdateVertexBuffer(mVertexBuffer, data, vertices.Length * STRIDE, 0);
+        if (mSentVertices.Length < vertices.Length)
+            mSentVertices = new DrawVertex[mVertexCapacity];
+        vertices.CopyTo(mSentVertices);
+        mSentCount = vertices.Length;
+    }
+
     /// <summary>Draws the quads of the vertices from <paramref name="start"/> up to <paramref name="end"/>, as two triangles each.</summary>
-    private static unsafe void DrawQuads(uint texture, int start, int end)
+    private unsafe void DrawQuads(uint texture, int start, int end)
     {
         if (end <= start)
             return;
@@ -151,6 +180,7 @@ internal sealed class Renderer : IDisposable
             Rlgl.SetVertexAttribute(POSITION, 2, GL_FLOAT, false, STRIDE, offset);
             Rlgl.SetVertexAttribute(UV, 2, GL_FLOAT, false, STRIDE, offset + 2 * sizeof(float));
             Rlgl.SetVertexAttribute(COLOR, 4, GL_UNSIGNED_BYTE, true, STRIDE, offset + 4 * sizeof(float));
+            Rlgl.SetVertexAttribute(mSampling, 1, GL_INT, false, STRIDE, offset + 5 * sizeof(float));
             Rlgl.DrawVertexArrayElements(0, Math.Min(end - first, MAX_QUADS_A_DRAW * 4) / 4 * 6, null);
         }
     }
@@ -164,6 +194,12 @@ internal sealed class Renderer : IDisposable
                 mShader = Rlgl.LoadShaderCode((sbyte*)vertex, (sbyte*)fragment);
             fixed (byte* name = "toClip\0"u8)
                 mToClip = Rlgl.GetLocationUniform(mShader, (sbyte*)name);
+            fixed (byte* name = "straight\0"u8)
+                mStraight = Rlgl.GetLocationUniform(mShader, (sbyte*)name);
+
+            // The library binds only its own names, so this input goes where the linker put it.
+            fixed (byte* name = "vertexSampling\0"u8)
+                mSampling = (uint)Rlgl.GetLocationAttrib(mShader, (sbyte*)name);
 
             var indices = new ushort[MAX_QUADS_A_DRAW * 6];
             for (var quad = 0; quad < MAX_QUADS_A_DRAW; quad++)
@@ -179,6 +215,7 @@ internal sealed class Renderer : IDisposable
             Rlgl.EnableVertexAttribute(POSITION);
             Rlgl.EnableVertexAttribute(UV);
             Rlgl.EnableVertexAttribute(COLOR);
+            Rlgl.EnableVertexAttribute(mSampling);
             Rlgl.DisableVertexArray();
         }
         if (vertexCount <= mVertexCapacity)
@@ -187,14 +224,16 @@ internal sealed class Renderer : IDisposable
             Rlgl.UnloadVertexBuffer(mVertexBuffer);
         mVertexCapacity = Math.Max(vertexCount, mVertexCapacity * 2);
         mVertexBuffer = Rlgl.LoadVertexBuffer(null, mVertexCapacity * STRIDE, true);
+        mSentCount = 0;
     }
 
     private unsafe uint Upload(Texture texture)
     {
-        var isKnown = mUploaded.TryGetValue(texture, out var copy);
+        var isKnown = mUploaded.TryGetValue(texture, out var uploaded);
+        var copy = uploaded.Copy;
         var (start, end) = texture.ChangedRows;
         var patches = texture.Patches;
-        if (isKnown && end == 0 && patches.Count == 0)
+        if (isKnown && end == 0 && patches.Count == 0 && uploaded.Wrap == texture.Wrap)
             return copy.Id;
 
         // A texture that keeps no pixels once uploaded has none to read when only patches came.
@@ -210,7 +249,9 @@ internal sealed class Renderer : IDisposable
                 {
                     Unload(texture);
                     var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RGBA };
-                    mUploaded[texture] = copy = Raylib.LoadTextureFromImage(image);
+                    copy = Raylib.LoadTextureFromImage(image);
+                    Raylib.SetTextureFilter(copy, TextureFilter.Bilinear);
+                    isKnown = false;
                     texture.OnDestroyed += Unload;
                 }
             }
@@ -221,16 +262,17 @@ internal sealed class Renderer : IDisposable
             fixed (byte* pixels = patch.Bytes)
                 Rlgl.UpdateTexture(copy.Id, patch.X, patch.Y, patch.Width, patch.Height, RGBA, pixels);
         }
-        Raylib.SetTextureFilter(copy, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(copy, texture.Wrap == Engine.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
+        if (!isKnown || uploaded.Wrap != texture.Wrap)
+            Raylib.SetTextureWrap(copy, texture.Wrap == Engine.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
+        mUploaded[texture] = (copy, texture.Wrap);
         texture.MarkUploaded();
         return copy.Id;
     }
 
     private void Unload(Texture texture)
     {
-        if (mUploaded.Remove(texture, out var copy))
-            Raylib.UnloadTexture(copy);
+        if (mUploaded.Remove(texture, out var uploaded))
+            Raylib.UnloadTexture(uploaded.Copy);
         texture.OnDestroyed -= Unload;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static System.FormattableString;
 
 namespace Com.Quorvel.Zephrant.Device;
@@ -57,6 +58,7 @@ internal sealed class MotionSensor(Func<Vector3> read)
         if (!mIsStarted || Clock.RealSeconds < mNextSample)
             return;
         mNextSample = Clock.RealSeconds + mIntervalSeconds;
-        mListeners.Notify(BridgeNotice.Sensor, Invariant($"{Clock.UnixMilliseconds};{GetValuesString()}"));
+        var values = read();
+        mListeners.Notify(BridgeNotice.Sensor, string.Create(CultureInfo.InvariantCulture, $"{Clock.UnixMilliseconds};{values.X};{values.Y};{values.Z}"));
     }
 }

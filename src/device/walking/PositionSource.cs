@@ -53,15 +53,24 @@ public sealed class PositionSource(Walker walker, int source, double accuracyMet
 
     public void Destroy() => mSendsLocation = mSendsHeading = false;
 
+    private const int LOCATION_FIELDS = 8;
+    private const int HEADING_FIELDS = 5;
+
+    // Room for the longest text of a double, its separator included.
+    private const int CHARACTERS_A_FIELD = 32;
+
     public double[]? GetCurrentLocationArray()
     {
-        var speed = walker.IsWalking ? walker.MetersPerSecond : 0;
-        return walker.Position is { } at
-            ? [at.Longitude, at.Latitude, NOT_AVAILABLE, speed, AccuracyMeters, NOT_AVAILABLE, Clock.UnixMilliseconds, source]
-            : null;
+        var values = new double[LOCATION_FIELDS];
+        return FillLocation(values) ? values : null;
     }
 
-    public double[] GetCurrentHeadingArray() => [walker.Heading, walker.Heading, HEADING_ACCURACY_DEGREES, Clock.UnixMilliseconds, source];
+    public double[] GetCurrentHeadingArray()
+    {
+        var values = new double[HEADING_FIELDS];
+        FillHeading(values);
+        return values;
+    }
 
     public int[] GetCurrentStatusArray() => [Status, source];
 
@@ -72,15 +81,46 @@ public sealed class PositionSource(Walker walker, int source, double accuracyMet
             return;
         (mSentSeconds, mSentPosition) = (Clock.RealSeconds, walker.Position);
 
-        if (mSendsLocation && GetCurrentLocationArray() is { } fix)
+        Span<double> fix = stackalloc double[LOCATION_FIELDS];
+        if (mSendsLocation && FillLocation(fix))
             Send(BridgeNotice.Location, fix);
         if (mSendsHeading && walker.Heading != mSentHeading)
         {
             mSentHeading = walker.Heading;
-            Send(BridgeNotice.Heading, GetCurrentHeadingArray());
+            Span<double> heading = stackalloc double[HEADING_FIELDS];
+            FillHeading(heading);
+            Send(BridgeNotice.Heading, heading);
         }
     }
 
-    private void Send(BridgeNotice notice, double[] values) =>
-        mListeners.Notify(notice, string.Join(',', values.Select(value => value.ToString(CultureInfo.InvariantCulture))));
+    private bool FillLocation(Span<double> values)
+    {
+        if (walker.Position is not { } at)
+            return false;
+        var speed = walker.IsWalking ? walker.MetersPerSecond : 0;
+        ReadOnlySpan<double> fix = [at.Longitude, at.Latitude, NOT_AVAILABLE, speed, AccuracyMeters, NOT_AVAILABLE, Clock.UnixMilliseconds, source];
+        fix.CopyTo(values);
+        return true;
+    }
+
+    private void FillHeading(Span<double> values)
+    {
+        ReadOnlySpan<double> heading = [walker.Heading, walker.Heading, HEADING_ACCURACY_DEGREES, Clock.UnixMilliseconds, source];
+        heading.CopyTo(values);
+    }
+
+    // The text is the only thing a fix leaves behind.
+    private void Send(BridgeNotice notice, ReadOnlySpan<double> values)
+    {
+        Span<char> text = stackalloc char[values.Length * CHARACTERS_A_FIELD];
+        var length = 0;
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (i > 0)
+                text[length++] = ',';
+            values[i].TryFormat(text[length..], out var written, provider: CultureInfo.InvariantCulture);
+            length += written;
+        }
+        mListeners.Notify(notice, new string(text[..length]));
+    }
 }

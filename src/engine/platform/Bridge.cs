@@ -8,6 +8,17 @@ public static class Bridge
 {
     private static readonly ConcurrentDictionary<string, object> mClasses = [];
 
+    // What answers a text, by component type and method name; the device sends many a second.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> mReceivers = [];
+    private static readonly List<Component> mAddressees = [];
+
+    // The texts on their way to the main thread, each posted with the one delivery that takes the next of them.
+    private static readonly ConcurrentQueue<(string ObjectName, string Method, string Text)> mSent = [];
+    private static readonly Action mDeliverNext = DeliverNext;
+
+    // The device's getters are asked every second or so, which the binder's search would make costly.
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInvoker Invoker, bool IsStatic)?> mGetters = [];
+
     static Bridge() => Runtime.WhenReset(() =>
     {
         foreach (var disposable in mClasses.Values.OfType<IDisposable>())
@@ -30,25 +41,26 @@ public static class Bridge
     public static bool Call(string className, string method, params object?[] arguments) => TryInvoke(className, method, arguments, out _);
 
     /// <summary>From any thread: in the next frame, calls this method of the components of the active object with this name.</summary>
-    public static void Send(string objectName, string method, string text) => Runtime.Post(() =>
+    public static void Send(string objectName, string method, string text)
     {
-        const BindingFlags AnyInstanceMethod = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var component in Stage.Find(objectName)?.GetAll<Component>() ?? [])
-        {
-            component.GetType().GetMethod(method, AnyInstanceMethod, [typeof(string)])
-                ?.Invoke(component, BindingFlags.DoNotWrapExceptions, null, [text], null);
-        }
-    });
+        mSent.Enqueue((objectName, method, text));
+        Runtime.Post(mDeliverNext);
+    }
 
     /// <summary>The method's answer, or null when the class is absent; a failure reaches the caller. Any thread.</summary>
     public static object? Invoke(string className, string method, params object?[] arguments)
     {
         const BindingFlags PublicMethod = BindingFlags.InvokeMethod | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
             | BindingFlags.IgnoreCase | BindingFlags.DoNotWrapExceptions;
-        return mClasses.TryGetValue(className, out var implementation)
-            ? implementation.GetType().InvokeMember(method, PublicMethod, null, implementation, arguments)
-            : null;
+        if (!mClasses.TryGetValue(className, out var implementation))
+            return null;
+        if (arguments.Length == 0 && mGetters.GetOrAdd((implementation.GetType(), method), FindGetter) is var (getter, isStatic))
+            return getter.Invoke(isStatic ? null : implementation);
+        return implementation.GetType().InvokeMember(method, PublicMethod, null, implementation, arguments);
     }
+
+    /// <summary>Drops the texts that a run of the engine left undelivered, after the posts that would have delivered them.</summary>
+    internal static void ForgetSent() => mSent.Clear();
 
     private static bool TryInvoke(string className, string method, object?[] arguments, out object? answer)
     {
@@ -65,5 +77,44 @@ public static class Bridge
             EngineLog.Warning($"The device call {className}.{method} failed: {exception.Message}");
             return false;
         }
+    }
+
+    private static void DeliverNext()
+    {
+        if (mSent.TryDequeue(out var sent))
+            Deliver(sent.ObjectName, sent.Method, sent.Text);
+    }
+
+    // On the main thread. The components are taken first, as an answer may add or remove some.
+    private static void Deliver(string objectName, string method, string text)
+    {
+        if (Stage.Find(objectName) is not { } target)
+            return;
+        mAddressees.AddRange(target.Components);
+        try
+        {
+            foreach (var component in mAddressees)
+                mReceivers.GetOrAdd((component.GetType(), method), FindReceiver)?.Invoke(component, text);
+        }
+        finally
+        {
+            mAddressees.Clear();
+        }
+    }
+
+    // Only a name that no other public method shares, whatever its parameters, is sure to be what the binder would pick.
+    private static (MethodInvoker, bool)? FindGetter((Type Type, string Method) key)
+    {
+        const BindingFlags PublicMethod = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.IgnoreCase;
+        var methods = Array.FindAll(key.Type.GetMethods(PublicMethod), method => method.Name.Equals(key.Method, StringComparison.OrdinalIgnoreCase));
+        return methods is [{ } only] && only.GetParameters().Length == 0 && !only.ContainsGenericParameters
+            ? (MethodInvoker.Create(only), only.IsStatic)
+            : null;
+    }
+
+    private static MethodInvoker? FindReceiver((Type Type, string Method) key)
+    {
+        const BindingFlags AnyInstanceMethod = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        return key.Type.GetMethod(key.Method, AnyInstanceMethod, [typeof(string)]) is { } method ? MethodInvoker.Create(method) : null;
     }
 }

@@ -41,7 +41,14 @@ public static class Stage
     /// <summary>The first active object of this name, at any depth; or of this path, "Parent/Child".</summary>
     public static SceneObject? Find(string nameOrPath)
     {
-        var parts = nameOrPath.Split('/', 2);
+        // The device addresses its answers by name, many times a second.
+        return nameOrPath.Contains('/') ? FindByPath(nameOrPath) : FirstNamed(RootList, nameOrPath);
+    }
+
+    // Apart, since its closure is made as soon as the method begins.
+    private static SceneObject? FindByPath(string path)
+    {
+        var parts = path.Split('/', 2);
         return FirstAmong(RootList, start =>
             start.Name != parts[0] ? null
             : parts.Length == 1 ? start
@@ -145,6 +152,16 @@ public static class Stage
         for (var i = 0; i < siblings.Count; i++)
         {
             if (siblings[i].IsActive && (match(siblings[i]) ?? FirstAmong(siblings[i].Children, match)) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FirstNamed(IReadOnlyList<SceneObject> siblings, string name)
+    {
+        for (var i = 0; i < siblings.Count; i++)
+        {
+            if (siblings[i].IsActive && (siblings[i].Name == name ? siblings[i] : FirstNamed(siblings[i].Children, name)) is { } found)
                 return found;
         }
         return null;

@@ -74,6 +74,34 @@ public class DocumentTests(ServedDocuments served) : EngineTest, IClassFixture<S
         Assert.All(scenario.AllPoints, point => Assert.Equal(77, point.ScenarioId));
     }
 
+    // The walk is taken at every step of the own player, so it is made once; a walk within a walk must not disturb the outer one.
+    [Fact]
+    public void All_points_start_with_the_start_location_and_can_be_walked_within_a_walk_and_afresh()
+    {
+        var scenario = ZRScenario.ZRCreateFromParsed(served.Scenario);
+        ZRPointScenario[] expected =
+            [scenario.StartLocation!, .. scenario.CrimeTools, .. scenario.Crimes, .. scenario.Bullets, .. scenario.Stores, .. scenario.Mines,
+            .. scenario.FirstAidPosts];
+        Assert.Equal(expected, scenario.AllPoints);
+
+        List<int> inner = [];
+        var outer = scenario.AllPoints.Select(point =>
+        {
+            inner.Add(scenario.AllPoints.Count());
+            return point;
+        }).ToList();
+        Assert.Equal(expected, outer);
+        Assert.All(inner, count => Assert.Equal(expected.Length, count));
+
+        Assert.Same(expected[0], scenario.AllPoints.First());
+        Assert.Equal(expected, scenario.AllPoints);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var _ in scenario.AllPoints)
+        {
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     [Fact]
     public void Positions_are_read_longitude_first_from_any_number()
     {

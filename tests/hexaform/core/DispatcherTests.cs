@@ -27,6 +27,34 @@ public class DispatcherTests : EngineTest
         Assert.Equal(Enumerable.Range(0, 11), ran);
     }
 
+    // The device reports many times a second: the way of a text to its receiver and of a fix to its listeners takes no closures.
+    [Fact]
+    public void Device_texts_and_actions_with_an_argument_run_in_order_and_make_no_garbage()
+    {
+        var receiver = new SceneObject("Receiver").Add<Receiver>();
+        Action<string> queued = receiver.Take;
+        void SendAndQueue(string a, string b, string c)
+        {
+            Bridge.Send("Receiver", nameof(Receiver.Take), a);
+            HXMultiThread.QueueOnMainThread(queued, b);
+            Bridge.Send("Receiver", nameof(Receiver.Take), c);
+        }
+
+        SendAndQueue("1", "4", "2");
+        Step();
+        SendAndQueue("3", "5", "6");
+        HXMultiThread.QueueOnMainThread(() => receiver.Take("7"));
+        Step();
+        Step();
+        Assert.Equal(["1", "2", "4", "3", "6", "5", "7"], receiver.Taken);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        SendAndQueue("8", "9", "10");
+        Step();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(["8", "10", "9"], receiver.Taken[^3..]);
+    }
+
     [Fact]
     public void One_worker_starts_in_a_frame_and_at_most_eight_run()
     {
@@ -113,6 +141,13 @@ public class DispatcherTests : EngineTest
         Assert.Equal(["line 501", "line 500"], HXLog.GetLastLogLines(1).Select(line => line.LogMessage));
         Assert.Equal("2030-01-01 12:00:00.042 - w (9) - Tag - line 50", HXLog.LogListCopy[0].ToString());
         Assert.Empty(HXLog.GetLogListWithExtraFilter(HX_LOG_TYPE.ERROR, null, null, 0));
+    }
+
+    private sealed class Receiver : Component
+    {
+        public List<string> Taken { get; } = new(capacity: 16);
+
+        public void Take(string text) => Taken.Add(text);
     }
 
     private sealed class NativeSide

@@ -1,3 +1,4 @@
+using System.Collections;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
 namespace Com.Quorvel.Zephrant.Main;
@@ -13,6 +14,7 @@ public class ZRScenario : HXScenario
     private readonly List<ZRStore> mStores = [];
     private readonly List<ZRFirstAidPost> mFirstAidPosts = [];
     private readonly List<ZRMine> mMines = [];
+    private PointSequence? mAllPoints;
 
     public delegate void ScenarioUpdateDelegate(List<ZRPointScenario> updated, List<ZRPointScenario> removed, List<ZRPointScenario> added);
 
@@ -29,16 +31,8 @@ public class ZRScenario : HXScenario
     public IReadOnlyList<ZRFirstAidPost> FirstAidPosts => mFirstAidPosts;
     public IReadOnlyList<ZRMine> Mines => mMines;
 
-    public IEnumerable<ZRPointScenario> AllPoints
-    {
-        get
-        {
-            if (StartLocation is not null)
-                yield return StartLocation;
-            foreach (var point in PointLists.SelectMany(list => list.Points))
-                yield return point;
-        }
-    }
+    /// <summary>Walked whenever the own player moves, so it makes nothing while one walk is all there is.</summary>
+    public IEnumerable<ZRPointScenario> AllPoints => mAllPoints ??= new PointSequence(this);
 
     private (string Title, IEnumerable<ZRPointScenario> Points)[] PointLists =>
     [
@@ -188,4 +182,52 @@ public class ZRScenario : HXScenario
             }
         });
     };
+    /// <summary>The start location and then the lists. Like a compiler's iterator, it is its own first walk; a walk within a walk gets one of its own.</summary>
+    private sealed class PointSequence(ZRScenario scenario) : IEnumerable<ZRPointScenario>, IEnumerator<ZRPointScenario>
+    {
+        private readonly IReadOnlyList<ZRPointScenario>[] mLists =
+            [scenario.mCrimeTools, scenario.mCrimes, scenario.mBullets, scenario.mStores, scenario.mMines, scenario.mFirstAidPosts];
+        private int mIsWalking;
+        private int mList;
+        private int mIndex;
+
+        public ZRPointScenario Current { get; private set; } = null!;
+
+        object IEnumerator.Current => Current;
+
+        public IEnumerator<ZRPointScenario> GetEnumerator()
+        {
+            var walk = Interlocked.Exchange(ref mIsWalking, 1) == 0 ? this : new PointSequence(scenario);
+            (walk.mList, walk.mIndex) = (-1, 0);
+            return walk;
+        }
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public bool MoveNext()
+        {
+            if (mList < 0)
+            {
+                mList = 0;
+                if (scenario.StartLocation is { } start)
+                {
+                    Current = start;
+                    return true;
+                }
+            }
+            for (; mList < mLists.Length; (mList, mIndex) = (mList + 1, 0))
+            {
+                if (mIndex < mLists[mList].Count)
+                {
+                    Current = mLists[mList][mIndex++];
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => Volatile.Write(ref mIsWalking, 0);
+    }
 }

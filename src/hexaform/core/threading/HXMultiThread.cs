@@ -15,10 +15,10 @@ public class HXMultiThread : Component
     private static int mCurrentAsyncThreadCount;
 
     private readonly ConcurrentQueue<Action> mAsyncActions = [];
-    private readonly ConcurrentQueue<Action?> mMainActions = [];
+    private readonly ConcurrentQueue<Queued> mMainActions = [];
     private readonly Lock mDelayedLock = new();
     private readonly List<DelayedQueueItem> mDelayedActions = [];
-    private readonly List<Action?> mBatch = [];
+    private readonly List<Queued> mBatch = [];
     private int mActionsSinceSample;
     private int mDelayedActionsSinceSample;
     private int mFramesSinceSample;
@@ -72,16 +72,23 @@ public class HXMultiThread : Component
         QueueOnMainThread(onCompleted);
     });
 
-    public static void QueueOnMainThread(Action? action, float seconds = 0) => WithDispatcher(dispatcher =>
+    public static void QueueOnMainThread(Action? action, float seconds = 0)
     {
         if (seconds == 0)
         {
-            dispatcher.mMainActions.Enqueue(action);
+            Enqueue(new Queued(action, null, null));
             return;
         }
-        lock (dispatcher.mDelayedLock)
-            dispatcher.mDelayedActions.Add(new DelayedQueueItem(Clock.Seconds + seconds, action));
-    });
+        WithDispatcher(dispatcher =>
+        {
+            lock (dispatcher.mDelayedLock)
+                dispatcher.mDelayedActions.Add(new DelayedQueueItem(Clock.Seconds + seconds, action));
+        });
+    }
+
+    /// <summary>Like <see cref="QueueOnMainThread(Action?, float)"/>, for what comes many times a second: no closure is made.</summary>
+    public static void QueueOnMainThread<T>(Action<T> action, T argument)
+        where T : class => Enqueue(new Queued(action, argument, Invoker<T>.Invoke));
 
     protected override void Created()
     {
@@ -93,8 +100,8 @@ public class HXMultiThread : Component
     {
         StartNextAsync();
 
-        while (mBatch.Count < MaxStartActionOnMainThread && mMainActions.TryDequeue(out var action))
-            mBatch.Add(action);
+        while (mBatch.Count < MaxStartActionOnMainThread && mMainActions.TryDequeue(out var queued))
+            mBatch.Add(queued);
         mActionsSinceSample += RunBatch();
 
         TakeDueActions();
@@ -139,6 +146,18 @@ public class HXMultiThread : Component
         }
     }
 
+    // The usual case, a running dispatcher, takes no closure.
+    private static void Enqueue(Queued queued)
+    {
+        if (!mIsShuttingDown && mInstance is { } dispatcher)
+            dispatcher.mMainActions.Enqueue(queued);
+        else
+            EnqueueWhenPossible(queued);
+    }
+
+    // Apart, since a closure is made as soon as a method that takes one begins.
+    private static void EnqueueWhenPossible(Queued queued) => WithDispatcher(dispatcher => dispatcher.mMainActions.Enqueue(queued));
+
     // Only the main thread may touch the scene, so a worker that finds no dispatcher lets the next frame make one.
     private static void WithDispatcher(Action<HXMultiThread> enqueue)
     {
@@ -159,7 +178,7 @@ public class HXMultiThread : Component
             {
                 if (mDelayedActions[i].Time > Clock.Seconds)
                     continue;
-                mBatch.Add(mDelayedActions[i].Action);
+                mBatch.Add(new Queued(mDelayedActions[i].Action, null, null));
                 mDelayedActions.RemoveAt(i--);
             }
         }
@@ -168,10 +187,10 @@ public class HXMultiThread : Component
     private int RunBatch()
     {
         var count = 0;
-        foreach (var action in mBatch)
+        foreach (var queued in mBatch)
         {
-            EngineLog.Guard(action);
-            count += action == null ? 0 : 1;
+            EngineLog.Guard(static queued => queued.Run(), queued);
+            count += queued.Action == null ? 0 : 1;
         }
         mBatch.Clear();
         return count;
@@ -189,4 +208,22 @@ public class HXMultiThread : Component
     }
 
     private readonly record struct DelayedQueueItem(double Time, Action? Action);
+
+    /// <summary>An action, or an action with its argument and the way to call it.</summary>
+    private readonly record struct Queued(Delegate? Action, object? Argument, Action<Delegate, object?>? Invoke)
+    {
+        public void Run()
+        {
+            if (Invoke is null)
+                ((Action?)Action)?.Invoke();
+            else
+                Invoke(Action!, Argument);
+        }
+    }
+
+    private static class Invoker<T>
+        where T : class
+    {
+        public static readonly Action<Delegate, object?> Invoke = static (action, argument) => ((Action<T>)action)((T)argument!);
+    }
 }

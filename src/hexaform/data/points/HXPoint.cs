@@ -10,6 +10,7 @@ public class HXPoint : IHXPersistent, IHXParsable
     private readonly HXPointState mTriggeredFor = new("TriggeredFor");
     private readonly HXPointState mActivatedFor = new("ActivatedFor");
     private HXPosition? mPosition;
+    private Action<HXPosition>? mFollowPosition;
     private HXPointConstraints? mConstraints;
     private double mHeading;
 
@@ -45,12 +46,14 @@ public class HXPoint : IHXPersistent, IHXParsable
         get => mPosition;
         set
         {
+            // The own player takes a new position with every fix, so the handler is made once.
+            mFollowPosition ??= HandlePositionChanged;
             if (mPosition is not null)
-                mPosition.OnPositionChanged -= HandlePositionChanged;
+                mPosition.OnPositionChanged -= mFollowPosition;
             var changed = mPosition != value;
             mPosition = value;
             if (value is not null)
-                value.OnPositionChanged += HandlePositionChanged;
+                value.OnPositionChanged += mFollowPosition;
             if (changed)
                 OnPositionChangedEvent?.Invoke(this);
         }

@@ -5,9 +5,10 @@ namespace Com.Quorvel.Hexaform.Location;
 /// <summary>One position fix, in metres and seconds; -1 stands for a value that the source does not have.</summary>
 public class HXLocation
 {
-    public HXLocation()
-    {
-    }
+    public HXLocation() => Position = new();
+
+    /// <summary>A fix at the position, which it takes as its own, with the defaults for the rest.</summary>
+    internal HXLocation(HXPosition position) => Position = position;
 
     public HXLocation(LocationReading reading)
     {
@@ -19,16 +20,16 @@ public class HXLocation
     /// <summary>A deep copy; of null, the default fix.</summary>
     public HXLocation(HXLocation? location)
     {
+        Position = location?.Position is { } position ? new HXPosition(position) : new();
         if (location == null)
             return;
-        if (location.Position is not null)
-            Position = new HXPosition(location.Position);
         (Altitude, Speed) = (location.Altitude, location.Speed);
         (HorizontalAccuracy, VerticalAccuracy) = (location.HorizontalAccuracy, location.VerticalAccuracy);
         (Timestamp, LocationSource) = (location.Timestamp, location.LocationSource);
     }
 
-    public HXPosition Position { get; set; } = new();
+    // Each constructor makes the position: one made here too would be thrown away by all but the default.
+    public HXPosition Position { get; set; }
     public double Altitude { get; set; } = -1;
     public double Speed { get; set; } = -1;
     public double HorizontalAccuracy { get; set; } = -1;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Com.Quorvel.Hexaform.Location;
 
 /// <summary>Drives one location class of the device and raises its texts as fixes, headings and statuses on the main thread.</summary>
@@ -15,6 +17,11 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
     // Set for as long as the bridge is in use.
     private BridgeListener? mListener;
     private volatile HXLocationHeadingSourceStatus? mCurrentStatus;
+
+    // Made once, since the device reports many times a second.
+    private Action<HXLocation>? mRaiseLocation;
+    private Action<HXHeading>? mRaiseHeading;
+    private Action? mRaiseStatus;
 
     public static TSelf Instance => mInstance.IfAlive() ?? CreateInstance();
 
@@ -65,19 +72,19 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
     public virtual void OnLocationChangedNative(string? text)
     {
         if (UnparseNativeLocationString(text) is { } location)
-            HXMultiThread.QueueOnMainThread(() => OnLocationChangedEvent(location));
+            HXMultiThread.QueueOnMainThread(mRaiseLocation ??= OnLocationChangedEvent, location);
     }
 
     public virtual void OnHeadingChangedNative(string? text)
     {
         if (UnparseNativeHeadingString(text) is { } heading)
-            HXMultiThread.QueueOnMainThread(() => OnHeadingChangedEvent(heading));
+            HXMultiThread.QueueOnMainThread(mRaiseHeading ??= OnHeadingChangedEvent, heading);
     }
 
     public virtual void OnStatusChangedNative(string? text)
     {
         mCurrentStatus = UnparseNativeStatusString(text);
-        HXMultiThread.QueueOnMainThread(() =>
+        HXMultiThread.QueueOnMainThread(mRaiseStatus ??= () =>
         {
             if (mCurrentStatus is { } latest)
                 OnStatusChangedEvent(latest);
@@ -102,24 +109,34 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
         HXSceneObjectUtil.WaitFrameAndDestroy(sceneObject);
 
     protected virtual HXLocation? UnparseNativeLocation(double[]? values) =>
-        Unparse(values?.Length >= LOCATION_FIELDS, "location data", "unparsing native", () => ToLocation(values!));
+        Unparse(values?.Length >= LOCATION_FIELDS, "location data", "unparsing native", values, static values => ToLocation(values!));
 
     protected virtual HXLocation? UnparseNativeLocationString(string? text) =>
-        Unparse(text?.Length > 0, "location data string", "unparsing native", () => ToLocation(Split(text!, LOCATION_FIELDS)));
+        Unparse(text?.Length > 0, "location data string", "unparsing native", text, static text =>
+        {
+            Span<double> values = stackalloc double[LOCATION_FIELDS];
+            Split(text!, values);
+            return ToLocation(values);
+        });
 
     protected virtual HXHeading? UnparseNativeHeading(double[]? values) =>
-        Unparse(values?.Length >= HEADING_FIELDS, "heading data", "getting", () => ToHeading(values!));
+        Unparse(values?.Length >= HEADING_FIELDS, "heading data", "getting", values, static values => ToHeading(values!));
 
     protected virtual HXHeading? UnparseNativeHeadingString(string? text) =>
-        Unparse(text?.Length > 0, "heading data string", "getting", () => ToHeading(Split(text!, HEADING_FIELDS)));
+        Unparse(text?.Length > 0, "heading data string", "getting", text, static text =>
+        {
+            Span<double> values = stackalloc double[HEADING_FIELDS];
+            Split(text!, values);
+            return ToHeading(values);
+        });
 
     protected virtual HXLocationHeadingSourceStatus? UnparseNativeStatus(int[]? values) =>
-        Unparse(values?.Length >= STATUS_FIELDS, "location status data", "getting",
-            () => ToStatus(values![0], (HXLocationHeadingSourceEnum)values[1]));
+        Unparse(values?.Length >= STATUS_FIELDS, "location status data", "getting", values,
+            static values => ToStatus(values![0], (HXLocationHeadingSourceEnum)values[1]));
 
     protected virtual HXLocationHeadingSourceStatus? UnparseNativeStatusString(string? text) =>
-        Unparse(text?.Length > 0, "location status data string", "getting",
-            () => ToStatus(HXUnParseUtilities.ToInt(text!.Split(',')[0]), LocationSource));
+        Unparse(text?.Length > 0, "location status data string", "getting", (text, LocationSource),
+            static state => ToStatus(HXUnParseUtilities.ToInt(state.text!.Split(',')[0]), state.LocationSource));
 
     private static TSelf CreateInstance()
     {
@@ -127,13 +144,16 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
         return HXSceneObjectUtil.CreateUniquelyNamed(manager.ObjectNamePrefix, manager);
     }
 
-    private static T? Unparse<T>(bool isFilledIn, string what, string failedStep, Func<T> read) where T : class
+    // Fixes arrive ten times a second, so reading one makes nothing but the fix.
+    private static T? Unparse<TState, T>(bool isFilledIn, string what, string failedStep, TState state, Func<TState, T> read)
+        where T : class
     {
-        var warning = $"error while getting {what}: result array not filled in";
+        string warning;
         try
         {
             if (isFilledIn)
-                return read();
+                return read(state);
+            warning = $"error while getting {what}: result array not filled in";
         }
         catch (Exception exception) when (exception is FormatException or OverflowException or IndexOutOfRangeException)
         {
@@ -143,19 +163,23 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
         return null;
     }
 
-    // Both texts end in two integers: the time and the source.
-    private static double[] Split(string text, int count)
+    // Both texts end in two integers: the time and the source. Fields beyond those wanted are ignored.
+    private static void Split(string text, Span<double> values)
     {
-        var fields = text.Split(',');
-        var values = new double[count];
-        for (var i = 0; i < count; i++)
-            values[i] = i < count - 2 ? HXUnParseUtilities.ToDouble(fields[i]) : HXUnParseUtilities.ToLong(fields[i]);
-        return values;
+        var fields = text.AsSpan().Split(',');
+        for (var i = 0; i < values.Length; i++)
+        {
+            if (!fields.MoveNext())
+                throw new IndexOutOfRangeException();
+            var field = text.AsSpan(fields.Current);
+            values[i] = i < values.Length - 2
+                ? double.Parse(field, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture)
+                : long.Parse(field, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        }
     }
 
-    private static HXLocation ToLocation(double[] values) => new()
+    private static HXLocation ToLocation(ReadOnlySpan<double> values) => new(new HXPosition(values[0], values[1]))
     {
-        Position = new HXPosition(values[0], values[1]),
         Altitude = values[2],
         Speed = values[3],
         HorizontalAccuracy = values[4],
@@ -164,7 +188,7 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
         LocationSource = (HXLocationHeadingSourceEnum)Convert.ToInt32(values[7]),
     };
 
-    private static HXHeading ToHeading(double[] values)
+    private static HXHeading ToHeading(ReadOnlySpan<double> values)
     {
         var turn = DeviceState.ScreenTurn switch
         {

@@ -192,6 +192,23 @@ public class MapTileTests : StreetMapTest
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
 
+    [Fact]
+    public void A_map_that_turns_a_little_each_frame_projects_its_view_without_allocating()
+    {
+        FillCache();
+        Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Map.View.Rotation += 0.01f;
+            Runtime.Step();
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.All(Map.Camera.ProjectionPoints, point => Assert.NotSame(HXProjectCamera.NullPixel, point));
+    }
+
     private void FillCache()
     {
         LoadMap(mServices.Address);

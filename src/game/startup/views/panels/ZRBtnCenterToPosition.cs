@@ -15,6 +15,7 @@ public class ZRBtnCenterToPosition : HXBehaviour
     public float RotationDegrees;
 
     private Tween? mPop;
+    private Action<HXPosition>? mFollow;
 
     /// <summary>The position to follow. Another one at the same place is ignored.</summary>
     public HXPosition? Position
@@ -24,11 +25,13 @@ public class ZRBtnCenterToPosition : HXBehaviour
         {
             if (value == field)
                 return;
-            field?.OnPositionChanged -= HandleOnPositionChanged;
+            // It follows the own player, whose position is new with every fix.
+            mFollow ??= HandleOnPositionChanged;
+            field?.OnPositionChanged -= mFollow;
             field = value;
             if (value is null)
                 return;
-            value.OnPositionChanged += HandleOnPositionChanged;
+            value.OnPositionChanged += mFollow;
             Refresh();
         }
     }

@@ -27,9 +27,13 @@ public class HXMercatorCamera : Component
     private PerspectiveCamera? mEngineCamera;
     private bool mProjectionNeedsUpdate = true;
 
+    // The camera moves in most frames of a chase, so its projection is written into the same pixels every time.
+    private readonly HXPixel[] mProjectedPixels = [new(), new(), new(), new(), new()];
+    private readonly HXPixel[] mProjection = new HXPixel[HXProjectCamera.POINT_COUNT];
+
     public event Action<HXPixel[]>? OnProjectionPointsChanged;
 
-    /// <summary>The absolute world points under the view's centre and its four corners.</summary>
+    /// <summary>The absolute world points under the view's centre and its four corners, rewritten in place by each projection.</summary>
     public HXPixel[] ProjectionPoints { get; set; } = [];
 
     public PerspectiveCamera? EngineCamera
@@ -101,7 +105,8 @@ public class HXMercatorCamera : Component
         if (EngineCamera is not { } camera)
             return;
 
-        ProjectionPoints = HXProjectCamera.ProjectCameraOnMercator(camera);
+        HXProjectCamera.ProjectCameraOnMercator(camera, mProjectedPixels, mProjection);
+        ProjectionPoints = mProjection;
         foreach (var point in ProjectionPoints)
         {
             if (point == HXProjectCamera.NullPixel)
