@@ -19,7 +19,11 @@ public sealed class ServicesStoreTests
         if (emptied)
             File.WriteAllBytes(world.ServicesDatabase, []);
         else
-            Scribble(world.ServicesDatabase);
+        {
+            // The newest copy of a page is in the log, where there is one, and hides the same page of the file; so both are damaged.
+            foreach (var file in new[] { world.ServicesDatabase, world.ServicesDatabase + "-wal" }.Where(File.Exists))
+                Scribble(file);
+        }
         var said = world.ServicesRefuseToStart();
         Assert.Contains($"The database {world.ServicesDatabase} is damaged", said);
 
