@@ -180,20 +180,17 @@ public class MapTileTests : StreetMapTest
     }
 
     [Fact]
-    public void A_map_at_rest_allocates_nothing()
-    {
-        FillCache();
-        Step(60);
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 60; frame++)
-            Runtime.Step();
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-    }
+    public void A_map_at_rest_allocates_nothing() => Assert.Equal(0, BytesOverSixtyFrames(() => { }));
 
     [Fact]
     public void A_map_that_turns_a_little_each_frame_projects_its_view_without_allocating()
+    {
+        Assert.Equal(0, BytesOverSixtyFrames(() => Map.View.Rotation += 0.01f));
+        Assert.All(Map.Camera.ProjectionPoints, point => Assert.NotSame(HXProjectCamera.NullPixel, point));
+    }
+
+    // What sixty frames of a loaded map allocate, with the change made before each.
+    private long BytesOverSixtyFrames(Action change)
     {
         FillCache();
         Step(60);
@@ -201,12 +198,11 @@ public class MapTileTests : StreetMapTest
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 60; frame++)
         {
-            Map.View.Rotation += 0.01f;
+            change();
             Runtime.Step();
         }
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
-        Assert.All(Map.Camera.ProjectionPoints, point => Assert.NotSame(HXProjectCamera.NullPixel, point));
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private void FillCache()
