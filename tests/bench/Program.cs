@@ -66,6 +66,7 @@ internal static class Program
     {
         var folder = Directory.CreateTempSubdirectory("zephrant-bench-");
         Environment.SetEnvironmentVariable(Figures.STARTED_AT, $"{Stopwatch.GetTimestamp()}");
+        Environment.SetEnvironmentVariable(ServicesLoad.SERVER_COLLECTOR, measurement == "services" ? "1" : null);
         using var process = Programs.Start("Bench.dll", display, INSIDE, measurement, folder.FullName);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();

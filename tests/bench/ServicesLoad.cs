@@ -8,6 +8,10 @@ namespace Com.Quorvel.Zephrant.Bench;
 /// <summary>The services in a process of their own: a ping alone, then full games that poll, report and move at the game's rates.</summary>
 internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationToken end)
 {
+    /// <summary>Set for the process that measures the services: it plays some seven hundred phones, and with the game's bound on the
+    /// young generation its collector would stop them all a few times a second, for pauses that would be timed as the services'.</summary>
+    public const string SERVER_COLLECTOR = "DOTNET_gcServer";
+
     private const int GAMES = 100;
 
     // A close chase: every cop within the radar line has his phone report at 1 s, and ten games have one at a quarter of that.
@@ -27,6 +31,8 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
 
     public static async Task Measure(string folder)
     {
+        // The services run with their own settings, not with those of the load.
+        Environment.SetEnvironmentVariable(SERVER_COLLECTOR, null);
         using var services = Programs.Start("Zephrant.Services.dll", null, "--listen", "http://127.0.0.1:0", "--data", folder);
         try
         {
