@@ -21,9 +21,19 @@ internal sealed class PlayedGame
     {
         var services = new Services.ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = Path.Combine(folder, "services") };
         mApp = new App(new AppOptions { DataFolder = folder, OwnServices = services });
-        ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
         mWindow = new GameWindow(waitsForMonitor: false);
         mApp.Start();
+    }
+
+    /// <summary>
+    /// Makes the phone of a player who has chosen a language before, so that the game starts at its title. Done before the
+    /// measuring process starts: no player's start saves a choice that was made on an earlier day.
+    /// </summary>
+    public static void ComeBack(string folder)
+    {
+        Runtime.Start(folder);
+        ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
+        Runtime.Shutdown();
     }
 
     public void MeasurePlay()

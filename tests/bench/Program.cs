@@ -65,6 +65,8 @@ internal static class Program
     private static int Run(string measurement, VirtualDisplay display, Dictionary<string, double> figures)
     {
         var folder = Directory.CreateTempSubdirectory("zephrant-bench-");
+        if (measurement is "play" or "pan")
+            PlayedGame.ComeBack(folder.FullName);
         Environment.SetEnvironmentVariable(Figures.STARTED_AT, $"{Stopwatch.GetTimestamp()}");
         Environment.SetEnvironmentVariable(ServicesLoad.SERVER_COLLECTOR, measurement == "services" ? "1" : null);
         using var process = Programs.Start("Bench.dll", display, INSIDE, measurement, folder.FullName);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
 
@@ -10,7 +11,7 @@ public sealed class App : IDisposable
     private readonly FileStream mFolderLock;
     private readonly Task<ServicesLink> mServices;
 
-    /// <summary>Takes the data folder and starts the engine; the services are sought while the caller opens its window.</summary>
+    /// <summary>Takes the data folder; the services are sought while the caller opens its window.</summary>
     /// <exception cref="StartException">The folder cannot be used, or there is no such scene.</exception>
     public App(AppOptions options)
     {
@@ -29,13 +30,20 @@ public sealed class App : IDisposable
         mOptions = options;
         mFolderLock = Lock(options.DataFolder);
         mServices = Task.Run(() => ServicesLink.OpenAsync(options));
-        Runtime.Start(options.DataFolder, options.Time, options.Sleep);
+
+        // The engine's start reads the preferences, the process's first JSON, whose reader takes tens of milliseconds to make
+        // ready: that is done here while the window opens, and the engine starts once it is open.
+        _ = Task.Run(() => JsonSerializer.Deserialize<Dictionary<string, string>>("""{"ready":"yes"}"""));
     }
 
-    /// <summary>Connects the services and the device, and asks for the first scene, which the first frame builds.</summary>
+    /// <summary>
+    /// Starts the engine, connects the services and the device, and asks for the first scene, which the first frame builds.
+    /// </summary>
     /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
     public void Start()
     {
+        Runtime.Start(mOptions.DataFolder, mOptions.Time, mOptions.Sleep);
+
         // The first scene asks the services at once, so they are found or started before it is loaded.
 #pragma warning disable RS0030
         var services = mServices.GetAwaiter().GetResult();
