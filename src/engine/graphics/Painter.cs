@@ -45,14 +45,27 @@ public sealed class Painter
             return;
 
         var image = Rasterise(sprite, raster.Choose(ScaleOf(toPixels)));
-        if (raster.IsExact && IsUpright(toPixels) && Vector2.Distance(image.Pixels.Size, box.Size * ScaleOf(toPixels)) < 1)
+        if (image.Ink.IsEmpty)
+            return;
+
+        // The clear border is left out, which spares its pixels and shows the same: a quad that lies on its texels stops at the ink,
+        // and a stretched one a texel beyond it, so that the filter still fades the edge out.
+        var isOnTexels = raster.IsExact && IsUpright(toPixels) && Vector2.Distance(image.Pixels.Size, box.Size * ScaleOf(toPixels)) < 1;
+        Box texels;
+        if (isOnTexels)
         {
-            var shown = area.Transformed(toPixels);
-            var corner = Vector2.Round(shown.Min);
-            (area, toPixels) = (new Box(corner, corner + image.Pixels.Size), Matrix3x2.Identity);
+            var corner = Vector2.Round(area.Transformed(toPixels).Min);
+            texels = image.Ink;
+            (area, toPixels) = (new Box(corner + texels.Min, corner + texels.Max), Matrix3x2.Identity);
+        }
+        else
+        {
+            texels = new Box(image.Ink.Min - Vector2.One, image.Ink.Max + Vector2.One).Intersect(image.Local);
+            var unitsPerTexel = box.Size / image.Pixels.Size;
+            area = new Box(texels.Min * unitsPerTexel, texels.Max * unitsPerTexel);
         }
         var bytes = ColorBytes.Premultiplied(color);
-        AddQuad(image.Texture, BlendingFor(image.Texture, color), area, image.Uv, toPixels, bytes, bytes);
+        AddQuad(image.Texture, BlendingFor(image.Texture, color), area, image.UvOf(texels), toPixels, bytes, bytes);
     }
 
     /// <summary>Draws a sprite in nine parts; the borders are left, top, right and bottom, in the sprite's units.</summary>
