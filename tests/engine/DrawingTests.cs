@@ -81,6 +81,35 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal(new Vector2(pixels), (last.Uv - first.Uv) * new Vector2(page.Width, page.Height));
     }
 
+    // A red block from 10 to 30 across and 6 to 20 down, in a picture of 40 units square: 15 to 45 and 9 to 30 pixels at rest.
+    [Theory]
+    [InlineData(1, 30, 21)]
+    [InlineData(-1, 32, 23)]
+    public void A_sprite_leaves_out_its_clear_border_and_a_stretched_one_keeps_a_texel_of_it(float scaleX, int width, int height)
+    {
+        var file = Path.Combine(Runtime.DataFolder, "framed.svg");
+        File.WriteAllText(file, """
+            <svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect x="10" y="6" width="20" height="14" fill="#f00"/></svg>
+            """);
+        var collection = new SpriteCollection("test", new SpriteDefinition("framed", new(40, 40), file));
+        At(100, 100).Add(new Sprite { Collection = collection, SpriteName = "framed", Scale = new(scaleX, 1, 1) });
+
+        mList.Build();
+
+        var corners = mList.Vertices.ToArray();
+        var page = mList.Batches[0].Texture!;
+        var pageSize = new Vector2(page.Width, page.Height);
+        var (min, max) = (corners.Select(corner => corner.Position).Aggregate(Vector2.Min), corners.Select(corner => corner.Position).Aggregate(Vector2.Max));
+        var (uvMin, uvMax) = (corners.Select(corner => corner.Uv).Aggregate(Vector2.Min), corners.Select(corner => corner.Uv).Aggregate(Vector2.Max));
+        Assert.Equal(new Vector2(width, height), max - min);
+        Assert.Equal(new Vector2(width, height), Vector2.Round((uvMax - uvMin) * pageSize));
+
+        // The block stays where the whole picture put it: centred across on the object, 100 units from the left.
+        Assert.Equal(150, (min.X + max.X) / 2, 0.01f);
+        var texel = (uvMin + uvMax) / 2 * pageSize;
+        Assert.Equal(255, page.Bytes[((int)texel.Y * page.Width + (int)texel.X) * 4]);
+    }
+
     [Fact]
     public void A_sliced_sprite_keeps_its_corners_until_they_no_longer_fit()
     {

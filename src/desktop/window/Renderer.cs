@@ -10,7 +10,6 @@ internal sealed class Renderer : IDisposable
 
     private const int GL_FLOAT = 0x1406;
     private const int GL_UNSIGNED_BYTE = 0x1401;
-    private const int GL_INT = 0x1404;
 
     // The library links a shader's inputs by these names to these numbers.
     private const uint POSITION = 0;
@@ -27,16 +26,13 @@ internal sealed class Renderer : IDisposable
         in vec2 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        in float vertexSampling;
         uniform vec2 toClip;
         out vec2 uv;
         out vec4 tint;
-        flat out float exact;
         void main()
         {
             uv = vertexTexCoord;
             tint = vertexColor;
-            exact = vertexSampling;
             gl_Position = vec4(vertexPosition * toClip + vec2(-1.0, 1.0), 0.0, 1.0);
         }
         """u8 + "\0"u8;
@@ -45,15 +41,15 @@ internal sealed class Renderer : IDisposable
         #version 330
         in vec2 uv;
         in vec4 tint;
-        flat in float exact;
         uniform sampler2D picture;
         uniform bool straight;
         out vec4 color;
         void main()
         {
-            // A quad that lies on its texels takes each whole, which is crisper and cheaper than blending four.
-            vec4 texel = exact > 0.5 ? texelFetch(picture, ivec2(uv * vec2(textureSize(picture, 0))), 0) : texture(picture, uv);
-            color = texel * tint;
+            // One filtered read for every quad: where a quad lies on its texels its pixel centres are theirs, so the filter gives each
+            // texel whole. A second, unfiltered read for those quads alone would cost every pixel both, as the rasteriser takes both
+            // sides of a choice.
+            color = texture(picture, uv) * tint;
 
             // Everything blends as premultiplied, so that a change between the two kinds is no change of blend mode.
             if (straight)
@@ -67,7 +63,6 @@ internal sealed class Renderer : IDisposable
     private uint mShader;
     private int mToClip;
     private int mStraight;
-    private uint mSampling;
     private uint mVertexArray;
     private uint mIndexBuffer;
     private uint mVertexBuffer;
@@ -180,7 +175,6 @@ internal sealed class Renderer : IDisposable
             Rlgl.SetVertexAttribute(POSITION, 2, GL_FLOAT, false, STRIDE, offset);
             Rlgl.SetVertexAttribute(UV, 2, GL_FLOAT, false, STRIDE, offset + 2 * sizeof(float));
             Rlgl.SetVertexAttribute(COLOR, 4, GL_UNSIGNED_BYTE, true, STRIDE, offset + 4 * sizeof(float));
-            Rlgl.SetVertexAttribute(mSampling, 1, GL_INT, false, STRIDE, offset + 5 * sizeof(float));
             Rlgl.DrawVertexArrayElements(0, Math.Min(end - first, MAX_QUADS_A_DRAW * 4) / 4 * 6, null);
         }
     }
@@ -197,10 +191,6 @@ internal sealed class Renderer : IDisposable
             fixed (byte* name = "straight\0"u8)
                 mStraight = Rlgl.GetLocationUniform(mShader, (sbyte*)name);
 
-            // The library binds only its own names, so this input goes where the linker put it.
-            fixed (byte* name = "vertexSampling\0"u8)
-                mSampling = (uint)Rlgl.GetLocationAttrib(mShader, (sbyte*)name);
-
             var indices = new ushort[MAX_QUADS_A_DRAW * 6];
             for (var quad = 0; quad < MAX_QUADS_A_DRAW; quad++)
             {
@@ -215,7 +205,6 @@ internal sealed class Renderer : IDisposable
             Rlgl.EnableVertexAttribute(POSITION);
             Rlgl.EnableVertexAttribute(UV);
             Rlgl.EnableVertexAttribute(COLOR);
-            Rlgl.EnableVertexAttribute(mSampling);
             Rlgl.DisableVertexArray();
         }
         if (vertexCount <= mVertexCapacity)

@@ -4,10 +4,16 @@ using SkiaSharp;
 
 namespace Com.Quorvel.Engine;
 
-/// <summary>A rasterised picture: its pixels in a texture, and where its top-left corner lies from the picture's origin.</summary>
-internal readonly record struct AtlasImage(Texture Texture, Box Pixels, Vector2 Offset)
+/// <summary>
+/// A rasterised picture: its pixels in a texture, where its top-left corner lies from the picture's origin, and the part of its
+/// pixels, from that corner, that are not wholly clear.
+/// </summary>
+internal readonly record struct AtlasImage(Texture Texture, Box Pixels, Vector2 Offset, Box Ink)
 {
-    public Box Uv => UvOf(new Box(Vector2.Zero, Pixels.Size));
+    /// <summary>All its pixels, from its top-left corner.</summary>
+    public Box Local => new(Vector2.Zero, Pixels.Size);
+
+    public Box Uv => UvOf(Local);
 
     public Box UvOf(Box part)
     {
@@ -83,6 +89,7 @@ public sealed class Atlas
             sprite.Paint(canvas, width, height);
         if (image.Texture.Width == width)
             image.Texture.NoteOpacity();
+        image = image with { Ink = image.Texture.InkOfLastPart((int)image.Pixels.Min.X, (int)image.Pixels.Min.Y, width, height) };
         return mSprites[(sprite, width, height)] = image;
     }
 
@@ -136,7 +143,7 @@ public sealed class Atlas
     private SKCanvas Reserve(int width, int height, Vector2 offset, out AtlasImage image)
     {
         var (texture, x, y) = Math.Max(width, height) > LARGEST_PACKED ? (AddLoose(width, height), 0, 0) : Pack(width, height);
-        image = new AtlasImage(texture, new Box(new(x, y), new(x + width, y + height)), offset);
+        image = new AtlasImage(texture, new Box(new(x, y), new(x + width, y + height)), offset, new Box(Vector2.Zero, new(width, height)));
         RasterCount++;
 
         var canvas = texture.PaintPart(x, y, width, height);

@@ -3,10 +3,7 @@ using System.Runtime.InteropServices;
 namespace Com.Quorvel.Engine;
 
 /// <summary>A corner in window pixels from the top left, with texture coordinates from the image's top left.</summary>
-public readonly record struct DrawVertex(Vector2 Position, Vector2 Uv, ColorBytes Color, Sampling Sampling = Sampling.Smooth);
-
-/// <summary>How a quad reads its texture: blended between texels, or one texel to each pixel, as a quad does that lies on them.</summary>
-public enum Sampling { Smooth, Exact }
+public readonly record struct DrawVertex(Vector2 Position, Vector2 Uv, ColorBytes Color);
 
 public enum Blending { Opaque, Straight, Premultiplied }
 

@@ -21,7 +21,7 @@ public sealed class Painter
     {
         texture = texture.IfAlive();
         var bytes = TintFor(texture, color);
-        AddQuad(texture, BlendingFor(texture, color), box, new Box(Vector2.UnitY, Vector2.UnitX), mToPixels, bytes, bytes, Sampling.Smooth);
+        AddQuad(texture, BlendingFor(texture, color), box, new Box(Vector2.UnitY, Vector2.UnitX), mToPixels, bytes, bytes);
     }
 
     internal void Paint(Visual visual, Box clip)
@@ -45,15 +45,27 @@ public sealed class Painter
             return;
 
         var image = Rasterise(sprite, raster.Choose(ScaleOf(toPixels)));
-        var sampling = Sampling.Smooth;
-        if (raster.IsExact && IsUpright(toPixels) && Vector2.Distance(image.Pixels.Size, box.Size * ScaleOf(toPixels)) < 1)
+        if (image.Ink.IsEmpty)
+            return;
+
+        // The clear border is left out, which spares its pixels and shows the same: a quad that lies on its texels stops at the ink,
+        // and a stretched one a texel beyond it, so that the filter still fades the edge out.
+        var isOnTexels = raster.IsExact && IsUpright(toPixels) && Vector2.Distance(image.Pixels.Size, box.Size * ScaleOf(toPixels)) < 1;
+        Box texels;
+        if (isOnTexels)
         {
-            var shown = area.Transformed(toPixels);
-            var corner = Vector2.Round(shown.Min);
-            (area, toPixels, sampling) = (new Box(corner, corner + image.Pixels.Size), Matrix3x2.Identity, Sampling.Exact);
+            var corner = Vector2.Round(area.Transformed(toPixels).Min);
+            texels = image.Ink;
+            (area, toPixels) = (new Box(corner + texels.Min, corner + texels.Max), Matrix3x2.Identity);
+        }
+        else
+        {
+            texels = new Box(image.Ink.Min - Vector2.One, image.Ink.Max + Vector2.One).Intersect(image.Local);
+            var unitsPerTexel = box.Size / image.Pixels.Size;
+            area = new Box(texels.Min * unitsPerTexel, texels.Max * unitsPerTexel);
         }
         var bytes = ColorBytes.Premultiplied(color);
-        AddQuad(image.Texture, BlendingFor(image.Texture, color), area, image.Uv, toPixels, bytes, bytes, sampling);
+        AddQuad(image.Texture, BlendingFor(image.Texture, color), area, image.UvOf(texels), toPixels, bytes, bytes);
     }
 
     /// <summary>Draws a sprite in nine parts; the borders are left, top, right and bottom, in the sprite's units.</summary>
@@ -84,11 +96,7 @@ public sealed class Painter
                 var texels = new Box(new(column.FromTexel, row.FromTexel), new(column.ToTexel, row.ToTexel));
                 if (snaps)
                     area = new Box(origin + Vector2.Round(area.Min * pixelsPerUnit), origin + Vector2.Round(area.Max * pixelsPerUnit));
-
-                // A corner lies on its texels; a stretched edge or middle is smoothed.
-                var sampling = snaps && area.Size == texels.Size ? Sampling.Exact : Sampling.Smooth;
-                AddQuad(image.Texture, Blending.Premultiplied, area, image.UvOf(texels), snaps ? Matrix3x2.Identity : toPixels, bytes, bytes,
-                    sampling);
+                AddQuad(image.Texture, Blending.Premultiplied, area, image.UvOf(texels), snaps ? Matrix3x2.Identity : toPixels, bytes, bytes);
             }
         }
     }
@@ -119,7 +127,7 @@ public sealed class Painter
             var placement = (isCrisp ? Matrix3x2.Identity : fromTexels) with { Translation = pen };
             var area = new Box(image.Offset, image.Offset + image.Pixels.Size);
             var (top, bottom) = (Tinted(glyph.Top, color), Tinted(glyph.Bottom, color));
-            AddQuad(image.Texture, Blending.Premultiplied, area, image.Uv, placement, top, bottom, isCrisp ? Sampling.Exact : Sampling.Smooth);
+            AddQuad(image.Texture, Blending.Premultiplied, area, image.Uv, placement, top, bottom);
         }
     }
 
@@ -216,13 +224,13 @@ public sealed class Painter
     }
 
     private void AddQuad(
-        Texture? texture, Blending blending, Box area, Box uv, in Matrix3x2 toPixels, ColorBytes first, ColorBytes last, Sampling sampling) =>
+        Texture? texture, Blending blending, Box area, Box uv, in Matrix3x2 toPixels, ColorBytes first, ColorBytes last) =>
         mList.AddQuad(texture, blending, mClip,
         [
-            new(Vector2.Transform(area.Min, toPixels), uv.Min, first, sampling),
-            new(Vector2.Transform(new(area.Min.X, area.Max.Y), toPixels), new(uv.Min.X, uv.Max.Y), last, sampling),
-            new(Vector2.Transform(area.Max, toPixels), uv.Max, last, sampling),
-            new(Vector2.Transform(new(area.Max.X, area.Min.Y), toPixels), new(uv.Max.X, uv.Min.Y), first, sampling),
+            new(Vector2.Transform(area.Min, toPixels), uv.Min, first),
+            new(Vector2.Transform(new(area.Min.X, area.Max.Y), toPixels), new(uv.Min.X, uv.Max.Y), last),
+            new(Vector2.Transform(area.Max, toPixels), uv.Max, last),
+            new(Vector2.Transform(new(area.Max.X, area.Min.Y), toPixels), new(uv.Max.X, uv.Min.Y), first),
         ]);
 
     private readonly record struct Slice(float From, float To, float FromTexel, float ToTexel);

@@ -185,6 +185,30 @@ public sealed class Texture : IDestroyable
         return canvas;
     }
 
+    /// <summary>
+    /// The box, from the part's top-left corner, around the pixels of the part last painted at this place that are not wholly clear;
+    /// empty when all are.
+    /// </summary>
+    internal Box InkOfLastPart(int x, int y, int width, int height)
+    {
+        var isPatch = mPatches is [.., var last] && (last.X, last.Y, last.Width, last.Height) == (x, y, width, height);
+        var pixels = isPatch ? mPatches[^1].Bytes : Bytes[((y * Width + x) * 4)..];
+        var stride = isPatch ? width * 4 : Width * 4;
+        var (left, top, right, bottom) = (width, height, 0, 0);
+        for (var row = 0; row < height; row++)
+        {
+            var line = pixels.Slice(row * stride, width * 4);
+            for (var column = 0; column < width; column++)
+            {
+                if (line[column * 4 + 3] == 0)
+                    continue;
+                (left, right) = (Math.Min(left, column), Math.Max(right, column + 1));
+                (top, bottom) = (Math.Min(top, row), row + 1);
+            }
+        }
+        return new Box(new(left, top), new(right, bottom));
+    }
+
     internal void NoteOpacity()
     {
         using var pixels = Bitmap.PeekPixels();
