@@ -65,6 +65,21 @@ public sealed class TextTests : EngineTest
         Assert.InRange(new TextMesh().Measure("AV").X, plain - 10, plain - 1);
     }
 
+    // A text that fits itself to its room measures at every change of its words.
+    [Fact]
+    public void Measuring_makes_no_garbage_once_its_letters_are_known()
+    {
+        var mesh = new TextMesh();
+        var width = mesh.Measure("12:34 left").X;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = mesh.Measure("12:34 left").X;
+        var other = mesh.Measure("2:34").X;
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(width, again);
+        Assert.InRange(other, 1, width - 1);
+    }
+
     [Fact]
     public void Bounds_follow_the_commit_which_comes_by_itself_within_the_frame()
     {

@@ -6,6 +6,9 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// <summary>Shows a text. Changes take effect on <see cref="Commit"/>, which happens by itself before the frame is drawn.</summary>
 public class TextMesh : Visual
 {
+    // Texts that fit themselves to their room measure on every change of their words.
+    private static readonly TextLayout mMeasuring = new();
+
     private readonly TextLayout mLayout = new();
     private RasterScale mRaster;
     private Font? mBuiltFont;
@@ -61,9 +64,8 @@ public class TextMesh : Visual
     /// <summary>The size that any text would have in this style, unwrapped.</summary>
     public Vector2 Measure(string text)
     {
-        var layout = new TextLayout();
-        layout.Build(text, this, mayWrap: false);
-        return layout.Bounds.Size * Vector2.Abs(Scale.AsVector2());
+        mMeasuring.Build(text, this, mayWrap: false);
+        return mMeasuring.Bounds.Size * Vector2.Abs(Scale.AsVector2());
     }
 
     public virtual void Commit()

@@ -12,8 +12,7 @@ internal static class TweenValues
         new Kind<string>((a, b) => a + b, TypeOver),
     ];
 
-    public static Kind<T> Of<T>() =>
-        mKinds.OfType<Kind<T>>().FirstOrDefault() ?? throw new NotSupportedException($"A {typeof(T).Name} cannot be tweened.");
+    public static Kind<T> Of<T>() => KindOf<T>.Value ?? throw new NotSupportedException($"A {typeof(T).Name} cannot be tweened.");
 
     private static string TypeOver(string start, string end, float progress)
     {
@@ -27,4 +26,10 @@ internal static class TweenValues
     }
 
     internal sealed record Kind<T>(Func<T, T, T> Add, Func<T, T, float, T> Blend);
+
+    // Looked up once for each kind, since tweens start many times a second.
+    private static class KindOf<T>
+    {
+        public static readonly Kind<T>? Value = mKinds.OfType<Kind<T>>().FirstOrDefault();
+    }
 }

@@ -31,14 +31,14 @@ public static class Tweens
     }
 
     public static Tween MoveTo(SceneObject target, Vector3 localPosition, float duration, Ease? ease = null, float delay = 0) =>
-        To(target, () => target.LocalPosition, value => target.LocalPosition = value, localPosition, duration, ease, delay);
+        Play(new TransformTween(target, TransformTween.Moves, localPosition, duration, ease, delay));
 
     public static Tween MoveFrom(
         SceneObject target, Vector3 localPosition, float duration, Ease? ease = null, float delay = 0, bool relative = false) =>
         From(target, () => target.LocalPosition, value => target.LocalPosition = value, localPosition, duration, ease, delay, relative);
 
     public static Tween ScaleTo(SceneObject target, Vector3 localScale, float duration, Ease? ease = null, float delay = 0) =>
-        To(target, () => target.LocalScale, value => target.LocalScale = value, localScale, duration, ease, delay);
+        Play(new TransformTween(target, TransformTween.Scales, localScale, duration, ease, delay));
 
     public static Tween ScaleFrom(SceneObject target, Vector3 localScale, float duration, Ease? ease = null, float delay = 0) =>
         From(target, () => target.LocalScale, value => target.LocalScale = value, localScale, duration, ease, delay);

@@ -72,6 +72,37 @@ public class TweenTests : EngineTest
         Assert.Equal((15, false), (mValue, sequence.IsRunning));
     }
 
+    // The play screen slides its radar items every two seconds.
+    [Fact]
+    public void A_move_reads_its_start_after_the_delay_drops_with_its_target_and_costs_only_itself()
+    {
+        var other = new SceneObject("Other") { LocalPosition = new(0, 8, 0) };
+        Tweens.MoveTo(mTarget, new(10, 0, 0), 1, Ease.Linear, delay: 1);
+        Tweens.ScaleTo(other, new(3, 3, 3), 2, Ease.Linear);
+        mTarget.LocalPosition = new(2, 0, 0);
+        Step(1, 1);
+        Step(1, 0.5f);
+        Assert.Equal((new Vector3(6, 0, 0), new Vector3(2.5f)), (mTarget.LocalPosition, other.LocalScale));
+        other.DestroyNow();
+        Step(1, 0.5f);
+        Assert.Equal(new Vector3(10, 0, 0), mTarget.LocalPosition);
+
+        var (idle, moving) = (0L, 0L);
+        for (var round = 0; round < 2; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step(3, 0.5f);
+            idle = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            before = GC.GetAllocatedBytesForCurrentThread();
+            var move = Tweens.MoveTo(mTarget, new(round, 0, 0), 1);
+            Step(3, 0.5f);
+            moving = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal((new Vector3(round, 0, 0), false), (mTarget.LocalPosition, move.IsRunning));
+        }
+        Assert.InRange(moving - idle, 1, 96);
+    }
+
     [Fact]
     public void A_failing_tween_ends_alone_and_a_text_is_typed_out()
     {

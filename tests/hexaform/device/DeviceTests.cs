@@ -101,6 +101,22 @@ public class DeviceTests : EngineTest
         Assert.Empty(Log);
     }
 
+    // Read every ten seconds during a game; each reading once cost kilobytes of garbage. What is left is the bridge's answer.
+    [Fact]
+    public void The_memory_in_use_is_the_resident_set_and_cheap_to_read()
+    {
+        DesktopDevice.Install();
+        var memory = Spawn<HXMemory>();
+        Assert.InRange(memory.UsedMemory, Environment.WorkingSet * 0.8, Environment.WorkingSet * 1.25);
+        Assert.InRange(memory.UsedMemoryPercentage, 0.01, 100);
+
+        const int READINGS = 20;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var reading = 0; reading < READINGS / 2; reading++)
+            _ = memory.UsedMemory + memory.UsedMemoryPercentage;
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, READINGS * 200);
+    }
+
     [Fact]
     public void Changes_are_announced_once_and_a_disabled_network_is_offline()
     {

@@ -5,6 +5,38 @@ namespace Com.Quorvel.Hexaform.Tests;
 public class GeodesyTests : EngineTest
 {
     // Worked out with unit vectors in space (chords and projections), not with the formulas under test.
+    // The own player's point and the centring button follow every fix's new position: that pair must cost nothing.
+    [Fact]
+    public void A_position_calls_its_handlers_in_order_drops_the_last_subscription_of_one_and_takes_two_for_free()
+    {
+        List<string> calls = [];
+        Action<HXPosition> a = _ => calls.Add("a"), b = _ => calls.Add("b"), c = _ => calls.Add("c");
+        var position = new HXPosition(4, 50);
+
+        position.OnPositionChanged += a;
+        position.OnPositionChanged += b;
+        position.OnPositionChanged += a;
+        position.SetLatLon(51, 4);
+        position.OnPositionChanged -= a;
+        position.Latitude = 52;
+        position.OnPositionChanged -= a;
+        position.OnPositionChanged -= c;
+        position.OnPositionChanged += c;
+        position.Longitude = 5;
+        position.OnPositionChanged -= b;
+        position.OnPositionChanged -= c;
+        position.Longitude = 6;
+        Assert.Equal(["a", "b", "a", "a", "b", "b", "c"], calls);
+
+        var next = new HXPosition(6, 52);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        next.OnPositionChanged += a;
+        next.OnPositionChanged += b;
+        next.OnPositionChanged -= a;
+        next.OnPositionChanged -= b;
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     [Theory]
     [InlineData(51.05, 3.72, 51.0545, 3.7291, 809.303, 51.8056)]
     [InlineData(-33.8568, 151.2153, -33.8615, 151.2108, 667.671, 218.4860)]

@@ -97,6 +97,23 @@ public class LocationSourceTests : EngineTest
         Assert.Equal(3, HXLog.LogList.Count(line => line.LogTag == nameof(HXGPSLocationHeadingManager)));
     }
 
+    // Ten a second while the player walks: a good text costs the fix and its position, and nothing beside them.
+    [Fact]
+    public void A_good_location_text_costs_only_its_fix()
+    {
+        const string TEXT = "4.7,50.9,12.0,0.5,8.0,-1,1000,0";
+        mGps.OnLocationChangedNative(TEXT);
+        GC.KeepAlive(new HXLocation());
+        Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new HXLocation());
+        var fix = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        mGps.OnLocationChangedNative(TEXT);
+        Assert.Equal(fix, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void Small_turns_are_ignored()
     {

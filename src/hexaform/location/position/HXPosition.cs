@@ -9,8 +9,14 @@ public class HXPosition : IHXParsable, ICloneable
 
     private const string TAG = nameof(HXPosition);
 
+    // The own player's point and the map's centring button both follow the position of every new fix. The first handler is
+    // kept apart, so that such a pair costs no combined delegate each time.
+    private static readonly Lock mHandlersLock = new();
+
     private double mLongitude;
     private double mLatitude;
+    private Action<HXPosition>? mFirstHandler;
+    private Action<HXPosition>? mLaterHandlers;
 
     public HXPosition() : this(0, 0)
     {
@@ -29,7 +35,31 @@ public class HXPosition : IHXParsable, ICloneable
             HXLog.Error(TAG, "Cannot create position from null position. Using 0,0 instead");
     }
 
-    public event Action<HXPosition>? OnPositionChanged;
+    public event Action<HXPosition>? OnPositionChanged
+    {
+        add
+        {
+            lock (mHandlersLock)
+            {
+                if (mFirstHandler is null && mLaterHandlers is null)
+                    mFirstHandler = value;
+                else
+                    mLaterHandlers += value;
+            }
+        }
+        remove
+        {
+            // As with any event, the last subscription of the handler goes.
+            lock (mHandlersLock)
+            {
+                var later = mLaterHandlers - value;
+                if (!ReferenceEquals(later, mLaterHandlers))
+                    mLaterHandlers = later;
+                else if (mFirstHandler == value)
+                    mFirstHandler = null;
+            }
+        }
+    }
 
     public double X { get; private set; }
     public double Y { get; private set; }
@@ -73,7 +103,9 @@ public class HXPosition : IHXParsable, ICloneable
     {
         SetLatitudeAndY(latitude);
         SetLongitudeAndX(longitude);
-        OnPositionChanged?.Invoke(this);
+        var (first, later) = (mFirstHandler, mLaterHandlers);
+        first?.Invoke(this);
+        later?.Invoke(this);
     }
 
     public void SetLatLon(HXPosition? position)

@@ -159,9 +159,12 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
         {
             warning = $"error while {failedStep} {what}: {exception.Message}";
         }
-        HXMultiThread.QueueOnMainThread(() => HXLog.Warning(TAG, 1, warning));
+        QueueWarning(warning);
         return null;
     }
+
+    // Apart, since the closure would otherwise be made at the start of every reading, good or bad.
+    private static void QueueWarning(string warning) => HXMultiThread.QueueOnMainThread(() => HXLog.Warning(TAG, 1, warning));
 
     // Both texts end in two integers: the time and the source. Fields beyond those wanted are ignored.
     private static void Split(string text, Span<double> values)
