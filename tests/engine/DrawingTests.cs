@@ -249,18 +249,59 @@ public sealed class DrawingTests : EngineTest
     }
 
     [Fact]
-    public void A_new_scene_packs_its_pictures_afresh_and_the_last_scene_s_page_goes()
+    public void A_new_scene_draws_the_last_scene_s_pictures_without_rasterising_them_and_its_own_on_a_fresh_page()
     {
-        At(100, 100).Add(new Sprite { SpriteName = "panel" });
-        mList.Build();
-        var page = mList.Batches[0].Texture!;
+        var (page, shared, rasters) = LoadSceneThatShowsThePanelAgain();
 
-        Stage.Register("Next", root => new SceneObject("Thing", root).Add(new Sprite { SpriteName = "gangster" }));
-        Stage.Load("Next");
+        Assert.Equal(rasters + 1, mList.Atlas.RasterCount);
+        var textures = mList.Batches.ToArray().Select(batch => batch.Texture!).ToArray();
+        Assert.Equal(2, textures.Length);
+        Assert.Same(page, textures[0]);
+        Assert.NotSame(page, textures[1]);
+
+        // The frame without the panel still has the old page; the next one lets it go, and keeps what the new scene rasterised.
+        shared.IsVisible = false;
         Frames(1);
-
+        Assert.False(page.IsDestroyed);
+        Frames(1);
         Assert.True(page.IsDestroyed);
         Assert.False(Assert.Single(mList.Batches.ToArray()).Texture!.IsDestroyed);
+        Assert.Equal(rasters + 1, mList.Atlas.RasterCount);
+    }
+
+    [Fact]
+    public void A_picture_that_the_new_scene_keeps_showing_moves_to_its_page_after_a_while()
+    {
+        var (page, _, rasters) = LoadSceneThatShowsThePanelAgain();
+
+        Frames(100);
+        Assert.False(page.IsDestroyed);
+        Frames(100);
+
+        Assert.True(page.IsDestroyed);
+        Assert.Equal(rasters + 2, mList.Atlas.RasterCount);
+        Assert.False(Assert.Single(mList.Batches.ToArray()).Texture!.IsDestroyed);
+    }
+
+    // The panel is shown before and after the load at the same size. The gangster, hidden before the last frame of the old scene as
+    // a screen behind the loading screen would be, is the new scene's own, drawn after the panel.
+    private (Texture Page, Sprite Shared, int Rasters) LoadSceneThatShowsThePanelAgain()
+    {
+        At(100, 100).Add(new Sprite { SpriteName = "panel" });
+        var hidden = At(300, 100).Add(new Sprite { SpriteName = "gangster" });
+        mList.Build();
+        hidden.IsVisible = false;
+        mList.Build();
+        var (page, rasters) = (mList.Batches[0].Texture!, mList.Atlas.RasterCount);
+        Sprite? shared = null;
+        Stage.Register("Next", root =>
+        {
+            shared = new SceneObject("Panel", root) { LocalPosition = new Vector3(100, 100, 0) }.Add(new Sprite { SpriteName = "panel" });
+            new SceneObject("Thing", root) { LocalPosition = new Vector3(300, 100, 0) }.Add(new Sprite { SpriteName = "gangster" });
+        });
+        Stage.Load("Next");
+        Frames(1);
+        return (page, shared!, rasters);
     }
 
     [Theory]

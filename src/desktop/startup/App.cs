@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
 
@@ -30,10 +29,6 @@ public sealed class App : IDisposable
         mOptions = options;
         mFolderLock = Lock(options.DataFolder);
         mServices = Task.Run(() => ServicesLink.OpenAsync(options));
-
-        // The engine's start reads the preferences, the process's first JSON, whose reader takes tens of milliseconds to make
-        // ready: that is done here while the window opens, and the engine starts once it is open.
-        _ = Task.Run(() => JsonSerializer.Deserialize<Dictionary<string, string>>("""{"ready":"yes"}"""));
     }
 
     /// <summary>

@@ -33,13 +33,23 @@ public sealed class Atlas
     private const long MIN_PIXEL_BUDGET = 3L * PAGE_WIDTH * PAGE_HEIGHT;
     private const int FRAMES_KEPT_UNSEEN = 120;
 
-    private readonly Dictionary<(SpriteDefinition, int Width, int Height), AtlasImage> mSprites = [];
+    private readonly Dictionary<(SpriteDefinition, int Width, int Height), Shown> mSprites = [];
     private readonly Dictionary<(Font, int Glyph, float Size, float Shift), AtlasImage> mGlyphs = [];
     private readonly Dictionary<int, (Texture Page, int X, int Y)> mShelves = [];
     private readonly List<Texture> mTextures = [];
 
     // A picture too large to pack has a texture of its own, and the frame in which it was last drawn.
     private readonly Dictionary<Texture, int> mLoose = [];
+
+    // The pictures of the scene that was left: the next one's first frames show the same loading screen, which is drawn from these
+    // until a frame that shows pictures needs none of them (a scene's first frames may show none yet), and no longer than a large
+    // picture is kept unseen. Its glyphs are not among them, since text is cheap to rasterise and any scene has much of it.
+    private readonly List<Texture> mLeftTextures = [];
+    private readonly Dictionary<(SpriteDefinition, int Width, int Height), AtlasImage> mLeftSprites = [];
+    private int mLeftAt;
+    private bool mIsLeftSeen;
+    private bool mIsSpriteSeen;
+
     private int mFrame;
     private Texture? mPage;
     private int mPageFill;
@@ -59,8 +69,13 @@ public sealed class Atlas
         if (mSceneLoads != Stage.LoadCount)
         {
             mSceneLoads = Stage.LoadCount;
-            Clear();
+            Leave();
         }
+        else if (mLeftTextures.Count > 0 && ((mIsSpriteSeen && !mIsLeftSeen) || mFrame - mLeftAt > FRAMES_KEPT_UNSEEN))
+        {
+            DropLeft();
+        }
+        (mIsLeftSeen, mIsSpriteSeen) = (false, false);
         if (mWasCleared)
             mPixelBudget = Math.Max(MIN_PIXEL_BUDGET, 2 * mPixels);
         mWasCleared = mPixels > mPixelBudget;
@@ -72,25 +87,31 @@ public sealed class Atlas
 
     internal void Clear()
     {
-        mTextures.ForEach(texture => texture.Destroy());
-        mTextures.Clear();
-        mLoose.Clear();
-        mSprites.Clear();
-        mGlyphs.Clear();
-        mShelves.Clear();
-        (mPage, mPixels) = (null, 0);
+        Leave();
+        DropLeft();
     }
 
     internal AtlasImage Sprite(SpriteDefinition sprite, int width, int height)
     {
-        if (mSprites.TryGetValue((sprite, width, height), out var image))
-            return Seen(image);
+        mIsSpriteSeen = true;
+        ref var shown = ref CollectionsMarshal.GetValueRefOrNullRef(mSprites, (sprite, width, height));
+        if (!Unsafe.IsNullRef(ref shown))
+        {
+            shown.Frame = mFrame;
+            return Seen(shown.Image);
+        }
+        if (mLeftSprites.TryGetValue((sprite, width, height), out var image))
+        {
+            mIsLeftSeen = true;
+            return image;
+        }
         using (var canvas = Reserve(width, height, Vector2.Zero, out image))
             sprite.Paint(canvas, width, height);
         if (image.Texture.Width == width)
             image.Texture.NoteOpacity();
         image = image with { Ink = image.Texture.InkOfLastPart((int)image.Pixels.Min.X, (int)image.Pixels.Min.Y, width, height) };
-        return mSprites[(sprite, width, height)] = image;
+        mSprites[(sprite, width, height)] = new Shown(image, mFrame);
+        return image;
     }
 
     /// <summary>A white glyph of <paramref name="size"/> pixels to the em, moved right by a fraction of a pixel.</summary>
@@ -107,11 +128,38 @@ public sealed class Atlas
         return mGlyphs[(font, glyph, size, shift)] = image;
     }
 
-    private static void Forget<TKey>(Dictionary<TKey, AtlasImage> images, Texture texture) where TKey : notnull
+    private void Leave()
     {
-        foreach (var (key, image) in images)
+        DropLeft();
+        mLeftTextures.AddRange(mTextures);
+        // Only what the last frame showed: the loading screen that covers the scene, not what waited hidden behind it.
+        foreach (var (key, shown) in mSprites)
         {
-            if (image.Texture == texture)
+            if (shown.Frame == mFrame - 1)
+                mLeftSprites[key] = shown.Image;
+        }
+        mSprites.Clear();
+        mLeftAt = mFrame;
+        mTextures.Clear();
+        mLoose.Clear();
+        mGlyphs.Clear();
+        mShelves.Clear();
+        (mPage, mPixels) = (null, 0);
+    }
+
+    private void DropLeft()
+    {
+        mLeftTextures.ForEach(texture => texture.Destroy());
+        mLeftTextures.Clear();
+        mLeftSprites.Clear();
+    }
+
+    private static void Forget<TKey, TValue>(Dictionary<TKey, TValue> images, Texture texture, Func<TValue, AtlasImage> image)
+        where TKey : notnull
+    {
+        foreach (var (key, value) in images)
+        {
+            if (image(value).Texture == texture)
                 images.Remove(key);
         }
     }
@@ -132,8 +180,8 @@ public sealed class Atlas
             if (mFrame - frame <= FRAMES_KEPT_UNSEEN)
                 continue;
             mLoose.Remove(texture);
-            Forget(mSprites, texture);
-            Forget(mGlyphs, texture);
+            Forget(mSprites, texture, static shown => shown.Image);
+            Forget(mGlyphs, texture, static image => image);
             mTextures.Remove(texture);
             mPixels -= (long)texture.Width * texture.Height;
             texture.Destroy();
@@ -197,4 +245,7 @@ public sealed class Atlas
         mPixels += (long)width * height;
         return texture;
     }
+
+    // A sprite's picture, and the last frame that drew it.
+    private record struct Shown(AtlasImage Image, int Frame);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Com.Quorvel.Engine;
 
@@ -36,7 +37,7 @@ public static class Preferences
         if (!mIsChanged)
             return;
         var draft = FilePath + ".new";
-        File.WriteAllText(draft, JsonSerializer.Serialize(mValues));
+        File.WriteAllText(draft, JsonSerializer.Serialize(mValues, PreferencesJson.Default.DictionaryStringString));
         File.Move(draft, FilePath, overwrite: true);
         mIsChanged = false;
     }
@@ -48,7 +49,7 @@ public static class Preferences
             return;
         try
         {
-            mValues = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(FilePath)) ?? [];
+            mValues = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), PreferencesJson.Default.DictionaryStringString) ?? [];
         }
         catch (Exception exception) when (exception is JsonException or IOException)
         {
@@ -56,3 +57,7 @@ public static class Preferences
         }
     }
 }
+
+// Made at build time, so that the start, which reads the preferences first of all, does not wait for a reader to be made by reflection.
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class PreferencesJson : JsonSerializerContext;
