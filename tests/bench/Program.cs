@@ -16,6 +16,7 @@ internal static class Program
         ["empty"] = _ => EmptyWindow.Measure(),
         ["play"] = folder => new PlayedGame(folder).MeasurePlay(),
         ["pan"] = folder => new PlayedGame(folder).MeasurePanning(),
+        ["ping"] = folder => ServicesLoad.MeasureIdle(folder).Wait(),
         ["services"] = folder => ServicesLoad.Measure(folder).Wait(),
     };
 

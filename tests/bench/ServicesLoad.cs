@@ -29,41 +29,46 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
     private readonly ConcurrentBag<double> mPings = [];
     private readonly ConcurrentBag<double> mEvents = [];
 
-    public static async Task Measure(string folder)
+    /// <summary>A ping alone, from a process on the game's own collector: the load's collector would slow a lone round trip.</summary>
+    public static Task MeasureIdle(string folder) => WithServices(folder, async client =>
+    {
+        // A few rounds first, so that the idle ping does not time the first requests.
+        using var end = new CancellationTokenSource(TimeSpan.FromSeconds(2) + mIdleSampled);
+        var idle = new ServicesLoad(client, TimeSpan.FromSeconds(2), end.Token);
+        await idle.Repeat(mPingInterval, idle.Ping);
+        Figures.Print("ping_ms_p99_idle", idle.mPings.Percentile(99));
+    });
+
+    public static Task Measure(string folder) => WithServices(folder, async client =>
+    {
+        var matches = await StartMatches(client, GAMES);
+        using (var end = new CancellationTokenSource(mWarmUp + mSampled))
+        {
+            var load = new ServicesLoad(client, mWarmUp, end.Token);
+            await Task.WhenAll(matches.Select(match => load.Play(match, mPhoneInterval))
+                .Append(load.Repeat(mPingInterval, load.Ping)));
+            Figures.Print("ping_ms_p99", load.mPings.Percentile(99));
+            Figures.Print("event_ms_p99", load.mEvents.Percentile(99));
+        }
+
+        var chases = await StartMatches(client, GAMES + CLOSE_GAMES);
+        using (var end = new CancellationTokenSource(mWarmUp + mSampled))
+        {
+            var load = new ServicesLoad(client, mWarmUp, end.Token);
+            await Task.WhenAll(chases.Select((match, index) =>
+                load.Play(match, TimeSpan.FromSeconds(index < CLOSE_GAMES ? CLOSE_SECONDS : NEAR_SECONDS))));
+            Figures.Print("event_ms_p99_real", load.mEvents.Percentile(99));
+        }
+    });
+
+    private static async Task WithServices(string folder, Func<Client, Task> measure)
     {
         // The services run with their own settings, not with those of the load.
         Environment.SetEnvironmentVariable(SERVER_COLLECTOR, null);
         using var services = Programs.Start("Zephrant.Services.dll", null, "--listen", "http://127.0.0.1:0", "--data", folder);
         try
         {
-            var client = new Client { Address = (await services.StandardOutput.ReadLineAsync())!.Split(' ')[^1] };
-
-            // A few rounds first, so that the idle ping does not time the first requests.
-            using (var idleEnd = new CancellationTokenSource(TimeSpan.FromSeconds(2) + mIdleSampled))
-            {
-                var idle = new ServicesLoad(client, TimeSpan.FromSeconds(2), idleEnd.Token);
-                await idle.Repeat(mPingInterval, idle.Ping);
-                Figures.Print("ping_ms_p99_idle", idle.mPings.Percentile(99));
-            }
-
-            var matches = await StartMatches(client, GAMES);
-            using (var end = new CancellationTokenSource(mWarmUp + mSampled))
-            {
-                var load = new ServicesLoad(client, mWarmUp, end.Token);
-                await Task.WhenAll(matches.Select(match => load.Play(match, mPhoneInterval))
-                    .Append(load.Repeat(mPingInterval, load.Ping)));
-                Figures.Print("ping_ms_p99", load.mPings.Percentile(99));
-                Figures.Print("event_ms_p99", load.mEvents.Percentile(99));
-            }
-
-            var chases = await StartMatches(client, GAMES + CLOSE_GAMES);
-            using (var end = new CancellationTokenSource(mWarmUp + mSampled))
-            {
-                var load = new ServicesLoad(client, mWarmUp, end.Token);
-                await Task.WhenAll(chases.Select((match, index) =>
-                    load.Play(match, TimeSpan.FromSeconds(index < CLOSE_GAMES ? CLOSE_SECONDS : NEAR_SECONDS))));
-                Figures.Print("event_ms_p99_real", load.mEvents.Percentile(99));
-            }
+            await measure(new Client { Address = (await services.StandardOutput.ReadLineAsync())!.Split(' ')[^1] });
         }
         finally
         {
