@@ -34,8 +34,23 @@ public static class Bridge
     public static bool Has(string className) => mClasses.ContainsKey(className);
 
     /// <summary>The method's answer, or the fallback when the class or method is absent, fails or answers another type. Any thread.</summary>
-    public static T Get<T>(string className, string method, T fallback, params object?[] arguments) =>
-        TryInvoke(className, method, arguments, out var answer) && answer is T typed ? typed : fallback;
+    public static T Get<T>(string className, string method, T fallback, params object?[] arguments)
+    {
+        if (arguments.Length > 0 || !mClasses.TryGetValue(className, out var implementation)
+            || TypedGetter<T>.Of(implementation.GetType(), method) is not { } getter)
+        {
+            return TryInvoke(className, method, arguments, out var answer) && answer is T typed ? typed : fallback;
+        }
+        try
+        {
+            return getter(implementation) is { } answer ? answer : fallback;
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Warning($"The device call {className}.{method} failed: {exception.Message}");
+            return fallback;
+        }
+    }
 
     /// <summary>Calls a method and tells whether it ran. Any thread.</summary>
     public static bool Call(string className, string method, params object?[] arguments) => TryInvoke(className, method, arguments, out _);
@@ -103,18 +118,51 @@ public static class Bridge
     }
 
     // Only a name that no other public method shares, whatever its parameters, is sure to be what the binder would pick.
-    private static (MethodInvoker, bool)? FindGetter((Type Type, string Method) key)
+    private static (MethodInvoker, bool)? FindGetter((Type Type, string Method) key) =>
+        FindGetterMethod(key.Type, key.Method) is { } only ? (MethodInvoker.Create(only), only.IsStatic) : null;
+
+    private static MethodInfo? FindGetterMethod(Type type, string name)
     {
         const BindingFlags PublicMethod = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.IgnoreCase;
-        var methods = Array.FindAll(key.Type.GetMethods(PublicMethod), method => method.Name.Equals(key.Method, StringComparison.OrdinalIgnoreCase));
-        return methods is [{ } only] && only.GetParameters().Length == 0 && !only.ContainsGenericParameters
-            ? (MethodInvoker.Create(only), only.IsStatic)
-            : null;
+        var methods = Array.FindAll(type.GetMethods(PublicMethod), method => method.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+        return methods is [{ } only] && only.GetParameters().Length == 0 && !only.ContainsGenericParameters ? only : null;
     }
 
     private static MethodInvoker? FindReceiver((Type Type, string Method) key)
     {
         const BindingFlags AnyInstanceMethod = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         return key.Type.GetMethod(key.Method, AnyInstanceMethod, [typeof(string)]) is { } method ? MethodInvoker.Create(method) : null;
+    }
+
+    // A getter asked through the invoker boxes every answer of a value type, and the device's are asked every second.
+    private static class TypedGetter<T>
+    {
+        private static readonly ConcurrentDictionary<(Type, string), Func<object, T>?> mGetters = [];
+
+        public static Func<object, T>? Of(Type type, string method) => mGetters.GetOrAdd((type, method), Create);
+
+        // Only an answer of exactly this type, or of a class that is one, is what the invoker's answer would have been.
+        private static Func<object, T>? Create((Type Type, string Method) key)
+        {
+            if (key.Type.IsValueType || FindGetterMethod(key.Type, key.Method) is not { } method
+                || !(method.ReturnType == typeof(T) || (!method.ReturnType.IsValueType && typeof(T).IsAssignableFrom(method.ReturnType))))
+            {
+                return null;
+            }
+            if (method.IsStatic)
+            {
+                var call = method.CreateDelegate<Func<T>>();
+                return _ => call();
+            }
+            return (Func<object, T>)typeof(TypedGetter<T>).GetMethod(nameof(OnInstance), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(key.Type).Invoke(null, [method])!;
+        }
+
+        private static Func<object, T> OnInstance<TClass>(MethodInfo method)
+            where TClass : class
+        {
+            var call = method.CreateDelegate<Func<TClass, T>>();
+            return implementation => call((TClass)implementation);
+        }
     }
 }

@@ -42,6 +42,8 @@ public abstract class Tween
 
     private protected void Complete() => End(mOnCompleted);
 
+    private protected void Restart() => (IsRunning, WasDropped, Elapsed) = (true, false, 0);
+
     private protected virtual void Ended()
     {
     }

@@ -33,6 +33,20 @@ public static class Tweens
     public static Tween MoveTo(SceneObject target, Vector3 localPosition, float duration, Ease? ease = null, float delay = 0) =>
         Play(new TransformTween(target, TransformTween.Moves, localPosition, duration, ease, delay));
 
+    /// <summary>
+    /// Like the other <see cref="MoveTo(SceneObject, Vector3, float, Ease?, float)"/>, but an ended move of the same object, whose
+    /// handle the caller alone holds and gives up, plays again as this one: for what slides the same thing again and again.
+    /// </summary>
+    public static Tween MoveTo(SceneObject target, Vector3 localPosition, float duration, Ease? ease, float delay, Tween? reuse)
+    {
+        if (reuse is not TransformTween ended || !ended.CanReplay(target, TransformTween.Moves))
+            return MoveTo(target, localPosition, duration, ease, delay);
+        ended.Replay(localPosition, duration, ease, delay);
+
+        // Killed in this frame, it is still among the running.
+        return mRunning.Contains(ended) ? ended : Play(ended);
+    }
+
     public static Tween MoveFrom(
         SceneObject target, Vector3 localPosition, float duration, Ease? ease = null, float delay = 0, bool relative = false) =>
         From(target, () => target.LocalPosition, value => target.LocalPosition = value, localPosition, duration, ease, delay, relative);

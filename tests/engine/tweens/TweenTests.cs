@@ -72,6 +72,40 @@ public class TweenTests : EngineTest
         Assert.Equal((15, false), (mValue, sequence.IsRunning));
     }
 
+    // What the play screen does with each radar item: kill the last slide, maybe in the very frame it ended, and start the next one.
+    [Fact]
+    public void An_ended_move_given_back_plays_again_and_no_other_is_taken_over()
+    {
+        var (other, third) = (new SceneObject("Other"), new SceneObject("Third"));
+        var running = Tweens.MoveTo(other, new(5, 0, 0), 1, Ease.Linear);
+        Assert.NotSame(running, Tweens.MoveTo(other, new(5, 0, 0), 1, Ease.Linear, 0, reuse: running));
+        Assert.NotSame(running, Tweens.MoveTo(third, new(5, 0, 0), 1, Ease.Linear, 0, reuse: Kill(running)));
+        Assert.NotSame(running, Tweens.ScaleTo(other, Vector3.One, 1));
+        Step(1, 1);
+
+        var slide = Tweens.MoveTo(mTarget, new(10, 0, 0), 1, Ease.Linear);
+        Step(1, 0.5f);
+        var again = Tweens.MoveTo(mTarget, new(20, 0, 0), 1, Ease.Linear, 0, reuse: Kill(slide));
+        Step(1, 0.5f);
+        Assert.Equal((true, true, new Vector3(12.5f, 0, 0)), (ReferenceEquals(slide, again), again.IsRunning, mTarget.LocalPosition));
+        Step(1, 0.5f);
+        Assert.Equal((new Vector3(20, 0, 0), false), (mTarget.LocalPosition, again.IsRunning));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(1, 0.5f);
+        var idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(again, Tweens.MoveTo(mTarget, new(0, 0, 0), 1, Ease.Linear, 0, reuse: again));
+        Step(1, 0.5f);
+        Assert.Equal((new Vector3(10, 0, 0), 0L), (mTarget.LocalPosition, GC.GetAllocatedBytesForCurrentThread() - before - idle));
+
+        static Tween Kill(Tween tween)
+        {
+            tween.Kill();
+            return tween;
+        }
+    }
+
     // The play screen slides its radar items every two seconds.
     [Fact]
     public void A_move_reads_its_start_after_the_delay_drops_with_its_target_and_costs_only_itself()

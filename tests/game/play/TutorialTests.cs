@@ -1,4 +1,6 @@
+using System.Reflection;
 using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
 namespace Com.Quorvel.Zephrant.Tests;
@@ -93,6 +95,42 @@ public class TutorialTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.False(bullet.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_COP));
         Run(1.1);
         Assert.True(bullet.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_COP));
+    }
+
+    // An armed cop far from the gangster heads for a random place, and in every cycle of his work draws a random destination besides.
+    [Fact]
+    public void The_computer_cops_walk_at_random_without_garbage()
+    {
+        Gangster.Input!.OnStart();
+        var cops = Cops.Select(cop => cop.Owner.Get<ZRPlayerAICop>()!).ToList();
+        foreach (var cop in cops)
+        {
+            (cop.Cop.InventoryBullets, cop.CopAISetting!.LockCopOnRadarLine) = (1, false);
+            cop.CopAISetting.StrategicPoint = ZRCopAISetting.StrategicPointEnum.RandomPosition;
+        }
+        MoveGangster(NorthOf(Scenario.StartLocation!, 1000));
+        var frames = (int)(cops.Max(cop => cop.CopAISetting!.CompleteCycleDuration) * 60) + 1;
+        var hooks = cops.Select(cop => typeof(ZRPlayerAICop).GetMethod("Frame", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Action>(cop)).ToArray();
+        var (strategic, random) = (0, 0);
+
+        long BytesOfACycle()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < frames; frame++)
+            {
+                for (var i = 0; i < hooks.Length; i++)
+                {
+                    hooks[i]();
+                    strategic += cops[i].AIState == ZRPlayerAICop.AIStateEnum.WalkToStrategicPosition ? 1 : 0;
+                    random += cops[i].WorkState == ZRPlayerAICop.WorkStateEnum.RandomWalking ? 1 : 0;
+                }
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        BytesOfACycle();
+        Assert.Equal(0, BytesOfACycle());
+        Assert.True(strategic > frames && random > frames, $"{strategic} strategic and {random} random steps");
     }
 
     private void MoveGangster(HXPosition position)

@@ -117,6 +117,24 @@ public class DeviceTests : EngineTest
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, READINGS * 200);
     }
 
+    // The play screen reads the data counters every second; an answer of a value type once came boxed.
+    [Fact]
+    public void The_device_answers_numbers_without_garbage()
+    {
+        DesktopDevice.Install();
+        var (network, battery, memory) = (Spawn<HXNetwork>(), Spawn<HXBattery>(), Spawn<HXMemory>());
+        double Read() => network.DataUsageSessionSent + network.DataUsageSessionReceived + battery.BatteryLevel + memory.AvailableProcessors
+            + (HXLocationController.GpsEnabled ? 1 : 0);
+        var first = Read();
+        Read();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Read();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((first, 0L), (second, bytes));
+        Assert.Equal(-1, Bridge.Get(BridgeClass.Network, "getDataUsageSessionSent", -1));
+    }
+
     [Fact]
     public void Changes_are_announced_once_and_a_disabled_network_is_offline()
     {

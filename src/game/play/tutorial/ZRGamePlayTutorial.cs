@@ -137,8 +137,11 @@ public class ZRGamePlayTutorial : HXBehaviour
         {
             try
             {
-                foreach (var player in ZRCurrentGame.Players.GetAllPlayers())
-                    player.LastActiveTimestamp = ZRTime.SyncedTime;
+                // Not through the players' iterator, which is garbage every few seconds.
+                var players = ZRCurrentGame.Players;
+                players.Gangster?.LastActiveTimestamp = ZRTime.SyncedTime;
+                foreach (var cop in players.Cops)
+                    cop.LastActiveTimestamp = ZRTime.SyncedTime;
             }
             catch (Exception exception)
             {

@@ -23,6 +23,10 @@ public class ZRPlayerAICop : ZRBehaviourCop
     private readonly Random mRandom = new();
     private readonly HXPosition mCurrentPosition = new();
     private readonly HXPosition mAimPosition = new();
+
+    // A destination drawn at random lasts a few seconds; each is written into its own object, which the next one of its kind reuses.
+    private readonly HXPosition mRandomWalkingDestination = new();
+    private readonly HXPosition mRandomStrategicDestination = new();
     private ZRPlayerGangster mGangster = null!;
     private HXPosition? mPositionStrategic;
     private ZRPointScenario? mGoalStrategic;
@@ -117,7 +121,7 @@ public class ZRPlayerAICop : ZRBehaviourCop
             return;
         CheckSwitchWorkState(setting);
         if (WorkState == WorkStateEnum.RandomWalking)
-            WalkTo(mRandomWalkingPosition ??= GetRandomPosition());
+            WalkTo(mRandomWalkingPosition ??= GetRandomPosition(mRandomWalkingDestination));
         else if (WorkState == WorkStateEnum.NormalWalking)
             UpdateWalkNormal(setting);
         KeepInBoundaries(mCurrentPosition, mLonMin, mLonMax, mLatMin, mLatMax);
@@ -236,7 +240,7 @@ public class ZRPlayerAICop : ZRBehaviourCop
             case StrategicPointEnum.GangsterPublicPosition:
                 return mGangster.PublicPosition;
             case StrategicPointEnum.RandomPosition:
-                return GetRandomPosition();
+                return GetRandomPosition(mRandomStrategicDestination);
             case StrategicPointEnum.Crime:
                 mGoalStrategic = Overview.GetClosestCrimeCanCommit(checkOut: true, lastSeen)
                     ?? Overview.GetClosestCrimeCannotCommit(checkOut: true, lastSeen);
@@ -254,12 +258,12 @@ public class ZRPlayerAICop : ZRBehaviourCop
         ? GetPositionOnLine(target, gangster, share * GetDistanceInMetersBetweenPositions(target, gangster), mAimPosition)
         : target;
 
-    private HXPosition GetRandomPosition()
+    private HXPosition GetRandomPosition(HXPosition into)
     {
         var area = ZRCurrentGame.Scenario;
-        return new HXPosition(
-            double.Lerp(area.GameAreaBoundWest, area.GameAreaBoundEast, mRandom.NextDouble()),
-            double.Lerp(area.GameAreaBoundSouth, area.GameAreaBoundNorth, mRandom.NextDouble()));
+        var longitude = double.Lerp(area.GameAreaBoundWest, area.GameAreaBoundEast, mRandom.NextDouble());
+        into.SetLatLon(double.Lerp(area.GameAreaBoundSouth, area.GameAreaBoundNorth, mRandom.NextDouble()), longitude);
+        return into;
     }
 
     private void WalkTo(HXPosition? goal)

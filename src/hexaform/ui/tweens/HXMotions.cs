@@ -29,8 +29,8 @@ internal static class HXMotions
         return bounds;
     }
 
-    public static Tween? MoveTo(SceneObject? target, Vector3 end, float delay, float duration, Ease curve) =>
-        target.IsAlive() ? Tweens.MoveTo(target, end, duration, curve, delay) : null;
+    public static Tween? MoveTo(SceneObject? target, Vector3 end, float delay, float duration, Ease curve, Tween? reuse = null) =>
+        target.IsAlive() ? Tweens.MoveTo(target, end, duration, curve, delay, reuse) : null;
 
     public static Tween? MoveBetween(SceneObject? target, Vector3 start, Vector3 end, float delay, float duration, Ease curve)
     {

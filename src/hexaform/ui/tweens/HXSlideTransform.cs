@@ -10,8 +10,8 @@ internal static class HXSlideTransform
     public static Tween? SlideLocalPositionTo(SceneObject? target, Vector3 end, float delay, float duration, Ease curve) =>
         MoveTo(target, end, delay, duration, curve);
 
-    public static Tween? SlideLocalPositionEasyTo(SceneObject? target, Vector3 end, float delay) =>
-        MoveTo(target, end, delay, DEFAULT_DURATION_S, Easy);
+    public static Tween? SlideLocalPositionEasyTo(SceneObject? target, Vector3 end, float delay, Tween? reuse = null) =>
+        MoveTo(target, end, delay, DEFAULT_DURATION_S, Easy, reuse);
 
     public static Tween? SlideLocalPositionEasyToX(SceneObject? target, float xEnd, float delay) =>
         SlideLocalPositionEasyTo(target, WithX(target, xEnd), delay);

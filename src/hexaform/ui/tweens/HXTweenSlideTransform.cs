@@ -15,6 +15,10 @@ public static class HXTweenSlideTransform
     public static Tween? SlideLocalPositionEasyTo(SceneObject? target, Vector3 end, float delay = 0) =>
         Slide.SlideLocalPositionEasyTo(target, end, delay);
 
+    /// <summary>The same slide, played by <paramref name="reuse"/> when that is an ended slide of the object that the caller gives up.</summary>
+    public static Tween? SlideLocalPositionEasyTo(SceneObject? target, Vector3 end, Tween? reuse) =>
+        Slide.SlideLocalPositionEasyTo(target, end, 0, reuse);
+
     public static Tween? SlideLocalPositionEasyToX(SceneObject? target, float xEnd, float delay = 0) =>
         Slide.SlideLocalPositionEasyToX(target, xEnd, delay);
 

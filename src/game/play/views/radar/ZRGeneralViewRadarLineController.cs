@@ -170,13 +170,15 @@ public class ZRGeneralViewRadarLineController : Component
             mCopItemsOffRadar.Add(copItem);
     }
 
-    // The slide is local, so that it still ends on the line when the display itself moves meanwhile.
+    // The slide is local, so that it still ends on the line when the display itself moves meanwhile. Its handle is held here
+    // alone, so the last slide plays the next one, and the refresh every two seconds makes no garbage.
     private void Move(ZRGeneralViewCopItemController copItem, Vector3 place, bool tween)
     {
-        mTweenMap[copItem]?.Kill();
+        var slide = mTweenMap[copItem];
+        slide?.Kill();
         var local = RadarLineItemsContainer.ToLocal(place);
         if (tween && !copItem.Owner.LocalPosition.IsNear(local))
-            mTweenMap[copItem] = HXTweenSlideTransform.SlideLocalPositionEasyTo(copItem.Owner, local);
+            mTweenMap[copItem] = HXTweenSlideTransform.SlideLocalPositionEasyTo(copItem.Owner, local, reuse: slide);
         else
             copItem.Owner.LocalPosition = local;
     }
