@@ -32,20 +32,21 @@ public sealed class App : IDisposable
     }
 
     /// <summary>
-    /// Starts the engine, connects the services and the device, and asks for the first scene, which the first frame builds.
+    /// Starts the engine and asks for the first scene, which the first frame builds; the services and the device are connected
+    /// before it, or, after the splash, before the scene that follows it.
     /// </summary>
     /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
     public void Start()
     {
         Runtime.Start(mOptions.DataFolder, mOptions.Time, mOptions.Sleep);
-
-        // The first scene asks the services at once, so they are found or started before it is loaded.
-#pragma warning disable RS0030
-        var services = mServices.GetAwaiter().GetResult();
-#pragma warning restore RS0030
-        HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
-        DesktopDevice.Install(mOptions.StartAt, services.Address);
         AppConsole.Create();
+
+        // The splash asks nothing of the services or the device, and they take a while to start: they are joined while it shows,
+        // before the scene after it is built. Any other scene asks the services at once.
+        if (mOptions.Scene == SceneCatalog.FIRST)
+            Stage.OnBuilding += ConnectBeforeNextScene;
+        else
+            Connect();
         Stage.Load(mOptions.Scene);
     }
 
@@ -58,6 +59,24 @@ public sealed class App : IDisposable
             mServices.GetAwaiter().GetResult().Dispose();
 #pragma warning restore RS0030
         mFolderLock.Dispose();
+    }
+
+    /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
+    private void Connect()
+    {
+#pragma warning disable RS0030
+        var services = mServices.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
+        DesktopDevice.Install(mOptions.StartAt, services.Address);
+    }
+
+    private void ConnectBeforeNextScene(string scene)
+    {
+        if (scene == SceneCatalog.FIRST)
+            return;
+        Stage.OnBuilding -= ConnectBeforeNextScene;
+        Connect();
     }
 
     // The system lets go of the lock when the process ends, however it ends.
