@@ -15,7 +15,8 @@ public sealed class App : IDisposable
     public App(AppOptions options)
     {
         // The first picture that is read loads the drawing library, which takes a while: that and the first screens' pictures
-        // are read while the window opens.
+        // are read while the window opens, and so is what the engine's start needs.
+        _ = Task.Run(Runtime.ReadAhead);
         _ = Task.Run(() =>
         {
             foreach (var picture in SceneCatalog.FirstPictures.Prepend(GameWindow.ICON))

@@ -135,8 +135,9 @@ public static class Stage
         DestroyRoots(static root => !root.SurvivesSceneLoads);
         IsLoading = mRequestedScene is not null;
 
-        // A scene's pictures have just become garbage, and nobody sees a pause between two scenes.
-        GC.Collect();
+        // A scene's pictures have just become garbage, and nobody sees a pause between two scenes. Before the first there are none.
+        if (LoadCount > 0)
+            GC.Collect();
         SceneName = name;
         LoadCount++;
         var root = mPrepared?.Name == name && Display.IsSceneFitToWindow ? TakePrepared() : null;
