@@ -82,6 +82,10 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+#pragma warning disable RS0030
+        if (mIcon is { IsCompletedSuccessfully: true })
+            mIcon.GetAwaiter().GetResult().Destroy();
+#pragma warning restore RS0030
         SoundSource.Speaker = null;
         mSpeaker.Dispose();
         mDrawList.Dispose();

@@ -49,7 +49,8 @@ public static class Display
     /// <summary>Whether the next scene would get the shape of this one.</summary>
     internal static bool IsSceneFitToWindow => SceneSize == FittedSceneSize;
 
-    private static Vector2 FittedSceneSize => new(Math.Clamp(SCENE_HEIGHT * Width / Height, MIN_SCENE_WIDTH, MAX_SCENE_WIDTH), SCENE_HEIGHT);
+    private static Vector2 FittedSceneSize =>
+        new(Math.Clamp(SCENE_HEIGHT * Width / Height, MIN_SCENE_WIDTH, MAX_SCENE_WIDTH), SCENE_HEIGHT);
 
     public static Vector2 ToScene(Vector2 pixel) => new Vector2(pixel.X - Viewport.Min.X, Viewport.Max.Y - pixel.Y) / PixelsPerUnit;
 
