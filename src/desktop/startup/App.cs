@@ -9,6 +9,8 @@ public sealed class App : IDisposable
     private readonly AppOptions mOptions;
     private readonly FileStream mFolderLock;
     private readonly Task<ServicesLink> mServices;
+    private bool mIsConnected;
+    private StartException? mFailure;
 
     /// <summary>Takes the data folder; the services are sought while the caller opens its window.</summary>
     /// <exception cref="StartException">The folder cannot be used, or there is no such scene.</exception>
@@ -51,6 +53,26 @@ public sealed class App : IDisposable
         Stage.Load(mOptions.Scene);
     }
 
+    /// <summary>
+    /// Connects the services and the device now, if the splash left that for later: a caller that runs no frames learns so at once
+    /// whether the services could start.
+    /// </summary>
+    /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
+    public void ConnectNow()
+    {
+        Stage.OnBuilding -= ConnectBeforeNextScene;
+        if (!mIsConnected)
+            Connect();
+    }
+
+    /// <summary>For the caller of the frames once they have ended: whether the app ended because it could not go on.</summary>
+    /// <exception cref="StartException">The services were to run in this process, and could not.</exception>
+    public void ThrowIfFailed()
+    {
+        if (mFailure is not null)
+            throw mFailure;
+    }
+
     public void Dispose()
     {
         Runtime.Shutdown();
@@ -70,14 +92,23 @@ public sealed class App : IDisposable
 #pragma warning restore RS0030
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
         DesktopDevice.Install(mOptions.StartAt, services.Address);
+        mIsConnected = true;
     }
 
     private void ConnectBeforeNextScene(string scene)
     {
         if (scene == SceneCatalog.FIRST)
             return;
-        Stage.OnBuilding -= ConnectBeforeNextScene;
-        Connect();
+        try
+        {
+            ConnectNow();
+        }
+        catch (StartException error)
+        {
+            // A frame cannot end the app with an error, so the frames end and their caller hears why.
+            mFailure = error;
+            Runtime.Quit();
+        }
     }
 
     // The system lets go of the lock when the process ends, however it ends.
