@@ -23,6 +23,7 @@ internal static class Program
             window.Draw();
             window.WaitForNextFrame();
         }
+        app.ThrowIfFailed();
     }
 
     private static void QuitInOrder(PosixSignalContext signal)

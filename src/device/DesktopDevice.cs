@@ -42,7 +42,9 @@ public sealed class DesktopDevice : Component
     public Network Network { get; }
     public DeviceLog Log { get; }
 
-    /// <summary>Puts the device behind the bridge until shutdown. Call it between the runtime's start and the first scene.</summary>
+    /// <summary>
+    /// Puts the device behind the bridge until shutdown. Call it after the runtime's start, before the first scene that asks the device.
+    /// </summary>
     /// <param name="start">Where the walker starts; otherwise where it last stood, or in the middle of the services' map.</param>
     /// <param name="servicesUrl">The services that are asked for the middle of their map.</param>
     public static DesktopDevice Install(GeoPoint? start = null, string? servicesUrl = null)

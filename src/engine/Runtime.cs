@@ -38,6 +38,16 @@ public static class Runtime
         Preferences.Load();
     }
 
+    /// <summary>
+    /// Makes ready what the start and the first frames would otherwise wait for on the main thread: the preferences' reader and the
+    /// fonts. It touches no engine state, so any thread may do it while the window opens.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        Preferences.PrepareReader();
+        _ = (Font.Regular, Font.Medium, Font.Bold);
+    }
+
     /// <summary>Runs one frame of logic.</summary>
     public static void Step()
     {

@@ -73,6 +73,66 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void A_prepared_scene_stays_out_of_the_tree_until_its_load_activates_it_without_building_it_again()
+    {
+        List<string> built = [];
+        Stage.Register("next", root =>
+        {
+            built.Add(root.Name);
+            Watch(root);
+        });
+        Stage.OnBuilding += built.Add;
+        Watch(new SceneObject("old"));
+        Step();
+        mJournal.Clear();
+
+        Stage.Prepare("next");
+        Step();
+        Assert.DoesNotContain(Stage.FindComponents<Probe>(includeInactive: true), probe => probe.Owner.Name == "next");
+        Expect("old frame");
+
+        Stage.Load("next");
+        Step();
+        Assert.Equal(["next", "next"], built);
+        Expect("old frame", "old disabled", "old destroyed", "next created", "next enabled");
+        Assert.Contains(Stage.Roots, root => root.Name == "next" && root.IsActive);
+    }
+
+    [Theory]
+    [InlineData("another scene")]
+    [InlineData("a window of another shape")]
+    [InlineData("an object left outside the scene")]
+    public void A_prepared_scene_is_dropped_unseen_and_built_afresh_when_the_load_cannot_use_it(string change)
+    {
+        var builds = 0;
+        Stage.Register("next", root =>
+        {
+            builds++;
+            Watch(root);
+            if (change == "an object left outside the scene")
+                _ = new SceneObject("loose", active: false);
+        });
+        Stage.Register("other", _ => { });
+        Stage.Prepare("next");
+
+        if (change == "a window of another shape")
+            Display.Resize(Display.DEFAULT_HEIGHT, Display.DEFAULT_HEIGHT);
+        Stage.Load(change == "another scene" ? "other" : "next");
+        Step();
+
+        if (change == "another scene")
+        {
+            Assert.Equal(1, builds);
+            Assert.Empty(mJournal);
+            Assert.DoesNotContain(Stage.Roots, root => root.Name == "next");
+            return;
+        }
+        Assert.Equal(2, builds);
+        Expect("next created", "next enabled");
+        Assert.Single(Stage.Roots, root => root.Name == "next");
+    }
+
+    [Fact]
     public void An_exception_ends_only_its_hook()
     {
         Watch(new SceneObject("bad")).OnHook = hook => _ = hook == "frame" ? throw new InvalidOperationException("boom") : 0;

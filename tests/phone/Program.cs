@@ -69,6 +69,9 @@ internal static class Program
         using var window = opensWindow ? new GameWindow(waitsForMonitor: false) : null;
         var commands = new Commands(time, window);
         app.Start();
+
+        // Its frames run only when it is told to, so it would not learn otherwise that its services cannot start.
+        app.ConnectNow();
         AnswerAll(commands.Run, replies);
     }
 

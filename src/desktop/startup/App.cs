@@ -9,13 +9,16 @@ public sealed class App : IDisposable
     private readonly AppOptions mOptions;
     private readonly FileStream mFolderLock;
     private readonly Task<ServicesLink> mServices;
+    private bool mIsConnected;
+    private StartException? mFailure;
 
     /// <summary>Takes the data folder; the services are sought while the caller opens its window.</summary>
     /// <exception cref="StartException">The folder cannot be used, or there is no such scene.</exception>
     public App(AppOptions options)
     {
         // The first picture that is read loads the drawing library, which takes a while: that and the first screens' pictures
-        // are read while the window opens.
+        // are read while the window opens, and so is what the engine's start needs.
+        _ = Task.Run(Runtime.ReadAhead);
         _ = Task.Run(() =>
         {
             foreach (var picture in SceneCatalog.FirstPictures.Prepend(GameWindow.ICON))
@@ -32,21 +35,42 @@ public sealed class App : IDisposable
     }
 
     /// <summary>
-    /// Starts the engine, connects the services and the device, and asks for the first scene, which the first frame builds.
+    /// Starts the engine and asks for the first scene, which the first frame builds; the services and the device are connected
+    /// before it, or, after the splash, before the scene that follows it.
     /// </summary>
     /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
     public void Start()
     {
         Runtime.Start(mOptions.DataFolder, mOptions.Time, mOptions.Sleep);
-
-        // The first scene asks the services at once, so they are found or started before it is loaded.
-#pragma warning disable RS0030
-        var services = mServices.GetAwaiter().GetResult();
-#pragma warning restore RS0030
-        HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
-        DesktopDevice.Install(mOptions.StartAt, services.Address);
         AppConsole.Create();
+
+        // The splash asks nothing of the services or the device, and they take a while to start: they are joined while it shows,
+        // before the scene after it is built. Any other scene asks the services at once.
+        if (mOptions.Scene == SceneCatalog.FIRST)
+            Stage.OnBuilding += ConnectBeforeNextScene;
+        else
+            Connect();
         Stage.Load(mOptions.Scene);
+    }
+
+    /// <summary>
+    /// Connects the services and the device now, if the splash left that for later: a caller that runs no frames learns so at once
+    /// whether the services could start.
+    /// </summary>
+    /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
+    public void ConnectNow()
+    {
+        Stage.OnBuilding -= ConnectBeforeNextScene;
+        if (!mIsConnected)
+            Connect();
+    }
+
+    /// <summary>For the caller of the frames once they have ended: whether the app ended because it could not go on.</summary>
+    /// <exception cref="StartException">The services were to run in this process, and could not.</exception>
+    public void ThrowIfFailed()
+    {
+        if (mFailure is not null)
+            throw mFailure;
     }
 
     public void Dispose()
@@ -58,6 +82,33 @@ public sealed class App : IDisposable
             mServices.GetAwaiter().GetResult().Dispose();
 #pragma warning restore RS0030
         mFolderLock.Dispose();
+    }
+
+    /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
+    private void Connect()
+    {
+#pragma warning disable RS0030
+        var services = mServices.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
+        DesktopDevice.Install(mOptions.StartAt, services.Address);
+        mIsConnected = true;
+    }
+
+    private void ConnectBeforeNextScene(string scene)
+    {
+        if (scene == SceneCatalog.FIRST)
+            return;
+        try
+        {
+            ConnectNow();
+        }
+        catch (StartException error)
+        {
+            // A frame cannot end the app with an error, so the frames end and their caller hears why.
+            mFailure = error;
+            Runtime.Quit();
+        }
     }
 
     // The system lets go of the lock when the process ends, however it ends.

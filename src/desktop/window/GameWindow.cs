@@ -22,16 +22,18 @@ public sealed class GameWindow : IDisposable
     private static string? mWindowError;
 
     private long mFrameStart = Stopwatch.GetTimestamp();
+    private Task<Texture>? mIcon;
 
     public unsafe GameWindow(int width = Display.DEFAULT_WIDTH, int height = Display.DEFAULT_HEIGHT, bool waitsForMonitor = true)
     {
+        // Its picture is the first that the process reads, which loads the drawing library: the window shows it once that is done.
+        mIcon = Task.Run(() => SpriteCollection.Default.Find(ICON)!.ToTexture(ICON_SIZE, ICON_SIZE));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&ExitWhenWindowFails);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (waitsForMonitor ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(width, height, "Zephrant");
         Raylib.SetWindowMinSize(MIN_WIDTH, MIN_HEIGHT);
         Raylib.SetExitKey(KeyboardKey.Null);
-        ShowIcon();
 
         mInput = new InputFeed();
         SoundSource.Speaker = mSpeaker = new Speaker();
@@ -49,6 +51,8 @@ public sealed class GameWindow : IDisposable
 
     public void Draw()
     {
+        if (mIcon is { IsCompleted: true })
+            ShowIcon();
         Render();
         Raylib.SwapScreenBuffer();
     }
@@ -78,6 +82,10 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+#pragma warning disable RS0030
+        if (mIcon is { IsCompletedSuccessfully: true })
+            mIcon.GetAwaiter().GetResult().Destroy();
+#pragma warning restore RS0030
         SoundSource.Speaker = null;
         mSpeaker.Dispose();
         mDrawList.Dispose();
@@ -100,9 +108,13 @@ public sealed class GameWindow : IDisposable
         Environment.Exit(1);
     }
 
-    private static unsafe void ShowIcon()
+    private unsafe void ShowIcon()
     {
-        var icon = SpriteCollection.Default.Find(ICON)!.ToTexture(ICON_SIZE, ICON_SIZE);
+        // Done, so this does not wait.
+#pragma warning disable RS0030
+        var icon = mIcon!.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        mIcon = null;
         fixed (byte* pixels = icon.Bytes)
         {
             const PixelFormat Rgba = PixelFormat.UncompressedR8G8B8A8;

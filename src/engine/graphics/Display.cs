@@ -44,8 +44,13 @@ public static class Display
     public static void Resize(int width, int height) => (Width, Height) = (Math.Max(width, 1), Math.Max(height, 1));
 
     /// <summary>Gives the scene the window's shape, as far as screens can stretch.</summary>
-    public static void FitSceneToWindow() =>
-        SceneSize = new(Math.Clamp(SCENE_HEIGHT * Width / Height, MIN_SCENE_WIDTH, MAX_SCENE_WIDTH), SCENE_HEIGHT);
+    public static void FitSceneToWindow() => SceneSize = FittedSceneSize;
+
+    /// <summary>Whether the next scene would get the shape of this one.</summary>
+    internal static bool IsSceneFitToWindow => SceneSize == FittedSceneSize;
+
+    private static Vector2 FittedSceneSize =>
+        new(Math.Clamp(SCENE_HEIGHT * Width / Height, MIN_SCENE_WIDTH, MAX_SCENE_WIDTH), SCENE_HEIGHT);
 
     public static Vector2 ToScene(Vector2 pixel) => new Vector2(pixel.X - Viewport.Min.X, Viewport.Max.Y - pixel.Y) / PixelsPerUnit;
 

@@ -42,6 +42,9 @@ public static class Preferences
         mIsChanged = false;
     }
 
+    /// <summary>Makes the reader ready, for the start to find it so. Any thread may call this.</summary>
+    internal static void PrepareReader() => JsonSerializer.Deserialize("{}"u8, PreferencesJson.Default.DictionaryStringString);
+
     internal static void Load()
     {
         (mValues, mIsChanged) = ([], false);

@@ -8,6 +8,7 @@ public static class Stage
     private static readonly List<Component> mRunning = [];
     private static int mRunningVersion = -1;
     private static string? mRequestedScene;
+    private static SceneObject? mPrepared;
 
     public static IReadOnlyList<SceneObject> Roots => RootList;
     public static IEnumerable<string> SceneNames => mBuilders.Keys;
@@ -23,6 +24,9 @@ public static class Stage
 
     internal static List<SceneObject> RootList { get; } = [];
 
+    /// <summary>Raised with a scene's name just before it is built, at its load or ahead of it.</summary>
+    public static event Action<string>? OnBuilding;
+
     /// <summary>How many scenes have been loaded.</summary>
     internal static int LoadCount { get; private set; }
 
@@ -36,6 +40,28 @@ public static class Stage
             throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
         mRequestedScene = name;
         IsLoading = true;
+    }
+
+    /// <summary>
+    /// Builds a scene ahead of its load and keeps it out of the tree, so that the load only has to activate it. Meant for a moment when a
+    /// longer frame goes unseen. A load of another scene drops it, and so does a window that has changed its shape since this scene's
+    /// load, since the scene is built for the shape that its load gives it. So does a builder that leaves objects outside its root:
+    /// the load would destroy them with the old scene.
+    /// </summary>
+    public static void Prepare(string name)
+    {
+        if (!mBuilders.ContainsKey(name))
+            throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
+        DropPrepared();
+        if (!Display.IsSceneFitToWindow)
+            return;
+        var roots = RootList.Count;
+        var root = Build(name);
+        RootList.Remove(root);
+        if (RootList.Skip(roots).All(static other => other.SurvivesSceneLoads))
+            mPrepared = root;
+        else
+            root.DestroyNow();
     }
 
     /// <summary>The first active object of this name, at any depth; or of this path, "Parent/Child".</summary>
@@ -109,15 +135,40 @@ public static class Stage
         DestroyRoots(static root => !root.SurvivesSceneLoads);
         IsLoading = mRequestedScene is not null;
 
-        // A scene's pictures have just become garbage, and nobody sees a pause between two scenes.
-        GC.Collect();
+        // A scene's pictures have just become garbage, and nobody sees a pause between two scenes. Before the first there are none.
+        if (LoadCount > 0)
+            GC.Collect();
         SceneName = name;
         LoadCount++;
+        var root = mPrepared?.Name == name && Display.IsSceneFitToWindow ? TakePrepared() : null;
+        DropPrepared();
         Display.FitSceneToWindow();
         InputManager.Reset();
+        root ??= Build(name);
+        root.SetActive(true);
+    }
+
+    private static SceneObject Build(string name)
+    {
+        OnBuilding?.Invoke(name);
         var root = new SceneObject(name, active: false);
         EngineLog.Guard(mBuilders[name], root);
-        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject TakePrepared()
+    {
+        var root = mPrepared!;
+        mPrepared = null;
+        RootList.Add(root);
+        NoteChange();
+        return root;
+    }
+
+    private static void DropPrepared()
+    {
+        mPrepared?.DestroyNow();
+        mPrepared = null;
     }
 
     internal static void Clear()
@@ -125,6 +176,8 @@ public static class Stage
         DestroyRoots(static _ => true);
         mBuilders.Clear();
         mRunning.Clear();
+        DropPrepared();
+        OnBuilding = null;
         NoteChange();
         (mRequestedScene, SceneName, IsLoading) = (null, "", false);
     }

@@ -8,9 +8,10 @@ public sealed class Font
 {
     public const float NOMINAL_SIZE = 96;
 
-    private static Font? mRegular;
-    private static Font? mMedium;
-    private static Font? mBold;
+    // Made on first use, by any thread: the start makes them while the window opens.
+    private static readonly Lazy<Font> mRegular = new(() => new Font("Roboto-Regular"));
+    private static readonly Lazy<Font> mMedium = new(() => new Font("Roboto-Medium"));
+    private static readonly Lazy<Font> mBold = new(() => new Font("Roboto-Bold"));
 
     private readonly SKFont mFont;
     private readonly HarfBuzzSharp.Font mShaper;
@@ -27,9 +28,9 @@ public sealed class Font
         LineHeight = Ascent + mFont.Metrics.Descent;
     }
 
-    public static Font Regular => mRegular ??= new Font("Roboto-Regular");
-    public static Font Medium => mMedium ??= new Font("Roboto-Medium");
-    public static Font Bold => mBold ??= new Font("Roboto-Bold");
+    public static Font Regular => mRegular.Value;
+    public static Font Medium => mMedium.Value;
+    public static Font Bold => mBold.Value;
 
     /// <summary>From the top of a line to its baseline.</summary>
     public float Ascent { get; }

@@ -23,6 +23,9 @@ public class ZRSplash : Component
         HXScreenUIManager.Instance.SwitchScreen(Loading, HXScreenTransitions.SlideEasyYDown);
         while (Loading.InScreenTransition || !Loading.Shown)
             yield return Wait.Frame;
+
+        // The loading screen stands still until the start scene replaces it, so that scene may be built now.
+        Stage.Prepare(ZRScenes.STARTUP);
         yield return Wait.Seconds(SETTLE_SECONDS);
 
         Tweens.KillAll();
