@@ -70,7 +70,9 @@ internal static class Program
             PlayedGame.ComeBack(folder.FullName);
         Environment.SetEnvironmentVariable(Figures.STARTED_AT, $"{Stopwatch.GetTimestamp()}");
         Environment.SetEnvironmentVariable(ServicesLoad.SERVER_COLLECTOR, measurement == "services" ? "1" : null);
-        using var process = Programs.Start("Bench.dll", display, INSIDE, measurement, folder.FullName);
+        using var process = measurement is "ping" or "services"
+            ? ServicesLoad.StartLoad(INSIDE, measurement, folder.FullName)
+            : Programs.Start("Bench.dll", display, INSIDE, measurement, folder.FullName);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         Console.Write(output);

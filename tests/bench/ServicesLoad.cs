@@ -12,6 +12,9 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
     /// young generation its collector would stop them all a few times a second, for pauses that would be timed as the services'.</summary>
     public const string SERVER_COLLECTOR = "DOTNET_gcServer";
 
+    // Where the load process is told which processors are the services'.
+    private const string SERVICES_PROCESSORS = "ZEPHRANT_BENCH_SERVICES_PROCESSORS";
+
     private const int GAMES = 100;
 
     // A close chase: every cop within the radar line has his phone report at 1 s, and ten games have one at a quarter of that.
@@ -61,11 +64,59 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
         }
     });
 
+    /// <summary>Starts the process that loads the services, on processors apart from theirs where the machine has enough.</summary>
+    /// <remarks>
+    /// Phones are not on the services' machine. Sharing the processors, the threads and the collector of seven hundred phones
+    /// would take turns with the services' own, and their waits would be timed as the services'. The lone ping is split the same
+    /// way, so that both figures of the ratio are taken alike. Each process is started on its processors, since the runtime sizes
+    /// its collector and thread pool by those it has at start.
+    /// </remarks>
+    public static Process StartLoad(params string[] arguments)
+    {
+        var processors = Split();
+        Environment.SetEnvironmentVariable(SERVICES_PROCESSORS, processors?.Services);
+        var load = StartOn(processors?.Load, "Bench.dll", arguments);
+        Console.Error.WriteLine(processors is null
+            ? "The services and their load share the processors."
+            : $"The services run on processors {processors.Value.Services}, their load on {processors.Value.Load}.");
+        return load;
+    }
+
+    // Half of the processors each; with fewer than four, or without taskset, there is nothing worth splitting.
+    private static (string Services, string Load)? Split()
+    {
+        const int Fewest = 4;
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        if (!OperatingSystem.IsLinux() || !path.Split(':').Any(folder => File.Exists(Path.Combine(folder, "taskset"))))
+            return null;
+
+        var mask = (ulong)Process.GetCurrentProcess().ProcessorAffinity;
+        var allowed = Enumerable.Range(0, 64).Where(processor => ((mask >> processor) & 1) != 0).ToArray();
+        if (allowed.Length < Fewest)
+            return null;
+        var half = (allowed.Length + 1) / 2;
+        return (string.Join(',', allowed[..half]), string.Join(',', allowed[half..]));
+    }
+
+    private static Process StartOn(string? processors, string program, params string[] arguments)
+    {
+        string[] command = [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, program)];
+        var start = processors is null
+            ? new ProcessStartInfo(command[0], [.. command[1..], .. arguments])
+            : new ProcessStartInfo("taskset", ["--cpu-list", processors, .. command, .. arguments]);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Process.Start(start)!;
+    }
+
     private static async Task WithServices(string folder, Func<Client, Task> measure)
     {
         // The services run with their own settings, not with those of the load.
         Environment.SetEnvironmentVariable(SERVER_COLLECTOR, null);
-        using var services = Programs.Start("Zephrant.Services.dll", null, "--listen", "http://127.0.0.1:0", "--data", folder);
+        using var services = StartOn(
+            Environment.GetEnvironmentVariable(SERVICES_PROCESSORS), "Zephrant.Services.dll", "--listen", "http://127.0.0.1:0", "--data", folder);
         try
         {
             await measure(new Client { Address = (await services.StandardOutput.ReadLineAsync())!.Split(' ')[^1] });

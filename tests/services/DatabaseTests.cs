@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
@@ -110,6 +111,40 @@ public class DatabaseTests
             }
 
             Assert.InRange(new FileInfo(path + "-wal").Length, 0, 2 * Rows * Page);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void The_log_stays_bounded_while_commits_go_on()
+    {
+        const int Page = 4096;
+        const int Rows = 5000;
+        var folder = Directory.CreateTempSubdirectory("zephrant-database-").FullName;
+        var path = Path.Combine(folder, "services.db");
+        var log = new List<string>();
+        try
+        {
+            using var database = new Database(path, log.Add);
+
+            // Each commit fills at least five pages, a millisecond or so after the last, through several turns of the copying:
+            // all of it together is well beyond twice the bound.
+            var reply = new string('x', 5 * Page);
+            var started = Stopwatch.GetTimestamp();
+            long largest = 0;
+            for (var row = 0; row < Rows || Stopwatch.GetElapsedTime(started) < TimeSpan.FromSeconds(5); row++)
+            {
+                database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (?1, ?2)", row, reply));
+                largest = Math.Max(largest, new FileInfo(path + "-wal").Length);
+                Thread.Sleep(1);
+            }
+
+            Assert.InRange(largest, 0, 2L * Database.MaxLogPages * Page);
         }
         finally
         {

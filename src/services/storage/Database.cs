@@ -12,6 +12,11 @@ internal sealed class Database : IDisposable
     private const int Busy = 5;
     private const int RestartFrames = 1000;
 
+    /// <summary>The most that the log grows to before commits wait while the rest of it is copied.</summary>
+    public const int MaxLogPages = 10 * RestartFrames;
+
+    private const int CatchUpPasses = 3;
+
     // A commit has reached the operating system when it returns, so it outlives the process without waiting for the disk.
     // Copying the log into the file waits for the disk, so a connection of its own does that, off the requests' path.
     private static readonly string[] Pragmas = ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = NORMAL", "PRAGMA wal_autocheckpoint = 0"];
@@ -233,9 +238,20 @@ internal sealed class Database : IDisposable
             if (mCheckpoints.State != System.Data.ConnectionState.Open)
                 return;
 
-            // Most of the log is copied while transactions go on. The log starts over only once all of it is in the file,
-            // so now and then the few commits that came meanwhile are copied while transactions wait.
-            if (CopyLog() >= RestartFrames)
+            // The log is copied while transactions go on, and starts over at the first commit after all of it is in the file.
+            // A pass copies what was committed before it began, so one that finds no more than the last has copied all of it.
+            // Each pass has only what came during the last one to copy, so a few usually catch up between two commits. A log
+            // that grows far past that anyway has the rest copied while transactions wait, so that it cannot grow without bound.
+            var (pages, copied) = CopyLog();
+            var isDone = pages < RestartFrames;
+            for (var pass = 0; pass < CatchUpPasses && !isDone; pass++)
+            {
+                var last = pages;
+                (pages, copied) = CopyLog();
+                isDone = pages < RestartFrames || (pages == last && copied == pages);
+            }
+
+            if (!isDone && pages >= MaxLogPages)
             {
                 lock (mLock)
                     CopyLog();
@@ -256,11 +272,12 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Copies what it can of the log into the file, and gives the number of pages in the log.</summary>
-    private long CopyLog()
+    /// <summary>Copies what it can of the log into the file, and gives the number of pages that the log held when it began,
+    /// and of those that are now in the file.</summary>
+    private (long Pages, long Copied) CopyLog()
     {
         using var reader = mCheckpoint.ExecuteReader();
-        return reader.Read() ? reader.GetInt64(1) : 0;
+        return reader.Read() ? (reader.GetInt64(1), reader.GetInt64(2)) : (0, 0);
     }
 
     private static Restore Use(Connection connection)
