@@ -38,6 +38,10 @@ internal sealed class PlayedGame
 
     public void MeasurePlay()
     {
+        // The screen reader's first questions cost a process milliseconds that a player's start never pays, its first exception
+        // most: they wait for the title screen, which the engine finds without them.
+        for (var waited = Stopwatch.StartNew(); Stage.FindComponent<ZRStartupScreenTitle>() is null && waited.Elapsed.TotalSeconds < 30;)
+            Frame();
         WaitForButton("TUTORIAL");
         Figures.Print("start_ms_title", Figures.MillisecondsSinceStart);
         Figures.Print("start_ms_title_settled", MillisecondsUntilTitleSettles());

@@ -132,6 +132,29 @@ public class SceneTests : EngineTest
         Assert.Single(Stage.Roots, root => root.Name == "next");
     }
 
+    // A scene's load collects the garbage that came before it, or, when the scene was built ahead, the building does.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_garbage_before_a_scene_is_collected_before_the_scene_shows(bool isPrepared)
+    {
+        Stage.Register("old", _ => { });
+        Stage.Register("next", _ => { });
+        Stage.Load("old");
+        Step();
+
+        var garbage = MakeGarbage();
+        if (isPrepared)
+        {
+            Stage.Prepare("next");
+            Assert.False(garbage.IsAlive);
+        }
+        Stage.Load("next");
+        Step();
+        Assert.False(garbage.IsAlive);
+        Assert.Equal("next", Stage.SceneName);
+    }
+
     [Fact]
     public void An_exception_ends_only_its_hook()
     {
@@ -176,6 +199,10 @@ public class SceneTests : EngineTest
         parent.LocalPosition = Vector3.Zero;
         Assert.InRange(Vector3.Distance(new(0, 4, 0), child.Position), 0, 1e-4);
     }
+
+    // Apart, so that no local of the test keeps the array alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeGarbage() => new(new byte[1024]);
 
     private Probe Watch(SceneObject owner) => owner.Add(new Probe(mJournal));
 

@@ -15,7 +15,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>The picture that stands for the game on the desktop.</summary>
     public const string ICON = "app_icon";
 
-    private readonly DrawList mDrawList = new();
+    private readonly DrawList mDrawList;
     private readonly Renderer mRenderer = new();
     private readonly Speaker mSpeaker;
     private readonly InputFeed mInput;
@@ -26,6 +26,8 @@ public sealed class GameWindow : IDisposable
 
     public unsafe GameWindow(int width = Display.DEFAULT_WIDTH, int height = Display.DEFAULT_HEIGHT, bool waitsForMonitor = true)
     {
+        // The first draw list loads and compiles the types of its atlas, which takes milliseconds: a worker makes it meanwhile.
+        var drawList = Task.Run(() => new DrawList());
         // Its picture is the first that the process reads, which loads the drawing library: the window shows it once that is done.
         mIcon = Task.Run(() => SpriteCollection.Default.Find(ICON)!.ToTexture(ICON_SIZE, ICON_SIZE));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -39,6 +41,10 @@ public sealed class GameWindow : IDisposable
         SoundSource.Speaker = mSpeaker = new Speaker();
         Clipboard.Connect(() => Raylib.GetClipboardText_() ?? "", Raylib.SetClipboardText);
         Display.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // Begun before the window opened, so this seldom waits.
+#pragma warning disable RS0030
+        mDrawList = drawList.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     /// <summary>Passes on what the user did since the last call; closing the window asks the engine to quit.</summary>

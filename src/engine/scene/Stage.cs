@@ -55,6 +55,8 @@ public static class Stage
         DropPrepared();
         if (!Display.IsSceneFitToWindow)
             return;
+        // What the scenes so far have made garbage is collected in the unseen moment too, rather than at the load.
+        GC.Collect();
         var roots = RootList.Count;
         var root = Build(name);
         RootList.Remove(root);
@@ -135,13 +137,15 @@ public static class Stage
         DestroyRoots(static root => !root.SurvivesSceneLoads);
         IsLoading = mRequestedScene is not null;
 
-        // A scene's pictures have just become garbage, and nobody sees a pause between two scenes. Before the first there are none.
-        if (LoadCount > 0)
+        var root = mPrepared?.Name == name && Display.IsSceneFitToWindow ? TakePrepared() : null;
+        DropPrepared();
+
+        // A scene's pictures have just become garbage, and nobody sees a pause between two scenes. Before the first there are none,
+        // and a prepared scene was built after a collection: what the scene before it leaves is collected with the next one.
+        if (LoadCount > 0 && root is null)
             GC.Collect();
         SceneName = name;
         LoadCount++;
-        var root = mPrepared?.Name == name && Display.IsSceneFitToWindow ? TakePrepared() : null;
-        DropPrepared();
         Display.FitSceneToWindow();
         InputManager.Reset();
         root ??= Build(name);
