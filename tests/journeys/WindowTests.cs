@@ -51,6 +51,32 @@ public sealed class WindowTests
         Assert.Equal(1, game.ExitCode);
     }
 
+    // The device is installed while the splash shows; a failure there once left the game on its loading screen for ever.
+    [Fact]
+    public async Task A_device_that_cannot_be_installed_behind_the_splash_ends_the_game()
+    {
+        using var display = new VirtualDisplay();
+        using var world = new World();
+        var data = Directory.CreateDirectory(Path.Combine(world.Folder, "phone")).FullName;
+        File.WriteAllText(Path.Combine(data, "device"), "");
+
+        using var game = Programs.Start(Programs.GAME, display, "--data", data, "--server", world.ServicesAddress);
+        var output = game.StandardError.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        try
+        {
+            await game.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail("The game is still running.");
+        }
+
+        Assert.Contains($"'{Path.Combine(data, "device")}' already exists", await output);
+        Assert.NotEqual(0, game.ExitCode);
+    }
+
     private static Color[] PixelsOf(Phone phone)
     {
         var file = Path.Combine(phone.DataFolder, "screen.png");

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
 
@@ -10,7 +11,7 @@ public sealed class App : IDisposable
     private readonly FileStream mFolderLock;
     private readonly Task<ServicesLink> mServices;
     private bool mIsConnected;
-    private StartException? mFailure;
+    private ExceptionDispatchInfo? mFailure;
 
     /// <summary>Takes the data folder; the services are sought while the caller opens its window.</summary>
     /// <exception cref="StartException">The folder cannot be used, or there is no such scene.</exception>
@@ -67,11 +68,7 @@ public sealed class App : IDisposable
 
     /// <summary>For the caller of the frames once they have ended: whether the app ended because it could not go on.</summary>
     /// <exception cref="StartException">The services were to run in this process, and could not.</exception>
-    public void ThrowIfFailed()
-    {
-        if (mFailure is not null)
-            throw mFailure;
-    }
+    public void ThrowIfFailed() => mFailure?.Throw();
 
     public void Dispose()
     {
@@ -103,10 +100,11 @@ public sealed class App : IDisposable
         {
             ConnectNow();
         }
-        catch (StartException error)
+        catch (Exception error)
         {
-            // A frame cannot end the app with an error, so the frames end and their caller hears why.
-            mFailure = error;
+            // A frame cannot end the app with an error, so the frames end and their caller hears why. Any failure counts: the
+            // splash would wait for ever on an app that has neither services nor device.
+            mFailure = ExceptionDispatchInfo.Capture(error);
             Runtime.Quit();
         }
     }

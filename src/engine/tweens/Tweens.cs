@@ -8,6 +8,7 @@ namespace Com.Quorvel.Engine;
 public static class Tweens
 {
     private static readonly List<Tween> mRunning = [];
+    private static bool mIsStepping;
 
     static Tweens() => Runtime.WhenReset(mRunning.Clear);
 
@@ -39,12 +40,15 @@ public static class Tweens
     /// </summary>
     public static Tween MoveTo(SceneObject target, Vector3 localPosition, float duration, Ease? ease, float delay, Tween? reuse)
     {
-        if (reuse is not TransformTween ended || !ended.CanReplay(target, TransformTween.Moves))
+        // Killed in this frame, it is still among the running, in the place of its last start. A callback of the step would have it
+        // take a step in this very frame, so it is not played again then.
+        if (reuse is not TransformTween ended || !ended.CanReplay(target, TransformTween.Moves) || (mIsStepping && mRunning.Contains(ended)))
             return MoveTo(target, localPosition, duration, ease, delay);
         ended.Replay(localPosition, duration, ease, delay);
 
-        // Killed in this frame, it is still among the running.
-        return mRunning.Contains(ended) ? ended : Play(ended);
+        // It goes last, as a new one would, and so writes last.
+        mRunning.Remove(ended);
+        return Play(ended);
     }
 
     public static Tween MoveFrom(
@@ -72,6 +76,7 @@ public static class Tweens
     {
         // Tweens that a callback starts get their first step in the next frame.
         var count = mRunning.Count;
+        mIsStepping = true;
         for (var i = 0; i < count; i++)
         {
             var tween = mRunning[i];
@@ -91,6 +96,7 @@ public static class Tweens
             }
         }
 
+        mIsStepping = false;
         mRunning.RemoveAll(static tween => !tween.IsRunning || tween.IsInSequence);
     }
 

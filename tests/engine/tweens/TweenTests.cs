@@ -106,6 +106,32 @@ public class TweenTests : EngineTest
         }
     }
 
+    // A move given back in the frame that killed it plays as a new one would: after those started before it, from the next frame on
+    // when a callback of the tweens' step starts it.
+    [Fact]
+    public void A_move_given_back_in_the_frame_that_killed_it_plays_as_a_new_one()
+    {
+        var trigger = Tweens.MoveTo(new SceneObject("Trigger"), Vector3.One, 0.5f, Ease.Linear);
+        mTarget.LocalPosition = new(10, 0, 0);
+        var slide = Tweens.MoveTo(mTarget, new(20, 0, 0), 10, Ease.Linear);
+        trigger.WhenCompleted(() => slide = Tweens.MoveTo(mTarget, new(0, 0, 0), 1, Ease.Linear, 0, reuse: Kill(slide)));
+        Step(1, 0.5f);
+        Assert.Equal(new Vector3(10, 0, 0), mTarget.LocalPosition);
+        Step(1, 0.5f);
+        Assert.Equal(new Vector3(5, 0, 0), mTarget.LocalPosition);
+
+        Tweens.MoveTo(mTarget, new(-10, 0, 0), 1, Ease.Linear);
+        var last = Tweens.MoveTo(mTarget, new(40, 0, 0), 1, Ease.Linear, 0, reuse: Kill(slide));
+        Step(1, 1);
+        Assert.Equal((new Vector3(40, 0, 0), false), (mTarget.LocalPosition, last.IsRunning));
+
+        static Tween Kill(Tween tween)
+        {
+            tween.Kill();
+            return tween;
+        }
+    }
+
     // The play screen slides its radar items every two seconds.
     [Fact]
     public void A_move_reads_its_start_after_the_delay_drops_with_its_target_and_costs_only_itself()
