@@ -7,144 +7,115 @@ namespace Com.Quorvel.Zephrant.Services.Tests;
 public class DatabaseTests
 {
     [Fact]
-    public async Task A_read_sees_what_was_committed_and_waits_for_no_transaction()
+    public Task A_read_sees_what_was_committed_and_waits_for_no_transaction() => InFolder(async (path, log) =>
     {
-        var folder = Directory.CreateTempSubdirectory("zephrant-database-").FullName;
-        var log = new List<string>();
-        try
+        using var database = new Database(path, log);
+        long? Count() => database.Read(() => database.Number("SELECT COUNT(*) FROM Job"));
+        database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (1, '')"));
+
+        var inside = new TaskCompletionSource();
+        var release = new TaskCompletionSource();
+        var writing = Task.Run(() => database.Transact(() =>
         {
-            using var database = new Database(Path.Combine(folder, "services.db"), log.Add);
-            long? Count() => database.Read(() => database.Number("SELECT COUNT(*) FROM Job"));
-            database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (1, '')"));
+            database.Execute("INSERT INTO Job (Time, Reply) VALUES (2, '')");
+            inside.SetResult();
+            release.Task.Wait();
+        }));
+        await inside.Task;
+        var reading = Task.Run(() =>
+            (Count(), Assert.Throws<SqliteException>(() => database.Read(() => database.Number("DELETE FROM Job RETURNING Id")))));
+        var (during, refusal) = await reading.WaitAsync(TimeSpan.FromSeconds(30));
+        release.SetResult();
+        await writing;
 
-            var inside = new TaskCompletionSource();
-            var release = new TaskCompletionSource();
-            var writing = Task.Run(() => database.Transact(() =>
-            {
-                database.Execute("INSERT INTO Job (Time, Reply) VALUES (2, '')");
-                inside.SetResult();
-                release.Task.Wait();
-            }));
-            await inside.Task;
-            var reading = Task.Run(() =>
-                (Count(), Assert.Throws<SqliteException>(() => database.Read(() => database.Number("DELETE FROM Job RETURNING Id")))));
-            var (during, refusal) = await reading.WaitAsync(TimeSpan.FromSeconds(30));
-            release.SetResult();
-            await writing;
-
-            Assert.Equal((1, 8), (during, refusal.SqliteErrorCode));
-            Assert.Equal(2, Count());
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-
-        Assert.Empty(log);
-    }
+        Assert.Equal((1, 8), (during, refusal.SqliteErrorCode));
+        Assert.Equal(2, Count());
+    });
 
     [Fact]
-    public async Task A_read_that_outlasts_the_database_closes_its_connection()
+    public Task A_read_that_outlasts_the_database_closes_its_connection() => InFolder(async (path, log) =>
     {
-        var folder = Directory.CreateTempSubdirectory("zephrant-database-").FullName;
-        var path = Path.Combine(folder, "services.db");
-        var log = new List<string>();
-        try
+        var database = new Database(path, log);
+        var inside = new TaskCompletionSource();
+        var release = new TaskCompletionSource();
+        var reading = Task.Run(() => database.Read(() =>
         {
-            var database = new Database(path, log.Add);
-            var inside = new TaskCompletionSource();
-            var release = new TaskCompletionSource();
-            var reading = Task.Run(() => database.Read(() =>
-            {
-                inside.SetResult();
-                release.Task.Wait();
-                return database.Number("SELECT COUNT(*) FROM Job");
-            }));
-            await inside.Task;
-            database.Dispose();
-            release.SetResult();
-            Assert.Equal(0, await reading);
+            inside.SetResult();
+            release.Task.Wait();
+            return database.Number("SELECT COUNT(*) FROM Job");
+        }));
+        await inside.Task;
+        database.Dispose();
+        release.SetResult();
+        Assert.Equal(0, await reading);
 
-            // The log can be given up only by the one connection to the file.
-            using var connection = new SqliteConnection($"Data Source={path};Pooling=False;Default Timeout=1");
-            connection.Open();
-            using var command = new SqliteCommand("PRAGMA journal_mode = DELETE", connection);
-            Assert.Equal("delete", command.ExecuteScalar());
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-
-        Assert.Empty(log);
-    }
+        // The log can be given up only by the one connection to the file.
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False;Default Timeout=1");
+        connection.Open();
+        using var command = new SqliteCommand("PRAGMA journal_mode = DELETE", connection);
+        Assert.Equal("delete", command.ExecuteScalar());
+    });
 
     [Fact]
-    public async Task The_log_is_copied_into_the_file_and_starts_over()
+    public Task The_log_is_copied_into_the_file_and_starts_over() => InFolder(async (path, log) =>
     {
         const int Rows = 1300;
         const int Page = 4096;
-        var folder = Directory.CreateTempSubdirectory("zephrant-database-").FullName;
-        var path = Path.Combine(folder, "services.db");
-        var log = new List<string>();
-        try
+        using var database = new Database(path, log);
+        var reply = new string('x', 3000);
+        for (var round = 1; round <= 3; round++)
         {
-            using var database = new Database(path, log.Add);
-            var reply = new string('x', 3000);
-            for (var round = 1; round <= 3; round++)
+            // Each round fills more of the log than it holds before starting over.
+            database.Transact(() =>
             {
-                // Each round fills more of the log than it holds before starting over.
-                database.Transact(() =>
-                {
-                    for (var i = 0; i < Rows; i++)
-                        database.Execute("INSERT INTO Job (Time, Reply) VALUES (?1, ?2)", i, reply);
-                });
+                for (var i = 0; i < Rows; i++)
+                    database.Execute("INSERT INTO Job (Time, Reply) VALUES (?1, ?2)", i, reply);
+            });
 
-                // A row fills a page of its own. The log starts over with the first commit after all of it was copied.
-                var copied = Task.Run(async () =>
-                {
-                    while (new FileInfo(path).Length < round * Rows * Page)
-                        await Task.Delay(50);
-                });
-                Assert.Same(copied, await Task.WhenAny(copied, Task.Delay(TimeSpan.FromSeconds(30))));
-                await Task.Delay(TimeSpan.FromSeconds(1));
-            }
-
-            Assert.InRange(new FileInfo(path + "-wal").Length, 0, 2 * Rows * Page);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
+            // A row fills a page of its own. The log starts over with the first commit after all of it was copied.
+            var copied = Task.Run(async () =>
+            {
+                while (new FileInfo(path).Length < round * Rows * Page)
+                    await Task.Delay(50);
+            });
+            Assert.Same(copied, await Task.WhenAny(copied, Task.Delay(TimeSpan.FromSeconds(30))));
+            await Task.Delay(TimeSpan.FromSeconds(1));
         }
 
-        Assert.Empty(log);
-    }
+        Assert.InRange(new FileInfo(path + "-wal").Length, 0, 2 * Rows * Page);
+    });
 
     [Fact]
-    public void The_log_stays_bounded_while_commits_go_on()
+    public Task The_log_stays_bounded_while_commits_go_on() => InFolder((path, log) =>
     {
         const int Page = 4096;
         const int Rows = 5000;
+        using var database = new Database(path, log);
+
+        // Each commit fills at least five pages, a millisecond or so after the last, through several turns of the copying:
+        // all of it together is well beyond twice the bound.
+        var reply = new string('x', 5 * Page);
+        var started = Stopwatch.GetTimestamp();
+        long largest = 0;
+        for (var row = 0; row < Rows || Stopwatch.GetElapsedTime(started) < TimeSpan.FromSeconds(5); row++)
+        {
+            database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (?1, ?2)", row, reply));
+            largest = Math.Max(largest, new FileInfo(path + "-wal").Length);
+            Thread.Sleep(1);
+        }
+
+        Assert.InRange(largest, 0, 2L * Database.MaxLogPages * Page);
+        return Task.CompletedTask;
+    });
+
+    // Each test has a database in a folder of its own, and the database logs nothing there.
+    private static async Task InFolder(Func<string, Action<string>, Task> test)
+    {
         var folder = Directory.CreateTempSubdirectory("zephrant-database-").FullName;
-        var path = Path.Combine(folder, "services.db");
         var log = new List<string>();
         try
         {
-            using var database = new Database(path, log.Add);
-
-            // Each commit fills at least five pages, a millisecond or so after the last, through several turns of the copying:
-            // all of it together is well beyond twice the bound.
-            var reply = new string('x', 5 * Page);
-            var started = Stopwatch.GetTimestamp();
-            long largest = 0;
-            for (var row = 0; row < Rows || Stopwatch.GetElapsedTime(started) < TimeSpan.FromSeconds(5); row++)
-            {
-                database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (?1, ?2)", row, reply));
-                largest = Math.Max(largest, new FileInfo(path + "-wal").Length);
-                Thread.Sleep(1);
-            }
-
-            Assert.InRange(largest, 0, 2L * Database.MaxLogPages * Page);
+            await test(Path.Combine(folder, "services.db"), log.Add);
         }
         finally
         {
