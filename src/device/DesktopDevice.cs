@@ -52,7 +52,10 @@ public sealed class DesktopDevice : Component
         var folder = Directory.CreateDirectory(Path.Combine(Runtime.DataFolder, "device")).FullName;
         var owner = new SceneObject(nameof(DesktopDevice));
         owner.KeepAcrossScenes();
-        return owner.Add(new DesktopDevice(folder, start, servicesUrl));
+        var device = owner.Add(new DesktopDevice(folder, start, servicesUrl));
+        // The scene after the splash calls many of these at its load; what they are is found meanwhile.
+        _ = Task.Run(Bridge.PrepareCalls);
+        return device;
     }
 
     protected override void Frame()

@@ -7,6 +7,10 @@ public sealed class Hardware
 {
     private readonly Guid mId;
 
+    // Made once: the first names of the system's facts cost a millisecond, at the load of the scene that asks them.
+    private readonly string mModel = $"Desktop ({RuntimeInformation.OSArchitecture})";
+    private readonly string mOSVersion = RuntimeInformation.OSDescription;
+
     internal Hardware(string idFile)
     {
         if (File.Exists(idFile) && Guid.TryParse(File.ReadAllText(idFile), out mId))
@@ -18,9 +22,9 @@ public sealed class Hardware
     /// <summary>From 0 to 1.</summary>
     public float AudioVolume { get; set; } = 1;
 
-    public static string GetModel() => $"Desktop ({RuntimeInformation.OSArchitecture})";
+    public string GetModel() => mModel;
 
-    public static string GetOSVersion() => RuntimeInformation.OSDescription;
+    public string GetOSVersion() => mOSVersion;
 
     public static string GetDefaultLocale() => AppInfo.GetLocale();
 

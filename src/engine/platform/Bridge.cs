@@ -17,7 +17,7 @@ public static class Bridge
     private static readonly Action mDeliverNext = DeliverNext;
 
     // The device's getters are asked every second or so, which the binder's search would make costly.
-    private static readonly ConcurrentDictionary<(Type, string), (MethodInvoker Invoker, bool IsStatic)?> mGetters = [];
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInvoker Invoker, bool IsStatic)?> mGetters = new(MethodKey.Comparer);
 
     static Bridge() => Runtime.WhenReset(() =>
     {
@@ -32,6 +32,29 @@ public static class Bridge
     public static void Unregister(string className) => mClasses.TryRemove(className, out _);
 
     public static bool Has(string className) => mClasses.ContainsKey(className);
+
+    /// <summary>
+    /// Finds, for the classes registered so far, what the first call of each of their methods without arguments would look for: that
+    /// search and the compiling of what it makes take a millisecond or so a method, which a caller on the main thread then no longer
+    /// waits for. What is found is what a first call would find. Any thread.
+    /// </summary>
+    public static void PrepareCalls()
+    {
+        const BindingFlags PublicMethod = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        foreach (var implementation in mClasses.Values)
+        {
+            var type = implementation.GetType();
+            foreach (var method in type.GetMethods(PublicMethod))
+            {
+                if (method.GetParameters().Length > 0 || method.IsSpecialName || method.ContainsGenericParameters)
+                    continue;
+                mGetters.GetOrAdd((type, method.Name), FindGetter);
+                var answer = method.ReturnType;
+                if (answer != typeof(void) && !answer.IsByRef && !answer.IsPointer && !answer.IsByRefLike)
+                    typeof(TypedGetter<>).MakeGenericType(answer).GetMethod(nameof(TypedGetter<>.Of))!.Invoke(null, [type, method.Name]);
+            }
+        }
+    }
 
     /// <summary>The method's answer, or the fallback when the class or method is absent, fails or answers another type. Any thread.</summary>
     public static T Get<T>(string className, string method, T fallback, params object?[] arguments)
@@ -134,10 +157,22 @@ public static class Bridge
         return key.Type.GetMethod(key.Method, AnyInstanceMethod, [typeof(string)]) is { } method ? MethodInvoker.Create(method) : null;
     }
 
+    // A method is found by its name in any case, so "getVersion" and "GetVersion" share what was found.
+    private sealed class MethodKey : IEqualityComparer<(Type Type, string Method)>
+    {
+        public static readonly MethodKey Comparer = new();
+
+        public bool Equals((Type Type, string Method) x, (Type Type, string Method) y) =>
+            x.Type == y.Type && string.Equals(x.Method, y.Method, StringComparison.OrdinalIgnoreCase);
+
+        public int GetHashCode((Type Type, string Method) key) =>
+            HashCode.Combine(key.Type, StringComparer.OrdinalIgnoreCase.GetHashCode(key.Method));
+    }
+
     // A getter asked through the invoker boxes every answer of a value type, and the device's are asked every second.
     private static class TypedGetter<T>
     {
-        private static readonly ConcurrentDictionary<(Type, string), Func<object, T>?> mGetters = [];
+        private static readonly ConcurrentDictionary<(Type, string), Func<object, T>?> mGetters = new(MethodKey.Comparer);
 
         public static Func<object, T>? Of(Type type, string method) => mGetters.GetOrAdd((type, method), Create);
 

@@ -21,7 +21,11 @@ public static partial class Kit
         Camera2D.Create(root).Background = Tint.Night.ToColor();
         var head = root.AddChild("Interface");
         head.Add<HXScene>();
-        head.Add(new HXFontStyleColors { Colors = [.. Enum.GetValues<Tint>().Select(tint => new FontColor((int)tint, tint.ToColor()))] });
+        // A plain loop: the query's code for these types would be compiled while the first scene waits.
+        var colors = new HXFontStyleColors();
+        foreach (var tint in Enum.GetValues<Tint>())
+            colors.Colors.Add(new FontColor((int)tint, tint.ToColor()));
+        head.Add(colors);
         return root.AddChild("Screens");
     }
 
