@@ -19,6 +19,10 @@ internal sealed class Renderer : IDisposable
     // As many quads as one draw can number with 16-bit indices.
     private const int MAX_QUADS_A_DRAW = 16384;
 
+    private const int PLAIN = 0;
+    private const int TINTED = 1;
+    private const int STRAIGHT = 2;
+
     private static readonly int STRIDE = Unsafe.SizeOf<DrawVertex>();
 
     private static ReadOnlySpan<byte> VertexShader => """
@@ -37,32 +41,51 @@ internal sealed class Renderer : IDisposable
         }
         """u8 + "\0"u8;
 
-    private static ReadOnlySpan<byte> FragmentShader => """
+    // The rasteriser pays for every step of a shader at every pixel, so each kind of batch has a program with only the steps it needs.
+    // Each reads its texture once, filtered: where a quad lies on its texels its pixel centres are theirs, so the filter gives each texel
+    // whole. A second, unfiltered read for those quads alone would cost every pixel both, as the rasteriser takes both sides of a choice.
+    private static ReadOnlySpan<byte> PlainShader => """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D picture;
+        out vec4 color;
+        void main()
+        {
+            color = texture(picture, uv);
+        }
+        """u8 + "\0"u8;
+
+    private static ReadOnlySpan<byte> TintedShader => """
         #version 330
         in vec2 uv;
         in vec4 tint;
         uniform sampler2D picture;
-        uniform bool straight;
         out vec4 color;
         void main()
         {
-            // One filtered read for every quad: where a quad lies on its texels its pixel centres are theirs, so the filter gives each
-            // texel whole. A second, unfiltered read for those quads alone would cost every pixel both, as the rasteriser takes both
-            // sides of a choice.
             color = texture(picture, uv) * tint;
+        }
+        """u8 + "\0"u8;
 
-            // Everything blends as premultiplied, so that a change between the two kinds is no change of blend mode.
-            if (straight)
-                color.rgb *= color.a;
+    // Everything blends as premultiplied, so that a change between the two kinds is no change of blend mode.
+    private static ReadOnlySpan<byte> StraightShader => """
+        #version 330
+        in vec2 uv;
+        in vec4 tint;
+        uniform sampler2D picture;
+        out vec4 color;
+        void main()
+        {
+            color = texture(picture, uv) * tint;
+            color.rgb *= color.a;
         }
         """u8 + "\0"u8;
 
     private readonly Dictionary<Texture, (Texture2D Copy, Engine.TextureWrap Wrap)> mUploaded = [];
     private DrawVertex[] mSentVertices = [];
     private int mSentCount;
-    private uint mShader;
-    private int mToClip;
-    private int mStraight;
+    private readonly (uint Id, int ToClip)[] mPrograms = new (uint, int)[3];
+    private Vector2 mToClip;
     private uint mVertexArray;
     private uint mIndexBuffer;
     private uint mVertexBuffer;
@@ -77,47 +100,55 @@ internal sealed class Renderer : IDisposable
         var background = ColorBytes.From(list.Background);
         Rlgl.ClearColor(background.R, background.G, background.B, byte.MaxValue);
 
-        // Nothing is drawn with depth, and with its writes off the clearing leaves the depth buffer alone.
+        // Nothing is drawn with depth, and with its writes off the clearing leaves the depth buffer alone. Where opaque quads paint
+        // every pixel, what they paint over cannot show, and the clear would only be paid.
         Rlgl.DisableDepthMask();
-        Rlgl.ClearScreenBuffers();
+        if (!list.CoversWindow())
+            Rlgl.ClearScreenBuffers();
         if (list.Vertices.IsEmpty)
             return;
 
         // The whole frame goes over at once, and each run of one texture and state is drawn by one call.
         Prepare(list.Vertices.Length);
         Send(list.Vertices);
-        Rlgl.EnableShader(mShader);
+
+        // Set once, the blend mode sends nothing off in later frames.
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         var toClip = new Vector2(2f / Display.Width, -2f / Display.Height);
-        Rlgl.SetUniform(mToClip, &toClip, (int)ShaderUniformDataType.Vec2, 1);
+        if (toClip != mToClip)
+        {
+            foreach (var (id, location) in mPrograms)
+            {
+                Rlgl.EnableShader(id);
+                Rlgl.SetUniform(location, &toClip, (int)ShaderUniformDataType.Vec2, 1);
+            }
+            mToClip = toClip;
+        }
         Rlgl.EnableVertexArray(mVertexArray);
         Rlgl.EnableVertexBuffer(mVertexBuffer);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableScissorTest();
 
-        // Set once, the blend mode sends nothing off in later frames.
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.EnableShader(mShader);
-        Rlgl.EnableVertexArray(mVertexArray);
-        Rlgl.EnableVertexBuffer(mVertexBuffer);
-
-        (Blending Blending, Box Clip)? state = null;
+        (Blending Blending, bool IsTinted, Box Clip)? state = null;
         var (runTexture, runStart, runEnd) = (0u, 0, 0);
         foreach (var batch in list.Batches)
         {
             var texture = batch.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(batch.Texture);
 
-            // A change of state sends off all that was gathered, which costs more than blending pixels that have full alpha and
-            // so come out the same; an opaque run between blended ones keeps the blending.
-            var blending = batch.Blending == Blending.Opaque && state?.Clip == batch.Clip ? state.Value.Blending : batch.Blending;
-            var isSame = state == (blending, batch.Clip) && texture == runTexture && batch.FirstVertex == runEnd;
+            // A change of state sends off all that was gathered, which costs more than blending pixels that have full alpha, or
+            // tinting them white, which come out the same: a run of the same clip keeps its blending for opaque quads, and its tint.
+            var isSameClip = state?.Clip == batch.Clip;
+            var blending = batch.Blending == Blending.Opaque && isSameClip ? state!.Value.Blending : batch.Blending;
+            var isTinted = batch.IsTinted || (isSameClip && state!.Value.IsTinted && state.Value.Blending == blending);
+            var isSame = state == (blending, isTinted, batch.Clip) && texture == runTexture && batch.FirstVertex == runEnd;
             if (!isSame)
             {
                 DrawQuads(runTexture, runStart, runEnd);
-                if (state != (blending, batch.Clip))
-                    SetState(blending, batch.Clip);
+                if (state != (blending, isTinted, batch.Clip))
+                    SetState(blending, isTinted, batch.Clip);
                 (runTexture, runStart) = (texture, batch.FirstVertex);
             }
-            state = (blending, batch.Clip);
+            state = (blending, isTinted, batch.Clip);
             runEnd = batch.FirstVertex + batch.VertexCount;
         }
         DrawQuads(runTexture, runStart, runEnd);
@@ -131,19 +162,19 @@ internal sealed class Renderer : IDisposable
     {
         foreach (var texture in mUploaded.Keys.ToList())
             Unload(texture);
-        if (mShader == 0)
+        if (mPrograms[0].Id == 0)
             return;
         Rlgl.UnloadVertexBuffer(mVertexBuffer);
         Rlgl.UnloadVertexBuffer(mIndexBuffer);
         Rlgl.UnloadVertexArray(mVertexArray);
-        Rlgl.UnloadShaderProgram(mShader);
+        foreach (var (id, _) in mPrograms)
+            Rlgl.UnloadShaderProgram(id);
     }
 
-    private unsafe void SetState(Blending blending, Box clip)
+    private void SetState(Blending blending, bool isTinted, Box clip)
     {
         Rlgl.Scissor((int)clip.Min.X, Display.Height - (int)clip.Max.Y, (int)clip.Width, (int)clip.Height);
-        var straight = blending == Blending.Straight ? 1 : 0;
-        Rlgl.SetUniform(mStraight, &straight, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableShader(mPrograms[blending == Blending.Straight ? STRAIGHT : isTinted ? TINTED : PLAIN].Id);
         if (blending == Blending.Opaque)
             Rlgl.DisableColorBlend();
         else
@@ -182,14 +213,12 @@ internal sealed class Renderer : IDisposable
     /// <summary>Makes the shader and the buffers the first time, and makes room for this many vertices.</summary>
     private unsafe void Prepare(int vertexCount)
     {
-        if (mShader == 0)
+        if (mPrograms[0].Id == 0)
         {
-            fixed (byte* vertex = VertexShader, fragment = FragmentShader)
-                mShader = Rlgl.LoadShaderCode((sbyte*)vertex, (sbyte*)fragment);
-            fixed (byte* name = "toClip\0"u8)
-                mToClip = Rlgl.GetLocationUniform(mShader, (sbyte*)name);
-            fixed (byte* name = "straight\0"u8)
-                mStraight = Rlgl.GetLocationUniform(mShader, (sbyte*)name);
+            mPrograms[PLAIN] = Load(PlainShader);
+            mPrograms[TINTED] = Load(TintedShader);
+            mPrograms[STRAIGHT] = Load(StraightShader);
+            mToClip = default;
 
             var indices = new ushort[MAX_QUADS_A_DRAW * 6];
             for (var quad = 0; quad < MAX_QUADS_A_DRAW; quad++)
@@ -214,6 +243,15 @@ internal sealed class Renderer : IDisposable
         mVertexCapacity = Math.Max(vertexCount, mVertexCapacity * 2);
         mVertexBuffer = Rlgl.LoadVertexBuffer(null, mVertexCapacity * STRIDE, true);
         mSentCount = 0;
+    }
+
+    private static unsafe (uint Id, int ToClip) Load(ReadOnlySpan<byte> fragmentShader)
+    {
+        uint id;
+        fixed (byte* vertex = VertexShader, fragment = fragmentShader)
+            id = Rlgl.LoadShaderCode((sbyte*)vertex, (sbyte*)fragment);
+        fixed (byte* name = "toClip\0"u8)
+            return (id, Rlgl.GetLocationUniform(id, (sbyte*)name));
     }
 
     private unsafe uint Upload(Texture texture)

@@ -7,12 +7,20 @@ public readonly record struct DrawVertex(Vector2 Position, Vector2 Uv, ColorByte
 
 public enum Blending { Opaque, Straight, Premultiplied }
 
-/// <summary>A run of quads, four vertices each, that share a texture (none is white), a blending and a clip in window pixels.</summary>
-public record struct DrawBatch(Texture? Texture, Blending Blending, Box Clip, int FirstVertex, int VertexCount);
+/// <summary>
+/// A run of quads, four vertices each, that share a texture (none is white), a blending and a clip in window pixels. It is tinted when
+/// a corner has a colour other than white.
+/// </summary>
+public record struct DrawBatch(Texture? Texture, Blending Blending, Box Clip, int FirstVertex, int VertexCount, bool IsTinted);
 
 /// <summary>One frame's picture as batches of quads, back to front, ready for any window to draw.</summary>
 public sealed class DrawList : IDisposable
 {
+    // Enough for the tiles of a map at any zoom and a few panels, few enough that the test of their cover stays cheap.
+    private const int MAX_COVERING_RECTS = 32;
+
+    private static readonly ColorBytes mWhite = new(255, 255, 255, 255);
+
     private readonly List<DrawVertex> mVertices = [];
     private readonly List<DrawBatch> mBatches = [];
     private readonly List<Entry> mEntries = [];
@@ -45,14 +53,54 @@ public sealed class DrawList : IDisposable
 
     public void Dispose() => Atlas.Clear();
 
+    /// <summary>
+    /// Whether opaque quads paint every pixel of the window, so that what it showed before cannot show through. Only quads that are
+    /// upright rectangles in window pixels, or two triangles that make one, count: for those the test is exact and cheap.
+    /// </summary>
+    public bool CoversWindow()
+    {
+        Span<PixelRect> rects = stackalloc PixelRect[MAX_COVERING_RECTS];
+        var count = 0;
+        var window = new PixelRect(0, 0, Display.Width, Display.Height);
+        var vertices = Vertices;
+        foreach (var batch in Batches)
+        {
+            if (batch.Blending != Blending.Opaque)
+                continue;
+            var clip = PixelRect.Inside(batch.Clip);
+            var end = batch.FirstVertex + batch.VertexCount;
+            for (var first = batch.FirstVertex; first < end && count < rects.Length; first += 4)
+            {
+                var quad = vertices.Slice(first, 4);
+                Box? box = null;
+                if (quad[2] != quad[3])
+                    box = UprightRectangle(quad);
+                else if (first + 4 < end && vertices[first + 6] == vertices[first + 7])
+                    box = TwoHalves(quad[..3], vertices.Slice(first + 4, 3));
+                if (box is not { } found)
+                    continue;
+                if (quad[2] == quad[3])
+                    first += 4;
+                var rect = PixelRect.Inside(found).Intersect(clip).Intersect(window);
+                if (!rect.IsEmpty)
+                    rects[count++] = rect;
+            }
+        }
+        return window.IsCoveredBy(rects[..count]);
+    }
+
     internal void AddQuad(Texture? texture, Blending blending, Box clip, ReadOnlySpan<DrawVertex> corners)
     {
+        var isTinted = false;
+        foreach (var corner in corners)
+            isTinted |= corner.Color != mWhite;
         var batches = CollectionsMarshal.AsSpan(mBatches);
         if (batches is [.., var last] && last.Clip == clip)
         {
             if (last.Texture == texture && last.Blending == blending)
             {
                 batches[^1].VertexCount += corners.Length;
+                batches[^1].IsTinted |= isTinted;
                 mVertices.AddRange(corners);
                 return;
             }
@@ -62,12 +110,13 @@ public sealed class DrawList : IDisposable
             if (texture == null && blending == Blending.Opaque && last.Blending != Blending.Opaque && last.Texture?.WhiteUv is { } white)
             {
                 batches[^1].VertexCount += corners.Length;
+                batches[^1].IsTinted |= isTinted;
                 foreach (var corner in corners)
                     mVertices.Add(corner with { Uv = white });
                 return;
             }
         }
-        mBatches.Add(new DrawBatch(texture, blending, clip, mVertices.Count, corners.Length));
+        mBatches.Add(new DrawBatch(texture, blending, clip, mVertices.Count, corners.Length, isTinted));
         mVertices.AddRange(corners);
     }
 
@@ -87,6 +136,47 @@ public sealed class DrawList : IDisposable
         }
         for (var i = 0; i < sceneObject.Children.Count; i++)
             Collect(sceneObject.Children[i], clip);
+    }
+
+    // The painter's corners go round an upright box from either of two corners; its triangles split it along the first diagonal.
+    private static Box? UprightRectangle(ReadOnlySpan<DrawVertex> quad)
+    {
+        var (a, b, c, d) = (quad[0].Position, quad[1].Position, quad[2].Position, quad[3].Position);
+        var isRound = (a.X == b.X && b.Y == c.Y && c.X == d.X && d.Y == a.Y) || (a.Y == b.Y && b.X == c.X && c.Y == d.Y && d.X == a.X);
+        return isRound ? Box.Between(a, c) : null;
+    }
+
+    // A face of a mesh comes as a triangle: two of them make an upright box when each has three of its corners and they lack
+    // opposite ones.
+    private static Box? TwoHalves(ReadOnlySpan<DrawVertex> first, ReadOnlySpan<DrawVertex> second)
+    {
+        var (a, b, c) = (first[0].Position, first[1].Position, first[2].Position);
+        var box = new Box(Vector2.Min(a, Vector2.Min(b, c)), Vector2.Max(a, Vector2.Max(b, c)));
+        if (box.IsEmpty)
+            return null;
+        var (firstLacks, secondLacks) = (LackedCorner(box, first), LackedCorner(box, second));
+        return firstLacks is { } one && secondLacks is { } other && one.X != other.X && one.Y != other.Y ? box : null;
+    }
+
+    /// <summary>The corner of the box that a triangle of three other corners of it leaves out.</summary>
+    private static Vector2? LackedCorner(Box box, ReadOnlySpan<DrawVertex> triangle)
+    {
+        var (a, b, c) = (triangle[0].Position, triangle[1].Position, triangle[2].Position);
+        if (a == b || b == c || c == a)
+            return null;
+        var (sumX, sumY) = (0, 0);
+        foreach (var corner in triangle)
+        {
+            var (p, isMinX, isMinY) = (corner.Position, corner.Position.X == box.Min.X, corner.Position.Y == box.Min.Y);
+            if (!(isMinX || p.X == box.Max.X) || !(isMinY || p.Y == box.Max.Y))
+                return null;
+            (sumX, sumY) = (sumX + (isMinX ? 1 : 2), sumY + (isMinY ? 1 : 2));
+        }
+
+        // Three distinct corners of a box take each side twice and the other once, so the sums are 4 or 5 and say which is left.
+        if (sumX is not (4 or 5) || sumY is not (4 or 5))
+            return null;
+        return new Vector2(sumX == 5 ? box.Min.X : box.Max.X, sumY == 5 ? box.Min.Y : box.Max.Y);
     }
 
     private readonly record struct Entry(Visual Visual, Box Clip, bool IsOnMap, float Order, int Index);
