@@ -17,6 +17,9 @@ public sealed class Font
     private readonly HarfBuzzSharp.Font mShaper;
     private readonly Dictionary<int, (ushort Id, float Advance)> mGlyphs = [];
 
+    // Kept for the rasterising of each size that a glyph is shown at.
+    private readonly Dictionary<ushort, SKPath> mOutlines = [];
+
     // Room for the pairs of a game's screens in one language, so that a clock's new pair of digits makes the table grow no more.
     private readonly Dictionary<(int, int), float> mKerning = new(512);
     private readonly HarfBuzzSharp.Buffer mPair = new();
@@ -70,10 +73,11 @@ public sealed class Font
         return mGlyphs[character] = (id, mFont.MeasureText([id]));
     }
 
-    internal SKPath Outline(ushort glyph, float size)
+    /// <summary>The glyph's outline at <see cref="NOMINAL_SIZE"/>; it is the font's, to draw but not to change.</summary>
+    internal SKPath Outline(ushort glyph)
     {
-        var outline = mFont.GetGlyphPath(glyph) ?? new SKPath();
-        outline.Transform(SKMatrix.CreateScale(size / NOMINAL_SIZE, size / NOMINAL_SIZE));
+        if (!mOutlines.TryGetValue(glyph, out var outline))
+            mOutlines[glyph] = outline = mFont.GetGlyphPath(glyph) ?? new SKPath();
         return outline;
     }
 }
