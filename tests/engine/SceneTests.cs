@@ -55,6 +55,20 @@ public class SceneTests : EngineTest
         Assert.True(moves.IsAlive());
     }
 
+    // Read in the frame that first showed it, a cop's badge once cost the chase a few hundred kilobytes of garbage.
+    [Fact]
+    public void A_scene_s_hidden_pictures_are_read_ahead_of_their_showing()
+    {
+        var badge = SpriteCollection.Default.Find("badge_no_bullet")!;
+        Stage.Register("next", root => root.AddChild("Badge", active: false).Add(new Sprite { SpriteName = badge.Name }));
+        Assert.False(badge.IsRead);
+
+        Stage.Load("next");
+        Step();
+
+        Assert.True(SpinWait.SpinUntil(() => badge.IsRead, TimeSpan.FromSeconds(30)));
+    }
+
     [Fact]
     public void A_scene_load_disables_the_whole_old_scene_before_destroying_it_and_keeps_survivors()
     {
