@@ -55,6 +55,46 @@ public class SceneTests : EngineTest
         Assert.True(moves.IsAlive());
     }
 
+    // A chase shows and hides buttons, labels and popups, and drops its old tweets, many times a minute.
+    [Fact]
+    public void Showing_hiding_and_destroying_objects_makes_no_garbage()
+    {
+        var tweets = Enumerable.Range(0, 4).Select(tweet =>
+        {
+            var root = new SceneObject($"tweet {tweet}");
+            for (var part = 0; part < 6; part++)
+                root.AddChild($"part {part}").Add<Wired>();
+            return root;
+        }).ToArray();
+        tweets[0].SetActive(false);
+        tweets[0].SetActive(true);
+        tweets[0].DestroyNow();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 3; round++)
+        {
+            tweets[1].SetActive(false);
+            tweets[1].SetActive(true);
+        }
+        tweets[2].DestroyNow();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(tweets[2].Children[0].Get<Wired>()!.IsDestroyed && tweets[1].Children[0].Get<Wired>()!.IsRunning);
+    }
+
+    // Read in the frame that first showed it, a cop's badge once cost the chase a few hundred kilobytes of garbage.
+    [Fact]
+    public void A_scene_s_hidden_pictures_are_read_ahead_of_their_showing()
+    {
+        var badge = SpriteCollection.Default.Find("badge_no_bullet")!;
+        Stage.Register("next", root => root.AddChild("Badge", active: false).Add(new Sprite { SpriteName = badge.Name }));
+        Assert.False(badge.IsRead);
+
+        Stage.Load("next");
+        Step();
+
+        Assert.True(SpinWait.SpinUntil(() => badge.IsRead, TimeSpan.FromSeconds(30)));
+    }
+
     [Fact]
     public void A_scene_load_disables_the_whole_old_scene_before_destroying_it_and_keeps_survivors()
     {

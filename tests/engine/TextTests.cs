@@ -80,6 +80,20 @@ public sealed class TextTests : EngineTest
         Assert.InRange(other, 1, width - 1);
     }
 
+    // A clock meets a new pair of digits nearly every second for minutes.
+    [Fact]
+    public void Kerning_a_pair_for_the_first_time_makes_no_garbage()
+    {
+        var mesh = new TextMesh { Font = Font.Bold };
+        mesh.Measure("0123456789:");
+        var clock = Enumerable.Range(0, 600).Select(second => $"{second / 60}:{second % 60:00}").ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var time in clock)
+            mesh.Measure(time);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     [Fact]
     public void Bounds_follow_the_commit_which_comes_by_itself_within_the_frame()
     {

@@ -38,6 +38,9 @@ public sealed class Atlas
     private readonly Dictionary<int, (Texture Page, int X, int Y)> mShelves = [];
     private readonly List<Texture> mTextures = [];
 
+    // Text on the map is rasterised again at every size it comes to rest at, many times a minute while the player walks.
+    private readonly SKPaint mGlyphPaint = new() { Color = SKColors.White, IsAntialias = true };
+
     // A picture too large to pack has a texture of its own, and the frame in which it was last drawn.
     private readonly Dictionary<Texture, int> mLoose = [];
 
@@ -119,12 +122,14 @@ public sealed class Atlas
     {
         if (mGlyphs.TryGetValue((font, glyph, size, shift), out var image))
             return Seen(image);
-        using var outline = font.Outline(glyph, size);
-        outline.Transform(SKMatrix.CreateTranslation(shift, 0));
-        var ink = SKRectI.Ceiling(outline.Bounds, outwards: true);
+        var outline = font.Outline(glyph);
+        var (scale, nominal) = (size / Font.NOMINAL_SIZE, outline.Bounds);
+        var placed = new SKRect(nominal.Left * scale + shift, nominal.Top * scale, nominal.Right * scale + shift, nominal.Bottom * scale);
+        var ink = SKRectI.Ceiling(placed, outwards: true);
         using var canvas = Reserve(Math.Max(ink.Width, 1), Math.Max(ink.Height, 1), new Vector2(ink.Left, ink.Top), out image);
-        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        canvas.DrawPath(outline, paint);
+        canvas.Translate(shift, 0);
+        canvas.Scale(scale);
+        canvas.DrawPath(outline, mGlyphPaint);
         return mGlyphs[(font, glyph, size, shift)] = image;
     }
 

@@ -3,6 +3,9 @@ namespace Com.Quorvel.Engine;
 /// <summary>A named node of the scene tree, with ordered children, a transform and components.</summary>
 public sealed partial class SceneObject : IDestroyable
 {
+    // A chase shows, hides and drops objects many times a minute, and a hook may do so to another object while a list is in use.
+    private static readonly Stack<List<Component>> mSpareLists = [];
+
     private readonly List<SceneObject> mChildren = [];
     private readonly List<Component> mComponents = [];
 
@@ -113,8 +116,17 @@ public sealed partial class SceneObject : IDestroyable
         if (IsDestroyed)
             return;
         SetActive(false);
-        foreach (var component in GetAllInChildren<Component>(includeInactive: true))
-            component.NotifyDestroyed();
+        var doomed = RentList();
+        try
+        {
+            Collect(doomed, includeInactive: true);
+            foreach (var component in doomed)
+                component.NotifyDestroyed();
+        }
+        finally
+        {
+            GiveBack(doomed);
+        }
         MarkDestroyed();
         Siblings.Remove(this);
     }
@@ -137,11 +149,26 @@ public sealed partial class SceneObject : IDestroyable
     {
         if (IsActiveInTree == ShouldBeActiveInTree)
             return;
-        var affected = new List<Component>();
-        SpreadActivity(affected);
-        Component.SortByOrder(affected);
-        foreach (var component in affected)
-            component.Reconcile();
+        var affected = RentList();
+        try
+        {
+            SpreadActivity(affected);
+            Component.SortByOrder(affected);
+            foreach (var component in affected)
+                component.Reconcile();
+        }
+        finally
+        {
+            GiveBack(affected);
+        }
+    }
+
+    private static List<Component> RentList() => mSpareLists.TryPop(out var list) ? list : [];
+
+    private static void GiveBack(List<Component> list)
+    {
+        list.Clear();
+        mSpareLists.Push(list);
     }
 
     private bool ShouldBeActiveInTree => IsActive && (Parent?.IsActiveInTree ?? true);

@@ -157,7 +157,29 @@ public static class Stage
         OnBuilding?.Invoke(name);
         var root = new SceneObject(name, active: false);
         EngineLog.Guard(mBuilders[name], root);
+        ReadPicturesAhead(root);
         return root;
+    }
+
+    // A picture that the scene shows only later, such as the badge of a cop who finds a bullet, would be read from its file in the
+    // frame that first shows it, with a few hundred kilobytes of garbage. A picture that cannot be read fails where it is drawn.
+    private static void ReadPicturesAhead(SceneObject root)
+    {
+        var pictures = root.GetAllInChildren<SpriteBase>(includeInactive: true).Select(static sprite => sprite.Definition).OfType<SpriteDefinition>()
+            .Distinct().ToArray();
+        _ = Task.Run(() =>
+        {
+            foreach (var picture in pictures)
+            {
+                try
+                {
+                    picture.Read();
+                }
+                catch (Exception)
+                {
+                }
+            }
+        });
     }
 
     private static SceneObject TakePrepared()

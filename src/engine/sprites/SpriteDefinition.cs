@@ -36,6 +36,8 @@ public sealed class SpriteDefinition(string name, Vector2 size, string? file = n
     /// <summary>Reads the drawing ahead of its first use, which waits for it. Any thread may call this.</summary>
     public void Read() => _ = Drawing;
 
+    public bool IsRead => mDrawing.IsValueCreated;
+
     internal void Paint(SKCanvas canvas, int width, int height)
     {
         canvas.Scale(width / size.X, height / size.Y);

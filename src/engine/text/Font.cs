@@ -16,7 +16,14 @@ public sealed class Font
     private readonly SKFont mFont;
     private readonly HarfBuzzSharp.Font mShaper;
     private readonly Dictionary<int, (ushort Id, float Advance)> mGlyphs = [];
-    private readonly Dictionary<(int, int), float> mKerning = [];
+
+    // Kept for the rasterising of each size that a glyph is shown at.
+    private readonly Dictionary<ushort, SKPath> mOutlines = [];
+
+    // Room for the pairs of a game's screens in one language, so that a clock's new pair of digits makes the table grow no more.
+    private readonly Dictionary<(int, int), float> mKerning = new(512);
+    private readonly HarfBuzzSharp.Buffer mPair = new();
+    private readonly int mUnitsPerEm;
 
     private Font(string name)
     {
@@ -24,6 +31,7 @@ public sealed class Font
         var data = SKData.Create(stream);
         mFont = new SKFont(SKTypeface.FromData(data), NOMINAL_SIZE) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
         mShaper = new HarfBuzzSharp.Font(new Face(new Blob(data.Data, (int)data.Size, MemoryMode.ReadOnly, data.Dispose), 0));
+        mUnitsPerEm = mFont.Typeface.UnitsPerEm;
         Ascent = -mFont.Metrics.Ascent;
         LineHeight = Ascent + mFont.Metrics.Descent;
     }
@@ -44,14 +52,16 @@ public sealed class Font
     {
         if (mKerning.TryGetValue((left, right), out var kerning))
             return kerning;
-        using var pair = new HarfBuzzSharp.Buffer();
-        pair.AddCodepoints([left, right]);
-        pair.GuessSegmentProperties();
-        mShaper.Shape(pair);
+
+        // A text that changes every second, such as a clock, meets new pairs for minutes: each is shaped without garbage.
+        mPair.ClearContents();
+        mPair.AddCodepoints([left, right]);
+        mPair.GuessSegmentProperties();
+        mShaper.Shape(mPair);
 
         // A pair that the font would join or replace is still drawn as its two plain glyphs.
-        if (pair.Length == 2 && pair.GlyphInfos[0].Codepoint == GlyphOf(left).Id)
-            kerning = pair.GlyphPositions[0].XAdvance * NOMINAL_SIZE / mFont.Typeface.UnitsPerEm - Advance(left);
+        if (mPair.Length == 2 && mPair.GetGlyphInfoSpan()[0].Codepoint == GlyphOf(left).Id)
+            kerning = mPair.GetGlyphPositionSpan()[0].XAdvance * NOMINAL_SIZE / mUnitsPerEm - Advance(left);
         return mKerning[(left, right)] = kerning;
     }
 
@@ -63,10 +73,11 @@ public sealed class Font
         return mGlyphs[character] = (id, mFont.MeasureText([id]));
     }
 
-    internal SKPath Outline(ushort glyph, float size)
+    /// <summary>The glyph's outline at <see cref="NOMINAL_SIZE"/>; it is the font's, to draw but not to change.</summary>
+    internal SKPath Outline(ushort glyph)
     {
-        var outline = mFont.GetGlyphPath(glyph) ?? new SKPath();
-        outline.Transform(SKMatrix.CreateScale(size / NOMINAL_SIZE, size / NOMINAL_SIZE));
+        if (!mOutlines.TryGetValue(glyph, out var outline))
+            mOutlines[glyph] = outline = mFont.GetGlyphPath(glyph) ?? new SKPath();
         return outline;
     }
 }

@@ -114,6 +114,43 @@ public class LocationSourceTests : EngineTest
         Assert.Equal(fix, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // While the player walks, a fix through the controller and the filter costs its text, the manager's reading and the controller's
+    // copy, each in its frame; every other frame of the walk costs nothing.
+    [Fact]
+    public void Walking_costs_each_fix_its_text_and_two_fixes_and_nothing_else()
+    {
+        var (controller, filter) = (Spawn(new HXLocationController { Managers = [mGps], AutoStart = true }), Spawn<HXLocationFilter>());
+        controller.OnLocationChanged += fix => filter.UseLocation(fix);
+        var texts = Spawn<TextRecorder>();
+        mDevice.Gps.AddLocationListener(new BridgeListener(texts.Owner.Name).On(BridgeNotice.Location, nameof(TextRecorder.Take)));
+        Keyboard.Press(Key.Left);
+        Run(1);
+        texts.Taken.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new HXLocation());
+        var fix = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        const int FRAMES = 600;
+        var bytes = new long[FRAMES + 1];
+        for (var frame = 0; frame <= FRAMES; frame++)
+        {
+            (texts.Frame, before) = (frame, GC.GetAllocatedBytesForCurrentThread());
+            Step(1, 1 / 300.0);
+            bytes[frame] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // A text is made in the frame before the one that delivers it.
+        var expected = new long[FRAMES + 1];
+        foreach (var (frame, text) in texts.Taken)
+        {
+            expected[frame] += 2 * fix;
+            if (frame > 0)
+                expected[frame - 1] += StringBytes(text);
+        }
+        Assert.InRange(texts.Taken.Count, 18, 21);
+        Assert.Equal(expected[1..FRAMES], bytes[1..FRAMES]);
+    }
+
     [Fact]
     public void Small_turns_are_ignored()
     {
@@ -184,6 +221,21 @@ public class LocationSourceTests : EngineTest
         var controller = Spawn(new HXLocationController { Managers = [source ?? mGps], AutoStart = true });
         controller.OnLocationChanged += mFixes.Add;
         return controller;
+    }
+
+    private static long StringBytes(string text)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new string(text.AsSpan()));
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private sealed class TextRecorder : Component
+    {
+        public List<(int Frame, string Text)> Taken { get; } = new(100);
+        public new int Frame { get; set; }
+
+        public void Take(string text) => Taken.Add((Frame, text));
     }
 
     private sealed class ScriptedSource : IHXLocationHeadingManager
