@@ -13,6 +13,7 @@ internal sealed class PlayedGame
     private const float STROKE_UNITS = 180;
     private const double STROKE_SECONDS = 0.3;
     private const double TITLE_SETTLES_SECONDS = 1.5;
+    private const string LANGUAGE = "English";
 
     private readonly App mApp;
     private readonly GameWindow mWindow;
@@ -26,14 +27,16 @@ internal sealed class PlayedGame
     }
 
     /// <summary>
-    /// Makes the phone of a player who has chosen a language before, so that the game starts at its title. Done before the
-    /// measuring process starts: no player's start saves a choice that was made on an earlier day.
+    /// Makes the phone of a player who comes back: their first start, on the same folder, in a process of its own before the
+    /// measuring one. It chooses the language on its screen, as a player does, and quits at the title, so the measured start finds
+    /// whatever a first start leaves: the choice, the language's files and the version they were copied for, the services' data.
     /// </summary>
     public static void ComeBack(string folder)
     {
-        Runtime.Start(folder);
-        ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
-        Runtime.Shutdown();
+        var game = new PlayedGame(folder);
+        game.Tap(LANGUAGE);
+        game.WaitForButton("TUTORIAL");
+        game.Close();
     }
 
     public void MeasurePlay()

@@ -8,6 +8,7 @@ namespace Com.Quorvel.Zephrant.Bench;
 internal static class Program
 {
     private const string INSIDE = "--inside";
+    private const string COME_BACK = "come-back";
     private const string ALLOCATED = "alloc_bytes_per_frame";
     private const double ALLOCATED_AT_MOST = 8;
 
@@ -31,6 +32,11 @@ internal static class Program
 
     private static int Main(string[] arguments)
     {
+        if (arguments is [INSIDE, COME_BACK, var played])
+        {
+            PlayedGame.ComeBack(played);
+            return 0;
+        }
         if (arguments is [INSIDE, var measurement, var folder])
         {
             mMeasurements[measurement](folder);
@@ -47,6 +53,18 @@ internal static class Program
         var failed = (arguments.Length > 0 ? arguments : [.. mMeasurements.Keys]).Select(name => Run(name, display, figures)).ToList().Max();
         PrintLimits(figures);
         return failed;
+    }
+
+    private static bool ComeBack(string folder, VirtualDisplay display)
+    {
+        using var process = Programs.Start("Bench.dll", display, INSIDE, COME_BACK, folder);
+        var errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode == 0)
+            return true;
+        Console.Error.WriteLine($"The first start before the measured one failed:\n{errors.Result}");
+        return false;
     }
 
     private static void PrintLimits(Dictionary<string, double> figures)
@@ -66,8 +84,11 @@ internal static class Program
     private static int Run(string measurement, VirtualDisplay display, Dictionary<string, double> figures)
     {
         var folder = Directory.CreateTempSubdirectory("zephrant-bench-");
-        if (measurement is "play" or "pan")
-            PlayedGame.ComeBack(folder.FullName);
+        if (measurement is "play" or "pan" && !ComeBack(folder.FullName, display))
+        {
+            folder.Delete(recursive: true);
+            return 1;
+        }
         Environment.SetEnvironmentVariable(Figures.STARTED_AT, $"{Stopwatch.GetTimestamp()}");
         Environment.SetEnvironmentVariable(ServicesLoad.SERVER_COLLECTOR, measurement == "services" ? "1" : null);
         using var process = measurement is "ping" or "services"

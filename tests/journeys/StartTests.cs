@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Desktop;
 using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Journeys;
@@ -13,6 +14,7 @@ public sealed class StartTests
 
         phone.WalkTo(corner);
         phone.Quit();
+        Assert.True(File.Exists(Path.Combine(phone.DataFolder, App.COMPILED_AT_START)), "The start left nothing to compile ahead next time.");
         phone = world.StartPhone("walker", null, "--scene", SpriteSheetScene.NAME);
 
         phone.Has("Stage.SceneName", SpriteSheetScene.NAME);

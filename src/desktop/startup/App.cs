@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.ExceptionServices;
 using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
@@ -7,6 +8,9 @@ namespace Com.Quorvel.Zephrant.Desktop;
 /// <summary>One running phone, with or without a window: its data folder, the engine, the device, the services and the scenes.</summary>
 public sealed class App : IDisposable
 {
+    /// <summary>The file in the data folder that lists what the runtime compiled while the app last started.</summary>
+    public const string COMPILED_AT_START = "startup.jit";
+
     private readonly AppOptions mOptions;
     private readonly FileStream mFolderLock;
     private readonly Task<ServicesLink> mServices;
@@ -32,6 +36,10 @@ public sealed class App : IDisposable
 
         mOptions = options;
         mFolderLock = Lock(options.DataFolder);
+        // What the last start had to compile as it went, the generic code over our own types above all, which cannot be compiled
+        // ahead of time, the runtime now compiles on its own workers before it is needed, and notes again for the next start.
+        ProfileOptimization.SetProfileRoot(options.DataFolder);
+        ProfileOptimization.StartProfile(COMPILED_AT_START);
         mServices = Task.Run(() => ServicesLink.OpenAsync(options));
     }
 

@@ -15,6 +15,8 @@ public class JsonTests : EngineTest
     [InlineData("1.2.3", 0.0)]
     [InlineData("99999999999999999999", 0L)]
     [InlineData("\"a\\qb\\u00e9\\/", "abé/")]
+    [InlineData("\"plain\" rest", "plain")]
+    [InlineData("\"no end", "no end")]
     [InlineData(" ", null)]
     [InlineData("True", null)]
     [InlineData("[1:2]", null)]

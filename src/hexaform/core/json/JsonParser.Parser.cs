@@ -157,6 +157,15 @@ public static partial class JsonParser
         private string ParseString()
         {
             mPosition++;
+            // Most strings hold no escape: those are cut out whole, which reads a language's texts several times faster.
+            var rest = mJson.AsSpan(mPosition);
+            var end = rest.IndexOfAny('"', '\\');
+            if (end >= 0 && rest[end] == '"')
+            {
+                mPosition += end + 1;
+                return rest[..end].ToString();
+            }
+
             var text = new StringBuilder();
             while (!IsExhausted && NextChar() is var c and not '"')
             {

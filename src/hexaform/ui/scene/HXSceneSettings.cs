@@ -55,15 +55,19 @@ public class HXSceneSettings
 
     private static HXSceneSettings Read()
     {
-        try
+        // A phone has no such file, and the first exception that a process throws would cost its first scene milliseconds.
+        if (File.Exists(SettingsFileLocation))
         {
-            using var file = File.OpenRead(SettingsFileLocation);
-            return (HXSceneSettings)new XmlSerializer(typeof(HXSceneSettings)).Deserialize(file)!;
+            try
+            {
+                using var file = File.OpenRead(SettingsFileLocation);
+                return (HXSceneSettings)new XmlSerializer(typeof(HXSceneSettings)).Deserialize(file)!;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+            }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            HXLog.Warning(TAG, 3, "Scene settings file does not exist. Using defaults instead. To store the preferences, press Save.");
-            return new HXSceneSettings();
-        }
+        HXLog.Warning(TAG, 3, "Scene settings file does not exist. Using defaults instead. To store the preferences, press Save.");
+        return new HXSceneSettings();
     }
 }

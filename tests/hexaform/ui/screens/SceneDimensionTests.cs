@@ -24,6 +24,18 @@ public class SceneDimensionTests : EngineTest
         Assert.Equal(-1, HXScene.Instance.SceneWidth);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("<HXSceneSettings><MinRatio>two</MinRatio></HXSceneSettings>")]
+    public void Settings_that_cannot_be_read_give_the_defaults_and_a_warning(string? document)
+    {
+        HXSceneSettings.SettingsFileLocation = Path.Combine(Runtime.DataFolder, "settings.xml");
+        if (document is not null)
+            File.WriteAllText(HXSceneSettings.SettingsFileLocation, document);
+        Assert.Equal("[HXSceneSettings: MinRatio=1.33, MaxRatio=2.1, Orientation=Landscape, FixedSize=480]", HXSceneSettings.Instance.ToString());
+        Assert.Contains(HXLog.LogListCopy, line => line.LogMessage.StartsWith("Scene settings file does not exist.", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_object_slides_once_with_its_tagged_companions_and_then_colours_the_background()
     {
