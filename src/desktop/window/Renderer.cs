@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 using Raylib_cs;
 
 namespace Com.Quorvel.Zephrant.Desktop;
@@ -55,8 +56,9 @@ internal sealed class Renderer : IDisposable
         }
         """u8 + "\0"u8;
 
-    private static ReadOnlySpan<byte> TintedShader => """
-        #version 330
+    // Everything blends as premultiplied, so that a change between the two kinds is no change of blend mode: straight colours are
+    // premultiplied by a second program of the same text.
+    private const string TINTED_SHADER = """
         in vec2 uv;
         in vec4 tint;
         uniform sampler2D picture;
@@ -64,22 +66,14 @@ internal sealed class Renderer : IDisposable
         void main()
         {
             color = texture(picture, uv) * tint;
-        }
-        """u8 + "\0"u8;
-
-    // Everything blends as premultiplied, so that a change between the two kinds is no change of blend mode.
-    private static ReadOnlySpan<byte> StraightShader => """
-        #version 330
-        in vec2 uv;
-        in vec4 tint;
-        uniform sampler2D picture;
-        out vec4 color;
-        void main()
-        {
-            color = texture(picture, uv) * tint;
+        #ifdef STRAIGHT
             color.rgb *= color.a;
+        #endif
         }
-        """u8 + "\0"u8;
+        """;
+
+    private static readonly byte[] TintedShader = Encoding.UTF8.GetBytes($"#version 330\n{TINTED_SHADER}\0");
+    private static readonly byte[] StraightShader = Encoding.UTF8.GetBytes($"#version 330\n#define STRAIGHT\n{TINTED_SHADER}\0");
 
     private readonly Dictionary<Texture, (Texture2D Copy, Engine.TextureWrap Wrap)> mUploaded = [];
     private DrawVertex[] mSentVertices = [];
