@@ -36,6 +36,7 @@ public sealed class SpriteDefinition(string name, Vector2 size, string? file = n
     /// <summary>Reads the drawing ahead of its first use, which waits for it. Any thread may call this.</summary>
     public void Read() => _ = Drawing;
 
+    /// <summary>Whether the drawing has been read, by its first use or ahead of it.</summary>
     public bool IsRead => mDrawing.IsValueCreated;
 
     internal void Paint(SKCanvas canvas, int width, int height)
