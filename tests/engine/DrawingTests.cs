@@ -227,6 +227,28 @@ public sealed class DrawingTests : EngineTest
         Assert.Empty(page.Patches);
     }
 
+    // A chase's timer shows new digits, and its map's labels come to rest at new fractions of a pixel, on pages that the window has.
+    [Fact]
+    public void Glyphs_rasterised_after_the_upload_come_as_patches_without_garbage()
+    {
+        var owner = At(100, 100);
+        owner.Add(new TextMesh { Text = "0123456789", FontSize = 20 });
+        var (rasters, garbage, patches) = (0, 0L, 0);
+        // A third of a pixel apart: each position rasterises every digit again, at another fraction.
+        foreach (var x in new[] { 100, 100.23f, 100.45f })
+        {
+            owner.LocalPosition = new Vector3(x, 100, 0);
+            (rasters, garbage) = (mList.Atlas.RasterCount, GC.GetAllocatedBytesForCurrentThread());
+            mList.Build();
+            (rasters, garbage) = (mList.Atlas.RasterCount - rasters, GC.GetAllocatedBytesForCurrentThread() - garbage);
+            var page = mList.Batches[0].Texture!;
+            patches = page.Patches.Count;
+            page.MarkUploaded();
+        }
+
+        Assert.Equal((10, 10, 0L), (rasters, patches, garbage));
+    }
+
     [Fact]
     public void A_plain_colour_between_pictures_draws_in_their_batch_on_white_texels()
     {

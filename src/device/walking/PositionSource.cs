@@ -2,13 +2,14 @@ using System.Globalization;
 
 namespace Com.Quorvel.Zephrant.Device;
 
-/// <summary>A location receiver that reports the walker: ten times a second while it moves, and every second while it stands.</summary>
+/// <summary>A location receiver that reports the walker: five times a second while it moves, and every second while it stands.</summary>
 public sealed class PositionSource(Walker walker, int source, double accuracyMeters)
 {
     public const int GPS = 0;
     public const int WLAN = 1;
 
-    private const double MOVING_INTERVAL_SECONDS = 0.1;
+    // At walking pace that is a fix every metre. A phone's own satellite fix comes about once a second, so the game asks no finer.
+    private const double MOVING_INTERVAL_SECONDS = 0.2;
     private const double STANDING_INTERVAL_SECONDS = 1;
     private const double HEADING_ACCURACY_DEGREES = 5;
     private const double NOT_AVAILABLE = -1;

@@ -34,12 +34,18 @@ public sealed class Atlas
     private const int FRAMES_KEPT_UNSEEN = 120;
 
     private readonly Dictionary<(SpriteDefinition, int Width, int Height), Shown> mSprites = [];
-    private readonly Dictionary<(Font, int Glyph, float Size, float Shift), AtlasImage> mGlyphs = [];
+    // Room for the glyphs of a game's screens, so that a chase's new digits and sizes make the table grow no more.
+    private readonly Dictionary<(Font, int Glyph, float Size, float Shift), AtlasImage> mGlyphs = new(1024);
     private readonly Dictionary<int, (Texture Page, int X, int Y)> mShelves = [];
     private readonly List<Texture> mTextures = [];
 
     // Text on the map is rasterised again at every size it comes to rest at, many times a minute while the player walks.
     private readonly SKPaint mGlyphPaint = new() { Color = SKColors.White, IsAntialias = true };
+
+    // A packed picture is painted here and copied to its page: a page that the window has keeps no pixels, and a canvas of its own
+    // for each new glyph on it would be garbage.
+    private SKBitmap? mScratch;
+    private SKCanvas? mScratchCanvas;
 
     // A picture too large to pack has a texture of its own, and the frame in which it was last drawn.
     private readonly Dictionary<Texture, int> mLoose = [];
@@ -108,11 +114,12 @@ public sealed class Atlas
             mIsLeftSeen = true;
             return image;
         }
-        using (var canvas = Reserve(width, height, Vector2.Zero, out image))
-            sprite.Paint(canvas, width, height);
+        var canvas = Reserve(width, height, Vector2.Zero, out image);
+        sprite.Paint(canvas, width, height);
+        var ink = Place(canvas, image);
         if (image.Texture.Width == width)
             image.Texture.NoteOpacity();
-        image = image with { Ink = image.Texture.InkOfLastPart((int)image.Pixels.Min.X, (int)image.Pixels.Min.Y, width, height) };
+        image = image with { Ink = ink };
         mSprites[(sprite, width, height)] = new Shown(image, mFrame);
         return image;
     }
@@ -126,10 +133,11 @@ public sealed class Atlas
         var (scale, nominal) = (size / Font.NOMINAL_SIZE, outline.Bounds);
         var placed = new SKRect(nominal.Left * scale + shift, nominal.Top * scale, nominal.Right * scale + shift, nominal.Bottom * scale);
         var ink = SKRectI.Ceiling(placed, outwards: true);
-        using var canvas = Reserve(Math.Max(ink.Width, 1), Math.Max(ink.Height, 1), new Vector2(ink.Left, ink.Top), out image);
+        var canvas = Reserve(Math.Max(ink.Width, 1), Math.Max(ink.Height, 1), new Vector2(ink.Left, ink.Top), out image);
         canvas.Translate(shift, 0);
         canvas.Scale(scale);
         canvas.DrawPath(outline, mGlyphPaint);
+        Place(canvas, image);
         return mGlyphs[(font, glyph, size, shift)] = image;
     }
 
@@ -193,15 +201,60 @@ public sealed class Atlas
         }
     }
 
+    // The canvas to paint the picture on, with its origin at the picture's; it goes to its place with Place.
     private SKCanvas Reserve(int width, int height, Vector2 offset, out AtlasImage image)
     {
-        var (texture, x, y) = Math.Max(width, height) > LARGEST_PACKED ? (AddLoose(width, height), 0, 0) : Pack(width, height);
+        var isLoose = Math.Max(width, height) > LARGEST_PACKED;
+        var (texture, x, y) = isLoose ? (AddLoose(width, height), 0, 0) : Pack(width, height);
         image = new AtlasImage(texture, new Box(new(x, y), new(x + width, y + height)), offset, new Box(Vector2.Zero, new(width, height)));
         RasterCount++;
 
-        var canvas = texture.PaintPart(x, y, width, height);
+        // A loose picture is the whole of a texture that nobody has drawn yet, so it is painted there.
+        var canvas = isLoose ? texture.PaintPart(0, 0, width, height) : Scratch(width, height);
         canvas.Translate(-offset.X, -offset.Y);
         return canvas;
+    }
+
+    private SKCanvas Scratch(int width, int height)
+    {
+        mScratch ??= new SKBitmap(LARGEST_PACKED, LARGEST_PACKED, SKColorType.Rgba8888, SKAlphaType.Premul);
+        mScratchCanvas ??= new SKCanvas(mScratch);
+        mScratchCanvas.Save();
+        mScratchCanvas.ClipRect(SKRect.Create(width, height));
+        mScratchCanvas.Clear(SKColors.Empty);
+        return mScratchCanvas;
+    }
+
+    // Ends the painting of a picture; answers the box, from its top-left corner, around its pixels that are not wholly clear.
+    private Box Place(SKCanvas canvas, AtlasImage image)
+    {
+        var (width, height) = ((int)image.Pixels.Size.X, (int)image.Pixels.Size.Y);
+        if (canvas != mScratchCanvas)
+        {
+            canvas.Dispose();
+            return InkOf(image.Texture.Bytes, image.Texture.Width * 4, width, height);
+        }
+        canvas.Restore();
+        var pixels = mScratch!.GetPixelSpan();
+        image.Texture.WritePart((int)image.Pixels.Min.X, (int)image.Pixels.Min.Y, width, height, pixels, mScratch.RowBytes);
+        return InkOf(pixels, mScratch.RowBytes, width, height);
+    }
+
+    private static Box InkOf(ReadOnlySpan<byte> pixels, int stride, int width, int height)
+    {
+        var (left, top, right, bottom) = (width, height, 0, 0);
+        for (var row = 0; row < height; row++)
+        {
+            var line = pixels.Slice(row * stride, width * 4);
+            for (var column = 0; column < width; column++)
+            {
+                if (line[column * 4 + 3] == 0)
+                    continue;
+                (left, right) = (Math.Min(left, column), Math.Max(right, column + 1));
+                (top, bottom) = (Math.Min(top, row), row + 1);
+            }
+        }
+        return new Box(new(left, top), new(right, bottom));
     }
 
     // A clear pixel around each picture keeps its neighbours out of the filtering.

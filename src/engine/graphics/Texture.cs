@@ -9,12 +9,19 @@ public enum TextureWrap { Repeat, Clamp }
 /// <summary>An image of 8-bit pixels, addressed from its bottom row up, for use on the main thread.</summary>
 public sealed class Texture : IDestroyable
 {
+    // Room for the patches of a frame that brings a few words at a new size.
+    private const int MIN_PATCH_BYTES = 64 * 1024;
+
     private static int mLoadedCount;
 
     private readonly List<TexturePatch> mPatches = [];
     private SKBitmap? mBitmap;
     private byte[]? mEncoded;
     private bool mIsUploaded;
+
+    // The patches' pixels, one after the other; kept for the next frame's.
+    private byte[] mPatchBytes = [];
+    private int mPatchBytesUsed;
 
     public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba)
     {
@@ -169,15 +176,14 @@ public sealed class Texture : IDestroyable
     }
 
     /// <summary>A canvas for a part of the texture, with its origin at the part's top-left corner and clipped to the part.</summary>
-    /// <remarks>Once the window has a copy that is all there is of the texture, the part is painted on a patch of its own.</remarks>
+    /// <remarks>
+    /// Once the window has a copy that is all there is of the texture, there are no pixels to paint on: <see cref="WritePart"/> brings
+    /// a part to it then.
+    /// </remarks>
     internal SKCanvas PaintPart(int x, int y, int width, int height)
     {
         if (mIsUploaded && !KeepsPixelsWhenUploaded)
-        {
-            var patch = new TexturePatch(x, y, CreateBlank(width, height));
-            mPatches.Add(patch);
-            return new SKCanvas(patch.Bitmap);
-        }
+            throw new InvalidOperationException($"The texture '{Name}' keeps no pixels to paint on since the window has it.");
         ApplyRows(y, y + height);
         var canvas = new SKCanvas(Bitmap);
         canvas.ClipRect(SKRect.Create(x, y, width, height));
@@ -186,27 +192,31 @@ public sealed class Texture : IDestroyable
     }
 
     /// <summary>
-    /// The box, from the part's top-left corner, around the pixels of the part last painted at this place that are not wholly clear;
-    /// empty when all are.
+    /// Copies RGBA rows, top first, into a part of the texture. Once the window has a copy that is all there is of the texture, they
+    /// come to it as a patch.
     /// </summary>
-    internal Box InkOfLastPart(int x, int y, int width, int height)
+    internal void WritePart(int x, int y, int width, int height, ReadOnlySpan<byte> rows, int stride)
     {
-        var isPatch = mPatches is [.., var last] && (last.X, last.Y, last.Width, last.Height) == (x, y, width, height);
-        var pixels = isPatch ? mPatches[^1].Bytes : Bytes[((y * Width + x) * 4)..];
-        var stride = isPatch ? width * 4 : Width * 4;
-        var (left, top, right, bottom) = (width, height, 0, 0);
-        for (var row = 0; row < height; row++)
+        var rowBytes = width * 4;
+        if (!mIsUploaded || KeepsPixelsWhenUploaded)
         {
-            var line = pixels.Slice(row * stride, width * 4);
-            for (var column = 0; column < width; column++)
-            {
-                if (line[column * 4 + 3] == 0)
-                    continue;
-                (left, right) = (Math.Min(left, column), Math.Max(right, column + 1));
-                (top, bottom) = (Math.Min(top, row), row + 1);
-            }
+            ApplyRows(y, y + height);
+            CopyRows(rows, stride, Pixels[((y * Width + x) * 4)..], Width * 4, rowBytes, height);
+            return;
         }
-        return new Box(new(left, top), new(right, bottom));
+        var length = rowBytes * height;
+        // The patches before keep the bytes that they were given.
+        if (mPatchBytesUsed + length > mPatchBytes.Length)
+            (mPatchBytes, mPatchBytesUsed) = (new byte[Math.Max(2 * mPatchBytes.Length, Math.Max(length, MIN_PATCH_BYTES))], 0);
+        mPatches.Add(new TexturePatch(x, y, width, height, mPatchBytes, mPatchBytesUsed));
+        CopyRows(rows, stride, mPatchBytes.AsSpan(mPatchBytesUsed, length), rowBytes, rowBytes, height);
+        mPatchBytesUsed += length;
+    }
+
+    private static void CopyRows(ReadOnlySpan<byte> from, int fromStride, Span<byte> to, int toStride, int rowBytes, int rows)
+    {
+        for (var row = 0; row < rows; row++)
+            from.Slice(row * fromStride, rowBytes).CopyTo(to.Slice(row * toStride, rowBytes));
     }
 
     internal void NoteOpacity()
@@ -255,14 +265,14 @@ public sealed class Texture : IDestroyable
     private void DropPixels()
     {
         mBitmap?.Dispose();
-        (mBitmap, mEncoded, mIsUploaded) = (null, null, false);
+        (mBitmap, mEncoded, mIsUploaded, mPatchBytes) = (null, null, false, []);
         DropPatches();
     }
 
     private void DropPatches()
     {
-        mPatches.ForEach(patch => patch.Bitmap.Dispose());
         mPatches.Clear();
+        mPatchBytesUsed = 0;
     }
 
     private Span<byte> PixelsToChange()
@@ -289,17 +299,22 @@ public sealed class Texture : IDestroyable
     }
 }
 
-/// <summary>Pixels painted into a part of a texture: RGBA bytes, top row first, for the window to copy into its own.</summary>
-public sealed class TexturePatch
+/// <summary>
+/// Pixels painted into a part of a texture: RGBA bytes, top row first, for the window to copy into its own before the texture is
+/// marked uploaded.
+/// </summary>
+public readonly struct TexturePatch
 {
-    internal TexturePatch(int x, int y, SKBitmap bitmap) => (X, Y, Bitmap) = (x, y, bitmap);
+    private readonly byte[] mBytes;
+    private readonly int mStart;
+
+    internal TexturePatch(int x, int y, int width, int height, byte[] bytes, int start) =>
+        (X, Y, Width, Height, mBytes, mStart) = (x, y, width, height, bytes, start);
 
     /// <summary>Where the part's top-left corner lies, counted from the texture's top-left.</summary>
     public int X { get; }
     public int Y { get; }
-    public int Width => Bitmap.Width;
-    public int Height => Bitmap.Height;
-    public ReadOnlySpan<byte> Bytes => Bitmap.GetPixelSpan();
-
-    internal SKBitmap Bitmap { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public ReadOnlySpan<byte> Bytes => mBytes.AsSpan(mStart, Width * Height * 4);
 }

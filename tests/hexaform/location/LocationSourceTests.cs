@@ -28,8 +28,9 @@ public class LocationSourceTests : EngineTest
         Assert.Equal(51.05, reached.Latitude, 1e-9);
         Assert.True(reached.Longitude < 3.72);
         Assert.Equal(270, compass.CurrentHeading!.TrueHeading);
-        Assert.InRange(whileWalking, 30, 41);
-        Assert.InRange(mFixes.Count - whileWalking, 28, 33);
+        // Five fixes a second while walking, and one while standing.
+        Assert.InRange(whileWalking, 19, 21);
+        Assert.InRange(mFixes.Count - whileWalking, 28, 31);
         Assert.Equal(HXLocationFilterStatusEnum.Accurate, filter.LocationFilterStatus);
 
         mDevice.Gps.IsSwitchedOn = false;
@@ -97,7 +98,7 @@ public class LocationSourceTests : EngineTest
         Assert.Equal(3, HXLog.LogList.Count(line => line.LogTag == nameof(HXGPSLocationHeadingManager)));
     }
 
-    // Ten a second while the player walks: a good text costs the fix and its position, and nothing beside them.
+    // Several a second while the player walks: a good text costs the fix and its position, and nothing beside them.
     [Fact]
     public void A_good_location_text_costs_only_its_fix()
     {
@@ -147,7 +148,7 @@ public class LocationSourceTests : EngineTest
             if (frame > 0)
                 expected[frame - 1] += StringBytes(text);
         }
-        Assert.InRange(texts.Taken.Count, 18, 21);
+        Assert.InRange(texts.Taken.Count, 9, 11);
         Assert.Equal(expected[1..FRAMES], bytes[1..FRAMES]);
     }
 

@@ -144,7 +144,7 @@ public abstract class HXNativeLocationManager<TSelf>(string bridgeClass, string 
         return HXSceneObjectUtil.CreateUniquelyNamed(manager.ObjectNamePrefix, manager);
     }
 
-    // Fixes arrive ten times a second, so reading one makes nothing but the fix.
+    // Fixes arrive several times a second, so reading one makes nothing but the fix.
     private static T? Unparse<TState, T>(bool isFilledIn, string what, string failedStep, TState state, Func<TState, T> read)
         where T : class
     {
