@@ -26,14 +26,15 @@ internal sealed class Renderer : IDisposable
 
     private static readonly int STRIDE = Unsafe.SizeOf<DrawVertex>();
 
+    // Every corner lies in the window's plane, so a perspective-correct reading of uv and tint would divide each pixel's by one.
     private static ReadOnlySpan<byte> VertexShader => """
         #version 330
         in vec2 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform vec2 toClip;
-        out vec2 uv;
-        out vec4 tint;
+        noperspective out vec2 uv;
+        noperspective out vec4 tint;
         void main()
         {
             uv = vertexTexCoord;
@@ -47,7 +48,7 @@ internal sealed class Renderer : IDisposable
     // whole. A second, unfiltered read for those quads alone would cost every pixel both, as the rasteriser takes both sides of a choice.
     private static ReadOnlySpan<byte> PlainShader => """
         #version 330
-        in vec2 uv;
+        noperspective in vec2 uv;
         uniform sampler2D picture;
         out vec4 color;
         void main()
@@ -59,8 +60,8 @@ internal sealed class Renderer : IDisposable
     // Everything blends as premultiplied, so that a change between the two kinds is no change of blend mode: straight colours are
     // premultiplied by a second program of the same text.
     private const string TINTED_SHADER = """
-        in vec2 uv;
-        in vec4 tint;
+        noperspective in vec2 uv;
+        noperspective in vec4 tint;
         uniform sampler2D picture;
         out vec4 color;
         void main()
