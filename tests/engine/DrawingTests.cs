@@ -81,6 +81,46 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal(new Vector2(pixels), (last.Uv - first.Uv) * new Vector2(page.Width, page.Height));
     }
 
+    // The window reads such a batch's texels unfiltered, so a wrong yes would show a stretched, shifted or turned picture blocky. A box
+    // of 40 units is 60 pixels across at rest.
+    [Theory]
+    [InlineData("at rest", 60, true)]
+    [InlineData("stretched onto whole pixels", 30, false)]
+    [InlineData("shifted by a fraction of a pixel", 60, false)]
+    [InlineData("mirrored", 60, false)]
+    [InlineData("turned", 60, false)]
+    public void A_batch_lies_on_its_texels_only_when_each_of_its_pixels_is_a_whole_texel(string view, int texels, bool isOnTexels)
+    {
+        var owner = At(view == "shifted by a fraction of a pixel" ? 100.3f : 100, 100);
+        if (view == "mirrored")
+            owner.LocalScale = new Vector3(-1, 1, 1);
+        if (view == "turned")
+            owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(90));
+        var picture = new Texture(texels, texels);
+        owner.Add(new ColorBox { Size = new(40, 40), Color = Color.White, Texture = picture });
+
+        mList.Build();
+
+        Assert.Equal(isOnTexels, Assert.Single(mList.Batches.ToArray()).IsOnTexels);
+        picture.Destroy();
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Pictures_at_rest_lie_on_their_texels_until_a_plain_colour_joins_their_batch(bool hasColour, bool isOnTexels)
+    {
+        var owner = At(100.3f, 100.3f);
+        owner.Add(new Sprite { SpriteName = "gangster" });
+        owner.Add(new TextMesh { Text = "GO", FontSize = 18 });
+        if (hasColour)
+            owner.Add(Square(mRed));
+
+        mList.Build();
+
+        Assert.Equal(isOnTexels, Assert.Single(mList.Batches.ToArray()).IsOnTexels);
+    }
+
     // A red block from 10 to 30 across and 6 to 20 down, in a picture of 40 units square: 15 to 45 and 9 to 30 pixels at rest.
     [Theory]
     [InlineData(1, 30, 21)]

@@ -11,6 +11,10 @@ internal sealed class Renderer : IDisposable
 
     private const int GL_FLOAT = 0x1406;
     private const int GL_UNSIGNED_BYTE = 0x1401;
+    private const int GL_NEAREST = 0x2600;
+    private const int GL_LINEAR = 0x2601;
+    private const int GL_TEXTURE_MAG_FILTER = 0x2800;
+    private const int GL_TEXTURE_MIN_FILTER = 0x2801;
 
     // The library links a shader's inputs by these names to these numbers.
     private const uint POSITION = 0;
@@ -76,7 +80,7 @@ internal sealed class Renderer : IDisposable
     private static readonly byte[] TintedShader = Encoding.UTF8.GetBytes($"#version 330\n{TINTED_SHADER}\0");
     private static readonly byte[] StraightShader = Encoding.UTF8.GetBytes($"#version 330\n#define STRAIGHT\n{TINTED_SHADER}\0");
 
-    private readonly Dictionary<Texture, (Texture2D Copy, Engine.TextureWrap Wrap)> mUploaded = [];
+    private readonly Dictionary<Texture, (Texture2D Copy, Engine.TextureWrap Wrap, bool IsNearest)> mUploaded = [];
     private DrawVertex[] mSentVertices = [];
     private int mSentCount;
     private readonly (uint Id, int ToClip)[] mPrograms = new (uint, int)[3];
@@ -126,6 +130,7 @@ internal sealed class Renderer : IDisposable
 
         (Blending Blending, bool IsTinted, Box Clip)? state = null;
         var (runTexture, runStart, runEnd) = (0u, 0, 0);
+        var (runSource, isRunOnTexels) = ((Texture?)null, false);
         foreach (var batch in list.Batches)
         {
             var texture = batch.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(batch.Texture);
@@ -138,15 +143,16 @@ internal sealed class Renderer : IDisposable
             var isSame = state == (blending, isTinted, batch.Clip) && texture == runTexture && batch.FirstVertex == runEnd;
             if (!isSame)
             {
-                DrawQuads(runTexture, runStart, runEnd);
+                DrawQuads(runSource, isRunOnTexels, runTexture, runStart, runEnd);
                 if (state != (blending, isTinted, batch.Clip))
                     SetState(blending, isTinted, batch.Clip);
-                (runTexture, runStart) = (texture, batch.FirstVertex);
+                (runTexture, runStart, runSource, isRunOnTexels) = (texture, batch.FirstVertex, batch.Texture, true);
             }
             state = (blending, isTinted, batch.Clip);
             runEnd = batch.FirstVertex + batch.VertexCount;
+            isRunOnTexels &= batch.IsOnTexels;
         }
-        DrawQuads(runTexture, runStart, runEnd);
+        DrawQuads(runSource, isRunOnTexels, runTexture, runStart, runEnd);
 
         Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
@@ -190,10 +196,12 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>Draws the quads of the vertices from <paramref name="start"/> up to <paramref name="end"/>, as two triangles each.</summary>
-    private unsafe void DrawQuads(uint texture, int start, int end)
+    private unsafe void DrawQuads(Texture? source, bool isOnTexels, uint texture, int start, int end)
     {
         if (end <= start)
             return;
+        if (source != null)
+            Filter(source, isOnTexels);
         Rlgl.EnableTexture(texture);
         for (var first = start; first < end; first += MAX_QUADS_A_DRAW * 4)
         {
@@ -286,9 +294,22 @@ internal sealed class Renderer : IDisposable
         }
         if (!isKnown || uploaded.Wrap != texture.Wrap)
             Raylib.SetTextureWrap(copy, texture.Wrap == Engine.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
-        mUploaded[texture] = (copy, texture.Wrap);
+        mUploaded[texture] = (copy, texture.Wrap, isKnown && uploaded.IsNearest);
         texture.MarkUploaded();
         return copy.Id;
+    }
+
+    // The rasteriser's filter costs every pixel four reads and their blend, and gives a texel whole where the pixel centres are the
+    // texels': there the nearest texel is the same colour for one read. A run that has only such quads reads its texture so.
+    private void Filter(Texture texture, bool isNearest)
+    {
+        var uploaded = mUploaded[texture];
+        if (uploaded.IsNearest == isNearest)
+            return;
+        var filter = isNearest ? GL_NEAREST : GL_LINEAR;
+        Rlgl.TextureParameters(uploaded.Copy.Id, GL_TEXTURE_MIN_FILTER, filter);
+        Rlgl.TextureParameters(uploaded.Copy.Id, GL_TEXTURE_MAG_FILTER, filter);
+        mUploaded[texture] = uploaded with { IsNearest = isNearest };
     }
 
     private void Unload(Texture texture)

@@ -9,15 +9,20 @@ public enum Blending { Opaque, Straight, Premultiplied }
 
 /// <summary>
 /// A run of quads, four vertices each, that share a texture (none is white), a blending and a clip in window pixels. It is tinted when
-/// a corner has a colour other than white.
+/// a corner has a colour other than white. It lies on its texels when each of its quads shows its texels one to a pixel, unturned and
+/// shifted by whole pixels: then every pixel centre is a texel's, and the nearest texel is what a filter would give.
 /// </summary>
-public record struct DrawBatch(Texture? Texture, Blending Blending, Box Clip, int FirstVertex, int VertexCount, bool IsTinted);
+public record struct DrawBatch(
+    Texture? Texture, Blending Blending, Box Clip, int FirstVertex, int VertexCount, bool IsTinted, bool IsOnTexels = false);
 
 /// <summary>One frame's picture as batches of quads, back to front, ready for any window to draw.</summary>
 public sealed class DrawList : IDisposable
 {
     // Enough for the tiles of a map at any zoom and a few panels, few enough that the test of their cover stays cheap.
     private const int MAX_COVERING_RECTS = 32;
+
+    // How far from a whole texel a corner may lie and still count as on it: a texture coordinate is a fraction in single precision.
+    private const float TEXEL_TOLERANCE = 1f / 256;
 
     private static readonly ColorBytes mWhite = new(255, 255, 255, 255);
 
@@ -94,6 +99,7 @@ public sealed class DrawList : IDisposable
         var isTinted = false;
         foreach (var corner in corners)
             isTinted |= corner.Color != mWhite;
+        var isOnTexels = texture != null && IsOnTexels(corners, new Vector2(texture.Width, texture.Height));
         var batches = CollectionsMarshal.AsSpan(mBatches);
         if (batches is [.., var last] && last.Clip == clip)
         {
@@ -101,6 +107,7 @@ public sealed class DrawList : IDisposable
             {
                 batches[^1].VertexCount += corners.Length;
                 batches[^1].IsTinted |= isTinted;
+                batches[^1].IsOnTexels &= isOnTexels;
                 mVertices.AddRange(corners);
                 return;
             }
@@ -111,13 +118,27 @@ public sealed class DrawList : IDisposable
             {
                 batches[^1].VertexCount += corners.Length;
                 batches[^1].IsTinted |= isTinted;
+                batches[^1].IsOnTexels = false;
                 foreach (var corner in corners)
                     mVertices.Add(corner with { Uv = white });
                 return;
             }
         }
-        mBatches.Add(new DrawBatch(texture, blending, clip, mVertices.Count, corners.Length, isTinted));
+        mBatches.Add(new DrawBatch(texture, blending, clip, mVertices.Count, corners.Length, isTinted, isOnTexels));
         mVertices.AddRange(corners);
+    }
+
+    // The corners' texture coordinates are interpolated across the quad, so when one whole shift takes each corner to its texel, it
+    // takes every pixel centre to a texel centre.
+    private static bool IsOnTexels(ReadOnlySpan<DrawVertex> corners, Vector2 textureSize)
+    {
+        var shift = Vector2.Round(corners[0].Uv * textureSize - corners[0].Position);
+        foreach (var corner in corners)
+        {
+            if (Vector2.Distance(corner.Uv * textureSize - corner.Position, shift) > TEXEL_TOLERANCE)
+                return false;
+        }
+        return true;
     }
 
     private void Collect(SceneObject sceneObject, Box clip)
