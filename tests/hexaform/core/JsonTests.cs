@@ -40,7 +40,9 @@ public class JsonTests : EngineTest
     [Fact]
     public void Cut_off_and_bottomless_texts_raise_an_error()
     {
-        foreach (var json in new[] { "", "[", "{\"a\":1", "{\"a\"", "\"\\u12", "\"\\uzzzz\"", new string('[', 100_000) })
+        // A word where a member's name belongs is taken for its opening quote: at the end of the text, nothing is left to read.
+        string[] texts = ["", "[", "{\"a\":1", "{\"a\"", "{true", "{\"a\":1,null", "\"\\u12", "\"\\uzzzz\"", new string('[', 100_000)];
+        foreach (var json in texts)
             Assert.Throws<FormatException>(() => JsonParser.Deserialize(json));
         Assert.NotNull(JsonParser.Deserialize(new string('[', 512) + new string(']', 512)));
     }

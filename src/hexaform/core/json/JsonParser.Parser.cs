@@ -157,8 +157,9 @@ public static partial class JsonParser
         private string ParseString()
         {
             mPosition++;
-            // Most strings hold no escape: those are cut out whole, which reads a language's texts several times faster.
-            var rest = mJson.AsSpan(mPosition);
+            // Most strings hold no escape: those are cut out whole, which reads a language's texts several times faster. A member's
+            // name takes any character for its opening quote, even one past the end of the text.
+            var rest = IsExhausted ? [] : mJson.AsSpan(mPosition);
             var end = rest.IndexOfAny('"', '\\');
             if (end >= 0 && rest[end] == '"')
             {
