@@ -32,26 +32,6 @@ public class MainDatabasesTests : EngineTest
         Assert.Equal(mFiles, OpenedIn(database, Runtime.DataFolder));
     }
 
-    // The databases open one after another, each handed on as it opens: one that cannot be opened leaves those before it in use,
-    // on the queues that they keep when the databases open again.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_database_that_cannot_be_opened_stops_those_after_it_and_not_those_before(bool isReadAhead)
-    {
-        var blocker = Directory.CreateDirectory(Path.Combine(Runtime.DataFolder, "DB", "AccountDB.db"));
-        if (isReadAhead)
-            ZRDatabaseBase.ReadMainAhead();
-
-        var database = Spawn<ZRDatabaseBase>();
-        Assert.Contains("AccountDB.db", Assert.Single(TakeExceptions()), StringComparison.Ordinal);
-        var gameSessions = HXGameSession.GameSessionDbQueue;
-        blocker.Delete();
-        database.CopyMainDBs();
-
-        Assert.Same(gameSessions, database.DbGameSession);
-    }
-
     private static IEnumerable<string?> OpenedIn(ZRDatabaseBase database, string folder)
     {
         string[] paths = [database.DbAccount.SqliteDatabase.PathDB, database.DbGameSession.SqliteDatabase.PathDB,

@@ -14,7 +14,7 @@ public class ZRDatabaseBase : HXBehaviour
     private const string ACCOUNT_FILE = DATABASE_PATH_BASE + DATABASE_NAME_ACCOUNT;
 
     private static ZRDatabaseBase? mInstance;
-    private static Task<(SqliteDatabase GameSession, SqliteDatabase Account, SqliteDatabase SendMessages)>? mMainAhead;
+    private static Task<(SqliteDatabase, SqliteDatabase, SqliteDatabase)>? mMainAhead;
 
     private readonly Lock mFileLock = new();
     private HXSqliteDatabaseQueue? mDbGame;
@@ -49,11 +49,10 @@ public class ZRDatabaseBase : HXBehaviour
     {
         lock (mFileLock)
         {
-            // Without a read ahead each is read as its turn comes, so that one which fails leaves those before it open.
-            var ahead = TakeMainAhead();
-            HXGameSession.GameSessionDbQueue = Open(ref mDbGameSession, ahead?.GameSession ?? ReadGameSession());
-            HXAccount.AccountDbQueue = Open(ref mDbAccount, ahead?.Account ?? ReadAccount());
-            Open(ref mDbSendMessages, ahead?.SendMessages ?? ReadSendMessages());
+            var (gameSession, account, sendMessages) = TakeMainAhead() ?? ReadMain();
+            HXGameSession.GameSessionDbQueue = Open(ref mDbGameSession, gameSession);
+            HXAccount.AccountDbQueue = Open(ref mDbAccount, account);
+            Open(ref mDbSendMessages, sendMessages);
             CopyFinished = true;
         }
     }
@@ -125,17 +124,13 @@ public class ZRDatabaseBase : HXBehaviour
 
     protected void OpenGameDb(SqliteDatabase database) => Open(ref mDbGame, database);
 
-    private static (SqliteDatabase GameSession, SqliteDatabase Account, SqliteDatabase SendMessages) ReadMain() =>
-        (ReadGameSession(), ReadAccount(), ReadSendMessages());
-
-    private static SqliteDatabase ReadGameSession() => new(GAME_SESSION_FILE, DATABASE_VERSION_GAMESESSION);
-
-    private static SqliteDatabase ReadAccount() => new(ACCOUNT_FILE, DATABASE_VERSION_ACCOUNT);
-
-    private static SqliteDatabase ReadSendMessages() => new(SEND_MESSAGES_FILE, DATABASE_VERSION_SEND_MESSAGES);
+    private static (SqliteDatabase GameSession, SqliteDatabase Account, SqliteDatabase SendMessages) ReadMain() => (
+        new SqliteDatabase(GAME_SESSION_FILE, DATABASE_VERSION_GAMESESSION),
+        new SqliteDatabase(ACCOUNT_FILE, DATABASE_VERSION_ACCOUNT),
+        new SqliteDatabase(SEND_MESSAGES_FILE, DATABASE_VERSION_SEND_MESSAGES));
 
     // Begun a while before, so this seldom waits. A read that failed is made again by the caller, which passes its error on.
-    private static (SqliteDatabase GameSession, SqliteDatabase Account, SqliteDatabase SendMessages)? TakeMainAhead()
+    private static (SqliteDatabase, SqliteDatabase, SqliteDatabase)? TakeMainAhead()
     {
         var ahead = mMainAhead;
         mMainAhead = null;
