@@ -24,9 +24,8 @@ public class ZRSplash : Component
         while (Loading.InScreenTransition || !Loading.Shown)
             yield return Wait.Frame;
 
-        // The loading screen stands still until the start scene replaces it, so that scene may be built now, and its databases read.
+        // The loading screen stands still until the start scene replaces it, so that scene may be built now.
         Stage.Prepare(ZRScenes.STARTUP);
-        ZRDatabaseBase.ReadMainAhead();
         yield return Wait.Seconds(SETTLE_SECONDS);
 
         Tweens.KillAll();

@@ -14,7 +14,6 @@ public class ZRDatabaseBase : HXBehaviour
     private const string ACCOUNT_FILE = DATABASE_PATH_BASE + DATABASE_NAME_ACCOUNT;
 
     private static ZRDatabaseBase? mInstance;
-    private static Task<(SqliteDatabase, SqliteDatabase, SqliteDatabase)>? mMainAhead;
 
     private readonly Lock mFileLock = new();
     private HXSqliteDatabaseQueue? mDbGame;
@@ -34,25 +33,16 @@ public class ZRDatabaseBase : HXBehaviour
     public HXSqliteDatabaseQueue DbGameSession => WhenCopied(mDbGameSession)!;
     public HXSqliteDatabaseQueue DbAccount => WhenCopied(mDbAccount)!;
 
-    // A read that is still running would go on in the folder of the next start, beside that start's own.
-    static ZRDatabaseBase() => Runtime.WhenReset(() => TakeMainAhead());
-
     public static string GetPersistentPath(string relativePath) => Path.Combine(Runtime.DataFolder, relativePath);
-
-    /// <summary>
-    /// Reads the files of the three main databases on a worker, for the next database component to open them with. Meant for a moment
-    /// when no scene holds them and the next scene is a while away, so that its first frame does not wait for the files.
-    /// </summary>
-    public static void ReadMainAhead() => mMainAhead = Task.Run(ReadMain);
 
     public void CopyMainDBs()
     {
         lock (mFileLock)
         {
-            var (gameSession, account, sendMessages) = TakeMainAhead() ?? ReadMain();
-            HXGameSession.GameSessionDbQueue = Open(ref mDbGameSession, gameSession);
-            HXAccount.AccountDbQueue = Open(ref mDbAccount, account);
-            Open(ref mDbSendMessages, sendMessages);
+            HXGameSession.GameSessionDbQueue =
+                Open(ref mDbGameSession, new SqliteDatabase(GAME_SESSION_FILE, DATABASE_VERSION_GAMESESSION));
+            HXAccount.AccountDbQueue = Open(ref mDbAccount, new SqliteDatabase(ACCOUNT_FILE, DATABASE_VERSION_ACCOUNT));
+            Open(ref mDbSendMessages, new SqliteDatabase(SEND_MESSAGES_FILE, DATABASE_VERSION_SEND_MESSAGES));
             CopyFinished = true;
         }
     }
@@ -123,28 +113,6 @@ public class ZRDatabaseBase : HXBehaviour
     }
 
     protected void OpenGameDb(SqliteDatabase database) => Open(ref mDbGame, database);
-
-    private static (SqliteDatabase GameSession, SqliteDatabase Account, SqliteDatabase SendMessages) ReadMain() => (
-        new SqliteDatabase(GAME_SESSION_FILE, DATABASE_VERSION_GAMESESSION),
-        new SqliteDatabase(ACCOUNT_FILE, DATABASE_VERSION_ACCOUNT),
-        new SqliteDatabase(SEND_MESSAGES_FILE, DATABASE_VERSION_SEND_MESSAGES));
-
-    // Begun a while before, so this seldom waits. A read that failed is made again by the caller, which passes its error on.
-    private static (SqliteDatabase, SqliteDatabase, SqliteDatabase)? TakeMainAhead()
-    {
-        var ahead = mMainAhead;
-        mMainAhead = null;
-        try
-        {
-#pragma warning disable RS0030
-            return ahead?.GetAwaiter().GetResult();
-#pragma warning restore RS0030
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
 
     // A queue outlives the reopening of its database, so whoever holds it keeps a valid one.
     private static HXSqliteDatabaseQueue Open(ref HXSqliteDatabaseQueue? queue, SqliteDatabase database)
