@@ -26,5 +26,6 @@ public sealed record ServicesOptions
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>Told of unexpected failures, from any thread; a healthy server says nothing.</summary>
-    public Action<string> Log { get; init; } = Console.Error.WriteLine;
+    // The error stream takes milliseconds to make, at a phone's start too: it is made at the first line.
+    public Action<string> Log { get; init; } = static text => Console.Error.WriteLine(text);
 }

@@ -95,20 +95,30 @@ public class ZRGameStartupFlow : HXBehaviour
         }
     }
 
+    // The check starts a frame after the switch rather than once the loading screen is shown, since what follows it switches
+    // screens only after that switch. An error's overlay would be removed by it, and waits for it.
     private IEnumerator<Wait> FreshStartRoutine()
     {
-        yield return ShowScreen(ScreenLoading, Instantaneous);
+        var loading = ShowScreen(ScreenLoading, Instantaneous);
+        yield return Wait.Frame;
 
         RecoveryLocalCrashed.Check();
         while (RecoveryLocalCrashed.State != HXStateBusyEnum.Finished)
             yield return Wait.Frame;
 
         if (RecoveryLocalCrashed.Crashed)
+        {
             HXLanguage.InitLanguage(ZRSettings.GetDefaultLanguageId(), _ => FlowRecovery.StartFlow(SlideEasyXLeft));
+        }
         else if (RecoveryLocalCrashed.IsGameLost)
+        {
+            yield return loading;
             HXLanguage.InitLanguage(ZRSettings.GetDefaultLanguageId(), _ => ReportLostGame());
+        }
         else
+        {
             StartWithoutRecover();
+        }
     }
 
     private void ReportLostGame() =>

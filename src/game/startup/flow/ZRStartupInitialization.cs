@@ -28,14 +28,30 @@ public class ZRStartupInitialization : HXBehaviour
         HXLanguage.LanguageServiceCaller = LanguageServiceCaller;
         HXLanguage.GameId = ZRSettings.GAME_ID;
 
-        // The service is never asked for texts, so the shipped ones are the truth; a stored copy may be older, or damaged.
-        HXLanguage.ForceCopyJsonFiles = true;
+        // The service is never asked for texts, so the shipped ones are the truth: a stored copy may be older, or damaged. One that
+        // holds them already is not copied again, which would cost the start a frame and a write.
+        HXLanguage.ForceCopyJsonFiles = !AreShippedTextsStored();
 
         GameServiceVersionedConfigurator.Configure(ZRSettings.GAME_ID, ZRBuildSettings.ZEPHRANT_GAME_SERVICE_VERSION);
         GameServiceVersionedConfigurator.ServiceCallerToConfigure.AppVersion = HXApp.Instance.Version;
         GameServiceVersionedConfigurator.MethodName = ZRSettings.SERVICE_ENDPOINT_METHOD;
 
         StartRoutine(ActivateFlowRoutine());
+    }
+
+    /// <summary>Whether every stored copy of a shipped language file holds what that file holds.</summary>
+    public static bool AreShippedTextsStored()
+    {
+        try
+        {
+            return Directory.EnumerateFiles(HXLanguage.GetPathAssets("")).All(static shipped =>
+                HXLanguage.GetPathPersistentStorage(Path.GetFileName(shipped)) is var stored
+                && (!File.Exists(stored) || File.ReadAllBytes(stored).AsSpan().SequenceEqual(File.ReadAllBytes(shipped))));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private IEnumerator<Wait> ActivateFlowRoutine()
