@@ -21,6 +21,8 @@ public sealed class App : IDisposable
     /// <exception cref="StartException">The folder cannot be used, or there is no such scene.</exception>
     public App(AppOptions options)
     {
+        // Before any worker starts: a thread keeps the allocator's heap that it first met, so one that allocated earlier has one of its own.
+        NativeHeap.KeepSmall();
         // The first picture that is read loads the drawing library, which takes a while: that and the first screens' pictures
         // are read while the window opens, and so is what the engine's start needs.
         _ = Task.Run(Runtime.ReadAhead);
@@ -29,7 +31,6 @@ public sealed class App : IDisposable
             foreach (var picture in SceneCatalog.FirstPictures.Prepend(GameWindow.ICON))
                 SpriteCollection.Default.Find(picture)?.Read();
         });
-        NativeHeap.KeepSmall();
         SceneCatalog.Register();
         if (!Stage.SceneNames.Contains(options.Scene))
             throw new StartException($"There is no scene '{options.Scene}'. The scenes are: {string.Join(", ", Stage.SceneNames)}.");
