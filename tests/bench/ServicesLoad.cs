@@ -12,6 +12,15 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
     /// young generation its collector would stop them all a few times a second, for pauses that would be timed as the services'.</summary>
     public const string SERVER_COLLECTOR = "DOTNET_gcServer";
 
+    // A server's collector alone keeps that bound, which the bench takes from the game, and so collected some ten times a second,
+    // stopping all the phones for a few per cent of the time. The load leaves the bound and keeps its young generation fixed, as
+    // the standalone services do.
+    private static readonly Dictionary<string, string> mYoungGeneration = new()
+    {
+        ["DOTNET_GCGen0MaxBudget"] = "0",
+        ["DOTNET_GCDynamicAdaptationMode"] = "0",
+    };
+
     // Where the load process is told which processors are the services'.
     private const string SERVICES_PROCESSORS = "ZEPHRANT_BENCH_SERVICES_PROCESSORS";
 
@@ -75,7 +84,8 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
     {
         var processors = Split();
         Environment.SetEnvironmentVariable(SERVICES_PROCESSORS, processors?.Services);
-        var load = StartOn(processors?.Load, "Bench.dll", arguments);
+        var isOnServerCollector = Environment.GetEnvironmentVariable(SERVER_COLLECTOR) is not null;
+        var load = StartOn(processors?.Load, isOnServerCollector ? mYoungGeneration : [], "Bench.dll", arguments);
         Console.Error.WriteLine(processors is null
             ? "The services and their load share the processors."
             : $"The services run on processors {processors.Value.Services}, their load on {processors.Value.Load}.");
@@ -98,7 +108,7 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
         return (string.Join(',', allowed[..half]), string.Join(',', allowed[half..]));
     }
 
-    private static Process StartOn(string? processors, string program, params string[] arguments)
+    private static Process StartOn(string? processors, Dictionary<string, string> collector, string program, params string[] arguments)
     {
         string[] command = [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, program)];
         var start = processors is null
@@ -108,6 +118,10 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
         start.RedirectStandardError = true;
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var name in mYoungGeneration.Keys)
+            start.Environment.Remove(name);
+        foreach (var (name, value) in collector)
+            start.Environment[name] = value;
         return Process.Start(start)!;
     }
 
@@ -116,7 +130,7 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
         // The services run with their own settings, not with those of the load.
         Environment.SetEnvironmentVariable(SERVER_COLLECTOR, null);
         using var services = StartOn(
-            Environment.GetEnvironmentVariable(SERVICES_PROCESSORS), "Zephrant.Services.dll", "--listen", "http://127.0.0.1:0", "--data", folder);
+            Environment.GetEnvironmentVariable(SERVICES_PROCESSORS), [], "Zephrant.Services.dll", "--listen", "http://127.0.0.1:0", "--data", folder);
         try
         {
             await measure(new Client { Address = (await services.StandardOutput.ReadLineAsync())!.Split(' ')[^1] });
