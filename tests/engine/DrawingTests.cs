@@ -155,12 +155,73 @@ public sealed class DrawingTests : EngineTest
     {
         var panel = At(100, 400).Add(new SlicedSprite { SpriteName = "panel", Dimensions = new(200, 100) });
         mList.Build();
-        Assert.Equal(new Vector2(24, 24), mList.Vertices[2].Position - mList.Vertices[0].Position);
-        Assert.Equal(new Vector2(300, 150), mList.Vertices[^2].Position - mList.Vertices[0].Position);
+        var corners = mList.Vertices[mList.Batches[^1].FirstVertex..];
+        Assert.Equal(new Vector2(24, 24), corners[2].Position - corners[0].Position);
+        Assert.Equal(new Vector2(300, 150), corners[^2].Position - corners[0].Position);
 
         panel.Dimensions = new(20, 100);
         mList.Build();
-        Assert.Equal(new Vector2(15, 24), mList.Vertices[2].Position - mList.Vertices[0].Position);
+        corners = mList.Vertices[mList.Batches[^1].FirstVertex..];
+        Assert.Equal(new Vector2(15, 24), corners[2].Position - corners[0].Position);
+    }
+
+    // A frame of another colour round a plain middle that starts at the inset, in a picture of 40 units square, sliced 8 units in.
+    // A plain middle goes before the pictures that it does not cover; after those that it covers, in a draw of its own when large.
+    [Theory]
+    [InlineData(8, 1, false, 200, "before")]
+    [InlineData(9, 1, false, 200, "read")]
+    [InlineData(8, 0.5f, false, 200, "read")]
+    [InlineData(8, 1, true, 200, "after")]
+    [InlineData(8, 1, true, 40, "on white")]
+    public void A_sliced_sprite_s_centre_of_one_colour_reads_no_picture_unless_the_filter_would_reach_another(
+        float inset, float alpha, bool isOverPicture, float width, string drawn)
+    {
+        var file = Path.Combine(Runtime.DataFolder, "framed.svg");
+        File.WriteAllText(file, $"""
+            <svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect width="40" height="40" fill="#f00"/>
+            <rect x="{inset}" y="{inset}" width="{40 - 2 * inset}" height="{40 - 2 * inset}" fill="#2050a0"/></svg>
+            """);
+        var collection = new SpriteCollection("test", new SpriteDefinition("framed", new(40, 40), file) { Border = 8 });
+        if (isOverPicture)
+            At(120, 380).Add(new Sprite { SpriteName = "gangster" });
+        At(100, 400).Add(new SlicedSprite
+        {
+            Collection = collection,
+            SpriteName = "framed",
+            Dimensions = new(width, Math.Min(width, 100)),
+            Color = new Color(1, 1, 1, alpha),
+        });
+
+        mList.Build();
+
+        var batches = mList.Batches.ToArray();
+        var panel = mList.Vertices.ToArray().Chunk(4).Skip(isOverPicture ? 1 : 0);
+        var centre = panel.MaxBy(quad => Vector2.Abs(quad[2].Position - quad[0].Position) is var size ? size.X * size.Y : 0)!;
+        var isPlain = centre.All(corner => corner.Color == new ColorBytes(0x20, 0x50, 0xa0, 255));
+        Assert.Equal(drawn != "read", isPlain);
+        Assert.Equal(drawn == "before", batches[0] is { Texture: null, VertexCount: 4 });
+        Assert.Equal(drawn == "after", batches is [{ Texture: not null }, { Texture: null, VertexCount: 4 }, { Texture: not null }]);
+        if (drawn == "on white")
+        {
+            var page = Assert.Single(batches).Texture!;
+            var texel = ((int)(centre[0].Uv.Y * page.Height) * page.Width + (int)(centre[0].Uv.X * page.Width)) * 4;
+            Assert.Equal([255, 255, 255, 255], page.Bytes.Slice(texel, 4).ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_plain_colour_goes_before_the_pictures_that_it_does_not_touch_and_after_those_it_covers()
+    {
+        At(200, 200).Add(new Sprite { SpriteName = "gangster" });
+        At(700, 200).Add(Square(new Color(0, 1, 0, 0.5f)));
+        At(200, 200).Add(Square(new Color(0, 0, 1, 0.5f)));
+
+        var colors = DrawnColors().ToArray();
+
+        var page = mList.Batches[1].Texture;
+        Assert.NotNull(page);
+        Assert.Equal([null, page, null], mList.Batches.ToArray().Select(batch => batch.Texture));
+        Assert.Equal([mGreen, Color.White, mBlue], colors);
     }
 
     [Theory]
@@ -196,7 +257,7 @@ public sealed class DrawingTests : EngineTest
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
         Assert.Equal(rasters, mList.Atlas.RasterCount);
-        Assert.Equal(1, mList.Batches.Length);
+        Assert.Equal([true, false], mList.Batches.ToArray().Select(batch => batch.Texture == null));
     }
 
     [Fact]

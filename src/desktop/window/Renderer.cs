@@ -27,6 +27,8 @@ internal sealed class Renderer : IDisposable
     private const int PLAIN = 0;
     private const int TINTED = 1;
     private const int STRAIGHT = 2;
+    private const int FLAT = 3;
+    private const int FLAT_STRAIGHT = 4;
 
     private static readonly int STRIDE = Unsafe.SizeOf<DrawVertex>();
 
@@ -77,13 +79,28 @@ internal sealed class Renderer : IDisposable
         }
         """;
 
+    // A plain colour reads no texture: the colour of its corners is the whole of it, as a read of white times that colour would be.
+    private const string FLAT_SHADER = """
+        noperspective in vec4 tint;
+        out vec4 color;
+        void main()
+        {
+            color = tint;
+        #ifdef STRAIGHT
+            color.rgb *= color.a;
+        #endif
+        }
+        """;
+
     private static readonly byte[] TintedShader = Encoding.UTF8.GetBytes($"#version 330\n{TINTED_SHADER}\0");
     private static readonly byte[] StraightShader = Encoding.UTF8.GetBytes($"#version 330\n#define STRAIGHT\n{TINTED_SHADER}\0");
+    private static readonly byte[] FlatShader = Encoding.UTF8.GetBytes($"#version 330\n{FLAT_SHADER}\0");
+    private static readonly byte[] FlatStraightShader = Encoding.UTF8.GetBytes($"#version 330\n#define STRAIGHT\n{FLAT_SHADER}\0");
 
     private readonly Dictionary<Texture, (Texture2D Copy, Engine.TextureWrap Wrap, bool IsNearest)> mUploaded = [];
     private DrawVertex[] mSentVertices = [];
     private int mSentCount;
-    private readonly (uint Id, int ToClip)[] mPrograms = new (uint, int)[3];
+    private readonly (uint Id, int ToClip)[] mPrograms = new (uint, int)[5];
     private Vector2 mToClip;
     private uint mVertexArray;
     private uint mIndexBuffer;
@@ -128,7 +145,7 @@ internal sealed class Renderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableScissorTest();
 
-        (Blending Blending, bool IsTinted, Box Clip)? state = null;
+        (Blending Blending, bool IsTinted, bool IsFlat, Box Clip)? state = null;
         var (runTexture, runStart, runEnd) = (0u, 0, 0);
         var (runSource, isRunOnTexels) = ((Texture?)null, false);
         foreach (var batch in list.Batches)
@@ -140,15 +157,16 @@ internal sealed class Renderer : IDisposable
             var isSameClip = state?.Clip == batch.Clip;
             var blending = batch.Blending == Blending.Opaque && isSameClip ? state!.Value.Blending : batch.Blending;
             var isTinted = batch.IsTinted || (isSameClip && state!.Value.IsTinted && state.Value.Blending == blending);
-            var isSame = state == (blending, isTinted, batch.Clip) && texture == runTexture && batch.FirstVertex == runEnd;
+            var now = (blending, isTinted, batch.Texture == null, batch.Clip);
+            var isSame = state == now && texture == runTexture && batch.FirstVertex == runEnd;
             if (!isSame)
             {
                 DrawQuads(runSource, isRunOnTexels, runTexture, runStart, runEnd);
-                if (state != (blending, isTinted, batch.Clip))
-                    SetState(blending, isTinted, batch.Clip);
+                if (state != now)
+                    SetState(now);
                 (runTexture, runStart, runSource, isRunOnTexels) = (texture, batch.FirstVertex, batch.Texture, true);
             }
-            state = (blending, isTinted, batch.Clip);
+            state = now;
             runEnd = batch.FirstVertex + batch.VertexCount;
             isRunOnTexels &= batch.IsOnTexels;
         }
@@ -172,10 +190,18 @@ internal sealed class Renderer : IDisposable
             Rlgl.UnloadShaderProgram(id);
     }
 
-    private void SetState(Blending blending, bool isTinted, Box clip)
+    private void SetState((Blending Blending, bool IsTinted, bool IsFlat, Box Clip) state)
     {
+        var (blending, isTinted, isFlat, clip) = state;
         Rlgl.Scissor((int)clip.Min.X, Display.Height - (int)clip.Max.Y, (int)clip.Width, (int)clip.Height);
-        Rlgl.EnableShader(mPrograms[blending == Blending.Straight ? STRAIGHT : isTinted ? TINTED : PLAIN].Id);
+        var program = (isFlat, blending) switch
+        {
+            (true, Blending.Straight) => FLAT_STRAIGHT,
+            (true, _) => FLAT,
+            (false, Blending.Straight) => STRAIGHT,
+            _ => isTinted ? TINTED : PLAIN,
+        };
+        Rlgl.EnableShader(mPrograms[program].Id);
         if (blending == Blending.Opaque)
             Rlgl.DisableColorBlend();
         else
@@ -221,6 +247,8 @@ internal sealed class Renderer : IDisposable
             mPrograms[PLAIN] = Load(PlainShader);
             mPrograms[TINTED] = Load(TintedShader);
             mPrograms[STRAIGHT] = Load(StraightShader);
+            mPrograms[FLAT] = Load(FlatShader);
+            mPrograms[FLAT_STRAIGHT] = Load(FlatStraightShader);
             mToClip = default;
 
             var indices = new ushort[MAX_QUADS_A_DRAW * 6];

@@ -6,9 +6,11 @@ namespace Com.Quorvel.Engine;
 
 /// <summary>
 /// A rasterised picture: its pixels in a texture, where its top-left corner lies from the picture's origin, and the part of its
-/// pixels, from that corner, that are not wholly clear.
+/// pixels, from that corner, that are not wholly clear. A sprite's picture also has a box of texels, from that corner, that are all
+/// of one colour, around its middle: a filtered read anywhere inside gives that colour, which needs no read at all.
 /// </summary>
-internal readonly record struct AtlasImage(Texture Texture, Box Pixels, Vector2 Offset, Box Ink)
+internal readonly record struct AtlasImage(
+    Texture Texture, Box Pixels, Vector2 Offset, Box Ink, Box Plain = default, ColorBytes PlainColor = default)
 {
     /// <summary>All its pixels, from its top-left corner.</summary>
     public Box Local => new(Vector2.Zero, Pixels.Size);
@@ -119,7 +121,10 @@ public sealed class Atlas
         var ink = Place(canvas, image);
         if (image.Texture.Width == width)
             image.Texture.NoteOpacity();
-        image = image with { Ink = ink };
+        var (plain, plainColor) = canvas == mScratchCanvas
+            ? PlainOf(mScratch!.GetPixelSpan(), mScratch.RowBytes, width, height)
+            : PlainOf(image.Texture.Bytes, image.Texture.Width * 4, width, height);
+        image = image with { Ink = ink, Plain = plain, PlainColor = plainColor };
         mSprites[(sprite, width, height)] = new Shown(image, mFrame);
         return image;
     }
@@ -255,6 +260,38 @@ public sealed class Atlas
             }
         }
         return new Box(new(left, top), new(right, bottom));
+    }
+
+    // The box grows from the middle texel a row or a column at a time while the new one has only its colour: a panel's centre, say.
+    private static (Box, ColorBytes) PlainOf(ReadOnlySpan<byte> pixels, int stride, int width, int height)
+    {
+        var (left, top) = (width / 2, height / 2);
+        var (right, bottom) = (left + 1, top + 1);
+        var colour = MemoryMarshal.Read<uint>(pixels[(top * stride + left * 4)..]);
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            if (left > 0 && IsPlain(pixels, stride, colour, left - 1, top, 1, bottom - top))
+                (left, grew) = (left - 1, true);
+            if (right < width && IsPlain(pixels, stride, colour, right, top, 1, bottom - top))
+                (right, grew) = (right + 1, true);
+            if (top > 0 && IsPlain(pixels, stride, colour, left, top - 1, right - left, 1))
+                (top, grew) = (top - 1, true);
+            if (bottom < height && IsPlain(pixels, stride, colour, left, bottom, right - left, 1))
+                (bottom, grew) = (bottom + 1, true);
+        }
+        var bytes = pixels.Slice(top * stride + left * 4, 4);
+        return (new Box(new(left, top), new(right, bottom)), new ColorBytes(bytes[0], bytes[1], bytes[2], bytes[3]));
+    }
+
+    private static bool IsPlain(ReadOnlySpan<byte> pixels, int stride, uint colour, int x, int y, int columns, int rows)
+    {
+        for (var row = y; row < y + rows; row++)
+        {
+            if (MemoryMarshal.Cast<byte, uint>(pixels.Slice(row * stride + x * 4, columns * 4)).ContainsAnyExcept(colour))
+                return false;
+        }
+        return true;
     }
 
     // A clear pixel around each picture keeps its neighbours out of the filtering.

@@ -21,6 +21,10 @@ public sealed class DrawList : IDisposable
     // Enough for the tiles of a map at any zoom and a few panels, few enough that the test of their cover stays cheap.
     private const int MAX_COVERING_RECTS = 32;
 
+    // A plain colour that must come after pictures that it covers costs two draws more in a draw of its own, which its pixels read
+    // without a texture pay for only from about this many.
+    private const float MIN_PLAIN_DRAW_PIXELS = 64 * 64;
+
     // How far from a whole texel a corner may lie and still count as on it: a texture coordinate is a fraction in single precision.
     private const float TEXEL_TOLERANCE = 1f / 256;
 
@@ -101,6 +105,12 @@ public sealed class DrawList : IDisposable
             isTinted |= corner.Color != mWhite;
         var isOnTexels = texture != null && IsOnTexels(corners, new Vector2(texture.Width, texture.Height));
         var batches = CollectionsMarshal.AsSpan(mBatches);
+        if (texture == null && blending != Blending.Opaque && batches is [.., var covered] && covered.Texture != null
+            && covered.Clip == clip && !Overlaps(covered, corners))
+        {
+            HoistBefore(batches.Length - 1, blending, clip, corners, isTinted);
+            return;
+        }
         if (batches is [.., var last] && last.Clip == clip)
         {
             if (last.Texture == texture && last.Blending == blending)
@@ -113,8 +123,11 @@ public sealed class DrawList : IDisposable
             }
 
             // An opaque plain colour after a page of the atlas takes the page's white, so the run goes on in the same draw:
-            // blended, a colour of full alpha comes out as it is.
-            if (texture == null && blending == Blending.Opaque && last.Blending != Blending.Opaque && last.Texture?.WhiteUv is { } white)
+            // blended, a colour of full alpha comes out as it is. So does a small premultiplied one that must come after them.
+            var joinsPage = blending == Blending.Opaque ? last.Blending != Blending.Opaque
+                : blending == Blending.Premultiplied && last.Blending == blending && Around(corners) is var box
+                    && box.Width * box.Height < MIN_PLAIN_DRAW_PIXELS;
+            if (texture == null && joinsPage && last.Texture?.WhiteUv is { } white)
             {
                 batches[^1].VertexCount += corners.Length;
                 batches[^1].IsTinted |= isTinted;
@@ -127,6 +140,44 @@ public sealed class DrawList : IDisposable
         mBatches.Add(new DrawBatch(texture, blending, clip, mVertices.Count, corners.Length, isTinted, isOnTexels));
         mVertices.AddRange(corners);
     }
+
+    // A plain colour that the pictures of the last batch do not touch is drawn before them, with the plain colours there: a frame's
+    // plain colours then cost a draw or few, and none of their pixels a texture read.
+    private void HoistBefore(int index, Blending blending, Box clip, ReadOnlySpan<DrawVertex> corners, bool isTinted)
+    {
+        var covered = mBatches[index];
+        var batches = CollectionsMarshal.AsSpan(mBatches);
+        if (index > 0 && batches[index - 1] is { Texture: null } before && before.Blending == blending && before.Clip == clip)
+        {
+            batches[index - 1].VertexCount += corners.Length;
+            batches[index - 1].IsTinted |= isTinted;
+        }
+        else
+        {
+            mBatches.Insert(index, new DrawBatch(null, blending, clip, covered.FirstVertex, corners.Length, isTinted));
+            batches = CollectionsMarshal.AsSpan(mBatches);
+        }
+        mVertices.InsertRange(covered.FirstVertex, corners);
+        batches[^1].FirstVertex += corners.Length;
+    }
+
+    // Whether any quad of the batch may share a pixel with the new one. Rounding to the rasteriser's grid keeps the order of
+    // coordinates, so boxes that only touch share none.
+    private bool Overlaps(DrawBatch batch, ReadOnlySpan<DrawVertex> corners)
+    {
+        var box = Around(corners);
+        var vertices = Vertices.Slice(batch.FirstVertex, batch.VertexCount);
+        for (var first = 0; first < vertices.Length; first += 4)
+        {
+            if (Around(vertices.Slice(first, 4)).Overlaps(box))
+                return true;
+        }
+        return false;
+    }
+
+    private static Box Around(ReadOnlySpan<DrawVertex> quad) => new(
+        Vector2.Min(Vector2.Min(quad[0].Position, quad[1].Position), Vector2.Min(quad[2].Position, quad[3].Position)),
+        Vector2.Max(Vector2.Max(quad[0].Position, quad[1].Position), Vector2.Max(quad[2].Position, quad[3].Position)));
 
     // The corners' texture coordinates are interpolated across the quad, so when one whole shift takes each corner to its texel, it
     // takes every pixel centre to a texel centre.

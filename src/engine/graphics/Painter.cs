@@ -8,6 +8,8 @@ public sealed class Painter
     private const float GLYPH_SHIFTS = 3;
     private const int SLANTED_SPLITS = 4;
 
+    private static readonly ColorBytes mWhite = new(255, 255, 255, 255);
+
     private readonly DrawList mList;
     private readonly Atlas mAtlas;
     private SceneObject mObject = null!;
@@ -86,17 +88,27 @@ public sealed class Painter
         var snaps = raster.IsExact && IsUpright(toPixels);
         var origin = Vector2.Round(toPixels.Translation);
         var pixelsPerUnit = ScaleOf(toPixels);
-        foreach (var row in rows)
+        for (var r = 0; r < rows.Length; r++)
         {
-            foreach (var column in columns)
+            for (var c = 0; c < columns.Length; c++)
             {
+                var (row, column) = (rows[r], columns[c]);
                 var area = new Box(new(column.From, row.From), new(column.To, row.To));
                 if (area.IsEmpty)
                     continue;
                 var texels = new Box(new(column.FromTexel, row.FromTexel), new(column.ToTexel, row.ToTexel));
                 if (snaps)
                     area = new Box(origin + Vector2.Round(area.Min * pixelsPerUnit), origin + Vector2.Round(area.Max * pixelsPerUnit));
-                AddQuad(image.Texture, Blending.Premultiplied, area, image.UvOf(texels), snaps ? Matrix3x2.Identity : toPixels, bytes, bytes);
+                var placement = snaps ? Matrix3x2.Identity : toPixels;
+
+                // The filter reads the texels within one of the centre's reads, which stop half a texel short of its neighbours. An
+                // untinted read of one colour is that colour, to the bit.
+                var read = new Box(texels.Min - new Vector2(0.5f), texels.Max + new Vector2(0.5f));
+                if (r == 1 && c == 1 && bytes == mWhite && !read.IsEmpty && Vector2.Min(read.Min, image.Plain.Min) == image.Plain.Min
+                    && Vector2.Max(read.Max, image.Plain.Max) == image.Plain.Max)
+                    AddQuad(null, Blending.Premultiplied, area, default, placement, image.PlainColor, image.PlainColor);
+                else
+                    AddQuad(image.Texture, Blending.Premultiplied, area, image.UvOf(texels), placement, bytes, bytes);
             }
         }
     }
