@@ -46,7 +46,7 @@ public class LanguageLoadingTests : PeerTest
     {
         Load(1);
         Assert.False(Await<bool>(done => HXLanguage.InitLanguage(7, done)));
-        Assert.False(Preferences.HasKey(VersionKey + "translation_100_7.json"));
+        Assert.Equal(HXApp.Instance.Version, Preferences.GetString(VersionKey + "translation_100_7.json"));
 
         File.WriteAllText(EnglishPath, OwnTexts[..20]);
         Assert.Equal(CHXErrorCode.Global.UnableToLoadLanguage, Load(1));

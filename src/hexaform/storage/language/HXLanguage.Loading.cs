@@ -84,11 +84,10 @@ public static partial class HXLanguage
         if (Preferences.GetString(key) == version && File.Exists(GetPathPersistentStorage(fileName)) && !ForceCopyJsonFiles)
             yield break;
 
-        var copied = false;
+        // A failed copy is logged by the copy and leaves the file as it was; the version is stored all the same, so a file that is
+        // there is not copied again before the next version.
         yield return component.StartRoutine(
-            HXFileSystem.CopyAssetsFileToPersistantStorage(component, fileName, FolderURI, FolderURI, true, result => copied = result));
-        if (!copied)
-            yield break;
+            HXFileSystem.CopyAssetsFileToPersistantStorage(component, fileName, FolderURI, FolderURI, true));
 
         Preferences.SetString(key, version);
         EngineLog.Guard(Preferences.Save);
