@@ -24,13 +24,9 @@ public sealed class App : IDisposable
         // Before any worker starts: a thread keeps the allocator's heap that it first met, so one that allocated earlier has one of its own.
         NativeHeap.KeepSmall();
         // The first picture that is read loads the drawing library, which takes a while: that and the first screens' pictures
-        // are read while the window opens, and so is what the engine's start needs.
-        _ = Task.Run(Runtime.ReadAhead);
-        _ = Task.Run(() =>
-        {
-            foreach (var picture in SceneCatalog.FirstPictures.Prepend(GameWindow.ICON))
-                SpriteCollection.Default.Find(picture)?.Read();
-        });
+        // are read while the window opens, and so is what the engine's start needs. A process's first task starts the thread
+        // pool, which takes milliseconds: a thread of its own pays that, and this one goes on to the folder meanwhile.
+        new Thread(ReadAhead) { IsBackground = true }.Start();
         SceneCatalog.Register();
         if (!Stage.SceneNames.Contains(options.Scene))
             throw new StartException($"There is no scene '{options.Scene}'. The scenes are: {string.Join(", ", Stage.SceneNames)}.");
@@ -115,6 +111,23 @@ public sealed class App : IDisposable
             // splash would wait for ever on an app that has neither services nor device.
             mFailure = ExceptionDispatchInfo.Capture(error);
             Runtime.Quit();
+        }
+    }
+
+    // What fails here fails again where it is used, on the main thread, and is told there.
+    private static void ReadAhead()
+    {
+        _ = Task.Run(() =>
+        {
+            foreach (var picture in SceneCatalog.FirstPictures.Prepend(GameWindow.ICON))
+                SpriteCollection.Default.Find(picture)?.Read();
+        });
+        try
+        {
+            Runtime.ReadAhead();
+        }
+        catch (Exception)
+        {
         }
     }
 
