@@ -104,8 +104,7 @@ public sealed class Painter
                 // The filter reads the texels within one of the centre's reads, which stop half a texel short of its neighbours. An
                 // untinted read of one colour is that colour, to the bit.
                 var read = new Box(texels.Min - new Vector2(0.5f), texels.Max + new Vector2(0.5f));
-                if (r == 1 && c == 1 && bytes == mWhite && !read.IsEmpty && Vector2.Min(read.Min, image.Plain.Min) == image.Plain.Min
-                    && Vector2.Max(read.Max, image.Plain.Max) == image.Plain.Max)
+                if (r == 1 && c == 1 && bytes == mWhite && !read.IsEmpty && image.Plain.Intersect(read) == read)
                     AddQuad(null, Blending.Premultiplied, area, default, placement, image.PlainColor, image.PlainColor);
                 else
                     AddQuad(image.Texture, Blending.Premultiplied, area, image.UvOf(texels), placement, bytes, bytes);
