@@ -9,6 +9,7 @@ internal sealed class PlayedGame
 {
     private const int TRIPS = 20;
     private const int HARD_COPS = 4;
+    private const double WARM_UP_SECONDS = 3;
     private const double SAMPLED_SECONDS = 10;
     private const float STROKE_UNITS = 180;
     private const double STROKE_SECONDS = 0.3;
@@ -52,14 +53,31 @@ internal sealed class PlayedGame
         OpenHardTutorial();
         Tap("START");
         Keyboard.Press(Key.Left);
-        Sample(3);
-        var frames = Sample(SAMPLED_SECONDS);
+        var warmUp = Sample(WARM_UP_SECONDS);
+
+        // The record of the frames is made beforehand, for four times the warm-up's frame rate, so that the bytes allocated while
+        // sampling are the game's alone: those of every thread of the process, its services' too, all of which fill the young
+        // generation. Every collection collects the young generation, and counts as one of it.
+        List<FrameCost> frames = new((int)(warmUp.Count * SAMPLED_SECONDS / WARM_UP_SECONDS * 4));
+        var capacity = frames.Capacity;
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var collectionsBefore = GC.CollectionCount(0);
+        var sampledFrom = Stopwatch.GetTimestamp();
+        Sample(SAMPLED_SECONDS, frames: frames);
+        var sampledSeconds = Stopwatch.GetElapsedTime(sampledFrom).TotalSeconds;
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        var collections = GC.CollectionCount(0) - collectionsBefore;
         Keyboard.Release(Key.Left);
         Assert.True(Stage.FindComponent<ZRGamePlay>()!.IsGameRunningByGangster, "The chase ended while it was measured.");
+        Assert.True(frames.Count <= capacity, "The record of the frames grew while the allocations were counted.");
         Figures.Print("frame_ms_play", frames.Select(frame => frame.Whole).Percentile(50));
         Figures.Print("frame_ms_play_p99", frames.Select(frame => frame.Whole).Percentile(99));
         Figures.Print("logic_ms_play", frames.Select(frame => frame.Logic).Percentile(50));
+        // The main thread's share by the frame, with no limit of its own: beside the bytes a second it tells what every frame
+        // costs, which stays as the frame rate moves, from what time costs, which falls as the frame rate rises.
         Figures.Print("alloc_bytes_per_frame", frames.Average(frame => frame.Bytes));
+        Figures.Print("alloc_bytes_per_second_play", allocated / sampledSeconds);
+        Figures.Print("young_collections_play", collections);
         Figures.Print("rss_mb_play", Figures.ResidentMegabytes);
 
         for (var trip = 0; trip < TRIPS; trip++)
@@ -155,11 +173,11 @@ internal sealed class PlayedGame
         }
     }
 
-    private List<FrameCost> Sample(double seconds, Action<double>? beforeFrame = null)
+    private List<FrameCost> Sample(double seconds, Action<double>? beforeFrame = null, List<FrameCost>? frames = null)
     {
-        List<FrameCost> frames = [];
-        for (var watch = Stopwatch.StartNew(); watch.Elapsed.TotalSeconds < seconds; frames.Add(Frame()))
-            beforeFrame?.Invoke(watch.Elapsed.TotalSeconds / seconds);
+        frames ??= [];
+        for (var start = Stopwatch.GetTimestamp(); Stopwatch.GetElapsedTime(start).TotalSeconds < seconds; frames.Add(Frame()))
+            beforeFrame?.Invoke(Stopwatch.GetElapsedTime(start).TotalSeconds / seconds);
         return frames;
     }
 

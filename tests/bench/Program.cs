@@ -9,8 +9,10 @@ internal static class Program
 {
     private const string INSIDE = "--inside";
     private const string COME_BACK = "come-back";
-    private const string ALLOCATED = "alloc_bytes_per_frame";
-    private const double ALLOCATED_AT_MOST = 8;
+    private const string ALLOCATED = "alloc_bytes_per_second_play";
+
+    // A chase this long allocates less than the young generation's bound, so that no young collection stops it.
+    private const double CHASE_SECONDS = 20 * 60;
 
     private static readonly Dictionary<string, Action<string>> mMeasurements = new()
     {
@@ -75,11 +77,16 @@ internal static class Program
                 PrintLimit($"{figure}/{floor}", value / floorValue, atMost);
         }
         if (figures.TryGetValue(ALLOCATED, out var allocated))
-            PrintLimit(ALLOCATED, allocated, ALLOCATED_AT_MOST);
+            PrintLimit(ALLOCATED, allocated, YoungGenerationBytes / CHASE_SECONDS);
     }
 
+    // The bound that the game sets on its young generation, as the collector of this process, which the measuring processes
+    // share, holds it.
+    private static double YoungGenerationBytes =>
+        Convert.ToDouble(GC.GetConfigurationVariables()["GCGen0MaxBudget"], CultureInfo.InvariantCulture);
+
     private static void PrintLimit(string name, double value, double atMost) =>
-        Console.WriteLine(FormattableString.Invariant($"limit {name} {value:0.##} at most {atMost} {(value <= atMost ? "holds" : "FAILS")}"));
+        Console.WriteLine(FormattableString.Invariant($"limit {name} {value:0.##} at most {atMost:0.##} {(value <= atMost ? "holds" : "FAILS")}"));
 
     private static int Run(string measurement, VirtualDisplay display, Dictionary<string, double> figures)
     {
