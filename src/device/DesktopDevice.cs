@@ -23,7 +23,7 @@ public sealed class DesktopDevice : Component
         ];
 
         Hardware = Register(BridgeClass.Device, new Hardware(Path.Combine(folder, "id")));
-        Battery = Register(BridgeClass.Battery, new Battery("/sys/class/power_supply"));
+        Register(BridgeClass.Battery, new Battery("/sys/class/power_supply"));
         Network = Register(BridgeClass.Network, new Network("/sys/class/net", "/proc/net/wireless"));
         Log = Register(BridgeClass.Log, new DeviceLog(Path.Combine(Runtime.DataFolder, "logs")));
         Register(BridgeClass.Crash, new CrashReports(Path.Combine(Runtime.DataFolder, "logs")));
@@ -38,7 +38,6 @@ public sealed class DesktopDevice : Component
     public Walker Walker { get; } = new();
     public PositionSource Gps { get; }
     public Hardware Hardware { get; }
-    public Battery Battery { get; }
     public Network Network { get; }
     public DeviceLog Log { get; }
 

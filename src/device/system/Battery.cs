@@ -13,6 +13,10 @@ public sealed class Battery(string powerSupplies)
     // The system sends no notices, so no one is told; the listeners are kept for the framework, which registers them.
     private readonly Listeners mListeners = [];
 
+    // A computer does not change its battery while it runs; the check asks twice a second.
+    private string? mBattery;
+    private bool mHasLooked;
+
     public int GetBatteryLevel() =>
         Find() is { } battery && int.TryParse(Read(battery, "capacity"), out var percent) ? Math.Clamp(percent, 0, 100) : UNKNOWN;
 
@@ -32,11 +36,12 @@ public sealed class Battery(string powerSupplies)
     // The batteries of a mouse or a headset are power supplies too, of the scope "Device"; the one that runs the computer has none.
     private string? Find()
     {
-        if (!Directory.Exists(powerSupplies))
-            return null;
+        if (mHasLooked || !Directory.Exists(powerSupplies))
+            return mBattery;
         var supplies = Directory.GetDirectories(powerSupplies);
         Array.Sort(supplies, StringComparer.Ordinal);
-        return Array.Find(supplies, supply => Read(supply, "type") == "Battery" && Read(supply, "scope") != "Device");
+        mHasLooked = true;
+        return mBattery = Array.Find(supplies, supply => Read(supply, "type") == "Battery" && Read(supply, "scope") != "Device");
     }
 
     private static string? Read(string supply, string name) => SystemFile.Read(Path.Combine(supply, name));
