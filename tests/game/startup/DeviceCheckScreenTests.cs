@@ -10,7 +10,8 @@ public sealed class DeviceCheckScreenTests : PlaySceneTest
     [Theory]
     [InlineData(null, HXDeviceCheckState.ResultSucces)]
     [InlineData(50, HXDeviceCheckState.ResultWarning)]
-    public void What_a_computer_lacks_is_shown_as_not_applying_and_does_not_keep_it_from_play(int? batteryPercent, HXDeviceCheckState verdict)
+    public void What_a_computer_lacks_is_shown_as_not_applying_and_does_not_keep_it_from_play(
+        int? batteryPercent, HXDeviceCheckState verdict)
     {
         ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
         LoadScene(ZRScenes.STARTUP, new(51.05, 3.72));

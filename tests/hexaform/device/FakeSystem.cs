@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Zephrant.Device.Tests;
 
-/// <summary>The folders in which a system tells of its power supplies and network interfaces, made up in a folder of a test's own.</summary>
+/// <summary>The folders in which a system tells of its power supplies and network interfaces, made up in a test's own folder.</summary>
 internal sealed class FakeSystem
 {
     private readonly string mRoot;
@@ -45,8 +45,12 @@ internal sealed class FakeSystem
     public FakeSystem ListAsWireless(params string[] names)
     {
         var rows = names.Select(name => $" {name}: 0000   58.  -52.  -256        0      0      0      0      0        0");
-        File.WriteAllLines(WirelessList,
-            ["Inter-| sta-|   Quality        |   Discarded packets               | Missed | WE", " face | tus | link level noise |  nwid  crypt   frag  retry   misc | beacon | 22", .. rows]);
+        string[] header =
+        [
+            "Inter-| sta-|   Quality        |   Discarded packets               | Missed | WE",
+            " face | tus | link level noise |  nwid  crypt   frag  retry   misc | beacon | 22",
+        ];
+        File.WriteAllLines(WirelessList, [.. header, .. rows]);
         return this;
     }
 
