@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Zephrant.Device;
 
-/// <summary>Stands in for a phone's native side: truthful where a desktop has the fact, else a healthy phone outdoors.</summary>
+/// <summary>Stands in for a phone's native side: truthful where a computer has the fact, and where it has none, saying so.</summary>
 public sealed class DesktopDevice : Component
 {
     private readonly StartingPoint mStartingPoint;
@@ -23,8 +23,8 @@ public sealed class DesktopDevice : Component
         ];
 
         Hardware = Register(BridgeClass.Device, new Hardware(Path.Combine(folder, "id")));
-        Battery = Register(BridgeClass.Battery, new Battery());
-        Network = Register(BridgeClass.Network, new Network());
+        Register(BridgeClass.Battery, new Battery("/sys/class/power_supply"));
+        Network = Register(BridgeClass.Network, new Network("/sys/class/net", "/proc/net/wireless"));
         Log = Register(BridgeClass.Log, new DeviceLog(Path.Combine(Runtime.DataFolder, "logs")));
         Register(BridgeClass.Crash, new CrashReports(Path.Combine(Runtime.DataFolder, "logs")));
         Register(BridgeClass.App, new AppInfo());
@@ -38,7 +38,6 @@ public sealed class DesktopDevice : Component
     public Walker Walker { get; } = new();
     public PositionSource Gps { get; }
     public Hardware Hardware { get; }
-    public Battery Battery { get; }
     public Network Network { get; }
     public DeviceLog Log { get; }
 

@@ -13,9 +13,13 @@ internal static class PlayerMarkers
     private const float OWN_TOKEN = 33;
     private const float BADGE_OFFSET = 15;
 
-    // The circle of the ring's sprite, inside its outline.
+    // The circle of the ring's sprite.
     private const float RING_SIZE = 96;
     private const float RING_RADIUS = 46;
+
+    // The radii for which the ring's outline is drawn, and the margin of each sprite around its circle.
+    private static readonly int[] OutlineRadii = [8, 16, 32, 64, 128, 256];
+    private const float OUTLINE_MARGIN = 2;
 
     public static ZRMarkerStartupPlayer InLobby(SceneObject root)
     {
@@ -32,9 +36,9 @@ internal static class PlayerMarkers
     public static ZRMarkerPlayer Gangster(SceneObject root, HXScreenPosition map)
     {
         var view = new ZRMarkerViewPlayerGangster();
-        var ring = new ZRProximityRing { ScreenPosition = map, DrawnRadius = RING_RADIUS };
-        return ring.Marker = Marker<ZRMarkerPlayer>(root, "GangsterMarker", view,
-            self: Pivot(Ring(ring), Drop(view, "heading_gangster"), Picture("gangster_token").Size(OWN_TOKEN)),
+        var (area, edge) = Reach(map);
+        return area.Marker = edge.Marker = Marker<ZRMarkerPlayer>(root, "GangsterMarker", view,
+            self: Pivot(Area(area), Drop(view, "heading_gangster"), Picture("gangster_token").Size(OWN_TOKEN), Edge(edge)),
             other: PointMarkers.Pin("marker_gangster"));
     }
 
@@ -43,9 +47,9 @@ internal static class PlayerMarkers
         var face = new ZRSpriteByName { BaseName = "cop_token_%1", NameSubstitute = "-1" };
         var item = new ZRGeneralViewCopItemController { CopSprite = face };
         var view = new ZRMarkerViewPlayerCop { CopItemController = item };
-        var ring = new ZRProximityRing { ScreenPosition = map, DrawnRadius = RING_RADIUS };
-        return ring.Marker = Marker<ZRMarkerPlayer>(root, "CopMarker", view,
-            self: Pivot(Ring(ring), Drop(view, "heading_cop"), Picture("cop_token_-1").Size(OWN_TOKEN).With(item.CopSprite)),
+        var (area, edge) = Reach(map);
+        return area.Marker = edge.Marker = Marker<ZRMarkerPlayer>(root, "CopMarker", view,
+            self: Pivot(Area(area), Drop(view, "heading_cop"), Picture("cop_token_-1").Size(OWN_TOKEN).With(item.CopSprite), Edge(edge)),
             other: PointMarkers.Pin("marker_cop_-1").With(new CopPin { View = view }),
             Pivot(
                 Picture("badge_down").Size(GLYPH).Free(BADGE_OFFSET, BADGE_OFFSET).Hidden().Ref(out item.Dead),
@@ -53,8 +57,23 @@ internal static class PlayerMarkers
                 .With(item));
     }
 
-    /// <summary>The reach of the own player, drawn under his token.</summary>
-    private static Piece Ring(ZRProximityRing ring) => Pivot(Picture("range_ring").Size(RING_SIZE)).Named("Reach").With(ring);
+    /// <summary>
+    /// The reach of the own player: its area, drawn under his token, and its edge, drawn over it. Zoomed out, the reach is smaller
+    /// than the token, and its edge crosses the token's face rather than hide behind it.
+    /// </summary>
+    private static (ZRProximityRing Area, ZRProximityRing Edge) Reach(HXScreenPosition map) =>
+        (new() { ScreenPosition = map, DrawnRadius = RING_RADIUS }, new() { ScreenPosition = map });
+
+    private static Piece Area(ZRProximityRing ring) => Pivot(Picture("range_ring").Size(RING_SIZE)).Named("Reach").With(ring);
+
+    private static Piece Edge(ZRProximityRing ring)
+    {
+        var outline = new ReachOutline { Ring = ring, SmallestRadius = OutlineRadii[0] };
+        var outlines = OutlineRadii.Select(radius =>
+            Picture($"range_line_{radius}").Size((2 * radius + 2 * OUTLINE_MARGIN) / radius).Hidden()
+                .Set<SceneObject>(added => outline.Outlines = [.. outline.Outlines, added]));
+        return Pivot(outlines).Named("ReachEdge").With(ring, outline);
+    }
 
     private static Piece Drop(ZRMarkerViewPlayerBase view, string sprite) =>
         Picture(sprite).Size(DROP_SIZE).Free().Ref(out view.SelfToRotate);

@@ -176,7 +176,14 @@ public sealed class StartFlows
 
     private void AddDeviceCheck()
     {
-        Root.DeviceCheck = Step(new HXDeviceCheck());
+        // A computer does not go out into the street: the keyboard walker stands in for its GPS, and with no mobile data there is
+        // nothing to move it onto from its own network. Whether it has a battery, the step asks when it starts.
+        Root.DeviceCheck = Step(new HXDeviceCheck
+        {
+            GpsOnCheckEnabled = false,
+            MobileDataOnCheckEnabled = false,
+            WifiOffCheckEnabled = false,
+        });
         Step(DeviceCheck).FlowStartup = Root;
         DeviceCheck.StartupDeviceCheckPerform = Below(DeviceCheck, DeviceCheckPerform);
         DeviceCheckPerform.ComponentWifi = Row(new HXDeviceCheckWifiOff());

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Tests;
 
@@ -60,9 +62,10 @@ public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Theory]
+    [InlineData(19)]
     [InlineData(17)]
     [InlineData(15)]
-    public void The_ring_around_the_own_token_holds_what_is_in_reach_at_any_zoom(float zoom)
+    public void The_ring_around_the_own_token_holds_what_is_in_reach_and_shows_over_it_at_any_zoom(float zoom)
     {
         Gangster.Input!.OnStart();
         Play.GamePlayTutorial.SetPaused(true);
@@ -75,11 +78,23 @@ public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
 
         Assert.Same(near, (Play.MapPopupFactory.MapPopupManager.CurrentPopup as ZRMapPopupCrimeTool)?.Point);
         var own = Markers.GetMarkerForPlayer(gangster)!;
-        var ring = own.Owner.GetAllInChildren<ZRProximityRing>().Single();
-        var drawn = ring.DrawnRadius * ring.Owner.WorldScale.X / own.Owner.Parent!.WorldScale.X;
-        Assert.True(ring.Owner.IsActiveInTree);
-        Assert.InRange(OnMap(near), drawn * 0.9, drawn);
-        Assert.InRange(OnMap(far), drawn, drawn * 1.1);
+        var rings = own.Owner.GetAllInChildren<ZRProximityRing>().ToList();
+        Assert.Equal(2, rings.Count);
+        foreach (var ring in rings)
+        {
+            Assert.True(ring.Owner.IsActiveInTree);
+            Assert.InRange(OnMap(near), Drawn(ring) * 0.9, Drawn(ring));
+            Assert.InRange(OnMap(far), Drawn(ring), Drawn(ring) * 1.1);
+        }
+
+        // The edge comes after the token, which would hide it when zoomed out, and its line is drawn for about the size it has.
+        var edge = own.Owner.GetAllInChildren<ReachOutline>().Single();
+        Assert.Same(edge.Owner, edge.Owner.Parent!.Children[^1]);
+        var shown = Assert.Single(edge.Outlines, outline => outline.IsActiveInTree);
+        var drawnFor = float.Parse(shown.Get<Sprite>()!.SpriteName.Split('_')[^1], CultureInfo.InvariantCulture);
+        Assert.InRange(Drawn(edge.Ring) / drawnFor, 0.7, 1.42);
+
+        float Drawn(ZRProximityRing ring) => ring.DrawnRadius * ring.Owner.WorldScale.X / own.Owner.Parent!.WorldScale.X;
 
         float OnMap(HXPoint point) =>
             Vector2.Distance(Markers.GetMarkerForPoint(point)!.Owner.LocalPosition.AsVector2(), own.Owner.LocalPosition.AsVector2());

@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Device.Tests;
 using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent;
 using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent.HXDeviceCheckState;
 
@@ -7,9 +8,15 @@ public class DeviceCheckTests : ServedRecordTest
 {
     private readonly HXDeviceCheck mCheck;
     private readonly HXServiceCaller mCaller;
+    private readonly FakeSystem mSystem;
 
+    // A phone outdoors: on mobile data, with a full battery.
     public DeviceCheckTests()
     {
+        mSystem = new FakeSystem(Path.Combine(Runtime.DataFolder, "system"));
+        BatteryPercent = 100;
+        mSystem.AnswerForBattery();
+        Device.Network.Reachability = Reachability.CarrierData;
         Spawn<HXApp>();
         Spawn<HXDevice>();
         Spawn<HXBattery>();
@@ -32,13 +39,18 @@ public class DeviceCheckTests : ServedRecordTest
         RunUntil(() => mCheck.IsCheckProceedWithoutWarning);
     }
 
+    private int BatteryPercent
+    {
+        set => mSystem.Supply("BAT0", "Battery", capacity: value, status: "Discharging");
+    }
+
     [Fact]
     public void The_verdict_follows_what_the_device_reports()
     {
-        Expect(ResultSucces, () => (Device.Battery.Percent, Device.Gps.AccuracyMeters) = (70, 45));
-        Expect(ResultWarning, () => Device.Battery.Percent = 69);
-        Expect(ResultWarning, () => Device.Battery.Percent = 20);
-        Expect(ResultFail, () => Device.Battery.Percent = 19);
+        Expect(ResultSucces, () => (BatteryPercent, Device.Gps.AccuracyMeters) = (70, 45));
+        Expect(ResultWarning, () => BatteryPercent = 69);
+        Expect(ResultWarning, () => BatteryPercent = 20);
+        Expect(ResultFail, () => BatteryPercent = 19);
         Expect(ResultSucces, () => mCheck.BatteryLevelCheckEnabled = false);
         Expect(ResultWarning, () => Device.Hardware.AudioVolume = 0.5f);
         Expect(ResultFail, () => Device.Gps.IsSwitchedOn = false);
@@ -118,9 +130,9 @@ public class DeviceCheckTests : ServedRecordTest
     [Fact]
     public void The_collector_keeps_the_statistics_up_to_date()
     {
+        BatteryPercent = 41;
         var info = Spawn<HXDeviceInfoCollector>().DeviceInfo;
         Spawn(new HXDeviceInfoCollectorRoundTimeFromServiceCaller { ServiceCaller = mCaller });
-        Device.Battery.Percent = 41;
         Step(120);
 
         Assert.Equal((HXDevice.Instance.DeviceUUID, 41, HXBNetworkTypeEnum.Mobile), (info.Uuid, info.BatteryLevel, info.NetworkType));

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Com.Quorvel.Zephrant.Device;
+using Com.Quorvel.Zephrant.Device.Tests;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -91,11 +92,16 @@ public class DeviceTests : EngineTest
         Assert.Equal("00.00.00", Spawn<HXApp>().Version);
         Assert.Throws<InvalidOperationException>(() => HXMemory.Instance);
         DesktopDevice.Install();
+        new FakeSystem(Path.Combine(Runtime.DataFolder, "system"))
+            .Supply("BAT0", "Battery", capacity: 80, status: "Charging").Interface("wlan0", "up", wirelessFolder: "wireless")
+            .AnswerForBattery().AnswerForNetwork();
 
         Component[] services = [HXApp.Instance, Spawn<HXBattery>(), Spawn<HXDevice>(), Spawn<HXMemory>(), Spawn<HXNetwork>()];
         foreach (var service in services)
         {
-            foreach (var question in service.GetType().GetProperties().Where(property => property.DeclaringType == service.GetType()))
+            // A computer has no mobile network, hence no carrier.
+            foreach (var question in service.GetType().GetProperties()
+                .Where(property => property.DeclaringType == service.GetType() && property.Name != nameof(HXNetwork.Carrier)))
                 Assert.False($"{question.GetValue(service)}" is "" or "-1" or "Unknown" or "00.00.00", question.Name);
         }
         Assert.Empty(Log);
@@ -117,13 +123,14 @@ public class DeviceTests : EngineTest
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, READINGS * 200);
     }
 
-    // The play screen reads the data counters every second; an answer of a value type once came boxed.
+    // The play screen reads the data counters every second; an answer of a value type once came boxed. The battery is read from the
+    // system, only when the device check asks.
     [Fact]
     public void The_device_answers_numbers_without_garbage()
     {
         DesktopDevice.Install();
-        var (network, battery, memory) = (Spawn<HXNetwork>(), Spawn<HXBattery>(), Spawn<HXMemory>());
-        double Read() => network.DataUsageSessionSent + network.DataUsageSessionReceived + battery.BatteryLevel + memory.AvailableProcessors
+        var (network, memory) = (Spawn<HXNetwork>(), Spawn<HXMemory>());
+        double Read() => network.DataUsageSessionSent + network.DataUsageSessionReceived + memory.AvailableProcessors
             + (HXLocationController.GpsEnabled ? 1 : 0);
         var first = Read();
         Read();
@@ -141,16 +148,55 @@ public class DeviceTests : EngineTest
         var (device, network, seen) = (DesktopDevice.Install(), Spawn<HXNetwork>(), new List<object>());
         network.OnConnectedChanged += connected => seen.Add(connected);
         network.OnNetworkStateChanged += state => seen.Add(state);
-        Spawn<HXBattery>().OnBatteryLevelChanged += level => seen.Add(level);
+        var battery = Spawn<HXBattery>();
+        battery.OnBatteryLevelChanged += level => seen.Add(level);
         network.IsEnabled = false;
         Assert.False(network.Connected);
         network.IsEnabled = true;
         Assert.True(network.Connected);
 
         device.Network.Reachability = Reachability.None;
-        device.Battery.Percent = 35;
         Step();
+        battery.OnBatteryLevelChangedNative("35");
         Assert.Equal([HXNetworkStateEnum.Disconnected, false, 35], seen);
+    }
+
+    [Theory]
+    [InlineData("none", -1, -1)]
+    [InlineData("mains and a mouse", -1, -1)]
+    [InlineData("Discharging", 64, 0)]
+    [InlineData("Charging", 64, 1)]
+    [InlineData("Not charging", 64, 1)]
+    [InlineData("Unknown", 64, -1)]
+    public void The_battery_is_the_one_of_the_system_that_runs_the_computer(string status, int level, int state)
+    {
+        var system = new FakeSystem(Path.Combine(Runtime.DataFolder, "system"));
+        if (status != "none")
+            system.Supply("AC", "Mains").Supply("hidpp_battery_0", "Battery", capacity: 15, status: "Discharging", scope: "Device");
+        if (level >= 0)
+            system.Supply("BAT0", "Battery", capacity: level, status: status);
+
+        Assert.Equal((level, state), (system.Battery.GetBatteryLevel(), system.Battery.GetBatteryState()));
+    }
+
+    [Fact]
+    public void The_network_is_wifi_only_while_a_wireless_interface_is_up()
+    {
+        var system = new FakeSystem(Path.Combine(Runtime.DataFolder, "system")).Interface("lo", "unknown").Interface("eth0", "up");
+        var network = system.Network;
+        (int, bool, string) Kind() => (network.GetNetworkType(), network.IsWifiEnabled(), Network.GetCarrier());
+
+        Assert.Equal((-1, false, ""), Kind());
+        Assert.Equal(Reachability.LocalNetwork, network.GetReachability());
+        system.Interface("wlan0", "down", wirelessFolder: "wireless");
+        Assert.Equal((-1, false, ""), Kind());
+        system.Interface("wlan0", "up");
+        Assert.Equal((0, true, ""), Kind());
+        system.Interface("wlp2s0", "up").Interface("wlan0", "dormant").ListAsWireless("wlp2s0");
+        Assert.Equal((0, true, ""), Kind());
+        network.Reachability = Reachability.None;
+        Assert.Equal((-1, false, ""), Kind());
+        Assert.False(network.IsConnected());
     }
 
     [Fact]

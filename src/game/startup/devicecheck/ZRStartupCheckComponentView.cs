@@ -4,7 +4,10 @@ using static Com.Quorvel.Hexaform.Storage.HXLanguage;
 
 namespace Com.Quorvel.Zephrant.Startup;
 
-/// <summary>One row of the device check: a marker for its state, a line of text and an info button.</summary>
+/// <summary>
+/// One row of the device check: a marker for its state, a line of text and an info button. A check that the device check leaves
+/// out, as one that cannot apply to this device, shows that it does not apply, whatever it measured.
+/// </summary>
 public class ZRStartupCheckComponentView : HXBehaviour
 {
     [HXRequiredSetInScene] public ZRStartupDeviceCheckPerformComponent StartupDeviceCheckPerformComponent = null!;
@@ -12,6 +15,7 @@ public class ZRStartupCheckComponentView : HXBehaviour
     [HXRequiredSetInScene] public SceneObject GOSuccess = null!;
     [HXRequiredSetInScene] public SceneObject GOWarning = null!;
     [HXRequiredSetInScene] public SceneObject GOError = null!;
+    [HXRequiredSetInScene] public SceneObject GONotApplicable = null!;
     [HXRequiredSetInScene] public TextMesh Lbl = null!;
     [HXRequiredSetInScene] public SceneObject Content = null!;
     [HXRequiredSetInScene] public Button BtnInfo = null!;
@@ -24,6 +28,8 @@ public class ZRStartupCheckComponentView : HXBehaviour
     private string Key => "1_systemcheck_" + LanguageElement;
 
     private HXDeviceCheckComponent Check => StartupDeviceCheckPerformComponent.DeviceCheckComponent;
+
+    private bool Applies => StartupDeviceCheckPerformComponent.Applies;
 
     protected override void Enabled()
     {
@@ -43,12 +49,14 @@ public class ZRStartupCheckComponentView : HXBehaviour
     private void Refresh(HXStateBusyEnum state)
     {
         var isFinished = state == HXStateBusyEnum.Finished;
+        var result = isFinished && Applies ? Check.State : HXDeviceCheckState.NotStarted;
         Content.SetActive(state != HXStateBusyEnum.NotStarted);
         GOChecking.SetActive(state == HXStateBusyEnum.Busy);
-        GOSuccess.SetActive(isFinished && Check.State == HXDeviceCheckState.ResultSucces);
-        GOWarning.SetActive(isFinished && Check.State == HXDeviceCheckState.ResultWarning);
-        GOError.SetActive(isFinished && Check.State == HXDeviceCheckState.ResultFail);
-        BtnInfo.Owner.SetActive(isFinished && Check.State != HXDeviceCheckState.ResultSucces);
+        GOSuccess.SetActive(result == HXDeviceCheckState.ResultSucces);
+        GOWarning.SetActive(result == HXDeviceCheckState.ResultWarning);
+        GOError.SetActive(result == HXDeviceCheckState.ResultFail);
+        GONotApplicable.SetActive(isFinished && !Applies);
+        BtnInfo.Owner.SetActive(result is HXDeviceCheckState.ResultWarning or HXDeviceCheckState.ResultFail);
         Lbl.Text = AddMeasurement(Describe(state));
         OnStateChanged?.Invoke(this, StartupDeviceCheckPerformComponent);
     }
@@ -56,6 +64,7 @@ public class ZRStartupCheckComponentView : HXBehaviour
     private string Describe(HXStateBusyEnum state) => (state, Check.State) switch
     {
         (HXStateBusyEnum.Busy, _) => GetTranslation(Key + "_check"),
+        (HXStateBusyEnum.Finished, _) when !Applies => GetTranslation(Key + "_na"),
         (_, HXDeviceCheckState.ResultFail) => GetTranslation(Key + "_nok"),
         (_, HXDeviceCheckState.ResultSucces) => GetTranslation(Key + "_ok"),
         (_, HXDeviceCheckState.ResultWarning) => GetTranslation(Key + "_warning"),

@@ -33,6 +33,7 @@ public class ZRStartupCheckComponentsView : HXBehaviour
     private static Group GroupOf(ZRStartupCheckComponentView row) => row.StartupDeviceCheckPerformComponent switch
     {
         { State: HXStateBusyEnum.NotStarted } => Group.NotStarted,
+        { Applies: false } => Group.Other,
         { DeviceCheckComponent.State: HXDeviceCheckState.ResultFail } => Group.Failed,
         { DeviceCheckComponent.State: HXDeviceCheckState.ResultWarning } => Group.Warned,
         _ => Group.Other,

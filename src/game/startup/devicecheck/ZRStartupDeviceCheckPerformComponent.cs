@@ -7,6 +7,9 @@ public class ZRStartupDeviceCheckPerformComponent : HXBusyBehaviour
 {
     [HXRequiredSetInScene] public HXDeviceCheckComponent DeviceCheckComponent = null!;
 
+    /// <summary>Whether the device check counts this check; one that it leaves out does not apply to this device.</summary>
+    public bool Applies => HXDeviceCheck.Instance?.IsCheckEnabled(DeviceCheckComponent) ?? true;
+
     protected override void Enabled()
     {
         DeviceCheckComponent.OnStateChanged += HandleOnStateChanged;

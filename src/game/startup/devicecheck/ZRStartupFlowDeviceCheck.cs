@@ -26,6 +26,7 @@ public class ZRStartupFlowDeviceCheck : HXBehaviour
             EndFlow(needsCheck: false);
             return;
         }
+        LeaveOutWhatTheDeviceLacks(FlowStartup.DeviceCheck);
         FlowStartup.DeviceCheck.Owner.SetActive(true);
         Owner.SetActive(true);
         StartupDeviceCheckPerform.Reset();
@@ -40,6 +41,13 @@ public class ZRStartupFlowDeviceCheck : HXBehaviour
     }
 
     public void Leave() => Close(mOnLeaveFlowNavigation);
+
+    // A device that knows no battery level has no battery, or none that it can measure: its check could only fail.
+    private static void LeaveOutWhatTheDeviceLacks(HXDeviceCheck check)
+    {
+        if (HXBattery.IsInstanceInitialized && HXBattery.Instance.BatteryLevel < 0)
+            check.BatteryLevelCheckEnabled = false;
+    }
 
     private void Close(Action? navigation)
     {

@@ -76,6 +76,7 @@ public sealed partial class StartScreens
             Face("row", Picture("state_success")).Ref(out view.GOSuccess),
             Face("row_warning", Picture("state_warning")).Ref(out view.GOWarning),
             Face("row_fail", Picture("state_fail")).Ref(out view.GOError),
+            Face("row", Picture("state_not_applicable")).Ref(out view.GONotApplicable),
             Row(
                 Glyph(glyph, Tint.Mist),
                 Value(Item with { Wraps = false }).Grow().Ref(out view.Lbl),

@@ -72,10 +72,11 @@ public class ZRStartupScreenDeviceCheck : ZRScreenStartupFollowing
         static string Question(string part) => HXLanguage.GetTranslation($"1_systemcheck_continue_with_warning_{part}");
     }
 
+    // A check that does not apply to this device cannot be in the way.
     private static bool HasPassed(ZRStartupDeviceCheckPerformComponent? row)
     {
         if (row?.DeviceCheckComponent is { } check)
-            return check.State == HXDeviceCheckState.ResultSucces;
+            return !row.Applies || check.State == HXDeviceCheckState.ResultSucces;
         HXLog.Warning(TAG, 3, "Error determing if there are important warnings: a network row has no check");
         return false;
     }

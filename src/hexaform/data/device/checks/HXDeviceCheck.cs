@@ -113,6 +113,9 @@ public class HXDeviceCheck : Component
     // After the checks that are activated together with it, so that they have registered and can answer.
     protected override int RunOrder => 1;
 
+    /// <summary>Whether the check is one of this coordinator's and its kind is enabled; the others do not count.</summary>
+    public bool IsCheckEnabled(HXDeviceCheckComponent check) => Array.Find(mSlots, slot => slot.Find() == check)?.Counts ?? false;
+
     public void CheckAll()
     {
         foreach (var slot in mSlots)

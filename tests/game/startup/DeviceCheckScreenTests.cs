@@ -1,0 +1,50 @@
+using Com.Quorvel.Zephrant.Device.Tests;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
+using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+/// <summary>The device check of the start scene, on a computer whose system tells what it has.</summary>
+public sealed class DeviceCheckScreenTests : PlaySceneTest
+{
+    [Theory]
+    [InlineData(null, HXDeviceCheckState.ResultSucces)]
+    [InlineData(50, HXDeviceCheckState.ResultWarning)]
+    public void What_a_computer_lacks_is_shown_as_not_applying_and_does_not_keep_it_from_play(
+        int? batteryPercent, HXDeviceCheckState verdict)
+    {
+        ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
+        LoadScene(ZRScenes.STARTUP, new(51.05, 3.72));
+        var system = new FakeSystem(Path.Combine(Runtime.DataFolder, "system")).Interface("lo", "unknown").Interface("eth0", "up");
+        if (batteryPercent is { } percent)
+            system.Supply("BAT0", "Battery", capacity: percent, status: "Discharging");
+        system.AnswerForBattery().AnswerForNetwork();
+        Until(() => Stage.FindComponent<ZRGameStartupFlow>()!.ScreenTitle.Shown);
+
+        var (flow, screen) = (Stage.FindComponent<ZRStartupFlowDeviceCheck>(true)!, Stage.FindComponent<ZRStartupScreenDeviceCheck>(true)!);
+        var hasEnded = false;
+        flow.StartFlow(null, () => hasEnded = true);
+        Until(() => screen.Shown);
+        screen.BtnStart.Click();
+        Until(() => screen.StartupDeviceCheckPerform.State == HXStateBusyEnum.Finished);
+
+        var rows = Stage.FindComponents<ZRStartupCheckComponentView>().ToDictionary(row => row.LanguageElement);
+        string[] lacking = batteryPercent is null ? ["wifi", "mobiledata", "gps", "battery"] : ["wifi", "mobiledata", "gps"];
+        foreach (var (key, row) in rows)
+        {
+            var applies = !lacking.Contains(key);
+            Assert.Equal((key, !applies), (key, row.GONotApplicable.IsActive));
+            Assert.Equal((key, applies && key != "battery"), (key, row.GOSuccess.IsActive));
+            if (!applies)
+                Assert.Equal(HXLanguage.GetTranslation($"1_systemcheck_{key}_na"), row.Lbl.Text);
+        }
+        Assert.Equal(batteryPercent is not null, rows["battery"].GOWarning.IsActive);
+        Assert.Equal(verdict, screen.StartupDeviceCheckPerform.CheckState);
+
+        screen.BtnContinue.First(button => button.Owner.IsActiveInTree).Click();
+        Step();
+        Assert.True(hasEnded);
+        Assert.False(ZRGraphics.Instance.ScreenYesNo.Shown || ZRGraphics.Instance.ScreenYesNo.InScreenTransition);
+        Assert.Equal(verdict != HXDeviceCheckState.ResultSucces, flow.NeedsCheck);
+    }
+}
