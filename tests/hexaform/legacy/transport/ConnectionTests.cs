@@ -192,6 +192,32 @@ public class ConnectionTests : TransportTest
     }
 
     [Fact]
+    public void A_server_check_sends_its_message_once_however_long_the_frames_take()
+    {
+        Peer.Script = request => Reply(request);
+        var speeds = new List<long>();
+        Connection.StartRoutine(HXServerStatusHandler.CheckServerSpeed(Peer.Url, HTTP_JSON, TIMEOUT_SECONDS * 1000, speeds.Add));
+        AwaitRequest(1);
+
+        // The worker goes on while the main thread has no frame for the result.
+        Thread.Sleep(300);
+        RunUntil(() => speeds.Count > 0);
+        Step(3);
+        Assert.Single(Peer.Requests);
+
+        // Nor does a check that fails try again by itself.
+        Peer.Script = request => request.Answer("", 500);
+        var failed = new List<long>();
+        Connection.StartRoutine(HXServerStatusHandler.CheckServerSpeed(Peer.Url, HTTP_JSON, TIMEOUT_SECONDS * 1000, failed.Add));
+        AwaitRequest(2);
+        Thread.Sleep(300);
+        RunUntil(() => failed.Count > 0);
+        Step(3);
+        Assert.Equal([-1L], failed);
+        Assert.Equal(2, Peer.Requests.Count);
+    }
+
+    [Fact]
     public void A_server_is_accessible_only_when_it_answers()
     {
         Peer.Script = request => Reply(request, code: 5);
