@@ -46,14 +46,14 @@ public class AccountTests : ServicesTest
     [Fact]
     public async Task Guessing_is_slowed_for_each_account_and_each_sender_and_holds_up_no_other_login()
     {
-        var others = Enumerable.Range(0, LoginLimits.PerSender + 5).Select(i => $"user{i}@example.org").ToArray();
+        var others = Enumerable.Range(0, Limits.LoginsPerSender.Size + 5).Select(i => $"user{i}@example.org").ToArray();
         Assert.All(await Task.WhenAll([.. others.Append(Ann).Append("bob@example.org").Select(CreateAccount)]), answer => answer.Ok());
 
         var flood = Task.WhenAll(Enumerable.Range(0, 200).Select(_ => LogIn(Ann, "guess")));
         (await LogIn("bob@example.org", Password)).Ok();
         var codes = (await flood).Select(answer => answer.Code).ToArray();
-        Assert.Equal(LoginLimits.PerAccount, codes.Count(code => code == 501));
-        Assert.Equal(200 - LoginLimits.PerAccount, codes.Count(code => code == 507));
+        Assert.Equal(Limits.LoginsPerAccount.Size, codes.Count(code => code == 501));
+        Assert.Equal(200 - Limits.LoginsPerAccount.Size, codes.Count(code => code == 507));
         await Refused(507, LogIn(Ann, Password));
 
         // Guesses spread over many accounts are slowed for their sender, and for nobody else.
@@ -61,8 +61,8 @@ public class AccountTests : ServicesTest
         {
             Sender = elsewhere;
             var spread = await Task.WhenAll(others.Select(email => LogIn(email, "guess")));
-            Assert.Equal(LoginLimits.PerSender, spread.Count(answer => answer.Code == 501));
-            Assert.Equal(others.Length - LoginLimits.PerSender, spread.Count(answer => answer.Code == 507));
+            Assert.Equal(Limits.LoginsPerSender.Size, spread.Count(answer => answer.Code == 501));
+            Assert.Equal(others.Length - Limits.LoginsPerSender.Size, spread.Count(answer => answer.Code == 507));
             Sender = Http;
         }
 
@@ -86,7 +86,7 @@ public class AccountTests : ServicesTest
         await CreateAccount(Ann);
         for (var round = 0; round < 3; round++)
         {
-            foreach (var _ in Enumerable.Range(1, LoginLimits.PerAccount - 1))
+            foreach (var _ in Enumerable.Range(1, Limits.LoginsPerAccount.Size - 1))
                 await Refused(501, LogIn(Ann, "typo"));
             (await LogIn(Ann, Password)).Ok();
         }

@@ -30,7 +30,7 @@ public class EnvelopeTests : ServicesTest
         string[] bodies =
         [
             "", "[", "[]", "null", "[7]", Ping, $"[{Ping},{Ping}]", """[{"method":"Ping"}]""", """[{"method":7,"arguments":{}}]""",
-            PingWith("NaN"), PingWith("\"\\ud800\""), PingWith(new string('[', 20_000) + new string(']', 20_000)),
+            PingWith("\"\\ud800\""), PingWith("NaNa"), PingWith("\"a\"NaN"), PingWith(new string('[', 20_000) + new string(']', 20_000)),
             PingWith($"\"{new string('x', 66_000)}\""), new string(' ', 5_000_000),
         ];
         foreach (var body in bodies)

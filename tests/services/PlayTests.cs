@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
 /// <summary>Relayed moves, positions and shots.</summary>
@@ -152,11 +154,18 @@ public class PlayTests : ServicesTest
         var position = new { gangster.NodeId, GameId = match.Id, Latitude = 51.05, Longitude = 3.72, PositionAccuracy = 5.0 };
         await Ok("UpdateNodePosition", position);
         var shot = new { GameId = match.Id, cop.PlayerId, RangeMeter = 40, Latitude = 51.05, Longitude = 3.72, PositionAccuracy = 5.0 };
-        foreach (var accuracy in (double[])[-1, -1e308])
+        static string With(object arguments, string accuracy) =>
+            JsonSerializer.Serialize(arguments).Replace("\"PositionAccuracy\":5", $"\"PositionAccuracy\":{accuracy}");
+
+        // A phone's fix gives its accuracy in a float of metres, and its writer has no number for NaN or the infinities.
+        foreach (var accuracy in (string[])["-1", "-1e308", "1e308", "3.5e38", "NaN", "Infinity", "-Infinity", "1e999"])
         {
-            await Refused(7, Call("UpdateNodePosition", position with { PositionAccuracy = accuracy }));
-            await Refused(7, Call("Shoot", shot with { PositionAccuracy = accuracy }));
+            await Refused(7, Call("UpdateNodePosition", With(position, accuracy)));
+            await Refused(7, Call("Shoot", With(shot, accuracy)));
         }
+
+        await Refused(7, Call("TriggerPoint", $$$"""{"GameId":{{{match.Id}}},"PlayerId":{{{gangster.PlayerId}}},"PointId":35,"Arguments":{"PickupTimestamp":NaN}}"""));
+        await Refused(7, Call("LifeAdded", $$"""{"GameId":{{match.Id}},"PlayerId":{{gangster.PlayerId}},"Heading":-Infinity}"""));
 
         var start = new { GameId = match.Id, gangster.PlayerId };
         string[] stamps = ["9999-12-31T23:59:59.999+00:00", "0001-01-01T00:00:00.000+00:00", "2030-01-01T13:00:00.001+00:00"];

@@ -9,7 +9,9 @@ internal sealed partial class AccountService : IDisposable
     private readonly AccountStore mAccounts;
     private readonly Outbox mOutbox;
     private readonly Passwords mPasswords = new();
-    private readonly LoginLimits mLimits = new();
+    private readonly Limits mLogins = Limits.ForLogins();
+    private readonly Limits mMails = Limits.ForMails();
+    private readonly Limits mSignUps = Limits.ForSignUps();
 
     public AccountService(Database database, AccountStore accounts, ServicesOptions options)
     {
@@ -18,7 +20,7 @@ internal sealed partial class AccountService : IDisposable
         ResetPage = new PasswordResetPage(database, accounts, mPasswords);
 
         // "LogInAccountFacebook" is left out on purpose: nothing in it proves who is asking.
-        Messages = new MessageService(options.Time, options.Log);
+        Messages = new MessageService(options.Time, options.Log, options.DiskFull);
         Messages.Add("GetAppServices", GetAppServices);
         Messages.Add("GetAppSupportedVersions", GetAppSupportedVersions);
         Messages.AddAsync("CreateAccountEmail", CreateAccount);
@@ -34,7 +36,12 @@ internal sealed partial class AccountService : IDisposable
     [GeneratedRegex(@"^[^@\s]{1,64}@[^@\s]+$")]
     private static partial Regex EmailPattern { get; }
 
-    public void Dispose() => mLimits.Dispose();
+    public void Dispose()
+    {
+        mLogins.Dispose();
+        mMails.Dispose();
+        mSignUps.Dispose();
+    }
 
     private static object GetAppServices(Request request)
     {
@@ -64,6 +71,8 @@ internal sealed partial class AccountService : IDisposable
         if (digest.Length == 0)
             throw Arguments.Wrong("HashedPassword");
 
+        // Before the hash, which is the slow part; a taken address counts too, since it tells that the address has an account.
+        mSignUps.Spend(request.Http);
         var hash = await mPasswords.Hash(digest, request.Http.RequestAborted);
         return mDatabase.Transact(() =>
         {
@@ -78,11 +87,11 @@ internal sealed partial class AccountService : IDisposable
     {
         var email = request.Arguments.Text("Email");
         var digest = request.Arguments.Text("HashedPassword");
-        var account = mDatabase.Transact(() => Get(email));
-        mLimits.Admit(account, request.Http);
+        var account = Find(email, mLogins, request);
+        mLogins.Admit(account, request.Http);
         var isCorrect = await mPasswords.Verify(account.PasswordHash, digest, request.Http.RequestAborted);
         if (isCorrect)
-            mLimits.Passed(account);
+            mLogins.Passed(account);
 
         // The password may have been reset while it was being checked.
         return mDatabase.Transact(() => isCorrect && Get(email) == account
@@ -93,12 +102,26 @@ internal sealed partial class AccountService : IDisposable
     private RawJson SendMail(Request request, Action<Account> send)
     {
         var email = request.Arguments.Text("EmailAddress");
+        var account = Find(email, mMails, request);
+        mMails.Admit(account, request.Http);
         mDatabase.Transact(() => send(Get(email)));
         return Json.Empty;
     }
 
-    private Account Get(string email) =>
-        mAccounts.Find(email.Trim()) ?? throw new Refusal(ErrorCode.NoSuchAccount, "There is no account with this address");
+    /// <summary>The account of the address, looked up only for a sender who may still guess; an unknown one costs him a guess.</summary>
+    private Account Find(string email, Limits limits, Request request)
+    {
+        limits.RequireRoom(request.Http);
+        if (mDatabase.Read(() => mAccounts.Find(email.Trim())) is { } account)
+            return account;
+
+        limits.Spend(request.Http);
+        throw NoSuchAccount();
+    }
+
+    private Account Get(string email) => mAccounts.Find(email.Trim()) ?? throw NoSuchAccount();
+
+    private static Refusal NoSuchAccount() => new(ErrorCode.NoSuchAccount, "There is no account with this address");
 
     private object Admit(Account account) => new { Account = account.Describe(), Token = mAccounts.IssueToken(account) };
 }

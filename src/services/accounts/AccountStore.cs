@@ -37,27 +37,30 @@ internal sealed class AccountStore(Database database, TimeProvider time)
         Select("Id = (SELECT AccountId FROM Token WHERE Hash = ?1)", Hash(token))
         ?? throw new Refusal(ErrorCode.WrongCredentials, "Unknown token; log in again");
 
-    /// <summary>Gives the account a new reset code, in place of any earlier one.</summary>
+    /// <summary>Gives the account a new reset code, beside the earlier ones that have not expired.</summary>
+    /// <remarks>How many an account has is bounded by the mails that may be asked for it.</remarks>
     public string IssueResetCode(Account account)
     {
         var code = NewSecret();
+        var now = time.Now();
+        database.Execute("DELETE FROM ResetCode WHERE ExpiryTime <= ?1", now);
         database.Execute(
-            "REPLACE INTO PasswordReset (AccountId, Hash, ExpiryTime) VALUES (?1, ?2, ?3)",
-            account.Id, Hash(code), time.Now() + ResetCodeMillis);
+            "INSERT INTO ResetCode (Hash, AccountId, ExpiryTime) VALUES (?1, ?2, ?3)", Hash(code), account.Id, now + ResetCodeMillis);
         return code;
     }
 
     public Account? FindByResetCode(string code) =>
-        Select("Id = (SELECT AccountId FROM PasswordReset WHERE Hash = ?1 AND ExpiryTime > ?2)", Hash(code), time.Now());
+        Select("Id = (SELECT AccountId FROM ResetCode WHERE Hash = ?1 AND ExpiryTime > ?2)", Hash(code), time.Now());
 
-    /// <summary>Spends the code on a new password and logs the account out everywhere; false when the code is not valid.</summary>
+    /// <summary>Spends the code on a new password, ends the account's other codes and logs it out everywhere; false when the
+    /// code is not valid.</summary>
     public bool ResetPassword(string code, string passwordHash)
     {
         if (FindByResetCode(code) is not { } account)
             return false;
 
         database.Execute("UPDATE Account SET PasswordHash = ?2 WHERE Id = ?1", account.Id, passwordHash);
-        database.Execute("DELETE FROM PasswordReset WHERE AccountId = ?1", account.Id);
+        database.Execute("DELETE FROM ResetCode WHERE AccountId = ?1", account.Id);
         database.Execute("DELETE FROM Token WHERE AccountId = ?1", account.Id);
         return true;
     }

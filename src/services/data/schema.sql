@@ -13,11 +13,23 @@ CREATE TABLE IF NOT EXISTS Token (
   AccountId INTEGER NOT NULL
 ) WITHOUT ROWID;
 
+-- Every reset link that was mailed works once, until it expires or the account's password is reset: anyone may ask for a mail,
+-- and a stranger's must not take away the link that the user has.
+CREATE TABLE IF NOT EXISTS ResetCode (
+  Hash TEXT PRIMARY KEY,
+  AccountId INTEGER NOT NULL,
+  ExpiryTime INTEGER NOT NULL
+) WITHOUT ROWID;
+CREATE INDEX IF NOT EXISTS ResetCodeByAccount ON ResetCode (AccountId);
+
+-- Where older servers kept one code for each account.
 CREATE TABLE IF NOT EXISTS PasswordReset (
   AccountId INTEGER PRIMARY KEY,
   Hash TEXT NOT NULL UNIQUE,
   ExpiryTime INTEGER NOT NULL
 );
+INSERT OR IGNORE INTO ResetCode (Hash, AccountId, ExpiryTime) SELECT Hash, AccountId, ExpiryTime FROM PasswordReset;
+DROP TABLE PasswordReset;
 
 CREATE TABLE IF NOT EXISTS Node (
   Id INTEGER PRIMARY KEY,

@@ -22,7 +22,7 @@ internal sealed class Devices(Database database, Access access, GameStore games,
         var gameId = arguments.OptionalInt("GameId");
         var latitude = arguments.OptionalNumber("Latitude", -90, 90);
         var longitude = arguments.OptionalNumber("Longitude", -180, 180);
-        var accuracy = arguments.OptionalNumber("PositionAccuracy", min: 0) ?? 0;
+        var accuracy = arguments.OptionalAccuracy() ?? 0;
 
         // Phones report (0, 0) until their first fix.
         Position? position = (latitude, longitude) is ({ } north, { } east) and not (0, 0) ? new Position(north, east) : null;

@@ -10,6 +10,7 @@ internal sealed class GameService : IDisposable
 
     private readonly Presence mPresence;
     private readonly Endings mEndings;
+    private readonly Limits mNewGames = Limits.ForGames();
 
     public GameService(Database database, AccountStore accounts, StreetSource streets, ServicesOptions options, CancellationToken stopping)
     {
@@ -22,7 +23,7 @@ internal sealed class GameService : IDisposable
         var scenarios = new ScenarioGenerator(streets);
         mEndings = new Endings(database, access, games, events, options);
 
-        Messages = new MessageService(time, options.Log);
+        Messages = new MessageService(time, options.Log, options.DiskFull);
         Messages.AddAsync("poll", events.Poll);
         Messages.Add("EndGame", mEndings.EndGame);
 
@@ -33,7 +34,7 @@ internal sealed class GameService : IDisposable
         Messages.Add("GetGameSession", queries.GetGameSession);
         Messages.Add("GetSettings", GameQueries.GetSettings);
 
-        var lobby = new Lobby(database, access, games, records, events, scenarios, time);
+        var lobby = new Lobby(database, access, games, records, events, scenarios, mNewGames, time);
         Messages.AddAsync("CreateGame", lobby.CreateGame);
         Messages.AddAsync("AdjustScenarioRegenerate", lobby.RegenerateScenario);
         Messages.Add("StartGame", lobby.StartGame);
@@ -80,5 +81,6 @@ internal sealed class GameService : IDisposable
     {
         mEndings.Dispose();
         mPresence.Dispose();
+        mNewGames.Dispose();
     }
 }

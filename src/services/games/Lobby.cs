@@ -2,7 +2,8 @@ namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>The methods by which a host opens a game, lays out its scenario and starts it.</summary>
 internal sealed class Lobby(
-    Database database, Access access, GameStore games, Records records, EventStreams events, ScenarioGenerator scenarios, TimeProvider time)
+    Database database, Access access, GameStore games, Records records, EventStreams events, ScenarioGenerator scenarios, Limits limits,
+    TimeProvider time)
 {
     private const int MaxGameNameLength = 128;
 
@@ -12,6 +13,9 @@ internal sealed class Lobby(
         var nodeId = request.Arguments.Int("NodeId");
         var name = request.Arguments.OptionalText("Name", MaxGameNameLength);
         var parameters = ScenarioParameters.Read(request.Arguments, "BaseScenarioId");
+
+        // Each game takes a few KB for good, so that an account, or a sender, may open only so many in a while.
+        limits.Admit(database.Read(() => access.Account(token)), request.Http);
         var scenario = await scenarios.Generate(parameters, request.Http.RequestAborted);
         return database.Transact(() =>
         {

@@ -67,7 +67,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
         var move = new Move(request);
         var range = Math.Min(request.Arguments.Number("RangeMeter", min: 0), GameSettings.ShootRangeMeters);
         var origin = request.Arguments.Position();
-        _ = request.Arguments.Number("PositionAccuracy", min: 0);
+        _ = request.Arguments.Accuracy();
         return database.Transact<object>(() =>
         {
             if (receipts.FindReply(move) is { } earlier)

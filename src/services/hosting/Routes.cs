@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.AspNetCore.Http;
 
 namespace Com.Quorvel.Zephrant.Services;
@@ -29,6 +30,12 @@ internal sealed class Routes(
                 await mTiles.Send(http, tile);
             else
                 http.Response.StatusCode = StatusCodes.Status404NotFound;
+        }
+        catch (Exception error) when (DiskFull.Is(error) && options.DiskFull is { } diskFull && !http.Response.HasStarted)
+        {
+            diskFull.Refused(error);
+            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            await http.Response.Send("text/plain; charset=utf-8", Encoding.UTF8.GetBytes(DiskFull.Message));
         }
         catch (Exception error) when (!http.RequestAborted.IsCancellationRequested)
         {

@@ -8,9 +8,12 @@ namespace Com.Quorvel.Zephrant.Services;
 internal static class Senders
 {
     /// <summary>The address of the request's sender; of IPv6 only the network, whose addresses one machine may all hold.</summary>
-    public static string Of(HttpContext http)
+    public static string Of(HttpContext http) => Of(http.Connection.RemoteIpAddress);
+
+    /// <inheritdoc cref="Of(HttpContext)"/>
+    public static string Of(IPAddress? address)
     {
-        if (http.Connection.RemoteIpAddress is not { } address)
+        if (address is null)
             return "";
         if (address.IsIPv4MappedToIPv6)
             return address.MapToIPv4().ToString();

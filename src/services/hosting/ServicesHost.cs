@@ -11,8 +11,6 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <summary>The account, game, language and tile services, running on one port until disposed.</summary>
 public sealed class ServicesHost : IAsyncDisposable
 {
-    private const int MaxConnections = 10_000;
-
     private readonly WebApplication mApp;
     private readonly Database mDatabase;
     private readonly AccountService mAccounts;
@@ -21,6 +19,7 @@ public sealed class ServicesHost : IAsyncDisposable
 
     private ServicesHost(ServicesOptions options)
     {
+        options = options with { DiskFull = new DiskFull(options.Time, options.Log) };
         var endPoint = ParseListen(options.Listen);
 
         // The database admits one server, so of several that start at once the others give up before reading a map.
@@ -36,7 +35,7 @@ public sealed class ServicesHost : IAsyncDisposable
             throw;
         }
 
-        mApp = BuildApp(endPoint);
+        mApp = BuildApp(endPoint, options);
 
         var accounts = new AccountStore(mDatabase, options.Time);
         mAccounts = new AccountService(mDatabase, accounts, options);
@@ -47,6 +46,9 @@ public sealed class ServicesHost : IAsyncDisposable
 
     /// <summary>Where the services listen, with the real port and no trailing slash, such as "http://127.0.0.1:7410".</summary>
     public string Address { get; private set; } = "";
+
+    /// <summary>For tests that need to reach behind the services' back.</summary>
+    internal Database Database => mDatabase;
 
     /// <exception cref="ServicesStartException">The address, the data folder or the map file cannot be used.</exception>
     public static async Task<ServicesHost> StartAsync(ServicesOptions options)
@@ -81,16 +83,17 @@ public sealed class ServicesHost : IAsyncDisposable
         mDatabase.Dispose();
     }
 
-    private static WebApplication BuildApp(IPEndPoint endPoint)
+    private static WebApplication BuildApp(IPEndPoint endPoint, ServicesOptions options)
     {
+        var senders = new SenderConnections();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         builder.WebHost.UseKestrelCore().ConfigureKestrel(server =>
         {
             server.AddServerHeader = false;
-            server.Limits.MaxConcurrentConnections = MaxConnections;
-            server.Listen(endPoint);
+            server.Limits.MaxConcurrentConnections = options.MaxConnections;
+            server.Listen(endPoint, listen => listen.Use(next => connection => senders.Serve(connection, next)));
         });
         return builder.Build();
     }

@@ -28,4 +28,10 @@ public sealed record ServicesOptions
     /// <summary>Told of unexpected failures, from any thread; a healthy server says nothing.</summary>
     // The error stream takes milliseconds to make, at a phone's start too: it is made at the first line.
     public Action<string> Log { get; init; } = static text => Console.Error.WriteLine(text);
+
+    /// <summary>The connections that the services hold at once, from all senders together.</summary>
+    internal int MaxConnections { get; init; } = 10_000;
+
+    /// <summary>Shared by the services of one server; made when it starts.</summary>
+    internal DiskFull? DiskFull { get; init; }
 }

@@ -51,6 +51,12 @@ internal sealed class Arguments(Dictionary<string, object?> values)
     public HashSet<T>? OptionalChoices<T>(string key) where T : struct, Enum =>
         Has(key) ? [.. Required<List<object?>>(key).Select(item => ToChoice<T>(key, item))] : null;
 
+    /// <summary>The accuracy of a fix in metres, given by "PositionAccuracy". A phone has it as a float, so no phone sends more.</summary>
+    public double Accuracy() => Number("PositionAccuracy", 0, float.MaxValue);
+
+    /// <inheritdoc cref="Accuracy"/>
+    public double? OptionalAccuracy() => Has("PositionAccuracy") ? Accuracy() : null;
+
     /// <summary>The position given by "Latitude" and "Longitude".</summary>
     public Position Position() => new(Number("Latitude", -90, 90), Number("Longitude", -180, 180));
 

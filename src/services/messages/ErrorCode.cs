@@ -9,6 +9,10 @@ internal enum ErrorCode
     MissingArgument = 6,
     WrongArgument = 7,
     UnhandledException = 8,
+
+    /// <summary>The phones' table calls it an error of the database.</summary>
+    DiskFull = 9,
+
     NoSuchGameType = 20,
     NoSuchAccount = 500,
     WrongCredentials = 501,

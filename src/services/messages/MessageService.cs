@@ -11,10 +11,12 @@ internal sealed class MessageService
     private readonly Dictionary<string, Func<Request, Task<object>>> mMethods = [];
     private readonly TimeProvider mTime;
     private readonly Action<string> mLog;
+    private readonly DiskFull mDiskFull;
 
-    public MessageService(TimeProvider time, Action<string> log)
+    /// <param name="diskFull">Shared by the services of one server, so that it says once a minute that their disk is full.</param>
+    public MessageService(TimeProvider time, Action<string> log, DiskFull? diskFull = null)
     {
-        (mTime, mLog) = (time, log);
+        (mTime, mLog, mDiskFull) = (time, log, diskFull ?? new DiskFull(time, log));
         Add("Ping", _ => Json.Empty);
     }
 
@@ -39,6 +41,11 @@ internal sealed class MessageService
         catch (Refusal refusal)
         {
             return Write(new Reply(refusal.Code, refusal.Message, Json.Empty, mTime.Now()));
+        }
+        catch (Exception error) when (DiskFull.Is(error))
+        {
+            mDiskFull.Refused(error);
+            return Write(new Reply(ErrorCode.DiskFull, DiskFull.Message, Json.Empty, mTime.Now()));
         }
         catch (Exception error) when (!http.RequestAborted.IsCancellationRequested)
         {

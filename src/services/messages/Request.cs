@@ -47,12 +47,54 @@ internal sealed record Request(string Method, long? Id, Arguments Arguments, Htt
     {
         try
         {
-            using var document = JsonDocument.Parse(body);
-            return Json.ToValue(document.RootElement);
+            return Parse(body);
+        }
+        catch (JsonException) when (WithNonFiniteNumbers(body.Span) is { } repaired)
+        {
+            return ReadJson(repaired);
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException)
         {
             throw new Refusal(ErrorCode.ParseFail, "The body is not readable JSON");
         }
+    }
+
+    private static object? Parse(ReadOnlyMemory<byte> body)
+    {
+        using var document = JsonDocument.Parse(body);
+        return Json.ToValue(document.RootElement);
+    }
+
+    /// <summary>The body with NaN and the infinities, outside texts, written as numbers too large for a double; null without any.</summary>
+    /// <remarks>A phone's writer hands them to its number formatting, which gives words that JSON lacks. Read as numbers that
+    /// are out of range, they are refused as such wherever they are read.</remarks>
+    private static byte[]? WithNonFiniteNumbers(ReadOnlySpan<byte> body)
+    {
+        ReadOnlySpan<byte> tooLarge = "1e999"u8;
+        var repaired = new List<byte>(body.Length + 16);
+        var (isInText, isEscaped, isRepaired) = (false, false, false);
+        for (var i = 0; i < body.Length; i++)
+        {
+            var character = body[i];
+            var word = body[i..].StartsWith("NaN"u8) ? 3 : body[i..].StartsWith("Infinity"u8) ? 8 : 0;
+            if (isInText)
+            {
+                (isEscaped, isInText) = (!isEscaped && character == '\\', isEscaped || character != '"');
+            }
+            else if (word > 0 && (i == 0 || !char.IsAsciiLetterOrDigit((char)body[i - 1])))
+            {
+                repaired.AddRange(tooLarge);
+                (i, isRepaired) = (i + word - 1, true);
+                continue;
+            }
+            else
+            {
+                isInText = character == '"';
+            }
+
+            repaired.Add(character);
+        }
+
+        return isRepaired ? [.. repaired] : null;
     }
 }

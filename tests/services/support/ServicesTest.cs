@@ -12,6 +12,9 @@ public abstract class ServicesTest : Client, IAsyncLifetime
     protected string Folder { get; } = Directory.CreateTempSubdirectory("zephrant-services-").FullName;
     protected WatchedClock Clock { get; } = new();
     protected long Now => Clock.GetUtcNow().ToUnixTimeMilliseconds();
+    /// <summary>The services that are running.</summary>
+    protected ServicesHost Host => mHost ?? throw new InvalidOperationException("The services are not running.");
+
     protected ServicesOptions Options => new() { Listen = "http://127.0.0.1:0", DataFolder = Folder, Time = Clock, Log = mLog.Enqueue };
 
     public Task InitializeAsync() => Restart();

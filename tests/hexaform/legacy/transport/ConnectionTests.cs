@@ -192,6 +192,34 @@ public class ConnectionTests : TransportTest
     }
 
     [Fact]
+    public void A_server_check_sends_its_message_once_however_long_the_frames_take()
+    {
+        Peer.Script = request => Reply(request);
+        Assert.InRange(Assert.Single(Check()), 0, TIMEOUT_SECONDS * 1000);
+
+        // Nor does a check that fails try again by itself.
+        Peer.Script = request => request.Answer("", 500);
+        Assert.Equal([-1L], Check());
+        Assert.Equal(2, Peer.Requests.Count);
+
+        // The frames stand still until the worker, answered, has asked for more and been given another message or none.
+        List<long> Check()
+        {
+            var results = new List<long>();
+            var (sent, idle) = (Peer.Requests.Count, IdleSleeps());
+            Connection.StartRoutine(HXServerStatusHandler.CheckServerSpeed(Peer.Url, HTTP_JSON, TIMEOUT_SECONDS * 1000, results.Add));
+            RunUntil(() => Stage.FindComponent<HXServerStatusHandler>()?.CommunicationThread?.CommunicationThreadStatus == Started);
+            Assert.True(SpinWait.SpinUntil(() => Peer.Requests.Count > sent + 1 || IdleSleeps() > idle, TimeSpan.FromSeconds(60)));
+            RunUntil(() => results.Count > 0);
+            Step(3);
+            Assert.Equal(sent + 1, Peer.Requests.Count);
+            return results;
+        }
+
+        int IdleSleeps() => Sleeps.Count(sleep => sleep == TimeSpan.FromSeconds(1));
+    }
+
+    [Fact]
     public void A_server_is_accessible_only_when_it_answers()
     {
         Peer.Script = request => Reply(request, code: 5);

@@ -8,6 +8,7 @@ public class HXServerStatusHandler : HXSingleWorkerHandler
     private const long NO_ANSWER = -1;
 
     private volatile object? mTestResult;
+    private int mIsSent;
 
     public string TestingMethod { get; set; } = "PingService";
     public Dictionary<string, object?> TestingMethodArguments { get; set; } = new() { ["echo"] = "echo" };
@@ -42,13 +43,26 @@ public class HXServerStatusHandler : HXSingleWorkerHandler
         Check(SERVER_SPEED_TEST, serviceURL, serviceProtocol, maxTimeout, testingMethod, testingMethodArguments,
             result => callback?.Invoke(result as long? ?? NO_ANSWER));
 
+    /// <summary>The test message the first time, and nothing after it: the check is over once that is answered, or has failed,
+    /// however many more requests the worker makes before the main thread's next frame ends the connection.</summary>
     public override List<HXServerMessage> GetNextMessageGroup()
     {
+        if (Interlocked.Exchange(ref mIsSent, 1) != 0)
+            return [];
+
         LastMessageGroupSendTimestamp = Clock.LocalNow;
         var group = GroupOfOne(TestingMethod, TestingMethodArguments);
         if (group.Count == 0)
             Record(NO_ANSWER);
         return group;
+    }
+
+    /// <summary>A new worker, after a stop, makes a new check.</summary>
+    public override void StartCommunication()
+    {
+        if (CommunicationThread == null)
+            mIsSent = 0;
+        base.StartCommunication();
     }
 
     public override bool IsUnparseDisabled() => true;

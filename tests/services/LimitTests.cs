@@ -1,0 +1,216 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Com.Quorvel.Zephrant.Services.Tests;
+
+/// <summary>What one stranger can take from the services, and what he cannot take from everybody else.</summary>
+public class LimitTests : ServicesTest
+{
+    private const string Ann = "ann@example.org";
+
+    [Fact]
+    public async Task A_stranger_who_asks_for_resets_leaves_the_users_link_working()
+    {
+        await NewPhone(Ann);
+        await ResetFrom(Http);
+        var link = LastLink();
+
+        using var stranger = From("127.0.0.2");
+        var asked = await Task.WhenAll(Enumerable.Range(0, 200).Select(_ => ResetFrom(stranger)));
+        Assert.Equal(HttpStatusCode.OK, (await Http.GetAsync(link)).StatusCode);
+        Assert.Equal(Limits.MailsPerAccount.Size - 1, asked.Count(code => code == 0));
+        Assert.All(asked, code => Assert.True(code is 0 or 507, $"{code}"));
+
+        // The account has had its mails for a while, from wherever it is asked; the last one works too, and a reset ends them all.
+        using var third = From("127.0.0.3");
+        Assert.Equal(507, await ResetFrom(third));
+        var newest = LastLink();
+        Assert.NotEqual(link, newest);
+        Assert.Equal(HttpStatusCode.OK, await Submit(newest, "renée"));
+        Assert.Equal(HttpStatusCode.NotFound, (await Http.GetAsync(link)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, await Submit(newest, "again"));
+    }
+
+    [Fact]
+    public async Task Unknown_addresses_are_told_no_faster_than_a_sender_may_guess()
+    {
+        await NewPhone(Ann);
+        using var stranger = From("127.0.0.2");
+        Sender = stranger;
+        var mails = await Task.WhenAll(Enumerable.Range(0, 100).Select(i =>
+            Call("SendMailResetPassword", new { EmailAddress = $"nobody{i}@example.org" }, AccountPath)));
+        Assert.Equal(Limits.MailsPerSender.Size, mails.Count(answer => answer.Code == 500));
+        Assert.Equal(100 - Limits.MailsPerSender.Size, mails.Count(answer => answer.Code == 507));
+
+        var logins = await Task.WhenAll(Enumerable.Range(0, 100).Select(i =>
+            Call("LogInAccountEmail", new { Email = $"nobody{i}@example.org", HashedPassword = Password }, AccountPath)));
+        Assert.Equal(Limits.LoginsPerSender.Size, logins.Count(answer => answer.Code == 500));
+        Assert.Equal(100 - Limits.LoginsPerSender.Size, logins.Count(answer => answer.Code == 507));
+
+        // A sender out of guesses learns nothing, not even of the accounts that exist; the others are not slowed.
+        await Refused(507, Call("SendMailVerifyEmailAddress", new { EmailAddress = Ann }, AccountPath));
+        await Refused(507, Call("LogInAccountEmail", new { Email = Ann, HashedPassword = Password }, AccountPath));
+        Sender = Http;
+        await Refused(500, Call("SendMailResetPassword", new { EmailAddress = "nobody@example.org" }, AccountPath));
+        await Refused(500, Call("LogInAccountEmail", new { Email = "nobody@example.org", HashedPassword = Password }, AccountPath));
+        await Ok("LogInAccountEmail", new { Email = Ann, HashedPassword = Password }, AccountPath);
+    }
+
+    [Fact]
+    public async Task One_sender_cannot_take_every_account_nor_one_account_make_games_without_end()
+    {
+        using var stranger = From("127.0.0.2");
+        Sender = stranger;
+        KeepsConnections = true;
+        var signUps = new List<int>();
+        await Parallel.ForAsync(0, Limits.SignUpsPerSender.Size + 20, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (i, _) =>
+        {
+            var code = (await CreateAccount($"bot{i}@example.org")).Code;
+            lock (signUps)
+                signUps.Add(code);
+        });
+        Assert.Equal(Limits.SignUpsPerSender.Size, signUps.Count(code => code == 0));
+        Assert.Equal(20, signUps.Count(code => code == 507));
+
+        // The six windows of one machine share its address, and each window signs up and hosts.
+        Sender = Http;
+        var host = await NewPhone(Ann);
+        var created = await Task.WhenAll(Enumerable.Range(0, Limits.GamesPerAccount.Size + 10).Select(_ =>
+            Call("CreateGame", new { host.Token, host.NodeId, Latitude = 51.05, Longitude = 3.72 })));
+        Assert.Equal(Limits.GamesPerAccount.Size, created.Count(answer => answer.Code == 0));
+        Assert.Equal(10, created.Count(answer => answer.Code == 507));
+        await Refused(501, Call("CreateGame", new { Token = "stolen", host.NodeId, Latitude = 51.05, Longitude = 3.72 }));
+        await CreateGame(await NewPhone());
+        var games = (await Ok("GetGames", new { host.Token, IncludeGame = true }))["Games"]!.AsArray();
+        Assert.Equal(Limits.GamesPerAccount.Size, games.Count(entry => (int)entry!["Game"]!["CreatorAccountId"]! == host.AccountId));
+    }
+
+    [Fact]
+    public void A_bucket_holds_for_the_account_and_for_the_sender_apart()
+    {
+        using var limits = new Limits("Too many", new(2, TimeSpan.FromHours(1)), new(3, TimeSpan.FromHours(1)));
+        var (ann, bob, cy) = (1, 2, 3);
+        limits.Admit(ann, "a");
+        limits.Admit(ann, "a");
+        Assert.Equal(507, (int)Assert.Throws<Refusal>(() => limits.Admit(ann, "b")).Code);
+
+        // A locked account wears down nobody's sender; a sender out of room wears down no account.
+        limits.Admit(bob, "a");
+        Assert.Throws<Refusal>(() => limits.Admit(cy, "a"));
+        Assert.Throws<Refusal>(() => limits.Spend("a"));
+        limits.Admit(cy, "b");
+        limits.Admit(cy, "b");
+        limits.Spend("b");
+        Assert.Throws<Refusal>(() => limits.RequireRoom("b"));
+        limits.RequireRoom("c");
+    }
+
+    [Fact]
+    public async Task Idle_connections_from_one_address_leave_room_for_the_others()
+    {
+        // Room for the bound and a few more, as the global limit leaves room for some senders at the bound.
+        const int Others = 20;
+        await Restart(Options with { MaxConnections = SenderConnections.PerSender + Others });
+        var endPoint = IPEndPoint.Parse(Address["http://".Length..]);
+        var flood = new List<Socket>();
+        try
+        {
+            // Idle ones, ones that stop halfway through a request, and ones kept alive after one: the bound takes them all.
+            var request = Encoding.ASCII.GetBytes($"POST {GamePath} HTTP/1.1\r\nHost: a\r\nContent-Length: 40\r\n\r\n");
+            for (var i = 0; i < SenderConnections.PerSender + Others; i++)
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                flood.Add(socket);
+                socket.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.50"), 0));
+                await socket.ConnectAsync(endPoint);
+                if (i % 3 == 1)
+                    await socket.SendAsync(request.AsMemory(0, request.Length / 2));
+                else if (i % 3 == 2)
+                    await socket.SendAsync(Encoding.ASCII.GetBytes("GET / HTTP/1.1\r\nHost: a\r\n\r\n"));
+            }
+
+            // Those past the bound are closed at once, and the other senders are served.
+            Assert.True(await IsClosed(flood[^1]));
+            Assert.All(await Task.WhenAll(Enumerable.Range(0, Others / 2).Select(_ => Call("Ping", "{}"))), answer => answer.Ok());
+            using var elsewhere = From("127.0.0.51");
+            Sender = elsewhere;
+            (await Call("Ping", "{}")).Ok();
+        }
+        finally
+        {
+            flood.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    [Fact]
+    public async Task A_full_disk_is_named_logged_once_a_minute_and_outlived_without_a_restart()
+    {
+        var match = await StartedMatch();
+        KeepsConnections = true;
+        Task<Answer> Trigger(int pointId) => Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
+        LimitPages(1);
+        var answers = await Task.WhenAll(Enumerable.Range(1, 300).Select(pointId => Trigger(-pointId)));
+        var refused = answers.Where(answer => answer.Code != 0).ToArray();
+        Assert.NotEmpty(refused);
+        Assert.All(refused, answer => Assert.Equal(9, answer.Code));
+        Assert.Contains("The services' disk is full", refused[0].Text);
+        var said = Assert.Single(TakeLog());
+        Assert.StartsWith("The services' disk is full", said);
+        Assert.DoesNotContain(" at ", said);
+
+        Pass(30);
+        await Refused(9, Trigger(-1000));
+        Assert.Empty(TakeLog());
+        Pass(31);
+        await Refused(9, Trigger(-1001));
+        Assert.Contains("refused", Assert.Single(TakeLog()));
+
+        // The phones resend what was refused, and it is taken as soon as there is room.
+        LimitPages(uint.MaxValue - 1);
+        await Task.WhenAll(Enumerable.Range(1, 300).Select(pointId => Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -pointId })));
+        Assert.Equal(300, (await Events(match.Id, PlayGroup, after: 1)).Length);
+        Assert.Empty(TakeLog());
+    }
+
+    // Whether the server closes the connection, or has, within a few seconds.
+    private static async Task<bool> IsClosed(Socket socket)
+    {
+        using var waiting = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        try
+        {
+            return await socket.ReceiveAsync(new byte[1], waiting.Token) == 0;
+        }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
+        {
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    private void LimitPages(long pages) =>
+        Host.Database.Transact(() => Host.Database.Number($"PRAGMA max_page_count = {pages}"));
+
+    private async Task<int> ResetFrom(HttpClient sender)
+    {
+        Sender = sender;
+        try
+        {
+            return (await Call("SendMailResetPassword", new { EmailAddress = Ann }, AccountPath)).Code;
+        }
+        finally
+        {
+            Sender = Http;
+        }
+    }
+
+    private string LastLink() =>
+        Regex.Match(File.ReadAllText(Directory.GetFiles(Path.Combine(Folder, "outbox"), "*-reset.eml").Single()), @"http://\S+").Value;
+
+    private static async Task<HttpStatusCode> Submit(string link, string password) =>
+        (await Http.PostAsync(link, new FormUrlEncodedContent([new("password", password)]))).StatusCode;
+}
