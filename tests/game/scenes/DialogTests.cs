@@ -82,15 +82,7 @@ public class DialogTests : EngineTest
     [InlineData("ok")]
     public void The_screen_under_a_dialog_takes_clicks_the_moment_the_dialog_stops_dimming_it(string kind)
     {
-        var below = new SceneObject("Below") { LocalPosition = new Vector3(0, Display.SCENE_HEIGHT, 600) };
-        var size = Display.SceneSize;
-        below.Add(new BoxCollider { Center = new Vector3(size.X / 2, -size.Y / 2, 0), Size = new Vector3(size, 1) });
-        var field = below.Add(new TextInput { Label = below.AddChild("Label").Add<TextMesh>() });
-        ZRScreenPopupBase dialog = kind == "error"
-            ? mGraphics.ShowErrorScreenOverlay("Not logged in", "Try again.")
-            : mGraphics.ShowScreenOkOverlay("Account created", "Log in to play.");
-        var close = kind == "error" ? mGraphics.ScreenError.BtnClose : mGraphics.ScreenYesNo.BtnYes;
-        Run(SETTLED);
+        var (field, dialog, close) = DialogOverField(kind);
         var shade = dialog.Owner.FindChild("Blocker")!.Get<ColorBox>()!;
         var dimmed = shade.Color.A;
 
@@ -101,8 +93,31 @@ public class DialogTests : EngineTest
             Assert.True(frames < 100);
             Step();
         }
-        ClickAt(size / 2);
+        ClickAt(Display.SceneSize / 2);
         Assert.True(field.HasFocus);
+    }
+
+    // Once OK is pressed the dialog is over for the player, who clicks on at once, in the middle of the box that
+    // still shrinks away.
+    [Theory]
+    [InlineData("error", 0.05)]
+    [InlineData("error", 0.3)]
+    [InlineData("ok", 0.05)]
+    [InlineData("ok", 0.3)]
+    public void A_click_right_after_a_dialog_is_closed_reaches_the_screen_under_it(string kind, double seconds)
+    {
+        var (field, dialog, close) = DialogOverField(kind);
+        close.OnClick += () => mAnswers.Add("closed");
+        var button = field.Owner.Add(new Button());
+        button.OnClick += () => mAnswers.Add("button under it");
+
+        ClickAt(close.Owner.Get<BoxCollider>()!.SceneBounds.Center);
+        Step((int)Math.Round(seconds * 60) - 1);
+        ClickAt(Display.SceneSize / 2);
+        Assert.True(field.HasFocus, $"A click {seconds} s after OK went nowhere.");
+        Run(SETTLED);
+        Assert.Equal(["closed", "button under it"], mAnswers);
+        Assert.False(dialog.Owner.IsActive);
     }
 
     [Fact]
@@ -180,6 +195,21 @@ public class DialogTests : EngineTest
         popup.BtnJammer.Click();
         popup.BtnMine.Click();
         Assert.Equal(["3"], mAnswers);
+    }
+
+    // A text field that fills the screen, under a dialog that is up.
+    private (TextInput Field, ZRScreenPopupBase Dialog, Button Close) DialogOverField(string kind)
+    {
+        var below = new SceneObject("Below") { LocalPosition = new Vector3(0, Display.SCENE_HEIGHT, 600) };
+        var size = Display.SceneSize;
+        below.Add(new BoxCollider { Center = new Vector3(size.X / 2, -size.Y / 2, 0), Size = new Vector3(size, 1) });
+        var field = below.Add(new TextInput { Label = below.AddChild("Label").Add<TextMesh>() });
+        ZRScreenPopupBase dialog = kind == "error"
+            ? mGraphics.ShowErrorScreenOverlay("Not logged in", "Try again.")
+            : mGraphics.ShowScreenOkOverlay("Account created", "Log in to play.");
+        var close = kind == "error" ? mGraphics.ScreenError.BtnClose : mGraphics.ScreenYesNo.BtnYes;
+        Run(SETTLED);
+        return (field, dialog, close);
     }
 
     private void ClickAt(Vector2 point)

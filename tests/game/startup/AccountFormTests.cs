@@ -58,11 +58,21 @@ public class AccountFormTests : PlaySceneTest
     {
         var create = Form<ZRStartupAccountCreateEmail>();
 
-        create.DoCreate("new@example.org", "123456");
+        var form = Form<ZRStartupScreenAccountCreateEmail>();
+        Form<ZRStartupFlowAccountLogin>().GoToCreateWithEmail();
+        Until(() => form.Shown);
+
+        form.InputEmail.Text = "new@example.org";
+        form.InputPass.Text = "123456";
+        form.BtnCreate.Click();
+        Assert.True(form.Busy.IsActive);
         Until(() => ZRGraphics.Instance.ScreenYesNo.Shown);
 
-        Assert.Equal((HXStateBusyEnum.Busy, null), (create.State, create.Error));
+        // The answer has come, and the form does not go on waiting behind the dialog that tells it.
+        Assert.Equal((HXStateBusyEnum.Finished, null, false), (create.State, create.Error, form.Busy.IsActive));
         Assert.Equal("new@example.org", Form<ZRStartupAccountLoginEmail>().LoginEmail);
+        ZRGraphics.Instance.ScreenYesNo.BtnYes.Click();
+        Until(() => Form<ZRStartupScreenAccountLoginEmail>().Shown);
     }
 
     private static T Form<T>() where T : Component => Stage.FindComponent<T>(includeInactive: true)!;

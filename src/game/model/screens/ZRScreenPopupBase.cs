@@ -19,13 +19,27 @@ public abstract class ZRScreenPopupBase : ZRScreenBase
 
     public void RefreshGUIDetails(string? details) => LblDetails.Text = details ?? "";
 
-    public override void ShowPre() => Container.LocalScale = Vector3.Zero;
+    // Closed, a dialog is over for the player, who clicks on at once: its box and shade only fade away.
+    public override bool StepsAsideToLeave => true;
+
+    public override void ShowPre()
+    {
+        TakeClicks(true);
+        Container.LocalScale = Vector3.Zero;
+    }
 
     public override void Show() => HXTweenZoomTransform.ZoomInPop(Container, PAUSE_SECONDS);
 
     public override float Outro()
     {
+        TakeClicks(false);
         HXTweenZoomTransform.ZoomOutPop(Container);
         return HXTweenZoomTransform.DEFAULT_DURATION_S + PAUSE_SECONDS;
+    }
+
+    private void TakeClicks(bool takes)
+    {
+        foreach (var collider in Owner.GetAllInChildren<BoxCollider>(includeInactive: true))
+            collider.IsEnabled = takes;
     }
 }

@@ -56,10 +56,9 @@ public class ZRStartupAccountCreateEmail() : ZRStartupAccountForm("1_login_creat
             ErrorAndPopup(isTaken ? GetTranslation("1_login_createaccount_error_103_email_taken") : reply.Error.LocalizedMessage);
             return;
         }
-        ZRStartupFlow.ShowOkOf("1_login_createaccount_sent_popup", CreateEmail, () =>
-        {
-            FlowAccountLogin.GoToLoginWithEmail(HXScreenTransitions.SlideEasyXRight);
-            State = HXStateBusyEnum.Finished;
-        });
+        // The wait is over with the answer: the dialog that tells it covers the form, which need not spin behind it.
+        State = HXStateBusyEnum.Finished;
+        ZRStartupFlow.ShowOkOf(
+            "1_login_createaccount_sent_popup", CreateEmail, () => FlowAccountLogin.GoToLoginWithEmail(HXScreenTransitions.SlideEasyXRight));
     }
 }

@@ -89,7 +89,9 @@ public partial class HXScreenUIManager
             yield break;
         }
 
-        BlockInput();
+        var holdsInput = !screen.StepsAsideToLeave;
+        if (holdsInput)
+            BlockInput();
         try
         {
             screen.InScreenTransition = true;
@@ -104,7 +106,7 @@ public partial class HXScreenUIManager
         finally
         {
             mScreenOverlays.Remove(screen);
-            Conclude(request);
+            Conclude(request, holdsInput);
         }
     }
 
@@ -127,12 +129,13 @@ public partial class HXScreenUIManager
 
     private bool IsNext(OverlayRequest request) => mOverlayRequests.Find(other => other.Screen == request.Screen) == request;
 
-    private void Conclude(OverlayRequest request)
+    private void Conclude(OverlayRequest request, bool heldInput = true)
     {
         mOverlayRequests.Remove(request);
         for (var i = 0; i < mScreenOverlays.Count; i++)
             SetZ(mScreenOverlays[i], OverlayZ(i));
-        ReleaseInput();
+        if (heldInput)
+            ReleaseInput();
     }
 
     private static float OverlayZ(int index) => Z_REFERENCE + (index + 2) * Z_FOREGROUND_SHIFT;
