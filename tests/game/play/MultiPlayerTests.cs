@@ -113,6 +113,20 @@ public class MultiPlayerTests : PlaySceneTest
     }
 
     [Fact]
+    public void Start_gear_whose_answers_were_lost_is_counted_once()
+    {
+        var lives = 0;
+        Join(
+            mMatch.Gangster,
+            recover: false,
+            beforeLoading: () => (ZRCurrentGame.Gangster.Lives, lives) = (0, ZRCurrentGame.PlaySettings.GangsterLifeStart),
+            whenReady: () => HoldReplies("LifeAdded", loses: lives, holds: false));
+        Deliver();
+
+        Assert.Equal(lives, PlayEvents().Count(method => method == "LifeAdded"));
+    }
+
+    [Fact]
     public void A_replay_waits_for_a_service_that_does_not_answer_at_first()
     {
         Act(mMatch.Cops[0], "BulletAdded");
@@ -189,8 +203,7 @@ public class MultiPlayerTests : PlaySceneTest
         cop.Input!.PickupBullet(Scenario.Bullets[0]);
         Deliver();
         Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
-        var line = ZRServices.Zephrant.Owner.Add(new HeldReplies { Line = ZRServices.Zephrant.WebRequestHandler, Method = "Shoot" });
-        ZRServices.Zephrant.WebRequestHandler = line;
+        var line = HoldReplies("Shoot");
         Play.GamePlayMultiPlayer.GamePlayPoll.ServicePollerMap.AutoProcess = echoFirst;
 
         cop.Input.OnShoot();
@@ -347,10 +360,20 @@ public class MultiPlayerTests : PlaySceneTest
         public string Method { get; init; } = "";
         public int HeldCount => mHeld.Count;
 
+        /// <summary>How many of the next replies are lost at once.</summary>
+        public int LosesNext { get; set; }
+
+        /// <summary>Whether the others are held, or let through.</summary>
+        public bool Holds { get; init; } = true;
+
         public override void GetReply(HXWebRequestArgsRequest request, Action<HXWebRequestArgsReply> onResult) =>
             Line.GetReply(request, reply =>
             {
-                if (request.RequestMessage.Contains($"\"method\":\"{Method}\""))
+                if (!request.RequestMessage.Contains($"\"method\":\"{Method}\""))
+                    onResult(reply);
+                else if (LosesNext-- > 0)
+                    onResult(Lost);
+                else if (Holds)
                     mHeld.Add((onResult, reply));
                 else
                     onResult(reply);
@@ -359,9 +382,20 @@ public class MultiPlayerTests : PlaySceneTest
         public void Release(bool lost)
         {
             foreach (var (deliver, reply) in mHeld)
-                deliver(lost ? new HXWebRequestArgsReply { Error = CHXErrorCode.GlobalCommunication.Timeout } : reply);
+                deliver(lost ? Lost : reply);
             mHeld.Clear();
         }
+
+        private static HXWebRequestArgsReply Lost => new() { Error = CHXErrorCode.GlobalCommunication.Timeout };
+    }
+
+    private static HeldReplies HoldReplies(string method, int loses = 0, bool holds = true)
+    {
+        var caller = ZRServices.Zephrant;
+        var line = caller.Owner.Add(
+            new HeldReplies { Line = caller.WebRequestHandler, Method = method, LosesNext = loses, Holds = holds });
+        caller.WebRequestHandler = line;
+        return line;
     }
 
     // Requests that leave together may arrive in any order.
@@ -393,7 +427,8 @@ public class MultiPlayerTests : PlaySceneTest
     private JsonObject Act(Phone phone, string method) => Await(() => mOthers.Ok(
         method, new { GameId = mMatch.Id, phone.PlayerId, RangeMeter = 40, Latitude = 51.05, Longitude = 3.72, PositionAccuracy = 5 }));
 
-    private void Join(Phone own, bool recover, Action? beforeLoading = null, Func<bool>? unreachableUntil = null)
+    private void Join(
+        Phone own, bool recover, Action? beforeLoading = null, Func<bool>? unreachableUntil = null, Action? whenReady = null)
     {
         var served = HXServiceMethodsGame.GetGame.Unparse(ServedDocuments.Read(Await(() => mOthers.GetGame(mMatch.Id)).ToJsonString()));
         var settings = new ZRSettingsManagerGame().Unparsed(served.SettingsJson!);
@@ -407,6 +442,6 @@ public class MultiPlayerTests : PlaySceneTest
             served.PlayerListJson!.Select(json => ZRPlayer.CreateFromUnparse(json, (long)json["Id"]! == own.PlayerId)));
         ZRStartupGameSetupScenarioHelper.Initialize(Scenario, ZRCurrentGame.PlaySettings, ZRCurrentGame.Gangster);
         beforeLoading?.Invoke();
-        LoadPlayScene(unreachableUntil);
+        LoadPlayScene(unreachableUntil, whenReady);
     }
 }

@@ -36,8 +36,10 @@ public class HXPersistentServiceCaller : HXBehaviour
             return;
         }
 
-        // Stamped now and stored with its stamp, so that every try tells the service of the same message made at the same time.
-        var stamped = new HXServiceRequest(request) { Timestamp = ServiceCaller.NewTimestamp() };
+        // Stored with its stamp, so that every try tells the service of the same message made at the same time. One that was
+        // tried before it came here keeps the stamp of that try.
+        var stamped = new HXServiceRequest(request);
+        stamped.Timestamp ??= ServiceCaller.NewTimestamp();
         var pending = Track(new PendingRequest { Request = stamped });
         var insert = new InsertUnderFreeId(++mIdCounter, stamped);
         queue.ExecuteScriptAsync(insert, result =>
