@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -40,7 +41,7 @@ public sealed class Line : IDisposable
     public ConcurrentQueue<string> Sprung { get; } = [];
 
     /// <summary>Every message of the game service that the phone heard succeed, in order, as it was sent.</summary>
-    public ConcurrentQueue<JsonObject> Acknowledged { get; } = [];
+    public ConcurrentQueue<Acknowledgement> Acknowledged { get; } = [];
 
     /// <summary>Breaks off what is under way and lets nothing through until <see cref="Mend"/>.</summary>
     public void Cut() => mUntilCut.Cancel();
@@ -123,7 +124,11 @@ public sealed class Line : IDisposable
         {
             var (sent, heard) = (JsonNode.Parse(BodyOf(Encoding.UTF8.GetBytes(request))), JsonNode.Parse(BodyOf(answer)));
             if (sent is JsonArray and [JsonObject message] && heard is JsonArray and [JsonObject reply] && (int?)reply["errorCode"] == 0)
-                Acknowledged.Enqueue(message);
+            {
+                var stamp = DateTimeOffset.TryParse((string?)message["timestamp"], CultureInfo.InvariantCulture, out var time) ? time : mWorld.Now;
+                Acknowledged.Enqueue(new(
+                    (string?)message["method"] ?? "", message["arguments"] as JsonObject ?? [], stamp.ToUnixTimeMilliseconds(), mWorld.Now.ToUnixTimeMilliseconds()));
+            }
         }
         catch (System.Text.Json.JsonException)
         {
