@@ -22,6 +22,10 @@ internal sealed class Database : IDisposable
     private static readonly string[] Pragmas = ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = NORMAL", "PRAGMA wal_autocheckpoint = 0"];
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
+    // Columns that the schema gained after its tables were first made: it makes a missing table whole, but leaves an older one
+    // as it was.
+    private static readonly (string Table, string Column)[] AddedColumns = [("Receipt", "ClientTime INTEGER")];
+
     // The connection, with its prepared statements, that the current thread's transaction or read uses.
     [ThreadStatic]
     private static Connection? tCurrent;
@@ -65,6 +69,9 @@ internal sealed class Database : IDisposable
                 using var command = new SqliteCommand(sql, mConnection);
                 command.ExecuteNonQuery();
             }
+
+            foreach (var (table, column) in AddedColumns)
+                AddMissing(table, column);
 
             mCheckpoints.Open();
             using (var command = new SqliteCommand("PRAGMA synchronous = NORMAL", mCheckpoints))
@@ -212,6 +219,18 @@ internal sealed class Database : IDisposable
             mConnection.Dispose();
             mOwnership.Dispose();
         }
+    }
+
+    private void AddMissing(string table, string column)
+    {
+        using var find = new SqliteCommand("SELECT COUNT(*) FROM pragma_table_info(?1) WHERE name = ?2", mConnection);
+        find.Parameters.AddWithValue("?1", table);
+        find.Parameters.AddWithValue("?2", column.Split(' ')[0]);
+        if ((long)find.ExecuteScalar()! > 0)
+            return;
+
+        using var add = new SqliteCommand($"ALTER TABLE {table} ADD COLUMN {column}", mConnection);
+        add.ExecuteNonQuery();
     }
 
     // A second server, whose commits would not wake this one's polls, is kept out.

@@ -153,6 +153,42 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.Equal(1, Cops[1].Cop.InventoryBullets);
     }
 
+    // Whichever comes first, the shot's reply or its echo in the stream, is its answer on the shooter's phone, as on the others.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_shot_whose_reply_is_lost_or_late_counts_once_on_the_shooters_phone_as_on_the_others(bool echoFirst, bool lost)
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Act(mMatch.Gangster, "LifeAdded");
+        Act(mMatch.Gangster, "LifeAdded");
+        Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == 4);
+        var (cop, lives) = (Cops[0], Gangster.Gangster.Lives);
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
+        cop.Input!.PickupBullet(Scenario.Bullets[0]);
+        Deliver();
+        Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
+        var line = ZRServices.Zephrant.Owner.Add(new HeldReplies { Line = ZRServices.Zephrant.WebRequestHandler, Method = "Shoot" });
+        ZRServices.Zephrant.WebRequestHandler = line;
+        Play.GamePlayMultiPlayer.GamePlayPoll.ServicePollerMap.AutoProcess = echoFirst;
+
+        cop.Input.OnShoot();
+        Until(() => line.HeldCount == 1);
+        if (echoFirst)
+            Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == 7);
+        line.Release(lost);
+        Play.GamePlayMultiPlayer.GamePlayPoll.ServicePollerMap.AutoProcess = true;
+        Deliver();
+        var events = PlayEvents();
+        Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == events.Length);
+
+        Assert.Equal(lives - 1, Gangster.Gangster.Lives);
+        Assert.Equal(events.Count(method => method == "BulletAdded") - 1, cop.Cop.InventoryBullets);
+    }
+
     [Fact]
     public void A_fatal_shot_ends_the_game_and_quitting_leads_on_to_the_next()
     {
@@ -282,6 +318,32 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.Null(end.Error);
         Assert.Same(Play.GamePlayComponents.ScreenQuit, HXScreenUIManager.Instance.CurrentScreen);
         Assert.False(File.Exists(GameFile));
+    }
+
+    /// <summary>Passes requests on, and holds the replies to one method until the test lets them through or loses them.</summary>
+    private sealed class HeldReplies : HXWebRequestHandler
+    {
+        private readonly List<(Action<HXWebRequestArgsReply> Deliver, HXWebRequestArgsReply Reply)> mHeld = [];
+
+        public HXWebRequestHandler Line { get; init; } = null!;
+        public string Method { get; init; } = "";
+        public int HeldCount => mHeld.Count;
+
+        public override void GetReply(HXWebRequestArgsRequest request, Action<HXWebRequestArgsReply> onResult) =>
+            Line.GetReply(request, reply =>
+            {
+                if (request.RequestMessage.Contains($"\"method\":\"{Method}\""))
+                    mHeld.Add((onResult, reply));
+                else
+                    onResult(reply);
+            });
+
+        public void Release(bool lost)
+        {
+            foreach (var (deliver, reply) in mHeld)
+                deliver(lost ? new HXWebRequestArgsReply { Error = CHXErrorCode.GlobalCommunication.Timeout } : reply);
+            mHeld.Clear();
+        }
     }
 
     // Requests that leave together may arrive in any order.

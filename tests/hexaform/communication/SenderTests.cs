@@ -32,6 +32,41 @@ public class SenderTests : PeerTest
         Assert.Equal(["0 LifeAdded True", "1 Later True"], Rows(sender));
     }
 
+    [Fact]
+    public void A_persistent_message_keeps_the_stamp_of_its_first_try_until_the_service_finds_it_in_the_future()
+    {
+        var made = Time.GetUtcNow().ToUnixTimeMilliseconds();
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = OpenOutbox() });
+        sender.Send(new("StartByGangster"));
+        sender.Send(new("StartByGangster"));
+        AwaitRequest(1).Reply();
+        AwaitRequest(2).Reply(errorCode: 8);
+        Step(1, 15.1);
+        Run(1.1);
+        AwaitRequest(3);
+        Step(1, 15.1);
+        RunUntil(() => sender.PendingCount == 1);
+
+        Restart();
+        sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = NewCaller(), DataBaseQueue = OpenOutbox() });
+        Assert.True(Await<bool>(sender.SendPendingRequests));
+        Refuse(AwaitRequest(4), serverTime: made);
+        var fresh = Stamp(AwaitRequest(5));
+        Refuse(Peer.Requests[4], serverTime: fresh);
+        AwaitRequest(6).Reply();
+        RunUntil(() => sender.PendingCount == 0);
+
+        // Two messages made in one frame are two moves, so they are stamped apart.
+        Assert.Equal([made, made + 1, made + 1, made + 1], Peer.Requests.Take(4).Select(Stamp));
+        Assert.InRange(fresh, made + 30_000, Time.GetUtcNow().ToUnixTimeMilliseconds());
+        Assert.Equal(fresh, Stamp(Peer.Requests[5]));
+
+        static void Refuse(ScriptedPeer.Request request, long serverTime) => request.Answer(
+            $$"""[{"errorCode":7,"errorMessage":"'timestamp' is too far","arguments":{},"serverTimeStamp":{{serverTime}}}]""");
+        static long Stamp(ScriptedPeer.Request request) =>
+            HXTimeUtil.ToLong(HXTimeUtil.ParseServerTimeStringToDate((string)request.Messages[0]["timestamp"]!));
+    }
+
     [Theory]
     [InlineData("DELETE FROM IdCounter")]
     [InlineData("DROP TABLE IdCounter")]

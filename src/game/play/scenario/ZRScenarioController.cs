@@ -67,14 +67,15 @@ public class ZRScenarioController
 
     public void EnableFirstAidPost(ZRFirstAidPost post)
     {
-        post.EnabledCount++;
+        post.EnabledCount = Math.Max(0, post.EnabledCount) + 1;
         post.SetActivatedFor(PLAYER_TYPE_ROLE_COP, true);
         mGamePlay.PersistInGameDB(post);
     }
 
+    /// <summary>A post used more often than it was opened, as a use told twice would have it, stays at 0 and shut.</summary>
     public void UseFirstAidPost(ZRFirstAidPost post)
     {
-        post.EnabledCount--;
+        post.EnabledCount = Math.Max(0, post.EnabledCount - 1);
         post.SetActivatedFor(PLAYER_TYPE_ROLE_COP, post.EnabledCount > 0);
         mGamePlay.PersistInGameDB(post);
     }

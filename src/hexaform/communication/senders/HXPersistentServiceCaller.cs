@@ -36,8 +36,10 @@ public class HXPersistentServiceCaller : HXBehaviour
             return;
         }
 
-        var pending = Track(new PendingRequest { Request = request });
-        var insert = new InsertUnderFreeId(++mIdCounter, request);
+        // Stamped now and stored with its stamp, so that every try tells the service of the same message made at the same time.
+        var stamped = new HXServiceRequest(request) { Timestamp = ServiceCaller.NewTimestamp() };
+        var pending = Track(new PendingRequest { Request = stamped });
+        var insert = new InsertUnderFreeId(++mIdCounter, stamped);
         queue.ExecuteScriptAsync(insert, result =>
         {
             if (result.IsSucces)
@@ -61,7 +63,11 @@ public class HXPersistentServiceCaller : HXBehaviour
         while (rows.Step())
         {
             if (ReadUnsent(rows) is { } stored && !mPendingRequest.Exists(pending => pending.Id == stored.Id))
+            {
+                // One stored without a stamp keeps the one of its first try from now on.
+                stored.Request.Timestamp ??= ServiceCaller.NewTimestamp();
                 Track(stored);
+            }
         }
 
         onLoaded?.Invoke(rows.IsSucces);
@@ -147,6 +153,10 @@ public class HXPersistentServiceCaller : HXBehaviour
             }
 
             pending.Refused = reply.Error.Code > 0;
+
+            // A stamp from before the clock was learnt may lie in the future; as nothing took it, a new one is safe.
+            if (reply.Error == CHXErrorCode.GlobalServer.WrongArgumentType && reply.ServerTimeStampMillis < pending.Request.Timestamp)
+                pending.Request.Timestamp = ServiceCaller.NewTimestamp();
             HXLog.Warning(TAG, 3, "A persist message failed. Resending in 1 second...\n"
                 + $"  RetryCount={pending.SendRetryCount++}\n  Method={pending.Request.MethodName}");
             DoSendRequest(pending, RETRY_SECONDS);
