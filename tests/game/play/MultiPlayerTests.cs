@@ -95,6 +95,24 @@ public class MultiPlayerTests : PlaySceneTest
     }
 
     [Fact]
+    public void A_start_that_an_outage_held_up_reaches_the_others_with_the_moment_he_started()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Deliver();
+        var address = ZRServices.Zephrant.ServiceUrl;
+        ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+        Gangster.Input!.OnStart();
+        var started = ZRCurrentGame.Data.StartByGangsterTime;
+        Run(60);
+        ZRServices.Zephrant.ServiceUrl = address;
+        Deliver();
+
+        var events = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup));
+        var start = events.Single(entry => (string)entry["Method"]! == "StartByGangster");
+        Assert.InRange((long)start["ClientTimestamp"]!, started, started + 1);
+    }
+
+    [Fact]
     public void A_replay_waits_for_a_service_that_does_not_answer_at_first()
     {
         Act(mMatch.Cops[0], "BulletAdded");
