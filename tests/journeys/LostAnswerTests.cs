@@ -28,14 +28,14 @@ public sealed class LostAnswerTests
         Assert.Contains($"first aid {post.Id} open for 0", bob.Ledger);
         Assert.Equal(1, bob.Me.Lives);
 
-        // The post opens again only for the next cop who needs it, and only his phone sends him there.
+        // One post opens for the next cop who is down, on every phone alike.
         ann.LayMineAt(match.Outskirts(120));
         var cy = match.Cops[1];
         cy.RunTo(cy.Points.Single(point => point is { Kind: PointKind.Mine, IsOpen: true }).Place);
         cy.Until(() => cy.Me.Lives == 0, "stepped on the mine");
         match.AllAgree();
-        Assert.DoesNotContain("open for -", cy.Ledger);
-        Assert.False(bob.Points.Single(point => point.Id == post.Id).IsOpen && bob.Ledger.Contains($"first aid {post.Id} open for 0"));
+        Assert.EndsWith("first aid open for 1, at least 0", Judge.Summed(cy.Ledger));
+        Assert.Single(cy.Points, point => point is { Kind: PointKind.FirstAid, IsOpen: true });
     }
 
     [Fact]
