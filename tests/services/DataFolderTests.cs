@@ -283,17 +283,13 @@ public class DataFolderTests : ServicesTest
         using (var reader = new SqliteConnection($"Data Source={database};Pooling=False;Default Timeout=30"))
         {
             reader.Open();
-            async Task<bool> IsAllCopied()
-            {
-                using var checkpoint = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", reader);
-                using var result = await checkpoint.ExecuteReaderAsync();
-                return result.Read() && result.GetInt64(0) == 0 && result.GetInt64(1) == result.GetInt64(2);
-            }
 
-            for (var attempt = 0; !await IsAllCopied(); attempt++)
+            // It waits its turn beside the services' own copying.
+            using (var checkpoint = new SqliteCommand("PRAGMA wal_checkpoint(FULL)", reader))
+            using (var result = checkpoint.ExecuteReader())
             {
-                Assert.InRange(attempt, 0, 100);
-                await Task.Delay(50);
+                Assert.True(result.Read());
+                Assert.Equal((0, result.GetInt64(1)), (result.GetInt64(0), result.GetInt64(2)));
             }
 
             using var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader);
