@@ -18,7 +18,9 @@ internal sealed class Database : IDisposable
     private const int CatchUpPasses = 3;
 
     // A commit has reached the operating system when it returns, so it outlives the process without waiting for the disk.
-    // Copying the log into the file waits for the disk, so a connection of its own does that, off the requests' path.
+    // Copying the log into the file waits for the disk, so a connection of its own does that, off the requests' path; the log is on
+    // the disk up to the last copying, which a power loss leaves. Waiting for the disk at each commit made the slowest answers at
+    // the game's rates half as slow again.
     private static readonly string[] Pragmas = ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = NORMAL", "PRAGMA wal_autocheckpoint = 0"];
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
