@@ -125,6 +125,9 @@ public class LimitTests : ServicesTest
                 flood.Add(socket);
                 socket.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.50"), 0));
                 await socket.ConnectAsync(endPoint);
+                // One past the bound may be closed before anything reaches it, so only those within it send.
+                if (i >= SenderConnections.PerSender)
+                    continue;
                 if (i % 3 == 1)
                     await socket.SendAsync(request.AsMemory(0, request.Length / 2));
                 else if (i % 3 == 2)
