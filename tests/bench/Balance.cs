@@ -16,7 +16,7 @@ internal static class Balance
     private const double QUICK_MINUTES = 2;
 
     private const string USAGE = """
-        Usage: bench balance [--games N] [--seed N] [--workers N] [--multiplayer] [--map FILE]...
+        Usage: bench balance [--help] [--games N] [--seed N] [--workers N] [--multiplayer] [--map FILE]...
           --games N      games of each level against each gangster on each map (default 50)
           --seed N       the first game's seed; the same seed plays the same games (default 1)
           --workers N    processes that play at once (default 6)
@@ -31,6 +31,11 @@ internal static class Balance
     {
         if (arguments is [WORKER, var multiplayer, .. var maps])
             return Work(multiplayer == "1", [.. maps.Select(map => map == NO_MAP ? null : map)]);
+        if (arguments.Contains("--help"))
+        {
+            Console.Write(USAGE);
+            return 0;
+        }
         try
         {
             var options = BalanceOptions.Parse(arguments[1..]);
@@ -107,7 +112,7 @@ internal static class Balance
         text.AppendLine(FormattableString.Invariant(
             $"balance: seed {options.Seed}, {options.Games} games a level, gangster and map, gangster at {WalkerKmph():0.#} km/h{(options.Multiplayer ? ", multiplayer rules, cops at the walker's pace" : "")}"));
         text.AppendLine("level  gangster  map              games  won    median  p10    p90    within 2 min  ends");
-        var mapNames = options.Maps.Select(map => map is null ? "invented town" : Path.GetFileName(map)).Append("all maps").ToList();
+        var mapNames = options.Maps.Select(map => map is null ? "town" : Path.GetFileName(map)).Append("all").ToList();
         foreach (var level in games.Select(game => game.Spec.Level).Distinct().Order())
         {
             foreach (var strategy in Enum.GetValues<GangsterStrategy>())
