@@ -123,7 +123,7 @@ public class DeviceTests : EngineTest
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, READINGS * 200);
     }
 
-    // The play screen reads the data counters every second; an answer of a value type once came boxed. The battery is read from the
+    // The play screen reads the data counters every second; an answer of a value type must not come boxed. The battery is read from the
     // system, only when the device check asks.
     [Fact]
     public void The_device_answers_numbers_without_garbage()
