@@ -63,8 +63,32 @@ public class SenderTests : PeerTest
 
         static void Refuse(ScriptedPeer.Request request, long serverTime) => request.Answer(
             $$"""[{"errorCode":7,"errorMessage":"'timestamp' is too far","arguments":{},"serverTimeStamp":{{serverTime}}}]""");
-        static long Stamp(ScriptedPeer.Request request) =>
-            HXTimeUtil.ToLong(HXTimeUtil.ParseServerTimeStringToDate((string)request.Messages[0]["timestamp"]!));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_message_keeps_the_stamp_that_it_was_given_after_its_storing_across_the_next_restart(bool isRefusedAsFuture)
+    {
+        // As the older outbox left it, without a stamp.
+        var queue = OpenOutbox();
+        queue.SqliteDatabase.ExecuteNonQuery("INSERT INTO SendMessage VALUES (0,'LifeAdded','{}','{\"GameId\":4}','False')");
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = queue });
+        Assert.True(Await<bool>(sender.SendPendingRequests));
+        var tried = AwaitRequest(1);
+        if (isRefusedAsFuture)
+        {
+            Run(2);
+            tried.Answer($$"""[{"errorCode":7,"errorMessage":"","arguments":{},"serverTimeStamp":{{Stamp(tried) - 1}}}]""");
+            tried = AwaitRequest(2);
+        }
+        RunUntil(() => queue.Count == 0);
+
+        Restart();
+        sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = NewCaller(), DataBaseQueue = OpenOutbox() });
+        Assert.True(Await<bool>(sender.SendPendingRequests));
+
+        Assert.Equal(Stamp(tried), Stamp(AwaitRequest(isRefusedAsFuture ? 3 : 2)));
     }
 
     [Theory]
@@ -156,6 +180,9 @@ public class SenderTests : PeerTest
         Assert.Equal("""{"SqnId":9,"MethodName":"Build"}""", JsonParser.Serialize(Peer.Requests[2].Arguments));
         Assert.Null(Stage.FindComponent<HXAsyncReply>());
     }
+
+    private static long Stamp(ScriptedPeer.Request request) =>
+        HXTimeUtil.ToLong(HXTimeUtil.ParseServerTimeStringToDate((string)request.Messages[0]["timestamp"]!));
 
     private static IEnumerable<string> Rows(HXPersistentServiceCaller sender) =>
         sender.DataBaseQueue!.SqliteDatabase.ExecuteQuery("SELECT * FROM SendMessage")!.Rows

@@ -66,8 +66,9 @@ public class HXPersistentServiceCaller : HXBehaviour
         {
             if (ReadUnsent(rows) is { } stored && !mPendingRequest.Exists(pending => pending.Id == stored.Id))
             {
-                // One stored without a stamp keeps the one of its first try from now on.
-                stored.Request.Timestamp ??= ServiceCaller.NewTimestamp();
+                // One stored without a stamp keeps the one of its first try from now on, also after the next restart.
+                if (stored.Request.Timestamp == null)
+                    Restamp(stored);
                 Track(stored);
             }
         }
@@ -158,11 +159,22 @@ public class HXPersistentServiceCaller : HXBehaviour
 
             // A stamp from before the clock was learnt may lie in the future; as nothing took it, a new one is safe.
             if (reply.Error == CHXErrorCode.GlobalServer.WrongArgumentType && reply.ServerTimeStampMillis < pending.Request.Timestamp)
-                pending.Request.Timestamp = ServiceCaller.NewTimestamp();
+                Restamp(pending);
             HXLog.Warning(TAG, 3, "A persist message failed. Resending in 1 second...\n"
                 + $"  RetryCount={pending.SendRetryCount++}\n  Method={pending.Request.MethodName}");
             DoSendRequest(pending, RETRY_SECONDS);
         });
+    }
+
+    // The new stamp is stored too: a try under it may have been taken with its answer lost, and a restart must not bring back the old.
+    private void Restamp(PendingRequest pending)
+    {
+        pending.Request.Timestamp = ServiceCaller.NewTimestamp();
+        if (pending.Id >= 0 && DataBaseQueue.IsAlive())
+        {
+            var row = RowOf(pending.Id, pending.Request, success: false);
+            DataBaseQueue.ExecuteScriptAsync(new HXSqliteScriptInsertOrUpdate(MESSAGE_TABLE, $"Id={pending.Id}", COLUMNS, row));
+        }
     }
 
     // Messages build on each other, so none may overtake an older one; only one that the service refuses holds nobody up.
