@@ -264,6 +264,50 @@ public class DataFolderTests : ServicesTest
         Damaged(round + 2, isDamage: false);
     }
 
+    // The mails hold reset links: one that a link leads elsewhere must not be written, nor a file elsewhere be changed.
+    [Theory]
+    [InlineData("outbox")]
+    [InlineData("mail")]
+    public async Task Mails_are_not_written_through_a_link(string linked)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var phone = await NewPhone("ann@example.org");
+        var elsewhere = Directory.CreateDirectory(Path.Combine(Folder, "elsewhere")).FullName;
+        File.SetUnixFileMode(elsewhere, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var stranger = Path.Combine(elsewhere, "notes.txt");
+        File.WriteAllText(stranger, "Not the services' own.\n");
+        File.SetUnixFileMode(stranger, Readable);
+        var outbox = Path.Combine(Folder, "outbox");
+        var mail = Path.Combine(outbox, $"account-{phone.AccountId}-reset.eml");
+        if (linked == "outbox")
+            File.CreateSymbolicLink(outbox, elsewhere);
+        else
+            File.CreateSymbolicLink(Directory.CreateDirectory(outbox).FullName + $"/{Path.GetFileName(mail)}", stranger);
+        var before = Snapshot(elsewhere);
+        var beforeMode = File.GetUnixFileMode(elsewhere);
+
+        var answer = await Call("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath);
+
+        Assert.Equal(before, Snapshot(elsewhere));
+        Assert.Equal(beforeMode, File.GetUnixFileMode(elsewhere));
+        if (linked == "outbox")
+        {
+            Assert.Equal(8, answer.Code);
+            Assert.Contains(TakeLog(), line => line.Contains($"{outbox} is a link"));
+        }
+        else
+        {
+            answer.Ok();
+            Assert.Null(new FileInfo(mail).LinkTarget);
+            Assert.Equal(Private, File.GetUnixFileMode(mail));
+            Assert.Contains("Choose a new Zephrant password", File.ReadAllText(mail));
+            Assert.Equal([mail], Directory.GetFiles(outbox));
+        }
+    }
+
     private async Task<object> OneMove()
     {
         var match = await StartedMatch();

@@ -40,6 +40,12 @@ internal static class PlainFile
     private const int NotFolder = 20;
     private const ushort TypeMask = 0xF000;
 
+    // Read-only, a folder, not through a link, and not handed to child processes. The first two flags differ by architecture.
+    private static readonly int OpenFolder =
+        (RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le
+            ? 0x4000 | 0x8000
+            : 0x10000 | 0x20000) | 0x80000;
+
     public static FileFacts Look(string path)
     {
         if (OperatingSystem.IsLinux())
@@ -83,6 +89,36 @@ internal static class PlainFile
         File.SetUnixFileMode(handle, facts.Mode & Owners);
     }
 
+    /// <summary>Takes the other users' rights from a folder of the services' own, opened without following a link; never gives any.</summary>
+    /// <exception cref="InvalidDataException">Another file was put in its place since it was looked at.</exception>
+    public static void TightenFolder(string path, FileFacts facts)
+    {
+        if (OperatingSystem.IsWindows() || facts.Kind != FileKind.Folder || (facts.Mode & ~Owners) == 0
+            || (OperatingSystem.IsLinux() && facts.Owner != geteuid()))
+        {
+            return;
+        }
+
+        // Elsewhere a folder cannot be opened, and it is changed by the name that was just looked at.
+        if (!OperatingSystem.IsLinux())
+        {
+            File.SetUnixFileMode(path, facts.Mode & Owners);
+            return;
+        }
+
+        var descriptor = open(path, OpenFolder);
+        if (descriptor < 0)
+        {
+            throw new InvalidDataException(
+                $"{path} was replaced while the services were using it ({Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}). "
+                + "Nothing was changed.");
+        }
+
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        Verify(path, handle, facts);
+        File.SetUnixFileMode(handle, facts.Mode & Owners);
+    }
+
     /// <summary>Makes sure that what was opened by a name that links are followed from is the file that was looked at.</summary>
     /// <exception cref="InvalidDataException">It is not.</exception>
     public static void Verify(string path, SafeFileHandle handle, FileFacts facts)
@@ -90,8 +126,9 @@ internal static class PlainFile
         if (!OperatingSystem.IsLinux())
             return;
 
-        var isSame = statx((int)handle.DangerousGetHandle(), "", EmptyPath, BasicFacts, out var opened) == 0
-            && Facts(opened) is { Kind: FileKind.Plain } seen && seen.Identity == facts.Identity;
+        var isSame = facts.Kind is FileKind.Plain or FileKind.Folder
+            && statx((int)handle.DangerousGetHandle(), "", EmptyPath, BasicFacts, out var opened) == 0
+            && Facts(opened) is var seen && seen.Kind == facts.Kind && seen.Identity == facts.Identity;
         if (!isSame)
         {
             throw new InvalidDataException(
@@ -144,12 +181,15 @@ internal static class PlainFile
         public uint DeviceMinor;
     }
 
-#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for two calls whose types need no marshalling.
+#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for calls whose types need no marshalling.
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(
         int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, out Statx facts);
 
     [DllImport("libc")]
     private static extern uint geteuid();
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 #pragma warning restore SYSLIB1054
 }
