@@ -119,13 +119,26 @@ public class LimitTests : ServicesTest
         {
             // Idle ones, ones that stop halfway through a request, and ones kept alive after one: the bound takes them all.
             var request = Encoding.ASCII.GetBytes($"POST {GamePath} HTTP/1.1\r\nHost: a\r\nContent-Length: 40\r\n\r\n");
+            var isLastReset = false;
             for (var i = 0; i < SenderConnections.PerSender + Others; i++)
             {
                 var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
                 flood.Add(socket);
                 socket.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.50"), 0));
-                await socket.ConnectAsync(endPoint);
-                // One past the bound may be closed before anything reaches it, so only those within it send.
+
+                // One past the bound may be closed before anything reaches it, even before its connecting is told done, so only
+                // those within it send.
+                try
+                {
+                    await socket.ConnectAsync(endPoint);
+                }
+                catch (SocketException error) when (i >= SenderConnections.PerSender && error.SocketErrorCode == SocketError.ConnectionReset)
+                {
+                    isLastReset = true;
+                    continue;
+                }
+
+                isLastReset = false;
                 if (i >= SenderConnections.PerSender)
                     continue;
                 if (i % 3 == 1)
