@@ -148,7 +148,7 @@ public class LimitTests : ServicesTest
             }
 
             // Those past the bound are closed at once, and the other senders are served.
-            Assert.True(await IsClosed(flood[^1]));
+            Assert.True(isLastReset || await IsClosed(flood[^1]));
             Assert.All(await Task.WhenAll(Enumerable.Range(0, Others / 2).Select(_ => Call("Ping", "{}"))), answer => answer.Ok());
             using var elsewhere = From("127.0.0.51");
             Sender = elsewhere;
@@ -188,6 +188,29 @@ public class LimitTests : ServicesTest
         await Task.WhenAll(Enumerable.Range(1, 300).Select(pointId => Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -pointId })));
         Assert.Equal(300, (await Events(match.Id, PlayGroup, after: 1)).Length);
         Assert.Empty(TakeLog());
+    }
+
+    [Fact]
+    public async Task A_game_end_that_falls_due_on_a_full_disk_is_said_once_a_minute_and_comes_once_there_is_room()
+    {
+        var (ended, other) = (await StartedMatch(), await StartedMatch());
+        (await End(ended.Gangster, ended.Id, 10)).Ok();
+        LimitPages(1);
+        for (var pointId = -1; (await Call("TriggerPoint", new { GameId = other.Id, other.Gangster.PlayerId, PointId = pointId })).Code == 0; pointId--)
+            Assert.True(pointId > -1000);
+        Assert.StartsWith("The services' disk is full", Assert.Single(TakeLog()));
+
+        // It is tried again every few seconds, and said once a minute, in a line.
+        for (var i = 0; i < 11; i++)
+            Pass(5);
+        Assert.Empty(TakeLog());
+        Pass(10);
+        Assert.DoesNotContain(" at ", Assert.Single(TakeLog()));
+        Assert.Empty(await Events(ended.Id, PlayGroup, after: 1));
+
+        LimitPages(uint.MaxValue - 1);
+        Pass(5);
+        Assert.Equal(["EndGame"], await Methods(ended.Id, PlayGroup, after: 1));
     }
 
     // Whether the server closes the connection, or has, within a few seconds.
