@@ -41,6 +41,8 @@ internal static class PlainFile
     private const ushort TypeMask = 0xF000;
 
     // Read-only, a folder, not through a link, and not handed to child processes. The first two flags differ by architecture.
+    private static bool? sHasStatx;
+
     private static readonly int OpenFolder =
         (RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le
             ? 0x4000 | 0x8000
@@ -48,7 +50,7 @@ internal static class PlainFile
 
     public static FileFacts Look(string path)
     {
-        if (OperatingSystem.IsLinux())
+        if (HasStatx())
         {
             if (statx(CurrentFolder, path, NoFollow, BasicFacts, out var facts) == 0)
                 return Facts(facts);
@@ -94,7 +96,7 @@ internal static class PlainFile
     public static void TightenFolder(string path, FileFacts facts)
     {
         if (OperatingSystem.IsWindows() || facts.Kind != FileKind.Folder || (facts.Mode & ~Owners) == 0
-            || (OperatingSystem.IsLinux() && facts.Owner != geteuid()))
+            || (HasStatx() && facts.Owner != geteuid()))
         {
             return;
         }
@@ -123,7 +125,7 @@ internal static class PlainFile
     /// <exception cref="InvalidDataException">It is not.</exception>
     public static void Verify(string path, SafeFileHandle handle, FileFacts facts)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!HasStatx())
             return;
 
         var isSame = facts.Kind is FileKind.Plain or FileKind.Folder
@@ -137,10 +139,34 @@ internal static class PlainFile
         }
     }
 
-    // A file that is not plain is never changed, nor one of another user's: the services did not make it.
+    // A file that is not plain is never changed, nor one of another user's: the services did not make it. Without statx the owner
+    // is not known, and a file of another user's could not be changed anyway.
     private static bool IsTight(FileFacts facts) =>
         OperatingSystem.IsWindows() || facts.Kind != FileKind.Plain || (facts.Mode & ~Owners) == 0
-        || (OperatingSystem.IsLinux() && facts.Owner != geteuid());
+        || (HasStatx() && facts.Owner != geteuid());
+
+    // An older C library lacks it, an older kernel or a container's filter refuses it; then Linux is looked at as elsewhere.
+    private static bool HasStatx()
+    {
+        const int NotImplemented = 38;
+        const int NotPermitted = 1;
+        if (!OperatingSystem.IsLinux())
+            return false;
+        if (sHasStatx is { } known)
+            return known;
+
+        try
+        {
+            sHasStatx = statx(CurrentFolder, "/", NoFollow, BasicFacts, out _) == 0
+                || Marshal.GetLastPInvokeError() is not (NotImplemented or NotPermitted);
+        }
+        catch (Exception error) when (error is EntryPointNotFoundException or DllNotFoundException)
+        {
+            sHasStatx = false;
+        }
+
+        return sHasStatx.Value;
+    }
 
     private static FileFacts Facts(in Statx facts)
     {
