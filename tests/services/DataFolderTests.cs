@@ -264,6 +264,94 @@ public class DataFolderTests : ServicesTest
         Damaged(round + 2, isDamage: false);
     }
 
+    // A transaction larger than SQLite's cache writes some pages twice: the second time over the first, and only at its commit
+    // does SQLite mend the checksums. A process that dies meanwhile leaves a frame that fails, with the commit of its own
+    // transaction after it, never answered.
+    [Fact]
+    public void A_commit_cut_short_while_its_frames_are_mended_is_not_damage()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "spilled")).FullName;
+        var database = Path.Combine(folder, "services.db");
+        using (var connection = new SqliteConnection($"Data Source={database};Pooling=False"))
+        {
+            connection.Open();
+            foreach (var sql in new[]
+            {
+                "PRAGMA journal_mode = WAL", "PRAGMA wal_autocheckpoint = 0", "CREATE TABLE Note (Text TEXT)",
+                "INSERT INTO Note VALUES ('first')", "INSERT INTO Note VALUES ('second')", $"INSERT INTO Note VALUES ('{new string('x', 20_000)}')",
+            })
+            {
+                using var command = new SqliteCommand(sql, connection);
+                command.ExecuteNonQuery();
+            }
+
+            File.Copy(database + "-wal", Path.Combine(folder, "copy-wal"));
+        }
+
+        var log = Path.Combine(folder, "copy-wal");
+        var whole = File.ReadAllBytes(log);
+        var frameSize = 24 + BinaryPrimitives.ReadInt32BigEndian(whole.AsSpan(8));
+        var commits = Enumerable.Range(0, (whole.Length - 32) / frameSize)
+            .Where(frame => BinaryPrimitives.ReadUInt32BigEndian(whole.AsSpan(32 + (frame * frameSize) + 4)) != 0).ToArray();
+        Assert.True(commits[^1] - commits[^2] >= 3, "The last transaction has frames before its commit.");
+
+        bool IsDamage(int frame)
+        {
+            var bytes = whole.ToArray();
+            bytes[32 + (frame * frameSize) + 24 + 100] ^= 0xFF;
+            File.WriteAllBytes(log, bytes);
+            return DatabaseLog.Read(log).Damage is not null;
+        }
+
+        Assert.False(IsDamage(commits[^2] + 1));
+        Assert.True(IsDamage(commits[^2]));
+        Assert.True(IsDamage(commits[^3]));
+    }
+
+    // The mails hold reset links: one that a link leads elsewhere must not be written, nor a file elsewhere be changed.
+    [Theory]
+    [InlineData("outbox")]
+    [InlineData("mail")]
+    public async Task Mails_are_not_written_through_a_link(string linked)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var phone = await NewPhone("ann@example.org");
+        var elsewhere = Directory.CreateDirectory(Path.Combine(Folder, "elsewhere")).FullName;
+        File.SetUnixFileMode(elsewhere, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var stranger = Path.Combine(elsewhere, "notes.txt");
+        File.WriteAllText(stranger, "Not the services' own.\n");
+        File.SetUnixFileMode(stranger, Readable);
+        var outbox = Path.Combine(Folder, "outbox");
+        var mail = Path.Combine(outbox, $"account-{phone.AccountId}-reset.eml");
+        if (linked == "outbox")
+            File.CreateSymbolicLink(outbox, elsewhere);
+        else
+            File.CreateSymbolicLink(Directory.CreateDirectory(outbox).FullName + $"/{Path.GetFileName(mail)}", stranger);
+        var before = Snapshot(elsewhere);
+        var beforeMode = File.GetUnixFileMode(elsewhere);
+
+        var answer = await Call("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath);
+
+        Assert.Equal(before, Snapshot(elsewhere));
+        Assert.Equal(beforeMode, File.GetUnixFileMode(elsewhere));
+        if (linked == "outbox")
+        {
+            Assert.Equal(8, answer.Code);
+            Assert.Contains(TakeLog(), line => line.Contains($"{outbox} is a link"));
+        }
+        else
+        {
+            answer.Ok();
+            Assert.Null(new FileInfo(mail).LinkTarget);
+            Assert.Equal(Private, File.GetUnixFileMode(mail));
+            Assert.Contains("Choose a new Zephrant password", File.ReadAllText(mail));
+            Assert.Equal([mail], Directory.GetFiles(outbox));
+        }
+    }
+
     private async Task<object> OneMove()
     {
         var match = await StartedMatch();

@@ -61,6 +61,7 @@ internal static class DatabaseLog
         var frames = (length - HeaderSize) / frameSize;
         var frame = new byte[frameSize];
         long? failed = null;
+        var isFailedInTransaction = false;
         var commitsAfter = 0;
         (uint, uint) before = sum;
         for (long i = 0; i < frames; i++)
@@ -70,15 +71,24 @@ internal static class DatabaseLog
             var isOfRound = frame.AsSpan(8, 8).SequenceEqual(salts);
             var isSound = isOfRound && Sum(frame.AsSpan(FrameHeaderSize), Sum(frame.AsSpan(0, 8), before, isBigEndian), isBigEndian) == stored;
             if (failed is null && !isSound)
+            {
                 failed = i;
+                isFailedInTransaction = isOfRound && Word(frame, 0) != 0 && Word(frame, 4) == 0;
+            }
             else if (failed is not null && isSound && Word(frame, 4) != 0)
+            {
                 commitsAfter++;
+            }
 
             // After a failed frame, each frame is checked against the one before it.
             before = stored;
         }
 
-        if (failed is not { } first || commitsAfter == 0)
+        // SQLite writes a transaction's frames, and only then, at its commit, mends the checksums of those it wrote over again: a
+        // process that dies meanwhile leaves a frame that fails, within a transaction whose commit follows and was never answered.
+        // A failure with no more than that one commit after it is taken for that, and costs at most the last transaction.
+        var isCommitCutShort = commitsAfter == 1 && isFailedInTransaction;
+        if (failed is not { } first || commitsAfter == 0 || isCommitCutShort)
             return (true, null);
 
         var plural = commitsAfter == 1 ? "" : "s";

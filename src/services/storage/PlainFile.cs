@@ -40,9 +40,17 @@ internal static class PlainFile
     private const int NotFolder = 20;
     private const ushort TypeMask = 0xF000;
 
+    // Read-only, a folder, not through a link, and not handed to child processes. The first two flags differ by architecture.
+    private static bool? sHasStatx;
+
+    private static readonly int OpenFolder =
+        (RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le
+            ? 0x4000 | 0x8000
+            : 0x10000 | 0x20000) | 0x80000;
+
     public static FileFacts Look(string path)
     {
-        if (OperatingSystem.IsLinux())
+        if (HasStatx())
         {
             if (statx(CurrentFolder, path, NoFollow, BasicFacts, out var facts) == 0)
                 return Facts(facts);
@@ -83,15 +91,46 @@ internal static class PlainFile
         File.SetUnixFileMode(handle, facts.Mode & Owners);
     }
 
+    /// <summary>Takes the other users' rights from a folder of the services' own, opened without following a link; never gives any.</summary>
+    /// <exception cref="InvalidDataException">Another file was put in its place since it was looked at.</exception>
+    public static void TightenFolder(string path, FileFacts facts)
+    {
+        if (OperatingSystem.IsWindows() || facts.Kind != FileKind.Folder || (facts.Mode & ~Owners) == 0
+            || (HasStatx() && facts.Owner != geteuid()))
+        {
+            return;
+        }
+
+        // Elsewhere a folder cannot be opened, and it is changed by the name that was just looked at.
+        if (!OperatingSystem.IsLinux())
+        {
+            File.SetUnixFileMode(path, facts.Mode & Owners);
+            return;
+        }
+
+        var descriptor = open(path, OpenFolder);
+        if (descriptor < 0)
+        {
+            throw new InvalidDataException(
+                $"{path} was replaced while the services were using it ({Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}). "
+                + "Nothing was changed.");
+        }
+
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        Verify(path, handle, facts);
+        File.SetUnixFileMode(handle, facts.Mode & Owners);
+    }
+
     /// <summary>Makes sure that what was opened by a name that links are followed from is the file that was looked at.</summary>
     /// <exception cref="InvalidDataException">It is not.</exception>
     public static void Verify(string path, SafeFileHandle handle, FileFacts facts)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!HasStatx())
             return;
 
-        var isSame = statx((int)handle.DangerousGetHandle(), "", EmptyPath, BasicFacts, out var opened) == 0
-            && Facts(opened) is { Kind: FileKind.Plain } seen && seen.Identity == facts.Identity;
+        var isSame = facts.Kind is FileKind.Plain or FileKind.Folder
+            && statx((int)handle.DangerousGetHandle(), "", EmptyPath, BasicFacts, out var opened) == 0
+            && Facts(opened) is var seen && seen.Kind == facts.Kind && seen.Identity == facts.Identity;
         if (!isSame)
         {
             throw new InvalidDataException(
@@ -100,10 +139,34 @@ internal static class PlainFile
         }
     }
 
-    // A file that is not plain is never changed, nor one of another user's: the services did not make it.
+    // A file that is not plain is never changed, nor one of another user's: the services did not make it. Without statx the owner
+    // is not known, and a file of another user's could not be changed anyway.
     private static bool IsTight(FileFacts facts) =>
         OperatingSystem.IsWindows() || facts.Kind != FileKind.Plain || (facts.Mode & ~Owners) == 0
-        || (OperatingSystem.IsLinux() && facts.Owner != geteuid());
+        || (HasStatx() && facts.Owner != geteuid());
+
+    // An older C library lacks it, an older kernel or a container's filter refuses it; then Linux is looked at as elsewhere.
+    private static bool HasStatx()
+    {
+        const int NotImplemented = 38;
+        const int NotPermitted = 1;
+        if (!OperatingSystem.IsLinux())
+            return false;
+        if (sHasStatx is { } known)
+            return known;
+
+        try
+        {
+            sHasStatx = statx(CurrentFolder, "/", NoFollow, BasicFacts, out _) == 0
+                || Marshal.GetLastPInvokeError() is not (NotImplemented or NotPermitted);
+        }
+        catch (Exception error) when (error is EntryPointNotFoundException or DllNotFoundException)
+        {
+            sHasStatx = false;
+        }
+
+        return sHasStatx.Value;
+    }
 
     private static FileFacts Facts(in Statx facts)
     {
@@ -144,12 +207,15 @@ internal static class PlainFile
         public uint DeviceMinor;
     }
 
-#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for two calls whose types need no marshalling.
+#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for calls whose types need no marshalling.
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(
         int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, out Statx facts);
 
     [DllImport("libc")]
     private static extern uint geteuid();
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 #pragma warning restore SYSLIB1054
 }
