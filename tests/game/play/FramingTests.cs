@@ -1,0 +1,66 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Scene;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture<ServedDocuments>
+{
+    // A marker's pin rises this far above its place.
+    private const float PIN = 40;
+
+    [Theory]
+    [InlineData(640, 480)]
+    [InlineData(1280, 720)]
+    [InlineData(2016, 960)]
+    public void Each_round_opens_with_the_scenario_and_the_player_clear_of_the_displays(int width, int height)
+    {
+        Display.Resize(width, height);
+        LoadTutorial(served);
+        ShrinkToTheTutorialsSize();
+        var gangster = Gangster.Gangster;
+        gangster.Position = NorthOf(Scenario.StartLocation!, 0);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        Assert.Empty(Covered([.. Scenario.AllPoints, gangster]));
+        Assert.InRange(Stage.FindComponent<HXWorldPosition>()!.ZoomLevel, 15, 16);
+
+        // So far from the scenario that both do not fit, he still sees himself.
+        gangster.Position = NorthOf(Scenario.StartLocation!, 500);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        Assert.Empty(Covered([gangster]));
+    }
+
+    // The served scenario is wider than the one that the tutorial asks for.
+    private static void ShrinkToTheTutorialsSize()
+    {
+        const double SHARE = ZRStartupScreenTutorialIntro.SCENARIO_SIZE_METERS_DEFAULT / ServedDocuments.SCENARIO_METERS;
+        foreach (var point in Scenario.AllPoints)
+        {
+            var place = point.Position!;
+            point.Position = new HXPosition(
+                Scenario.Longitude + (place.Longitude - Scenario.Longitude) * SHARE,
+                Scenario.Latitude + (place.Latitude - Scenario.Latitude) * SHARE);
+        }
+    }
+
+    // The points whose pin is off the screen or under a panel or button of the displays.
+    private static List<string> Covered(IEnumerable<HXPoint> points)
+    {
+        var screen = Play.GamePlayComponents.ScreenPlayMap.Owner;
+        var covers = screen.GetAllInChildren<BoxCollider>().Where(collider => collider.Owner.IsActiveInTree).ToList();
+        var markers = Play.MapPopupFactory.MarkerController;
+        var shown = new Box(Vector2.Zero, Display.SceneSize);
+        return
+        [
+            .. from point in points
+               let marker = point is ZRPlayer player ? (Component)markers.GetMarkerForPlayer(player)! : markers.GetMarkerForPoint(point)!
+               let place = marker.Owner.Position.AsVector2()
+               from spot in new[] { place, place + new Vector2(0, PIN) }
+               where !shown.Contains(spot) || covers.Any(cover => cover.Covers(spot))
+               select $"{point.GetType().Name} {point.Id} at {spot}: {covers.FirstOrDefault(cover => cover.Covers(spot))?.Owner.Path}",
+        ];
+    }
+}
