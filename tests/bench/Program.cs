@@ -34,6 +34,8 @@ internal static class Program
 
     private static int Main(string[] arguments)
     {
+        if (Balance.Handles(arguments))
+            return Balance.Run(arguments);
         if (arguments is [INSIDE, COME_BACK, var played])
         {
             PlayedGame.ComeBack(played);

@@ -4,7 +4,10 @@ using Xunit.Abstractions;
 namespace Com.Quorvel.Zephrant.Journeys;
 
 /// <summary>
-/// Plays at random while phones, lines and services fail. ZEPHRANT_CHAOS_GAMES and ZEPHRANT_CHAOS_SEED ask for more, or other, games.
+/// Plays at random while phones, lines and services fail, and then on to the end. After every round all phones must agree with
+/// each other and with what the services' play stream says; at the end, every move that a phone heard succeed must be in that
+/// stream once, and a phone that knows the game from the stream alone must agree too. ZEPHRANT_CHAOS_GAMES and
+/// ZEPHRANT_CHAOS_SEED ask for more, or other, games.
 /// </summary>
 public sealed class ChaosTests(ITestOutputHelper output)
 {
@@ -18,16 +21,42 @@ public sealed class ChaosTests(ITestOutputHelper output)
     {
         var firstSeed = Knobs.Read("ZEPHRANT_CHAOS_SEED", 1);
         foreach (var seed in Enumerable.Range(firstSeed, Knobs.Read("ZEPHRANT_CHAOS_GAMES", 1)))
+            Play(seed);
+    }
+
+    private void Play(int seed)
+    {
+        using var world = new World { ExpectedProblems = Outage.Problems };
+        var (match, random) = (Match.Started(world), new Random(seed));
+        var judge = new Judge(world, match.Gangster.Get<int>("ZRCurrentGame.Data.Id"));
+        var win = match.Gangster.Get<int>("ZRCurrentGame.PlaySettings.GangsterScoreWin");
+
+        // Each round leaves the game running: a crime is worth at most 3, and a cop shoots only at a gangster with lives to spare.
+        for (var round = 0; round < ROUNDS && match.Gangster.Me.Score < win - 3; round++)
         {
-            using var world = new World { ExpectedProblems = Outage.Problems };
-            var (match, random) = (Match.Started(world), new Random(seed));
-            for (var round = 0; round < ROUNDS && match.Gangster.Me.Score < 6; round++)
-            {
-                var (victim, fault) = (random.Next(match.Everyone.Length), (Fault)random.Next(Enum.GetValues<Fault>().Length));
-                output.WriteLine($"Seed {seed}, round {round}: {fault} for {match.Everyone[victim].Name}");
-                PlayRound(match, victim, fault, random);
-            }
+            var (victim, fault) = (random.Next(match.Everyone.Length), (Fault)random.Next(Enum.GetValues<Fault>().Length));
+            output.WriteLine($"Seed {seed}, round {round}: {fault} for {match.Everyone[victim].Name}");
+            PlayRound(match, victim, fault, random);
+            AgreesWithStream(match, judge);
         }
+
+        var rebuilt = Rebuild(match, random.Next(match.Cops.Length));
+        AgreesWithStream(match, judge);
+        output.WriteLine($"Seed {seed}: {rebuilt.Name} knows the game from the stream alone and agrees");
+
+        var isShot = random.Next(2) == 0;
+        output.WriteLine($"Seed {seed}: {(isShot ? "the cops shoot the gangster" : "the gangster wins")}");
+        if (isShot)
+            ShootDown(match);
+        else
+            match.Gangster.CommitCrimesUntilWon();
+        match.AllEnd(isShot ? "The hounds got their fox" : "Clean getaway!");
+        AgreesWithStream(match, judge);
+        Assert.True(judge.HasEnded, "The stream holds no end of the game.");
+
+        var unfaithful = judge.Unfaithful(world.Lines.SelectMany(line => line.Acknowledged)).ToList();
+        Assert.True(unfaithful.Count == 0, $"Seed {seed}:\n{string.Join('\n', unfaithful)}");
+        output.WriteLine($"Seed {seed}: {judge.Events.Count} events, every acknowledged move among them once");
     }
 
     private void PlayRound(Match match, int victim, Fault fault, Random random)
@@ -42,7 +71,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         else if (fault == Fault.ServicesKilled)
             world.StopServices();
         else if (fault == Fault.ServicesKilledMidRequest)
-            phone.Line.KillServicesAt(random.Next(2) == 0 ? IsNoPoll : IsMove, whenAnswering: random.Next(2) == 0);
+            phone.Line.SpringAt(random.Next(2) == 0 ? IsNoPoll : IsMove, (TrapKind)random.Next(Enum.GetValues<TrapKind>().Length));
 
         Act(match, match.Gangster, random);
         Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
@@ -52,7 +81,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         if (fault == Fault.ServicesKilledMidRequest)
         {
             var isSprung = phone.Line.Sprung.TryDequeue(out var request);
-            output.WriteLine(isSprung ? $"  killed the services while they had {MethodsOf(request!)}" : "  no request came to kill them at");
+            output.WriteLine(isSprung ? $"  sprang the trap at {MethodsOf(request!)}" : "  no request came to spring the trap");
         }
         if (fault is Fault.Killed or Fault.KilledOffline)
             phone.Kill();
@@ -66,7 +95,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
 
     private static void Act(Match match, Phone phone, Random random)
     {
-        var (me, choice) = (phone.Me, random.Next(4));
+        var (me, choice) = (phone.Me, random.Next(5));
         if (phone == match.Gangster)
         {
             if (choice == 0 && me.Mines > 0)
@@ -75,6 +104,9 @@ public sealed class ChaosTests(ITestOutputHelper output)
                 phone.Jam();
             else if (choice == 2)
                 phone.CommitCrime();
+            else if (choice == 3 && me.Lives < phone.Get<int>("ZRCurrentGame.PlaySettings.GangsterLifeMax")
+                && phone.Points.Any(point => point is { Kind: PointKind.Store, IsOpen: true }))
+                phone.BuyLife();
             else
                 phone.PickUpNearest(PointKind.Tool);
         }
@@ -82,7 +114,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         {
             phone.Use(phone.Nearest(PointKind.FirstAid), "Patch me up");
         }
-        else if (choice > 0 && phone.Points.FirstOrDefault(point => point is { Kind: PointKind.Mine, IsOpen: true }) is { } mine)
+        else if (choice > 2 && phone.Points.FirstOrDefault(point => point is { Kind: PointKind.Mine, IsOpen: true }) is { } mine)
         {
             phone.RunTo(mine.Place);
         }
@@ -90,6 +122,57 @@ public sealed class ChaosTests(ITestOutputHelper output)
         {
             phone.PickUpNearest(PointKind.Bullet);
         }
+        else if (phone.TheGangster.Lives > 1)
+        {
+            // A shot is not sent again: one that fails on a bad line gives the bullet back.
+            phone.RunTo(match.Gangster.Position);
+            phone.World.Pass(11);
+            phone.DismissWarning();
+            phone.TryTap("hud_shoot");
+            phone.World.Pass(1);
+        }
+    }
+
+    /// <summary>A newcomer takes over a cop whose phone is gone, so that all he knows of the game comes from the stream.</summary>
+    private static Phone Rebuild(Match match, int cop)
+    {
+        var world = match.World;
+        match.Cops[cop].Kill();
+        var newcomer = world.Newcomer("rex");
+        newcomer.Join();
+        newcomer.Until(() => newcomer.Texts.FirstOrDefault(text => text.StartsWith("Continue as", StringComparison.Ordinal)) is { } label
+            && newcomer.TryTap(label), "was offered the cop", TimeSpan.FromSeconds(180));
+        newcomer.IsInPlay();
+        match.Cops[cop] = newcomer;
+        match.AllAgree();
+        return newcomer;
+    }
+
+    private static void ShootDown(Match match)
+    {
+        for (var turn = 0; match.Gangster.Me.Lives > 0; turn++)
+        {
+            var cop = match.Cops[turn % match.Cops.Length];
+            if (cop.Me.Lives == 0)
+                continue;
+            if (cop.Me.Bullets == 0)
+                cop.PickUpNearest(PointKind.Bullet);
+            cop.ShootAt(match.Gangster);
+        }
+    }
+
+    /// <summary>Waits until every phone knows what the stream says, and fails on any event of it that should not have passed.</summary>
+    private static void AgreesWithStream(Match match, Judge judge)
+    {
+        var expected = "";
+        match.World.Until(() =>
+        {
+            match.World.Pass(0.5);
+            expected = judge.Read();
+            return match.Everyone.All(phone => Judge.Summed(phone.Ledger) == expected);
+        }, () => $"The phones disagree with the stream, which says:\n{expected}\n\n"
+            + string.Join("\n\n", match.Everyone.Select(phone => $"{phone.Name}:\n{Judge.Summed(phone.Ledger)}")));
+        Assert.True(judge.Faults.Count == 0, $"The stream holds moves that should not have passed:\n{string.Join('\n', judge.Faults)}");
     }
 
     // A poll waits at the services for news, so the kill would only come between two of their ticks.

@@ -42,7 +42,7 @@ public static class GameView
     private static string? Mark(ZRPointScenario point) => point switch
     {
         ZRBullet { LastPickupTimestamp: > 0 } bullet => $"bullet {point.Id} taken at {bullet.LastPickupTimestamp}",
-        ZRFirstAidPost { EnabledCount: > 0 } post => $"first aid {point.Id} open for {post.EnabledCount}",
+        ZRFirstAidPost post => $"first aid {point.Id} open for {post.EnabledCount}",
         ZRCrime or ZRCrimeTool or ZRStore or ZRMine when point.IsTriggeredFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER) => $"{point.Id} used",
         _ => null,
     };

@@ -119,12 +119,28 @@ public class LimitTests : ServicesTest
         {
             // Idle ones, ones that stop halfway through a request, and ones kept alive after one: the bound takes them all.
             var request = Encoding.ASCII.GetBytes($"POST {GamePath} HTTP/1.1\r\nHost: a\r\nContent-Length: 40\r\n\r\n");
+            var isLastReset = false;
             for (var i = 0; i < SenderConnections.PerSender + Others; i++)
             {
                 var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
                 flood.Add(socket);
                 socket.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.50"), 0));
-                await socket.ConnectAsync(endPoint);
+
+                // One past the bound may be closed before anything reaches it, even before its connecting is told done, so only
+                // those within it send.
+                try
+                {
+                    await socket.ConnectAsync(endPoint);
+                }
+                catch (SocketException error) when (i >= SenderConnections.PerSender && error.SocketErrorCode == SocketError.ConnectionReset)
+                {
+                    isLastReset = true;
+                    continue;
+                }
+
+                isLastReset = false;
+                if (i >= SenderConnections.PerSender)
+                    continue;
                 if (i % 3 == 1)
                     await socket.SendAsync(request.AsMemory(0, request.Length / 2));
                 else if (i % 3 == 2)
@@ -132,7 +148,7 @@ public class LimitTests : ServicesTest
             }
 
             // Those past the bound are closed at once, and the other senders are served.
-            Assert.True(await IsClosed(flood[^1]));
+            Assert.True(isLastReset || await IsClosed(flood[^1]));
             Assert.All(await Task.WhenAll(Enumerable.Range(0, Others / 2).Select(_ => Call("Ping", "{}"))), answer => answer.Ok());
             using var elsewhere = From("127.0.0.51");
             Sender = elsewhere;
@@ -172,6 +188,29 @@ public class LimitTests : ServicesTest
         await Task.WhenAll(Enumerable.Range(1, 300).Select(pointId => Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -pointId })));
         Assert.Equal(300, (await Events(match.Id, PlayGroup, after: 1)).Length);
         Assert.Empty(TakeLog());
+    }
+
+    [Fact]
+    public async Task A_game_end_that_falls_due_on_a_full_disk_is_said_once_a_minute_and_comes_once_there_is_room()
+    {
+        var (ended, other) = (await StartedMatch(), await StartedMatch());
+        (await End(ended.Gangster, ended.Id, 10)).Ok();
+        LimitPages(1);
+        for (var pointId = -1; (await Call("TriggerPoint", new { GameId = other.Id, other.Gangster.PlayerId, PointId = pointId })).Code == 0; pointId--)
+            Assert.True(pointId > -1000);
+        Assert.StartsWith("The services' disk is full", Assert.Single(TakeLog()));
+
+        // It is tried again every few seconds, and said once a minute, in a line.
+        for (var i = 0; i < 11; i++)
+            Pass(5);
+        Assert.Empty(TakeLog());
+        Pass(10);
+        Assert.DoesNotContain(" at ", Assert.Single(TakeLog()));
+        Assert.Empty(await Events(ended.Id, PlayGroup, after: 1));
+
+        LimitPages(uint.MaxValue - 1);
+        Pass(5);
+        Assert.Equal(["EndGame"], await Methods(ended.Id, PlayGroup, after: 1));
     }
 
     // Whether the server closes the connection, or has, within a few seconds.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
@@ -61,6 +62,69 @@ public class PlayTests : ServicesTest
         foreach (var (method, arguments, twice) in newIds)
             Assert.Equal(twice, await Relayed(method, arguments) + await Relayed(method, arguments));
     }
+
+    [Fact]
+    public async Task A_move_resent_under_a_new_id_with_its_first_stamp_is_taken_once_and_answered_as_the_first()
+    {
+        var match = await StartedMatch();
+        var (gangster, cop) = (match.Gangster, match.Cops[0]);
+        var shot = new { GameId = match.Id, cop.PlayerId, RangeMeter = 40, Latitude = 60, Longitude = 3.72, PositionAccuracy = 5 };
+        (string Method, object Arguments)[] moves =
+        [
+            ("TriggerPoint", new { GameId = match.Id, cop.PlayerId, PointId = 41 }),
+            ("BulletAdded", new { GameId = match.Id, cop.PlayerId }),
+            ("LifeAdded", new { GameId = match.Id, gangster.PlayerId }),
+            ("Shoot", shot),
+        ];
+
+        var id = 100;
+        foreach (var (method, arguments) in moves)
+        {
+            var before = (await Events(match.Id, PlayGroup)).Length;
+            var stamp = Stamp(-5);
+            await Report(gangster, match.Id, 61, 3.72);
+            var first = (await Call(method, arguments, id: ++id, timestamp: stamp)).Ok().ToJsonString();
+            foreach (var seconds in (double[])[0, 60, 3600])
+            {
+                // Between the tries the gangster comes into range, so that a shot judged afresh would hit.
+                Pass(seconds);
+                await Report(gangster, match.Id, 60, 3.72);
+                Assert.Equal(first, (await Call(method, arguments, id: ++id, timestamp: stamp)).Ok().ToJsonString());
+            }
+
+            // The same move made again later is another one.
+            (await Call(method, arguments, id: ++id, timestamp: Stamp(-1))).Ok();
+            Assert.Equal([method, method], await Methods(match.Id, PlayGroup, before));
+        }
+
+        var results = (await Events(match.Id, PlayGroup, after: 7)).Select(entry => (int)entry["Arguments"]!["ShootResult"]!);
+        Assert.Equal([3, 1], results);
+    }
+
+    [Fact]
+    public async Task A_database_from_before_stamps_were_kept_learns_them()
+    {
+        var match = await StartedMatch();
+        var life = new { GameId = match.Id, match.Gangster.PlayerId };
+        (await Call("LifeAdded", life, id: 7)).Ok();
+        await Stop();
+        using (var connection = new SqliteConnection($"Data Source={Path.Combine(Folder, "services.db")};Pooling=False"))
+        {
+            connection.Open();
+            using var drop = new SqliteCommand("ALTER TABLE Receipt DROP COLUMN ClientTime", connection);
+            drop.ExecuteNonQuery();
+        }
+
+        await Restart();
+        var stamp = Stamp(-1);
+        foreach (var id in (int[])[7, 8, 9])
+            (await Call("LifeAdded", life, id: id, timestamp: stamp)).Ok();
+        Assert.Equal(["LifeAdded", "LifeAdded"], await Methods(match.Id, PlayGroup, after: 1));
+    }
+
+    // The stamp of a request sent that many seconds before now.
+    private string Stamp(double seconds) => DateTimeOffset.FromUnixTimeMilliseconds(Now + (long)(seconds * 1000))
+        .ToString("yyyy-MM-dd'T'HH:mm:ss.fff'+00:00'", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public async Task Strangers_cannot_fill_the_disk_with_moves_nor_silence_a_game()

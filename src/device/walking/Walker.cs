@@ -17,7 +17,8 @@ public sealed class Walker
     /// <summary>Degrees clockwise from north, from 0 to 360.</summary>
     public double Heading { get; private set; }
 
-    public double MetersPerSecond { get; set; } = 5;
+    /// <summary>A brisk walk, which a player on foot keeps up for a whole chase, and which crosses the screen fast enough.</summary>
+    public double MetersPerSecond { get; set; } = 2;
     public bool IsWalking { get; private set; }
 
     /// <summary>Puts the walker somewhere at once.</summary>

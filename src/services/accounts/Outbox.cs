@@ -6,6 +6,8 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <remarks>Anyone can ask for a mail, so an account has one file of each kind and a newer mail replaces it.</remarks>
 internal sealed class Outbox(string folder, TimeProvider time)
 {
+    private readonly Lock mLock = new();
+
     public void SendVerification(Account account) =>
         Write(account, "verify", "Your Zephrant account", "Your address is confirmed, and your account is ready for play.");
 
@@ -31,19 +33,54 @@ internal sealed class Outbox(string folder, TimeProvider time)
 
             """;
 
-        // A reset link opens the account, so other users of the machine must not read it. A mode is given only to a file that is
-        // made, and an older server left the mail that this one replaces, and its folder, readable by all.
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        Directory.CreateDirectory(folder);
+        // A reset link opens the account, so other users of the machine must not read it. An older server left its folder, and the
+        // mail that this one replaces, readable by all.
+        var path = Path.Combine(Prepare(), $"account-{account.Id}-{kind}.eml");
+        var draft = path + ".draft";
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             options.UnixCreateMode = DatabaseFile.Private;
+
+        // A new file, which a link in its place is not followed to, moved over the old mail: the move takes the place of whatever has
+        // the name, and changes nothing that a link there leads to.
+        lock (mLock)
+        {
+            File.Delete(draft);
+            try
+            {
+                using (var file = new FileStream(draft, options))
+                    file.Write(Encoding.UTF8.GetBytes(mail.ReplaceLineEndings("\r\n")));
+                File.Move(draft, path, overwrite: true);
+            }
+            catch
+            {
+                File.Delete(draft);
+                throw;
+            }
+        }
+    }
+
+    // The folder is the services' own, in their data folder: one that a link or something else has the place of is not written in.
+    private string Prepare()
+    {
+        var facts = PlainFile.Look(folder);
+        if (facts.Kind == FileKind.Missing)
+        {
+            if (OperatingSystem.IsWindows())
+                Directory.CreateDirectory(folder);
+            else
+                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            facts = PlainFile.Look(folder);
         }
 
-        using var file = new FileStream(Path.Combine(folder, $"account-{account.Id}-{kind}.eml"), options);
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(file.SafeFileHandle, DatabaseFile.Private);
-        file.Write(Encoding.UTF8.GetBytes(mail.ReplaceLineEndings("\r\n")));
+        if (facts.Kind != FileKind.Folder)
+        {
+            var what = facts.Kind == FileKind.Link ? $"a link, to {new FileInfo(folder).LinkTarget}," : $"a {facts.Kind.ToString().ToLowerInvariant()}";
+            throw new InvalidDataException(
+                $"{folder} is {what} where the services keep their mails. No mail was written. Put a folder of their own in its place.");
+        }
+
+        PlainFile.TightenFolder(folder, facts);
+        return folder;
     }
 }

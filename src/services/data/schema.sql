@@ -132,6 +132,7 @@ CREATE TABLE IF NOT EXISTS Receipt (
   MessageId INTEGER,
   Time INTEGER NOT NULL,
   Reply TEXT NOT NULL,
+  ClientTime INTEGER,
   PRIMARY KEY (GameId, Number)
 ) WITHOUT ROWID;
 CREATE INDEX IF NOT EXISTS ReceiptByDigest ON Receipt (GameId, Digest);

@@ -24,12 +24,14 @@ internal sealed class Endings : IDisposable
     private readonly EventStreams mEvents;
     private readonly TimeProvider mTime;
     private readonly Action<string> mLog;
+    private readonly DiskFull mDiskFull;
     private readonly ITimer mTimer;
     private bool mIsDisposed;
 
     public Endings(Database database, Access access, GameStore games, EventStreams events, ServicesOptions options)
     {
         (mDatabase, mAccess, mGames, mEvents, mTime, mLog) = (database, access, games, events, options.Time, options.Log);
+        mDiskFull = options.DiskFull ?? new DiskFull(mTime, mLog);
         mTimer = mTime.CreateTimer(_ => Sweep(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         Sweep();
     }
@@ -124,7 +126,11 @@ internal sealed class Endings : IDisposable
             if (mIsDisposed)
                 return;
 
-            mLog($"Could not end the games that are due: {error}");
+            // A full disk is said once a minute, by whatever it fails; the games end as soon as it has room.
+            if (DiskFull.Is(error))
+                mDiskFull.Refused(error);
+            else
+                mLog($"Could not end the games that are due: {error}");
             SweepIn(VictoryDelayMillis);
         }
     }

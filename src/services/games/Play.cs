@@ -28,7 +28,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
         var details = request.Arguments.OptionalObject("Arguments");
         _ = (details?.OptionalInt("LastChoice"), details?.OptionalLong("PickupTimestamp"));
 
-        // A cop may be revived at the same post more than once.
+        // A cop may be revived at the same post more than once; a resend of one visit keeps its stamp, and so is known all the same.
         return Accept(request, (move, game, _) =>
             (!receipts.Holds(move) || games.ScenarioOf(game).FirstAidPostsList.Any(post => post.Id == pointId)) && Relay(move));
     }

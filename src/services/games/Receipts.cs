@@ -10,10 +10,15 @@ internal sealed class Receipts(Database database, TimeProvider time)
 
     private const long RepeatMillis = 5 * 60 * 1000;
 
-    /// <summary>The reply to this very message, if it was answered lately. Ids are random, so an id alone proves nothing.</summary>
+    /// <summary>The reply to this very message, if it was answered lately under the same id, or ever under the same stamp.</summary>
+    /// <remarks>Ids are random, so an id alone proves nothing. A phone resends a stored message under a new id with the stamp of its
+    /// first try, and that stamp, with the sender and all the rest alike, tells a resend from the same move made again.</remarks>
     public RawJson? FindReply(Move move) => database.Text(
-        "SELECT Reply FROM Receipt INDEXED BY ReceiptByDigest WHERE GameId = ?1 AND Digest = ?2 AND MessageId = ?3 AND Time >= ?4",
-        move.GameId, move.Digest, move.Request.Id, time.Now() - RepeatMillis) is { } reply ? new RawJson(reply) : null;
+        "SELECT Reply FROM Receipt INDEXED BY ReceiptByDigest WHERE GameId = ?1 AND Digest = ?2 "
+            + "AND (MessageId = ?3 AND Time >= ?4 OR ClientTime = ?5)",
+        move.GameId, move.Digest, move.Request.Id, time.Now() - RepeatMillis, move.Request.Stamp) is { } reply
+        ? new RawJson(reply)
+        : null;
 
     /// <summary>Whether the same move was ever made, under whatever id.</summary>
     public bool Holds(Move move) =>
@@ -26,8 +31,8 @@ internal sealed class Receipts(Database database, TimeProvider time)
     public void Add(Move move, object reply)
     {
         database.Execute(
-            "INSERT INTO Receipt (GameId, Number, Digest, MessageId, Time, Reply) VALUES (?1, ?2, ?3, ?4, ?5, ?6)",
-            move.GameId, Count(move.GameId) + 1, move.Digest, move.Request.Id, time.Now(), Json.Write(reply));
+            "INSERT INTO Receipt (GameId, Number, Digest, MessageId, Time, Reply, ClientTime) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)",
+            move.GameId, Count(move.GameId) + 1, move.Digest, move.Request.Id, time.Now(), Json.Write(reply), move.Request.Stamp);
         database.Execute(
             "INSERT INTO Sender (GameId, Address, Moves) VALUES (?1, ?2, 1) ON CONFLICT DO UPDATE SET Moves = Moves + 1",
             move.GameId, Senders.Of(move.Request.Http));

@@ -14,6 +14,11 @@ internal sealed record Request(string Method, long? Id, Arguments Arguments, Htt
     private long mArrivalTime;
     private long? mStamp;
 
+    /// <summary>The phone's own stamp, as it gave it; null without one.</summary>
+    /// <remarks>A phone that resends a message gives it the stamp of its first try, so that the two can be told apart from a
+    /// second message with the same content.</remarks>
+    public long? Stamp => mStamp;
+
     /// <summary>When the phone sent it by the common clock, or else when it arrived.</summary>
     /// <remarks>Only what the request passes on is checked: a phone's first requests, before it learnt the clock, need none.</remarks>
     /// <exception cref="Refusal">The phone's stamp is before 1970, or further ahead of the server's clock than any phone's could be.</exception>

@@ -18,9 +18,15 @@ internal sealed class Database : IDisposable
     private const int CatchUpPasses = 3;
 
     // A commit has reached the operating system when it returns, so it outlives the process without waiting for the disk.
-    // Copying the log into the file waits for the disk, so a connection of its own does that, off the requests' path.
+    // Copying the log into the file waits for the disk, so a connection of its own does that, off the requests' path; the log is on
+    // the disk up to the last copying, which a power loss leaves. Waiting for the disk at each commit made the slowest answers at
+    // the game's rates half as slow again.
     private static readonly string[] Pragmas = ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = NORMAL", "PRAGMA wal_autocheckpoint = 0"];
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
+
+    // Columns that the schema gained after its tables were first made: it makes a missing table whole, but leaves an older one
+    // as it was.
+    private static readonly (string Table, string Column)[] AddedColumns = [("Receipt", "ClientTime INTEGER")];
 
     // The connection, with its prepared statements, that the current thread's transaction or read uses.
     [ThreadStatic]
@@ -47,7 +53,8 @@ internal sealed class Database : IDisposable
     public Database(string path, Action<string> log)
     {
         mLog = log;
-        mOwnership = Own(path + ".lock");
+        var lockPath = path + ".lock";
+        (mOwnership, var lockFacts, var isLockMade) = Own(lockPath);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 1 };
         mConnection = new SqliteConnection(settings.ToString());
         mCheckpoints = new SqliteConnection(settings.ToString());
@@ -57,6 +64,7 @@ internal sealed class Database : IDisposable
         try
         {
             DatabaseFile.Prepare(path);
+            PlainFile.Tighten(lockPath, mOwnership.SafeFileHandle, lockFacts);
             mConnection.Open();
 
             // One command each: in a batch, an error that follows a statement with a result goes unreported.
@@ -65,6 +73,9 @@ internal sealed class Database : IDisposable
                 using var command = new SqliteCommand(sql, mConnection);
                 command.ExecuteNonQuery();
             }
+
+            foreach (var (table, column) in AddedColumns)
+                AddMissing(table, column);
 
             mCheckpoints.Open();
             using (var command = new SqliteCommand("PRAGMA synchronous = NORMAL", mCheckpoints))
@@ -75,6 +86,10 @@ internal sealed class Database : IDisposable
             mCheckpoint.Dispose();
             mCheckpoints.Dispose();
             mConnection.Dispose();
+
+            // A refusal leaves the folder as it was. Another server that opened the lock meanwhile finds it held, and gives up.
+            if (isLockMade && !OperatingSystem.IsWindows())
+                File.Delete(lockPath);
             mOwnership.Dispose();
             throw;
         }
@@ -214,12 +229,53 @@ internal sealed class Database : IDisposable
         }
     }
 
-    // A second server, whose commits would not wake this one's polls, is kept out.
-    private static FileStream Own(string path)
+    private void AddMissing(string table, string column)
     {
+        using var find = new SqliteCommand("SELECT COUNT(*) FROM pragma_table_info(?1) WHERE name = ?2", mConnection);
+        find.Parameters.AddWithValue("?1", table);
+        find.Parameters.AddWithValue("?2", column.Split(' ')[0]);
+        if ((long)find.ExecuteScalar()! > 0)
+            return;
+
+        using var add = new SqliteCommand($"ALTER TABLE {table} ADD COLUMN {column}", mConnection);
+        add.ExecuteNonQuery();
+    }
+
+    // A second server, whose commits would not wake this one's polls, is kept out. Whoever can open the lock can hold it, so it is
+    // its owner's only, like the rest; it is made private once the database is known to be sound.
+    private static (FileStream Lock, FileFacts Facts, bool IsMade) Own(string path)
+    {
+        var facts = DatabaseFile.Inspect(path);
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (!facts.Exists)
+            {
+                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite, Share = FileShare.None };
+                if (!OperatingSystem.IsWindows())
+                    options.UnixCreateMode = DatabaseFile.Private;
+                try
+                {
+                    return (new FileStream(path, options), facts, true);
+                }
+                catch (IOException) when (Path.Exists(path))
+                {
+                    // Another server made it meanwhile.
+                    facts = DatabaseFile.Inspect(path);
+                }
+            }
+
+            var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            try
+            {
+                PlainFile.Verify(path, stream.SafeFileHandle, facts);
+            }
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
+
+            return (stream, facts, false);
         }
         catch (IOException error) when (File.Exists(path))
         {

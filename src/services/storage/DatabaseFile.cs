@@ -3,6 +3,11 @@ using Microsoft.Data.Sqlite;
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Makes the database file where there is none, and refuses one that is damaged rather than serve what is left of it.</summary>
+/// <remarks>
+/// Everything is looked at before anything is changed, and by name, so that a refusal leaves the folder as it was and nothing that a
+/// link leads to is touched: the database, its log and its index have to be plain files, and only those of the services' own user
+/// are made private to him.
+/// </remarks>
 internal static class DatabaseFile
 {
     // It holds e-mail addresses and password hashes. SQLite gives its log and index files the mode of the database.
@@ -11,47 +16,112 @@ internal static class DatabaseFile
     private const int Corrupt = 11;
     private const int NotADatabase = 26;
 
-    /// <exception cref="InvalidDataException">The file is damaged, or missing beside its log; both are left as they are.</exception>
-    /// <exception cref="IOException">A folder is in its place.</exception>
+    /// <exception cref="InvalidDataException">The file or its log is damaged, or the file is missing beside its log, or one of them
+    /// is a link, not a plain file, or read-only; all are left as they are.</exception>
+    /// <exception cref="IOException">A folder is in the database's place.</exception>
     public static void Prepare(string path)
     {
-        if (Directory.Exists(path))
+        var (log, index) = (path + "-wal", path + "-shm");
+        if (PlainFile.Look(path).Kind == FileKind.Folder)
             throw new IOException($"{path} is a folder, not a database file.");
+        var database = Inspect(path);
+        var logFacts = Inspect(log);
+        var indexFacts = Inspect(index);
 
-        if (!File.Exists(path))
+        if (!database.Exists)
         {
             // SQLite would replay the log into the new file, mixing what is left of the old database into it.
-            if (new FileInfo(path + "-wal") is { Exists: true, Length: > 0 })
+            if (logFacts.Length > 0)
             {
                 throw new InvalidDataException(
-                    $"The database {path} is missing, but its log {path}-wal is still there. Nothing was changed. Put the database "
+                    $"The database {path} is missing, but its log {log} is still there. Nothing was changed. Put the database "
                     + "back beside its log; or, to start afresh without accounts or games, move the log aside too.");
             }
 
             Create(path);
+            PlainFile.Tighten(log, logFacts);
+            PlainFile.Tighten(index, indexFacts);
             return;
         }
 
         // SQLite would take an empty file for a new database, and throw away the log beside it.
-        if (new FileInfo(path).Length == 0)
+        if (database.Length == 0)
             throw Damaged(path, "it is empty");
 
-        if (!OperatingSystem.IsWindows())
-        {
-            foreach (var file in (string[])[path, path + "-wal", path + "-shm"])
-            {
-                if (File.Exists(file))
-                    File.SetUnixFileMode(file, Private);
-            }
-        }
+        RefuseUnwritable(path, database);
+        RefuseUnwritable(log, logFacts);
+        RefuseUnwritable(index, indexFacts);
 
-        Check(path);
+        // Read before SQLite reads the log, which passes over the damage. A damaged file is the larger harm, and is told first.
+        var (isLogRead, damage) = logFacts.Length > 0 ? DatabaseLog.Read(log) : (false, null);
+        if (Check(path, isLogRead, indexFacts.Exists) is { } problem)
+            throw Damaged(path, problem, damage);
+        if (damage is not null)
+            throw DamagedLog(path, damage);
+
+        PlainFile.Tighten(path, database);
+        PlainFile.Tighten(log, logFacts);
+        PlainFile.Tighten(index, indexFacts);
     }
 
-    private static void Check(string path)
+    /// <summary>What is in a place of the services' own files, where only a plain file may be.</summary>
+    /// <exception cref="InvalidDataException">A link or something other than a plain file is there.</exception>
+    public static FileFacts Inspect(string path)
     {
-        // Read-only, so that closing it does not copy the log into a damaged file.
-        var settings = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        var facts = PlainFile.Look(path);
+        if (facts.Kind == FileKind.Link)
+        {
+            var target = new FileInfo(path).LinkTarget;
+            throw new InvalidDataException(
+                $"{path} is a link, to {target}, where the services keep a file of their own. Nothing was changed. The services "
+                + "change nothing that a link leads to: put the file itself in the place of the link, or give the services a data "
+                + "folder of their own.");
+        }
+
+        if (facts.Kind is not (FileKind.Missing or FileKind.Plain))
+        {
+            throw new InvalidDataException(
+                $"{path} is a {facts.Kind.ToString().ToLowerInvariant()}, where the services keep a plain file of their own. Nothing "
+                + "was changed. Move it out of the data folder, or give the services another one.");
+        }
+
+        return facts;
+    }
+
+    // A file that its owner made read-only is his word that it stays as it is.
+    private static void RefuseUnwritable(string path, FileFacts facts)
+    {
+        const UnixFileMode Both = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (OperatingSystem.IsWindows() || !facts.Exists || (facts.Mode & Both) == Both)
+            return;
+
+        var mode = Convert.ToString((int)facts.Mode, 8).PadLeft(4, '0');
+        var state = (facts.Mode & UnixFileMode.UserRead) == 0 ? "unreadable" : "read-only";
+        throw new InvalidDataException(
+            $"{path} is {state} (mode {mode}), but the services keep accounts and moves in it. Nothing was changed. If they may, "
+            + $"let its owner read and write it (chmod u+rw {path}); or give the services another data folder.");
+    }
+
+    /// <summary>What is wrong with the file, as SQLite sees it with the log; null where nothing is.</summary>
+    private static string? Check(string path, bool hasLog, bool hasIndex)
+    {
+        // Read-only, so that closing it does not copy the log into a damaged file; and writing nothing beside it. Without a log
+        // that SQLite reads, the file is all there is, and SQLite, told that it does not change, makes no log or index. A log it
+        // reads through its index, which it is told to only read; it then keeps one of its own in memory, but needs a file to
+        // open. (Told so, it would give up on a log without a sound header only after some ten seconds.)
+        var index = path + "-shm";
+        var isIndexMade = false;
+        if (hasLog && !hasIndex)
+        {
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows())
+                options.UnixCreateMode = Private;
+            new FileStream(index, options).Dispose();
+            isIndexMade = true;
+        }
+
+        var source = $"{Uri(path)}?{(hasLog ? "readonly_shm" : "immutable")}=1";
+        var settings = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
         try
         {
             using var connection = new SqliteConnection(settings.ToString());
@@ -61,13 +131,25 @@ internal static class DatabaseFile
             var problems = new List<string>();
             while (reader.Read())
                 problems.Add(reader.GetString(0));
-            if (problems is not ["ok"])
-                throw Damaged(path, string.Join("; ", problems.Take(3)));
+            return problems is ["ok"] ? null : string.Join("; ", problems.Take(3));
         }
         catch (SqliteException error) when (error.SqliteErrorCode is Corrupt or NotADatabase)
         {
-            throw Damaged(path, error.Message.TrimEnd('.'));
+            return error.Message.TrimEnd('.');
         }
+        finally
+        {
+            if (isIndexMade)
+                File.Delete(index);
+        }
+    }
+
+    // SQLite's form of a file's name, which takes options after it.
+    private static string Uri(string path)
+    {
+        var full = Path.GetFullPath(path).Replace('\\', '/');
+        var escaped = string.Join('/', full.Split('/').Select(System.Uri.EscapeDataString));
+        return $"file://{(full.StartsWith('/') ? "" : "/")}{escaped}";
     }
 
     // Made aside and then moved into place, so that a crash meanwhile cannot leave an empty file that the next start refuses.
@@ -91,7 +173,22 @@ internal static class DatabaseFile
         File.Move(draft, path);
     }
 
-    private static InvalidDataException Damaged(string path, string reason) => new(
-        $"The database {path} is damaged ({reason}). Nothing was changed. Move it aside, with the {Path.GetFileName(path)}-wal and -shm "
-        + "files beside it if there are any; then start afresh, without accounts or games, or put back a copy of it that you kept.");
+    // Without its log, which SQLite does not read where it is damaged, the file may lack pages that were being copied into it.
+    private static InvalidDataException Damaged(string path, string reason, LogDamage? logDamage = null) => new(
+        $"The database {path} is damaged ({reason}).{(logDamage is null ? "" : $" So is its log {path}-wal ({logDamage.Reason}).")} "
+        + $"Nothing was changed. Move it aside, with the {Path.GetFileName(path)}-wal and -shm files beside it if there are any; then "
+        + "start afresh, without accounts or games, or put back a copy of it that you kept.");
+
+    // SQLite would start with what comes before the damage, and the next clean stop would copy that into the file for good.
+    private static InvalidDataException DamagedLog(string path, LogDamage damage)
+    {
+        var log = path + "-wal";
+        var rest = damage.Offset == 0
+            ? "move the log aside, and the services start with what the database holds without it"
+            : $"cut the log where the damage begins (truncate -s {damage.Offset} {log})";
+        return new InvalidDataException(
+            $"The database log {log} is damaged ({damage.Reason}). SQLite would start without what the log holds from there on, "
+            + "acknowledged moves among it, and the next stop would make that for good. Nothing was changed. Put back a copy of "
+            + $"{Path.GetFileName(path)} with its log that you kept; or, to go on without the rest of the log, {rest}.");
+    }
 }

@@ -144,6 +144,35 @@ public class ControllerRuleTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.True(opened.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_COP));
     }
 
+    [Fact]
+    public void A_first_aid_post_used_more_often_than_it_was_opened_stays_shut_until_the_next_death_opens_it()
+    {
+        var (post, cop) = (Scenario.FirstAidPosts[0], Cops[0].Controller);
+        List<string> warnings = [];
+        void Note(HXLogLine line)
+        {
+            if (line.LogType == HX_LOG_TYPE.WARNING && line.LogTag == ZRScenarioController.TAG)
+                warnings.Add(line.LogMessage);
+        }
+        HXLog.OnLogLineAdded += Note;
+        try
+        {
+            cop.EnableFirstAidPost(post);
+            cop.UseFirstAidPost(post);
+            Assert.Empty(warnings);
+            cop.UseFirstAidPost(post);
+        }
+        finally
+        {
+            HXLog.OnLogLineAdded -= Note;
+        }
+        Assert.Equal((0, false), (post.EnabledCount, post.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_COP)));
+        Assert.Equal([$"First-aid post {post.Id} was used while it was not open (count 0)"], warnings);
+
+        cop.EnableFirstAidPost(post);
+        Assert.Equal((1, true), (post.EnabledCount, post.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_COP)));
+    }
+
     // Dropped where he stands and armed once he has walked off.
     private ZRMine ArmedMine()
     {

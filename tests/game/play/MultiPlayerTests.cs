@@ -95,6 +95,38 @@ public class MultiPlayerTests : PlaySceneTest
     }
 
     [Fact]
+    public void A_start_that_an_outage_held_up_reaches_the_others_with_the_moment_he_started()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Deliver();
+        var address = ZRServices.Zephrant.ServiceUrl;
+        ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+        Gangster.Input!.OnStart();
+        var started = ZRCurrentGame.Data.StartByGangsterTime;
+        Run(60);
+        ZRServices.Zephrant.ServiceUrl = address;
+        Deliver();
+
+        var events = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup));
+        var start = events.Single(entry => (string)entry["Method"]! == "StartByGangster");
+        Assert.InRange((long)start["ClientTimestamp"]!, started, started + 1);
+    }
+
+    [Fact]
+    public void Start_gear_whose_answers_were_lost_is_counted_once()
+    {
+        var lives = 0;
+        Join(
+            mMatch.Gangster,
+            recover: false,
+            beforeLoading: () => (ZRCurrentGame.Gangster.Lives, lives) = (0, ZRCurrentGame.PlaySettings.GangsterLifeStart),
+            whenReady: () => HoldReplies("LifeAdded", loses: lives, holds: false));
+        Deliver();
+
+        Assert.Equal(lives, PlayEvents().Count(method => method == "LifeAdded"));
+    }
+
+    [Fact]
     public void A_replay_waits_for_a_service_that_does_not_answer_at_first()
     {
         Act(mMatch.Cops[0], "BulletAdded");
@@ -151,6 +183,41 @@ public class MultiPlayerTests : PlaySceneTest
 
         Assert.Equal((int)ZRShootResult.MissTargetNoPosition, (int)shot["ShootResult"]!);
         Assert.Equal(1, Cops[1].Cop.InventoryBullets);
+    }
+
+    // Whichever comes first, the shot's reply or its echo in the stream, is its answer on the shooter's phone, as on the others.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_shot_whose_reply_is_lost_or_late_counts_once_on_the_shooters_phone_as_on_the_others(bool echoFirst, bool lost)
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Act(mMatch.Gangster, "LifeAdded");
+        Act(mMatch.Gangster, "LifeAdded");
+        Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == 4);
+        var (cop, lives) = (Cops[0], Gangster.Gangster.Lives);
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
+        cop.Input!.PickupBullet(Scenario.Bullets[0]);
+        Deliver();
+        Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
+        var line = HoldReplies("Shoot");
+        Play.GamePlayMultiPlayer.GamePlayPoll.ServicePollerMap.AutoProcess = echoFirst;
+
+        cop.Input.OnShoot();
+        Until(() => line.HeldCount == 1);
+        if (echoFirst)
+            Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == 7);
+        line.Release(lost);
+        Play.GamePlayMultiPlayer.GamePlayPoll.ServicePollerMap.AutoProcess = true;
+        Deliver();
+        var events = PlayEvents();
+        Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == events.Length);
+
+        Assert.Equal(lives - 1, Gangster.Gangster.Lives);
+        Assert.Equal(events.Count(method => method == "BulletAdded") - 1, cop.Cop.InventoryBullets);
     }
 
     [Fact]
@@ -286,6 +353,53 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.False(File.Exists(GameFile));
     }
 
+    /// <summary>Passes requests on, and holds the replies to one method until the test lets them through or loses them.</summary>
+    private sealed class HeldReplies : HXWebRequestHandler
+    {
+        private readonly List<(Action<HXWebRequestArgsReply> Deliver, HXWebRequestArgsReply Reply)> mHeld = [];
+
+        public HXWebRequestHandler Line { get; init; } = null!;
+        public string Method { get; init; } = "";
+        public int HeldCount => mHeld.Count;
+
+        /// <summary>How many of the next replies are lost at once.</summary>
+        public int LosesNext { get; set; }
+
+        /// <summary>Whether the others are held, or let through.</summary>
+        public bool Holds { get; init; } = true;
+
+        public override void GetReply(HXWebRequestArgsRequest request, Action<HXWebRequestArgsReply> onResult) =>
+            Line.GetReply(request, reply =>
+            {
+                if (!request.RequestMessage.Contains($"\"method\":\"{Method}\""))
+                    onResult(reply);
+                else if (LosesNext-- > 0)
+                    onResult(Lost);
+                else if (Holds)
+                    mHeld.Add((onResult, reply));
+                else
+                    onResult(reply);
+            });
+
+        public void Release(bool lost)
+        {
+            foreach (var (deliver, reply) in mHeld)
+                deliver(lost ? Lost : reply);
+            mHeld.Clear();
+        }
+
+        private static HXWebRequestArgsReply Lost => new() { Error = CHXErrorCode.GlobalCommunication.Timeout };
+    }
+
+    private static HeldReplies HoldReplies(string method, int loses = 0, bool holds = true)
+    {
+        var caller = ZRServices.Zephrant;
+        var line = caller.Owner.Add(
+            new HeldReplies { Line = caller.WebRequestHandler, Method = method, LosesNext = loses, Holds = holds });
+        caller.WebRequestHandler = line;
+        return line;
+    }
+
     // Requests that leave together may arrive in any order.
     private static string[] DefenseTools() =>
         [.. Gangster.Gangster.InventoryDefenseTools.Select(tool => $"{tool.DefenseToolId} {tool.ActiveState}").Order()];
@@ -315,7 +429,8 @@ public class MultiPlayerTests : PlaySceneTest
     private JsonObject Act(Phone phone, string method) => Await(() => mOthers.Ok(
         method, new { GameId = mMatch.Id, phone.PlayerId, RangeMeter = 40, Latitude = 51.05, Longitude = 3.72, PositionAccuracy = 5 }));
 
-    private void Join(Phone own, bool recover, Action? beforeLoading = null, Func<bool>? unreachableUntil = null)
+    private void Join(
+        Phone own, bool recover, Action? beforeLoading = null, Func<bool>? unreachableUntil = null, Action? whenReady = null)
     {
         var served = HXServiceMethodsGame.GetGame.Unparse(ServedDocuments.Read(Await(() => mOthers.GetGame(mMatch.Id)).ToJsonString()));
         var settings = new ZRSettingsManagerGame().Unparsed(served.SettingsJson!);
@@ -329,6 +444,6 @@ public class MultiPlayerTests : PlaySceneTest
             served.PlayerListJson!.Select(json => ZRPlayer.CreateFromUnparse(json, (long)json["Id"]! == own.PlayerId)));
         ZRStartupGameSetupScenarioHelper.Initialize(Scenario, ZRCurrentGame.PlaySettings, ZRCurrentGame.Gangster);
         beforeLoading?.Invoke();
-        LoadPlayScene(unreachableUntil);
+        LoadPlayScene(unreachableUntil, whenReady);
     }
 }

@@ -74,9 +74,16 @@ public abstract class PlaySceneTest : EngineTest
         Step(2);
     }
 
-    protected void LoadPlayScene(Func<bool>? unreachableUntil = null)
+    /// <param name="whenReady">Runs once the game service has its address, before anything is sent to it.</param>
+    protected void LoadPlayScene(Func<bool>? unreachableUntil = null, Action? whenReady = null)
     {
         LoadScene(ZRScenes.PLAY, new GeoPoint(Scenario.Latitude, Scenario.Longitude));
+        if (whenReady is not null)
+        {
+            Until(() => ZRServices.Zephrant.IsReady);
+            whenReady();
+        }
+
         if (unreachableUntil is not null)
         {
             Until(() => ZRServices.Zephrant.IsReady);

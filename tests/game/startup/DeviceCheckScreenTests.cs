@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Device.Tests;
 using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Hexaform.HXData.HXDeviceCheckComponent;
@@ -19,6 +20,9 @@ public sealed class DeviceCheckScreenTests : PlaySceneTest
         if (batteryPercent is { } percent)
             system.Supply("BAT0", "Battery", capacity: percent, status: "Discharging");
         system.AnswerForBattery().AnswerForNetwork();
+        // A walker with a vague fix: a measurement of a check that does not apply is not shown either.
+        var gps = Stage.FindComponent<DesktopDevice>()!.Gps;
+        (gps.IsSwitchedOn, gps.AccuracyMeters) = (true, 100);
         Until(() => Stage.FindComponent<ZRGameStartupFlow>()!.ScreenTitle.Shown);
 
         var (flow, screen) = (Stage.FindComponent<ZRStartupFlowDeviceCheck>(true)!, Stage.FindComponent<ZRStartupScreenDeviceCheck>(true)!);
@@ -35,6 +39,7 @@ public sealed class DeviceCheckScreenTests : PlaySceneTest
             var applies = !lacking.Contains(key);
             Assert.Equal((key, !applies), (key, row.GONotApplicable.IsActive));
             Assert.Equal((key, applies && key != "battery"), (key, row.GOSuccess.IsActive));
+            Assert.Equal((key, applies && !row.GOSuccess.IsActive), (key, row.BtnInfo.Owner.IsActive));
             if (!applies)
                 Assert.Equal(HXLanguage.GetTranslation($"1_systemcheck_{key}_na"), row.Lbl.Text);
         }

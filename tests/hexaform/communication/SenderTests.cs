@@ -32,6 +32,65 @@ public class SenderTests : PeerTest
         Assert.Equal(["0 LifeAdded True", "1 Later True"], Rows(sender));
     }
 
+    [Fact]
+    public void A_persistent_message_keeps_the_stamp_of_its_first_try_until_the_service_finds_it_in_the_future()
+    {
+        var made = Time.GetUtcNow().ToUnixTimeMilliseconds();
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = OpenOutbox() });
+        sender.Send(new("StartByGangster"));
+        sender.Send(new("StartByGangster"));
+        AwaitRequest(1).Reply();
+        AwaitRequest(2).Reply(errorCode: 8);
+        Step(1, 15.1);
+        Run(1.1);
+        AwaitRequest(3);
+        Step(1, 15.1);
+        RunUntil(() => sender.PendingCount == 1);
+
+        Restart();
+        sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = NewCaller(), DataBaseQueue = OpenOutbox() });
+        Assert.True(Await<bool>(sender.SendPendingRequests));
+        Refuse(AwaitRequest(4), serverTime: made);
+        var fresh = Stamp(AwaitRequest(5));
+        Refuse(Peer.Requests[4], serverTime: fresh);
+        AwaitRequest(6).Reply();
+        RunUntil(() => sender.PendingCount == 0);
+
+        // Two messages made in one frame are two moves, so they are stamped apart.
+        Assert.Equal([made, made + 1, made + 1, made + 1], Peer.Requests.Take(4).Select(Stamp));
+        Assert.InRange(fresh, made + 30_000, Time.GetUtcNow().ToUnixTimeMilliseconds());
+        Assert.Equal(fresh, Stamp(Peer.Requests[5]));
+
+        static void Refuse(ScriptedPeer.Request request, long serverTime) => request.Answer(
+            $$"""[{"errorCode":7,"errorMessage":"'timestamp' is too far","arguments":{},"serverTimeStamp":{{serverTime}}}]""");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_message_keeps_the_stamp_that_it_was_given_after_its_storing_across_the_next_restart(bool isRefusedAsFuture)
+    {
+        // As the older outbox left it, without a stamp.
+        var queue = OpenOutbox();
+        queue.SqliteDatabase.ExecuteNonQuery("INSERT INTO SendMessage VALUES (0,'LifeAdded','{}','{\"GameId\":4}','False')");
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = queue });
+        Assert.True(Await<bool>(sender.SendPendingRequests));
+        var tried = AwaitRequest(1);
+        if (isRefusedAsFuture)
+        {
+            Run(2);
+            tried.Answer($$"""[{"errorCode":7,"errorMessage":"","arguments":{},"serverTimeStamp":{{Stamp(tried) - 1}}}]""");
+            tried = AwaitRequest(2);
+        }
+        RunUntil(() => queue.Count == 0);
+
+        Restart();
+        sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = NewCaller(), DataBaseQueue = OpenOutbox() });
+        Assert.True(Await<bool>(sender.SendPendingRequests));
+
+        Assert.Equal(Stamp(tried), Stamp(AwaitRequest(isRefusedAsFuture ? 3 : 2)));
+    }
+
     [Theory]
     [InlineData("DELETE FROM IdCounter")]
     [InlineData("DROP TABLE IdCounter")]
@@ -121,6 +180,9 @@ public class SenderTests : PeerTest
         Assert.Equal("""{"SqnId":9,"MethodName":"Build"}""", JsonParser.Serialize(Peer.Requests[2].Arguments));
         Assert.Null(Stage.FindComponent<HXAsyncReply>());
     }
+
+    private static long Stamp(ScriptedPeer.Request request) =>
+        HXTimeUtil.ToLong(HXTimeUtil.ParseServerTimeStringToDate((string)request.Messages[0]["timestamp"]!));
 
     private static IEnumerable<string> Rows(HXPersistentServiceCaller sender) =>
         sender.DataBaseQueue!.SqliteDatabase.ExecuteQuery("SELECT * FROM SendMessage")!.Rows

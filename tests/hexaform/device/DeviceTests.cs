@@ -27,8 +27,9 @@ public class DeviceTests : EngineTest
         camera.Rotation = Quaternion.Identity;
         Run(1);
 
+        // Two seconds of walking, the second of them with the map turned.
         var (meters, bearing) = Start.WayTo(walker.Position!.Value);
-        Assert.Equal(10, meters, 0.01);
+        Assert.Equal(2 * walker.MetersPerSecond, meters, 0.01);
         Assert.Equal(135, bearing, 0.01);
     }
 
@@ -51,7 +52,7 @@ public class DeviceTests : EngineTest
         RunUntil(() => walker.Position == new GeoPoint(51.05, 3.72));
         var corner = walker.Position!.Value.Moved(12, 40);
         walker.WalkTo(corner);
-        Run(3);
+        RunUntil(() => walker.Position == corner);
 
         Restart();
         Assert.Equal(corner, DesktopDevice.Install().Walker.Position);
@@ -123,7 +124,7 @@ public class DeviceTests : EngineTest
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, READINGS * 200);
     }
 
-    // The play screen reads the data counters every second; an answer of a value type once came boxed. The battery is read from the
+    // The play screen reads the data counters every second; an answer of a value type must not come boxed. The battery is read from the
     // system, only when the device check asks.
     [Fact]
     public void The_device_answers_numbers_without_garbage()

@@ -24,7 +24,7 @@ public class LocationSourceTests : EngineTest
         Run(30);
 
         var reached = filter.LastAcceptedLocation!.Position;
-        Assert.Equal(20, HXPositionUtil.GetDistanceInMetersBetweenPositions(new HXPosition(3.72, 51.05), reached), 0.2);
+        Assert.Equal(4 * mDevice.Walker.MetersPerSecond, HXPositionUtil.GetDistanceInMetersBetweenPositions(new HXPosition(3.72, 51.05), reached), 0.2);
         Assert.Equal(51.05, reached.Latitude, 1e-9);
         Assert.True(reached.Longitude < 3.72);
         Assert.Equal(270, compass.CurrentHeading!.TrueHeading);

@@ -38,6 +38,9 @@ public sealed class World : IDisposable
     public DateTimeOffset Now { get; private set; } = DateTimeOffset.UtcNow;
     public IReadOnlyList<Phone> Phones => mPhones;
 
+    /// <summary>The line of every phone that was started, under its name.</summary>
+    public IEnumerable<Line> Lines => mLines.Values;
+
     /// <summary>The services' database, with its log beside it.</summary>
     public string ServicesDatabase => Path.Combine(Folder, "services", "services.db");
 

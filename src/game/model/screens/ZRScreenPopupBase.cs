@@ -19,27 +19,14 @@ public abstract class ZRScreenPopupBase : ZRScreenBase
 
     public void RefreshGUIDetails(string? details) => LblDetails.Text = details ?? "";
 
-    // Closed, a dialog is over for the player, who clicks on at once: its box and shade only fade away.
-    public override bool StepsAsideToLeave => true;
-
-    public override void ShowPre()
-    {
-        TakeClicks(true);
-        Container.LocalScale = Vector3.Zero;
-    }
+    public override void ShowPre() => Container.LocalScale = Vector3.Zero;
 
     public override void Show() => HXTweenZoomTransform.ZoomInPop(Container, PAUSE_SECONDS);
 
+    // The screen under it takes clicks again as soon as the box has gone: the box pops away at once, without the pause of its coming.
     public override float Outro()
     {
-        TakeClicks(false);
         HXTweenZoomTransform.ZoomOutPop(Container);
-        return HXTweenZoomTransform.DEFAULT_DURATION_S + PAUSE_SECONDS;
-    }
-
-    private void TakeClicks(bool takes)
-    {
-        foreach (var collider in Owner.GetAllInChildren<BoxCollider>(includeInactive: true))
-            collider.IsEnabled = takes;
+        return HXTweenZoomTransform.DEFAULT_DURATION_S;
     }
 }

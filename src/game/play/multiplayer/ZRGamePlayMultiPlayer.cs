@@ -111,6 +111,8 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
 
         void Announce(HXServiceRequest request)
         {
+            // Stamped once, so that the services know the stored resend of a try whose answer was lost.
+            request.Timestamp = ZRServices.Zephrant.NewTimestamp();
             replies.Add();
             ZRServices.Zephrant.GetReply(request, reply =>
             {

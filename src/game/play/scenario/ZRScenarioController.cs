@@ -67,14 +67,19 @@ public class ZRScenarioController
 
     public void EnableFirstAidPost(ZRFirstAidPost post)
     {
-        post.EnabledCount++;
+        post.EnabledCount = Math.Max(0, post.EnabledCount) + 1;
         post.SetActivatedFor(PLAYER_TYPE_ROLE_COP, true);
         mGamePlay.PersistInGameDB(post);
     }
 
+    /// <summary>A post used more often than it was opened stays at 0 and shut.</summary>
+    /// <remarks>That takes a use told twice, or one that came before its opening, which this phone then counts apart from the
+    /// others: it is told in the log, so that the floor does not hide it.</remarks>
     public void UseFirstAidPost(ZRFirstAidPost post)
     {
-        post.EnabledCount--;
+        if (post.EnabledCount <= 0)
+            HXLog.Warning(TAG, 1, Invariant($"First-aid post {post.Id} was used while it was not open (count {post.EnabledCount})"));
+        post.EnabledCount = Math.Max(0, post.EnabledCount - 1);
         post.SetActivatedFor(PLAYER_TYPE_ROLE_COP, post.EnabledCount > 0);
         mGamePlay.PersistInGameDB(post);
     }

@@ -56,8 +56,8 @@ public class ZRStartupCheckComponentView : HXBehaviour
         GOWarning.SetActive(result == HXDeviceCheckState.ResultWarning);
         GOError.SetActive(result == HXDeviceCheckState.ResultFail);
         GONotApplicable.SetActive(isFinished && !Applies);
-        BtnInfo.Owner.SetActive(result is HXDeviceCheckState.ResultWarning or HXDeviceCheckState.ResultFail);
-        Lbl.Text = AddMeasurement(Describe(state));
+        BtnInfo.Owner.SetActive(isFinished && Applies && Check.State != HXDeviceCheckState.ResultSucces);
+        Lbl.Text = isFinished && !Applies ? Describe(state) : AddMeasurement(Describe(state));
         OnStateChanged?.Invoke(this, StartupDeviceCheckPerformComponent);
     }
 

@@ -6,6 +6,7 @@ public class HXServiceCaller : HXBehaviour
     public const string TAG = nameof(HXServiceCaller);
 
     private const float NEWEST_ROUND_TIME_WEIGHT = 0.1f;
+    private const long MAX_STAMP_LEAD_MILLIS = 1000;
 
     [HXRequiredSetInScene] public HXWebRequestHandler WebRequestHandler = null!;
     [HXRequiredSetInScene] public HXServiceMessageManager ServiceMessageManager = null!;
@@ -20,6 +21,8 @@ public class HXServiceCaller : HXBehaviour
     public int RequestsCount { get; private set; }
     public int RepliesCount { get; private set; }
 
+    private long mLastTimestamp;
+
     public bool IsReady => !string.IsNullOrEmpty(ServiceUrl);
 
     /// <summary>Puts a caller on the object, wired to a message manager and an HTTP transport of its own.</summary>
@@ -29,7 +32,18 @@ public class HXServiceCaller : HXBehaviour
         ServiceMessageManager = owner.Add<HXServiceMessageManagerOneByOne>(),
     });
 
+    /// <summary>The synchronised time for a request's stamp, later than every stamp given before.</summary>
+    /// <remarks>The service takes two alike requests with one stamp for one sent twice, so two made in one moment must differ.</remarks>
+    public long NewTimestamp()
+    {
+        // A clock that was set back starts the count again, lest the stamps run ahead of it.
+        var now = HXTimeSimple.TimeSyncedLong;
+        mLastTimestamp = now > mLastTimestamp || mLastTimestamp - now > MAX_STAMP_LEAD_MILLIS ? now : mLastTimestamp + 1;
+        return mLastTimestamp;
+    }
+
     /// <summary>Queues a copy of the request; the reply, or the failure, reaches the callback once, in a later frame.</summary>
+    /// <remarks>The copy carries the request's own <see cref="HXServiceRequest.Timestamp"/>, or else a new one.</remarks>
     public void GetReply(HXServiceRequest request, Action<HXServiceReply>? onResult)
     {
         if (!IsReady)
@@ -40,9 +54,11 @@ public class HXServiceCaller : HXBehaviour
 
         RequestsCount++;
         var copy = new HXServiceRequest(request);
+        var stamp = request.Timestamp ?? NewTimestamp();
+        copy.Fields.Remove(HXServiceRequest.TIMESTAMP_FIELD);
         copy.Fields["method"] = copy.MethodName;
         copy.Fields["version"] = AppVersion;
-        copy.Fields["timestamp"] = HXTimeUtil.ParseDateToServerTimeString(HXTimeSimple.TimeSynced);
+        copy.Timestamp = stamp;
         ServiceMessageManager.AddServiceRequest(copy, message => Finish(copy, message, onResult));
     }
 

@@ -36,8 +36,12 @@ public class HXPersistentServiceCaller : HXBehaviour
             return;
         }
 
-        var pending = Track(new PendingRequest { Request = request });
-        var insert = new InsertUnderFreeId(++mIdCounter, request);
+        // Stored with its stamp, so that every try tells the service of the same message made at the same time. One that was
+        // tried before it came here keeps the stamp of that try.
+        var stamped = new HXServiceRequest(request);
+        stamped.Timestamp ??= ServiceCaller.NewTimestamp();
+        var pending = Track(new PendingRequest { Request = stamped });
+        var insert = new InsertUnderFreeId(++mIdCounter, stamped);
         queue.ExecuteScriptAsync(insert, result =>
         {
             if (result.IsSucces)
@@ -61,7 +65,12 @@ public class HXPersistentServiceCaller : HXBehaviour
         while (rows.Step())
         {
             if (ReadUnsent(rows) is { } stored && !mPendingRequest.Exists(pending => pending.Id == stored.Id))
+            {
+                // One stored without a stamp keeps the one of its first try from now on, also after the next restart.
+                if (stored.Request.Timestamp == null)
+                    Restamp(stored);
                 Track(stored);
+            }
         }
 
         onLoaded?.Invoke(rows.IsSucces);
@@ -147,10 +156,25 @@ public class HXPersistentServiceCaller : HXBehaviour
             }
 
             pending.Refused = reply.Error.Code > 0;
+
+            // A stamp from before the clock was learnt may lie in the future; as nothing took it, a new one is safe.
+            if (reply.Error == CHXErrorCode.GlobalServer.WrongArgumentType && reply.ServerTimeStampMillis < pending.Request.Timestamp)
+                Restamp(pending);
             HXLog.Warning(TAG, 3, "A persist message failed. Resending in 1 second...\n"
                 + $"  RetryCount={pending.SendRetryCount++}\n  Method={pending.Request.MethodName}");
             DoSendRequest(pending, RETRY_SECONDS);
         });
+    }
+
+    // The new stamp is stored too: a try under it may have been taken with its answer lost, and a restart must not bring back the old.
+    private void Restamp(PendingRequest pending)
+    {
+        pending.Request.Timestamp = ServiceCaller.NewTimestamp();
+        if (pending.Id >= 0 && DataBaseQueue.IsAlive())
+        {
+            var row = RowOf(pending.Id, pending.Request, success: false);
+            DataBaseQueue.ExecuteScriptAsync(new HXSqliteScriptInsertOrUpdate(MESSAGE_TABLE, $"Id={pending.Id}", COLUMNS, row));
+        }
     }
 
     // Messages build on each other, so none may overtake an older one; only one that the service refuses holds nobody up.

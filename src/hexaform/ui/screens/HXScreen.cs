@@ -13,12 +13,6 @@ public class HXScreen : HXBehaviour
     /// <summary>True from the end of the transition in until the end of the transition out.</summary>
     public bool Shown { get; internal set; }
 
-    /// <summary>
-    /// Whether the screen stops taking input as soon as it starts to leave, so that the screen under it takes the input at once.
-    /// Otherwise all input waits until the screen has gone.
-    /// </summary>
-    public virtual bool StepsAsideToLeave => false;
-
     /// <summary>Called once the screen is active, before its transition starts.</summary>
     public virtual void ShowPre() { }
 

@@ -89,9 +89,7 @@ public partial class HXScreenUIManager
             yield break;
         }
 
-        var holdsInput = !screen.StepsAsideToLeave;
-        if (holdsInput)
-            BlockInput();
+        BlockInput();
         try
         {
             screen.InScreenTransition = true;
@@ -106,7 +104,7 @@ public partial class HXScreenUIManager
         finally
         {
             mScreenOverlays.Remove(screen);
-            Conclude(request, holdsInput);
+            Conclude(request);
         }
     }
 
@@ -129,13 +127,12 @@ public partial class HXScreenUIManager
 
     private bool IsNext(OverlayRequest request) => mOverlayRequests.Find(other => other.Screen == request.Screen) == request;
 
-    private void Conclude(OverlayRequest request, bool heldInput = true)
+    private void Conclude(OverlayRequest request)
     {
         mOverlayRequests.Remove(request);
         for (var i = 0; i < mScreenOverlays.Count; i++)
             SetZ(mScreenOverlays[i], OverlayZ(i));
-        if (heldInput)
-            ReleaseInput();
+        ReleaseInput();
     }
 
     private static float OverlayZ(int index) => Z_REFERENCE + (index + 2) * Z_FOREGROUND_SHIFT;

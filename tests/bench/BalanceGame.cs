@@ -1,0 +1,142 @@
+using System.Reflection;
+using Com.Quorvel.Zephrant.Device;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Settings;
+using Com.Quorvel.Zephrant.Scenes;
+using Microsoft.Extensions.Time.Testing;
+using static Com.Quorvel.Zephrant.Main.ZRGameData;
+
+namespace Com.Quorvel.Zephrant.Bench;
+
+/// <summary>What was asked of one game of the balance run, and how it went.</summary>
+internal readonly record struct BalanceGameSpec(int Map, int Level, GangsterStrategy Strategy, int Seed);
+
+internal readonly record struct BalanceGameResult(bool Won, string End, double Minutes, int Exceptions);
+
+/// <summary>
+/// Plays tutorial games on the real play scene, its rules and its computer cops, with no window and a clock stepped by hand,
+/// against a scripted gangster who walks at the keyboard walker's pace. A game that nobody has won after
+/// <see cref="LONGEST_MINUTES"/> counts as unfinished.
+/// </summary>
+internal sealed class BalanceGame
+{
+    public const double LONGEST_MINUTES = 90;
+    public const string UNFINISHED = "unfinished";
+
+    // Large enough to be fast, small enough that a cop's step stays well inside the 5 m in which it takes a bullet.
+    private const double FRAME_SECONDS = 0.25;
+    private const double SCENARIO_SIZE_METERS = 500;
+    private const int SCENARIO_BASE = 3;
+
+    private static readonly FieldInfo mCopRandom = typeof(ZRPlayerAICop).GetField("mRandom", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private readonly BalanceServices mServices;
+    private readonly bool mIsMultiplayer;
+    private readonly string mFolder;
+    private readonly FakeTimeProvider mTime = new(new DateTimeOffset(2030, 1, 1, 20, 0, 0, TimeSpan.Zero));
+
+    public BalanceGame(BalanceServices services, bool isMultiplayer, string folder) =>
+        (mServices, mIsMultiplayer, mFolder) = (services, isMultiplayer, folder);
+
+    public BalanceGameResult Play(BalanceGameSpec spec)
+    {
+        var random = new Random(spec.Seed);
+        var map = mServices.Maps[spec.Map];
+        var centre = map.Middle.Moved(Math.Sqrt(random.NextDouble()) * map.SpreadMeters, random.NextDouble() * 360);
+        var scenario = mServices.Scenario(map, centre, SCENARIO_BASE, SCENARIO_SIZE_METERS);
+
+        var exceptions = 0;
+        void Count(LogEntry entry) => exceptions += entry.Kind == LogKind.Exception ? 1 : 0;
+        EngineLog.OnEntry += Count;
+        Runtime.Start(mFolder, mTime, _ => { });
+        try
+        {
+            var gangster = Start(spec, map, scenario, centre, random);
+            var result = Chase(gangster);
+            return result with { Exceptions = exceptions };
+        }
+        finally
+        {
+            Runtime.Shutdown();
+            EngineLog.OnEntry -= Count;
+        }
+    }
+
+    private ScriptedGangster Start(BalanceGameSpec spec, BalanceMap map, string scenarioDocument, GeoPoint centre,
+        Random random)
+    {
+        HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, map.Address);
+        var device = DesktopDevice.Install(centre, map.Address);
+        HXLanguage.LoadLanguage(ZRSettings.GAME_ID, ZRSettings.DEFAULT_LANGUAGE, ZRSettings.DEFAULT_LANGUAGE, null);
+        SceneCatalog.Register();
+
+        var tutorial = new ZRSettingsManagerTutorial().Unparsed(Read(mServices.TutorialSettings));
+        var level = tutorial.AvailableTutorialSettings[spec.Level];
+        var (play, general, cops) = (level.PlaySettings, tutorial.GeneralSettings, level.CopVirtualSettings);
+        if (mIsMultiplayer)
+        {
+            // People in place of the computer cops: the same cops, at the pace of a person on foot, under the rules of a game of as many.
+            var multiplayer = new ZRSettingsManagerGame().Unparsed(Read(mServices.GameSettings));
+            (play, general) = (multiplayer.GetPlaySettings(level.DifficultyType, cops.CopCount)!, multiplayer.GeneralSettings);
+            foreach (var cop in cops.CopSettings)
+                cop.SpeedKmphMin = cop.SpeedKmphMax = (float)(device.Walker.MetersPerSecond * 3.6);
+        }
+
+        var game = new ZRDataModelGame
+        {
+            GameType = ZRDataModelGame.GameTypeEnum.Tutorial,
+            PlaySettings = play,
+            CopVirtualSettings = cops,
+            Scenario = ZRScenario.ZRCreateFromParsed(Read(scenarioDocument)),
+        };
+        game.Players.AddPlayer(new ZRPlayerGangster(true, ZRPlayer.TUTORIAL_PLAYER_ID_GANGSTER));
+        for (var i = 0; i < cops.CopCount; i++)
+            game.Players.AddPlayer(new ZRPlayerCop(false, ZRPlayer.TUTORIAL_PLAYER_ID_COP_START - i) { VisualStyle = i });
+        ZRDataModel.Instance.Game = game;
+        ZRDataModel.Instance.GeneralSettings = general;
+        ZRStartupGameSetupScenarioHelper.Initialize(ZRCurrentGame.Scenario, play, ZRCurrentGame.Gangster);
+
+        Stage.Load(ZRScenes.PLAY);
+        for (var waited = 0; Stage.FindComponent<ZRGamePlay>()?.GamePlayComponents.ScreenPlayMap.Shown != true; waited++)
+        {
+            if (waited > 100_000)
+                throw new InvalidOperationException("The play scene never showed its map.");
+            Frame(0.01);
+        }
+
+        // The cops draw their random walks from generators of their own, which a seed must fix for a game to repeat.
+        foreach (var cop in ZRPlayerSceneObjectManager.Instance.GetAllCops())
+            mCopRandom.SetValue(cop.Owner.Get<ZRPlayerAICop>(), new Random(random.Next()));
+        return new ScriptedGangster(spec.Strategy, device.Walker, ZRPlayerSceneObjectManager.Instance.GetGangster()!, new Random(random.Next()));
+    }
+
+    private BalanceGameResult Chase(ScriptedGangster gangster)
+    {
+        ZRGameEndReasonEnum? end = null;
+        gangster.Controller.OnGameEnded += (reason, _) => end ??= reason;
+        gangster.Start();
+        var started = mTime.GetUtcNow();
+        while (end is null && (mTime.GetUtcNow() - started).TotalMinutes < LONGEST_MINUTES)
+        {
+            gangster.Act();
+            Frame(FRAME_SECONDS);
+        }
+        var minutes = (mTime.GetUtcNow() - started).TotalMinutes;
+        return end switch
+        {
+            null => new BalanceGameResult(false, UNFINISHED, minutes, 0),
+            ZRGameEndReasonEnum.FinishedGangsterWonByScore => new BalanceGameResult(true, "score", minutes, 0),
+            ZRGameEndReasonEnum.FinishedCopsWonShotGangster => new BalanceGameResult(false, "shot", minutes, 0),
+            ZRGameEndReasonEnum.FinishedCopsWonGangsterSteppedOnMine => new BalanceGameResult(false, "own-mine", minutes, 0),
+            var other => new BalanceGameResult(false, other.ToString()!, minutes, 0),
+        };
+    }
+
+    private static Dictionary<string, object?> Read(string json) => HXRecordJson.AsObject(JsonParser.Deserialize(json));
+
+    private void Frame(double seconds)
+    {
+        mTime.Advance(TimeSpan.FromSeconds(seconds));
+        Runtime.Step();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Com.Quorvel.Zephrant.Journeys;
+
+/// <summary>The bench's balance run, on a few games: what it prints is the rates, so only its mechanics are checked here.</summary>
+public sealed class BalanceRunTests
+{
+    private const int LEVELS = 3;
+    private const int STRATEGIES = 2;
+
+    private static readonly string mBench = Path.Combine(AppContext.BaseDirectory, "..", "..", "Bench",
+        new DirectoryInfo(AppContext.BaseDirectory).Name, "Bench.dll");
+
+    private static readonly string mVillage = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services",
+        "fixtures", "village.osm");
+
+    [Fact]
+    public void A_seed_plays_the_same_games_again_and_the_table_counts_each_game_once()
+    {
+        string[] arguments = ["balance", "--games", "2", "--workers", "3", "--seed", "41", "--map", mVillage];
+        var (first, progress) = Run(arguments);
+        var (again, _) = Run(arguments);
+        Assert.Equal(first, again);
+
+        var rows = first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(2).Select(row => row.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+        var perMap = rows.Where(row => row[2] != "all").ToList();
+        Assert.Equal(LEVELS * STRATEGIES * 2, perMap.Count);
+        Assert.All(perMap, row => Assert.Equal("2", row[3]));
+        Assert.All(rows.Where(row => row[2] == "all"), row => Assert.Equal("4", row[3]));
+        Assert.Contains($"{LEVELS * STRATEGIES * 2 * 2}/{LEVELS * STRATEGIES * 2 * 2} games", progress);
+
+        // How the games ended adds up to the games of the row.
+        Assert.All(perMap, row => Assert.Equal(2, row.Skip(9).Where(word => int.TryParse(word.TrimEnd(','), out _)).Sum(word => int.Parse(word.TrimEnd(',')))));
+    }
+
+    [Fact]
+    public void A_wrong_option_is_told_with_the_usage_and_plays_nothing()
+    {
+        var (output, errors, code) = Start(["balance", "--games", "none"]);
+        Assert.Equal((1, ""), (code, output));
+        Assert.Contains("--games takes a whole number of at least 1, not 'none'.", errors);
+        Assert.Contains("Usage: bench balance", errors);
+    }
+
+    private static (string Output, string Errors) Run(string[] arguments)
+    {
+        var (output, errors, code) = Start(arguments);
+        Assert.True(code == 0, errors);
+        return (output, errors);
+    }
+
+    private static (string Output, string Errors, int Code) Start(string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [mBench, .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (output, errors.Result, process.ExitCode);
+    }
+}

@@ -1,0 +1,427 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+
+namespace Com.Quorvel.Zephrant.Services.Tests;
+
+/// <summary>The files of the services' data folder: what the services change in it, and what they refuse to start on.</summary>
+public class DataFolderTests : ServicesTest
+{
+    private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode Readable = Private | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+    // A stand-in for a file that is not the services', such as /dev/null: a link to it must leave it as it was.
+    [Theory]
+    [InlineData("services.db")]
+    [InlineData("services.db-wal")]
+    [InlineData("services.db-shm")]
+    [InlineData("services.db.lock")]
+    public async Task A_link_in_place_of_a_file_is_refused_and_what_it_leads_to_is_left_as_it_was(string name)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        await Ok("TriggerPoint", await OneMove());
+        await Stop();
+        var stranger = Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "elsewhere")).FullName, "notes.txt");
+        File.WriteAllText(stranger, "Not the services' own.\n");
+        File.SetUnixFileMode(stranger, Readable);
+        var link = Path.Combine(Folder, name);
+        File.Delete(link);
+        File.CreateSymbolicLink(link, stranger);
+        var before = Snapshot(Folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
+
+        Assert.Contains(link, refusal.Message);
+        Assert.Contains("is a link", refusal.Message);
+        Assert.Equal(Readable, File.GetUnixFileMode(stranger));
+        Assert.Equal("Not the services' own.\n", File.ReadAllText(stranger));
+        Assert.Equal(before, Snapshot(Folder));
+    }
+
+    [Theory]
+    [InlineData("services.db", "socket")]
+    [InlineData("services.db-wal", "socket")]
+    [InlineData("services.db-wal", "folder")]
+    [InlineData("services.db-shm", "folder")]
+    public async Task A_file_that_is_not_plain_is_refused_by_name(string name, string kind)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        await Ok("TriggerPoint", await OneMove());
+        await Stop();
+        var path = Path.Combine(Folder, name);
+        File.Delete(path);
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        if (kind == "socket")
+            socket.Bind(new UnixDomainSocketEndPoint(path));
+        else
+            Directory.CreateDirectory(path);
+        var before = Snapshot(Folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
+
+        Assert.Contains(path, refusal.Message);
+        Assert.Contains($"is a {kind}", refusal.Message);
+        Assert.Equal(before, Snapshot(Folder));
+    }
+
+    // A refusal's check opens the database with SQLite, which makes a log and an index beside a file that has none.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_refused_start_leaves_the_folder_exactly_as_it_was(bool withLog)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "damaged")).FullName;
+        if (withLog)
+            await UnfinishedCopy(folder, 30);
+        else
+        {
+            await Ok("TriggerPoint", await OneMove());
+            await Stop();
+            File.Copy(Path.Combine(Folder, "services.db"), Path.Combine(folder, "services.db"));
+        }
+
+        var database = Path.Combine(folder, "services.db");
+        using (var stream = File.OpenWrite(database))
+        {
+            stream.Position = new FileInfo(database).Length / 2 / 4096 * 4096;
+            stream.Write(new Random(1).GetItems<byte>([.. Enumerable.Range(0, 256).Select(value => (byte)value)], 8192));
+        }
+        File.SetUnixFileMode(database, Readable);
+        var before = Snapshot(folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options with { DataFolder = folder }));
+
+        Assert.Contains($"The database {database} is damaged", refusal.Message);
+        Assert.Equal(before, Snapshot(folder));
+    }
+
+    [Fact]
+    public async Task A_read_only_database_is_refused_and_left_read_only()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        await Ok("TriggerPoint", await OneMove());
+        await Stop();
+        var database = Path.Combine(Folder, "services.db");
+        File.SetUnixFileMode(database, UnixFileMode.UserRead);
+        var before = Snapshot(Folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
+
+        Assert.Contains($"{database} is read-only", refusal.Message);
+        Assert.Equal(UnixFileMode.UserRead, File.GetUnixFileMode(database));
+        Assert.Equal(before, Snapshot(Folder));
+
+        File.SetUnixFileMode(database, Private);
+        await Restart();
+    }
+
+    // Another user who can open the lock can hold it, and so keep the services from starting.
+    [Fact]
+    public async Task The_lock_is_its_owner_s_only()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var folder = Path.Combine(Folder, "new");
+        var lockFile = Path.Combine(folder, "services.db.lock");
+        await Restart(Options with { DataFolder = folder });
+        Assert.Equal(Private, File.GetUnixFileMode(lockFile));
+
+        // One that an older server left open to all is made private.
+        await Stop();
+        File.SetUnixFileMode(lockFile, Readable | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite);
+        await Restart(Options with { DataFolder = folder });
+        Assert.Equal(Private, File.GetUnixFileMode(lockFile));
+        await Stop();
+
+        // Root can play a stranger, for whom the folder is open but the lock is not.
+        if (Environment.IsPrivilegedProcess && File.Exists("/usr/bin/setpriv") && File.Exists("/usr/bin/flock"))
+        {
+            var open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+                | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+            File.SetUnixFileMode(Folder, open);
+            File.SetUnixFileMode(folder, open);
+            string[] stranger = ["--reuid=65534", "--regid=65534", "--clear-groups", "/usr/bin/flock", "--nonblock", "--shared", lockFile, "true"];
+            using var process = Process.Start(new ProcessStartInfo("/usr/bin/setpriv", stranger) { RedirectStandardError = true })!;
+            var said = await process.StandardError.ReadToEndAsync();
+            await process.WaitForExitAsync();
+            Assert.NotEqual(0, process.ExitCode);
+            Assert.Contains("Permission denied", said);
+        }
+
+        await Restart(Options with { DataFolder = folder });
+    }
+
+    // SQLite leaves out the rest of a log whose header or a frame of which is damaged, acknowledged moves among it, without a word.
+    [Theory]
+    [InlineData("header")]
+    [InlineData("frame")]
+    public async Task A_damaged_log_is_refused_by_name_and_left_as_it_was(string damage)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "copy")).FullName;
+        var (match, moves) = await UnfinishedCopy(folder, 100);
+        var log = Path.Combine(folder, "services.db-wal");
+        var whole = File.ReadAllBytes(log);
+        var pageSize = BinaryPrimitives.ReadInt32BigEndian(whole.AsSpan(8));
+        var frames = (whole.Length - 32) / (24 + pageSize);
+        var offset = damage == "header" ? 0 : 32 + (frames / 2 * (24 + pageSize)) + 24 + 100;
+        using (var stream = File.OpenWrite(log))
+        {
+            stream.Position = offset;
+            stream.Write(new Random(1).GetItems<byte>([.. Enumerable.Range(0, 256).Select(value => (byte)value)], 32));
+        }
+        var before = Snapshot(folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options with { DataFolder = folder }));
+
+        Assert.Contains($"The database log {log} is damaged", refusal.Message);
+        Assert.Contains(damage == "header" ? "move the log aside" : $"truncate -s {offset - 100 - 24}", refusal.Message);
+        Assert.Equal(before, Snapshot(folder));
+
+        // Undamaged, the log holds every move.
+        File.WriteAllBytes(log, whole);
+        await Restart(Options with { DataFolder = folder });
+        Assert.Equal(moves, await Stored(match));
+    }
+
+    // A process that dies while it writes leaves the last frame of the log cut short.
+    [Fact]
+    public async Task A_log_whose_last_frame_is_cut_short_is_not_damaged()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "copy")).FullName;
+        var (match, moves) = await UnfinishedCopy(folder, 50);
+        var log = Path.Combine(folder, "services.db-wal");
+        var pageSize = BinaryPrimitives.ReadInt32BigEndian(File.ReadAllBytes(log).AsSpan(8));
+        using (var stream = File.OpenWrite(log))
+            stream.SetLength(stream.Length - (pageSize / 2));
+
+        await Restart(Options with { DataFolder = folder });
+
+        // The last move's commit is in the last frame, and so lost; it was never acknowledged.
+        Assert.Equal(moves[..^1], await Stored(match));
+    }
+
+    // After the log starts over, the frames of its earlier round are still in the file, after the current ones.
+    [Fact]
+    public void Frames_of_an_earlier_round_after_the_log_s_end_are_not_damage()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "rounds")).FullName;
+        var database = Path.Combine(folder, "services.db");
+        using (var connection = new SqliteConnection($"Data Source={database};Pooling=False"))
+        {
+            connection.Open();
+            void Execute(string sql)
+            {
+                using var command = new SqliteCommand(sql, connection);
+                command.ExecuteNonQuery();
+            }
+
+            Execute("PRAGMA journal_mode = WAL");
+            Execute("PRAGMA wal_autocheckpoint = 0");
+            Execute("CREATE TABLE Note (Text TEXT)");
+            for (var i = 0; i < 20; i++)
+                Execute($"INSERT INTO Note VALUES ('{new string('x', 3000)}')");
+            Execute("PRAGMA wal_checkpoint(PASSIVE)");
+            Execute("INSERT INTO Note VALUES ('after')");
+            Execute("INSERT INTO Note VALUES ('and after')");
+
+            var copy = Directory.CreateDirectory(Path.Combine(folder, "copy")).FullName;
+            File.Copy(database, Path.Combine(copy, "services.db"));
+            File.Copy(database + "-wal", Path.Combine(copy, "services.db-wal"));
+        }
+
+        var log = Path.Combine(folder, "copy", "services.db-wal");
+        var whole = File.ReadAllBytes(log);
+        var frameSize = 24 + BinaryPrimitives.ReadInt32BigEndian(whole.AsSpan(8));
+        var salts = whole.AsSpan(16, 8).ToArray();
+        bool IsOfRound(int frame) => whole.AsSpan(32 + (frame * frameSize) + 8, 8).SequenceEqual(salts);
+        var round = Enumerable.Range(0, (whole.Length - 32) / frameSize).TakeWhile(IsOfRound).Count();
+        Assert.InRange(round, 2, 4);
+        Assert.InRange((whole.Length - 32) / frameSize, 20, int.MaxValue);
+        Assert.Equal((true, null), DatabaseLog.Read(log));
+
+        // A frame of the round with a commit after it is damage; one of the earlier round is not read at all.
+        void Damaged(int frame, bool isDamage)
+        {
+            var bytes = whole.ToArray();
+            bytes[32 + (frame * frameSize) + 24 + 100] ^= 0xFF;
+            File.WriteAllBytes(log, bytes);
+            Assert.Equal(isDamage, DatabaseLog.Read(log).Damage is not null);
+        }
+
+        Damaged(0, isDamage: true);
+        Damaged(round + 2, isDamage: false);
+    }
+
+    // A transaction larger than SQLite's cache writes some pages twice: the second time over the first, and only at its commit
+    // does SQLite mend the checksums. A process that dies meanwhile leaves a frame that fails, with the commit of its own
+    // transaction after it, never answered.
+    [Fact]
+    public void A_commit_cut_short_while_its_frames_are_mended_is_not_damage()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "spilled")).FullName;
+        var database = Path.Combine(folder, "services.db");
+        using (var connection = new SqliteConnection($"Data Source={database};Pooling=False"))
+        {
+            connection.Open();
+            foreach (var sql in new[]
+            {
+                "PRAGMA journal_mode = WAL", "PRAGMA wal_autocheckpoint = 0", "CREATE TABLE Note (Text TEXT)",
+                "INSERT INTO Note VALUES ('first')", "INSERT INTO Note VALUES ('second')", $"INSERT INTO Note VALUES ('{new string('x', 20_000)}')",
+            })
+            {
+                using var command = new SqliteCommand(sql, connection);
+                command.ExecuteNonQuery();
+            }
+
+            File.Copy(database + "-wal", Path.Combine(folder, "copy-wal"));
+        }
+
+        var log = Path.Combine(folder, "copy-wal");
+        var whole = File.ReadAllBytes(log);
+        var frameSize = 24 + BinaryPrimitives.ReadInt32BigEndian(whole.AsSpan(8));
+        var commits = Enumerable.Range(0, (whole.Length - 32) / frameSize)
+            .Where(frame => BinaryPrimitives.ReadUInt32BigEndian(whole.AsSpan(32 + (frame * frameSize) + 4)) != 0).ToArray();
+        Assert.True(commits[^1] - commits[^2] >= 3, "The last transaction has frames before its commit.");
+
+        bool IsDamage(int frame)
+        {
+            var bytes = whole.ToArray();
+            bytes[32 + (frame * frameSize) + 24 + 100] ^= 0xFF;
+            File.WriteAllBytes(log, bytes);
+            return DatabaseLog.Read(log).Damage is not null;
+        }
+
+        Assert.False(IsDamage(commits[^2] + 1));
+        Assert.True(IsDamage(commits[^2]));
+        Assert.True(IsDamage(commits[^3]));
+    }
+
+    // The mails hold reset links: one that a link leads elsewhere must not be written, nor a file elsewhere be changed.
+    [Theory]
+    [InlineData("outbox")]
+    [InlineData("mail")]
+    public async Task Mails_are_not_written_through_a_link(string linked)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var phone = await NewPhone("ann@example.org");
+        var elsewhere = Directory.CreateDirectory(Path.Combine(Folder, "elsewhere")).FullName;
+        File.SetUnixFileMode(elsewhere, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var stranger = Path.Combine(elsewhere, "notes.txt");
+        File.WriteAllText(stranger, "Not the services' own.\n");
+        File.SetUnixFileMode(stranger, Readable);
+        var outbox = Path.Combine(Folder, "outbox");
+        var mail = Path.Combine(outbox, $"account-{phone.AccountId}-reset.eml");
+        if (linked == "outbox")
+            File.CreateSymbolicLink(outbox, elsewhere);
+        else
+            File.CreateSymbolicLink(Directory.CreateDirectory(outbox).FullName + $"/{Path.GetFileName(mail)}", stranger);
+        var before = Snapshot(elsewhere);
+        var beforeMode = File.GetUnixFileMode(elsewhere);
+
+        var answer = await Call("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath);
+
+        Assert.Equal(before, Snapshot(elsewhere));
+        Assert.Equal(beforeMode, File.GetUnixFileMode(elsewhere));
+        if (linked == "outbox")
+        {
+            Assert.Equal(8, answer.Code);
+            Assert.Contains(TakeLog(), line => line.Contains($"{outbox} is a link"));
+        }
+        else
+        {
+            answer.Ok();
+            Assert.Null(new FileInfo(mail).LinkTarget);
+            Assert.Equal(Private, File.GetUnixFileMode(mail));
+            Assert.Contains("Choose a new Zephrant password", File.ReadAllText(mail));
+            Assert.Equal([mail], Directory.GetFiles(outbox));
+        }
+    }
+
+    private async Task<object> OneMove()
+    {
+        var match = await StartedMatch();
+        return new { GameId = match.Id, match.Gangster.PlayerId, PointId = -1 };
+    }
+
+    /// <summary>Plays moves, and copies the database with its log while they are only in the log.</summary>
+    /// <remarks>
+    /// All of the log is copied into the file first, and then a read that is open reads the file alone: nothing more can be
+    /// copied into the file meanwhile, which would change it during the copy and so make it unsound without the log.
+    /// </remarks>
+    private async Task<(Match Match, int[] Moves)> UnfinishedCopy(string folder, int count)
+    {
+        var match = await StartedMatch();
+        int[] moves = [.. Enumerable.Range(1, count).Select(i => -i)];
+        var database = Path.Combine(Folder, "services.db");
+        using (var reader = new SqliteConnection($"Data Source={database};Pooling=False;Default Timeout=30"))
+        {
+            reader.Open();
+
+            // It waits its turn beside the services' own copying.
+            using (var checkpoint = new SqliteCommand("PRAGMA wal_checkpoint(FULL)", reader))
+            using (var result = checkpoint.ExecuteReader())
+            {
+                Assert.True(result.Read());
+                Assert.Equal((0, result.GetInt64(1)), (result.GetInt64(0), result.GetInt64(2)));
+            }
+
+            using var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader);
+            read.ExecuteScalar();
+            foreach (var pointId in moves)
+                await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
+            File.Copy(database, Path.Combine(folder, "services.db"));
+            File.Copy(database + "-wal", Path.Combine(folder, "services.db-wal"));
+        }
+
+        await Stop();
+        return (match, moves);
+    }
+
+    private async Task<int[]> Stored(Match match) =>
+        [.. (await Events(match.Id, PlayGroup, after: 1)).Select(entry => (int)entry["Arguments"]!["PointId"]!)];
+
+    /// <summary>Every name in the folder with what it is: a link's target, or a file's mode, time and bytes.</summary>
+    private static SortedDictionary<string, string> Snapshot(string folder)
+    {
+        var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories))
+        {
+            var name = Path.GetRelativePath(folder, entry.FullName);
+            if (entry.LinkTarget is { } target)
+                entries[name] = $"link to {target}";
+            else if (entry is DirectoryInfo)
+                entries[name] = $"folder {entry.UnixFileMode}";
+            else
+            {
+                string bytes;
+                try
+                {
+                    bytes = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(entry.FullName)));
+                }
+                catch (IOException)
+                {
+                    bytes = "unreadable";
+                }
+
+                entries[name] = $"{entry.UnixFileMode} {entry.LastWriteTimeUtc:O} {bytes}";
+            }
+        }
+
+        return entries;
+    }
+}
