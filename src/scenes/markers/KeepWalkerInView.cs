@@ -5,7 +5,7 @@ namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
 /// Moves the map along with a player who walks out of its middle, unless he has dragged himself off the screen. At the start of a
-/// round it frames the scenario and him in the part of the screen that the displays leave free, farther out if they need it.
+/// round it centres the scenario and him in the part of the screen that the displays leave free.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
@@ -69,15 +69,13 @@ public sealed class KeepWalkerInView : Component
     }
 
     /// <summary>
-    /// Brings the points and the player into the free room, no closer than the zoom that the map is heading for. When they do not fit
-    /// even at the farthest zoom allowed, the player comes first.
+    /// Brings the middle of the points and the player to the middle of the free room, at the zoom that the map is heading for. When
+    /// they do not all fit, the player comes first.
     /// </summary>
     private void Frame(IEnumerable<HXPoint> points)
     {
         var view = Navigator.WorldPosition;
-        var (zoom, farthest) = (view.ZoomLevel + Navigator.ToSmoothZoom, HXWorldPosition.ZOOM_LEVEL_MIN);
-        if (Navigator is HXNavigateSmoothLimits { ZoomLimits: true } limits)
-            farthest = limits.ZoomLimitMin;
+        var zoom = view.ZoomLevel + Navigator.ToSmoothZoom;
 
         var room = Room();
         room = new Box(
@@ -94,10 +92,8 @@ public sealed class KeepWalkerInView : Component
             }
         }
 
-        // Screen distances scale with 2 to the power of the zoom change.
-        var size = Vector2.Max(high - low, Vector2.One);
-        var fits = view.ZoomLevel + MathF.Log2(Math.Min(room.Size.X / size.X, room.Size.Y / size.Y));
-        zoom = Math.Clamp(fits, farthest, Math.Max(zoom, farthest));
+        // At the zoom that the map is heading for: farther out, the markers hide each other and the player. Screen distances
+        // scale with 2 to the power of the zoom change.
         var scale = MathF.Pow(2, zoom - view.ZoomLevel);
 
         // The middle of what is framed goes to the middle of the room; when not all of it fits, as far as he stays in the room.
