@@ -1,6 +1,6 @@
-using Com.Quorvel.Zephrant.Scenes;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Tests;
 
