@@ -25,8 +25,6 @@ public class ZRGamePlayComponents : HXBehaviour
 
     [HXRequiredSetInScene] public ZRMapPopupsManager MapPopupsManager = null!;
 
-    public float StartZoomLevel = ZOOM_START;
-
     public void GoToLoadingView(bool animate, Action? onComplete)
     {
         Main.SetActive(false);
@@ -57,7 +55,7 @@ public class ZRGamePlayComponents : HXBehaviour
         map.BoundingBoxScreenPixelsMargin = MAP_MARGIN_PIXELS;
         (map.ZoomLimits, map.ZoomLimitMin, map.ZoomLimitMax) = (true, ZOOM_MIN, ZOOM_MAX);
         map.SmoothNavigateToLatLon(scenario.Latitude, scenario.Longitude);
-        map.SmoothZoomToLevel(StartZoomLevel);
+        map.SmoothZoomToLevel(ZOOM_START);
     }
 
     /// <summary>Of two switches under way the slower would win, so each waits for the one before it.</summary>

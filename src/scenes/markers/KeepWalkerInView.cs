@@ -3,15 +3,29 @@ using Com.Quorvel.Zephrant.Play.Scene;
 
 namespace Com.Quorvel.Zephrant.Scenes;
 
-/// <summary>Moves the map along with a player who walks out of its middle, unless he has dragged himself off the screen.</summary>
+/// <summary>
+/// Moves the map along with a player who walks out of its middle, unless he has dragged himself off the screen. At the start of a
+/// round it centres the scenario and him in the part of the screen that the displays leave free.
+/// </summary>
 public sealed class KeepWalkerInView : Component
 {
     // The share of the screen, about its centre, in which he walks freely.
     private const float FREE_SHARE = 0.2f;
 
+    // A marker stands on its place, and a little to either side of it.
+    private const float TOKEN_HEIGHT = 44;
+    private const float TOKEN_HALF_WIDTH = 20;
+
+    // So that no marker touches a display.
+    private const float CLEARANCE = 4;
+
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
     [HXRequiredSetInScene] public ZRMapPopupsManager Popups = null!;
     [HXRequiredSetInScene] public HXNavigateSmooth Navigator = null!;
+    [HXRequiredSetInScene] public HXScreenPosition ScreenPosition = null!;
+
+    /// <summary>The part of the screen, in scene units, that no display covers.</summary>
+    public Func<Box> Room = () => new Box(Vector2.Zero, Display.SceneSize);
 
     private ZRMarkerPlayer? mMarker;
     private (double Latitude, double Longitude) mPlace;
@@ -31,10 +45,15 @@ public sealed class KeepWalkerInView : Component
         // A new marker is a new round, which he starts wherever the last one left him; the first may find him far from the
         // middle of the scenario, where a resumed game opens the map. An event keeps the map until he walks on.
         var isWalking = mPlace != last && Popups.CurrentPopup is null;
-        if (marker != lastMarker || (isWalking && mIsAtEvent))
+        if (marker != lastMarker)
         {
             mIsAtEvent = false;
-            Navigator.SmoothNavigateToLatLon(mPlace.Latitude, mPlace.Longitude);
+            Frame(ZRDataModel.Instance.Game.Scenario?.AllPoints ?? []);
+        }
+        else if (isWalking && mIsAtEvent)
+        {
+            mIsAtEvent = false;
+            Frame([]);
         }
         else if (isWalking && OffCentre(marker) is > FREE_SHARE and < 1)
         {
@@ -47,5 +66,62 @@ public sealed class KeepWalkerInView : Component
         var half = Display.SceneSize / 2;
         var share = Vector2.Abs(marker.Owner.Position.AsVector2() - half) / half;
         return Math.Max(share.X, share.Y);
+    }
+
+    /// <summary>
+    /// Brings the middle of the points and the player to the middle of the free room, at the zoom that the map is heading for. When
+    /// they do not all fit, the player comes first.
+    /// </summary>
+    private void Frame(IEnumerable<HXPoint> points)
+    {
+        var view = Navigator.WorldPosition;
+        var zoom = view.ZoomLevel + Navigator.ToSmoothZoom;
+
+        var room = Room();
+        room = new Box(
+            room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
+            room.Max - new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, TOKEN_HEIGHT + CLEARANCE));
+        var own = OnScreenNow(mPlace.Latitude, mPlace.Longitude);
+        var (low, high) = (own, own);
+        foreach (var point in points)
+        {
+            if (point.Position is { } place)
+            {
+                var shown = OnScreenNow(place.Latitude, place.Longitude);
+                (low, high) = (Vector2.Min(low, shown), Vector2.Max(high, shown));
+            }
+        }
+
+        // At the zoom that the map is heading for: farther out, the markers hide each other and the player. Screen distances
+        // scale with 2 to the power of the zoom change.
+        var scale = MathF.Pow(2, zoom - view.ZoomLevel);
+
+        // The middle of what is framed goes to the middle of the room; when not all of it fits, as far as he stays in the room.
+        var half = Display.SceneSize / 2;
+        var centreNow = (low + high) / 2 - (room.Center - half) / scale;
+        var ownThen = half + (own - centreNow) * scale;
+        centreNow += (ownThen - Vector2.Clamp(ownThen, room.Min, room.Max)) / scale;
+        var (latitude, longitude) = PlaceNow(centreNow);
+        Navigator.SmoothNavigateToLatLon(latitude, longitude);
+        Navigator.SmoothZoomToLevel(zoom);
+    }
+
+    private Vector2 OnScreenNow(double latitude, double longitude) => ScreenPosition.ConvertWorldToScreenXY(
+        HXMercatorProjection.ConvertLonToX(longitude), HXMercatorProjection.ConvertLatToY(latitude)).AsVector2();
+
+    // The map shows the world turned and scaled about the view's centre, so one step along each axis tells the way back.
+    private (double Latitude, double Longitude) PlaceNow(Vector2 onScreen)
+    {
+        const double STEP = 1e-5;
+        var view = Navigator.WorldPosition;
+        var (x, y) = (HXMercatorProjection.ConvertLonToX(view.CenterLongitude), HXMercatorProjection.ConvertLatToY(view.CenterLatitude));
+        var centre = ScreenPosition.ConvertWorldToScreenXY(x, y).AsVector2();
+        var alongX = ScreenPosition.ConvertWorldToScreenXY(x + STEP, y).AsVector2() - centre;
+        var alongY = ScreenPosition.ConvertWorldToScreenXY(x, y + STEP).AsVector2() - centre;
+        var offset = onScreen - centre;
+        var determinant = alongX.X * alongY.Y - alongX.Y * alongY.X;
+        var a = (offset.X * alongY.Y - offset.Y * alongY.X) / determinant;
+        var b = (alongX.X * offset.Y - alongX.Y * offset.X) / determinant;
+        return (HXMercatorProjection.ConvertYToLat(y + b * STEP), HXMercatorProjection.ConvertXToLon(x + a * STEP));
     }
 }

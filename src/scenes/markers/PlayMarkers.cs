@@ -19,9 +19,18 @@ public sealed class PlayMarkers : MarkerLayer
         });
         ScenarioPoints = Root.Add(new ZRGeneralViewScenarioPoints { PlayMarkerFactory = factory, MarkerController = Controller });
         Root.Add(new ZRMarkerViewsPlay { MarkerController = Controller, Sorter = Sorter, GeneralViewScenarioPoints = ScenarioPoints });
-        Root.Add(new KeepWalkerInView { Markers = Controller, Popups = Popups.Manager, Navigator = map.Navigator });
+        Follower = Root.Add(new KeepWalkerInView
+        {
+            Markers = Controller,
+            Popups = Popups.Manager,
+            Navigator = map.Navigator,
+            ScreenPosition = map.ScreenPosition,
+        });
     }
 
     public MapPopups Popups { get; }
     public ZRGeneralViewScenarioPoints ScenarioPoints { get; }
+
+    /// <summary>Keeps the player on the screen; the displays tell it how much of the screen they leave free.</summary>
+    public KeepWalkerInView Follower { get; }
 }

@@ -28,9 +28,6 @@ public sealed class PlayScene
             ScreenLoading = Head.Graphics.ScreenLoading,
             NavigateSmoothLimits = Map.Navigator,
             Main = Main,
-
-            // From any farther out, the markers of a small scenario hide each other and the player.
-            StartZoomLevel = 17,
         });
 
         GamePlay = root.AddChild("GamePlay", active: false).Add(new ZRGamePlay { ZrDatabase = Database, GamePlayComponents = Components });

@@ -26,6 +26,7 @@ internal static class PlayScreens
         scene.Components.ScreenPlayMap = Screen<ZRScreenPlayMap>(scene.Main, screen =>
         {
             screen.GamePlay = scene.GamePlay;
+            markers.Follower.Room = () => Room(screen, scene.GamePlay);
             return
             [
                 GangsterDisplay.Build(scene, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
@@ -40,6 +41,20 @@ internal static class PlayScreens
         // Under the radar's far end is the one edge that no panel or button ever takes.
         var credit = scene.Map.Credit;
         credit.LocalPosition = new Vector3(SceneWidth - Radar.RIGHT, Display.SceneSize.Y - Radar.BOTTOM - MARGIN, credit.LocalPosition.Z);
+    }
+
+    // The displays keep to the edges: the status panel on the left, the radar along the top, the cops off it and the round
+    // buttons on the right, the tools, the gun and before the start the card along the lower edge.
+    private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay)
+    {
+        var isGangster = screen.GangsterView.IsActive;
+        var view = isGangster ? screen.GangsterView : screen.CopView;
+        var (left, bottom) = isGangster
+            ? (GangsterDisplay.LEFT_WIDTH, Hud.ACTION_Y + Hud.ACTION_SIZE)
+            : (MARGIN_PLAY + Hud.PANEL_WIDTH, CopDisplay.BottomHeight);
+        if (!gamePlay.IsGameRunningByGangster && view.GetInChildren<PhaseSwitch>(includeInactive: true) is { BeforeStart: var card })
+            bottom = Math.Max(bottom, card.Position.Y);
+        return new Box(new Vector2(left, bottom), Display.SceneSize - new Vector2(Radar.RIGHT, Radar.BOTTOM));
     }
 
     private static Piece WalkingHint() =>

@@ -5,6 +5,8 @@ namespace Com.Quorvel.Zephrant.Tests;
 /// <summary>A scenario and both settings documents, as the real services send them.</summary>
 public sealed class ServedDocuments : IAsyncLifetime
 {
+    public const double SCENARIO_METERS = 600;
+
     private readonly DirectoryInfo mFolder = Directory.CreateTempSubdirectory("zephrant-documents-");
     private string mScenario = "";
     private string mTutorialSettings = "";
@@ -33,7 +35,7 @@ public sealed class ServedDocuments : IAsyncLifetime
 
         GameSettingsText = (await Call("GetSettings", Read("""{"SettingsType":1}""")))["Settings"]!.ToJsonString();
         mTutorialSettings = (await Call("GetSettings", Read("""{"SettingsType":2}""")))["Settings"]!.ToJsonString();
-        var request = ZRServiceMethodsGame.CreateScenarioAsync.Get(new() { Latitude = 51.05, Longitude = 3.72, SizeMeters = 600 });
+        var request = ZRServiceMethodsGame.CreateScenarioAsync.Get(new() { Latitude = 51.05, Longitude = 3.72, SizeMeters = SCENARIO_METERS });
         var job = (await Call(request.MethodName!, request.Arguments))["AsyncSqnId"];
         var finished = await Call("GetAsyncReply", Read($$"""{"SqnId":{{job}},"MethodName":"CreateScenarioAsync"}"""));
         mScenario = finished["ReplyMessage"]!["arguments"]!["Scenario"]!.ToJsonString();

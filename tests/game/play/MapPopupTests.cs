@@ -1,5 +1,6 @@
 using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Scenes;
 using static Com.Quorvel.Zephrant.Play.Scene.ZRMapPopupBase;
 
 namespace Com.Quorvel.Zephrant.Tests;
@@ -22,7 +23,10 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
     {
         var crime = Scenario.Crimes[0];
         var marker = Factory.MarkerController.GetMarkerForPoint(crime)!;
+
+        // Close enough that no other marker stands in front of it.
         HXNavigateSmooth.Instance!.SmoothNavigateToLatLon(crime.Position!.Latitude, crime.Position.Longitude);
+        HXNavigateSmooth.Instance.SmoothZoomToLevel(17);
         Run(2);
 
         var states = Enumerable.Range(0, 4).Select(_ =>
@@ -77,17 +81,19 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
     [Fact]
     public void The_map_stays_at_an_event_until_the_player_walks_on()
     {
-        var (start, middle) = (Scenario.StartLocation!, Display.SceneSize / 2);
+        var (start, room) = (Scenario.StartLocation!, Stage.FindComponent<KeepWalkerInView>()!.Room());
         var marker = Factory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner;
         Gangster.Gangster.Position = NorthOf(start, 0);
-        Step(2);
+        HXNavigateSmooth.Instance!.SmoothZoomToLevel(17);
+        Run(1);
         Factory.CreateEventPopupShotResult(NorthOf(start, 250), hit: false, Cops[0].Controller.Player);
         Run(13);
         Assert.True(marker.Position.Y < 0);
 
+        // He comes back to the middle of what the displays leave free, his pin standing up from it.
         Gangster.Gangster.Position = NorthOf(start, 1);
         Run(3);
-        Assert.InRange(Vector2.Distance(marker.Position.AsVector2(), middle), 0, 10);
+        Assert.InRange(Vector2.Distance(marker.Position.AsVector2() + new Vector2(0, 22), room.Center), 0, 10);
     }
 
     [Fact]

@@ -280,8 +280,10 @@ public class MultiPlayerTests : PlaySceneTest
         var token = Stage.FindComponent<ZRMarkerController>()!.FindMarkerForPlayer(cop)!.Owner;
         Assert.True(Vector2.Distance(token.Position.AsVector2(), middle) > 100, "He starts under the hint.");
 
-        // He drags the map until his token stands under the middle of the hint; the map lies in perspective.
+        // He zooms in and drags the map until his token stands under the middle of the hint; the map lies in perspective.
         var navigator = Stage.FindComponent<HXNavigateSmooth>()!;
+        navigator.SmoothZoomToLevel(17);
+        Run(1);
         for (var i = 0; i < 12 && Vector2.Distance(token.Position.AsVector2(), middle) > 5; i++)
         {
             var gap = middle - token.Position.AsVector2();

@@ -11,11 +11,15 @@ internal static class CopDisplay
     /// <summary>The room that his own panel, gun and advice take on the right.</summary>
     public static float RightWidth => IsNarrow ? ADVICE_X + ADVICE_WIDTH : OWN_X + OWN_WIDTH;
 
+    /// <summary>The room that his gun takes along the lower edge, or on a narrow scene his own panel with its face.</summary>
+    public static float BottomHeight => IsNarrow ? NARROW_OWN_Y + FACE + GAP_TIGHT : Hud.ACTION_Y + Hud.ACTION_SIZE;
+
     private const float OWN_WIDTH = 134;
     private const float OWN_X = Hud.ACTION_SIZE + 2 * MARGIN;
     private const float ADVICE_WIDTH = 136;
     private const float ADVICE_X = SMALL_BUTTON_HEIGHT + MARGIN;
     private const float FACE = 64;
+    private const float NARROW_OWN_Y = Hud.TIMER_HEIGHT + 2 * MARGIN_PLAY;
 
     public static Piece Build(PlayScene scene, PlayMarkers markers, out ZRCopViewIntro intro)
     {
@@ -78,7 +82,7 @@ internal static class CopDisplay
 
         // A narrow scene has no room beside the gun, so there the panel stands on the timer.
         (intro.CopInfoXStart, intro.CopInfoXEnd) = IsNarrow ? (-Hud.OFF_SCREEN, MARGIN_PLAY) : (Hud.OFF_SCREEN, -OWN_X);
-        var (corner, y) = IsNarrow ? (Anchor.LowerLeft, Hud.TIMER_HEIGHT + 2 * MARGIN_PLAY) : (Anchor.LowerRight, MARGIN_PLAY);
+        var (corner, y) = IsNarrow ? (Anchor.LowerLeft, NARROW_OWN_Y) : (Anchor.LowerRight, MARGIN_PLAY);
         return panel.At(corner, intro.CopInfoXEnd, y).Ref(out intro.CopInfo).With(own);
     }
 

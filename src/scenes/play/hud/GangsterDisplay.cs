@@ -7,8 +7,12 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>The gangster's display: status and tools on the left, the radar on top, his mine and jammer on the right.</summary>
 internal static class GangsterDisplay
 {
+    /// <summary>The room that his panels take on the left: the status panel and the button that sticks out of it.</summary>
+    public const float LEFT_WIDTH = MARGIN_PLAY + Hud.PANEL_WIDTH + DETAILS_X;
+
     private const float TOOL_ICON = 24;
     private const float CRIME_CHIP = 22;
+    private const float DETAILS_X = GAP + 2;
 
     public static Piece Build(PlayScene scene, out ZRGangsterViewIntro intro)
     {
@@ -72,7 +76,7 @@ internal static class GangsterDisplay
         expander.ExpandedContent = [.. expander.ExpandedContent, close.Object];
         var arrow = Glyph("glyph_forward").Size(GAP);
         return Row(arrow).Size(ICON + 2).Centered().AsButton(Round, arrow).Over(close).Named("Details")
-            .At(Anchor.LowerRight, GAP + 2, GAP_SMALL).Ref(out expander.BtnExpandCollapse);
+            .At(Anchor.LowerRight, DETAILS_X, GAP_SMALL).Ref(out expander.BtnExpandCollapse);
     }
 
     private static Piece Inventory(SceneObject root)
