@@ -5,6 +5,7 @@ using Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Scenes;
 using Com.Quorvel.Zephrant.Services.Tests;
+using Microsoft.Data.Sqlite;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
 namespace Com.Quorvel.Zephrant.Tests;
@@ -70,6 +71,25 @@ public class MultiPlayerTests : PlaySceneTest
         Step(1, ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds);
         Until(() => !Play.RadarLine.IsJammed);
         Assert.True(Gangster.Gangster.HasDefenseToolActive(ZRDefenseToolType.Mine));
+    }
+
+    [Fact]
+    public void An_event_that_a_crash_caught_while_it_was_being_stored_counts_once_after_the_restart()
+    {
+        const int toolId = 4711;
+        Join(mMatch.Cops[0], recover: false, beforeLoading: SaveGame);
+        var tool = new { Id = toolId, Type = 2, ActiveState = 0, ActivatedTimeStamp = 0, Mine = (object?)null };
+        Await(() => mOthers.Ok("DefenseToolAddedToInventory", new { GameId = mMatch.Id, mMatch.Gangster.PlayerId, Arguments = tool }));
+
+        // The phone dies as soon as any of what the event changed has reached its database.
+        Until(() => StoredTools(toolId) > 0);
+        Restart();
+        Resume();
+        var lives = Gangster.Gangster.Lives;
+        Act(mMatch.Gangster, "LifeAdded");
+        Until(() => Gangster.Gangster.Lives > lives);
+
+        Assert.Single(Gangster.Gangster.InventoryDefenseTools, held => held.DefenseToolId == toolId);
     }
 
     [Fact]
@@ -403,6 +423,27 @@ public class MultiPlayerTests : PlaySceneTest
     // Requests that leave together may arrive in any order.
     private static string[] DefenseTools() =>
         [.. Gangster.Gangster.InventoryDefenseTools.Select(tool => $"{tool.DefenseToolId} {tool.ActiveState}").Order()];
+
+    /// <summary>Looks into the game database beside the phone, as it would be found after a crash.</summary>
+    private static long StoredTools(int toolId)
+    {
+        if (!File.Exists(GameFile))
+            return 0;
+        var settings = new SqliteConnectionStringBuilder { DataSource = GameFile, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(settings.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = $"SELECT COUNT(*) FROM ZRDefenseTool WHERE DefenseToolId = {toolId}";
+        try
+        {
+            return (long)command.ExecuteScalar()!;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException)
+        {
+            // Busy while the phone writes, or without the table yet.
+            return 0;
+        }
+    }
 
     private void Deliver() => Until(() => ZRServices.ZephrantPersistent.PendingCount == 0);
 

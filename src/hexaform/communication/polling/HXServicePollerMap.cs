@@ -21,14 +21,17 @@ public class HXServicePollerMap : HXBehaviour
 
     public void RemoveMessageDelegate(string methodName) => PollMessagesMap.Remove(methodName);
 
-    public void HandlePollMessage(HXServicePollMessage message)
+    /// <summary>Applies the message and tells that it was processed.</summary>
+    /// <remarks>What the message changes and the record that it was processed reach the database in one transaction: a phone that
+    /// dies in between would otherwise find the message's changes stored and poll for it again, and apply it twice.</remarks>
+    public void HandlePollMessage(HXServicePollMessage message) => HXSqliteScriptBatch.Gather(() =>
     {
         if (PollMessagesMap.TryGetValue(message.MethodName, out var handler))
             handler(message);
         else
             HXLog.Error(TAG, "No delegate for poll message: " + message.MethodName);
         OnMessageWasProcessed?.Invoke(message);
-    }
+    });
 
     public void ProcessMessages()
     {
