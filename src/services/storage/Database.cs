@@ -17,11 +17,10 @@ internal sealed class Database : IDisposable
 
     private const int CatchUpPasses = 3;
 
-    // A commit has reached the operating system when it returns, so it outlives the process without waiting for the disk.
-    // Copying the log into the file waits for the disk, so a connection of its own does that, off the requests' path; the log is on
-    // the disk up to the last copying, which a power loss leaves. Waiting for the disk at each commit made the slowest answers at
-    // the game's rates half as slow again.
-    private static readonly string[] Pragmas = ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = NORMAL", "PRAGMA wal_autocheckpoint = 0"];
+    // A commit waits until the log is on the disk, so an acknowledged move outlives a power loss as well as the process; at the
+    // game's rates that costs the slowest answers about half as much again, well within what a phone waits. Copying the log into the
+    // file is left to a connection of its own, off the requests' path.
+    private static readonly string[] Pragmas = ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = FULL", "PRAGMA wal_autocheckpoint = 0"];
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
     // Columns that the schema gained after its tables were first made: it makes a missing table whole, but leaves an older one
@@ -78,7 +77,7 @@ internal sealed class Database : IDisposable
                 AddMissing(table, column);
 
             mCheckpoints.Open();
-            using (var command = new SqliteCommand("PRAGMA synchronous = NORMAL", mCheckpoints))
+            using (var command = new SqliteCommand("PRAGMA synchronous = FULL", mCheckpoints))
                 command.ExecuteNonQuery();
         }
         catch
