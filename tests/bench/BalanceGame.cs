@@ -89,6 +89,7 @@ internal sealed class BalanceGame
             CopVirtualSettings = cops,
             Scenario = ZRScenario.ZRCreateFromParsed(Read(scenarioDocument)),
         };
+        ZRStartupTutorialGameSetupScenario.NumberPoints(game.Scenario);
         game.Players.AddPlayer(new ZRPlayerGangster(true, ZRPlayer.TUTORIAL_PLAYER_ID_GANGSTER));
         for (var i = 0; i < cops.CopCount; i++)
             game.Players.AddPlayer(new ZRPlayerCop(false, ZRPlayer.TUTORIAL_PLAYER_ID_COP_START - i) { VisualStyle = i });
