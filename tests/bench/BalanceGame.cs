@@ -25,8 +25,6 @@ internal sealed class BalanceGame
 
     // Large enough to be fast, small enough that a cop's step stays well inside the 5 m in which it takes a bullet.
     private const double FRAME_SECONDS = 0.25;
-    private const double SCENARIO_SIZE_METERS = 500;
-    private const int SCENARIO_BASE = 3;
 
     private static readonly FieldInfo mCopRandom = typeof(ZRPlayerAICop).GetField("mRandom", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -43,7 +41,8 @@ internal sealed class BalanceGame
         var random = new Random(spec.Seed);
         var map = mServices.Maps[spec.Map];
         var centre = map.Middle.Moved(Math.Sqrt(random.NextDouble()) * map.SpreadMeters, random.NextDouble() * 360);
-        var scenario = mServices.Scenario(map, centre, SCENARIO_BASE, SCENARIO_SIZE_METERS);
+        var scenario = mServices.Scenario(map, centre, ZRStartupScreenTutorialIntro.BASE_ID_DEFAULT,
+            ZRStartupScreenTutorialIntro.SCENARIO_SIZE_METERS_DEFAULT);
 
         var exceptions = 0;
         void Count(LogEntry entry) => exceptions += entry.Kind == LogKind.Exception ? 1 : 0;
@@ -89,6 +88,7 @@ internal sealed class BalanceGame
             CopVirtualSettings = cops,
             Scenario = ZRScenario.ZRCreateFromParsed(Read(scenarioDocument)),
         };
+        ZRStartupTutorialGameSetupScenario.NumberPoints(game.Scenario);
         game.Players.AddPlayer(new ZRPlayerGangster(true, ZRPlayer.TUTORIAL_PLAYER_ID_GANGSTER));
         for (var i = 0; i < cops.CopCount; i++)
             game.Players.AddPlayer(new ZRPlayerCop(false, ZRPlayer.TUTORIAL_PLAYER_ID_COP_START - i) { VisualStyle = i });

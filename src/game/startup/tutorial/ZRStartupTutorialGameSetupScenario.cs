@@ -71,10 +71,18 @@ public class ZRStartupTutorialGameSetupScenario : HXBusyBehaviour
             return exception.Message;
         }
 
-        // The service has not stored this scenario, so its points have no ids.
-        var id = FIRST_POINT_ID;
-        foreach (var point in CurrentScenario.AllPoints)
-            point.Id = id--;
+        NumberPoints(CurrentScenario);
         return null;
+    }
+
+    /// <summary>
+    /// The service has not stored a tutorial's scenario, so its points have no ids: they are numbered from -2 down, for the play
+    /// scene finds a point's marker by its id.
+    /// </summary>
+    public static void NumberPoints(ZRScenario scenario)
+    {
+        var id = FIRST_POINT_ID;
+        foreach (var point in scenario.AllPoints)
+            point.Id = id--;
     }
 }
