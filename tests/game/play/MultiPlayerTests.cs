@@ -424,9 +424,16 @@ public class MultiPlayerTests : PlaySceneTest
     private static string[] DefenseTools() =>
         [.. Gangster.Gangster.InventoryDefenseTools.Select(tool => $"{tool.DefenseToolId} {tool.ActiveState}").Order()];
 
-    /// <summary>Looks into the game database beside the phone, as it would be found after a crash.</summary>
-    private static long StoredTools(int toolId)
+    /// <summary>Looks into the game database beside the phone, as it would be found after a crash; null while it cannot look.</summary>
+    /// <remarks>
+    /// The phone's statements do not wait for a lock: reading while it commits would fail its write, and the rows it was storing
+    /// would never come. Its scripts run only on workers, and workers start only in a frame, so with none running the file is
+    /// still until the next frame.
+    /// </remarks>
+    private static long? StoredTools(int toolId)
     {
+        if (HXMultiThread.CurrentAsyncThreadCount > 0)
+            return null;
         if (!File.Exists(GameFile))
             return 0;
         var settings = new SqliteConnectionStringBuilder { DataSource = GameFile, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
@@ -440,7 +447,7 @@ public class MultiPlayerTests : PlaySceneTest
         }
         catch (Microsoft.Data.Sqlite.SqliteException)
         {
-            // Busy while the phone writes, or without the table yet.
+            // Without the table yet.
             return 0;
         }
     }
