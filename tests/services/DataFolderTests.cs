@@ -216,52 +216,23 @@ public class DataFolderTests : ServicesTest
     [Fact]
     public void Frames_of_an_earlier_round_after_the_log_s_end_are_not_damage()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Folder, "rounds")).FullName;
-        var database = Path.Combine(folder, "services.db");
-        using (var connection = new SqliteConnection($"Data Source={database};Pooling=False"))
-        {
-            connection.Open();
-            void Execute(string sql)
-            {
-                using var command = new SqliteCommand(sql, connection);
-                command.ExecuteNonQuery();
-            }
-
-            Execute("PRAGMA journal_mode = WAL");
-            Execute("PRAGMA wal_autocheckpoint = 0");
-            Execute("CREATE TABLE Note (Text TEXT)");
-            for (var i = 0; i < 20; i++)
-                Execute($"INSERT INTO Note VALUES ('{new string('x', 3000)}')");
-            Execute("PRAGMA wal_checkpoint(PASSIVE)");
-            Execute("INSERT INTO Note VALUES ('after')");
-            Execute("INSERT INTO Note VALUES ('and after')");
-
-            var copy = Directory.CreateDirectory(Path.Combine(folder, "copy")).FullName;
-            File.Copy(database, Path.Combine(copy, "services.db"));
-            File.Copy(database + "-wal", Path.Combine(copy, "services.db-wal"));
-        }
-
-        var log = Path.Combine(folder, "copy", "services.db-wal");
-        var whole = File.ReadAllBytes(log);
-        var frameSize = 24 + BinaryPrimitives.ReadInt32BigEndian(whole.AsSpan(8));
-        var salts = whole.AsSpan(16, 8).ToArray();
-        bool IsOfRound(int frame) => whole.AsSpan(32 + (frame * frameSize) + 8, 8).SequenceEqual(salts);
-        var round = Enumerable.Range(0, (whole.Length - 32) / frameSize).TakeWhile(IsOfRound).Count();
+        string[] statements =
+        [
+            "CREATE TABLE Note (Text TEXT)",
+            .. Enumerable.Repeat($"INSERT INTO Note VALUES ('{new string('x', 3000)}')", 20),
+            "PRAGMA wal_checkpoint(PASSIVE)", "INSERT INTO Note VALUES ('after')", "INSERT INTO Note VALUES ('and after')",
+        ];
+        var log = LeftLog("rounds", statements);
+        var salts = log.Bytes.AsSpan(16, 8).ToArray();
+        bool IsOfRound(int frame) => log.Bytes.AsSpan(log.FrameAt(frame) + 8, 8).SequenceEqual(salts);
+        var round = Enumerable.Range(0, log.FrameCount).TakeWhile(IsOfRound).Count();
         Assert.InRange(round, 2, 4);
-        Assert.InRange((whole.Length - 32) / frameSize, 20, int.MaxValue);
-        Assert.Equal((true, null), DatabaseLog.Read(log));
+        Assert.InRange(log.FrameCount, 20, int.MaxValue);
+        Assert.Equal((true, null), DatabaseLog.Read(log.Path));
 
         // A frame of the round with a commit after it is damage; one of the earlier round is not read at all.
-        void Damaged(int frame, bool isDamage)
-        {
-            var bytes = whole.ToArray();
-            bytes[32 + (frame * frameSize) + 24 + 100] ^= 0xFF;
-            File.WriteAllBytes(log, bytes);
-            Assert.Equal(isDamage, DatabaseLog.Read(log).Damage is not null);
-        }
-
-        Damaged(0, isDamage: true);
-        Damaged(round + 2, isDamage: false);
+        Assert.True(log.IsDamageAt(0));
+        Assert.False(log.IsDamageAt(round + 2));
     }
 
     // A transaction larger than SQLite's cache writes some pages twice: the second time over the first, and only at its commit
@@ -270,42 +241,55 @@ public class DataFolderTests : ServicesTest
     [Fact]
     public void A_commit_cut_short_while_its_frames_are_mended_is_not_damage()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Folder, "spilled")).FullName;
+        var log = LeftLog(
+            "spilled", "CREATE TABLE Note (Text TEXT)", "INSERT INTO Note VALUES ('first')", "INSERT INTO Note VALUES ('second')",
+            $"INSERT INTO Note VALUES ('{new string('x', 20_000)}')");
+        var commits = Enumerable.Range(0, log.FrameCount)
+            .Where(frame => BinaryPrimitives.ReadUInt32BigEndian(log.Bytes.AsSpan(log.FrameAt(frame) + 4)) != 0).ToArray();
+        Assert.True(commits[^1] - commits[^2] >= 3, "The last transaction has frames before its commit.");
+
+        Assert.False(log.IsDamageAt(commits[^2] + 1));
+        Assert.True(log.IsDamageAt(commits[^2]));
+        Assert.True(log.IsDamageAt(commits[^3]));
+    }
+
+    /// <summary>A copy of the log that these statements leave beside a database, made while it is still open.</summary>
+    private LogCopy LeftLog(string name, params string[] statements)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, name)).FullName;
         var database = Path.Combine(folder, "services.db");
+        var copy = Path.Combine(folder, "copy-wal");
         using (var connection = new SqliteConnection($"Data Source={database};Pooling=False"))
         {
             connection.Open();
-            foreach (var sql in new[]
-            {
-                "PRAGMA journal_mode = WAL", "PRAGMA wal_autocheckpoint = 0", "CREATE TABLE Note (Text TEXT)",
-                "INSERT INTO Note VALUES ('first')", "INSERT INTO Note VALUES ('second')", $"INSERT INTO Note VALUES ('{new string('x', 20_000)}')",
-            })
+            foreach (var sql in (string[])["PRAGMA journal_mode = WAL", "PRAGMA wal_autocheckpoint = 0", .. statements])
             {
                 using var command = new SqliteCommand(sql, connection);
                 command.ExecuteNonQuery();
             }
 
-            File.Copy(database + "-wal", Path.Combine(folder, "copy-wal"));
+            File.Copy(database + "-wal", copy);
         }
 
-        var log = Path.Combine(folder, "copy-wal");
-        var whole = File.ReadAllBytes(log);
-        var frameSize = 24 + BinaryPrimitives.ReadInt32BigEndian(whole.AsSpan(8));
-        var commits = Enumerable.Range(0, (whole.Length - 32) / frameSize)
-            .Where(frame => BinaryPrimitives.ReadUInt32BigEndian(whole.AsSpan(32 + (frame * frameSize) + 4)) != 0).ToArray();
-        Assert.True(commits[^1] - commits[^2] >= 3, "The last transaction has frames before its commit.");
+        return new LogCopy(copy, File.ReadAllBytes(copy));
+    }
 
-        bool IsDamage(int frame)
+    private sealed record LogCopy(string Path, byte[] Bytes)
+    {
+        private int FrameSize => 24 + BinaryPrimitives.ReadInt32BigEndian(Bytes.AsSpan(8));
+
+        public int FrameCount => (Bytes.Length - 32) / FrameSize;
+
+        public int FrameAt(int frame) => 32 + (frame * FrameSize);
+
+        /// <summary>Whether the log reads as damaged with a byte of this frame's page changed.</summary>
+        public bool IsDamageAt(int frame)
         {
-            var bytes = whole.ToArray();
-            bytes[32 + (frame * frameSize) + 24 + 100] ^= 0xFF;
-            File.WriteAllBytes(log, bytes);
-            return DatabaseLog.Read(log).Damage is not null;
+            var bytes = Bytes.ToArray();
+            bytes[FrameAt(frame) + 24 + 100] ^= 0xFF;
+            File.WriteAllBytes(Path, bytes);
+            return DatabaseLog.Read(Path).Damage is not null;
         }
-
-        Assert.False(IsDamage(commits[^2] + 1));
-        Assert.True(IsDamage(commits[^2]));
-        Assert.True(IsDamage(commits[^3]));
     }
 
     // The mails hold reset links: one that a link leads elsewhere must not be written, nor a file elsewhere be changed.
