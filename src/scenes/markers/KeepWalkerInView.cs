@@ -74,9 +74,6 @@ public sealed class KeepWalkerInView : Component
     /// </summary>
     private void Frame(IEnumerable<HXPoint> points)
     {
-        var view = Navigator.WorldPosition;
-        var zoom = view.ZoomLevel + Navigator.ToSmoothZoom;
-
         var room = Room();
         room = new Box(
             room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
@@ -92,9 +89,9 @@ public sealed class KeepWalkerInView : Component
             }
         }
 
-        // At the zoom that the map is heading for: farther out, the markers hide each other and the player. Screen distances
-        // scale with 2 to the power of the zoom change.
-        var scale = MathF.Pow(2, zoom - view.ZoomLevel);
+        // Not farther out, where the markers hide each other and the player. Screen distances scale with 2 to the power of the
+        // zoom change still to come.
+        var scale = MathF.Pow(2, Navigator.ToSmoothZoom);
 
         // The middle of what is framed goes to the middle of the room; when not all of it fits, as far as he stays in the room.
         var half = Display.SceneSize / 2;
@@ -103,7 +100,6 @@ public sealed class KeepWalkerInView : Component
         centreNow += (ownThen - Vector2.Clamp(ownThen, room.Min, room.Max)) / scale;
         var (latitude, longitude) = PlaceNow(centreNow);
         Navigator.SmoothNavigateToLatLon(latitude, longitude);
-        Navigator.SmoothZoomToLevel(zoom);
     }
 
     private Vector2 OnScreenNow(double latitude, double longitude) => ScreenPosition.ConvertWorldToScreenXY(
