@@ -24,9 +24,16 @@ internal sealed class Receipts(Database database, TimeProvider time)
     public bool Holds(Move move) =>
         database.Number("SELECT 1 FROM Receipt WHERE GameId = ?1 AND Digest = ?2", move.GameId, move.Digest) is not null;
 
-    /// <summary>Whether the move's sender has used up his share of the game.</summary>
-    public bool IsFull(Move move) => database.Number(
-        "SELECT Moves FROM Sender WHERE GameId = ?1 AND Address = ?2", move.GameId, Senders.Of(move.Request.Http)) >= MaxPerSender;
+    /// <summary>Refuses a move whose sender has used up his share of the game.</summary>
+    /// <remarks>The share does not come back, so the phone is told so and does not send the move again.</remarks>
+    /// <exception cref="Refusal">The sender has made all the moves he may in this game.</exception>
+    public void RequireRoom(Move move)
+    {
+        var moves = database.Number(
+            "SELECT Moves FROM Sender WHERE GameId = ?1 AND Address = ?2", move.GameId, Senders.Of(move.Request.Http));
+        if (moves >= MaxPerSender)
+            throw new Refusal(ErrorCode.TooManyAttempts, "This game takes no more moves from here");
+    }
 
     public void Add(Move move, object reply)
     {
