@@ -59,6 +59,35 @@ public class LimitTests : ServicesTest
     }
 
     [Fact]
+    public async Task A_stranger_who_keeps_guessing_at_an_account_keeps_neither_its_owner_out_nor_more_than_a_guess_a_minute()
+    {
+        await NewPhone(Ann);
+        using var stranger = From("127.0.0.2");
+        async Task<int> LogIn(HttpClient from, string digest)
+        {
+            Sender = from;
+            return (await Call("LogInAccountEmail", new { Email = Ann, HashedPassword = digest }, AccountPath)).Code;
+        }
+
+        // Five wrong ones at once, then one every 15 s; the owner, at his own address, comes at 20 s and then every 30 s.
+        List<int> guessed = [], owned = [];
+        for (var i = 0; i < 5; i++)
+            guessed.Add(await LogIn(stranger, "guess"));
+        for (var second = 5; second <= 180; second += 5)
+        {
+            Pass(5);
+            if (second % 15 == 0)
+                guessed.Add(await LogIn(stranger, "guess"));
+            if (second % 30 == 20)
+                owned.Add(await LogIn(Http, Password));
+        }
+
+        Assert.Equal([0, 0, 0, 0, 0, 0], owned);
+        int[] minute = [507, 507, 507, 501];
+        Assert.Equal([501, 501, 501, 501, 501, .. minute, .. minute, .. minute], guessed);
+    }
+
+    [Fact]
     public async Task One_sender_cannot_take_every_account_nor_one_account_make_games_without_end()
     {
         using var stranger = From("127.0.0.2");
@@ -90,7 +119,7 @@ public class LimitTests : ServicesTest
     [Fact]
     public void A_bucket_holds_for_the_account_and_for_the_sender_apart()
     {
-        using var limits = new Limits("Too many", new(2, TimeSpan.FromHours(1)), new(3, TimeSpan.FromHours(1)));
+        var limits = new Limits("Too many", new(2, TimeSpan.FromHours(1)), new(3, TimeSpan.FromHours(1)), Clock);
         var (ann, bob, cy) = (1, 2, 3);
         limits.Admit(ann, "a");
         limits.Admit(ann, "a");
@@ -105,6 +134,16 @@ public class LimitTests : ServicesTest
         limits.Spend("b");
         Assert.Throws<Refusal>(() => limits.RequireRoom("b"));
         limits.RequireRoom("c");
+
+        // A bucket fills again by one in each period, and no further than it holds.
+        Pass(3599);
+        Assert.Throws<Refusal>(() => limits.Spend("a"));
+        Pass(1);
+        limits.Spend("a");
+        Pass(5 * 3600);
+        limits.Admit(ann, "b");
+        limits.Admit(ann, "b");
+        Assert.Throws<Refusal>(() => limits.Admit(ann, "b"));
     }
 
     [Fact]

@@ -10,7 +10,6 @@ internal sealed class GameService : IDisposable
 
     private readonly Presence mPresence;
     private readonly Endings mEndings;
-    private readonly Limits mNewGames = Limits.ForGames();
 
     public GameService(Database database, AccountStore accounts, StreetSource streets, ServicesOptions options, CancellationToken stopping)
     {
@@ -34,7 +33,7 @@ internal sealed class GameService : IDisposable
         Messages.Add("GetGameSession", queries.GetGameSession);
         Messages.Add("GetSettings", GameQueries.GetSettings);
 
-        var lobby = new Lobby(database, access, games, records, events, scenarios, mNewGames, time);
+        var lobby = new Lobby(database, access, games, records, events, scenarios, Limits.ForGames(time), time);
         Messages.AddAsync("CreateGame", lobby.CreateGame);
         Messages.AddAsync("AdjustScenarioRegenerate", lobby.RegenerateScenario);
         Messages.Add("StartGame", lobby.StartGame);
@@ -81,6 +80,5 @@ internal sealed class GameService : IDisposable
     {
         mEndings.Dispose();
         mPresence.Dispose();
-        mNewGames.Dispose();
     }
 }
