@@ -38,6 +38,14 @@ internal sealed class Limits(
     /// <summary>New games at one sender, whatever its accounts: some 6 KB each, so a few MB an hour at most.</summary>
     public static readonly Bucket GamesPerSender = new(1_000, TimeSpan.FromSeconds(10));
 
+    /// <summary>Changes that a lobby keeps for good, of one account: a player joins, picks his side, look and name, and a host
+    /// lays out the scenario, each a few times while they wait.</summary>
+    public static readonly Bucket LobbyChangesPerAccount = new(200, TimeSpan.FromSeconds(3));
+
+    /// <summary>Changes of lobbies at one sender, whatever its accounts: under 1 KB each, so a few MB an hour at most. A hundred
+    /// six-player games a minute, as the bench starts, stay within them.</summary>
+    public static readonly Bucket LobbyChangesPerSender = new(2_000, TimeSpan.FromSeconds(1));
+
     // A full bucket is the same as none, so those that have filled again are let go now and then.
     private static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
 
@@ -55,6 +63,9 @@ internal sealed class Limits(
     /// <summary>Bounds only the sender, through <see cref="Spend(HttpContext)"/>: an account that is yet to be made has no bucket.</summary>
     public static Limits ForSignUps(TimeProvider time) =>
         new("Too many accounts were made from here; wait a while and try again", null, SignUpsPerSender, time);
+
+    public static Limits ForLobbyChanges(TimeProvider time) =>
+        new("Too many changes were made in this lobby lately; wait a moment and try again", LobbyChangesPerAccount, LobbyChangesPerSender, time);
 
     public static Limits ForGames(TimeProvider time) =>
         new("Too many games were opened lately; wait a few minutes and try again", GamesPerAccount, GamesPerSender, time);
