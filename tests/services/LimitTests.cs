@@ -119,6 +119,7 @@ public class LimitTests : ServicesTest
     [Theory]
     [InlineData("UpdatePlayer")]
     [InlineData("CreatePlayer")]
+    [InlineData("UpdatePlayerLeaderNode")]
     [InlineData("AdjustScenarioRegenerate")]
     public async Task One_account_cannot_fill_the_disk_with_the_changes_of_a_lobby(string method)
     {
@@ -128,11 +129,13 @@ public class LimitTests : ServicesTest
         await Join(gameId, host);
         var player = await Join(gameId, await NewPhone());
 
-        // Each is an event for good: a new name, a player who joins again after leaving, a scenario laid out again.
+        // Each is an event for good: a new name, a player who joins again after leaving or takes himself over, a scenario laid out
+        // again.
         Task<Answer> Change(int i) => method switch
         {
             "UpdatePlayer" => Update(player, new { Name = $"n{i}" }),
             "CreatePlayer" => Call(method, new { player.Token, player.NodeId, GameId = gameId }),
+            "UpdatePlayerLeaderNode" => TakeOver(player, player.PlayerId),
             _ => Call(method, new { host.Token, host.NodeId, GameId = gameId, Latitude = 51.05, Longitude = 3.72 }),
         };
         var (taken, refused) = (1, 0);

@@ -4,8 +4,9 @@ namespace Com.Quorvel.Zephrant.Services;
 internal sealed class Receipts(Database database, TimeProvider time)
 {
     /// <summary>Moves carry no credential, so what one sender may store needs a bound. It holds for each sender apart, so that
-    /// a flood from one address cannot silence the phones of a game at the others. An evening's game makes a few hundred moves,
-    /// and six phones on one machine share its address.</summary>
+    /// a flood from one address cannot silence the phones of a game at the others. Six phones on one machine share its address,
+    /// and an evening's game makes some hundreds of moves there: a move is a pick-up, what it adds, a shot or a tool. Cops who took
+    /// each of a scenario's six bullets the moment it came back, for three hours at the hardest level, would make under 5,000.</summary>
     public const int MaxPerSender = 10_000;
 
     private const long RepeatMillis = 5 * 60 * 1000;
