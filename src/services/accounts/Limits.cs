@@ -42,9 +42,9 @@ internal sealed class Limits(
     /// lays out the scenario, each a few times while they wait.</summary>
     public static readonly Bucket LobbyChangesPerAccount = new(200, TimeSpan.FromSeconds(3));
 
-    /// <summary>Changes of lobbies at one sender, whatever its accounts: under 1 KB each, so a few MB an hour at most. A hundred
-    /// six-player games a minute, as the bench starts, stay within them.</summary>
-    public static readonly Bucket LobbyChangesPerSender = new(2_000, TimeSpan.FromSeconds(1));
+    /// <summary>Changes of lobbies at one sender, whatever its accounts: under 1 KB each, so a few MB an hour at most. The two
+    /// hundred six-player games that the bench starts within minutes stay within them.</summary>
+    public static readonly Bucket LobbyChangesPerSender = new(5_000, TimeSpan.FromSeconds(1));
 
     // A full bucket is the same as none, so those that have filled again are let go now and then.
     private static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
