@@ -59,6 +59,35 @@ public class LimitTests : ServicesTest
     }
 
     [Fact]
+    public async Task A_stranger_who_keeps_guessing_at_an_account_keeps_neither_its_owner_out_nor_more_than_a_guess_a_minute()
+    {
+        await NewPhone(Ann);
+        using var stranger = From("127.0.0.2");
+        async Task<int> LogIn(HttpClient from, string digest)
+        {
+            Sender = from;
+            return (await Call("LogInAccountEmail", new { Email = Ann, HashedPassword = digest }, AccountPath)).Code;
+        }
+
+        // Five wrong ones at once, then one every 15 s; the owner, at his own address, comes at 20 s and then every 30 s.
+        List<int> guessed = [], owned = [];
+        for (var i = 0; i < 5; i++)
+            guessed.Add(await LogIn(stranger, "guess"));
+        for (var second = 5; second <= 180; second += 5)
+        {
+            Pass(5);
+            if (second % 15 == 0)
+                guessed.Add(await LogIn(stranger, "guess"));
+            if (second % 30 == 20)
+                owned.Add(await LogIn(Http, Password));
+        }
+
+        Assert.Equal([0, 0, 0, 0, 0, 0], owned);
+        int[] minute = [507, 507, 507, 501];
+        Assert.Equal([501, 501, 501, 501, 501, .. minute, .. minute, .. minute], guessed);
+    }
+
+    [Fact]
     public async Task One_sender_cannot_take_every_account_nor_one_account_make_games_without_end()
     {
         using var stranger = From("127.0.0.2");
@@ -87,10 +116,83 @@ public class LimitTests : ServicesTest
         Assert.Equal(Limits.GamesPerAccount.Size, games.Count(entry => (int)entry!["Game"]!["CreatorAccountId"]! == host.AccountId));
     }
 
+    [Theory]
+    [InlineData("UpdatePlayer")]
+    [InlineData("CreatePlayer")]
+    [InlineData("UpdatePlayerLeaderNode")]
+    [InlineData("AdjustScenarioRegenerate")]
+    public async Task One_account_cannot_fill_the_disk_with_the_changes_of_a_lobby(string method)
+    {
+        KeepsConnections = true;
+        var host = await NewPhone();
+        var gameId = await CreateGame(host);
+        await Join(gameId, host);
+        var player = await Join(gameId, await NewPhone());
+
+        // Each is an event for good: a new name, a player who joins again after leaving or takes himself over, a scenario laid out
+        // again.
+        Task<Answer> Change(int i) => method switch
+        {
+            "UpdatePlayer" => Update(player, new { Name = $"n{i}" }),
+            "CreatePlayer" => Call(method, new { player.Token, player.NodeId, GameId = gameId }),
+            "UpdatePlayerLeaderNode" => TakeOver(player, player.PlayerId),
+            _ => Call(method, new { host.Token, host.NodeId, GameId = gameId, Latitude = 51.05, Longitude = 3.72 }),
+        };
+        var (taken, refused) = (1, 0);
+        for (var i = 0; i < Limits.LobbyChangesPerAccount.Size + 5; i++)
+        {
+            if (method == "CreatePlayer")
+                await Leave(player, gameId);
+            var answer = await Change(i);
+            if (answer.Code == 0)
+                taken++;
+            else
+                Assert.Contains("Too many changes were made in this lobby lately", answer.Text);
+            refused += answer.Code == 507 ? 1 : 0;
+        }
+
+        Assert.Equal((Limits.LobbyChangesPerAccount.Size, 6), (taken, refused));
+        var others = await Join(gameId, await NewPhone());
+        (await Update(others, new { Name = "other" })).Ok();
+    }
+
+    [Fact]
+    public async Task One_sender_cannot_fill_the_disk_with_the_changes_of_lobbies_and_the_others_go_on()
+    {
+        using var stranger = From("127.0.0.2");
+        Sender = stranger;
+        KeepsConnections = true;
+        var gameId = await CreateGame(await NewPhone());
+
+        // Each account changes all it may, and makes way in the game for the next, until the sender has had his share.
+        var (taken, code) = (0, 0);
+        while (code == 0 && taken <= Limits.LobbyChangesPerSender.Size)
+        {
+            var bot = await NewPhone();
+            var joined = await Call("CreatePlayer", new { bot.Token, bot.NodeId, GameId = gameId });
+            code = joined.Code;
+            if (code != 0)
+                break;
+            taken++;
+            var player = bot with { PlayerId = (int)joined.Arguments["Player"]!["Id"]! };
+            for (var i = 1; code == 0 && i < Limits.LobbyChangesPerAccount.Size; i++)
+            {
+                code = (await Update(player, new { Name = $"n{i}" })).Code;
+                taken += code == 0 ? 1 : 0;
+            }
+            await Leave(player, gameId);
+        }
+
+        Assert.Equal((507, Limits.LobbyChangesPerSender.Size), (code, taken));
+        Sender = Http;
+        var mine = await Join(gameId, await NewPhone());
+        (await Update(mine, new { Name = "here" })).Ok();
+    }
+
     [Fact]
     public void A_bucket_holds_for_the_account_and_for_the_sender_apart()
     {
-        using var limits = new Limits("Too many", new(2, TimeSpan.FromHours(1)), new(3, TimeSpan.FromHours(1)));
+        var limits = new Limits("Too many", new(2, TimeSpan.FromHours(1)), new(3, TimeSpan.FromHours(1)), Clock);
         var (ann, bob, cy) = (1, 2, 3);
         limits.Admit(ann, "a");
         limits.Admit(ann, "a");
@@ -105,6 +207,16 @@ public class LimitTests : ServicesTest
         limits.Spend("b");
         Assert.Throws<Refusal>(() => limits.RequireRoom("b"));
         limits.RequireRoom("c");
+
+        // A bucket fills again by one in each period, and no further than it holds.
+        Pass(3599);
+        Assert.Throws<Refusal>(() => limits.Spend("a"));
+        Pass(1);
+        limits.Spend("a");
+        Pass(5 * 3600);
+        limits.Admit(ann, "b");
+        limits.Admit(ann, "b");
+        Assert.Throws<Refusal>(() => limits.Admit(ann, "b"));
     }
 
     [Fact]

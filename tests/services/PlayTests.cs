@@ -133,8 +133,18 @@ public class PlayTests : ServicesTest
         var (cop, move) = (match.Cops[0], new { GameId = match.Id, match.Gangster.PlayerId });
         await Refused(7, Call("LifeAdded", new { move.GameId, move.PlayerId, Padding = new string('x', 3000) }));
         KeepsConnections = true;
-        await Parallel.ForAsync(0, Receipts.MaxPerSender + 5, async (_, _) => await Ok("LifeAdded", move));
-        await Refused(705, Shoot(match, cop, 0, 40));
+        const int Taken = 1_000_000;
+        (await Call("LifeAdded", move, id: Taken)).Ok();
+        var answers = new Answer[Receipts.MaxPerSender + 4];
+        await Parallel.ForAsync(0, answers.Length, async (i, _) => answers[i] = await Call("LifeAdded", move));
+
+        // Past the bound a move is refused with its words, never taken in silence; a shot too. One that was taken is still known.
+        Assert.Equal(Receipts.MaxPerSender - 1, answers.Count(answer => answer.Code == 0));
+        var refused = answers.Where(answer => answer.Code != 0).Append(await Shoot(match, cop, 0, 40)).ToArray();
+        Assert.Equal(6, refused.Length);
+        Assert.All(refused, answer => Assert.Equal(507, answer.Code));
+        Assert.Contains("This game takes no more moves from here", refused[0].Text);
+        (await Call("LifeAdded", move, id: Taken)).Ok();
 
         // The phones of the game at other addresses go on.
         using var elsewhere = From("127.0.0.2");

@@ -20,6 +20,7 @@ public sealed class PlayScene
         AddPositions(shared.AddChild("Positions"));
         Connection = shared.Add(new ZRConnectionQualityChecker { ServiceCaller = Head.GameCaller });
         shared.AddChild("NoConnection").Add(new ZRPopupNoConnection { ConnectionQualityChecker = Connection });
+        shared.AddChild("MoveRefused").Add(new ZRPopupMoveRefused { PersistentCaller = Head.PersistentCaller });
 
         Views = root.AddChild("Views");
         Main = Head.Screens.AddChild("Main", active: false);

@@ -3,19 +3,20 @@ using System.Text.RegularExpressions;
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Signs users up and in, and tells a phone where the game service is.</summary>
-internal sealed partial class AccountService : IDisposable
+internal sealed partial class AccountService
 {
     private readonly Database mDatabase;
     private readonly AccountStore mAccounts;
     private readonly Outbox mOutbox;
     private readonly Passwords mPasswords = new();
-    private readonly Limits mLogins = Limits.ForLogins();
-    private readonly Limits mMails = Limits.ForMails();
-    private readonly Limits mSignUps = Limits.ForSignUps();
+    private readonly Limits mLogins;
+    private readonly Limits mMails;
+    private readonly Limits mSignUps;
 
     public AccountService(Database database, AccountStore accounts, ServicesOptions options)
     {
         (mDatabase, mAccounts) = (database, accounts);
+        (mLogins, mMails, mSignUps) = (Limits.ForLogins(options.Time), Limits.ForMails(options.Time), Limits.ForSignUps(options.Time));
         mOutbox = new Outbox(Path.Combine(options.DataFolder, "outbox"), options.Time);
         ResetPage = new PasswordResetPage(database, accounts, mPasswords);
 
@@ -35,13 +36,6 @@ internal sealed partial class AccountService : IDisposable
 
     [GeneratedRegex(@"^[^@\s]{1,64}@[^@\s]+$")]
     private static partial Regex EmailPattern { get; }
-
-    public void Dispose()
-    {
-        mLogins.Dispose();
-        mMails.Dispose();
-        mSignUps.Dispose();
-    }
 
     private static object GetAppServices(Request request)
     {
@@ -91,7 +85,7 @@ internal sealed partial class AccountService : IDisposable
         mLogins.Admit(account, request.Http);
         var isCorrect = await mPasswords.Verify(account.PasswordHash, digest, request.Http.RequestAborted);
         if (isCorrect)
-            mLogins.Passed(account);
+            mLogins.Passed(account, request.Http);
 
         // The password may have been reset while it was being checked.
         return mDatabase.Transact(() => isCorrect && Get(email) == account

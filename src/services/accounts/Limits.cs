@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http;
 
 namespace Com.Quorvel.Zephrant.Services;
@@ -11,10 +9,14 @@ namespace Com.Quorvel.Zephrant.Services;
 /// work is done, so that a flood at one account neither fills the slots that other requests wait for nor locks out more than
 /// that account, and that only for a while. Every phone of one machine, or behind one router, is one sender: the bounds of a
 /// sender leave room for a whole evening of a six-window game, and for the tests and the bench, which sign up and host hundreds.
+/// The buckets are kept in memory only, and a restart of the services fills them all.
 /// </remarks>
-internal sealed class Limits(string refusal, Limits.Bucket? perAccount, Limits.Bucket perSender) : IDisposable
+internal sealed class Limits(
+    string refusal, Limits.Bucket? perAccount, Limits.Bucket perSender, TimeProvider time, bool isAccountPerSender = false)
 {
-    /// <summary>Login attempts: after them, one a minute. A correct password gives them all back.</summary>
+    /// <summary>Login attempts at one account from one sender: after them, one a minute. A correct password gives them all back.</summary>
+    /// <remarks>Each sender has a bucket of his own at the account, so that a stranger who guesses keeps nobody else out; a
+    /// hundred addresses together may guess a hundred times a minute, each also bounded by <see cref="LoginsPerSender"/>.</remarks>
     public static readonly Bucket LoginsPerAccount = new(5, TimeSpan.FromMinutes(1));
 
     /// <summary>Login attempts at whatever accounts, and unknown addresses: after them, one in 15 seconds.</summary>
@@ -36,40 +38,58 @@ internal sealed class Limits(string refusal, Limits.Bucket? perAccount, Limits.B
     /// <summary>New games at one sender, whatever its accounts: some 6 KB each, so a few MB an hour at most.</summary>
     public static readonly Bucket GamesPerSender = new(1_000, TimeSpan.FromSeconds(10));
 
-    // A correct password moves its account on to a fresh bucket: a user who logs in on several phones is not guessing. The old one
-    // is let go once it is full again.
-    private readonly ConcurrentDictionary<int, int> mRounds = [];
+    /// <summary>Changes that a lobby keeps for good, of one account: a player joins, picks his side, look and name, and a host
+    /// lays out the scenario, each a few times while they wait.</summary>
+    public static readonly Bucket LobbyChangesPerAccount = new(200, TimeSpan.FromSeconds(3));
 
-    private readonly PartitionedRateLimiter<(int AccountId, int Round)> mByAccount = PartitionedRateLimiter.Create(
-        ((int AccountId, int Round) account) => RateLimitPartition.GetTokenBucketLimiter(
-            account, _ => (perAccount ?? throw new InvalidOperationException("These limits bound senders only.")).Options));
+    /// <summary>Changes of lobbies at one sender, whatever its accounts: under 1 KB each, so a few MB an hour at most. The two
+    /// hundred six-player games that the bench starts within minutes stay within them.</summary>
+    public static readonly Bucket LobbyChangesPerSender = new(5_000, TimeSpan.FromSeconds(1));
 
-    private readonly PartitionedRateLimiter<string> mBySender = PartitionedRateLimiter.Create(
-        (string sender) => RateLimitPartition.GetTokenBucketLimiter(sender, _ => perSender.Options));
+    // A full bucket is the same as none, so those that have filled again are let go now and then.
+    private static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
 
-    public static Limits ForLogins() => new("Too many login attempts; wait a minute and try again", LoginsPerAccount, LoginsPerSender);
+    private readonly Lock mLock = new();
+    private readonly Dictionary<(int AccountId, string Sender), Level> mByAccount = [];
+    private readonly Dictionary<string, Level> mBySender = [];
+    private long mLastSweep = time.Now();
 
-    public static Limits ForMails() => new("Too many mails were asked for; wait a few minutes and try again", MailsPerAccount, MailsPerSender);
+    public static Limits ForLogins(TimeProvider time) => new(
+        "Too many login attempts; wait a minute and try again", LoginsPerAccount, LoginsPerSender, time, isAccountPerSender: true);
+
+    public static Limits ForMails(TimeProvider time) =>
+        new("Too many mails were asked for; wait a few minutes and try again", MailsPerAccount, MailsPerSender, time);
 
     /// <summary>Bounds only the sender, through <see cref="Spend(HttpContext)"/>: an account that is yet to be made has no bucket.</summary>
-    public static Limits ForSignUps() => new("Too many accounts were made from here; wait a while and try again", null, SignUpsPerSender);
+    public static Limits ForSignUps(TimeProvider time) =>
+        new("Too many accounts were made from here; wait a while and try again", null, SignUpsPerSender, time);
 
-    public static Limits ForGames() => new("Too many games were opened lately; wait a few minutes and try again", GamesPerAccount, GamesPerSender);
+    public static Limits ForLobbyChanges(TimeProvider time) =>
+        new("Too many changes were made in this lobby lately; wait a moment and try again", LobbyChangesPerAccount, LobbyChangesPerSender, time);
+
+    public static Limits ForGames(TimeProvider time) =>
+        new("Too many games were opened lately; wait a few minutes and try again", GamesPerAccount, GamesPerSender, time);
 
     /// <inheritdoc cref="Admit(int, string)"/>
     public void Admit(Account account, HttpContext http) => Admit(account.Id, Senders.Of(http));
 
-    /// <summary>Takes a request from the account and from the sender.</summary>
-    /// <remarks>A request that either refuses takes nothing from the other, unless requests of one sender race for his last one:
-    /// a sender who is out of requests cannot wear down the accounts he names, and a locked account does not wear down the
-    /// requests of the other phones at its sender.</remarks>
+    /// <summary>Takes a request from the account and from the sender, or from neither.</summary>
+    /// <remarks>A sender who is out of requests cannot wear down the accounts he names, and a locked account does not wear down
+    /// the requests of the other phones at its sender.</remarks>
     /// <exception cref="Refusal">Too many requests came lately.</exception>
     public void Admit(int accountId, string sender)
     {
-        using var byAccount = HasRoom(sender) ? mByAccount.AttemptAcquire((accountId, mRounds.GetValueOrDefault(accountId))) : null;
-        using var bySender = byAccount?.IsAcquired == true ? mBySender.AttemptAcquire(sender) : null;
-        if (bySender?.IsAcquired != true)
-            throw Refuse();
+        var accountBucket = perAccount ?? throw new InvalidOperationException("These limits bound senders only.");
+        var key = AccountKey(accountId, sender);
+        lock (mLock)
+        {
+            var now = Now();
+            var (byAccount, bySender) = (Filled(mByAccount, key, accountBucket, now), Filled(mBySender, sender, perSender, now));
+            if (byAccount < 1 || bySender < 1)
+                throw Refuse();
+            mByAccount[key] = new Level(byAccount - 1, now);
+            mBySender[sender] = new Level(bySender - 1, now);
+        }
     }
 
     /// <inheritdoc cref="RequireRoom(string)"/>
@@ -79,8 +99,11 @@ internal sealed class Limits(string refusal, Limits.Bucket? perAccount, Limits.B
     /// <exception cref="Refusal">Too many requests came lately.</exception>
     public void RequireRoom(string sender)
     {
-        if (!HasRoom(sender))
-            throw Refuse();
+        lock (mLock)
+        {
+            if (Filled(mBySender, sender, perSender, Now()) < 1)
+                throw Refuse();
+        }
     }
 
     /// <inheritdoc cref="Spend(string)"/>
@@ -90,29 +113,63 @@ internal sealed class Limits(string refusal, Limits.Bucket? perAccount, Limits.B
     /// <exception cref="Refusal">Too many requests came lately.</exception>
     public void Spend(string sender)
     {
-        using var bySender = mBySender.AttemptAcquire(sender);
-        if (!bySender.IsAcquired)
-            throw Refuse();
+        lock (mLock)
+        {
+            var now = Now();
+            var left = Filled(mBySender, sender, perSender, now);
+            if (left < 1)
+                throw Refuse();
+            mBySender[sender] = new Level(left - 1, now);
+        }
     }
 
-    /// <summary>Gives the account its requests back, after its password was given.</summary>
-    public void Passed(Account account) => mRounds.AddOrUpdate(account.Id, 1, (_, round) => round + 1);
+    /// <inheritdoc cref="Passed(int, string)"/>
+    public void Passed(Account account, HttpContext http) => Passed(account.Id, Senders.Of(http));
 
-    public void Dispose()
+    /// <summary>Gives the account its requests back, after its password was given: a user who logs in on several phones is not
+    /// guessing. Where each sender has a bucket at the account, only his own is filled.</summary>
+    public void Passed(int accountId, string sender)
     {
-        mBySender.Dispose();
-        mByAccount.Dispose();
+        lock (mLock)
+            mByAccount.Remove(AccountKey(accountId, sender));
     }
 
-    // A bucket fills by fractions, and asking it for no request says yes as soon as it holds any.
-    private bool HasRoom(string sender) => mBySender.GetStatistics(sender)?.CurrentAvailablePermits >= 1;
+    private (int, string) AccountKey(int accountId, string sender) => (accountId, isAccountPerSender ? sender : "");
 
     private Refusal Refuse() => new(ErrorCode.TooManyAttempts, refusal);
 
-    /// <summary>So many requests at once, and one more in each period after them.</summary>
-    public readonly record struct Bucket(int Size, TimeSpan Refill)
+    private long Now()
     {
-        public TokenBucketRateLimiterOptions Options =>
-            new() { TokenLimit = Size, TokensPerPeriod = 1, ReplenishmentPeriod = Refill, QueueLimit = 0 };
+        var now = time.Now();
+        if (now - mLastSweep >= SweepInterval.TotalMilliseconds)
+        {
+            mLastSweep = now;
+            if (perAccount is { } accountBucket)
+                Sweep(mByAccount, accountBucket, now);
+            Sweep(mBySender, perSender, now);
+        }
+        return now;
+    }
+
+    private static void Sweep<TKey>(Dictionary<TKey, Level> levels, Bucket bucket, long now) where TKey : notnull
+    {
+        foreach (var (key, level) in levels)
+        {
+            if (level.At(bucket, now) >= bucket.Size)
+                levels.Remove(key);
+        }
+    }
+
+    // What the bucket holds now; it fills by fractions, and a request takes a whole one.
+    private static double Filled<TKey>(Dictionary<TKey, Level> levels, TKey key, Bucket bucket, long now) where TKey : notnull =>
+        levels.TryGetValue(key, out var level) ? level.At(bucket, now) : bucket.Size;
+
+    /// <summary>So many requests at once, and one more in each period after them.</summary>
+    public readonly record struct Bucket(int Size, TimeSpan Refill);
+
+    // What a bucket held at a moment.
+    private readonly record struct Level(double Requests, long Time)
+    {
+        public double At(Bucket bucket, long now) => Math.Min(bucket.Size, Requests + (now - Time) / bucket.Refill.TotalMilliseconds);
     }
 }

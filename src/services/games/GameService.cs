@@ -10,7 +10,6 @@ internal sealed class GameService : IDisposable
 
     private readonly Presence mPresence;
     private readonly Endings mEndings;
-    private readonly Limits mNewGames = Limits.ForGames();
 
     public GameService(Database database, AccountStore accounts, StreetSource streets, ServicesOptions options, CancellationToken stopping)
     {
@@ -34,12 +33,14 @@ internal sealed class GameService : IDisposable
         Messages.Add("GetGameSession", queries.GetGameSession);
         Messages.Add("GetSettings", GameQueries.GetSettings);
 
-        var lobby = new Lobby(database, access, games, records, events, scenarios, mNewGames, time);
+        // What a lobby is told stays in its stream for good, so that an account, or a sender, may change only so much in a while.
+        var changes = Limits.ForLobbyChanges(time);
+        var lobby = new Lobby(database, access, games, records, events, scenarios, Limits.ForGames(time), changes, time);
         Messages.AddAsync("CreateGame", lobby.CreateGame);
         Messages.AddAsync("AdjustScenarioRegenerate", lobby.RegenerateScenario);
         Messages.Add("StartGame", lobby.StartGame);
 
-        var roster = new Roster(database, access, games, presence, records, events, mEndings);
+        var roster = new Roster(database, access, games, presence, records, events, mEndings, changes);
         Messages.Add("CreatePlayer", roster.CreatePlayer);
         Messages.Add("UpdatePlayer", roster.UpdatePlayer);
         Messages.Add("UpdatePlayerLeaderNode", roster.TakeOver);
@@ -81,6 +82,5 @@ internal sealed class GameService : IDisposable
     {
         mEndings.Dispose();
         mPresence.Dispose();
-        mNewGames.Dispose();
     }
 }

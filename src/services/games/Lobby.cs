@@ -2,8 +2,8 @@ namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>The methods by which a host opens a game, lays out its scenario and starts it.</summary>
 internal sealed class Lobby(
-    Database database, Access access, GameStore games, Records records, EventStreams events, ScenarioGenerator scenarios, Limits limits,
-    TimeProvider time)
+    Database database, Access access, GameStore games, Records records, EventStreams events, ScenarioGenerator scenarios,
+    Limits newGames, Limits changes, TimeProvider time)
 {
     private const int MaxGameNameLength = 128;
 
@@ -15,7 +15,7 @@ internal sealed class Lobby(
         var parameters = ScenarioParameters.Read(request.Arguments, "BaseScenarioId");
 
         // Each game takes a few KB for good, so that an account, or a sender, may open only so many in a while.
-        limits.Admit(database.Read(() => access.Account(token)), request.Http);
+        newGames.Admit(database.Read(() => access.Account(token)), request.Http);
         var scenario = await scenarios.Generate(parameters, request.Http.RequestAborted);
         return database.Transact(() =>
         {
@@ -36,6 +36,9 @@ internal sealed class Lobby(
         var nodeId = request.Arguments.Int("NodeId");
         var gameId = request.Arguments.Int("GameId");
         var parameters = ScenarioParameters.Read(request.Arguments, "BaseScenarioId");
+
+        // Before the scenario is made, which is the slow part.
+        changes.Admit(database.Read(() => access.Account(token)), request.Http);
         var scenario = await scenarios.Generate(parameters, request.Http.RequestAborted);
         return database.Transact(() =>
         {

@@ -74,8 +74,9 @@ internal sealed class Play(Database database, GameStore games, Presence presence
                 return earlier;
 
             var game = games.GetGame(move.GameId);
-            if (game.Status != GameStatus.Running || receipts.IsFull(move))
+            if (game.Status != GameStatus.Running)
                 throw new Refusal(ErrorCode.WrongGameStatus, "The game takes no shots now");
+            receipts.RequireRoom(move);
 
             var players = games.PlayersOf(game);
             var shooter = players.Find(player => player.Id == move.PlayerId && player.Role == Role.Cop)
@@ -100,22 +101,24 @@ internal sealed class Play(Database database, GameStore games, Presence presence
     }
 
     /// <summary>Applies a move that belongs to a game in play; <paramref name="apply"/> tells whether it took effect.</summary>
-    /// <remarks>Any other move is dropped with success, because a phone resends a refused one every second for ever. That
-    /// includes the moves of a sender who has used up his share of the game, which does not come back.</remarks>
+    /// <remarks>A move outside a game in play has nothing left to change and is dropped with success, because a phone resends
+    /// a refused one every second. A move past the sender's share of the game is refused: it would never be taken.</remarks>
     private RawJson Accept(Request request, Func<Move, Game, Player, bool> apply)
     {
         var move = new Move(request);
         database.Transact(() =>
         {
-            if (games.FindGame(move.GameId) is { } game
-                && (game.Status == GameStatus.Running || endings.IsDelayed(game))
-                && games.PlayersOf(game).Find(candidate => candidate.Id == move.PlayerId) is { } player
-                && receipts.FindReply(move) is null
-                && !receipts.IsFull(move)
-                && apply(move, game, player))
+            if (games.FindGame(move.GameId) is not { } game
+                || (game.Status != GameStatus.Running && !endings.IsDelayed(game))
+                || games.PlayersOf(game).Find(candidate => candidate.Id == move.PlayerId) is not { } player
+                || receipts.FindReply(move) is not null)
             {
-                receipts.Add(move, Json.Empty);
+                return;
             }
+
+            receipts.RequireRoom(move);
+            if (apply(move, game, player))
+                receipts.Add(move, Json.Empty);
         });
         return Json.Empty;
     }

@@ -4,8 +4,9 @@ namespace Com.Quorvel.Zephrant.Services;
 internal sealed class Receipts(Database database, TimeProvider time)
 {
     /// <summary>Moves carry no credential, so what one sender may store needs a bound. It holds for each sender apart, so that
-    /// a flood from one address cannot silence the phones of a game at the others. An evening's game makes a few hundred moves,
-    /// and six phones on one machine share its address.</summary>
+    /// a flood from one address cannot silence the phones of a game at the others. Six phones on one machine share its address,
+    /// and an evening's game makes some hundreds of moves there: a move is a pick-up, what it adds, a shot or a tool. Cops who took
+    /// each of a scenario's six bullets the moment it came back, for three hours at the hardest level, would make under 5,000.</summary>
     public const int MaxPerSender = 10_000;
 
     private const long RepeatMillis = 5 * 60 * 1000;
@@ -24,9 +25,16 @@ internal sealed class Receipts(Database database, TimeProvider time)
     public bool Holds(Move move) =>
         database.Number("SELECT 1 FROM Receipt WHERE GameId = ?1 AND Digest = ?2", move.GameId, move.Digest) is not null;
 
-    /// <summary>Whether the move's sender has used up his share of the game.</summary>
-    public bool IsFull(Move move) => database.Number(
-        "SELECT Moves FROM Sender WHERE GameId = ?1 AND Address = ?2", move.GameId, Senders.Of(move.Request.Http)) >= MaxPerSender;
+    /// <summary>Refuses a move whose sender has used up his share of the game.</summary>
+    /// <remarks>The share does not come back, so the phone is told so and does not send the move again.</remarks>
+    /// <exception cref="Refusal">The sender has made all the moves he may in this game.</exception>
+    public void RequireRoom(Move move)
+    {
+        var moves = database.Number(
+            "SELECT Moves FROM Sender WHERE GameId = ?1 AND Address = ?2", move.GameId, Senders.Of(move.Request.Http));
+        if (moves >= MaxPerSender)
+            throw new Refusal(ErrorCode.TooManyAttempts, "This game takes no more moves from here");
+    }
 
     public void Add(Move move, object reply)
     {

@@ -2,7 +2,8 @@ namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>The methods by which players join, choose their part, change hands and leave, and with them who is host.</summary>
 internal sealed class Roster(
-    Database database, Access access, GameStore games, Presence presence, Records records, EventStreams events, Endings endings)
+    Database database, Access access, GameStore games, Presence presence, Records records, EventStreams events, Endings endings,
+    Limits changes)
 {
     public object CreatePlayer(Request request)
     {
@@ -28,6 +29,7 @@ internal sealed class Roster(
             if (games.PlayersOf(game).Count >= GameSettings.MaxPlayers)
                 throw new Refusal(ErrorCode.MaxPlayersReached, "The game is full");
 
+            changes.Admit(account, request.Http);
             var player = games.AddPlayer(game, node, string.IsNullOrWhiteSpace(name) ? "Player" : name);
             presence.Follow(player, node);
             return Announce(game, request.Method, player, request);
@@ -39,11 +41,12 @@ internal sealed class Roster(
         var token = request.Arguments.Text("Token");
         var nodeId = request.Arguments.Int("NodeId");
         var playerId = request.Arguments.Int("PlayerId");
-        var changes = PlayerChanges.Read(request.Arguments.Object("PlayerFields"));
+        var fields = PlayerChanges.Read(request.Arguments.Object("PlayerFields"));
         return database.Transact(() =>
         {
-            var node = access.Node(access.Account(token), nodeId);
-            var player = changes.ApplyTo(games.GetPlayer(playerId));
+            var account = access.Account(token);
+            var node = access.Node(account, nodeId);
+            var player = fields.ApplyTo(games.GetPlayer(playerId));
             if (player.LeaderNodeId != node.Id)
                 throw new Refusal(ErrorCode.NotLeader, "Another device leads this player");
 
@@ -57,6 +60,7 @@ internal sealed class Roster(
             if (isStyledCop && sameSide.Exists(cop => cop.VisualStyle == player.VisualStyle))
                 throw new Refusal(ErrorCode.StyleTaken, "Another cop has this style");
 
+            changes.Admit(account, request.Http);
             games.Save(player);
             return Announce(game, request.Method, player, request);
         });
@@ -82,6 +86,7 @@ internal sealed class Roster(
             if (game.Status == GameStatus.Pending && before.AccountId != node.AccountId)
                 throw new Refusal(ErrorCode.NotLeader, "This player belongs to another account");
 
+            changes.Admit(node.AccountId, Senders.Of(request.Http));
             if (games.PlayerLedBy(node, game) is { } previous)
                 games.Save(previous with { LeaderNodeId = null });
             var player = before with

@@ -79,7 +79,6 @@ public sealed class ServicesHost : IAsyncDisposable
         await mApp.StopAsync().ConfigureAwait(false);
         await mApp.DisposeAsync().ConfigureAwait(false);
         mGames.Dispose();
-        mAccounts.Dispose();
         mDatabase.Dispose();
     }
 

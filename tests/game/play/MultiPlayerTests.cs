@@ -1,6 +1,7 @@
 using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Settings;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Scenes;
@@ -353,6 +354,37 @@ public class MultiPlayerTests : PlaySceneTest
 
         Assert.Equal([true, false, false, true], sightings);
         Assert.Equal(51.051, Gangster.Gangster.PublicPosition!.Latitude);
+    }
+
+    [Fact]
+    public void A_move_past_the_share_of_its_address_is_told_once_and_not_sent_again_so_that_the_game_can_end()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        Deliver();
+
+        // As if this address had made every move that the game takes from it.
+        using (var services = new SqliteConnection($"Data Source={Path.Combine(ServicesFolder, "services.db")};Pooling=False"))
+        {
+            services.Open();
+            using var share = new SqliteCommand(
+                $"INSERT OR REPLACE INTO Sender (GameId, Address, Moves) VALUES ({mMatch.Id}, '127.0.0.1', 1000000)", services);
+            share.ExecuteNonQuery();
+        }
+
+        var dialog = ZRGraphics.Instance.ScreenYesNo;
+        Cops[0].Cop.Position = new HXPosition(3.72, 51.05);
+        Cops[0].Input!.PickupBullet(Scenario.Bullets[0]);
+        Cops[0].Input!.PickupBullet(Scenario.Bullets[1]);
+        Deliver();
+        Until(() => dialog.Shown);
+        Assert.Equal("MOVE NOT TAKEN", dialog.LblTitle.Text);
+        dialog.BtnYes.Click();
+        Run(5);
+        Assert.False(dialog.Shown);
+        Assert.Equal(0, ZRServices.ZephrantPersistent.PendingCount);
+        Assert.DoesNotContain("BulletAdded", PlayEvents());
     }
 
     [Theory]

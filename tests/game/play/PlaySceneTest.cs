@@ -25,6 +25,8 @@ public abstract class PlaySceneTest : EngineTest
 
     protected string ServicesAddress => mHost.Address;
 
+    protected string ServicesFolder => mServicesFolder.FullName;
+
     public override void Dispose()
     {
         try

@@ -65,6 +65,30 @@ public class SenderTests : PeerTest
             $$"""[{"errorCode":7,"errorMessage":"'timestamp' is too far","arguments":{},"serverTimeStamp":{{serverTime}}}]""");
     }
 
+    [Fact]
+    public void A_message_that_a_bound_refuses_for_good_is_told_and_not_sent_again_even_after_a_restart()
+    {
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = OpenOutbox() });
+        List<string> told = [];
+        sender.OnRefusedForGood += (request, error) => told.Add($"{request.MethodName} {error.Code}");
+        sender.Send(new("BulletAdded"));
+        sender.Send(new("LifeAdded"));
+        AwaitRequest(1).Reply(errorCode: 507);
+        AwaitRequest(2).Reply();
+        RunUntil(() => sender.PendingCount == 0);
+        Run(5);
+        Assert.Equal(2, Caller.RequestsCount);
+        Assert.Equal(["BulletAdded 507"], told);
+
+        Restart();
+        sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = NewCaller(), DataBaseQueue = OpenOutbox() });
+        Assert.True(Await<bool>(sender.SendPendingRequests));
+        Run(5);
+        Assert.Equal(0, sender.PendingCount);
+        Assert.Equal(2, Peer.Requests.Count);
+        Assert.Equal(["0 BulletAdded True", "1 LifeAdded True"], Rows(sender));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -21,6 +21,9 @@ public class HXPersistentServiceCaller : HXBehaviour
 
     public HXSqliteDatabaseQueue? DataBaseQueue { get; set; }
 
+    /// <summary>A message that the service will never take, and that is therefore not sent again.</summary>
+    public event Action<HXServiceRequest, HXErrorCode>? OnRefusedForGood;
+
     /// <summary>The messages that are not yet both stored and answered with success.</summary>
     public int PendingCount => mPendingRequest.Count;
 
@@ -155,6 +158,17 @@ public class HXPersistentServiceCaller : HXBehaviour
                 return;
             }
 
+            // The service answers a message of play so only once its sender has used up his share of the game, which does not
+            // come back: sent again, it would be refused every second for the rest of the game and hold up its end.
+            if (reply.Error == CHXErrorCode.AccountServer.TooManyAttempts)
+            {
+                HXLog.Warning(TAG, 3, $"A persist message was refused for good.\n  Method={pending.Request.MethodName}\n  {reply.Error}");
+                pending.Sent = true;
+                UpdateAndRemove(pending);
+                OnRefusedForGood?.Invoke(pending.Request, reply.Error);
+                return;
+            }
+
             pending.Refused = reply.Error.Code > 0;
 
             // A stamp from before the clock was learnt may lie in the future; as nothing took it, a new one is safe.
@@ -198,7 +212,7 @@ public class HXPersistentServiceCaller : HXBehaviour
         DataBaseQueue.ExecuteScriptAsync(update, _ => mPendingRequest.Remove(pending));
     }
 
-    /// <summary>A message that is not yet both stored and answered with success.</summary>
+    /// <summary>A message that is not yet both stored and answered with success, or refused for good.</summary>
     public class PendingRequest
     {
         public HXServiceRequest Request { get; set; } = null!;
@@ -206,6 +220,8 @@ public class HXPersistentServiceCaller : HXBehaviour
         /// <summary>The id of its row; -1 while it has none.</summary>
         public int Id { get; set; } = -1;
         public bool Persisted { get; set; }
+
+        /// <summary>The service has answered it for the last time: with success, or refused for good. Its row then says "Success".</summary>
         public bool Sent { get; set; }
 
         /// <summary>The service itself answered the last try with an error.</summary>

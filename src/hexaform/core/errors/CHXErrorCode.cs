@@ -113,6 +113,9 @@ public static class CHXErrorCode
         public static readonly HXErrorCode AccountBanned = new(504, "Server: Account has been banned");
         public static readonly HXErrorCode AccountInGame = new(505, "Server: Account is already in game");
         public static readonly HXErrorCode AccountInMultipleGames = new(506, "Server: Account is in multiple games");
+
+        /// <summary>A bound of the service refused the request: too many came from this sender, or for this account.</summary>
+        public static readonly HXErrorCode TooManyAttempts = new(507, "Server: Too many requests");
     }
 
     public static class GameSession
