@@ -177,7 +177,7 @@ public class ZRGeneralViewRadarLineController : Component
     public void ResizeHitzone() => BgHit?.WidthTargetValue = Math.Min(RadarLineStart.X, RadarLineEnd.X)
         + Math.Abs(RadarLineEnd.X - RadarLineStart.X) * ZRCurrentGame.GeneralSettings.ShootRangeMeters / ZRSettings.PLAY_RADARLINE_LENGTH;
 
-    // The own cop is never in the column, but hidden when he is off the line.
+    // Beyond the line's length; on a cop's phone also while the cop is unarmed or down, or the radar is jammed.
     private bool IsOffRadar(Item item, ZRPlayerGangster gangster)
     {
         var cop = item.Player;
