@@ -20,7 +20,8 @@ stamp_sources() {
 
 stamp_built() { cd "$1" && { find "$2" -type f -print0 | xargs -0 "${stamp_look[@]}"; } 2>&1 || true; }
 
-stamp_fresh() { local now; now=$(stamp_sources "$1") && [ "$now$(stamp_built "$1" "$2")" = "$(cat "$3" 2>/dev/null)" ]; }
+# What was read and what was written, one file a line.
+stamp_fresh() { local now; now=$(stamp_sources "$1") && [ "$now"$'\n'"$(stamp_built "$1" "$2")" = "$(cat "$3" 2>/dev/null)" ]; }
 
 # Whether a file that is new or changed since the last build is dated no later than it; with no stamp, whether anything was built.
 stamp_dated_back() {
@@ -46,7 +47,7 @@ build_unless_fresh() {
     sources_read=$(stamp_sources "$root") || sources_read=
     if [ -n "$sources_read" ] && stamp_dated_back "$root" "$out" "$stamp" "$sources_read"; then again=(--no-incremental); fi
     log=$(dotnet build "$root/$project" --configuration Release --nologo --verbosity quiet "${again[@]}" 2>&1) || { echo "$log" >&2; return 1; }
-    [ -z "$sources_read" ] || printf '%s%s' "$sources_read" "$(stamp_built "$root" "$out")" >"$stamp"
+    [ -z "$sources_read" ] || printf '%s\n%s' "$sources_read" "$(stamp_built "$root" "$out")" >"$stamp"
   fi
   exec 9>&-
 }
