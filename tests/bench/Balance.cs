@@ -111,7 +111,7 @@ internal static class Balance
         var text = new StringBuilder();
         text.AppendLine(FormattableString.Invariant(
             $"balance: seed {options.Seed}, {options.Games} games a level, gangster and map, gangster at {WalkerKmph():0.#} km/h{(options.Multiplayer ? ", multiplayer rules, cops at the walker's pace" : "")}"));
-        text.AppendLine("level  gangster  map              games  won    median  p10    p90    within 2 min  ends");
+        text.AppendLine("level       gangster  map              games  won    median  p10    p90    within 2 min  ends");
         var mapNames = options.Maps.Select(map => map is null ? "town" : Path.GetFileName(map)).Append("all").ToList();
         foreach (var level in games.Select(game => game.Spec.Level).Distinct().Order())
         {
@@ -138,7 +138,7 @@ internal static class Balance
         var ends = string.Join(", ", played.GroupBy(game => game.End).OrderByDescending(end => end.Count())
             .Select(end => $"{end.Key} {end.Count()}"));
         return FormattableString.Invariant(
-            $"{level,-6} {strategy.ToString().ToLowerInvariant(),-9} {map,-16} {played.Count,5}  {Share(played, game => game.Won),4:0}%  {minutes.Percentile(50),6:0.0}  {minutes.Percentile(10),5:0.0}  {minutes.Percentile(90),5:0.0}  {Share(played, game => game.Minutes <= QUICK_MINUTES),11:0}%  {ends}");
+            $"{level,-11} {strategy.ToString().ToLowerInvariant(),-9} {map,-16} {played.Count,5}  {Share(played, game => game.Won),4:0}%  {minutes.Percentile(50),6:0.0}  {minutes.Percentile(10),5:0.0}  {minutes.Percentile(90),5:0.0}  {Share(played, game => game.Minutes <= QUICK_MINUTES),11:0}%  {ends}");
     }
 
     private static double Share(List<BalanceGameResult> games, Func<BalanceGameResult, bool> counts) =>
@@ -183,7 +183,7 @@ internal static class Balance
         var folder = Directory.CreateTempSubdirectory("zephrant-balance-");
         var services = new BalanceServices(maps, Path.Combine(folder.FullName, "services"));
         var game = new BalanceGame(services, isMultiplayer, Path.Combine(folder.FullName, "phone"));
-        replies.WriteLine(string.Join(' ', services.LevelNames));
+        replies.WriteLine(string.Join(' ', game.LevelNames(services.LevelTypes)));
         replies.Flush();
         while (Console.ReadLine() is { } line)
         {

@@ -36,6 +36,28 @@ internal sealed class BalanceGame
     public BalanceGame(BalanceServices services, bool isMultiplayer, string folder) =>
         (mServices, mIsMultiplayer, mFolder) = (services, isMultiplayer, folder);
 
+    /// <summary>The names that the game gives these difficulty types, in its default language.</summary>
+    public List<string> LevelNames(IEnumerable<int> difficultyTypes)
+    {
+        Runtime.Start(mFolder, mTime, _ => { });
+        try
+        {
+            var loaded = false;
+            Install(mServices.Maps[0], mServices.Maps[0].Middle, _ => loaded = true);
+            for (var waited = 0; !loaded; waited++)
+            {
+                if (waited > 100_000)
+                    throw new InvalidOperationException("The game's language never loaded.");
+                Frame(0.01);
+            }
+            return [.. difficultyTypes.Select(ZRLanguage.GetDifficultyName)];
+        }
+        finally
+        {
+            Runtime.Shutdown();
+        }
+    }
+
     public BalanceGameResult Play(BalanceGameSpec spec)
     {
         var random = new Random(spec.Seed);
@@ -64,9 +86,7 @@ internal sealed class BalanceGame
     private ScriptedGangster Start(BalanceGameSpec spec, BalanceMap map, string scenarioDocument, GeoPoint centre,
         Random random)
     {
-        HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, map.Address);
-        var device = DesktopDevice.Install(centre, map.Address);
-        HXLanguage.LoadLanguage(ZRSettings.GAME_ID, ZRSettings.DEFAULT_LANGUAGE, ZRSettings.DEFAULT_LANGUAGE, null);
+        var device = Install(map, centre, null);
         SceneCatalog.Register();
 
         var tutorial = new ZRSettingsManagerTutorial().Unparsed(Read(mServices.TutorialSettings));
@@ -118,6 +138,8 @@ internal sealed class BalanceGame
         var started = mTime.GetUtcNow();
         while (end is null && (mTime.GetUtcNow() - started).TotalMinutes < LONGEST_MINUTES)
         {
+            if (mIsMultiplayer)
+                ShootAsPeople();
             gangster.Act();
             Frame(FRAME_SECONDS);
         }
@@ -130,6 +152,31 @@ internal sealed class BalanceGame
             ZRGameEndReasonEnum.FinishedCopsWonGangsterSteppedOnMine => new BalanceGameResult(false, "own-mine", minutes, 0),
             var other => new BalanceGameResult(false, other.ToString()!, minutes, 0),
         };
+    }
+
+    // A person shoots as soon as his radar shows the gangster within the range of the game's rules; the computer cop would wait
+    // until he is within the tutorial's shorter reach. The shot hits, as the services judge one from so near.
+    private static void ShootAsPeople()
+    {
+        if (!ZRGamePlay.Instance.IsGameRunningByGangster)
+            return;
+        foreach (var cop in ZRPlayerSceneObjectManager.Instance.GetAllCops())
+        {
+            if (cop.Cop is { InventoryBullets: >= 1, IsAlive: true } && cop.Controller.CheckCanShootTargetInRange())
+            {
+                cop.Controller.Shoot();
+                cop.Controller.ShootResult(ZRShootResult.Hit);
+            }
+        }
+    }
+
+    // The phone of a game, standing there, on the services of that map, in the game's default language.
+    private static DesktopDevice Install(BalanceMap map, GeoPoint at, Action<HXErrorCode>? onLanguageLoaded)
+    {
+        HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, map.Address);
+        var device = DesktopDevice.Install(at, map.Address);
+        HXLanguage.LoadLanguage(ZRSettings.GAME_ID, ZRSettings.DEFAULT_LANGUAGE, ZRSettings.DEFAULT_LANGUAGE, onLanguageLoaded);
+        return device;
     }
 
     private static Dictionary<string, object?> Read(string json) => HXRecordJson.AsObject(JsonParser.Deserialize(json));

@@ -36,11 +36,11 @@ internal sealed class BalanceServices : IDisposable
         mClient.Address = mHosts[0].Address;
         TutorialSettings = Settings(2);
         GameSettings = Settings(1);
-        LevelNames = [.. JsonNode.Parse(TutorialSettings)!["ByDifficulty"]!.AsArray().Select(level => (string)level!["DebugName"]!)];
+        LevelTypes = [.. JsonNode.Parse(TutorialSettings)!["ByDifficulty"]!.AsArray().Select(level => (int)level!["DifficultyType"]!)];
     }
 
-    /// <summary>The tutorial's levels, by the names that their settings give them.</summary>
-    public List<string> LevelNames { get; }
+    /// <summary>The difficulty type of each of the tutorial's levels.</summary>
+    public List<int> LevelTypes { get; }
 
     public List<BalanceMap> Maps { get; } = [];
 

@@ -24,6 +24,7 @@ public sealed class BalanceRunTests
 
         var rows = first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(2).Select(row => row.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
         var perMap = rows.Where(row => row[2] != "all").ToList();
+        Assert.Equal(["Pickpocket", "Burglar", "Racketeer"], rows.Select(row => row[0]).Distinct());
         Assert.Equal(LEVELS * STRATEGIES * 2, perMap.Count);
         Assert.All(perMap, row => Assert.Equal("2", row[3]));
         Assert.All(rows.Where(row => row[2] == "all"), row => Assert.Equal("4", row[3]));

@@ -65,9 +65,70 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal(quarter, tokens[0].Position.X, tolerance: 1);
         Assert.Equal(line.OffRadarOrigin.Position.X + line.OffRadarBounds.Z / 2, tokens[1].Position.X, tolerance: 0.1);
 
-        Cops[1].Cop.Position = NorthOf(Gangster.Gangster, 50);
+        Cops[1].Cop.Position = NorthOf(Gangster.Gangster, 100);
         Run(3);
-        Assert.Equal(quarter, tokens[1].Position.X, tolerance: 1);
+        Assert.Equal(line.CalcOnRadarPosition(0.5f).X, tokens[1].Position.X, tolerance: 1);
+    }
+
+    [Fact]
+    public void A_cop_stands_inside_the_line_or_the_column_also_while_he_goes_from_one_to_the_other()
+    {
+        var line = Stage.FindComponent<ZRGeneralViewRadarLineController>()!;
+        var token = line.RadarLineItemsContainer.Children[0].Get<ZRGeneralViewCopItemController>()!.CopSprite!.Owner;
+        var panels = new[] { line.RadarLineOrigin, Stage.FindComponent<ZRGangsterViewCopsContainer>()!.BG.Owner }
+            .Select(panel => panel.Get<BoxCollider>()!).ToList();
+        string Outside(int meters, int step)
+        {
+            var box = token.Get<SpriteBase>()!.Bounds.Transformed(token.FlatTransform());
+            return panels.Any(panel => panel.SceneBounds.Intersect(box) == box) ? "" : $"{meters} m, {step * 0.05:0.00} s: {box.Min.X:0} {box.Min.Y:0}";
+        }
+
+        foreach (var meters in new[] { 50, 300, 120, 250 })
+        {
+            Cops[0].Cop.Position = NorthOf(Gangster.Gangster, meters);
+            for (var step = 0; step < 60; step++)
+            {
+                Run(0.05);
+                Assert.Equal("", Outside(meters, step));
+            }
+        }
+    }
+
+    [Fact]
+    public void Cops_at_about_the_same_distance_stand_side_by_side_on_the_line()
+    {
+        var line = Stage.FindComponent<ZRGeneralViewRadarLineController>()!;
+        var tokens = line.RadarLineItemsContainer.Children;
+        var space = line.OnRadarItemSpace;
+        float At(float relative) => line.CalcOnRadarPosition(relative).X;
+        Assert.True(space > 0);
+
+        Cops[0].Cop.Position = NorthOf(Gangster.Gangster, 50);
+        Cops[1].Cop.Position = NorthOf(Gangster.Gangster, 51);
+        Run(3);
+        Assert.Equal(space, Math.Abs(tokens[1].Position.X - tokens[0].Position.X), tolerance: 0.1);
+        Assert.Equal(At(50.5f / ZRSettings.PLAY_RADARLINE_LENGTH), (tokens[0].Position.X + tokens[1].Position.X) / 2, tolerance: 0.5);
+
+        // On the gangster, the nearer one stays at the line's end and the other stands beside him.
+        Cops[0].Cop.Position = NorthOf(Gangster.Gangster, 0.5);
+        Cops[1].Cop.Position = NorthOf(Gangster.Gangster, 0);
+        Run(3);
+        Assert.Equal([At(space / Math.Abs(line.RadarLineEnd.X - line.RadarLineStart.X)), At(0)], [tokens[0].Position.X, tokens[1].Position.X],
+            (a, b) => Math.Abs(a - b) < 0.5);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.5f, 0.5f }, 0.1f, new[] { 0.45f, 0.55f })]
+    [InlineData(new[] { 0f, 0f, 0f }, 0.1f, new[] { 0f, 0.1f, 0.2f })]
+    [InlineData(new[] { 0.95f, 1f }, 0.1f, new[] { 0.9f, 1f })]
+    [InlineData(new[] { 0.2f, 0.5f, 0.9f }, 0.1f, new[] { 0.2f, 0.5f, 0.9f })]
+    // The pair that two close places make pushes the one before it away, and the three are then centred together.
+    [InlineData(new[] { 0.1f, 0.3f, 0.3f }, 0.2f, new[] { 1 / 30f, 7 / 30f, 13 / 30f })]
+    [InlineData(new[] { 0.5f, 0.5f, 0.5f }, 0.6f, new[] { 0f, 0.5f, 1f })]
+    public void Places_too_close_on_the_line_are_spread_around_where_they_were(float[] places, float space, float[] spread)
+    {
+        ZRGeneralViewRadarLineController.Spread(places, space);
+        Assert.Equal(spread, places, (a, b) => Math.Abs(a - b) < 1e-5);
     }
 
     [Fact]

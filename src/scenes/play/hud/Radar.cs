@@ -28,6 +28,7 @@ internal static class Radar
     {
         (line.GamePlay, line.CurrentViewCopItemTemplate) = (scene.GamePlay, CopToken(scene.Root));
         (line.OffRadarBounds, line.OffRadarItemSpace) = (new Vector4(0, 0, OFF_RADAR_WIDTH, 0), new Vector2(OFF_RADAR_WIDTH, -46));
+        line.OnRadarItemSpace = COP_TOKEN;
         var panel = Line(line, note);
         var column = Column(Label("hud_off_radar", Caption).Centered()).Pad(GAP_SMALL, GAP_SMALL + 2).Size(OFF_RADAR_WIDTH, HEIGHT)
             .On("panel_hud").Blocking().At(Anchor.UpperRight, -MARGIN_PLAY, -MARGIN_PLAY).Ref(out offRadar);

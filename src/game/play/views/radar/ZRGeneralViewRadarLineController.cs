@@ -35,11 +35,22 @@ public class ZRGeneralViewRadarLineController : Component
     public float ScaleOffRadar = 1;
     public float ScaleOnRadar = 1;
 
+    /// <summary>The least step along the line from one cop to the next, so that cops at about the same distance stand side by side.</summary>
+    public float OnRadarItemSpace;
+
     protected readonly Dictionary<ZRPlayerCop, ZRGeneralViewCopItemController> mCopMap = [];
     protected ZRRadarLineGangster? mRadarLine;
 
     private readonly Dictionary<ZRGeneralViewCopItemController, Tween?> mTweenMap = [];
     private readonly List<ZRGeneralViewCopItemController> mCopItemsOffRadar = [];
+    private readonly Dictionary<ZRGeneralViewCopItemController, float> mPlacesOnRadar = [];
+
+    // A cop who has just gone off the radar, put in his place in the column at once, not slid there across the panels' borders.
+    private readonly HashSet<ZRGeneralViewCopItemController> mJoiningOffRadar = [];
+
+    // The cops on the line, nearest first, and where they stand on it; as many as the cops, made once.
+    private ZRGeneralViewCopItemController[] mOnRadar = [];
+    private float[] mOnRadarPlaces = [];
 
     public void IntroPre()
     {
@@ -80,17 +91,67 @@ public class ZRGeneralViewRadarLineController : Component
             return;
         }
 
+        var onRadar = 0;
         foreach (var item in mRadarLine.RadarLineItems)
         {
-            var cop = item.Player;
-            var isHiddenFromCops = mRadarLine.IsJammed || cop.InventoryBullets < 1 || !cop.IsAlive;
-            var offRadar = item.DistanceToOriginPlayerRelative > 1 || (!gangster.IsCurrentPlayer() && isHiddenFromCops);
-            if (mCopMap.TryGetValue(cop, out var copItem))
-                RefreshItem(tween, item, copItem, offRadar);
+            if (mCopMap.TryGetValue(item.Player, out var copItem) && !IsOffRadar(item, gangster))
+                onRadar = Insert(copItem, item.DistanceToOriginPlayerRelative, onRadar);
+        }
+        var length = Math.Abs(RadarLineEnd.X - RadarLineStart.X);
+        Spread(mOnRadarPlaces.AsSpan(0, onRadar), length > 0 ? OnRadarItemSpace / length : 0);
+        for (var i = 0; i < onRadar; i++)
+            mPlacesOnRadar[mOnRadar[i]] = mOnRadarPlaces[i];
+
+        foreach (var item in mRadarLine.RadarLineItems)
+        {
+            if (mCopMap.TryGetValue(item.Player, out var copItem))
+                RefreshItem(tween, item, copItem, IsOffRadar(item, gangster));
             else
-                HXLog.Warning(TAG, 3, "Player not in map: " + cop);
+                HXLog.Warning(TAG, 3, "Player not in map: " + item.Player);
         }
         RefreshOffRadar(tween);
+    }
+
+    /// <summary>
+    /// Moves places on the line (relative distances, ascending) that lie closer than <paramref name="space"/> apart away from each
+    /// other, each group of them centred where its members would stand, and all within the line; when they cannot all stand that far
+    /// apart, they share the line evenly.
+    /// </summary>
+    public static void Spread(Span<float> places, float space)
+    {
+        var count = places.Length;
+        if (count < 2 || space <= 0)
+            return;
+        space = Math.Min(space, 1f / (count - 1));
+
+        // A group is its first place and the sum of what its members want; it joins the one before it while the two overlap.
+        Span<int> firsts = stackalloc int[count + 1];
+        Span<float> sums = stackalloc float[count];
+        var groups = 0;
+        for (var i = 0; i < count; i++)
+        {
+            (firsts[groups], sums[groups]) = (i, places[i]);
+            firsts[++groups] = i + 1;
+            while (groups > 1 && GroupStart(firsts, sums, groups - 1, space)
+                < GroupStart(firsts, sums, groups - 2, space) + (firsts[groups - 1] - firsts[groups - 2]) * space)
+            {
+                sums[groups - 2] += sums[groups - 1];
+                firsts[--groups] = i + 1;
+            }
+        }
+        for (var group = 0; group < groups; group++)
+        {
+            var start = GroupStart(firsts, sums, group, space);
+            for (var i = firsts[group]; i < firsts[group + 1]; i++)
+                places[i] = start + (i - firsts[group]) * space;
+        }
+    }
+
+    private static float GroupStart(Span<int> firsts, Span<float> sums, int group, float space)
+    {
+        var members = firsts[group + 1] - firsts[group];
+        var width = (members - 1) * space;
+        return Math.Clamp(sums[group] / members - width / 2, 0, Math.Max(0, 1 - width));
     }
 
     public void RefreshOffRadar(bool tween)
@@ -107,11 +168,32 @@ public class ZRGeneralViewRadarLineController : Component
         var (step, zigzag) = Math.Abs(available) < Math.Abs(space.Y) ? (available, (right - left - space.X) / 2) : (space.Y, 0);
         var first = OffRadarOrigin.Position + new Vector3((left + right - zigzag) / 2, top + space.Y / 2, OFF_RADAR_DEPTH_STEP);
         for (var i = 0; i < count; i++)
-            Move(mCopItemsOffRadar[i], first + new Vector3(i % 2 * zigzag, i * step, i * OFF_RADAR_DEPTH_STEP), tween);
+        {
+            var copItem = mCopItemsOffRadar[i];
+            Move(copItem, first + new Vector3(i % 2 * zigzag, i * step, i * OFF_RADAR_DEPTH_STEP), tween && !mJoiningOffRadar.Remove(copItem));
+        }
     }
 
     public void ResizeHitzone() => BgHit?.WidthTargetValue = Math.Min(RadarLineStart.X, RadarLineEnd.X)
         + Math.Abs(RadarLineEnd.X - RadarLineStart.X) * ZRCurrentGame.GeneralSettings.ShootRangeMeters / ZRSettings.PLAY_RADARLINE_LENGTH;
+
+    // Beyond the line's length; on a cop's phone also while the cop is unarmed or down, or the radar is jammed.
+    private bool IsOffRadar(Item item, ZRPlayerGangster gangster)
+    {
+        var cop = item.Player;
+        var isHiddenFromCops = mRadarLine!.IsJammed || cop.InventoryBullets < 1 || !cop.IsAlive;
+        return item.DistanceToOriginPlayerRelative > 1 || (!gangster.IsCurrentPlayer() && isHiddenFromCops);
+    }
+
+    // Into the cops on the line by distance, after those as near; returns how many there are now.
+    private int Insert(ZRGeneralViewCopItemController copItem, float place, int count)
+    {
+        var at = count;
+        for (; at > 0 && mOnRadarPlaces[at - 1] > place; at--)
+            (mOnRadar[at], mOnRadarPlaces[at]) = (mOnRadar[at - 1], mOnRadarPlaces[at - 1]);
+        (mOnRadar[at], mOnRadarPlaces[at]) = (copItem, place);
+        return count + 1;
+    }
 
     public Vector3 CalcOnRadarPosition(float relativeDistance) =>
         RadarLineOrigin.Position + Vector3.Lerp(RadarLineEnd, RadarLineStart, relativeDistance) + Vector3.UnitZ * ON_RADAR_DEPTH;
@@ -127,6 +209,7 @@ public class ZRGeneralViewRadarLineController : Component
         mRadarLine = GamePlay.RadarLine;
         foreach (var item in mRadarLine.RadarLineItems)
             AddCopItem(item);
+        (mOnRadar, mOnRadarPlaces) = (new ZRGeneralViewCopItemController[mCopMap.Count], new float[mCopMap.Count]);
         mRadarLine.TimedUpdate.OnTimedUpdate += RadarLineUpdate;
         RefreshOffRadar(tween: false);
         ResizeHitzone();
@@ -138,10 +221,14 @@ public class ZRGeneralViewRadarLineController : Component
     {
         if (!offRadar)
         {
+            // One who comes back from the column pops up on the line, as one who leaves it pops up in the column.
             copItem.Owner.SetActive(true);
-            if (mCopItemsOffRadar.Remove(copItem))
+            var isBack = mCopItemsOffRadar.Remove(copItem);
+            mJoiningOffRadar.Remove(copItem);
+            if (isBack)
                 HXTweenZoomTransform.ZoomPop(copItem.Owner, new Vector3(ScaleOnRadar));
-            Move(copItem, CalcOnRadarPosition(item.DistanceToOriginPlayerRelative), tween);
+            var place = mPlacesOnRadar.GetValueOrDefault(copItem, item.DistanceToOriginPlayerRelative);
+            Move(copItem, CalcOnRadarPosition(place), tween && !isBack);
         }
         else if (item.Player.IsCurrentPlayer())
         {
@@ -153,6 +240,7 @@ public class ZRGeneralViewRadarLineController : Component
         {
             HXTweenZoomTransform.ZoomPop(copItem.Owner, new Vector3(ScaleOffRadar));
             mCopItemsOffRadar.Add(copItem);
+            mJoiningOffRadar.Add(copItem);
         }
     }
 
