@@ -71,24 +71,26 @@ public sealed class ChaosTests(ITestOutputHelper output)
         else if (fault == Fault.ServicesKilled)
             world.StopServices();
         else if (fault == Fault.ServicesKilledMidRequest)
-            phone.Line.SpringAt(random.Next(2) == 0 ? IsNoPoll : IsMove, (TrapKind)random.Next(Enum.GetValues<TrapKind>().Length));
+            phone.Line.SpringAt(random.Next(2) == 0 ? IsNoPoll : IsMove, (TrapKind)random.Next((int)TrapKind.HoldAnswer));
+        else if (fault == Fault.KilledAwaitingAnswer)
+            phone.Line.SpringAt(IsMove, TrapKind.HoldAnswer);
 
         Act(match, match.Gangster, random);
         Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
 
         // What a phone has not yet written to its disk dies with it, so it gets a moment for that.
         world.Pass(1 + random.NextDouble() * 3);
-        if (fault == Fault.ServicesKilledMidRequest)
+        if (fault is Fault.ServicesKilledMidRequest or Fault.KilledAwaitingAnswer)
         {
             var isSprung = phone.Line.Sprung.TryDequeue(out var request);
             output.WriteLine(isSprung ? $"  sprang the trap at {MethodsOf(request!)}" : "  no request came to spring the trap");
         }
-        if (fault is Fault.Killed or Fault.KilledOffline)
+        if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
             phone.Kill();
         phone.Line.Mend();
         if (!world.AreServicesUp)
             world.StartServices();
-        if (fault is Fault.Killed or Fault.KilledOffline)
+        if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
             match.PutBack(world.Resume(phone.Name));
         match.AllAgree();
     }
@@ -184,5 +186,5 @@ public sealed class ChaosTests(ITestOutputHelper output)
     private static string MethodsOf(string request) =>
         string.Join(", ", Regex.Matches(request, "\"method\"\\s*:\\s*\"([^\"]*)\"").Select(match => match.Groups[1].Value));
 
-    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, ServicesKilled, ServicesKilledMidRequest }
+    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, KilledAwaitingAnswer, ServicesKilled, ServicesKilledMidRequest }
 }

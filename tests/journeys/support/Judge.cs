@@ -109,6 +109,9 @@ public sealed partial class Judge
         var lives = players.ToDictionary(player => (int)player["Id"]!, _ => 1);
         var score = 0;
         var shots = players.ToDictionary(player => (int)player["Id"]!, _ => 0);
+
+        // What entitles a cop to a bullet: a pick-up, or a shot whose bullet came back.
+        var owed = players.ToDictionary(player => (int)player["Id"]!, _ => 0);
         var tools = new List<int>();
         var defenses = new SortedDictionary<long, (string Type, int State, long Activated, int? MineId)>();
         var marks = new SortedDictionary<long, string>();
@@ -151,7 +154,11 @@ public sealed partial class Judge
                     else if (bullets.Contains(point))
                     {
                         if ((long?)details?["PickupTimestamp"] is > 0 and var taken)
+                        {
                             marks[point] = $"bullet {point} taken at {taken}";
+                            if (isCop)
+                                owed[player]++;
+                        }
                     }
                     else if (posts.Contains(point))
                     {
@@ -177,9 +184,12 @@ public sealed partial class Judge
                     if (happening.Method == "DefenseToolAddedToInventory" || defenses.ContainsKey((long)tool["Id"]!))
                         defenses[(long)tool["Id"]!] = (type, (int)tool["ActiveState"]!, (long)tool["ActivatedTimeStamp"]!, mineId);
                     break;
-                case "BulletAdded":
-                    if (isCop && shots[player] < 1)
-                        shots[player]++;
+                case "BulletAdded" when isCop:
+                    if (owed[player] > 0)
+                        owed[player]--;
+                    else if (shots[player] < 1)
+                        Faults.Add($"event {happening.Number}: a bullet for player {player} that neither a pick-up nor a returned shot gave him");
+                    shots[player] = Math.Min(1, shots[player] + 1);
                     break;
                 case "LifeAdded" when isCop:
                     if (lives[player] > 0)
@@ -195,7 +205,10 @@ public sealed partial class Judge
                     shots[player]--;
                     var result = (int)arguments["ShootResult"]!;
                     if (result is 5 or 6)
+                    {
                         shots[player]++;
+                        owed[player]++;
+                    }
                     else if (result == 1)
                         lives[gangsterId] = Math.Max(0, lives[gangsterId] - 1);
                     break;
