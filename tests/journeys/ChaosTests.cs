@@ -37,11 +37,11 @@ public sealed class ChaosTests(ITestOutputHelper output)
             var (victim, fault) = (random.Next(match.Everyone.Length), (Fault)random.Next(Enum.GetValues<Fault>().Length));
             output.WriteLine($"Seed {seed}, round {round}: {fault} for {match.Everyone[victim].Name}");
             PlayRound(match, victim, fault, random);
-            AgreesWithStream(match, judge);
+            judge.AllAgree(match);
         }
 
         var rebuilt = Rebuild(match, random.Next(match.Cops.Length));
-        AgreesWithStream(match, judge);
+        judge.AllAgree(match);
         output.WriteLine($"Seed {seed}: {rebuilt.Name} knows the game from the stream alone and agrees");
 
         var isShot = random.Next(2) == 0;
@@ -51,7 +51,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         else
             match.Gangster.CommitCrimesUntilWon();
         match.AllEnd(isShot ? "The hounds got their fox" : "Clean getaway!");
-        AgreesWithStream(match, judge);
+        judge.AllAgree(match);
         Assert.True(judge.HasEnded, "The stream holds no end of the game.");
 
         var unfaithful = judge.Unfaithful(world.Lines.SelectMany(line => line.Acknowledged)).ToList();
@@ -73,7 +73,11 @@ public sealed class ChaosTests(ITestOutputHelper output)
         else if (fault == Fault.ServicesKilledMidRequest)
             phone.Line.SpringAt(random.Next(2) == 0 ? IsNoPoll : IsMove, (TrapKind)random.Next((int)TrapKind.HoldAnswer));
         else if (fault == Fault.KilledAwaitingAnswer)
+        {
+            // Nor does the stream tell it what came of the move before it dies.
+            phone.Line.HoldsAnswersTo = Line.IsPoll;
             phone.Line.SpringAt(IsMove, TrapKind.HoldAnswer);
+        }
 
         Act(match, match.Gangster, random);
         Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
@@ -163,22 +167,8 @@ public sealed class ChaosTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Waits until every phone knows what the stream says, and fails on any event of it that should not have passed.</summary>
-    private static void AgreesWithStream(Match match, Judge judge)
-    {
-        var expected = "";
-        match.World.Until(() =>
-        {
-            match.World.Pass(0.5);
-            expected = judge.Read();
-            return match.Everyone.All(phone => Judge.Summed(phone.Ledger) == expected);
-        }, () => $"The phones disagree with the stream, which says:\n{expected}\n\n"
-            + string.Join("\n\n", match.Everyone.Select(phone => $"{phone.Name}:\n{Judge.Summed(phone.Ledger)}")));
-        Assert.True(judge.Faults.Count == 0, $"The stream holds moves that should not have passed:\n{string.Join('\n', judge.Faults)}");
-    }
-
     // A poll waits at the services for news, so the kill would only come between two of their ticks.
-    private static bool IsNoPoll(string request) => request.StartsWith("POST ", StringComparison.Ordinal) && !request.Contains("lastSQN");
+    private static bool IsNoPoll(string request) => request.StartsWith("POST ", StringComparison.Ordinal) && !Line.IsPoll(request);
 
     // Most requests report positions; a move is rarer, and must take effect once however often it is sent.
     private static bool IsMove(string request) => IsNoPoll(request) && mMoves.Any(move => request.Contains($"\"{move}\""));

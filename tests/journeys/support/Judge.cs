@@ -70,6 +70,20 @@ public sealed partial class Judge
         ]);
     }
 
+    /// <summary>Waits until every phone knows what the stream says, and fails on any event of it that should not have passed.</summary>
+    public void AllAgree(Match match)
+    {
+        var expected = "";
+        mWorld.Until(() =>
+        {
+            mWorld.Pass(0.5);
+            expected = Read();
+            return match.Everyone.All(phone => Summed(phone.Ledger) == expected);
+        }, () => $"The phones disagree with the stream, which says:\n{expected}\n\n"
+            + string.Join("\n\n", match.Everyone.Select(phone => $"{phone.Name}:\n{Summed(phone.Ledger)}")));
+        Assert.True(Faults.Count == 0, $"The stream holds moves that should not have passed:\n{string.Join('\n', Faults)}");
+    }
+
     /// <summary>Each acknowledged move of this game that the stream does not hold exactly once, or that came to it again.</summary>
     public IEnumerable<string> Unfaithful(IEnumerable<Acknowledgement> acknowledged)
     {

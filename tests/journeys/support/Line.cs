@@ -56,6 +56,9 @@ public sealed class Line : IDisposable
     /// </summary>
     public void SpringAt(Func<string, bool> isRequest, TrapKind kind) => mTrap = new(isRequest, kind);
 
+    /// <summary>Whether the request asks for the game's events.</summary>
+    public static bool IsPoll(string request) => request.StartsWith("POST ", StringComparison.Ordinal) && request.Contains("lastSQN");
+
     public void KillServicesAt(Func<string, bool> isRequest, bool whenAnswering) =>
         SpringAt(isRequest, whenAnswering ? TrapKind.KillWhenAnswering : TrapKind.Kill);
 
