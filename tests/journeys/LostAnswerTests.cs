@@ -57,6 +57,54 @@ public sealed class LostAnswerTests
     }
 
     [Fact]
+    public void A_shot_reported_failed_that_was_judged_after_all_costs_its_bullet_everywhere()
+    {
+        using var world = new World { ExpectedProblems = Outage.Problems };
+        var match = Match.Started(world);
+        var (ann, bob) = (match.Gangster, match.Cops[0]);
+        var (judge, lives, cop) = (new Judge(world, ann.Get<int>("ZRCurrentGame.Data.Id")), ann.Me.Lives, bob.Get<int>("ZRCurrentGame.CurrentPlayer.Id"));
+        bob.PickUpNearest(PointKind.Bullet);
+        ann.RunTo(match.Outskirts(0));
+        match.AllAgree();
+
+        // The failure reaches him before the stream tells him of the hit, as on a loaded machine.
+        bob.Line.HoldsAnswersTo = Line.IsPoll;
+        bob.Line.SpringAt(request => IsMove(request, "Shoot"), TrapKind.LoseAnswer);
+        bob.ShootAt(ann);
+        bob.Until(() => !bob.Line.Sprung.IsEmpty, "shot");
+        world.Pass(2);
+        bob.Line.HoldsAnswersTo = null;
+
+        judge.AllAgree(match);
+        Assert.Equal(lives - 1, ann.Me.Lives);
+        Assert.Contains($"player {cop}: lives 1, score 0, bullets 0", judge.Read());
+    }
+
+    [Fact]
+    public void A_cop_killed_before_the_answer_to_his_hit_learns_it_from_the_stream()
+    {
+        using var world = new World { ExpectedProblems = Outage.Problems };
+        var match = Match.Started(world);
+        var (ann, bob) = (match.Gangster, match.Cops[0]);
+        var (judge, lives, cop) = (new Judge(world, ann.Get<int>("ZRCurrentGame.Data.Id")), ann.Me.Lives, bob.Get<int>("ZRCurrentGame.CurrentPlayer.Id"));
+        bob.PickUpNearest(PointKind.Bullet);
+        ann.RunTo(match.Outskirts(0));
+        match.AllAgree();
+
+        bob.Line.HoldsAnswersTo = Line.IsPoll;
+        bob.Line.SpringAt(request => IsMove(request, "Shoot"), TrapKind.HoldAnswer);
+        bob.ShootAt(ann);
+        bob.Until(() => !bob.Line.Sprung.IsEmpty, "shot");
+        bob.Kill();
+        bob.Line.Mend();
+        match.PutBack(world.Resume("bob"));
+
+        judge.AllAgree(match);
+        Assert.Equal(lives - 1, ann.Me.Lives);
+        Assert.Contains($"player {cop}: lives 1, score 0, bullets 0", judge.Read());
+    }
+
+    [Fact]
     public void A_start_that_gets_through_late_starts_the_cops_when_it_started_the_gangster()
     {
         using var world = new World { ExpectedProblems = Outage.Problems };
