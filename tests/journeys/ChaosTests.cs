@@ -158,6 +158,8 @@ public sealed class ChaosTests(ITestOutputHelper output)
     {
         for (var turn = 0; match.Gangster.Me.Lives > 0; turn++)
         {
+            // A shot that failed gives its bullet back only once the stream shows that it was never judged.
+            match.AllAgree();
             var cop = match.Cops[turn % match.Cops.Length];
             if (cop.Me.Lives == 0)
                 continue;
