@@ -37,11 +37,11 @@ public sealed class ChaosTests(ITestOutputHelper output)
             var (victim, fault) = (random.Next(match.Everyone.Length), (Fault)random.Next(Enum.GetValues<Fault>().Length));
             output.WriteLine($"Seed {seed}, round {round}: {fault} for {match.Everyone[victim].Name}");
             PlayRound(match, victim, fault, random);
-            AgreesWithStream(match, judge);
+            judge.AllAgree(match);
         }
 
         var rebuilt = Rebuild(match, random.Next(match.Cops.Length));
-        AgreesWithStream(match, judge);
+        judge.AllAgree(match);
         output.WriteLine($"Seed {seed}: {rebuilt.Name} knows the game from the stream alone and agrees");
 
         var isShot = random.Next(2) == 0;
@@ -51,7 +51,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         else
             match.Gangster.CommitCrimesUntilWon();
         match.AllEnd(isShot ? "The hounds got their fox" : "Clean getaway!");
-        AgreesWithStream(match, judge);
+        judge.AllAgree(match);
         Assert.True(judge.HasEnded, "The stream holds no end of the game.");
 
         var unfaithful = judge.Unfaithful(world.Lines.SelectMany(line => line.Acknowledged)).ToList();
@@ -71,24 +71,30 @@ public sealed class ChaosTests(ITestOutputHelper output)
         else if (fault == Fault.ServicesKilled)
             world.StopServices();
         else if (fault == Fault.ServicesKilledMidRequest)
-            phone.Line.SpringAt(random.Next(2) == 0 ? IsNoPoll : IsMove, (TrapKind)random.Next(Enum.GetValues<TrapKind>().Length));
+            phone.Line.SpringAt(random.Next(2) == 0 ? IsNoPoll : IsMove, (TrapKind)random.Next((int)TrapKind.HoldAnswer));
+        else if (fault == Fault.KilledAwaitingAnswer)
+        {
+            // Nor does the stream tell it what came of the move before it dies.
+            phone.Line.HoldsAnswersTo = Line.IsPoll;
+            phone.Line.SpringAt(IsMove, TrapKind.HoldAnswer);
+        }
 
         Act(match, match.Gangster, random);
         Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
 
         // What a phone has not yet written to its disk dies with it, so it gets a moment for that.
         world.Pass(1 + random.NextDouble() * 3);
-        if (fault == Fault.ServicesKilledMidRequest)
+        if (fault is Fault.ServicesKilledMidRequest or Fault.KilledAwaitingAnswer)
         {
             var isSprung = phone.Line.Sprung.TryDequeue(out var request);
             output.WriteLine(isSprung ? $"  sprang the trap at {MethodsOf(request!)}" : "  no request came to spring the trap");
         }
-        if (fault is Fault.Killed or Fault.KilledOffline)
+        if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
             phone.Kill();
         phone.Line.Mend();
         if (!world.AreServicesUp)
             world.StartServices();
-        if (fault is Fault.Killed or Fault.KilledOffline)
+        if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
             match.PutBack(world.Resume(phone.Name));
         match.AllAgree();
     }
@@ -152,6 +158,8 @@ public sealed class ChaosTests(ITestOutputHelper output)
     {
         for (var turn = 0; match.Gangster.Me.Lives > 0; turn++)
         {
+            // A shot that failed gives its bullet back only once the stream shows that it was never judged.
+            match.AllAgree();
             var cop = match.Cops[turn % match.Cops.Length];
             if (cop.Me.Lives == 0)
                 continue;
@@ -161,22 +169,8 @@ public sealed class ChaosTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Waits until every phone knows what the stream says, and fails on any event of it that should not have passed.</summary>
-    private static void AgreesWithStream(Match match, Judge judge)
-    {
-        var expected = "";
-        match.World.Until(() =>
-        {
-            match.World.Pass(0.5);
-            expected = judge.Read();
-            return match.Everyone.All(phone => Judge.Summed(phone.Ledger) == expected);
-        }, () => $"The phones disagree with the stream, which says:\n{expected}\n\n"
-            + string.Join("\n\n", match.Everyone.Select(phone => $"{phone.Name}:\n{Judge.Summed(phone.Ledger)}")));
-        Assert.True(judge.Faults.Count == 0, $"The stream holds moves that should not have passed:\n{string.Join('\n', judge.Faults)}");
-    }
-
     // A poll waits at the services for news, so the kill would only come between two of their ticks.
-    private static bool IsNoPoll(string request) => request.StartsWith("POST ", StringComparison.Ordinal) && !request.Contains("lastSQN");
+    private static bool IsNoPoll(string request) => request.StartsWith("POST ", StringComparison.Ordinal) && !Line.IsPoll(request);
 
     // Most requests report positions; a move is rarer, and must take effect once however often it is sent.
     private static bool IsMove(string request) => IsNoPoll(request) && mMoves.Any(move => request.Contains($"\"{move}\""));
@@ -184,5 +178,5 @@ public sealed class ChaosTests(ITestOutputHelper output)
     private static string MethodsOf(string request) =>
         string.Join(", ", Regex.Matches(request, "\"method\"\\s*:\\s*\"([^\"]*)\"").Select(match => match.Groups[1].Value));
 
-    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, ServicesKilled, ServicesKilledMidRequest }
+    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, KilledAwaitingAnswer, ServicesKilled, ServicesKilledMidRequest }
 }

@@ -38,22 +38,52 @@ public sealed class LostAnswerTests
         Assert.Single(cy.Points, point => point is { Kind: PointKind.FirstAid, IsOpen: true });
     }
 
-    [Fact]
-    public void A_hit_whose_answer_is_lost_costs_the_gangster_a_life_on_every_phone()
+    /// <summary>How a shooter misses the answer to his hit.</summary>
+    public enum MissedAnswer
+    {
+        /// <summary>The stream may bring him the hit before he hears that the request failed.</summary>
+        Lost,
+
+        /// <summary>He hears that it failed before the stream brings the hit, as on a loaded machine.</summary>
+        FailedBeforeEcho,
+
+        /// <summary>His phone dies waiting for it, before the stream brings the hit.</summary>
+        KilledBeforeEcho,
+    }
+
+    [Theory]
+    [InlineData(MissedAnswer.Lost)]
+    [InlineData(MissedAnswer.FailedBeforeEcho)]
+    [InlineData(MissedAnswer.KilledBeforeEcho)]
+    public void A_hit_whose_answer_is_missed_costs_a_life_and_the_bullet_on_every_phone(MissedAnswer missed)
     {
         using var world = new World { ExpectedProblems = Outage.Problems };
         var match = Match.Started(world);
         var (ann, bob) = (match.Gangster, match.Cops[0]);
-        var lives = ann.Me.Lives;
+        var (judge, lives, cop) = (new Judge(world, ann.Get<int>("ZRCurrentGame.Data.Id")), ann.Me.Lives, bob.Get<int>("ZRCurrentGame.CurrentPlayer.Id"));
         bob.PickUpNearest(PointKind.Bullet);
         ann.RunTo(match.Outskirts(0));
         match.AllAgree();
 
-        bob.Line.SpringAt(request => IsMove(request, "Shoot"), TrapKind.LoseAnswer);
+        bob.Line.HoldsAnswersTo = missed == MissedAnswer.Lost ? null : Line.IsPoll;
+        bob.Line.SpringAt(request => IsMove(request, "Shoot"), missed == MissedAnswer.KilledBeforeEcho ? TrapKind.HoldAnswer : TrapKind.LoseAnswer);
         bob.ShootAt(ann);
         bob.Until(() => !bob.Line.Sprung.IsEmpty, "shot");
-        match.AllAgree();
-        Assert.All(match.Everyone, phone => Assert.Equal(lives - 1, phone.TheGangster.Lives));
+        if (missed == MissedAnswer.KilledBeforeEcho)
+        {
+            bob.Kill();
+            bob.Line.Mend();
+            match.PutBack(world.Resume("bob"));
+        }
+        else
+        {
+            world.Pass(2);
+            bob.Line.HoldsAnswersTo = null;
+        }
+
+        judge.AllAgree(match);
+        Assert.Equal(lives - 1, ann.Me.Lives);
+        Assert.Contains($"player {cop}: lives 1, score 0, bullets 0", judge.Read());
     }
 
     [Fact]

@@ -238,7 +238,32 @@ public class MultiPlayerTests : PlaySceneTest
         Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == events.Length);
 
         Assert.Equal(lives - 1, Gangster.Gangster.Lives);
-        Assert.Equal(events.Count(method => method == "BulletAdded") - 1, cop.Cop.InventoryBullets);
+        Assert.Equal((0, 1), (cop.Cop.InventoryBullets, events.Count(method => method == "BulletAdded")));
+        Assert.False(ZRGraphics.Instance.ScreenError.Shown);
+    }
+
+    [Fact]
+    public void A_shot_that_never_reached_the_services_gives_its_bullet_back_once_the_stream_has_no_echo_of_it()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        var (cop, lives) = (Cops[0], Gangster.Gangster.Lives);
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
+        cop.Input!.PickupBullet(Scenario.Bullets[0]);
+        Deliver();
+        var address = ZRServices.Zephrant.ServiceUrl;
+
+        ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+        cop.Input.OnShoot();
+        Run(3);
+        Assert.Equal(0, cop.Cop.InventoryBullets);
+        ZRServices.Zephrant.ServiceUrl = address;
+        Until(() => cop.Cop.InventoryBullets == 1);
+        Until(() => ZRGraphics.Instance.ScreenError.Shown);
+
+        Assert.Equal(lives, Gangster.Gangster.Lives);
+        Assert.DoesNotContain("Shoot", PlayEvents());
     }
 
     [Fact]

@@ -70,6 +70,20 @@ public sealed partial class Judge
         ]);
     }
 
+    /// <summary>Waits until every phone knows what the stream says, and fails on any event of it that should not have passed.</summary>
+    public void AllAgree(Match match)
+    {
+        var expected = "";
+        mWorld.Until(() =>
+        {
+            mWorld.Pass(0.5);
+            expected = Read();
+            return match.Everyone.All(phone => Summed(phone.Ledger) == expected);
+        }, () => $"The phones disagree with the stream, which says:\n{expected}\n\n"
+            + string.Join("\n\n", match.Everyone.Select(phone => $"{phone.Name}:\n{Summed(phone.Ledger)}")));
+        Assert.True(Faults.Count == 0, $"The stream holds moves that should not have passed:\n{string.Join('\n', Faults)}");
+    }
+
     /// <summary>Each acknowledged move of this game that the stream does not hold exactly once, or that came to it again.</summary>
     public IEnumerable<string> Unfaithful(IEnumerable<Acknowledgement> acknowledged)
     {
@@ -109,6 +123,9 @@ public sealed partial class Judge
         var lives = players.ToDictionary(player => (int)player["Id"]!, _ => 1);
         var score = 0;
         var shots = players.ToDictionary(player => (int)player["Id"]!, _ => 0);
+
+        // What entitles a cop to a bullet: a pick-up, or a shot whose bullet came back.
+        var owed = players.ToDictionary(player => (int)player["Id"]!, _ => 0);
         var tools = new List<int>();
         var defenses = new SortedDictionary<long, (string Type, int State, long Activated, int? MineId)>();
         var marks = new SortedDictionary<long, string>();
@@ -151,7 +168,11 @@ public sealed partial class Judge
                     else if (bullets.Contains(point))
                     {
                         if ((long?)details?["PickupTimestamp"] is > 0 and var taken)
+                        {
                             marks[point] = $"bullet {point} taken at {taken}";
+                            if (isCop)
+                                owed[player]++;
+                        }
                     }
                     else if (posts.Contains(point))
                     {
@@ -177,9 +198,12 @@ public sealed partial class Judge
                     if (happening.Method == "DefenseToolAddedToInventory" || defenses.ContainsKey((long)tool["Id"]!))
                         defenses[(long)tool["Id"]!] = (type, (int)tool["ActiveState"]!, (long)tool["ActivatedTimeStamp"]!, mineId);
                     break;
-                case "BulletAdded":
-                    if (isCop && shots[player] < 1)
-                        shots[player]++;
+                case "BulletAdded" when isCop:
+                    if (owed[player] > 0)
+                        owed[player]--;
+                    else if (shots[player] < 1)
+                        Faults.Add($"event {happening.Number}: a bullet for player {player} that neither a pick-up nor a returned shot gave him");
+                    shots[player] = Math.Min(1, shots[player] + 1);
                     break;
                 case "LifeAdded" when isCop:
                     if (lives[player] > 0)
@@ -195,7 +219,10 @@ public sealed partial class Judge
                     shots[player]--;
                     var result = (int)arguments["ShootResult"]!;
                     if (result is 5 or 6)
+                    {
                         shots[player]++;
+                        owed[player]++;
+                    }
                     else if (result == 1)
                         lives[gangsterId] = Math.Max(0, lives[gangsterId] - 1);
                     break;

@@ -37,6 +37,9 @@ public sealed class Line : IDisposable
     /// <summary>How long each request is held up, on the world's clock.</summary>
     public TimeSpan Delay { get; set; }
 
+    /// <summary>While set, the answers to the requests that pass this test wait on the line until it is taken away.</summary>
+    public Func<string, bool>? HoldsAnswersTo { get; set; }
+
     /// <summary>The request of each trap that went off, in order.</summary>
     public ConcurrentQueue<string> Sprung { get; } = [];
 
@@ -53,12 +56,15 @@ public sealed class Line : IDisposable
     /// </summary>
     public void SpringAt(Func<string, bool> isRequest, TrapKind kind) => mTrap = new(isRequest, kind);
 
+    /// <summary>Whether the request asks for the game's events.</summary>
+    public static bool IsPoll(string request) => request.StartsWith("POST ", StringComparison.Ordinal) && request.Contains("lastSQN");
+
     public void KillServicesAt(Func<string, bool> isRequest, bool whenAnswering) =>
         SpringAt(isRequest, whenAnswering ? TrapKind.KillWhenAnswering : TrapKind.Kill);
 
     public void Mend()
     {
-        (LosesEvery, Delay, mTrap) = (0, TimeSpan.Zero, null);
+        (LosesEvery, Delay, mTrap, HoldsAnswersTo) = (0, TimeSpan.Zero, null, null);
         if (mUntilCut.IsCancellationRequested)
             mUntilCut = new();
     }
@@ -99,14 +105,20 @@ public sealed class Line : IDisposable
                 {
                     if (trap.Kind != TrapKind.Kill)
                         await far.ReadExactlyAsync(new byte[1], cut);
-                    if (trap.Kind != TrapKind.LoseAnswer)
+                    if (trap.Kind is TrapKind.Kill or TrapKind.KillWhenAnswering)
                         mWorld.StopServices();
                     Sprung.Enqueue(text);
+
+                    // The phone waits on for the answer until it dies, or the line is cut.
+                    if (trap.Kind == TrapKind.HoldAnswer)
+                        await near.ReadAtLeastAsync(new byte[1], 1, throwOnEndOfStream: false, cut);
                     return;
                 }
                 var answer = await ReadMessage(far, isAnswer: true, cut);
                 if (answer.Length == 0)
                     return;
+                while (HoldsAnswersTo is { } holds && holds(text))
+                    await Task.Delay(5, cut);
                 await near.WriteAsync(answer, cut);
                 Note(text, answer);
             }
@@ -229,4 +241,7 @@ public enum TrapKind
 
     /// <summary>The services live on, but the answer never reaches the phone.</summary>
     LoseAnswer,
+
+    /// <summary>The services live on, and the phone waits for an answer that the line keeps, until the phone dies.</summary>
+    HoldAnswer,
 }

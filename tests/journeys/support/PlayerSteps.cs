@@ -123,9 +123,16 @@ public static class PlayerSteps
             phone.Fire();
         }
 
+        /// <summary>Shoots once he holds a bullet; a card that an earlier failure left up would cover the button.</summary>
         public void Fire()
         {
-            phone.Until(() => phone.Me.Bullets == 0 || (phone.TryTap("hud_shoot") && phone.Me.Bullets == 0), "fired");
+            phone.Until(() =>
+            {
+                if (phone.Me.Bullets == 0)
+                    return true;
+                phone.DismissWarning();
+                return phone.TryTap("hud_shoot") && phone.Me.Bullets == 0;
+            }, "fired");
             phone.World.Pass(1);
         }
 

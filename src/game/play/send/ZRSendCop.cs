@@ -1,3 +1,4 @@
+using System.Globalization;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.ZGraphics;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController;
@@ -10,33 +11,49 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
 {
     public const string TAG = nameof(ZRSendCop);
 
-    // The stamps of the shots whose reply has not been applied, and whether it failed and so gave the bullet back.
-    private readonly Dictionary<long, bool> mUnanswered = [];
+    // Kept on disk too: a phone that dies before the answer must still learn the shot's fate from the stream when it is back.
+    private const string UNANSWERED_KEY = "ZRSendCop.UnansweredShots";
+
+    // The stamps of the shots whose result has not been applied, with the number of the poll reply that settles each: the first
+    // that the services sent once they could no longer judge the shot. Until then, int.MaxValue.
+    private readonly Dictionary<long, int> mUnanswered = [];
     private HXServicePollerMap? mStream;
+    private int mPollReplies;
+    private (int Reply, long Sqn)? mSettling;
 
     private ZRPlayerControllerCop Controller => field ??= Owner.Get<ZRPlayerControllerCop>()!;
+
+    private HXServicePoller Poller => mStream!.ServicePoller;
 
     protected override void Enabled()
     {
         base.Enabled();
         mStream = ZRGamePlay.Instance.GamePlayMultiPlayer.GamePlayPoll.ServicePollerMap;
         mStream.OnMessageWasProcessed += TakeEcho;
+        Poller.OnPollReply += NotePollReply;
         Controller.OnPickupBullet += OnPickupBullet;
         Controller.OnEnableFirstAidPost += OnEnableFirstAidPost;
         Controller.OnUseFirstAidPost += OnUseFirstAidPost;
         Controller.OnAddBulletToInventory += OnAddBulletToInventory;
         Controller.OnShoot += OnShoot;
+
+        // A shot of an earlier run of the app is settled by the first reply to a poll of this one.
+        (mPollReplies, mSettling) = (0, null);
+        foreach (var stamp in ReadUnanswered())
+            mUnanswered[stamp] = FirstReplyFromNow;
     }
 
     protected override void Disabled()
     {
         base.Disabled();
         mStream?.OnMessageWasProcessed -= TakeEcho;
+        mStream?.ServicePoller.OnPollReply -= NotePollReply;
         Controller.OnPickupBullet -= OnPickupBullet;
         Controller.OnEnableFirstAidPost -= OnEnableFirstAidPost;
         Controller.OnUseFirstAidPost -= OnUseFirstAidPost;
         Controller.OnAddBulletToInventory -= OnAddBulletToInventory;
         Controller.OnShoot -= OnShoot;
+        mUnanswered.Clear();
     }
 
     private static void OnPickupBullet(ZRBullet bullet, long pickupTimestamp, ZRPlayerCop cop) =>
@@ -56,7 +73,8 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
         var request = Shoot.Get(GameId, cop.Id, range, position.Latitude, position.Longitude, cop.PositionAccuracy);
         var stamp = ZRServices.Zephrant.NewTimestamp();
         request.Timestamp = stamp;
-        mUnanswered[stamp] = false;
+        mUnanswered[stamp] = int.MaxValue;
+        WriteUnanswered();
         ZRServices.Zephrant.GetReply(request, reply => HandleShootReply(stamp, reply));
     }
 
@@ -69,27 +87,86 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
         var verdict = reply.Read(Shoot.Unparse);
         if (verdict.ErrorCode == CHXErrorCode.Success)
         {
-            mUnanswered.Remove(stamp);
+            Forget(stamp);
             Controller.ShootResult(verdict.Result);
             return;
         }
-        mUnanswered[stamp] = true;
-        ZRGraphics.Instance.ShowErrorScreenOverlay("Cannot shoot", "Sorry. Shoot failed. Try again...", null);
-        Controller.AddBulletToInventory();
+
+        // The services may have judged it all the same, and then its echo is on its way: the stream tells.
+        mUnanswered[stamp] = FirstReplyFromNow;
     }
+
+    private int FirstReplyFromNow => mPollReplies + (Poller.WaitingForReply ? 2 : 1);
 
     // A shot may have been judged and passed on to the other phones although its reply never came: then its echo is the answer.
     private void TakeEcho(HXServicePollMessage message)
     {
-        if (message.MethodName != Shoot.MethodName || message.ClientTimeStamp is not { } stamp
-            || Shoot.UnparsePoll(message.Arguments) is not { } shot || shot.PlayerId != Controller.Player.Id
-            || !mUnanswered.Remove(stamp, out var bulletReturned))
+        if (message.MethodName == Shoot.MethodName && message.ClientTimeStamp is { } stamp && Shoot.UnparsePoll(message.Arguments) is { } shot
+            && shot.PlayerId == Controller.Player.Id && mUnanswered.ContainsKey(stamp))
         {
-            return;
-        }
-
-        // A result that returns the bullet adds nothing to a failure, which has returned it already.
-        if (!bulletReturned || shot.Result is not (ZRShootResult.MissTargetDisconnected or ZRShootResult.MissTargetNoPosition))
+            Forget(stamp);
             Controller.ShootResult(shot.Result);
+        }
+        if (mSettling is { } settling && message.SqnId >= settling.Sqn)
+            Settle(settling.Reply);
+    }
+
+    // A reply that leaves events behind at the services does not yet hold all that they had judged when they sent it.
+    private void NotePollReply(HXServiceReply reply)
+    {
+        mPollReplies++;
+        if (!reply.IsSuccess || reply.ReplyArgs is not { } events || events.Count >= Poller.MaxNumberOfMessages || !IsDue(mPollReplies))
+            return;
+        var last = Poller.LastReceivedSqnId ?? 0;
+        foreach (var key in events.Keys)
+        {
+            if (long.TryParse(key, CultureInfo.InvariantCulture, out var sqn))
+                last = Math.Max(last, sqn);
+        }
+        if (events.Count == 0 && Poller.PollMessagesCount == 0)
+            Settle(mPollReplies);
+        else
+            mSettling = (mPollReplies, last);
+    }
+
+    private bool IsDue(int reply)
+    {
+        foreach (var settledBy in mUnanswered.Values)
+        {
+            if (settledBy <= reply)
+                return true;
+        }
+        return false;
+    }
+
+    // What the stream does not hold by now was never judged: the shot cost nothing, and the bullet comes back.
+    private void Settle(int reply)
+    {
+        mSettling = null;
+        foreach (var stamp in mUnanswered.Where(pair => pair.Value <= reply).Select(pair => pair.Key).ToList())
+        {
+            Forget(stamp);
+            ZRGraphics.Instance.ShowErrorScreenOverlay("Cannot shoot", "Sorry. Shoot failed. Try again...", null);
+            if (Controller.Player.HasRoomForBullet())
+                Controller.AddBulletToInventory();
+        }
+    }
+
+    private void Forget(long stamp)
+    {
+        mUnanswered.Remove(stamp);
+        WriteUnanswered();
+    }
+
+    private static IEnumerable<long> ReadUnanswered() => Preferences.GetString(UNANSWERED_KEY).Split(',') is [var game, .. var stamps]
+        && game == $"{GameId}" ? stamps.Select(stamp => long.Parse(stamp, CultureInfo.InvariantCulture)) : [];
+
+    private void WriteUnanswered()
+    {
+        if (mUnanswered.Count == 0)
+            Preferences.Delete(UNANSWERED_KEY);
+        else
+            Preferences.SetString(UNANSWERED_KEY, string.Join(',', mUnanswered.Keys.Prepend(GameId)));
+        Preferences.Save();
     }
 }
