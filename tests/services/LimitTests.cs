@@ -160,6 +160,51 @@ public class LimitTests : ServicesTest
         }
     }
 
+    // The web server's clock is its own, so the test shortens the wait and watches for the close, for a few seconds at most.
+    [Fact]
+    public async Task Connections_that_send_no_whole_request_are_closed_within_seconds_and_a_waiting_poll_is_not()
+    {
+        const int Strangers = 5;
+        const int PerStranger = 8;
+        var match = await StartedMatch();
+        await Restart(Options with { MaxConnections = (Strangers * PerStranger) + 1, RequestWithin = TimeSpan.FromSeconds(1.5) });
+        var poll = await WaitingPoll(match.Id, PlayGroup, after: 1);
+        var endPoint = IPEndPoint.Parse(Address["http://".Length..]);
+        var flood = new List<Socket>();
+        try
+        {
+            // Idle from the start, stopped halfway through the headers or the body, and kept alive after a request.
+            byte[][] starts =
+            [
+                [],
+                Encoding.ASCII.GetBytes($"POST {GamePath} HTTP/1.1\r\nHost: a\r\nContent-"),
+                Encoding.ASCII.GetBytes($"POST {GamePath} HTTP/1.1\r\nHost: a\r\nContent-Length: 40\r\n\r\n[{{\"method\":\"Ping\""),
+                Encoding.ASCII.GetBytes("GET / HTTP/1.1\r\nHost: a\r\n\r\n"),
+            ];
+            for (var i = 0; i < Strangers * PerStranger; i++)
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                flood.Add(socket);
+                socket.Bind(new IPEndPoint(IPAddress.Parse($"127.0.0.{60 + (i % Strangers)}"), 0));
+                await socket.ConnectAsync(endPoint);
+                await socket.SendAsync(starts[i / Strangers % starts.Length]);
+            }
+
+            // They fill the server, and then are gone, while the poll waits on.
+            await Assert.ThrowsAsync<HttpRequestException>(() => Call("Ping", "{}"));
+            var closed = await Task.WhenAll(flood.Select(socket => IsClosed(socket, within: TimeSpan.FromSeconds(5))));
+            Assert.Equal(flood.Count, closed.Count(isClosed => isClosed));
+            (await Call("Ping", "{}")).Ok();
+            Assert.False(poll.IsCompleted);
+            Pass(60);
+            Assert.Empty((await poll).Ok());
+        }
+        finally
+        {
+            flood.ForEach(socket => socket.Dispose());
+        }
+    }
+
     [Fact]
     public async Task A_full_disk_is_named_logged_once_a_minute_and_outlived_without_a_restart()
     {
@@ -213,13 +258,18 @@ public class LimitTests : ServicesTest
         Assert.Equal(["EndGame"], await Methods(ended.Id, PlayGroup, after: 1));
     }
 
-    // Whether the server closes the connection, or has, within a few seconds.
-    private static async Task<bool> IsClosed(Socket socket)
+    // Whether the server closes the connection, or has, within a few seconds; what it answers first is passed over.
+    private static async Task<bool> IsClosed(Socket socket, TimeSpan? within = null)
     {
-        using var waiting = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        using var waiting = new CancellationTokenSource(within ?? TimeSpan.FromSeconds(5));
         try
         {
-            return await socket.ReceiveAsync(new byte[1], waiting.Token) == 0;
+            var buffer = new byte[4096];
+            while (await socket.ReceiveAsync(buffer, waiting.Token) > 0)
+            {
+            }
+
+            return true;
         }
         catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
         {

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -93,6 +94,11 @@ public sealed class ServicesHost : IAsyncDisposable
         {
             server.AddServerHeader = false;
             server.Limits.MaxConcurrentConnections = options.MaxConnections;
+
+            // Otherwise a connection that sends nothing is kept for minutes, and enough of them keep everybody else out.
+            server.Limits.KeepAliveTimeout = options.RequestWithin;
+            server.Limits.RequestHeadersTimeout = options.RequestWithin;
+            server.Limits.MinRequestBodyDataRate = new MinDataRate(ServicesOptions.MinBodyBytesPerSecond, options.RequestWithin);
             server.Listen(endPoint, listen => listen.Use(next => connection => senders.Serve(connection, next)));
         });
         return builder.Build();
