@@ -323,8 +323,19 @@ public class DataFolderTests : ServicesTest
         Assert.Equal(beforeMode, File.GetUnixFileMode(elsewhere));
         if (linked == "outbox")
         {
+            // Every mail is refused until the folder is mended, and whoever runs the services is told why once a minute, in a line.
             Assert.Equal(8, answer.Code);
-            Assert.Contains(TakeLog(), line => line.Contains($"{outbox} is a link"));
+            Assert.Contains("cannot write mails", answer.Text);
+            var said = Assert.Single(TakeLog());
+            Assert.StartsWith($"{outbox} is a link", said);
+            Assert.DoesNotContain(" at ", said);
+            Pass(30);
+            await Refused(8, Call("SendMailVerifyEmailAddress", new { EmailAddress = "ann@example.org" }, AccountPath));
+            Assert.Empty(TakeLog());
+            Pass(31);
+            await Refused(8, Call("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath));
+            Assert.Contains("2 mails were refused", Assert.Single(TakeLog()));
+            Assert.Equal(before, Snapshot(elsewhere));
         }
         else
         {

@@ -16,7 +16,7 @@ internal sealed partial class AccountService : IDisposable
     public AccountService(Database database, AccountStore accounts, ServicesOptions options)
     {
         (mDatabase, mAccounts) = (database, accounts);
-        mOutbox = new Outbox(Path.Combine(options.DataFolder, "outbox"), options.Time);
+        mOutbox = new Outbox(Path.Combine(options.DataFolder, "outbox"), options.Time, options.Log);
         ResetPage = new PasswordResetPage(database, accounts, mPasswords);
 
         // "LogInAccountFacebook" is left out on purpose: nothing in it proves who is asking.
