@@ -44,6 +44,7 @@ public class DataFolderTests : ServicesTest
 
     [Theory]
     [InlineData("services.db", "socket")]
+    [InlineData("services.db", "folder")]
     [InlineData("services.db-wal", "socket")]
     [InlineData("services.db-wal", "folder")]
     [InlineData("services.db-shm", "folder")]
@@ -67,6 +68,7 @@ public class DataFolderTests : ServicesTest
 
         Assert.Contains(path, refusal.Message);
         Assert.Contains($"is a {kind}", refusal.Message);
+        Assert.Contains("Nothing was changed. Move it out of the data folder", refusal.Message);
         Assert.Equal(before, Snapshot(Folder));
     }
 

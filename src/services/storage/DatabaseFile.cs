@@ -18,12 +18,9 @@ internal static class DatabaseFile
 
     /// <exception cref="InvalidDataException">The file or its log is damaged, or the file is missing beside its log, or one of them
     /// is a link, not a plain file, or read-only; all are left as they are.</exception>
-    /// <exception cref="IOException">A folder is in the database's place.</exception>
     public static void Prepare(string path)
     {
         var (log, index) = (path + "-wal", path + "-shm");
-        if (PlainFile.Look(path).Kind == FileKind.Folder)
-            throw new IOException($"{path} is a folder, not a database file.");
         var database = Inspect(path);
         var logFacts = Inspect(log);
         var indexFacts = Inspect(index);
