@@ -127,7 +127,21 @@ public sealed class ServicesHost : IAsyncDisposable
                 Directory.CreateDirectory(folder);
             else
                 Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            return new Database(Path.Combine(folder, "services.db"), log);
+            var facts = PlainFile.Look(folder);
+            var database = new Database(Path.Combine(folder, "services.db"), log);
+            try
+            {
+                // Once the database is known to be sound, so that a refusal leaves the folder as it was.
+                if (IsServicesOwn(folder))
+                    PlainFile.TightenFolder(folder, facts);
+            }
+            catch
+            {
+                database.Dispose();
+                throw;
+            }
+
+            return database;
         }
         catch (InvalidDataException error)
         {
@@ -140,6 +154,10 @@ public sealed class ServicesHost : IAsyncDisposable
             throw new ServicesStartException($"Cannot use the data folder '{folder}': {reason}", error) { IsInUse = isInUse };
         }
     }
+
+    // A folder that holds anything else is the user's, such as his home, and keeps the mode he gave it.
+    private static bool IsServicesOwn(string folder) => Directory.EnumerateFileSystemEntries(folder)
+        .All(entry => Path.GetFileName(entry) is "services.db" or "services.db-wal" or "services.db-shm" or "services.db.lock" or "outbox");
 
     /// <summary>Leaves Ctrl+C and the other signals to the program that hosts the services.</summary>
     private sealed class GuestLifetime : IHostLifetime
