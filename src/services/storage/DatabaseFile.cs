@@ -121,14 +121,17 @@ internal static class DatabaseFile
         var settings = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
         try
         {
-            using var connection = new SqliteConnection(settings.ToString());
-            connection.Open();
-            using var command = new SqliteCommand("PRAGMA quick_check", connection);
-            using var reader = command.ExecuteReader();
-            var problems = new List<string>();
-            while (reader.Read())
-                problems.Add(reader.GetString(0));
-            return problems is ["ok"] ? null : string.Join("; ", problems.Take(3));
+            return UntouchedFiles.While(() =>
+            {
+                using var connection = new SqliteConnection(settings.ToString());
+                connection.Open();
+                using var command = new SqliteCommand("PRAGMA quick_check", connection);
+                using var reader = command.ExecuteReader();
+                var problems = new List<string>();
+                while (reader.Read())
+                    problems.Add(reader.GetString(0));
+                return problems is ["ok"] ? null : string.Join("; ", problems.Take(3));
+            });
         }
         catch (SqliteException error) when (error.SqliteErrorCode is Corrupt or NotADatabase)
         {
