@@ -8,7 +8,7 @@ namespace Com.Quorvel.Zephrant.Services;
 /// when they are his already; and it gives an empty one the mode of the database. Either changes the file's time of change, and a
 /// look at a database that is then refused is to change nothing. SQLite takes its calls to the system from a table that may be
 /// changed: those two are replaced, once, by calls that pass on to them except on a thread that only looks. Where SQLite lacks the
-/// table, nothing is replaced.
+/// table, or is not found under its usual name, nothing is replaced.
 /// </remarks>
 internal static class UntouchedFiles
 {
@@ -30,7 +30,16 @@ internal static class UntouchedFiles
         if (OperatingSystem.IsWindows())
             return;
 
-        var system = sqlite3_vfs_find(null);
+        nint system;
+        try
+        {
+            system = sqlite3_vfs_find(null);
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return;
+        }
+
         if (system == 0 || Marshal.ReadInt32(system) < SystemCallVersion)
             return;
 
