@@ -165,15 +165,16 @@ public class LimitTests : ServicesTest
     public async Task Connections_that_send_no_whole_request_are_closed_within_seconds_and_a_waiting_poll_is_not()
     {
         const int Strangers = 5;
-        const int PerStranger = 8;
+        const int PerStranger = 10;
         var match = await StartedMatch();
-        await Restart(Options with { MaxConnections = (Strangers * PerStranger) + 1, RequestWithin = TimeSpan.FromSeconds(1.5) });
+        await Restart(Options with { MaxConnections = Strangers * PerStranger, RequestWithin = TimeSpan.FromSeconds(1.5) });
         var poll = await WaitingPoll(match.Id, PlayGroup, after: 1);
         var endPoint = IPEndPoint.Parse(Address["http://".Length..]);
         var flood = new List<Socket>();
         try
         {
-            // Idle from the start, stopped halfway through the headers or the body, and kept alive after a request.
+            // Idle from the start, stopped halfway through the headers or the body, and kept alive after a request. The server
+            // takes up those that came in any order, so a few more than it holds make sure that it is full.
             byte[][] starts =
             [
                 [],
@@ -181,13 +182,31 @@ public class LimitTests : ServicesTest
                 Encoding.ASCII.GetBytes($"POST {GamePath} HTTP/1.1\r\nHost: a\r\nContent-Length: 40\r\n\r\n[{{\"method\":\"Ping\""),
                 Encoding.ASCII.GetBytes("GET / HTTP/1.1\r\nHost: a\r\n\r\n"),
             ];
-            for (var i = 0; i < Strangers * PerStranger; i++)
+            for (var i = 0; i < Strangers * (PerStranger + 2); i++)
             {
                 var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
                 flood.Add(socket);
                 socket.Bind(new IPEndPoint(IPAddress.Parse($"127.0.0.{60 + (i % Strangers)}"), 0));
-                await socket.ConnectAsync(endPoint);
-                await socket.SendAsync(starts[i / Strangers % starts.Length]);
+                try
+                {
+                    await socket.ConnectAsync(endPoint);
+                }
+                catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
+                {
+                    // One past what the server holds may be closed before its connecting is told done.
+                    flood.Remove(socket);
+                    socket.Dispose();
+                    continue;
+                }
+
+                try
+                {
+                    await socket.SendAsync(starts[i % starts.Length]);
+                }
+                catch (SocketException error) when (error.SocketErrorCode is SocketError.ConnectionReset or SocketError.Shutdown)
+                {
+                    // Or closed before it sends.
+                }
             }
 
             // They fill the server, and then are gone, while the poll waits on.
