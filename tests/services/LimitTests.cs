@@ -110,9 +110,10 @@ public class LimitTests : ServicesTest
     [Fact]
     public async Task Idle_connections_from_one_address_leave_room_for_the_others()
     {
-        // Room for the bound and a few more, as the global limit leaves room for some senders at the bound.
+        // Room for the bound and a few more, as the global limit leaves room for some senders at the bound. The idle ones are
+        // kept for longer than it takes to open them all.
         const int Others = 20;
-        await Restart(Options with { MaxConnections = SenderConnections.PerSender + Others });
+        await Restart(Options with { MaxConnections = SenderConnections.PerSender + Others, RequestWithin = TimeSpan.FromMinutes(1) });
         var endPoint = IPEndPoint.Parse(Address["http://".Length..]);
         var flood = new List<Socket>();
         try
