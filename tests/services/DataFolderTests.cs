@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
@@ -44,6 +45,7 @@ public class DataFolderTests : ServicesTest
 
     [Theory]
     [InlineData("services.db", "socket")]
+    [InlineData("services.db", "folder")]
     [InlineData("services.db-wal", "socket")]
     [InlineData("services.db-wal", "folder")]
     [InlineData("services.db-shm", "folder")]
@@ -67,6 +69,7 @@ public class DataFolderTests : ServicesTest
 
         Assert.Contains(path, refusal.Message);
         Assert.Contains($"is a {kind}", refusal.Message);
+        Assert.Contains("Nothing was changed. Move it out of the data folder", refusal.Message);
         Assert.Equal(before, Snapshot(Folder));
     }
 
@@ -81,7 +84,12 @@ public class DataFolderTests : ServicesTest
 
         var folder = Directory.CreateDirectory(Path.Combine(Folder, "damaged")).FullName;
         if (withLog)
+        {
+            // With the index that a killed server leaves, which SQLite opens too.
             await UnfinishedCopy(folder, 30);
+            File.WriteAllBytes(Path.Combine(folder, "services.db-shm"), []);
+            File.SetUnixFileMode(Path.Combine(folder, "services.db-shm"), Private);
+        }
         else
         {
             await Ok("TriggerPoint", await OneMove());
@@ -323,8 +331,19 @@ public class DataFolderTests : ServicesTest
         Assert.Equal(beforeMode, File.GetUnixFileMode(elsewhere));
         if (linked == "outbox")
         {
+            // Every mail is refused until the folder is mended, and whoever runs the services is told why once a minute, in a line.
             Assert.Equal(8, answer.Code);
-            Assert.Contains(TakeLog(), line => line.Contains($"{outbox} is a link"));
+            Assert.Contains("cannot write mails", answer.Text);
+            var said = Assert.Single(TakeLog());
+            Assert.StartsWith($"{outbox} is a link", said);
+            Assert.DoesNotContain(" at ", said);
+            Pass(30);
+            await Refused(8, Call("SendMailVerifyEmailAddress", new { EmailAddress = "ann@example.org" }, AccountPath));
+            Assert.Empty(TakeLog());
+            Pass(31);
+            await Refused(8, Call("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath));
+            Assert.Contains("2 mails were refused", Assert.Single(TakeLog()));
+            Assert.Equal(before, Snapshot(elsewhere));
         }
         else
         {
@@ -402,10 +421,37 @@ public class DataFolderTests : ServicesTest
                     bytes = "unreadable";
                 }
 
-                entries[name] = $"{entry.UnixFileMode} {entry.LastWriteTimeUtc:O} {bytes}";
+                entries[name] = $"{entry.UnixFileMode} {entry.LastWriteTimeUtc:O} changed {ChangeTime(entry.FullName)} {bytes}";
             }
         }
 
         return entries;
     }
+
+    // When the file's mode, owner or links last changed, which .NET does not tell. A change of owner to the same one counts too.
+    private static string ChangeTime(string path)
+    {
+        const int CurrentFolder = -100;
+        const int NoFollow = 0x100;
+        const uint ChangeTimeOnly = 0x80;
+        Assert.Equal(0, statx(CurrentFolder, path, NoFollow, ChangeTimeOnly, out var facts));
+        return $"{facts.ChangeSeconds}.{facts.ChangeNanoseconds:D9}";
+    }
+
+    // Linux's struct statx, of which only the time of the last change is read.
+    [StructLayout(LayoutKind.Explicit, Size = 256)]
+    private struct Statx
+    {
+        [FieldOffset(96)]
+        public long ChangeSeconds;
+
+        [FieldOffset(104)]
+        public uint ChangeNanoseconds;
+    }
+
+#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for a call whose types need no marshalling.
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(
+        int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, out Statx facts);
+#pragma warning restore SYSLIB1054
 }

@@ -104,7 +104,8 @@ public class DatabaseTests
             Thread.Sleep(1);
         }
 
-        Assert.InRange(largest, 0, 2L * Database.MaxLogPages * Page);
+        // A log's header is 32 bytes, and each page comes with 24 of its own.
+        Assert.InRange(largest, 0, 32 + ((long)Database.MaxLogPages * (24 + Page)));
         return Task.CompletedTask;
     });
 

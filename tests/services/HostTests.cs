@@ -130,10 +130,20 @@ public class HostTests : ServicesTest
         File.SetUnixFileMode(Path.Combine(folder, "services.db"), Files | Readable);
         File.SetUnixFileMode(Path.Combine(folder, "outbox"), Folders | Readable | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
         File.SetUnixFileMode(files[3], Files | Readable);
+        File.SetUnixFileMode(folder, Folders | Readable | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
         await Restart(Options with { DataFolder = folder });
         await Ok("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath);
         Assert.All(files, file => Assert.Equal(Files, File.GetUnixFileMode(Path.Combine(folder, file))));
-        Assert.Equal(Folders, File.GetUnixFileMode(Path.Combine(folder, "outbox")));
+        Assert.All(new[] { folder, Path.Combine(folder, "outbox") }, path => Assert.Equal(Folders, File.GetUnixFileMode(path)));
+
+        // A folder that holds more than the services' files is the user's, such as his home, and keeps the mode he gave it.
+        await Stop();
+        var open = Folders | Readable | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        var shared = Directory.CreateDirectory(Path.Combine(Folder, "shared")).FullName;
+        File.WriteAllText(Path.Combine(shared, "notes.txt"), "The user's own.\n");
+        File.SetUnixFileMode(shared, open);
+        await Restart(Options with { DataFolder = shared });
+        Assert.Equal(open, File.GetUnixFileMode(shared));
     }
 
     [Fact]

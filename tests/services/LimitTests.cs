@@ -222,9 +222,10 @@ public class LimitTests : ServicesTest
     [Fact]
     public async Task Idle_connections_from_one_address_leave_room_for_the_others()
     {
-        // Room for the bound and a few more, as the global limit leaves room for some senders at the bound.
+        // Room for the bound and a few more, as the global limit leaves room for some senders at the bound. The idle ones are
+        // kept for longer than it takes to open them all.
         const int Others = 20;
-        await Restart(Options with { MaxConnections = SenderConnections.PerSender + Others });
+        await Restart(Options with { MaxConnections = SenderConnections.PerSender + Others, RequestWithin = TimeSpan.FromMinutes(1) });
         var endPoint = IPEndPoint.Parse(Address["http://".Length..]);
         var flood = new List<Socket>();
         try
@@ -265,6 +266,70 @@ public class LimitTests : ServicesTest
             using var elsewhere = From("127.0.0.51");
             Sender = elsewhere;
             (await Call("Ping", "{}")).Ok();
+        }
+        finally
+        {
+            flood.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    // The web server's clock is its own, so the test shortens the wait and watches for the close, for a few seconds at most.
+    [Fact]
+    public async Task Connections_that_send_no_whole_request_are_closed_within_seconds_and_a_waiting_poll_is_not()
+    {
+        const int Strangers = 5;
+        const int PerStranger = 10;
+        var match = await StartedMatch();
+        await Restart(Options with { MaxConnections = Strangers * PerStranger, RequestWithin = TimeSpan.FromSeconds(1.5) });
+        var poll = await WaitingPoll(match.Id, PlayGroup, after: 1);
+        var endPoint = IPEndPoint.Parse(Address["http://".Length..]);
+        var flood = new List<Socket>();
+        try
+        {
+            // Idle from the start, stopped halfway through the headers or the body, and kept alive after a request. The server
+            // takes up those that came in any order, so a few more than it holds make sure that it is full.
+            byte[][] starts =
+            [
+                [],
+                Encoding.ASCII.GetBytes($"POST {GamePath} HTTP/1.1\r\nHost: a\r\nContent-"),
+                Encoding.ASCII.GetBytes($"POST {GamePath} HTTP/1.1\r\nHost: a\r\nContent-Length: 40\r\n\r\n[{{\"method\":\"Ping\""),
+                Encoding.ASCII.GetBytes("GET / HTTP/1.1\r\nHost: a\r\n\r\n"),
+            ];
+            for (var i = 0; i < Strangers * (PerStranger + 2); i++)
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                flood.Add(socket);
+                socket.Bind(new IPEndPoint(IPAddress.Parse($"127.0.0.{60 + (i % Strangers)}"), 0));
+                try
+                {
+                    await socket.ConnectAsync(endPoint);
+                }
+                catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
+                {
+                    // One past what the server holds may be closed before its connecting is told done.
+                    flood.Remove(socket);
+                    socket.Dispose();
+                    continue;
+                }
+
+                try
+                {
+                    await socket.SendAsync(starts[i % starts.Length]);
+                }
+                catch (SocketException error) when (error.SocketErrorCode is SocketError.ConnectionReset or SocketError.Shutdown)
+                {
+                    // Or closed before it sends.
+                }
+            }
+
+            // They fill the server, and then are gone, while the poll waits on.
+            await Assert.ThrowsAsync<HttpRequestException>(() => Call("Ping", "{}"));
+            var closed = await Task.WhenAll(flood.Select(socket => IsClosed(socket, within: TimeSpan.FromSeconds(5))));
+            Assert.Equal(flood.Count, closed.Count(isClosed => isClosed));
+            (await Call("Ping", "{}")).Ok();
+            Assert.False(poll.IsCompleted);
+            Pass(60);
+            Assert.Empty((await poll).Ok());
         }
         finally
         {
@@ -325,13 +390,18 @@ public class LimitTests : ServicesTest
         Assert.Equal(["EndGame"], await Methods(ended.Id, PlayGroup, after: 1));
     }
 
-    // Whether the server closes the connection, or has, within a few seconds.
-    private static async Task<bool> IsClosed(Socket socket)
+    // Whether the server closes the connection, or has, within a few seconds; what it answers first is passed over.
+    private static async Task<bool> IsClosed(Socket socket, TimeSpan? within = null)
     {
-        using var waiting = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        using var waiting = new CancellationTokenSource(within ?? TimeSpan.FromSeconds(5));
         try
         {
-            return await socket.ReceiveAsync(new byte[1], waiting.Token) == 0;
+            var buffer = new byte[4096];
+            while (await socket.ReceiveAsync(buffer, waiting.Token) > 0)
+            {
+            }
+
+            return true;
         }
         catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
         {

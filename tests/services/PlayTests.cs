@@ -241,6 +241,17 @@ public class PlayTests : ServicesTest
         await Refused(7, Call("TriggerPoint", $$$"""{"GameId":{{{match.Id}}},"PlayerId":{{{gangster.PlayerId}}},"PointId":35,"Arguments":{"PickupTimestamp":NaN}}"""));
         await Refused(7, Call("LifeAdded", $$"""{"GameId":{{match.Id}},"PlayerId":{{gangster.PlayerId}},"Heading":-Infinity}"""));
 
+        // A compass gives degrees, turned by at most half a turn for the screen. Phones read some relayed numbers into floats, where
+        // one past a float's range is infinite.
+        foreach (var heading in (string[])["NaN", "Infinity", "1e308", "-1e308", "1e6"])
+            await Refused(7, Call("UpdateNodePosition", $$"""{"NodeId":{{gangster.NodeId}},"Heading":{{heading}}}"""));
+        foreach (var large in (string[])["1e39", "-1e39", "1e308"])
+        {
+            var mine = $$$"""{"Id":-5,"Type":1,"ActiveState":1,"ActivatedTimeStamp":0,"Mine":{"Id":-5,"PointProximityRadius":{{{large}}}}}""";
+            await Refused(7, Call("DefenseToolAddedToInventory", $$"""{"GameId":{{match.Id}},"PlayerId":{{gangster.PlayerId}},"Arguments":{{mine}}}"""));
+            await Refused(7, Call("BulletAdded", $$"""{"GameId":{{match.Id}},"PlayerId":{{cop.PlayerId}},"Extra":[{{large}}]}"""));
+        }
+
         var start = new { GameId = match.Id, gangster.PlayerId };
         string[] stamps = ["9999-12-31T23:59:59.999+00:00", "0001-01-01T00:00:00.000+00:00", "2030-01-01T13:00:00.001+00:00"];
         foreach (var stamp in stamps)

@@ -4,9 +4,10 @@ namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Writes mails as .eml files, for whoever runs the server to pass on.</summary>
 /// <remarks>Anyone can ask for a mail, so an account has one file of each kind and a newer mail replaces it.</remarks>
-internal sealed class Outbox(string folder, TimeProvider time)
+internal sealed class Outbox(string folder, TimeProvider time, Action<string> log)
 {
     private readonly Lock mLock = new();
+    private readonly Complaint mComplaint = new(time, log);
 
     public void SendVerification(Account account) =>
         Write(account, "verify", "Your Zephrant account", "Your address is confirmed, and your account is ready for play.");
@@ -60,8 +61,23 @@ internal sealed class Outbox(string folder, TimeProvider time)
         }
     }
 
-    // The folder is the services' own, in their data folder: one that a link or something else has the place of is not written in.
+    // The folder is the services' own, in their data folder: one that a link or something else has the place of is not written in,
+    // and every mail is refused until whoever runs the services mends it.
     private string Prepare()
+    {
+        try
+        {
+            return PrepareFolder();
+        }
+        catch (InvalidDataException error)
+        {
+            mComplaint.Refused(refused =>
+                refused is null ? error.Message : $"{refused} mails were refused since the last word on it: {error.Message}");
+            throw new Refusal(ErrorCode.UnhandledException, "The services cannot write mails now; whoever runs them is told why");
+        }
+    }
+
+    private string PrepareFolder()
     {
         var facts = PlainFile.Look(folder);
         if (facts.Kind == FileKind.Missing)

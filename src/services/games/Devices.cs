@@ -24,6 +24,9 @@ internal sealed class Devices(Database database, Access access, GameStore games,
         var longitude = arguments.OptionalNumber("Longitude", -180, 180);
         var accuracy = arguments.OptionalAccuracy() ?? 0;
 
+        // Kept nowhere, and read only to refuse what no compass gives: degrees, turned by at most half a turn for the screen.
+        _ = arguments.OptionalNumber("Heading", -720, 720);
+
         // Phones report (0, 0) until their first fix.
         Position? position = (latitude, longitude) is ({ } north, { } east) and not (0, 0) ? new Position(north, east) : null;
 

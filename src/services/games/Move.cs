@@ -39,7 +39,9 @@ internal sealed class Move
         _ when depth > MaxDepth => throw new Refusal(ErrorCode.WrongArgument, "The arguments are nested too deeply"),
         ("Latitude", not null) => Coordinate(key, value, 90),
         ("Longitude", not null) => Coordinate(key, value, 180),
-        (_, double number) when !double.IsFinite(number) => throw new Refusal(ErrorCode.WrongArgument, "A number is out of range"),
+        // Phones read some numbers into floats, which would make one that large infinite.
+        (_, double number) when !(Math.Abs(number) <= float.MaxValue) =>
+            throw new Refusal(ErrorCode.WrongArgument, "A number is out of range"),
         (_, Dictionary<string, object?> members) => CopyObject(members, depth),
         (_, List<object?> items) => items.ConvertAll(item => Copy(key, item, depth + 1)),
         _ => value,

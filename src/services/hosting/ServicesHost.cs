@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -92,6 +93,11 @@ public sealed class ServicesHost : IAsyncDisposable
         {
             server.AddServerHeader = false;
             server.Limits.MaxConcurrentConnections = options.MaxConnections;
+
+            // Otherwise a connection that sends nothing is kept for minutes, and enough of them keep everybody else out.
+            server.Limits.KeepAliveTimeout = options.RequestWithin;
+            server.Limits.RequestHeadersTimeout = options.RequestWithin;
+            server.Limits.MinRequestBodyDataRate = new MinDataRate(ServicesOptions.MinBodyBytesPerSecond, options.RequestWithin);
             server.Listen(endPoint, listen => listen.Use(next => connection => senders.Serve(connection, next)));
         });
         return builder.Build();
@@ -120,7 +126,21 @@ public sealed class ServicesHost : IAsyncDisposable
                 Directory.CreateDirectory(folder);
             else
                 Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            return new Database(Path.Combine(folder, "services.db"), log);
+            var facts = PlainFile.Look(folder);
+            var database = new Database(Path.Combine(folder, "services.db"), log);
+            try
+            {
+                // Once the database is known to be sound, so that a refusal leaves the folder as it was.
+                if (IsServicesOwn(folder))
+                    PlainFile.TightenFolder(folder, facts);
+            }
+            catch
+            {
+                database.Dispose();
+                throw;
+            }
+
+            return database;
         }
         catch (InvalidDataException error)
         {
@@ -133,6 +153,10 @@ public sealed class ServicesHost : IAsyncDisposable
             throw new ServicesStartException($"Cannot use the data folder '{folder}': {reason}", error) { IsInUse = isInUse };
         }
     }
+
+    // A folder that holds anything else is the user's, such as his home, and keeps the mode he gave it.
+    private static bool IsServicesOwn(string folder) => Directory.EnumerateFileSystemEntries(folder)
+        .All(entry => Path.GetFileName(entry) is "services.db" or "services.db-wal" or "services.db-shm" or "services.db.lock" or "outbox");
 
     /// <summary>Leaves Ctrl+C and the other signals to the program that hosts the services.</summary>
     private sealed class GuestLifetime : IHostLifetime

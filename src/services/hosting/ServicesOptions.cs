@@ -32,6 +32,16 @@ public sealed record ServicesOptions
     /// <summary>The connections that the services hold at once, from all senders together.</summary>
     internal int MaxConnections { get; init; } = 10_000;
 
+    /// <summary>How long a connection may take to send the headers of a request before it is closed, from its start or its last
+    /// reply; its body then has as long again, and after that has to come at <see cref="MinBodyBytesPerSecond"/> at least.</summary>
+    /// <remarks>Phones send a request in one go as soon as they connect. A poll that waits for events has sent its own, and is not
+    /// idle however long it waits.</remarks>
+    internal TimeSpan RequestWithin { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>The slowest that a body may come once its time is up: the largest that the services read takes some sixteen
+    /// seconds, and a phone's few hundred bytes come in one go.</summary>
+    internal const int MinBodyBytesPerSecond = 4096;
+
     /// <summary>Shared by the services of one server; made when it starts.</summary>
     internal DiskFull? DiskFull { get; init; }
 }

@@ -13,11 +13,8 @@ internal sealed class DiskFull(TimeProvider time, Action<string> log)
     private const int NoSpace = 28;
     private const int WindowsDiskFull = unchecked((int)0x80070070);
     private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
-    private static readonly TimeSpan mQuiet = TimeSpan.FromMinutes(1);
 
-    private readonly Lock mLock = new();
-    private DateTimeOffset? mLastSaid;
-    private int mRefused;
+    private readonly Complaint mComplaint = new(time, log);
 
     /// <summary>Whether the error comes of a disk that has no room, for the database or for a mail.</summary>
     public static bool Is(Exception? error) => error switch
@@ -29,23 +26,7 @@ internal sealed class DiskFull(TimeProvider time, Action<string> log)
     };
 
     /// <summary>Counts a request that the full disk failed, and says so if it said nothing for a minute.</summary>
-    public void Refused(Exception error)
-    {
-        string? said = null;
-        lock (mLock)
-        {
-            mRefused++;
-            var now = time.GetUtcNow();
-            if (mLastSaid is not { } last || now - last >= mQuiet)
-            {
-                said = mLastSaid is null
-                    ? $"The services' disk is full: requests that store anything are refused until it has room ({error.Message})"
-                    : $"The services' disk is full: {mRefused} requests were refused since the last word on it ({error.Message})";
-                (mLastSaid, mRefused) = (now, 0);
-            }
-        }
-
-        if (said is not null)
-            log(said);
-    }
+    public void Refused(Exception error) => mComplaint.Refused(refused => refused is null
+        ? $"The services' disk is full: requests that store anything are refused until it has room ({error.Message})"
+        : $"The services' disk is full: {refused} requests were refused since the last word on it ({error.Message})");
 }

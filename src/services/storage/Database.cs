@@ -12,15 +12,21 @@ internal sealed class Database : IDisposable
     private const int Busy = 5;
     private const int RestartFrames = 1000;
 
-    /// <summary>The most that the log grows to before commits wait while the rest of it is copied.</summary>
+    /// <summary>The most that the log grows to: well before, commits wait while the rest of it is copied.</summary>
     public const int MaxLogPages = 10 * RestartFrames;
+
+    // The commit that leaves the log this long copies all of it, before the next begins and so starts it over. The margin holds
+    // what is committed while a copying of the timer's has SQLite's lock for it, so that the commit's own has to leave it to the
+    // next commit.
+    private const int CopyAtCommitPages = MaxLogPages - RestartFrames;
 
     private const int CatchUpPasses = 3;
 
     // A commit waits until the log is on the disk, so an acknowledged move outlives a power loss as well as the process; at the
     // game's rates that costs the slowest answers about half as much again, well within what a phone waits. Copying the log into the
-    // file is left to a connection of its own, off the requests' path.
-    private static readonly string[] Pragmas = ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = FULL", "PRAGMA wal_autocheckpoint = 0"];
+    // file is left to a connection of its own, off the requests' path, unless the log grows long.
+    private static readonly string[] Pragmas =
+        ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = FULL", $"PRAGMA wal_autocheckpoint = {CopyAtCommitPages}"];
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
     // Columns that the schema gained after its tables were first made: it makes a missing table whole, but leaves an older one
@@ -293,10 +299,10 @@ internal sealed class Database : IDisposable
             if (mCheckpoints.State != System.Data.ConnectionState.Open)
                 return;
 
-            // The log is copied while transactions go on, and starts over at the first commit after all of it is in the file.
-            // A pass copies what was committed before it began, so one that finds no more than the last has copied all of it.
-            // Each pass has only what came during the last one to copy, so a few usually catch up between two commits. A log
-            // that grows far past that anyway has the rest copied while transactions wait, so that it cannot grow without bound.
+            // The log is copied while transactions go on, and starts over at the first commit that begins after all of it is in
+            // the file. A pass copies what was committed before it began, so one that finds no more than the last has copied all
+            // of it. Each pass has only what came during the last one to copy, so a few usually catch up between two commits; under
+            // a steady stream of commits one comes during every pass, and the log grows until a commit copies it.
             var (pages, copied) = CopyLog();
             var isDone = pages < RestartFrames;
             for (var pass = 0; pass < CatchUpPasses && !isDone; pass++)
@@ -304,12 +310,6 @@ internal sealed class Database : IDisposable
                 var last = pages;
                 (pages, copied) = CopyLog();
                 isDone = pages < RestartFrames || (pages == last && copied == pages);
-            }
-
-            if (!isDone && pages >= MaxLogPages)
-            {
-                lock (mLock)
-                    CopyLog();
             }
 
             mIsCheckpointFailing = false;

@@ -18,12 +18,9 @@ internal static class DatabaseFile
 
     /// <exception cref="InvalidDataException">The file or its log is damaged, or the file is missing beside its log, or one of them
     /// is a link, not a plain file, or read-only; all are left as they are.</exception>
-    /// <exception cref="IOException">A folder is in the database's place.</exception>
     public static void Prepare(string path)
     {
         var (log, index) = (path + "-wal", path + "-shm");
-        if (PlainFile.Look(path).Kind == FileKind.Folder)
-            throw new IOException($"{path} is a folder, not a database file.");
         var database = Inspect(path);
         var logFacts = Inspect(log);
         var indexFacts = Inspect(index);
@@ -124,14 +121,17 @@ internal static class DatabaseFile
         var settings = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
         try
         {
-            using var connection = new SqliteConnection(settings.ToString());
-            connection.Open();
-            using var command = new SqliteCommand("PRAGMA quick_check", connection);
-            using var reader = command.ExecuteReader();
-            var problems = new List<string>();
-            while (reader.Read())
-                problems.Add(reader.GetString(0));
-            return problems is ["ok"] ? null : string.Join("; ", problems.Take(3));
+            return UntouchedFiles.While(() =>
+            {
+                using var connection = new SqliteConnection(settings.ToString());
+                connection.Open();
+                using var command = new SqliteCommand("PRAGMA quick_check", connection);
+                using var reader = command.ExecuteReader();
+                var problems = new List<string>();
+                while (reader.Read())
+                    problems.Add(reader.GetString(0));
+                return problems is ["ok"] ? null : string.Join("; ", problems.Take(3));
+            });
         }
         catch (SqliteException error) when (error.SqliteErrorCode is Corrupt or NotADatabase)
         {
