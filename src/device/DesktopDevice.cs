@@ -22,7 +22,7 @@ public sealed class DesktopDevice : Component
             Register(BridgeClass.OrientationSensor, new MotionSensor(() => MotionSensor.Orientation(Walker.Heading))),
         ];
 
-        Hardware = Register(BridgeClass.Device, new Hardware(Path.Combine(folder, "id")));
+        Hardware = Register(BridgeClass.Device, new Hardware(Path.Combine(folder, "id"), new SoundOutput("/dev/snd", "/proc/asound/pcm")));
         Register(BridgeClass.Battery, new Battery("/sys/class/power_supply"));
         Network = Register(BridgeClass.Network, new Network("/sys/class/net", "/proc/net/wireless"));
         Log = Register(BridgeClass.Log, new DeviceLog(Path.Combine(Runtime.DataFolder, "logs")));
