@@ -240,21 +240,25 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.Equal(events.Count(method => method == "BulletAdded") - 1, cop.Cop.InventoryBullets);
     }
 
+    // The second cop shoots, so that the one who caught him is not merely the first of the game.
     [Fact]
-    public void A_fatal_shot_ends_the_game_and_quitting_leads_on_to_the_next()
+    public void A_fatal_shot_ends_the_game_shows_who_caught_him_and_quitting_leads_on_to_the_next()
     {
-        Join(mMatch.Cops[0], recover: false);
-        ZRDataModel.Instance.Account = new HXAccountEmailVantorix { LogInToken = mMatch.Cops[0].Token };
+        Join(mMatch.Cops[1], recover: false);
+        ZRDataModel.Instance.Account = new HXAccountEmailVantorix { LogInToken = mMatch.Cops[1].Token };
         Act(mMatch.Gangster, "StartByGangster");
         Until(() => Play.IsGameRunningByGangster);
-        Cops[0].Cop.Position = new HXPosition(3.72, 51.05);
-        Cops[0].Input!.PickupBullet(Scenario.Bullets[0]);
+        var shooter = Cops.Single(cop => cop.Cop.IsCurrentPlayer());
+        shooter.Cop.Position = new HXPosition(3.72, 51.05);
+        shooter.Input!.PickupBullet(Scenario.Bullets[0]);
         Deliver();
         Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
 
-        Cops[0].Input!.OnShoot();
+        shooter.Input!.OnShoot();
         Until(() => Play.GamePlayComponents.ScreenQuit.Shown);
         Assert.False(Gangster.Gangster.IsAlive);
+        var caught = Play.GamePlayComponents.ScreenQuit.Owner.GetAllInChildren<CatchLook>().Single();
+        Assert.Equal(("cop_2", "cop_1"), (caught.Catcher.SpriteName, caught.Partner.SpriteName));
         Play.GamePlayMultiPlayer.QuitGame();
         Until(() => Stage.IsLoading || Stage.SceneName == ZRScenes.STARTUP);
 
