@@ -51,6 +51,21 @@ public class MultiPlayerTests : PlaySceneTest
     }
 
     [Fact]
+    public void The_mine_button_says_why_it_does_nothing_while_the_last_mine_arms()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolMine();
+        var arming = HXLanguage.GetTranslation("2_twitter_gangster_mine_arming");
+        Assert.DoesNotContain(Play.TwitterFeed.TweetList, tweet => tweet.Message == arming);
+
+        Gangster.Input.OnDefenseToolMine();
+
+        Assert.Contains(Play.TwitterFeed.TweetList, tweet => tweet.Message == arming);
+        Assert.False(Assert.Single(Scenario.Mines).IsReadyToExplode);
+    }
+
+    [Fact]
     public void After_a_crash_the_mine_still_arms_the_jammer_ends_and_missed_events_arrive()
     {
         Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame);
