@@ -1,6 +1,7 @@
 using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Settings;
+using Com.Quorvel.Zephrant.Main.ZGraphics;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Scenes;
@@ -280,6 +281,30 @@ public class MultiPlayerTests : PlaySceneTest
         var flags = ZRDataModel.Instance.GlobelFlags;
         Assert.Equal(mMatch.Id, flags.StartupLastPlayedGameId);
         Assert.True(flags.StartupNextGameId > mMatch.Id);
+    }
+
+    [Fact]
+    public void A_continue_that_finds_no_line_offers_to_try_again_and_then_enters_the_game()
+    {
+        ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
+        LoadScene(ZRScenes.STARTUP, new(51.05, 3.72));
+        Until(() => ZRServices.Zephrant.IsReady && Stage.FindComponent<ZRGameStartupFlow>()!.ScreenTitle.Shown);
+        var cop = mMatch.Cops[0];
+        ZRDataModel.Instance.Account = new HXAccountEmailVantorix { Id = cop.AccountId, NodeId = cop.NodeId, LogInToken = cop.Token };
+        var (address, wentBack) = (ZRServices.Zephrant.ServiceUrl, false);
+        ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+
+        Stage.FindComponent<ZRStartupRecoveryRemoteContinueGame>(true)!
+            .ContinueRunningGame(mMatch.Id, cop.NodeId, cop.PlayerId, () => wentBack = true);
+        var question = ZRGraphics.Instance.ScreenYesNo;
+        Until(() => question.Shown);
+        Assert.Equal(HXLanguage.GetTranslation("1_currentgame_cannotcontinue_retry").ToUpperLanguageSafe(), question.BtnYesLbl.Text);
+        ZRServices.Zephrant.ServiceUrl = address;
+        question.BtnYes.Click();
+
+        Until(() => Stage.SceneName == ZRScenes.PLAY);
+        Assert.False(wentBack);
+        Assert.Equal(cop.PlayerId, ZRCurrentGame.CurrentPlayer.Id);
     }
 
     [Fact]
