@@ -22,7 +22,7 @@ public sealed class DesktopDevice : Component
             Register(BridgeClass.OrientationSensor, new MotionSensor(() => MotionSensor.Orientation(Walker.Heading))),
         ];
 
-        Hardware = Register(BridgeClass.Device, new Hardware(Path.Combine(folder, "id")));
+        Hardware = Register(BridgeClass.Device, new Hardware(Path.Combine(folder, "id"), Sound()));
         Register(BridgeClass.Battery, new Battery("/sys/class/power_supply"));
         Network = Register(BridgeClass.Network, new Network("/sys/class/net", "/proc/net/wireless"));
         Log = Register(BridgeClass.Log, new DeviceLog(Path.Combine(Runtime.DataFolder, "logs")));
@@ -68,6 +68,8 @@ public sealed class DesktopDevice : Component
     }
 
     protected override void Quitting() => mStartingPoint.Save();
+
+    private static SoundOutput Sound() => OperatingSystem.IsLinux() ? new SoundOutput("/dev/snd", "/proc/asound/pcm") : SoundOutput.Unlisted;
 
     private static T Register<T>(string className, T implementation) where T : notnull
     {

@@ -11,15 +11,19 @@ public sealed class Hardware
     private readonly string mModel = $"Desktop ({RuntimeInformation.OSArchitecture})";
     private readonly string mOSVersion = RuntimeInformation.OSDescription;
 
-    internal Hardware(string idFile)
+    internal Hardware(string idFile, SoundOutput sound)
     {
+        Sound = sound;
         if (File.Exists(idFile) && Guid.TryParse(File.ReadAllText(idFile), out mId))
             return;
         mId = Guid.NewGuid();
         WholeFile.Write(idFile, mId.ToString());
     }
 
-    /// <summary>From 0 to 1.</summary>
+    /// <summary>What sound is played on.</summary>
+    public SoundOutput Sound { get; set; }
+
+    /// <summary>From 0 to 1. The system's mixer is not read: full, unless set.</summary>
     public float AudioVolume { get; set; } = 1;
 
     public string GetModel() => mModel;
@@ -44,5 +48,6 @@ public sealed class Hardware
 
     public string GetDeviceUUID() => mId.ToString();
 
-    public float GetAudioVolume() => AudioVolume;
+    /// <summary>The volume, or -1, as for an unknown battery level, when there is nothing to play sound on.</summary>
+    public float GetAudioVolume() => Sound.Exists() ? AudioVolume : -1;
 }

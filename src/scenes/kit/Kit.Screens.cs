@@ -87,8 +87,12 @@ public static partial class Kit
     public static Piece? SidePortrait(string sprite, params IEnumerable<Piece> lines) => Theme.IsNarrow ? null : Portrait(sprite, lines);
 
     /// <summary>A character in a burst of light over a few centred lines.</summary>
-    public static Piece Portrait(string sprite, params IEnumerable<Piece> lines) => Column([
-        Group(Picture("burst").Size(Theme.PORTRAIT * 2), Picture(sprite).Size(Theme.PORTRAIT))
+    public static Piece Portrait(string sprite, params IEnumerable<Piece> lines) => Portrait(Picture(sprite), lines);
+
+    /// <inheritdoc cref="Portrait(string, IEnumerable{Piece})"/>
+    /// <param name="face">The character's picture, as one whose look chooses it.</param>
+    public static Piece Portrait(Piece face, params IEnumerable<Piece> lines) => Column([
+        Group(Picture("burst").Size(Theme.PORTRAIT * 2), face.Size(Theme.PORTRAIT))
             .Size(Theme.PORTRAIT, Theme.PORTRAIT + Theme.GAP),
         .. lines.Select(line => line.Centered()),
     ]).Gap(Theme.GAP_TIGHT).Width(Theme.PORTRAIT * 1.4f);

@@ -16,10 +16,11 @@ internal static class StartGameScreen
             [
                 Backdrop(),
                 Content(
-                    Verdict("gangster", "state_success", "lobby_start_ready", Label("lobby_start_ready_message", Prose))
-                        .Ref(out screen.ExplanationCanStart),
                     Verdict(
-                        "cop_2", "state_warning", "1_gamesetup_host_start_cannotstart_title",
+                        Face("gangster", new OwnFace { Player = lobby.Player }), "state_success", "lobby_start_ready",
+                        Label("lobby_start_ready_message", Prose)).Ref(out screen.ExplanationCanStart),
+                    Verdict(
+                        Face("cop_2"), "state_warning", "1_gamesetup_host_start_cannotstart_title",
                         Value(Prose).Ref(out screen.LblCannotStartReasons)).Ref(out screen.ExplanationCannotStart)),
                 InfoTopBar("lobby_start"),
                 BottomBar(
@@ -29,7 +30,11 @@ internal static class StartGameScreen
             ];
         });
 
-    private static Piece Verdict(string portrait, string icon, string headingKey, Piece details) => Row(
-        SidePortrait(portrait),
+    // A narrow scene has no room for a portrait.
+    private static Piece? Face(string sprite, Component? look = null) =>
+        IsNarrow ? null : Portrait(look is null ? Picture(sprite) : Picture(sprite).With(look));
+
+    private static Piece Verdict(Piece? portrait, string icon, string headingKey, Piece details) => Row(
+        portrait,
         Card(Row(Picture(icon), Label(headingKey, Heading).Grow()), details).Width(DIALOG_WIDTH)).Gap(GAP_WIDE);
 }

@@ -44,6 +44,7 @@ internal static class EndScreens
         return Group(
             Picture("burst").Size(PORTRAIT * 2.6f).At(Anchor.UpperCenter, y: -PORTRAIT, own: Anchor.MiddleCenter),
             Picture("ending_gangster").At(Anchor.LowerCenter, y: CARD_Y + CARD_HEIGHT - GAP_TIGHT).Ref(out look.Winner),
+            CatchLook.Picture().At(Anchor.LowerCenter, y: CARD_Y + CARD_HEIGHT - GAP_TIGHT).Ref(out look.Caught),
             HudPanel(
                 Value(Result).Centered().Ref(out look.Headline),
                 (message ?? Value(Prose).Ref(out look.Message)).Centered().Height(ICON),

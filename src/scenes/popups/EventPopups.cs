@@ -39,7 +39,7 @@ internal static class EventPopups
         var popup = new ZREventPopupGameEnded();
         return kit.Popup(popup,
             Picture("ending_gangster").Size(PORTRAIT).Ref(out popup.WinnerGangsterGO),
-            Picture("ending_cops").Size(PORTRAIT).Ref(out popup.WinnerCopsGO),
+            CatchLook.Picture(PORTRAIT).Ref(out popup.WinnerCopsGO),
             Value(Subheading with { Wraps = true }).Tinted(Tint.Ink).Centered().Ref(out popup.LblDescription));
     }
 

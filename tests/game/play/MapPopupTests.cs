@@ -48,6 +48,28 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void A_tools_card_and_the_tools_panel_list_the_jobs_it_is_good_for_in_their_order()
+    {
+        foreach (var tool in Scenario.CrimeTools.DistinctBy(tool => tool.CrimeToolType))
+        {
+            var needing = Scenario.GetCrimesThatRequireCrimeToolType(tool.CrimeToolType).Select(crime => crime.CrimeNumber).Order();
+            Factory.MarkerController.GetMarkerForPoint(tool)!.MarkerView.OnMarkerClick();
+            Step();
+            Assert.Equal(needing, Jobs(Assert.IsType<ZRMapPopupCrimeTool>(Current).CrimesStack.Owner));
+
+            Gangster.Controller.PickupCrimeTool(tool);
+            Step();
+            var held = Stage.Roots.SelectMany(root => root.GetAllInChildren<ZRGeneralViewGangsterInventoryCrimetool>(includeInactive: true))
+                .Single(entry => entry.CrimeToolType == tool.CrimeToolType);
+            Assert.Equal(needing, Jobs(held.CrimesStack!.Owner));
+            Run(4.5);
+        }
+
+        static List<int> Jobs(SceneObject stack) =>
+            [.. stack.GetAllInChildren<ZRCrimeIcon>(includeInactive: true).Select(icon => icon.Crime!.CrimeNumber)];
+    }
+
+    [Fact]
     public void A_question_holds_the_queue_and_each_event_then_gets_its_second()
     {
         var question = Factory.CreateGUIPopupUseDefenseToolMine();

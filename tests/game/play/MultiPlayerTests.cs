@@ -52,6 +52,21 @@ public class MultiPlayerTests : PlaySceneTest
     }
 
     [Fact]
+    public void The_mine_button_says_why_it_does_nothing_while_the_last_mine_arms()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolMine();
+        var arming = HXLanguage.GetTranslation("2_twitter_gangster_mine_arming");
+        Assert.DoesNotContain(Play.TwitterFeed.TweetList, tweet => tweet.Message == arming);
+
+        Gangster.Input.OnDefenseToolMine();
+
+        Assert.Contains(Play.TwitterFeed.TweetList, tweet => tweet.Message == arming);
+        Assert.False(Assert.Single(Scenario.Mines).IsReadyToExplode);
+    }
+
+    [Fact]
     public void After_a_crash_the_mine_still_arms_the_jammer_ends_and_missed_events_arrive()
     {
         Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame);
@@ -266,27 +281,55 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.DoesNotContain("Shoot", PlayEvents());
     }
 
+    // The second cop shoots, so that the one who caught him is not merely the first of the game.
     [Fact]
-    public void A_fatal_shot_ends_the_game_and_quitting_leads_on_to_the_next()
+    public void A_fatal_shot_ends_the_game_shows_who_caught_him_and_quitting_leads_on_to_the_next()
     {
-        Join(mMatch.Cops[0], recover: false);
-        ZRDataModel.Instance.Account = new HXAccountEmailVantorix { LogInToken = mMatch.Cops[0].Token };
+        Join(mMatch.Cops[1], recover: false);
+        ZRDataModel.Instance.Account = new HXAccountEmailVantorix { LogInToken = mMatch.Cops[1].Token };
         Act(mMatch.Gangster, "StartByGangster");
         Until(() => Play.IsGameRunningByGangster);
-        Cops[0].Cop.Position = new HXPosition(3.72, 51.05);
-        Cops[0].Input!.PickupBullet(Scenario.Bullets[0]);
+        var shooter = Cops.Single(cop => cop.Cop.IsCurrentPlayer());
+        shooter.Cop.Position = new HXPosition(3.72, 51.05);
+        shooter.Input!.PickupBullet(Scenario.Bullets[0]);
         Deliver();
         Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
 
-        Cops[0].Input!.OnShoot();
+        shooter.Input!.OnShoot();
         Until(() => Play.GamePlayComponents.ScreenQuit.Shown);
         Assert.False(Gangster.Gangster.IsAlive);
+        var caught = Play.GamePlayComponents.ScreenQuit.Owner.GetAllInChildren<CatchLook>().Single();
+        Assert.Equal(("cop_2", "cop_1"), (caught.Catcher.SpriteName, caught.Partner.SpriteName));
         Play.GamePlayMultiPlayer.QuitGame();
         Until(() => Stage.IsLoading || Stage.SceneName == ZRScenes.STARTUP);
 
         var flags = ZRDataModel.Instance.GlobelFlags;
         Assert.Equal(mMatch.Id, flags.StartupLastPlayedGameId);
         Assert.True(flags.StartupNextGameId > mMatch.Id);
+    }
+
+    [Fact]
+    public void A_continue_that_finds_no_line_offers_to_try_again_and_then_enters_the_game()
+    {
+        ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
+        LoadScene(ZRScenes.STARTUP, new(51.05, 3.72));
+        Until(() => ZRServices.Zephrant.IsReady && Stage.FindComponent<ZRGameStartupFlow>()!.ScreenTitle.Shown);
+        var cop = mMatch.Cops[0];
+        ZRDataModel.Instance.Account = new HXAccountEmailVantorix { Id = cop.AccountId, NodeId = cop.NodeId, LogInToken = cop.Token };
+        var (address, wentBack) = (ZRServices.Zephrant.ServiceUrl, false);
+        ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+
+        Stage.FindComponent<ZRStartupRecoveryRemoteContinueGame>(true)!
+            .ContinueRunningGame(mMatch.Id, cop.NodeId, cop.PlayerId, () => wentBack = true);
+        var question = ZRGraphics.Instance.ScreenYesNo;
+        Until(() => question.Shown);
+        Assert.Equal(HXLanguage.GetTranslation("1_currentgame_cannotcontinue_retry").ToUpperLanguageSafe(), question.BtnYesLbl.Text);
+        ZRServices.Zephrant.ServiceUrl = address;
+        question.BtnYes.Click();
+
+        Until(() => Stage.SceneName == ZRScenes.PLAY);
+        Assert.False(wentBack);
+        Assert.Equal(cop.PlayerId, ZRCurrentGame.CurrentPlayer.Id);
     }
 
     [Fact]

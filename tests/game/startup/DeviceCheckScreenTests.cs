@@ -9,19 +9,22 @@ namespace Com.Quorvel.Zephrant.Tests;
 public sealed class DeviceCheckScreenTests : PlaySceneTest
 {
     [Theory]
-    [InlineData(null, HXDeviceCheckState.ResultSucces)]
-    [InlineData(50, HXDeviceCheckState.ResultWarning)]
+    [InlineData(null, false, HXDeviceCheckState.ResultSucces)]
+    [InlineData(50, true, HXDeviceCheckState.ResultWarning)]
     public void What_a_computer_lacks_is_shown_as_not_applying_and_does_not_keep_it_from_play(
-        int? batteryPercent, HXDeviceCheckState verdict)
+        int? batteryPercent, bool hasSound, HXDeviceCheckState verdict)
     {
         ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
         LoadScene(ZRScenes.STARTUP, new(51.05, 3.72));
         var system = new FakeSystem(Path.Combine(Runtime.DataFolder, "system")).Interface("lo", "unknown").Interface("eth0", "up");
         if (batteryPercent is { } percent)
             system.Supply("BAT0", "Battery", capacity: percent, status: "Discharging");
-        system.AnswerForBattery().AnswerForNetwork();
+        if (hasSound)
+            system.SoundNode("pcmC0D0p");
+        var device = Stage.FindComponent<DesktopDevice>()!;
+        system.AnswerForBattery().AnswerForNetwork().AnswerForSound(device);
         // A walker with a vague fix: a measurement of a check that does not apply is not shown either.
-        var gps = Stage.FindComponent<DesktopDevice>()!.Gps;
+        var gps = device.Gps;
         (gps.IsSwitchedOn, gps.AccuracyMeters) = (true, 100);
         Until(() => Stage.FindComponent<ZRGameStartupFlow>()!.ScreenTitle.Shown);
 
@@ -33,7 +36,7 @@ public sealed class DeviceCheckScreenTests : PlaySceneTest
         Until(() => screen.StartupDeviceCheckPerform.State == HXStateBusyEnum.Finished);
 
         var rows = Stage.FindComponents<ZRStartupCheckComponentView>().ToDictionary(row => row.LanguageElement);
-        string[] lacking = batteryPercent is null ? ["wifi", "mobiledata", "gps", "battery"] : ["wifi", "mobiledata", "gps"];
+        string[] lacking = ["wifi", "mobiledata", "gps", .. batteryPercent is null ? (string[])["battery"] : [], .. hasSound ? [] : (string[])["audio"]];
         foreach (var (key, row) in rows)
         {
             var applies = !lacking.Contains(key);

@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Scenes;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupScreenPlayerSetup;
 
 namespace Com.Quorvel.Zephrant.Tests;
@@ -30,6 +31,38 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
         Assert.Equal((true, 0), (screen.ContentChooseRole.Owner.IsActive, screen.ContentChooseRole.X));
         Assert.False(screen.ContentCopChooseVisualStyle.Owner.IsActive);
     }
+
+    [Fact]
+    public void The_cops_open_on_the_first_one_that_nobody_has_taken()
+    {
+        Find<ZRStartupGameSetupPlayerList>().SetFromJson([Cop(1, style: 0), Cop(2, style: 1), Cop(3, style: 3)]);
+        Find<ZRStartupPlayerSetupCopVisualStyle>().Refresh(null);
+        var screen = Find<ZRStartupScreenPlayerSetup>();
+        screen.Owner.SetActive(true);
+        screen.GoToMode(ModeEnum.CopVisualStyle, animate: false, left: true);
+        Run(1);
+
+        Assert.Equal(2, Find<ZRStartupPlayerSetupCopVisualStyleView>().ItemCarrousel.SelectedItemIndex);
+    }
+
+    // The start screen shows its verdict only to a host whose game can start; that is shown here by hand.
+    [Theory]
+    [InlineData(102, 3, "cop_4")]
+    [InlineData(101, -1, "gangster")]
+    public void The_host_who_may_start_sees_his_own_character(int role, int style, string face)
+    {
+        Find<ZRStartupGameSetupPlayer>().SetPlayerFromJson(new() { ["Id"] = 7L, ["Role"] = (long)role, ["VisualStyle"] = (long)style });
+        var start = Find<ZRStartupScreenGameSetupStartGame>();
+        for (var shown = start.Owner; shown is not null; shown = shown.Parent)
+            shown.SetActive(true);
+        start.ExplanationCanStart.SetActive(false);
+        start.ExplanationCanStart.SetActive(true);
+
+        Assert.Equal(face, Find<OwnFace>().Owner.Get<SpriteBase>()!.SpriteName);
+    }
+
+    private static Dictionary<string, object?> Cop(long id, int style) =>
+        new() { ["Id"] = id, ["Name"] = $"Cop {id}", ["Role"] = 102L, ["VisualStyle"] = (long)style };
 
     [Fact]
     public void The_tutorials_difficulty_steps_round_by_the_lobbys_names()

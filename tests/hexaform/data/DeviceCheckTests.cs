@@ -15,7 +15,7 @@ public class DeviceCheckTests : ServedRecordTest
     {
         mSystem = new FakeSystem(Path.Combine(Runtime.DataFolder, "system"));
         BatteryPercent = 100;
-        mSystem.AnswerForBattery();
+        mSystem.SoundNode("pcmC0D0p").AnswerForBattery().AnswerForSound(Device);
         Device.Network.Reachability = Reachability.CarrierData;
         Spawn<HXApp>();
         Spawn<HXDevice>();

@@ -92,10 +92,10 @@ public class DeviceTests : EngineTest
     {
         Assert.Equal("00.00.00", Spawn<HXApp>().Version);
         Assert.Throws<InvalidOperationException>(() => HXMemory.Instance);
-        DesktopDevice.Install();
+        var device = DesktopDevice.Install();
         new FakeSystem(Path.Combine(Runtime.DataFolder, "system"))
             .Supply("BAT0", "Battery", capacity: 80, status: "Charging").Interface("wlan0", "up", wirelessFolder: "wireless")
-            .AnswerForBattery().AnswerForNetwork();
+            .SoundNode("pcmC0D0p").AnswerForBattery().AnswerForNetwork().AnswerForSound(device);
 
         Component[] services = [HXApp.Instance, Spawn<HXBattery>(), Spawn<HXDevice>(), Spawn<HXMemory>(), Spawn<HXNetwork>()];
         foreach (var service in services)
@@ -178,6 +178,27 @@ public class DeviceTests : EngineTest
             system.Supply("BAT0", "Battery", capacity: level, status: status);
 
         Assert.Equal((level, state), (system.Battery.GetBatteryLevel(), system.Battery.GetBatteryState()));
+    }
+
+    // A computer in a rack, or a container, has no sound devices at all; one with a microphone alone has nothing to play on.
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("pcmC0D0c", null, false)]
+    [InlineData("pcmC0D0c", "00-00: Mic : Mic : capture 1", false)]
+    [InlineData("pcmC1D3p", null, true)]
+    [InlineData(null, "00-00: ALC257 Analog : ALC257 Analog : playback 1 : capture 1", true)]
+    public void The_volume_is_known_only_with_a_device_to_play_sound_on(string? node, string? table, bool plays)
+    {
+        var device = DesktopDevice.Install();
+        var system = new FakeSystem(Path.Combine(Runtime.DataFolder, "system"));
+        if (node is not null)
+            system.SoundNode(node).SoundNode("controlC0");
+        if (table is not null)
+            system.SoundDevices(table);
+        system.AnswerForSound(device);
+        device.Hardware.AudioVolume = 0.8f;
+
+        Assert.Equal(plays ? 0.8f : -1, Spawn<HXDevice>().AudioVolume);
     }
 
     [Fact]

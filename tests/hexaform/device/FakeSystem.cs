@@ -1,6 +1,8 @@
 namespace Com.Quorvel.Zephrant.Device.Tests;
 
-/// <summary>The folders in which a system tells of its power supplies and network interfaces, made up in a test's own folder.</summary>
+/// <summary>
+/// The folders in which a system tells of its power supplies, network interfaces and sound devices, made up in a test's own folder.
+/// </summary>
 internal sealed class FakeSystem
 {
     private readonly string mRoot;
@@ -15,9 +17,12 @@ internal sealed class FakeSystem
     public string PowerSupplies => Path.Combine(mRoot, "power_supply");
     public string Interfaces => Path.Combine(mRoot, "net");
     public string WirelessList => Path.Combine(mRoot, "wireless");
+    public string SoundNodes => Path.Combine(mRoot, "snd");
+    public string SoundTable => Path.Combine(mRoot, "pcm");
 
     public Battery Battery => new(PowerSupplies);
     public Network Network => new(Interfaces, WirelessList);
+    public SoundOutput Sound => new(SoundNodes, SoundTable);
 
     /// <summary>Leaves out the facts given as none.</summary>
     public FakeSystem Supply(string name, string type, int? capacity = null, string? status = null, string? scope = null)
@@ -54,6 +59,21 @@ internal sealed class FakeSystem
         return this;
     }
 
+    /// <summary>A device node of the sound system, such as pcmC0D0p for the playback of card 0's first device.</summary>
+    public FakeSystem SoundNode(string name)
+    {
+        Directory.CreateDirectory(SoundNodes);
+        File.WriteAllText(Path.Combine(SoundNodes, name), "");
+        return this;
+    }
+
+    /// <summary>The system's table of sound devices, a line each.</summary>
+    public FakeSystem SoundDevices(params string[] lines)
+    {
+        File.WriteAllLines(SoundTable, lines);
+        return this;
+    }
+
     /// <summary>Puts a battery on these folders behind the bridge, in place of the computer's own.</summary>
     public FakeSystem AnswerForBattery()
     {
@@ -64,6 +84,12 @@ internal sealed class FakeSystem
     public FakeSystem AnswerForNetwork()
     {
         Bridge.Register(BridgeClass.Network, Network);
+        return this;
+    }
+
+    public FakeSystem AnswerForSound(DesktopDevice device)
+    {
+        device.Hardware.Sound = Sound;
         return this;
     }
 }

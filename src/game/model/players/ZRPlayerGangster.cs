@@ -34,6 +34,9 @@ public class ZRPlayerGangster : ZRPlayer
         _ => ZRGameEndReasonEnum.Unknown,
     };
 
+    /// <summary>The cop whose shot hit him last; not stored, since a replay of the game's events hits him again.</summary>
+    public ZRPlayer? LastShooter { get; set; }
+
     private HXRows GangsterRow => new("ZRPlayerGangster", ("PointId", Id));
 
     public void PickupCrimeTool(ZRCrimeTool crimeTool) =>
@@ -84,6 +87,7 @@ public class ZRPlayerGangster : ZRPlayer
     public override void Reset()
     {
         base.Reset();
+        LastShooter = null;
         InventoryCrimeTools.Clear();
         InventoryDefenseTools.Clear();
     }

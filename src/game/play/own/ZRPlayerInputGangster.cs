@@ -42,9 +42,14 @@ public class ZRPlayerInputGangster : ZRBehaviourGangster
         Controller.StartGameByGangster(ZRTime.SyncedTime);
     }
 
+    // A mine in the pocket stays usable to the eye while the last one arms, so the button says why it does nothing.
     public void OnDefenseToolMine()
     {
-        if (IsGameOn && mPendingMines.Count == 0 && Gangster.HasDefenseToolInactive(ZRDefenseToolType.Mine))
+        if (!IsGameOn || !Gangster.HasDefenseToolInactive(ZRDefenseToolType.Mine))
+            return;
+        if (mPendingMines.Count > 0)
+            GamePlay.TwitterFeed.AddTweet(Gangster, HXLanguage.GetTranslation("2_twitter_gangster_mine_arming"));
+        else
             Confirm(GamePlay.MapPopupFactory.CreateGUIPopupUseDefenseToolMine, UseDefenseToolMine);
     }
 

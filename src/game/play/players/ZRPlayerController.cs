@@ -51,6 +51,8 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
 
     public void WasShotBy(ZRPlayer shooter)
     {
+        if (Player is ZRPlayerGangster gangster)
+            gangster.LastShooter = shooter;
         OnWasShotBy?.Invoke(Player, shooter);
         LifeLoose(ZRLifeLooseReason.Shot);
     }

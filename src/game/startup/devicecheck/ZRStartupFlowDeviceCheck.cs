@@ -42,11 +42,14 @@ public class ZRStartupFlowDeviceCheck : HXBehaviour
 
     public void Leave() => Close(mOnLeaveFlowNavigation);
 
-    // A device that knows no battery level has no battery, or none that it can measure: its check could only fail.
+    // A device that knows no battery level has no battery, or none that it can measure, and one that knows no volume has nothing to
+    // play sound on: their checks could only fail.
     private static void LeaveOutWhatTheDeviceLacks(HXDeviceCheck check)
     {
         if (HXBattery.IsInstanceInitialized && HXBattery.Instance.BatteryLevel < 0)
             check.BatteryLevelCheckEnabled = false;
+        if (HXDevice.IsInstanceInitialized && HXDevice.Instance.AudioVolume < 0)
+            check.AudioVolumeCheckEnabled = false;
     }
 
     private void Close(Action? navigation)

@@ -81,6 +81,10 @@ public static class ZRStartupFlow
         ZRGraphics.Instance.ShowScreenOkOverlay(Title(key), Message(key, value), onClose);
 
     /// <inheritdoc cref="ShowErrorOf"/>
+    public static void AskOf(string key, string? value, string yesKey, string noKey, Action<bool> onAnswer) =>
+        ZRGraphics.Instance.ShowScreenYesNoOverlay(Title(key), Message(key, value), GetTranslation(yesKey), GetTranslation(noKey), onAnswer);
+
+    /// <inheritdoc cref="ShowErrorOf"/>
     public static void ConfirmOf(string key, string? value, Action onYes) => Confirm(Title(key), Message(key, value), onYes);
 
     public static void Confirm(string title, string message, Action onYes, string yesKey = "0_btn_yes", string noKey = "0_btn_no") =>

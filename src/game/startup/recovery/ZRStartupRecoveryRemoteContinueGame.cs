@@ -9,6 +9,8 @@ public class ZRStartupRecoveryRemoteContinueGame : HXBehaviour
 {
     public const string TAG = nameof(ZRStartupRecoveryRemoteContinueGame);
 
+    private const string CANNOT_CONTINUE = "1_currentgame_cannotcontinue_error";
+
     [HXRequiredSetInScene] public ZRStartupFlowToPlayScene FlowToPlayScene = null!;
 
     public void ContinueRunningGame(int gameId, int nodeId, int? preferredPlayerId, Action? onBack)
@@ -20,14 +22,22 @@ public class ZRStartupRecoveryRemoteContinueGame : HXBehaviour
     private IEnumerator<Wait> ContinueRoutine(int gameId, int nodeId, int? preferredPlayerId, Action? onBack)
     {
         yield return ShowScreen(ZRGraphics.Instance.ScreenLoading, SlideEasyYDown);
-        ZRStartupRecoveryRemote.RemoteRecover(gameId, nodeId, preferredPlayerId, HandlePrepared, () => onBack?.Invoke());
+        Recover();
 
+        void Recover() => ZRStartupRecoveryRemote.RemoteRecover(gameId, nodeId, preferredPlayerId, HandlePrepared, () => onBack?.Invoke());
+
+        // A failure that passes, as a dropped line, offers to try again from behind the loading screen, as its words promise.
         void HandlePrepared(HXErrorCode error, ZRDataModelGame? game, HXGameSession? session)
         {
-            if (game is null)
-                ShowErrorOf("1_currentgame_cannotcontinue_error", error.LocalizedMessage, onBack);
-            else
+            if (game is not null)
                 Enter(game, session);
+            else if (!CHXErrorCode.IsPassing(error))
+                ShowErrorOf(CANNOT_CONTINUE, error.LocalizedMessage, onBack);
+            else
+            {
+                AskOf(CANNOT_CONTINUE, error.LocalizedMessage, "1_currentgame_cannotcontinue_retry", "1_currentgame_cannotcontinue_back",
+                    retry => (retry ? Recover : onBack)?.Invoke());
+            }
         }
     }
 

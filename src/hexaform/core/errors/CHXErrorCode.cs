@@ -6,6 +6,16 @@ public static class CHXErrorCode
 {
     public static readonly HXErrorCode Success = new(0, "Success");
 
+    /// <summary>
+    /// Whether the same request may well succeed if sent again: the line dropped or was not there, no answer came in time, or the
+    /// services failed on something of their own.
+    /// </summary>
+    public static bool IsPassing(HXErrorCode error) =>
+        error == GlobalCommunication.SocketException || error == GlobalCommunication.IoException
+        || error == GlobalCommunication.IncorrectHtmlStatus || error == GlobalCommunication.NullJsonReply
+        || error == GlobalCommunication.Timeout || error == GlobalCommunication.NoConnection || error == GlobalCommunication.WwwError
+        || error == Global.MaxRetriesReached || error == GlobalServer.UnhandledException;
+
     public static class Global
     {
         public static readonly HXErrorCode Unknown = new(-99, "Unknown");

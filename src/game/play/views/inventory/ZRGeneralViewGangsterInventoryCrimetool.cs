@@ -27,7 +27,8 @@ public class ZRGeneralViewGangsterInventoryCrimetool : Component
     {
         if (CrimeToolType < 0)
             return;
-        CrimesStack?.Refill(CrimeIcon, ZRCurrentGame.Scenario.GetCrimesThatRequireCrimeToolType(CrimeToolType), (icon, crime) =>
+        var crimes = ZRCurrentGame.Scenario.GetCrimesThatRequireCrimeToolType(CrimeToolType).OrderBy(crime => crime.CrimeNumber);
+        CrimesStack?.Refill(CrimeIcon, crimes, (icon, crime) =>
         {
             icon.Owner.Name = Invariant($"CrimeIcon: {crime.CrimeNumber}");
             icon.Crime = crime;

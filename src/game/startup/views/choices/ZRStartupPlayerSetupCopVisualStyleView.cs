@@ -31,7 +31,8 @@ public class ZRStartupPlayerSetupCopVisualStyleView : ZRStartupPlayerSetupCarrou
         }
         base.Enabled();
         PlayerSetupCopVisualStyle.OnVisualStyleAvailableChanged += HandleAvailability;
-        ItemCarrousel.SnapTo(0);
+        // Opening on a cop that another has taken would offer first what cannot be chosen.
+        ItemCarrousel.SnapTo(Math.Max(0, Array.IndexOf(PlayerSetupCopVisualStyle.VisualStyleAvailable, true)));
     }
 
     protected override void Disabled()

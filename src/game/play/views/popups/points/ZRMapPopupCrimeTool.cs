@@ -12,7 +12,7 @@ public sealed class ZRMapPopupCrimeTool : ZRMapPopupPointWithLargeDetails<ZRCrim
     {
         base.Describe(tool);
         CrimesStack.ClearAndDelete();
-        foreach (var crime in ZRCurrentGame.Scenario.GetCrimesThatRequireCrimeToolType(tool.CrimeToolType))
+        foreach (var crime in ZRCurrentGame.Scenario.GetCrimesThatRequireCrimeToolType(tool.CrimeToolType).OrderBy(crime => crime.CrimeNumber))
         {
             var icon = ZRTemplates.Copy(CrimeIconTemplate, CrimesStack.Owner);
             icon.Owner.Name = $"CrimeIcon: Number={crime.CrimeNumber}";
