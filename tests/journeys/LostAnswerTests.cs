@@ -12,6 +12,7 @@ public sealed class LostAnswerTests
         var match = Match.Started(world);
         var (ann, bob) = (match.Gangster, match.Cops[0]);
         ann.LayMineAt(match.Outskirts(0));
+        match.AllAgree();
         var mine = bob.Points.Single(point => point is { Kind: PointKind.Mine, IsOpen: true });
         bob.RunTo(mine.Place);
         bob.Until(() => bob.Me.Lives == 0, "stepped on the mine");
@@ -30,6 +31,7 @@ public sealed class LostAnswerTests
 
         // One post opens for the next cop who is down, on every phone alike.
         ann.LayMineAt(match.Outskirts(120));
+        match.AllAgree();
         var cy = match.Cops[1];
         cy.RunTo(cy.Points.Single(point => point is { Kind: PointKind.Mine, IsOpen: true }).Place);
         cy.Until(() => cy.Me.Lives == 0, "stepped on the mine");
