@@ -53,9 +53,8 @@ public sealed class KeepWalkerInView : Component
             (mIsAtEvent, mIsOpening) = (false, true);
             Frame(ZRDataModel.Instance.Game.Scenario?.AllPoints ?? []);
         }
-        else if (mPlace != last && mIsOpening)
+        else if (isWalking && mIsOpening)
         {
-            // A point within his reach may have opened its popup under him; it stays beside him as he comes closer.
             (mIsAtEvent, mIsOpening) = (false, false);
             Navigator.SmoothZoomToLevel(Math.Max(Sizer.FullSizeZoom, Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
             Frame([]);
