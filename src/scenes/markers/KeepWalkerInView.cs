@@ -33,9 +33,15 @@ public sealed class KeepWalkerInView : Component
     private (double Latitude, double Longitude) mPlace;
     private bool mIsAtEvent;
     private bool mIsOpening;
+    private bool mIsComingCloser;
 
+    // A popup shows itself where the map is as it opens, so the first step's zoom stops there and waits for the next step.
     protected override void Created() => Popups.OnPopupOpens += popup =>
+    {
         mIsAtEvent = popup is ZREventPopupBase || (mIsAtEvent && popup.GetPanToPosition() is null);
+        if (mIsComingCloser)
+            (Navigator.ToSmoothZoom, mIsComingCloser, mIsOpening) = (0, false, true);
+    };
 
     protected override void Frame()
     {
@@ -48,6 +54,7 @@ public sealed class KeepWalkerInView : Component
         // A new marker is a new round, which he starts wherever the last one left him; the first may find him far from the
         // middle of the scenario, where a resumed game opens the map. An event keeps the map until he walks on.
         var isWalking = mPlace != last && Popups.CurrentPopup is null;
+        mIsComingCloser &= Navigator.ToSmoothZoom != 0;
         if (marker != lastMarker)
         {
             (mIsAtEvent, mIsOpening) = (false, true);
@@ -55,7 +62,7 @@ public sealed class KeepWalkerInView : Component
         }
         else if (isWalking && mIsOpening)
         {
-            (mIsAtEvent, mIsOpening) = (false, false);
+            (mIsAtEvent, mIsOpening, mIsComingCloser) = (false, false, true);
             Navigator.SmoothZoomToLevel(Math.Max(Sizer.FullSizeZoom, Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
             Frame([]);
         }
