@@ -5,7 +5,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
 /// Moves the map along with a player who walks out of its middle, unless he has dragged himself off the screen. At the start of a
-/// round it centres the scenario and him in the part of the screen that the displays leave free.
+/// round it frames the scenario and him in the part of the screen that the displays leave free, no closer than the start zoom;
+/// once he walks, it comes closer, to where the markers stand at full size and what touches his token is within his reach.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
@@ -21,8 +22,9 @@ public sealed class KeepWalkerInView : Component
 
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
     [HXRequiredSetInScene] public ZRMapPopupsManager Popups = null!;
-    [HXRequiredSetInScene] public HXNavigateSmooth Navigator = null!;
+    [HXRequiredSetInScene] public HXNavigateSmoothLimits Navigator = null!;
     [HXRequiredSetInScene] public HXScreenPosition ScreenPosition = null!;
+    [HXRequiredSetInScene] public SizeWithReach Sizer = null!;
 
     /// <summary>The part of the screen, in scene units, that no display covers.</summary>
     public Func<Box> Room = () => new Box(Vector2.Zero, Display.SceneSize);
@@ -30,9 +32,16 @@ public sealed class KeepWalkerInView : Component
     private ZRMarkerPlayer? mMarker;
     private (double Latitude, double Longitude) mPlace;
     private bool mIsAtEvent;
+    private bool mIsOpening;
+    private bool mIsComingCloser;
 
+    // A popup shows itself where the map is as it opens, so the first step's zoom stops there and waits for the next step.
     protected override void Created() => Popups.OnPopupOpens += popup =>
+    {
         mIsAtEvent = popup is ZREventPopupBase || (mIsAtEvent && popup.GetPanToPosition() is null);
+        if (mIsComingCloser)
+            (Navigator.ToSmoothZoom, mIsComingCloser, mIsOpening) = (0, false, true);
+    };
 
     protected override void Frame()
     {
@@ -45,10 +54,17 @@ public sealed class KeepWalkerInView : Component
         // A new marker is a new round, which he starts wherever the last one left him; the first may find him far from the
         // middle of the scenario, where a resumed game opens the map. An event keeps the map until he walks on.
         var isWalking = mPlace != last && Popups.CurrentPopup is null;
+        mIsComingCloser &= Navigator.ToSmoothZoom != 0;
         if (marker != lastMarker)
         {
-            mIsAtEvent = false;
+            (mIsAtEvent, mIsOpening) = (false, true);
             Frame(ZRDataModel.Instance.Game.Scenario?.AllPoints ?? []);
+        }
+        else if (isWalking && mIsOpening)
+        {
+            (mIsAtEvent, mIsOpening, mIsComingCloser) = (false, false, true);
+            Navigator.SmoothZoomToLevel(Math.Max(Sizer.FullSizeZoom, Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
+            Frame([]);
         }
         else if (isWalking && mIsAtEvent)
         {
@@ -69,8 +85,8 @@ public sealed class KeepWalkerInView : Component
     }
 
     /// <summary>
-    /// Brings the middle of the points and the player to the middle of the free room, at the zoom that the map is heading for. When
-    /// they do not all fit, the player comes first.
+    /// Brings the middle of the points and the player to the middle of the free room, at the zoom that the map is heading for or
+    /// farther out, as far as they then fit. When they do not all fit, the player comes first.
     /// </summary>
     private void Frame(IEnumerable<HXPoint> points)
     {
@@ -89,8 +105,11 @@ public sealed class KeepWalkerInView : Component
             }
         }
 
-        // Not farther out, where the markers hide each other and the player. Screen distances scale with 2 to the power of the
-        // zoom change still to come.
+        // Screen distances scale with 2 to the power of the zoom change still to come.
+        var fits = room.Size / Vector2.Max(high - low, Vector2.One);
+        var fitting = Navigator.WorldPosition.ZoomLevel + MathF.Log2(MathF.Min(fits.X, fits.Y));
+        if (fitting < Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom)
+            Navigator.SmoothZoomToLevel(Navigator.ZoomLimits ? Math.Max(fitting, Navigator.ZoomLimitMin) : fitting);
         var scale = MathF.Pow(2, Navigator.ToSmoothZoom);
 
         // The middle of what is framed goes to the middle of the room; when not all of it fits, as far as he stays in the room.

@@ -19,8 +19,10 @@ public sealed class PlayMarkers : MarkerLayer
         });
         ScenarioPoints = Root.Add(new ZRGeneralViewScenarioPoints { PlayMarkerFactory = factory, MarkerController = Controller });
         Root.Add(new ZRMarkerViewsPlay { MarkerController = Controller, Sorter = Sorter, GeneralViewScenarioPoints = ScenarioPoints });
+        var sizer = Root.Add(new SizeWithReach { Markers = map.Markers, ScreenPosition = map.ScreenPosition, View = map.View });
         Follower = Root.Add(new KeepWalkerInView
         {
+            Sizer = sizer,
             Markers = Controller,
             Popups = Popups.Manager,
             Navigator = map.Navigator,

@@ -59,7 +59,8 @@ internal static class PlayerMarkers
 
     /// <summary>
     /// The reach of the own player: its area, drawn under his token, and its edge, drawn over it. Zoomed out, the reach is smaller
-    /// than the token, and its edge crosses the token's face rather than hide behind it.
+    /// than the token's drop, and its edge crosses the drop rather than hide behind it; the markers shrink with the map so far
+    /// that it never reaches the face.
     /// </summary>
     private static (ZRProximityRing Area, ZRProximityRing Edge) Reach(HXScreenPosition map) =>
         (new() { ScreenPosition = map, DrawnRadius = RING_RADIUS }, new() { ScreenPosition = map });
@@ -85,7 +86,7 @@ internal static class PlayerMarkers
         var marker = new T { MarkerPlayerView = view };
         view.RotateSmoothShortestPath = new ZRRotateSmoothShortestPath { RotateSpeed = 8 };
         var content = Pivot([self.Ref(out view.ContentSelf), other.Ref(out view.ContentOther), .. onBoth]).Ref(out view.Content);
-        Template(root, Pivot(content).Named(name).With(view.RotateSmoothShortestPath, view, marker));
+        Template(root, Pivot(PointMarkers.Sized(content)).Named(name).With(view.RotateSmoothShortestPath, view, marker));
         return marker;
     }
 }

@@ -42,11 +42,14 @@ internal static class PointMarkers
         return picture.Width(picture.Get<Sprite>().Bounds.Size.X * SCALE).Free();
     }
 
+    /// <summary>What a marker's size scales: all of it.</summary>
+    public static Piece Sized(Piece content) => Pivot(content).Named(SizeWithReach.SIZE);
+
     private static Piece Shrunk(Piece piece, float scale) =>
         Pivot(piece).Set<SceneObject>(pivot => pivot.LocalScale = new Vector3(scale, scale, 1));
 
     private static Piece Marker(string name, ZRMarkerViewBase view, params IEnumerable<Piece> parts) =>
-        Pivot(Pivot(parts).Ref(out view.Content)).Named(name + "Marker").With(view, new ZRMarkerPoint { MarkerView = view });
+        Pivot(Sized(Pivot(parts).Ref(out view.Content))).Named(name + "Marker").With(view, new ZRMarkerPoint { MarkerView = view });
 
     private static Piece Tappable(string name, ZRMarkerViewBase view, params IEnumerable<Piece> parts) =>
         Marker(name, view, [.. parts, Group().Size(40, TOKEN).At(Anchor.LowerCenter).Clickable().Named(name + "Pin").Ref(out view.Btn)]);

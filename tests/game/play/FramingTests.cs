@@ -24,12 +24,11 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Play.GamePlayTutorial.SetPaused(true);
         Run(5);
 
-        // At the start zoom the tutorial's scenario is about as wide as the free room and taller: none of it lies under the
-        // displays at the sides, and what spills over does so above and below alike.
-        Assert.Equal(16, Stage.FindComponent<HXWorldPosition>()!.ZoomLevel, 0.01);
-        var sides = SideDisplays();
-        Assert.Empty(Covered([.. Scenario.AllPoints, gangster], sides));
-        Assert.Empty(Covered([gangster]));
+        // The tutorial's scenario is taller than the room that the displays leave at the start zoom, so the round opens farther
+        // out, with all of it amid the displays, its middle in the room's.
+        var zoom = Stage.FindComponent<HXWorldPosition>()!.ZoomLevel;
+        Assert.InRange(zoom, 15, 16);
+        Assert.Empty(Covered([.. Scenario.AllPoints, gangster]));
         var heights = Scenario.AllPoints.Select(point => Play.MapPopupFactory.MarkerController.GetMarkerForPoint(point)!.Owner.Position.Y).ToList();
         var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
         Assert.Equal(room.Center.Y, (heights.Min() + heights.Max() + PIN) / 2, room.Size.Y * 0.1f);
@@ -55,27 +54,20 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         }
     }
 
+    // The map screen's panels and buttons, and the hints and news over them.
     private static List<BoxCollider> Displays() =>
-        [.. Play.GamePlayComponents.ScreenPlayMap.Owner.GetAllInChildren<BoxCollider>().Where(collider => collider.Owner.IsActiveInTree)];
-
-    // The panels and buttons that stand at the left or right edge of the screen and reach neither its top nor its bottom.
-    private static List<BoxCollider> SideDisplays() =>
     [
-        .. from collider in Displays()
-           let box = collider.SceneBounds
-           where (box.Min.X < Display.SceneSize.X / 4 || box.Max.X > Display.SceneSize.X * 3 / 4)
-               && box.Min.Y > Display.SceneSize.Y / 6 && box.Max.Y < Display.SceneSize.Y * 5 / 6
-           select collider,
+        .. new[] { Play.GamePlayComponents.ScreenPlayMap.Owner, Play.GamePlayComponents.Main.FindChild("Notes")! }
+            .SelectMany(displays => displays.GetAllInChildren<BoxCollider>())
+            .Where(collider => collider.Owner.IsActiveInTree),
     ];
 
-    // The points whose pin is off the screen or under a panel or button of the displays; of the side displays, off its sides.
-    private static List<string> Covered(IEnumerable<HXPoint> points, List<BoxCollider>? displays = null)
+    // The points whose pin is off the screen or under a panel or button of the displays.
+    private static List<string> Covered(IEnumerable<HXPoint> points)
     {
-        var covers = displays ?? Displays();
+        var covers = Displays();
         var markers = Play.MapPopupFactory.MarkerController;
-        var shown = displays is null
-            ? new Box(Vector2.Zero, Display.SceneSize)
-            : new Box(new Vector2(0, float.MinValue), new Vector2(Display.SceneSize.X, float.MaxValue));
+        var shown = new Box(Vector2.Zero, Display.SceneSize);
         return
         [
             .. from point in points

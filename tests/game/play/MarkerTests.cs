@@ -64,6 +64,7 @@ public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
     [Theory]
     [InlineData(19)]
     [InlineData(17)]
+    [InlineData(16)]
     [InlineData(15)]
     public void The_ring_around_the_own_token_holds_what_is_in_reach_and_shows_over_it_at_any_zoom(float zoom)
     {
@@ -80,9 +81,11 @@ public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
         var own = Markers.GetMarkerForPlayer(gangster)!;
         var rings = own.Owner.GetAllInChildren<ZRProximityRing>().ToList();
         Assert.Equal(2, rings.Count);
+        var face = own.Owner.GetAllInChildren<Sprite>().Single(sprite => sprite.SpriteName == "gangster_token");
         foreach (var ring in rings)
         {
             Assert.True(ring.Owner.IsActiveInTree);
+            Assert.True(Drawn(ring) > face.Bounds.Size.X / 2 * face.Owner.WorldScale.X / own.Owner.Parent!.WorldScale.X, "on his face");
             Assert.InRange(OnMap(near), Drawn(ring) * 0.9, Drawn(ring));
             Assert.InRange(OnMap(far), Drawn(ring), Drawn(ring) * 1.1);
         }
@@ -98,6 +101,58 @@ public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
 
         float OnMap(HXPoint point) =>
             Vector2.Distance(Markers.GetMarkerForPoint(point)!.Owner.LocalPosition.AsVector2(), own.Owner.LocalPosition.AsVector2());
+    }
+
+    [Fact]
+    public void Once_he_walks_the_map_comes_close_enough_that_what_touches_his_token_is_in_reach_and_nothing_beyond_it_is_hidden()
+    {
+        Gangster.Input!.OnStart();
+        Play.GamePlayTutorial.SetPaused(true);
+        var gangster = Gangster.Gangster;
+        gangster.Position = Scenario.StartLocation!.Position!;
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(3);
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var sizer = Stage.FindComponent<SizeWithReach>()!;
+        Assert.InRange(view.ZoomLevel, 15, 16);
+        Assert.Equal(SizeWithReach.SMALLEST, sizer.Scale);
+
+        gangster.Position = NorthOf(gangster, 3);
+        Run(3);
+        Assert.Equal(sizer.FullSizeZoom, view.ZoomLevel, 0.01);
+        Assert.Equal(1, sizer.Scale);
+
+        // Whichever side a tool lies on, its picture reaches his token only from within the reach.
+        var tool = Scenario.CrimeTools[0];
+        var own = Markers.GetMarkerForPlayer(gangster)!;
+        var token = own.Owner.GetAllInChildren<Sprite>().Single(sprite => sprite.SpriteName.StartsWith("heading_", StringComparison.Ordinal));
+        var touching = new List<(double Bearing, int Meters)>();
+        for (var bearing = 0.0; bearing < 360; bearing += 30)
+        {
+            for (var meters = 1; meters <= 60; meters++)
+            {
+                tool.Position = HXPositionUtil.GetPolarPositionFromPosition(gangster.Position!, meters, bearing);
+                Step();
+                if (Overlap(Picture(Markers.GetMarkerForPoint(tool)!), token))
+                    touching.Add((bearing, meters));
+            }
+        }
+        Assert.Contains(touching, touch => touch.Bearing == 180);
+        Assert.All(touching, touch => Assert.InRange(touch.Meters, 1, ZRSettings.PROXIMITY_RADIUS_METER));
+
+        static Sprite Picture(Component marker) => marker.Owner.GetAllInChildren<Sprite>().First();
+
+        // The token's drop is round but for the point that shows his heading: its circle, against the picture's box.
+        static bool Overlap(Sprite picture, Sprite drop)
+        {
+            var scale = picture.Owner.WorldScale.AsVector2();
+            var centre = picture.Owner.Position.AsVector2();
+            var box = new Box(centre + picture.Bounds.Min * scale, centre + picture.Bounds.Max * scale);
+            var middle = drop.Owner.Position.AsVector2();
+            var radius = drop.Bounds.Size.X / 2 * drop.Owner.WorldScale.X;
+            return Vector2.Distance(Vector2.Clamp(middle, box.Min, box.Max), middle) < radius;
+        }
     }
 
     [Fact]
