@@ -220,6 +220,21 @@ public class LimitTests : ServicesTest
     }
 
     [Fact]
+    public void A_clock_set_back_neither_empties_a_bucket_nor_stops_it_filling()
+    {
+        var limits = new Limits("Too many", new(2, TimeSpan.FromMinutes(1)), new(3, TimeSpan.FromMinutes(1)), Clock);
+        limits.Admit(1, "a");
+
+        // The machine's clock is put back an hour: what was left is still there, and the next minute brings one more.
+        Clock.AdjustTime(Clock.GetUtcNow() - TimeSpan.FromHours(1));
+        limits.Admit(1, "a");
+        Assert.Throws<Refusal>(() => limits.Admit(1, "a"));
+        Pass(60);
+        limits.Admit(1, "a");
+        Assert.Throws<Refusal>(() => limits.Admit(1, "a"));
+    }
+
+    [Fact]
     public async Task Idle_connections_from_one_address_leave_room_for_the_others()
     {
         // Room for the bound and a few more, as the global limit leaves room for some senders at the bound. The idle ones are

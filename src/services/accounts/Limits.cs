@@ -141,7 +141,7 @@ internal sealed class Limits(
     private long Now()
     {
         var now = time.Now();
-        if (now - mLastSweep >= SweepInterval.TotalMilliseconds)
+        if (now - mLastSweep >= SweepInterval.TotalMilliseconds || now < mLastSweep)
         {
             mLastSweep = now;
             if (perAccount is { } accountBucket)
@@ -167,9 +167,10 @@ internal sealed class Limits(
     /// <summary>So many requests at once, and one more in each period after them.</summary>
     public readonly record struct Bucket(int Size, TimeSpan Refill);
 
-    // What a bucket held at a moment.
+    // What a bucket held at a moment. A clock put back takes nothing away: the bucket fills again from where it was.
     private readonly record struct Level(double Requests, long Time)
     {
-        public double At(Bucket bucket, long now) => Math.Min(bucket.Size, Requests + (now - Time) / bucket.Refill.TotalMilliseconds);
+        public double At(Bucket bucket, long now) =>
+            Math.Min(bucket.Size, Requests + Math.Max(0, now - Time) / bucket.Refill.TotalMilliseconds);
     }
 }
