@@ -4,7 +4,7 @@ namespace Com.Quorvel.Zephrant.Services;
 /// once a minute with the number failed meanwhile, however many it fails.</summary>
 internal sealed class Complaint(TimeProvider time, Action<string> log)
 {
-    private static readonly TimeSpan mQuiet = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan Quiet = TimeSpan.FromMinutes(1);
 
     private readonly Lock mLock = new();
     private DateTimeOffset? mLastSaid;
@@ -19,7 +19,7 @@ internal sealed class Complaint(TimeProvider time, Action<string> log)
         {
             mRefused++;
             var now = time.GetUtcNow();
-            if (mLastSaid is not { } last || now - last >= mQuiet)
+            if (mLastSaid is not { } last || now - last >= Quiet)
             {
                 said = words(mLastSaid is null ? null : mRefused);
                 (mLastSaid, mRefused) = (now, 0);
