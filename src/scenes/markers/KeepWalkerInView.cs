@@ -35,6 +35,10 @@ public sealed class KeepWalkerInView : Component
     private bool mIsOpening;
     private bool mIsComingCloser;
 
+    // The room that the opening was last framed in: the displays may still be sliding into their places as a round opens, and
+    // where one of them then takes more of the screen, the opening is framed again.
+    private Box mFramedIn;
+
     // A popup shows itself where the map is as it opens, so the first step's zoom stops there and waits for the next step.
     protected override void Created() => Popups.OnPopupOpens += popup =>
     {
@@ -66,6 +70,10 @@ public sealed class KeepWalkerInView : Component
             Navigator.SmoothZoomToLevel(Math.Max(Sizer.FullSizeZoom, Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
             Frame([]);
         }
+        else if (mIsOpening && !mIsAtEvent && Popups.CurrentPopup is null && mFramedIn.Intersect(Room()) != mFramedIn)
+        {
+            Frame(ZRDataModel.Instance.Game.Scenario?.AllPoints ?? []);
+        }
         else if (isWalking && mIsAtEvent)
         {
             mIsAtEvent = false;
@@ -90,7 +98,7 @@ public sealed class KeepWalkerInView : Component
     /// </summary>
     private void Frame(IEnumerable<HXPoint> points)
     {
-        var room = Room();
+        var room = mFramedIn = Room();
         room = new Box(
             room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
             room.Max - new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, TOKEN_HEIGHT + CLEARANCE));

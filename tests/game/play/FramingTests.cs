@@ -41,6 +41,26 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Empty(Covered([gangster]));
     }
 
+    [Fact]
+    public void A_display_that_takes_its_place_after_the_round_opens_frames_the_opening_again()
+    {
+        Display.Resize(1600, 1000);
+        LoadTutorial(served);
+        ShrinkToTheTutorialsSize();
+        Gangster.Gangster.Position = NorthOf(Scenario.StartLocation!, 0);
+        var follower = Stage.FindComponent<KeepWalkerInView>()!;
+        var (displays, isInPlace) = (follower.Room, false);
+        follower.Room = () => isInPlace ? displays() : new Box(Vector2.Zero, Display.SceneSize);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        Assert.NotEmpty(Covered(Scenario.AllPoints));
+
+        isInPlace = true;
+        Run(5);
+        Assert.Empty(Covered([.. Scenario.AllPoints, Gangster.Gangster]));
+    }
+
     // The served scenario is wider than the one that the tutorial asks for.
     private static void ShrinkToTheTutorialsSize()
     {
