@@ -266,6 +266,31 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.DoesNotContain("Shoot", PlayEvents());
     }
 
+    // Nothing in the stream can tell more than the refusal did, so the phone does not wait for it.
+    [Fact]
+    public void A_shot_that_the_services_refuse_gives_its_bullet_back_with_the_refusal()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        var cop = Cops[0];
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
+        cop.Input!.PickupBullet(Scenario.Bullets[0]);
+        Deliver();
+        HoldReplies(HXServicePoller.PollMethodName);
+        var shots = HoldReplies("Shoot");
+        Await(() => mOthers.End(mMatch.Gangster, mMatch.Id, 20)).Ok();
+
+        cop.Input.OnShoot();
+        Until(() => shots.HeldCount == 1);
+        Assert.Equal(0, cop.Cop.InventoryBullets);
+        shots.Release(lost: false);
+        Run(1);
+
+        Assert.Equal(1, cop.Cop.InventoryBullets);
+        Assert.True(ZRGraphics.Instance.ScreenError.Shown);
+    }
+
     [Fact]
     public void A_fatal_shot_ends_the_game_and_quitting_leads_on_to_the_next()
     {

@@ -92,8 +92,12 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
             return;
         }
 
-        // The services may have judged it all the same, and then its echo is on its way: the stream tells.
-        mUnanswered[stamp] = FirstReplyFromNow;
+        // A shot that the services refused was never judged. One whose exchange failed may have been all the same, and then its
+        // echo is on its way: the stream tells.
+        if (verdict.ErrorCode.Code > 0)
+            GiveBack(stamp);
+        else
+            mUnanswered[stamp] = FirstReplyFromNow;
     }
 
     private int FirstReplyFromNow => mPollReplies + (Poller.WaitingForReply ? 2 : 1);
@@ -144,12 +148,15 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
     {
         mSettling = null;
         foreach (var stamp in mUnanswered.Where(pair => pair.Value <= reply).Select(pair => pair.Key).ToList())
-        {
-            Forget(stamp);
-            ZRGraphics.Instance.ShowErrorScreenOverlay("Cannot shoot", "Sorry. Shoot failed. Try again...", null);
-            if (Controller.Player.HasRoomForBullet())
-                Controller.AddBulletToInventory();
-        }
+            GiveBack(stamp);
+    }
+
+    private void GiveBack(long stamp)
+    {
+        Forget(stamp);
+        ZRGraphics.Instance.ShowErrorScreenOverlay("Cannot shoot", "Sorry. Shoot failed. Try again...", null);
+        if (Controller.Player.HasRoomForBullet())
+            Controller.AddBulletToInventory();
     }
 
     private void Forget(long stamp)
