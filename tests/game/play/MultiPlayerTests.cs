@@ -281,6 +281,59 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.DoesNotContain("Shoot", PlayEvents());
     }
 
+    // Nothing in the stream can tell more than the refusal did, so the phone does not wait for it.
+    [Fact]
+    public void A_shot_that_the_services_refuse_gives_its_bullet_back_with_the_refusal()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        var cop = Cops[0];
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
+        cop.Input!.PickupBullet(Scenario.Bullets[0]);
+        Deliver();
+        HoldReplies(HXServicePoller.PollMethodName);
+        var shots = HoldReplies("Shoot");
+        Await(() => mOthers.End(mMatch.Gangster, mMatch.Id, 20)).Ok();
+
+        cop.Input.OnShoot();
+        Until(() => shots.HeldCount == 1);
+        Assert.Equal(0, cop.Cop.InventoryBullets);
+        shots.Release(lost: false);
+        Run(1);
+
+        Assert.Equal(1, cop.Cop.InventoryBullets);
+        Assert.True(ZRGraphics.Instance.ScreenError.Shown);
+    }
+
+    // The replay applies the shot as the stream has it, so the phone has nothing left to settle.
+    [Fact]
+    public void A_shot_unanswered_when_the_phone_died_counts_once_when_it_is_rebuilt_from_the_stream()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Act(mMatch.Gangster, "LifeAdded");
+        Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == 3);
+        var cop = Cops[0];
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
+        cop.Input!.PickupBullet(Scenario.Bullets[0]);
+        Deliver();
+        Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
+        HoldReplies(HXServicePoller.PollMethodName);
+        var shots = HoldReplies("Shoot");
+        cop.Input.OnShoot();
+        Until(() => shots.HeldCount == 1);
+        var lives = Gangster.Gangster.Lives;
+
+        Restart();
+        Join(mMatch.Cops[0], recover: true);
+        Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == PlayEvents().Length);
+        Run(25);
+
+        Assert.Equal((lives - 1, 0), (Gangster.Gangster.Lives, Cops[0].Cop.InventoryBullets));
+        Assert.False(ZRGraphics.Instance.ScreenError.Shown);
+    }
+
     // The second cop shoots, so that the one who caught him is not merely the first of the game.
     [Fact]
     public void A_fatal_shot_ends_the_game_shows_who_caught_him_and_quitting_leads_on_to_the_next()

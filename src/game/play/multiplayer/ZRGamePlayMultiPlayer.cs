@@ -148,6 +148,7 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
             {
                 // One event that cannot be applied must not end the replay.
                 EngineLog.Guard(GamePlayPoll.ServicePollerMap.HandlePollMessage, message);
+                ZRSendCop.TakeReplayed(message);
                 processed = message.SqnId;
             }
             yield return Wait.Frame;

@@ -92,8 +92,12 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
             return;
         }
 
-        // The services may have judged it all the same, and then its echo is on its way: the stream tells.
-        mUnanswered[stamp] = FirstReplyFromNow;
+        // A shot that the services refused was never judged. One whose exchange failed may have been all the same, and then its
+        // echo is on its way: the stream tells.
+        if (verdict.ErrorCode.Code > 0)
+            GiveBack(stamp);
+        else
+            mUnanswered[stamp] = FirstReplyFromNow;
     }
 
     private int FirstReplyFromNow => mPollReplies + (Poller.WaitingForReply ? 2 : 1);
@@ -144,12 +148,15 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
     {
         mSettling = null;
         foreach (var stamp in mUnanswered.Where(pair => pair.Value <= reply).Select(pair => pair.Key).ToList())
-        {
-            Forget(stamp);
-            ZRGraphics.Instance.ShowErrorScreenOverlay("Cannot shoot", "Sorry. Shoot failed. Try again...", null);
-            if (Controller.Player.HasRoomForBullet())
-                Controller.AddBulletToInventory();
-        }
+            GiveBack(stamp);
+    }
+
+    private void GiveBack(long stamp)
+    {
+        Forget(stamp);
+        ZRGraphics.Instance.ShowErrorScreenOverlay("Cannot shoot", "Sorry. Shoot failed. Try again...", null);
+        if (Controller.Player.HasRoomForBullet())
+            Controller.AddBulletToInventory();
     }
 
     private void Forget(long stamp)
@@ -158,15 +165,28 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
         WriteUnanswered();
     }
 
+    /// <summary>Forgets a shot of this phone's player that a rebuild from the stream has applied: its fate is known.</summary>
+    /// <remarks>The rebuild runs before this component is enabled, so it would take a replayed shot for one never judged.</remarks>
+    public static void TakeReplayed(HXServicePollMessage message)
+    {
+        if (message.MethodName == Shoot.MethodName && message.ClientTimeStamp is { } stamp && Shoot.UnparsePoll(message.Arguments) is { } shot
+            && shot.PlayerId == ZRCurrentGame.CurrentPlayer.Id && ReadUnanswered().ToList() is var stored && stored.Remove(stamp))
+        {
+            Store(stored);
+        }
+    }
+
     private static IEnumerable<long> ReadUnanswered() => Preferences.GetString(UNANSWERED_KEY).Split(',') is [var game, .. var stamps]
         && game == $"{GameId}" ? stamps.Select(stamp => long.Parse(stamp, CultureInfo.InvariantCulture)) : [];
 
-    private void WriteUnanswered()
+    private void WriteUnanswered() => Store(mUnanswered.Keys);
+
+    private static void Store(IReadOnlyCollection<long> stamps)
     {
-        if (mUnanswered.Count == 0)
+        if (stamps.Count == 0)
             Preferences.Delete(UNANSWERED_KEY);
         else
-            Preferences.SetString(UNANSWERED_KEY, string.Join(',', mUnanswered.Keys.Prepend(GameId)));
+            Preferences.SetString(UNANSWERED_KEY, string.Join(',', stamps.Prepend(GameId)));
         Preferences.Save();
     }
 }
