@@ -275,6 +275,35 @@ public sealed class DrawingTests : EngineTest
         Assert.InRange(mList.Atlas.RasterCount, 2, 10);
     }
 
+    // Text of many sizes fills more than a page, as a chase's opening zoom does with the sizes it passes through.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pictures_left_on_several_pages_are_packed_together_once_the_scene_has_settled(bool showsAll)
+    {
+        var texts = Enumerable.Range(1, 15).Select(step => At(100, 20 * step).Add(new TextMesh { Text = "WM", FontSize = 20 * step })).ToList();
+        Frames(1);
+        var spread = Pages();
+        Assert.True(spread >= 2);
+        if (!showsAll)
+            texts.Skip(1).SkipLast(1).ToList().ForEach(text => text.IsVisible = false);
+        Frames(2);
+        Assert.Equal(showsAll ? spread : 2, Pages());
+
+        var rasters = mList.Atlas.RasterCount;
+        Frames(60);
+        Assert.Equal(showsAll ? spread : 1, Pages());
+        Assert.True(mList.Atlas.RasterCount > rasters);
+
+        // Packed anew, what still takes several pages needs them: it is not packed again and again.
+        rasters = mList.Atlas.RasterCount;
+        Frames(200);
+        Assert.Equal(rasters, mList.Atlas.RasterCount);
+        Assert.All(mList.Batches.ToArray(), batch => Assert.False(batch.Texture!.IsDestroyed));
+
+        int Pages() => mList.Batches.ToArray().Select(batch => batch.Texture).Distinct().Count();
+    }
+
     [Fact]
     public void A_large_picture_is_let_go_when_it_has_been_hidden_a_while_and_comes_back_when_shown()
     {

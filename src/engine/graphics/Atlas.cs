@@ -34,6 +34,7 @@ public sealed class Atlas
     private const int WHITE_SIZE = 4;
     private const long MIN_PIXEL_BUDGET = 3L * PAGE_WIDTH * PAGE_HEIGHT;
     private const int FRAMES_KEPT_UNSEEN = 120;
+    private const int SETTLED_FRAMES = 60;
 
     private readonly Dictionary<(SpriteDefinition, int Width, int Height), Shown> mSprites = [];
     // Room for the glyphs of a game's screens, so that a chase's new digits and sizes make the table grow no more.
@@ -60,6 +61,17 @@ public sealed class Atlas
     private int mLeftAt;
     private bool mIsLeftSeen;
     private bool mIsSpriteSeen;
+
+    // Pictures come to the pages in the order they are first shown, so a scene that was a while in the making shows them from
+    // several, interleaved, and each change between pages costs the window a draw. Once it has settled, a frame that drew from
+    // more than one page has them all packed anew, so that what it shows lies together; if that still takes several pages, they
+    // are all needed, and stay so until the scene changes.
+    private Texture? mFirstPageSeen;
+    private bool mIsSpreadSeen;
+    private int mRastersBefore;
+    private int mQuietFrames;
+    private int mRepackedAt = -1;
+    private bool mIsSpreadNeeded;
 
     private int mFrame;
     private Texture? mPage;
@@ -94,6 +106,31 @@ public sealed class Atlas
             Clear();
         else
             DropUnseen();
+        GatherPages();
+    }
+
+    private void GatherPages()
+    {
+        mQuietFrames = RasterCount == mRastersBefore ? mQuietFrames + 1 : 0;
+        if (mFrame == mRepackedAt + 1)
+            mIsSpreadNeeded = mIsSpreadSeen;
+        if (mQuietFrames >= SETTLED_FRAMES && mIsSpreadSeen && !mIsSpreadNeeded)
+        {
+            Clear();
+            mRepackedAt = mFrame;
+        }
+        (mFirstPageSeen, mIsSpreadSeen, mRastersBefore) = (null, false, RasterCount);
+    }
+
+    // Pages have a white patch; a picture too large to pack has a texture of its own, which is no page.
+    private AtlasImage OnPage(AtlasImage image)
+    {
+        if (image.Texture.WhiteUv != null)
+        {
+            mFirstPageSeen ??= image.Texture;
+            mIsSpreadSeen |= mFirstPageSeen != image.Texture;
+        }
+        return image;
     }
 
     internal void Clear()
@@ -109,7 +146,7 @@ public sealed class Atlas
         if (!Unsafe.IsNullRef(ref shown))
         {
             shown.Frame = mFrame;
-            return Seen(shown.Image);
+            return OnPage(Seen(shown.Image));
         }
         if (mLeftSprites.TryGetValue((sprite, width, height), out var image))
         {
@@ -126,14 +163,14 @@ public sealed class Atlas
             : PlainOf(image.Texture.Bytes, image.Texture.Width * 4, width, height);
         image = image with { Ink = ink, Plain = plain, PlainColor = plainColor };
         mSprites[(sprite, width, height)] = new Shown(image, mFrame);
-        return image;
+        return OnPage(image);
     }
 
     /// <summary>A white glyph of <paramref name="size"/> pixels to the em, moved right by a fraction of a pixel.</summary>
     internal AtlasImage Glyph(Font font, ushort glyph, float size, float shift)
     {
         if (mGlyphs.TryGetValue((font, glyph, size, shift), out var image))
-            return Seen(image);
+            return OnPage(Seen(image));
         var outline = font.Outline(glyph);
         var (scale, nominal) = (size / Font.NOMINAL_SIZE, outline.Bounds);
         var placed = new SKRect(nominal.Left * scale + shift, nominal.Top * scale, nominal.Right * scale + shift, nominal.Bottom * scale);
@@ -143,7 +180,7 @@ public sealed class Atlas
         canvas.Scale(scale);
         canvas.DrawPath(outline, mGlyphPaint);
         Place(canvas, image);
-        return mGlyphs[(font, glyph, size, shift)] = image;
+        return OnPage(mGlyphs[(font, glyph, size, shift)] = image);
     }
 
     private void Leave()
@@ -162,7 +199,7 @@ public sealed class Atlas
         mLoose.Clear();
         mGlyphs.Clear();
         mShelves.Clear();
-        (mPage, mPixels) = (null, 0);
+        (mPage, mPixels, mIsSpreadNeeded) = (null, 0, false);
     }
 
     private void DropLeft()
