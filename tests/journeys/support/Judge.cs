@@ -14,7 +14,9 @@ public sealed partial class Judge
 {
     private const string PATH = "/ZephrantService/02.20/ZephrantService.svc/web/handlemessages/";
 
-    private static readonly HttpClient mHttp = new() { Timeout = TimeSpan.FromSeconds(30) };
+    // Used again only well before the services close an idle connection, as a request sent on one just then is lost with it.
+    private static readonly HttpClient mHttp =
+        new(new SocketsHttpHandler { PooledConnectionIdleTimeout = TimeSpan.FromSeconds(2) }) { Timeout = TimeSpan.FromSeconds(30) };
     private static readonly string[] mOnceOnly = ["StartByGangster", "TriggerPoint", "DefenseToolAddedToInventory", "DefenseToolActivated"];
     private static readonly string[] mMoves = [.. mOnceOnly, "BulletAdded", "LifeAdded", "Shoot"];
 
