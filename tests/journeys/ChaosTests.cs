@@ -44,7 +44,8 @@ public sealed class ChaosTests(ITestOutputHelper output)
         judge.AllAgree(match);
         output.WriteLine($"Seed {seed}: {rebuilt.Name} knows the game from the stream alone and agrees");
 
-        var isShot = random.Next(2) == 0;
+        // Mines may have taken every cop out of the game, and then nobody is left to shoot him down.
+        var isShot = random.Next(2) == 0 && Array.Exists(match.Cops, cop => cop.Me.Lives > 0);
         output.WriteLine($"Seed {seed}: {(isShot ? "the cops shoot the gangster" : "the gangster wins")}");
         if (isShot)
             ShootDown(match);
@@ -161,6 +162,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
             // A shot that failed gives its bullet back only once the stream shows that it was never judged.
             match.AllAgree();
             var cop = match.Cops[turn % match.Cops.Length];
+            Assert.True(Array.Exists(match.Cops, other => other.Me.Lives > 0), "No cop is left to shoot.");
             if (cop.Me.Lives == 0)
                 continue;
             if (cop.Me.Bullets == 0)
