@@ -82,6 +82,10 @@ public class ZRGraphics : Component
     public ZRScreenYesNo ShowScreenOkOverlay(string? title, string? description, Action? onClose = null) =>
         ShowScreenOkOverlay(title, description, HXLanguage.GetTranslation("0_btn_ok"), onClose);
 
+    /// <summary>The notice whose title and message are the texts <paramref name="key"/>_title and <paramref name="key"/>_message.</summary>
+    public ZRScreenYesNo ShowScreenOkOverlayOf(string key, Action? onClose = null) =>
+        ShowScreenOkOverlay(HXLanguage.GetTranslation(key + "_title"), HXLanguage.GetTranslation(key + "_message"), onClose);
+
     public ZRScreenYesNo ShowScreenOkOverlay(string? title, string? description, string? ok, Action? onClose) =>
         ShowScreenYesNoOverlay(title, description, ok, false, "", true, _ => onClose?.Invoke());
 

@@ -18,9 +18,6 @@ public class ZRPopupMoveRefused : HXBehaviour
         if (mIsTold)
             return;
         mIsTold = true;
-        ZRGraphics.Instance.ShowScreenOkOverlay(
-            HXLanguage.GetTranslation("1_error_ingame_moverefused_title"),
-            HXLanguage.GetTranslation("1_error_ingame_moverefused_message"),
-            null);
+        ZRGraphics.Instance.ShowScreenOkOverlayOf("1_error_ingame_moverefused");
     }
 }

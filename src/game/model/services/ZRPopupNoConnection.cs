@@ -17,10 +17,7 @@ public class ZRPopupNoConnection : HXBehaviour
         if (ConnectionQualityChecker.IsQualityOk || mIsPopupShown || Clock.Seconds <= mPopupShownTimeStamp + ShowEverySeconds)
             return;
         mIsPopupShown = true;
-        ZRGraphics.Instance.ShowScreenOkOverlay(
-            HXLanguage.GetTranslation("1_error_ingame_nointernetconnection_title"),
-            HXLanguage.GetTranslation("1_error_ingame_nointernetconnection_message"),
-            NoteClosed);
+        ZRGraphics.Instance.ShowScreenOkOverlayOf("1_error_ingame_nointernetconnection", NoteClosed);
     }
 
     private void NoteClosed() => (mIsPopupShown, mPopupShownTimeStamp) = (false, Clock.Seconds);

@@ -229,9 +229,7 @@ public class ZRStartupGameSetupSelectedGame : HXBehaviour
         PlayerList.Clear();
         PlayerList.State = HXStateBusyEnum.Finished;
         SetCurrentPlayerForNode();
-        ZRGraphics.Instance.ShowScreenOkOverlay(
-            GetTranslation("1_gamesetup_created_popup_title"), GetTranslation("1_gamesetup_created_popup_message"),
-            GetTranslation("0_btn_ok"), null);
+        ZRGraphics.Instance.ShowScreenOkOverlayOf("1_gamesetup_created_popup");
     }
 
     private void OpenExisting(HXServiceMethodsGame.GetGame.ReplyArgs reply, HXPosition? regeneratePosition)
