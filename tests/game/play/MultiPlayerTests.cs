@@ -631,20 +631,6 @@ public class MultiPlayerTests : PlaySceneTest
         method, new { GameId = mMatch.Id, phone.PlayerId, RangeMeter = 40, Latitude = 51.05, Longitude = 3.72, PositionAccuracy = 5 }));
 
     private void Join(
-        Phone own, bool recover, Action? beforeLoading = null, Func<bool>? unreachableUntil = null, Action? whenReady = null)
-    {
-        var served = HXServiceMethodsGame.GetGame.Unparse(ServedDocuments.Read(Await(() => mOthers.GetGame(mMatch.Id)).ToJsonString()));
-        var settings = new ZRSettingsManagerGame().Unparsed(served.SettingsJson!);
-        var model = ZRDataModel.Instance;
-        (model.GeneralSettings, model.GlobelFlags.PlayDoRemoteRecovery) = (settings.GeneralSettings, recover);
-        model.Game.GameData = ZRGameData.ZRCreateFromParsed(served.GameDataJson!);
-        model.Game.GameData.SettingsJSON = JsonParser.Serialize(served.SettingsJson);
-        model.Game.Scenario = ZRScenario.ZRCreateFromParsed(served.ScenarioJson!);
-        model.Game.PlaySettings = settings.GetPlaySettings(difficultyType: 2, mMatch.Cops.Length);
-        model.Game.Players.AddAllPlayers(
-            served.PlayerListJson!.Select(json => ZRPlayer.CreateFromUnparse(json, (long)json["Id"]! == own.PlayerId)));
-        ZRStartupGameSetupScenarioHelper.Initialize(Scenario, ZRCurrentGame.PlaySettings, ZRCurrentGame.Gangster);
-        beforeLoading?.Invoke();
-        LoadPlayScene(unreachableUntil, whenReady);
-    }
+        Phone own, bool recover, Action? beforeLoading = null, Func<bool>? unreachableUntil = null, Action? whenReady = null) =>
+        LoadMatch(mOthers, mMatch, own, recover, beforeLoading, unreachableUntil, whenReady);
 }

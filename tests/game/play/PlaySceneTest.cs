@@ -3,6 +3,7 @@ using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Settings;
 using Com.Quorvel.Zephrant.Scenes;
 using Com.Quorvel.Zephrant.Services;
+using Com.Quorvel.Zephrant.Services.Tests;
 
 namespace Com.Quorvel.Zephrant.Tests;
 
@@ -62,6 +63,27 @@ public abstract class PlaySceneTest : EngineTest
             game.Players.AddPlayer(new ZRPlayerCop(false, -2 - i) { VisualStyle = i });
         ZRStartupGameSetupScenarioHelper.Initialize(Scenario, easy.PlaySettings, game.Players.Gangster);
         LoadPlayScene();
+    }
+
+    /// <summary>The match as its phone receives it, played by its own player.</summary>
+    /// <param name="beforeLoading">Runs once the data model holds the game, before the scene loads.</param>
+    protected void LoadMatch(
+        Client others, Match match, Phone own, bool recover = false, Action? beforeLoading = null, Func<bool>? unreachableUntil = null,
+        Action? whenReady = null)
+    {
+        var served = HXServiceMethodsGame.GetGame.Unparse(ServedDocuments.Read(Await(() => others.GetGame(match.Id)).ToJsonString()));
+        var settings = new ZRSettingsManagerGame().Unparsed(served.SettingsJson!);
+        var model = ZRDataModel.Instance;
+        (model.GeneralSettings, model.GlobelFlags.PlayDoRemoteRecovery) = (settings.GeneralSettings, recover);
+        model.Game.GameData = ZRGameData.ZRCreateFromParsed(served.GameDataJson!);
+        model.Game.GameData.SettingsJSON = JsonParser.Serialize(served.SettingsJson);
+        model.Game.Scenario = ZRScenario.ZRCreateFromParsed(served.ScenarioJson!);
+        model.Game.PlaySettings = settings.GetPlaySettings(difficultyType: 2, match.Cops.Length);
+        model.Game.Players.AddAllPlayers(
+            served.PlayerListJson!.Select(json => ZRPlayer.CreateFromUnparse(json, (long)json["Id"]! == own.PlayerId)));
+        ZRStartupGameSetupScenarioHelper.Initialize(Scenario, ZRCurrentGame.PlaySettings, ZRCurrentGame.Gangster);
+        beforeLoading?.Invoke();
+        LoadPlayScene(unreachableUntil, whenReady);
     }
 
     protected void LoadScene(string name, GeoPoint place)
