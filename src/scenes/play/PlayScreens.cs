@@ -19,9 +19,6 @@ internal static class PlayScreens
         var notes = scene.Main.AddChild("Notes");
         notes.Position = new Vector3(0, 0, NOTES_DEPTH);
         var feed = Feed.Build(scene, notes, markers);
-        var hint = WalkingHint();
-        var way = new GivesWay { Popups = markers.Popups.Manager, Markers = markers.Controller, Covers = [hint.Bounds] };
-        Group(hint).Size(SceneWidth, Display.SceneSize.Y).Free(0, Display.SceneSize.Y).Named("WalkingHint").With(way).Mount(notes);
 
         scene.Components.ScreenPlayMap = Screen<ZRScreenPlayMap>(scene.Main, screen =>
         {
@@ -29,7 +26,7 @@ internal static class PlayScreens
             markers.Follower.Room = () => Room(screen, scene.GamePlay);
             return
             [
-                GangsterDisplay.Build(scene, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
+                GangsterDisplay.Build(scene, markers, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
                 CopDisplay.Build(scene, markers, out screen.CopViewIntro).Hidden().Ref(out screen.CopView),
                 MapControls.Build(scene, markers.Controller),
                 PlayTools.Build(scene, feed).Hidden().Ref(out screen.DebugView),
@@ -44,7 +41,8 @@ internal static class PlayScreens
     }
 
     // The displays keep to the edges: the status panel on the left, the radar along the top, the cops off it and the round
-    // buttons on the right, the tools, the gun and before the start the card along the lower edge.
+    // buttons on the right, the tools, the gun and before the start the card along the lower edge. The room is wider than a
+    // scenario's shape needs, so the tips above the tools or the gun take their width out of it while one of them shows.
     private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay)
     {
         var isGangster = screen.GangsterView.IsActive;
@@ -54,11 +52,7 @@ internal static class PlayScreens
             : (MARGIN_PLAY + Hud.PANEL_WIDTH, CopDisplay.BottomHeight);
         if (!gamePlay.IsGameRunningByGangster && view.GetInChildren<PhaseSwitch>(includeInactive: true) is { BeforeStart: var card })
             bottom = Math.Max(bottom, card.Position.Y);
-        return new Box(new Vector2(left, bottom), Display.SceneSize - new Vector2(Radar.RIGHT, Radar.BOTTOM));
+        var right = view.GetInChildren<GivesWay>() is { IsShowing: true } ? Hud.TIPS_RIGHT : Radar.RIGHT;
+        return new Box(new Vector2(left, bottom), Display.SceneSize - new Vector2(right, Radar.BOTTOM));
     }
-
-    private static Piece WalkingHint() =>
-        Row(Glyph("glyph_move", Tint.Gold), Label("hud_walking_hint", Footnote with { Wraps = false }).Tinted(Tint.Paper))
-            .Gap(GAP_SMALL).Pad(GAP, GAP_TIGHT + 2).On("panel_hud").At(Anchor.UpperCenter, GAP_SMALL, -Radar.BOTTOM - GLYPH)
-            .With(new GoneOnceWalked());
 }

@@ -1,6 +1,7 @@
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Scenes;
+using Com.Quorvel.Zephrant.Services.Tests;
 
 namespace Com.Quorvel.Zephrant.Tests;
 
@@ -8,6 +9,10 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
 {
     // A marker's pin rises this far above its place.
     private const float PIN = 40;
+
+    // A game's scenario, as the services make it when the lobby leaves its size alone, and a small one.
+    private const double MATCH_METERS = 800;
+    private const double SMALL_METERS = 400;
 
     [Theory]
     [InlineData(640, 480)]
@@ -28,6 +33,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         // out, with all of it amid the displays, its middle in the room's.
         var zoom = Stage.FindComponent<HXWorldPosition>()!.ZoomLevel;
         Assert.InRange(zoom, 15, 16);
+        Assert.Contains(Hints(), hint => hint.Path.Contains("WalkingHint"));
         Assert.Empty(Covered([.. Scenario.AllPoints, gangster]));
         var heights = Scenario.AllPoints.Select(point => Play.MapPopupFactory.MarkerController.GetMarkerForPoint(point)!.Owner.Position.Y).ToList();
         var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
@@ -61,16 +67,43 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Empty(Covered([.. Scenario.AllPoints, Gangster.Gangster]));
     }
 
-    // The served scenario is wider than the one that the tutorial asks for.
-    private static void ShrinkToTheTutorialsSize()
+    // A cop starts without a bullet, so as his round opens the advice to get one shows above his gun, under the walking hint. Far
+    // to the north-west of a small scenario, he takes the upper left of the room and leaves the scenario its lower right.
+    [Theory]
+    [InlineData(640, 480)]
+    [InlineData(1280, 720)]
+    [InlineData(2016, 960)]
+    public void A_cops_round_opens_with_the_scenario_clear_of_his_advice_and_the_walking_hint(int width, int height)
     {
-        const double SHARE = ZRStartupScreenTutorialIntro.SCENARIO_SIZE_METERS_DEFAULT / ServedDocuments.SCENARIO_METERS;
+        Display.Resize(width, height);
+        var others = new Client { Address = ServicesAddress };
+        var match = Await(() => others.StartedMatch());
+        LoadMatch(others, match, match.Cops[0], beforeLoading: () =>
+        {
+            Shrink(SMALL_METERS / MATCH_METERS);
+            var middle = new HXPosition(Scenario.Longitude, Scenario.Latitude);
+            ZRCurrentGame.CurrentPlayer.Position = HXPositionUtil.GetPolarPositionFromPosition(middle, 520, 295);
+        });
+        Run(5);
+
+        Assert.True(Stage.FindComponent<HXWorldPosition>()!.ZoomLevel > 15, "The scenario and he do not both fit.");
+        Assert.True(Play.CopViewCopController.OverlayNoBullet!.IsActiveInTree);
+        Assert.Contains(Hints(), hint => hint.Path.Contains("WalkingHint"));
+        Assert.Empty(Covered([.. Scenario.AllPoints, Cops[0].Cop]));
+    }
+
+    // The served scenario is wider than the one that the tutorial asks for.
+    private static void ShrinkToTheTutorialsSize() =>
+        Shrink(ZRStartupScreenTutorialIntro.SCENARIO_SIZE_METERS_DEFAULT / ServedDocuments.SCENARIO_METERS);
+
+    private static void Shrink(double share)
+    {
         foreach (var point in Scenario.AllPoints)
         {
             var place = point.Position!;
             point.Position = new HXPosition(
-                Scenario.Longitude + (place.Longitude - Scenario.Longitude) * SHARE,
-                Scenario.Latitude + (place.Latitude - Scenario.Latitude) * SHARE);
+                Scenario.Longitude + (place.Longitude - Scenario.Longitude) * share,
+                Scenario.Latitude + (place.Latitude - Scenario.Latitude) * share);
         }
     }
 
@@ -82,20 +115,34 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             .Where(collider => collider.Owner.IsActiveInTree),
     ];
 
-    // The points whose pin is off the screen or under a panel or button of the displays.
+    // The hints and advices that lie over the map where they stand now; they take no pointer, so they have no collider.
+    private static List<(Box Area, string Path)> Hints() =>
+    [
+        .. from displays in new[] { Play.GamePlayComponents.ScreenPlayMap.Owner, Play.GamePlayComponents.Main.FindChild("Notes")! }
+           from way in displays.GetAllInChildren<GivesWay>()
+           from hint in way.Covers
+           where hint.Owner.IsActiveInTree
+           let corner = hint.Owner.Position.AsVector2()
+           select (new Box(corner - new Vector2(0, hint.ContentSize.Y), corner + new Vector2(hint.ContentSize.X, 0)), hint.Owner.Path),
+    ];
+
+    // The points whose pin is off the screen or under a panel, a button, a hint or an advice of the displays.
     private static List<string> Covered(IEnumerable<HXPoint> points)
     {
         var covers = Displays();
+        var hints = Hints();
         var markers = Play.MapPopupFactory.MarkerController;
         var shown = new Box(Vector2.Zero, Display.SceneSize);
+        string? Over(Vector2 spot) =>
+            covers.FirstOrDefault(cover => cover.Covers(spot))?.Owner.Path ?? hints.FirstOrDefault(hint => hint.Area.Contains(spot)).Path;
         return
         [
             .. from point in points
                let marker = point is ZRPlayer player ? (Component)markers.GetMarkerForPlayer(player)! : markers.GetMarkerForPoint(point)!
                let place = marker.Owner.Position.AsVector2()
                from spot in new[] { place, place + new Vector2(0, PIN) }
-               where !shown.Contains(spot) || covers.Any(cover => cover.Covers(spot))
-               select $"{point.GetType().Name} {point.Id} at {spot}: {covers.FirstOrDefault(cover => cover.Covers(spot))?.Owner.Path}",
+               where !shown.Contains(spot) || Over(spot) is not null
+               select $"{point.GetType().Name} {point.Id} at {spot}: {Over(spot)}",
         ];
     }
 }

@@ -406,23 +406,24 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.Equal((1, false), (shots, view.OverlayCloser.IsActive));
     }
 
-    [Theory]
-    [InlineData("Advice", false)]
-    [InlineData("WalkingHint", true)]
-    public void A_hint_slides_off_the_nearer_edge_while_the_cops_own_token_would_be_under_it(string hints, bool goesUp)
+    [Fact]
+    public void The_tips_slide_off_the_lower_edge_while_the_cops_own_token_would_be_under_them()
     {
         Join(mMatch.Cops[0], recover: false);
         var cop = Cops[0].Cop;
         cop.Position = NorthOf(Scenario.StartLocation!, 10);
         Run(2);
-        var way = Stage.FindComponents<GivesWay>().Single(way => way.Owner.Name == hints);
+        var way = Stage.FindComponents<GivesWay>().Single(way => way.Owner.Name == "Tips");
         var home = way.Owner.Position;
-        var hint = Assert.Single(way.Covers, cover => cover.Owner.IsActiveInTree);
-        var middle = hint.Owner.Position.AsVector2() + new Vector2(hint.ContentSize.X, -hint.ContentSize.Y) / 2;
+        var tips = way.Covers.Where(cover => cover.Owner.IsActiveInTree).ToList();
+        Assert.Equal(2, tips.Count);
+        var (hint, advice) = (tips[0], tips[1]);
+        Assert.Equal(("WalkingHint", Play.CopViewCopController.OverlayNoBullet), (hint.Owner.Name, advice.Owner));
+        var middle = advice.Owner.Position.AsVector2() + new Vector2(advice.ContentSize.X, -advice.ContentSize.Y) / 2;
         var token = Stage.FindComponent<ZRMarkerController>()!.FindMarkerForPlayer(cop)!.Owner;
-        Assert.True(Vector2.Distance(token.Position.AsVector2(), middle) > 100, "He starts under the hint.");
+        Assert.True(Vector2.Distance(token.Position.AsVector2(), middle) > 100, "He starts under the advice.");
 
-        // He zooms in and drags the map until his token stands under the middle of the hint; the map lies in perspective.
+        // He zooms in and drags the map until his token stands under the middle of the advice; the map lies in perspective.
         var navigator = Stage.FindComponent<HXNavigateSmooth>()!;
         navigator.SmoothZoomToLevel(17);
         Run(1);
@@ -432,10 +433,9 @@ public class MultiPlayerTests : PlaySceneTest
             navigator.SmoothNavigateDeltaScreenXY(gap.X, gap.Y);
             Run(0.5);
         }
-        Assert.True(Vector2.Distance(token.Position.AsVector2(), middle) <= 5, "The map did not take his token under the hint.");
+        Assert.True(Vector2.Distance(token.Position.AsVector2(), middle) <= 5, "The map did not take his token under the advice.");
         Run(0.5);
-        var (top, bottom) = (hint.Owner.Position.Y, hint.Owner.Position.Y - hint.ContentSize.Y);
-        Assert.True(goesUp ? bottom > Display.SceneSize.Y : top < 0, $"The hint stays on the screen, from {bottom} to {top}.");
+        Assert.All(tips, tip => Assert.True(tip.Owner.Position.Y < 0, $"{tip.Owner.Name} stays on the screen, up to {tip.Owner.Position.Y}."));
 
         navigator.SmoothNavigateToLatLon(cop.Position.Latitude, cop.Position.Longitude);
         Run(1);

@@ -8,16 +8,14 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>The cop's display: the gangster's status on the left, the radar on top, his own state and his gun below.</summary>
 internal static class CopDisplay
 {
-    /// <summary>The room that his own panel, gun and advice take on the right.</summary>
-    public static float RightWidth => IsNarrow ? ADVICE_X + ADVICE_WIDTH : OWN_X + OWN_WIDTH;
+    /// <summary>The room that his own panel, gun and tips take on the right.</summary>
+    public static float RightWidth => IsNarrow ? Hud.TIPS_RIGHT : OWN_X + OWN_WIDTH;
 
     /// <summary>The room that his gun takes along the lower edge, or on a narrow scene his own panel with its face.</summary>
     public static float BottomHeight => IsNarrow ? NARROW_OWN_Y + FACE + GAP_TIGHT : Hud.ACTION_Y + Hud.ACTION_SIZE;
 
     private const float OWN_WIDTH = 134;
     private const float OWN_X = Hud.ACTION_SIZE + 2 * MARGIN;
-    private const float ADVICE_WIDTH = 136;
-    private const float ADVICE_X = SMALL_BUTTON_HEIGHT + MARGIN;
     private const float FACE = 64;
     private const float NARROW_OWN_Y = Hud.TIMER_HEIGHT + 2 * MARGIN_PLAY;
 
@@ -44,24 +42,17 @@ internal static class CopDisplay
             Hud.Timer(scene.GamePlay, toggle),
             OwnState(cops),
             Gun(view).Ref(out cops.CopDefenseToolOne),
-            Advices(view, markers))
+            Hud.Tips(markers, [Hud.WalkingHint(), .. Advices(view)]))
             .Named("CopView").With(view, info, name, cops, intro);
     }
 
-    // They share one place, and at most one of them shows at a time.
-    private static Piece Advices(ZRCopViewCopController view, PlayMarkers markers)
-    {
-        var revive = Advice("hud_advice_revive", "icon_firstaid").Ref(out view.OverlayRevive);
-        var noBullet = Advice("hud_advice_no_bullet", "icon_bullet").Ref(out view.OverlayNoBullet);
-        var closer = Advice("hud_advice_closer", "badge_attention").Ref(out view.OverlayCloser);
-        var way = new GivesWay
-        {
-            Popups = markers.Popups.Manager,
-            Markers = markers.Controller,
-            Covers = [revive.Bounds, noBullet.Bounds, closer.Bounds],
-        };
-        return Group(revive, noBullet, closer).Size(SceneWidth, Display.SceneSize.Y).Free().Named("Advice").With(way);
-    }
+    // Why he cannot shoot, nearest to the gun.
+    private static Piece[] Advices(ZRCopViewCopController view) =>
+    [
+        Advice("hud_advice_revive", "icon_firstaid").Ref(out view.OverlayRevive),
+        Advice("hud_advice_no_bullet", "icon_bullet").Ref(out view.OverlayNoBullet),
+        Advice("hud_advice_closer", "badge_attention").Ref(out view.OverlayCloser),
+    ];
 
     private static Piece OwnState(ZRCopViewIntroCopElements intro)
     {
@@ -94,6 +85,5 @@ internal static class CopDisplay
     }
 
     private static Piece Advice(string key, string icon) =>
-        Row(Picture(icon).Size(GLYPH), Label(key, Footnote).Tinted(Tint.Paper)).Gap(GAP_TIGHT + 2).Pad(GAP_SMALL).Width(ADVICE_WIDTH)
-            .On("feed_cop").At(Anchor.LowerRight, -ADVICE_X, Hud.ACTION_Y + Hud.ACTION_SIZE + GAP_SMALL).Hidden();
+        Row(Picture(icon).Size(GLYPH), Label(key, Footnote).Tinted(Tint.Paper)).Gap(GAP_TIGHT + 2).Pad(GAP_SMALL).On("feed_cop").Hidden();
 }

@@ -4,7 +4,7 @@ using static Com.Quorvel.Zephrant.Scenes.Theme;
 
 namespace Com.Quorvel.Zephrant.Scenes;
 
-/// <summary>The gangster's display: status and tools on the left, the radar on top, his mine and jammer on the right.</summary>
+/// <summary>The gangster's display: status and tools on the left, the radar on top, his mine and jammer and a tip on the right.</summary>
 internal static class GangsterDisplay
 {
     /// <summary>The room that his panels take on the left: the status panel and the button that sticks out of it.</summary>
@@ -14,7 +14,7 @@ internal static class GangsterDisplay
     private const float CRIME_CHIP = 22;
     private const float DETAILS_X = GAP + 2;
 
-    public static Piece Build(PlayScene scene, out ZRGangsterViewIntro intro)
+    public static Piece Build(PlayScene scene, PlayMarkers markers, out ZRGangsterViewIntro intro)
     {
         var toggle = new ZRGeneralViewToggleHidden();
         var view = scene.GamePlay.GangsterViewGangsterController = new ZRGangsterViewGangsterController
@@ -43,7 +43,8 @@ internal static class GangsterDisplay
             Hud.Timer(scene.GamePlay, toggle, PrimaryButton("hud_start", "glyph_play").Hidden().Ref(out view.BtnStart)),
             Defence("icon_mine", "hud_mine", view.MineCount!).Ref(out view.BtnMine).Ref(out own.GangsterDefenseToolOne),
             Defence("icon_radiojammer", "hud_jammer", view.RadioJammerCount!, Hud.JammerTime(view))
-                .Ref(out view.BtnRadioJammer).Ref(out own.GangsterDefenseToolTwo))
+                .Ref(out view.BtnRadioJammer).Ref(out own.GangsterDefenseToolTwo),
+            Hud.Tips(markers, Hud.WalkingHint()))
             .Named("GangsterView").With(view, expander, cops, intro);
     }
 

@@ -19,6 +19,14 @@ internal static class Hud
     /// <summary>How far to the side a panel waits for its intro.</summary>
     public const float OFF_SCREEN = 180;
 
+    /// <summary>The room that the tips take on the right, beside the round buttons, while one of them shows.</summary>
+    public const float TIPS_RIGHT = TIPS_X + TIPS_WIDTH;
+
+    private const float TIPS_X = SMALL_BUTTON_HEIGHT + MARGIN;
+
+    // On a narrow scene the start card leaves no more room beside it.
+    private const float TIPS_WIDTH = TIMER_WIDTH + GAP - TIPS_X - GAP_TIGHT;
+
     private const float FACE = 76;
     private const float ROW_WIDTH = 88;
     private const float COIN = 16;
@@ -70,6 +78,22 @@ internal static class Hud
                 .At(Anchor.LowerCenter, y: MARGIN_PLAY).Hidden().Ref(out phases.BeforeStart))
             .Named("Timer").With(timer, phases, toggle);
     }
+
+    /// <summary>
+    /// The tips above the action buttons, the lowest nearest to them, which slide off the lower edge while they would hide his token or
+    /// the place of an open popup.
+    /// </summary>
+    public static Piece Tips(PlayMarkers markers, params Piece[] tips)
+    {
+        var way = new GivesWay { Popups = markers.Popups.Manager, Markers = markers.Controller, Covers = [.. tips.Select(tip => tip.Bounds)] };
+        return Group(Column(tips).Gap(GAP_TIGHT).Width(TIPS_WIDTH).At(Anchor.LowerRight, -TIPS_X, ACTION_Y + ACTION_SIZE + GAP_SMALL))
+            .Size(SceneWidth, Display.SceneSize.Y).Free().Named("Tips").With(way);
+    }
+
+    /// <summary>How to walk and move the map, which both players need at first.</summary>
+    public static Piece WalkingHint() =>
+        Column(Glyph("glyph_move", Tint.Gold), Label("hud_walking_hint", Footnote).Tinted(Tint.Paper)).Gap(GAP_TIGHT).Pad(GAP_SMALL)
+            .On("panel_hud").Named("WalkingHint").With(new GoneOnceWalked());
 
     /// <summary>The time that the running jammer has left.</summary>
     public static Piece JammerTime(ZRGeneralViewGangsterInfo info, string? key = null) => Row(

@@ -26,6 +26,20 @@ public sealed class GivesWay : Component
     private bool mIsAway;
     private Tween? mSlide;
 
+    /// <summary>Whether any of its covers is shown, wherever it stands now.</summary>
+    public bool IsShowing
+    {
+        get
+        {
+            foreach (var cover in Covers)
+            {
+                if (AtHome(cover) is not null)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     protected override void Created() => mHome = Owner.LocalPosition;
 
     // After the popups and the markers have gone to their places.
