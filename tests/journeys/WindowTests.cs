@@ -20,10 +20,31 @@ public sealed class WindowTests
 
         Assert.Equal(1280 * 720, drawn.Length);
         Assert.True(drawn.Distinct().Count() > 200, "The window is all but blank.");
-        var alike = drawn.Zip(expected, (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B))
-            .Count(gap => gap < 0.05f);
-        Assert.InRange(alike / (double)drawn.Length, 0.99, 1);
+        Assert.InRange(ShareAlike(drawn, expected), 0.99, 1);
         Assert.Equal(Color.FromHex(0x173B4F), drawn[30 * 1280 + 100]);
+        windowed.Quit();
+    }
+
+    // A map at rest is drawn from a copy of it that the window keeps, which is made anew once the map moves. Each app scatters
+    // markers of its own about the map at random, which are hidden.
+    [Fact]
+    public void The_real_window_draws_a_map_at_rest_as_it_draws_one_that_moves()
+    {
+        using var display = new VirtualDisplay();
+        using var world = new World();
+        var windowed = world.StartPhone("windowed", display, "--scene", MapTestScene.NAME);
+        var headless = world.StartPhone("headless", null, "--scene", MapTestScene.NAME);
+        world.Pass(3);
+        foreach (var phone in new[] { windowed, headless })
+            phone.Do("hide Random Marker");
+        var atRest = PixelsOf(windowed);
+        AssertAlike(windowed, headless);
+
+        foreach (var phone in new[] { windowed, headless })
+            phone.Do("drag 600,300,570,310");
+        world.Pass(3);
+        Assert.InRange(ShareAlike(atRest, PixelsOf(windowed)), 0, 0.8);
+        AssertAlike(windowed, headless);
         windowed.Quit();
     }
 
@@ -76,6 +97,18 @@ public sealed class WindowTests
         Assert.Contains($"'{Path.Combine(data, "device")}' already exists", await output);
         Assert.NotEqual(0, game.ExitCode);
     }
+
+    // Each twice, as the second frame of a map at rest is the first that draws it from the copy.
+    private static void AssertAlike(Phone windowed, Phone headless)
+    {
+        var expected = PixelsOf(headless);
+        for (var shot = 0; shot < 2; shot++)
+            Assert.InRange(ShareAlike(PixelsOf(windowed), expected), 0.99, 1);
+    }
+
+    private static double ShareAlike(Color[] drawn, Color[] expected) =>
+        drawn.Zip(expected, (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)).Count(gap => gap < 0.05f)
+        / (double)drawn.Length;
 
     private static Color[] PixelsOf(Phone phone)
     {

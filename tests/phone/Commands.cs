@@ -145,6 +145,25 @@ internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
         Display.Resize((int)pixels[0], (int)pixels[1]);
     }
 
+    [Description("NAME: hides every object whose name begins so, as in 'hide Random Marker'")]
+    public void Hide(string name)
+    {
+        foreach (var root in Stage.Roots)
+            HideIn(root);
+        Frame();
+
+        void HideIn(SceneObject parent)
+        {
+            foreach (var child in parent.Children)
+            {
+                if (child.Name.StartsWith(name, StringComparison.Ordinal))
+                    child.SetActive(false);
+                else
+                    HideIn(child);
+            }
+        }
+    }
+
     [Description("NAME: loads a scene")]
     public void Scene(string name) => Stage.Load(name);
 

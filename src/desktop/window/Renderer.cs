@@ -107,6 +107,18 @@ internal sealed class Renderer : IDisposable
     private uint mVertexBuffer;
     private int mVertexCapacity;
 
+    // The opaque batches that a frame begins with, the map's tiles above all, are its backdrop. Turned and stretched, those cost the
+    // rasteriser four reads a pixel and a draw each; while they stay as they are, they are drawn once into a copy of the window's size,
+    // which each frame puts on the screen with one draw of one read a pixel.
+    private DrawBatch[] mBackdropBatches = [];
+    private DrawVertex[] mBackdropVertices = [];
+    private int mBackdropBatchCount;
+    private int mBackdropVertexCount;
+    private (int Width, int Height, Engine.Color Background) mBackdrop;
+    private bool mIsBackdropWorthKeeping;
+    private bool mIsBackdropDrawn;
+    private (uint Framebuffer, uint Texture, uint Corners, int Width, int Height) mBackdropCopy;
+
     public unsafe void Draw(DrawList list)
     {
         Rlgl.Viewport(0, 0, Display.Width, Display.Height);
@@ -116,13 +128,13 @@ internal sealed class Renderer : IDisposable
         var background = ColorBytes.From(list.Background);
         Rlgl.ClearColor(background.R, background.G, background.B, byte.MaxValue);
 
-        // Nothing is drawn with depth, and with its writes off the clearing leaves the depth buffer alone. Where opaque quads paint
-        // every pixel, what they paint over cannot show, and the clear would only be paid.
+        // Nothing is drawn with depth, and with its writes off the clearing leaves the depth buffer alone.
         Rlgl.DisableDepthMask();
-        if (!list.CoversWindow())
-            Rlgl.ClearScreenBuffers();
         if (list.Vertices.IsEmpty)
+        {
+            Rlgl.ClearScreenBuffers();
             return;
+        }
 
         // The whole frame goes over at once, and each run of one texture and state is drawn by one call.
         Prepare(list.Vertices.Length);
@@ -141,14 +153,49 @@ internal sealed class Renderer : IDisposable
             mToClip = toClip;
         }
         Rlgl.EnableVertexArray(mVertexArray);
-        Rlgl.EnableVertexBuffer(mVertexBuffer);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableScissorTest();
 
+        var backdrop = KeptBackdrop(list);
+        if (backdrop > 0)
+        {
+            if (!mIsBackdropDrawn)
+                DrawBackdrop(list, backdrop);
+            PutBackdrop();
+        }
+        else if (!list.CoversWindow())
+        {
+            // Where opaque quads paint every pixel, what they paint over cannot show, and the clear would only be paid.
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.EnableVertexBuffer(mVertexBuffer);
+        DrawBatches(list, backdrop, list.Batches.Length);
+
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in mUploaded.Keys.ToList())
+            Unload(texture);
+        UnloadBackdropCopy();
+        if (mPrograms[0].Id == 0)
+            return;
+        Rlgl.UnloadVertexBuffer(mVertexBuffer);
+        Rlgl.UnloadVertexBuffer(mIndexBuffer);
+        Rlgl.UnloadVertexArray(mVertexArray);
+        foreach (var (id, _) in mPrograms)
+            Rlgl.UnloadShaderProgram(id);
+    }
+
+    private void DrawBatches(DrawList list, int first, int end)
+    {
         (Blending Blending, bool IsTinted, bool IsFlat, Box Clip)? state = null;
         var (runTexture, runStart, runEnd) = (0u, 0, 0);
         var (runSource, isRunOnTexels) = ((Texture?)null, false);
-        foreach (var batch in list.Batches)
+        foreach (var batch in list.Batches[first..end])
         {
             var texture = batch.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(batch.Texture);
 
@@ -171,23 +218,119 @@ internal sealed class Renderer : IDisposable
             isRunOnTexels &= batch.IsOnTexels;
         }
         DrawQuads(runSource, isRunOnTexels, runTexture, runStart, runEnd);
-
-        Rlgl.DisableScissorTest();
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// How many of the frame's first batches are drawn from the copy of its backdrop: the opaque ones that it begins with, when they
+    /// are the same as the last frame's, take at least the window's pixels, and their textures have not changed.
+    /// </summary>
+    private int KeptBackdrop(DrawList list)
     {
-        foreach (var texture in mUploaded.Keys.ToList())
-            Unload(texture);
-        if (mPrograms[0].Id == 0)
+        var batches = list.Batches;
+        var count = 0;
+        var isChanged = false;
+        while (count < batches.Length && batches[count].Blending == Blending.Opaque)
+        {
+            if (batches[count].Texture is { } texture)
+                isChanged |= IsChanged(texture);
+            count++;
+        }
+        var vertices = count == 0 ? [] : list.Vertices[..(batches[count - 1].FirstVertex + batches[count - 1].VertexCount)];
+        var backdrop = (Display.Width, Display.Height, list.Background);
+        var isSame = !isChanged && backdrop == mBackdrop && batches[..count].SequenceEqual(mBackdropBatches.AsSpan(0, mBackdropBatchCount))
+            && vertices.SequenceEqual(mBackdropVertices.AsSpan(0, mBackdropVertexCount));
+        if (isSame)
+            return mIsBackdropWorthKeeping ? count : 0;
+
+        mIsBackdropDrawn = false;
+        mBackdrop = backdrop;
+        mIsBackdropWorthKeeping = count > 0 && PixelsOf(vertices) >= (float)Display.Width * Display.Height;
+        if (!mIsBackdropWorthKeeping)
+            UnloadBackdropCopy();
+        if (mBackdropBatches.Length < count)
+            mBackdropBatches = new DrawBatch[batches.Length];
+        if (mBackdropVertices.Length < vertices.Length)
+            mBackdropVertices = new DrawVertex[list.Vertices.Length];
+        batches[..count].CopyTo(mBackdropBatches);
+        vertices.CopyTo(mBackdropVertices);
+        (mBackdropBatchCount, mBackdropVertexCount) = (count, vertices.Length);
+        return 0;
+    }
+
+    // About as many pixels as the quads paint within the window: their bounds there, which is exact for upright ones.
+    private static float PixelsOf(ReadOnlySpan<DrawVertex> vertices)
+    {
+        var window = new Box(Vector2.Zero, new Vector2(Display.Width, Display.Height));
+        var pixels = 0f;
+        for (var first = 0; first + 4 <= vertices.Length; first += 4)
+        {
+            var quad = vertices.Slice(first, 4);
+            var (min, max) = (quad[0].Position, quad[0].Position);
+            for (var i = 1; i < 4; i++)
+                (min, max) = (Vector2.Min(min, quad[i].Position), Vector2.Max(max, quad[i].Position));
+            var inside = new Box(min, max).Intersect(window);
+            if (!inside.IsEmpty)
+                pixels += inside.Width * inside.Height;
+        }
+        return pixels;
+    }
+
+    /// <summary>Draws the backdrop's batches into its copy, on the frame's background.</summary>
+    private void DrawBackdrop(DrawList list, int count)
+    {
+        if ((mBackdropCopy.Width, mBackdropCopy.Height) != (Display.Width, Display.Height))
+            MakeBackdropCopy();
+        Rlgl.EnableFramebuffer(mBackdropCopy.Framebuffer);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableVertexBuffer(mVertexBuffer);
+        DrawBatches(list, 0, count);
+        Rlgl.DisableFramebuffer();
+        mIsBackdropDrawn = true;
+    }
+
+    /// <summary>Covers the window with the copy of the backdrop, a texel to a pixel.</summary>
+    private unsafe void PutBackdrop()
+    {
+        SetState((Blending.Opaque, false, false, new Box(Vector2.Zero, new Vector2(Display.Width, Display.Height))));
+        Rlgl.EnableVertexBuffer(mBackdropCopy.Corners);
+        Rlgl.EnableTexture(mBackdropCopy.Texture);
+        SetAttributes(0);
+        Rlgl.DrawVertexArrayElements(0, 6, null);
+    }
+
+    private unsafe void MakeBackdropCopy()
+    {
+        UnloadBackdropCopy();
+        var (width, height) = (Display.Width, Display.Height);
+        var texture = Rlgl.LoadTexture(null, width, height, RGBA, 1);
+        Rlgl.TextureParameters(texture, GL_TEXTURE_MIN_FILTER, GL_NEAREST);
+        Rlgl.TextureParameters(texture, GL_TEXTURE_MAG_FILTER, GL_NEAREST);
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+
+        // What is drawn into it lies upside down in the texture, whose rows count from the bottom.
+        var white = new ColorBytes(255, 255, 255, 255);
+        ReadOnlySpan<DrawVertex> corners =
+        [
+            new(Vector2.Zero, new Vector2(0, 1), white),
+            new(new Vector2(width, 0), Vector2.One, white),
+            new(new Vector2(width, height), new Vector2(1, 0), white),
+            new(new Vector2(0, height), Vector2.Zero, white),
+        ];
+        uint buffer;
+        fixed (DrawVertex* data = corners)
+            buffer = Rlgl.LoadVertexBuffer(data, corners.Length * STRIDE, false);
+        mBackdropCopy = (framebuffer, texture, buffer, width, height);
+    }
+
+    private void UnloadBackdropCopy()
+    {
+        if (mBackdropCopy.Framebuffer == 0)
             return;
-        Rlgl.UnloadVertexBuffer(mVertexBuffer);
-        Rlgl.UnloadVertexBuffer(mIndexBuffer);
-        Rlgl.UnloadVertexArray(mVertexArray);
-        foreach (var (id, _) in mPrograms)
-            Rlgl.UnloadShaderProgram(id);
+        Rlgl.UnloadFramebuffer(mBackdropCopy.Framebuffer);
+        Rlgl.UnloadTexture(mBackdropCopy.Texture);
+        Rlgl.UnloadVertexBuffer(mBackdropCopy.Corners);
+        mBackdropCopy = default;
     }
 
     private void SetState((Blending Blending, bool IsTinted, bool IsFlat, Box Clip) state)
@@ -231,12 +374,17 @@ internal sealed class Renderer : IDisposable
         Rlgl.EnableTexture(texture);
         for (var first = start; first < end; first += MAX_QUADS_A_DRAW * 4)
         {
-            var offset = first * STRIDE;
-            Rlgl.SetVertexAttribute(POSITION, 2, GL_FLOAT, false, STRIDE, offset);
-            Rlgl.SetVertexAttribute(UV, 2, GL_FLOAT, false, STRIDE, offset + 2 * sizeof(float));
-            Rlgl.SetVertexAttribute(COLOR, 4, GL_UNSIGNED_BYTE, true, STRIDE, offset + 4 * sizeof(float));
+            SetAttributes(first * STRIDE);
             Rlgl.DrawVertexArrayElements(0, Math.Min(end - first, MAX_QUADS_A_DRAW * 4) / 4 * 6, null);
         }
+    }
+
+    // The corners of the quads to draw begin this many bytes into the vertex buffer that is bound.
+    private static void SetAttributes(int offset)
+    {
+        Rlgl.SetVertexAttribute(POSITION, 2, GL_FLOAT, false, STRIDE, offset);
+        Rlgl.SetVertexAttribute(UV, 2, GL_FLOAT, false, STRIDE, offset + 2 * sizeof(float));
+        Rlgl.SetVertexAttribute(COLOR, 4, GL_UNSIGNED_BYTE, true, STRIDE, offset + 4 * sizeof(float));
     }
 
     /// <summary>Makes the shader and the buffers the first time, and makes room for this many vertices.</summary>
@@ -284,6 +432,11 @@ internal sealed class Renderer : IDisposable
         fixed (byte* name = "toClip\0"u8)
             return (id, Rlgl.GetLocationUniform(id, (sbyte*)name));
     }
+
+    // Whether the card's copy of the texture is not the texture as it is now.
+    private bool IsChanged(Texture texture) =>
+        !mUploaded.TryGetValue(texture, out var uploaded) || texture.ChangedRows.End > 0 || texture.Patches.Count > 0
+        || uploaded.Wrap != texture.Wrap;
 
     private unsafe uint Upload(Texture texture)
     {
