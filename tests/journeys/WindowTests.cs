@@ -26,22 +26,34 @@ public sealed class WindowTests
     }
 
     // A map at rest is drawn from a copy of it that the window keeps, which is made anew once the map moves. Each app scatters
-    // markers of its own about the map at random, which are hidden.
-    [Fact]
-    public void The_real_window_draws_a_map_at_rest_as_it_draws_one_that_moves()
+    // markers of its own about the map at random, which are hidden. A map loaded while the window had another shape shows between
+    // bars of its background; only the engine hears of that shape, and the window has its own again before any picture is taken.
+    [Theory]
+    [InlineData("1280,720")]
+    [InlineData("640,960")]
+    public void The_real_window_draws_a_map_at_rest_as_it_draws_one_that_moves(string windowAtLoad)
     {
         using var display = new VirtualDisplay();
         using var world = new World();
         var windowed = world.StartPhone("windowed", display, "--scene", MapTestScene.NAME);
         var headless = world.StartPhone("headless", null, "--scene", MapTestScene.NAME);
+        var phones = new[] { windowed, headless };
+        foreach (var phone in phones)
+        {
+            phone.Do($"resize {windowAtLoad}");
+            phone.Do($"scene {MapTestScene.NAME}");
+        }
+        world.Pass(1);
+        foreach (var phone in phones)
+            phone.Do("resize 1280,720");
         world.Pass(3);
-        foreach (var phone in new[] { windowed, headless })
+        foreach (var phone in phones)
             phone.Do("hide Random Marker");
         var atRest = PixelsOf(windowed);
         AssertAlike(windowed, headless);
 
-        foreach (var phone in new[] { windowed, headless })
-            phone.Do("drag 600,300,570,310");
+        foreach (var phone in phones)
+            phone.Do("drag 320,240,290,250");
         world.Pass(3);
         Assert.InRange(ShareAlike(atRest, PixelsOf(windowed)), 0, 0.8);
         AssertAlike(windowed, headless);

@@ -154,20 +154,17 @@ internal sealed class Renderer : IDisposable
         }
         Rlgl.EnableVertexArray(mVertexArray);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableScissorTest();
 
+        // The scissor test that clips each batch would clip a clear too, to the last clip of the frame before: the clears come first.
         var backdrop = KeptBackdrop(list);
-        if (backdrop > 0)
-        {
-            if (!mIsBackdropDrawn)
-                DrawBackdrop(list, backdrop);
-            PutBackdrop();
-        }
-        else if (!list.CoversWindow())
-        {
-            // Where opaque quads paint every pixel, what they paint over cannot show, and the clear would only be paid.
+        if (backdrop > 0 && !mIsBackdropDrawn)
+            DrawBackdrop(list, backdrop);
+        // Where opaque quads paint every pixel, what they paint over cannot show, and the clear would only be paid.
+        if (backdrop == 0 && !list.CoversWindow())
             Rlgl.ClearScreenBuffers();
-        }
+        Rlgl.EnableScissorTest();
+        if (backdrop > 0)
+            PutBackdrop();
         Rlgl.EnableVertexBuffer(mVertexBuffer);
         DrawBatches(list, backdrop, list.Batches.Length);
 
@@ -282,8 +279,10 @@ internal sealed class Renderer : IDisposable
             MakeBackdropCopy();
         Rlgl.EnableFramebuffer(mBackdropCopy.Framebuffer);
         Rlgl.ClearScreenBuffers();
+        Rlgl.EnableScissorTest();
         Rlgl.EnableVertexBuffer(mVertexBuffer);
         DrawBatches(list, 0, count);
+        Rlgl.DisableScissorTest();
         Rlgl.DisableFramebuffer();
         mIsBackdropDrawn = true;
     }
