@@ -442,6 +442,24 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.Equal(home, way.Owner.Position);
     }
 
+    // The tips stand in a narrow column, where a word too long for a line would be cut in two.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_tip_breaks_its_lines_between_words_only(int language)
+    {
+        Join(mMatch.Cops[0], recover: false);
+        HXLanguage.LoadLanguage(ZRSettings.GAME_ID, language, language, null);
+        Run(1);
+        var view = Play.CopViewCopController;
+        Array.ForEach([view.OverlayRevive!, view.OverlayNoBullet!, view.OverlayCloser!], advice => advice.SetActive(true));
+        Run(0.5);
+
+        var tips = Stage.FindComponents<GivesWay>().Single(way => way.Owner.Name == "Tips").Owner.GetAllInChildren<TextMesh>();
+        Assert.Equal(4, tips.Count);
+        Assert.All(tips, tip => Assert.Equal(tip.Text, tip.FormattedText.Replace('\n', ' ')));
+    }
+
     [Fact]
     public void A_cycle_end_that_learnt_nothing_new_of_the_gangster_does_not_read_as_a_sighting()
     {
