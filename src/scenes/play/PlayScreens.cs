@@ -11,6 +11,9 @@ internal static class PlayScreens
     // Between the markers and the popups, whose buttons nothing may cover.
     private const float NOTES_DEPTH = 690;
 
+    // The tips come and go with their display, but stand behind the popups as the notes do.
+    private const float TIPS_DEPTH = 685;
+
     public static void Build(PlayScene scene, PlayMarkers markers)
     {
         scene.GamePlay.TwitterFeed = scene.Views.Add<ZRTwitterFeed>();
@@ -20,7 +23,7 @@ internal static class PlayScreens
         notes.Position = new Vector3(0, 0, NOTES_DEPTH);
         var feed = Feed.Build(scene, notes, markers);
 
-        scene.Components.ScreenPlayMap = Screen<ZRScreenPlayMap>(scene.Main, screen =>
+        var map = Screen<ZRScreenPlayMap>(scene.Main, screen =>
         {
             screen.GamePlay = scene.GamePlay;
             markers.Follower.Room = () => Room(screen, scene.GamePlay);
@@ -32,6 +35,12 @@ internal static class PlayScreens
                 PlayTools.Build(scene, feed).Hidden().Ref(out screen.DebugView),
             ];
         });
+        scene.Components.ScreenPlayMap = map;
+        foreach (var view in new[] { map.GangsterView, map.CopView })
+        {
+            var tips = view.GetInChildren<GivesWay>(includeInactive: true)!.Owner;
+            tips.Position = tips.Position with { Z = TIPS_DEPTH };
+        }
         scene.Components.ScreenQuit = EndScreens.Quit(scene);
         scene.Tutorial.ScreenTutorialEnded = EndScreens.TutorialEnded(scene);
 

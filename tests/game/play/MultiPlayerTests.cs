@@ -415,6 +415,7 @@ public class MultiPlayerTests : PlaySceneTest
         Run(2);
         var way = Stage.FindComponents<GivesWay>().Single(way => way.Owner.Name == "Tips");
         var home = way.Owner.Position;
+        Assert.True(home.Z > way.Popups.Owner.Position.Z, "The tips stand in front of the popups.");
         var tips = way.Covers.Where(cover => cover.Owner.IsActiveInTree).ToList();
         Assert.Equal(2, tips.Count);
         var (hint, advice) = (tips[0], tips[1]);
