@@ -254,7 +254,7 @@ internal sealed class Renderer : IDisposable
         return 0;
     }
 
-    // About as many pixels as the quads paint within the window: their bounds there, which is exact for upright ones.
+    // A rough count of the pixels that the quads paint: their bounds within the window, added up, overlaps and all.
     private static float PixelsOf(ReadOnlySpan<DrawVertex> vertices)
     {
         var window = new Box(Vector2.Zero, new Vector2(Display.Width, Display.Height));

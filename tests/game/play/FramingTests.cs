@@ -14,10 +14,11 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     private const double MATCH_METERS = 800;
     private const double SMALL_METERS = 400;
 
+    // A narrow window, the usual one and a wide one.
+    public static TheoryData<int, int> WindowSizes => new() { { 640, 480 }, { 1280, 720 }, { 2016, 960 } };
+
     [Theory]
-    [InlineData(640, 480)]
-    [InlineData(1280, 720)]
-    [InlineData(2016, 960)]
+    [MemberData(nameof(WindowSizes))]
     public void Each_round_opens_with_the_scenario_amid_the_displays_and_the_player_clear_of_them(int width, int height)
     {
         Display.Resize(width, height);
@@ -70,9 +71,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     // A cop starts without a bullet, so as his round opens the advice to get one shows above his gun, under the walking hint. Far
     // to the north-west of a small scenario, he takes the upper left of the room and leaves the scenario its lower right.
     [Theory]
-    [InlineData(640, 480)]
-    [InlineData(1280, 720)]
-    [InlineData(2016, 960)]
+    [MemberData(nameof(WindowSizes))]
     public void A_cops_round_opens_with_the_scenario_clear_of_his_advice_and_the_walking_hint(int width, int height)
     {
         Display.Resize(width, height);
