@@ -226,7 +226,8 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         var token = Stage.FindComponent<ZRMarkerController>()!.FindMarkerForPlayer(Gangster.Gangster)!.Owner;
         Assert.Equal(home, feed.Owner.Position);
 
-        // The map stands still and lies in perspective, so he feels his way down to the feed's middle.
+        // The map is held still, as it would otherwise come closer and follow him, and he feels his way down to the feed's middle.
+        Stage.FindComponent<KeepWalkerInView>()!.IsEnabled = false;
         var start = Gangster.Gangster.Position!;
         float WalkSouth(double meters)
         {

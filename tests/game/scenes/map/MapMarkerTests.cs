@@ -24,8 +24,8 @@ public class MapMarkerTests : StreetMapTest
             var northUp = new Vector2((float)(point.Position.X - Center.X), (float)(Center.Y - point.Position.Y)) * unitsPerWorld;
             var turn = Matrix3x2.CreateRotation(-float.DegreesToRadians(Map.View.Rotation));
             var expected = Display.SceneSize / 2 + Vector2.Transform(northUp, turn);
-            AssertNear(expected, marker.Owner.Position.AsVector2());
-            AssertNear(expected, follower.Owner.Position.AsVector2());
+            AssertNear(expected, marker.Owner.Position.AsVector2(), OnePixel);
+            AssertNear(expected, follower.Owner.Position.AsVector2(), OnePixel);
         }
         Assert.Equal([false], onScreen);
     }

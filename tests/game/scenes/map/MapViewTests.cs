@@ -52,6 +52,38 @@ public class MapViewTests : StreetMapTest
         });
     }
 
+    // A map that follows a walker moves a little in most frames; drawn by whole pixels, it shows the same picture between its steps.
+    [Theory]
+    [InlineData(18, 0)]
+    [InlineData(18.6f, 70)]
+    public void A_slowly_moving_map_moves_by_whole_pixels_and_stands_between_its_steps(float zoom, float rotation)
+    {
+        LoadMap();
+        (Map.View.ZoomLevel, Map.View.Rotation) = (zoom, rotation);
+        Step();
+        var ground = PlaceAt(Display.SceneSize / 2);
+        var start = ScreenPointOf(ground);
+
+        // A tenth of a pixel a frame, eastwards, which the turned map shows along both of the screen's axes.
+        var nextPixel = PlaceAt(Display.SceneSize / 2 + new Vector2(OnePixel, 0));
+        var perFrame = Math.Sqrt(Math.Pow(nextPixel.X - ground.X, 2) + Math.Pow(nextPixel.Y - ground.Y, 2)) / 10;
+        var tenPixelsEast = ScreenPointOf(new HXPosition(HXMercatorProjection.ConvertXToLon(ground.X + 100 * perFrame), ground.Latitude));
+        List<Vector2> shown = [start];
+        for (var frame = 0; frame < 100; frame++)
+        {
+            Map.View.CenterLongitude += HXMercatorProjection.ConvertDeltaXToLon(perFrame);
+            Step();
+            shown.Add(ScreenPointOf(ground));
+        }
+
+        var steps = shown.Zip(shown.Skip(1), (before, after) => (after - before) / OnePixel).Where(step => step != Vector2.Zero).ToList();
+        Assert.All(steps, step => Assert.True(
+            Math.Abs(step.X) is < 1e-3f or (> 0.999f and < 1.001f) && Math.Abs(step.Y) is < 1e-3f or (> 0.999f and < 1.001f),
+            $"The map moved by {step} pixels in one frame."));
+        Assert.InRange(steps.Count, 5, 20);
+        AssertNear(start - (tenPixelsEast - start), shown[^1], OnePixel);
+    }
+
     [Theory]
     [InlineData(17, 0)]
     [InlineData(18.6f, 70)]
@@ -63,11 +95,11 @@ public class MapViewTests : StreetMapTest
         var ground = PlaceAt(new Vector2(100, 100));
 
         Drag(new Vector2(100, 100), new Vector2(700, 400));
-        AssertNear(new Vector2(700, 400), ScreenPointOf(ground));
+        AssertNear(new Vector2(700, 400), ScreenPointOf(ground), OnePixel);
 
         Map.Navigator.SmoothNavigateDeltaScreenXY(-1200, 30);
         Run(1);
-        AssertNear(new Vector2(-500, 430), ScreenPointOf(ground));
+        AssertNear(new Vector2(-500, 430), ScreenPointOf(ground), OnePixel);
     }
 
     [Fact]
@@ -114,7 +146,7 @@ public class MapViewTests : StreetMapTest
 
         limits.SmoothNavigateToLatLon(60, 10);
         Run(2);
-        AssertNear(Display.SceneSize - new Vector2(30), ScreenPointOf(new HXPosition(3.8, 51.1)));
+        AssertNear(Display.SceneSize - new Vector2(30), ScreenPointOf(new HXPosition(3.8, 51.1)), OnePixel);
 
         limits.SmoothZoomToLevel(8);
         Run(2);

@@ -54,6 +54,10 @@ public abstract class StreetMapTest : EngineTest
         Run(1);
     }
 
-    protected static void AssertNear(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 0.1f, $"Expected {expected}, but it was {actual}.");
+    // The camera stands on the whole window pixel nearest the view's centre, so what it shows lies up to half a pixel along each axis
+    // from where the centre alone would put it.
+    protected static float OnePixel => 1 / Display.PixelsPerUnit;
+
+    protected static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.1f) =>
+        Assert.True(Vector2.Distance(expected, actual) < tolerance, $"Expected {expected}, but it was {actual}.");
 }

@@ -24,6 +24,10 @@ public class HXMercatorCamera : Component
     public CameraZoomModeEnum CameraZoomMode = CameraZoomModeEnum.PixelPerfectScene;
 
     private float mHeightAtZoomExact = 1;
+
+    // Where the view's centre lies in the scene. The camera stands over the nearest whole window pixel to it, so that a map which
+    // follows a walker moves by whole pixels, and shows the same picture between its steps.
+    private Vector2 mCentre;
     private PerspectiveCamera? mEngineCamera;
     private bool mProjectionNeedsUpdate = true;
 
@@ -121,17 +125,13 @@ public class HXMercatorCamera : Component
     protected virtual void OnZoomLevelChanged(float zoomLevelRelative)
     {
         Owner.LocalPosition = Owner.LocalPosition with { Z = -mHeightAtZoomExact / MathF.Pow(2, zoomLevelRelative) };
-        mProjectionNeedsUpdate = true;
+        StandOverCentre();
     }
 
     protected virtual void OnCenterChanged(double latOffset, double lonOffset, double yOffset, double xOffset)
     {
-        Owner.LocalPosition = Owner.LocalPosition with
-        {
-            X = (float)WorldPositionScene.ConvertWorldToSceneX(xOffset),
-            Y = (float)WorldPositionScene.ConvertWorldToSceneY(yOffset),
-        };
-        mProjectionNeedsUpdate = true;
+        mCentre = new Vector2((float)WorldPositionScene.ConvertWorldToSceneX(xOffset), (float)WorldPositionScene.ConvertWorldToSceneY(yOffset));
+        StandOverCentre();
     }
 
     protected virtual void OnRotationChanged(float rotation) => RotateCamera(WorldPositionOffset.TiltOffset, rotation);
@@ -147,7 +147,7 @@ public class HXMercatorCamera : Component
     {
         Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(rotation))
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(-tilt));
-        mProjectionNeedsUpdate = true;
+        StandOverCentre();
     }
 
     protected virtual void OnZoomLevelReferenceChanged(int newZoomLevel) => ApplyCurrentCenter();
@@ -156,6 +156,22 @@ public class HXMercatorCamera : Component
     {
         var offset = WorldPositionOffset;
         OnCenterChanged(offset.CenterLatOffset, offset.CenterLonOffset, offset.CenterYOffset, offset.CenterXOffset);
+    }
+
+    // The grid of whole pixels runs along the screen's edges, which the camera turns with it; a tilted camera's pixels differ in
+    // size from the top of the screen to the bottom, and it stands on the centre itself.
+    private void StandOverCentre()
+    {
+        var (centre, height) = (mCentre, -Owner.LocalPosition.Z);
+        var pixel = 2 * height * HalfViewSlope / (Display.SceneSize.Y * Display.PixelsPerUnit);
+        if (WorldPositionOffset is { TiltOffset: 0 } && float.IsFinite(pixel) && pixel > 0)
+        {
+            var turn = Owner.LocalRotation;
+            var alongScreen = Vector3.Transform(new Vector3(centre, 0), Quaternion.Conjugate(turn)).AsVector2();
+            centre = Vector3.Transform(new Vector3(Vector2.Round(alongScreen / pixel) * pixel, 0), turn).AsVector2();
+        }
+        Owner.LocalPosition = new Vector3(centre, -height);
+        mProjectionNeedsUpdate = true;
     }
 
     // These enclose the camera's distances from half a level in to half a level out. A tilted camera looks much further,
