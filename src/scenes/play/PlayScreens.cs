@@ -1,3 +1,4 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Play.Twitter;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
@@ -11,8 +12,8 @@ internal static class PlayScreens
     // Between the markers and the popups, whose buttons nothing may cover.
     private const float NOTES_DEPTH = 690;
 
-    // The tips come and go with their display, but stand behind the popups as the notes do.
-    private const float TIPS_DEPTH = 685;
+    // The tips come and go with their display, but stand behind the popups as the notes do. Their screen stands deeper once shown.
+    private const float TIPS_DEPTH = 685 - HXScreenUIManager.Z_REFERENCE;
 
     public static void Build(PlayScene scene, PlayMarkers markers)
     {
@@ -39,7 +40,7 @@ internal static class PlayScreens
         foreach (var view in new[] { map.GangsterView, map.CopView })
         {
             var tips = view.GetInChildren<GivesWay>(includeInactive: true)!.Owner;
-            tips.Position = tips.Position with { Z = TIPS_DEPTH };
+            tips.LocalPosition = tips.LocalPosition with { Z = TIPS_DEPTH };
         }
         scene.Components.ScreenQuit = EndScreens.Quit(scene);
         scene.Tutorial.ScreenTutorialEnded = EndScreens.TutorialEnded(scene);
