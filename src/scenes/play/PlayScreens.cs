@@ -1,3 +1,4 @@
+using Com.Quorvel.Hexaform.HXUserInterface.Screen;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Play.Twitter;
 using static Com.Quorvel.Zephrant.Scenes.Kit;
@@ -11,8 +12,8 @@ internal static class PlayScreens
     // Between the markers and the popups, whose buttons nothing may cover.
     private const float NOTES_DEPTH = 690;
 
-    // The tips come and go with their display, but stand behind the popups as the notes do.
-    private const float TIPS_DEPTH = 685;
+    // The tips come and go with their display, but stand behind the popups as the notes do. Their screen stands deeper once shown.
+    private const float TIPS_DEPTH = 685 - HXScreenUIManager.Z_REFERENCE;
 
     public static void Build(PlayScene scene, PlayMarkers markers)
     {
@@ -39,7 +40,7 @@ internal static class PlayScreens
         foreach (var view in new[] { map.GangsterView, map.CopView })
         {
             var tips = view.GetInChildren<GivesWay>(includeInactive: true)!.Owner;
-            tips.Position = tips.Position with { Z = TIPS_DEPTH };
+            tips.LocalPosition = tips.LocalPosition with { Z = TIPS_DEPTH };
         }
         scene.Components.ScreenQuit = EndScreens.Quit(scene);
         scene.Tutorial.ScreenTutorialEnded = EndScreens.TutorialEnded(scene);
@@ -51,7 +52,7 @@ internal static class PlayScreens
 
     // The displays keep to the edges: the status panel on the left, the radar along the top, the cops off it and the round
     // buttons on the right, the tools, the gun and before the start the card along the lower edge. The room is wider than a
-    // scenario's shape needs, so the tips above the tools or the gun take their width out of it while one of them shows.
+    // scenario's shape needs, so the tips on the lower right take the strip up to their left edge out of it while one of them shows.
     private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay)
     {
         var isGangster = screen.GangsterView.IsActive;
@@ -61,7 +62,8 @@ internal static class PlayScreens
             : (MARGIN_PLAY + Hud.PANEL_WIDTH, CopDisplay.BottomHeight);
         if (!gamePlay.IsGameRunningByGangster && view.GetInChildren<PhaseSwitch>(includeInactive: true) is { BeforeStart: var card })
             bottom = Math.Max(bottom, card.Position.Y);
-        var right = view.GetInChildren<GivesWay>() is { IsShowing: true } ? Hud.TIPS_RIGHT : Radar.RIGHT;
+        var tips = isGangster ? Hud.GANGSTER_TIPS_RIGHT : Hud.COP_TIPS_RIGHT;
+        var right = view.GetInChildren<GivesWay>() is { IsShowing: true } ? tips : Radar.RIGHT;
         return new Box(new Vector2(left, bottom), Display.SceneSize - new Vector2(right, Radar.BOTTOM));
     }
 }

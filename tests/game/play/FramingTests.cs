@@ -35,6 +35,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var zoom = Stage.FindComponent<HXWorldPosition>()!.ZoomLevel;
         Assert.InRange(zoom, 15, 16);
         Assert.Contains(Hints(), hint => hint.Path.Contains("WalkingHint"));
+        Assert.Empty(HintsOverDisplays());
         Assert.Empty(Covered([.. Scenario.AllPoints, gangster]));
         var heights = Scenario.AllPoints.Select(point => Play.MapPopupFactory.MarkerController.GetMarkerForPoint(point)!.Owner.Position.Y).ToList();
         var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
@@ -68,27 +69,31 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Empty(Covered([.. Scenario.AllPoints, Gangster.Gangster]));
     }
 
-    // A cop starts without a bullet, so as his round opens the advice to get one shows above his gun, under the walking hint. Far
-    // to the north-west of a small scenario, he takes the upper left of the room and leaves the scenario its lower right.
+    // A cop starts without a bullet, so as his round opens the advice to get one shows on the lower right, under the walking hint.
+    // Far to the north-west of a small scenario, he takes the upper left of the room and leaves the scenario its lower right. In a
+    // game of the most cops, the four others make the column of those off the radar as long as it grows, down towards the tips.
     [Theory]
     [MemberData(nameof(WindowSizes))]
     public void A_cops_round_opens_with_the_scenario_clear_of_his_advice_and_the_walking_hint(int width, int height)
     {
         Display.Resize(width, height);
         var others = new Client { Address = ServicesAddress };
-        var match = Await(() => others.StartedMatch());
+        var match = Await(() => others.StartedMatch(cops: 5));
         LoadMatch(others, match, match.Cops[0], beforeLoading: () =>
         {
             Shrink(SMALL_METERS / MATCH_METERS);
             var middle = new HXPosition(Scenario.Longitude, Scenario.Latitude);
-            ZRCurrentGame.CurrentPlayer.Position = HXPositionUtil.GetPolarPositionFromPosition(middle, 520, 295);
+            ZRCurrentGame.CurrentPlayer.Position = HXPositionUtil.GetPolarPositionFromPosition(middle, 450, 295);
         });
         Run(5);
 
         Assert.True(Stage.FindComponent<HXWorldPosition>()!.ZoomLevel > 15, "The scenario and he do not both fit.");
         Assert.True(Play.CopViewCopController.OverlayNoBullet!.IsActiveInTree);
         Assert.Contains(Hints(), hint => hint.Path.Contains("WalkingHint"));
+        var column = ((ZRScreenPlayMap)Play.GamePlayComponents.ScreenPlayMap).CopView.GetInChildren<ZRGangsterViewCopsContainer>()!;
+        Assert.Equal(column.MaxHeight, column.BG.TargetHeight);
         Assert.Empty(Covered([.. Scenario.AllPoints, Cops[0].Cop]));
+        Assert.Empty(HintsOverDisplays());
     }
 
     // The served scenario is wider than the one that the tutorial asks for.
@@ -124,6 +129,20 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
            let corner = hint.Owner.Position.AsVector2()
            select (new Box(corner - new Vector2(0, hint.ContentSize.Y), corner + new Vector2(hint.ContentSize.X, 0)), hint.Owner.Path),
     ];
+
+    // The hints and advices that lie over a panel or a button of the displays.
+    private static List<string> HintsOverDisplays()
+    {
+        var covers = Displays();
+        var screen = Play.GamePlayComponents.ScreenPlayMap.Owner.Path + "/";
+        return
+        [
+            .. from hint in Hints()
+               from cover in covers
+               where hint.Area.Overlaps(cover.SceneBounds)
+               select $"{hint.Path.Replace(screen, "")} over {cover.Owner.Path.Replace(screen, "")}",
+        ];
+    }
 
     // The points whose pin is off the screen or under a panel, a button, a hint or an advice of the displays.
     private static List<string> Covered(IEnumerable<HXPoint> points)

@@ -415,13 +415,14 @@ public class MultiPlayerTests : PlaySceneTest
         Run(2);
         var way = Stage.FindComponents<GivesWay>().Single(way => way.Owner.Name == "Tips");
         var home = way.Owner.Position;
+        var token = Stage.FindComponent<ZRMarkerController>()!.FindMarkerForPlayer(cop)!.Owner;
         Assert.True(home.Z > way.Popups.Owner.Position.Z, "The tips stand in front of the popups.");
+        Assert.True(home.Z < token.Position.Z, "The tips stand behind his token.");
         var tips = way.Covers.Where(cover => cover.Owner.IsActiveInTree).ToList();
         Assert.Equal(2, tips.Count);
         var (hint, advice) = (tips[0], tips[1]);
         Assert.Equal(("WalkingHint", Play.CopViewCopController.OverlayNoBullet), (hint.Owner.Name, advice.Owner));
         var middle = advice.Owner.Position.AsVector2() + new Vector2(advice.ContentSize.X, -advice.ContentSize.Y) / 2;
-        var token = Stage.FindComponent<ZRMarkerController>()!.FindMarkerForPlayer(cop)!.Owner;
         Assert.True(Vector2.Distance(token.Position.AsVector2(), middle) > 100, "He starts under the advice.");
 
         // He zooms in and drags the map until his token stands under the middle of the advice; the map lies in perspective.

@@ -7,7 +7,8 @@ public partial class HXScreenUIManager : HXScreenRequests
 {
     public const string TAG = nameof(HXScreenUIManager);
 
-    private const float Z_REFERENCE = 500;
+    /// <summary>The depth at which a shown screen stands; the one coming in stands in front of it.</summary>
+    public const float Z_REFERENCE = 500;
     private const float Z_FOREGROUND_SHIFT = -100;
 
     private static HXScreenUIManager? mInstance;

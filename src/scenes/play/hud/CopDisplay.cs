@@ -9,7 +9,7 @@ namespace Com.Quorvel.Zephrant.Scenes;
 internal static class CopDisplay
 {
     /// <summary>The room that his own panel, gun and tips take on the right.</summary>
-    public static float RightWidth => IsNarrow ? Hud.TIPS_RIGHT : OWN_X + OWN_WIDTH;
+    public static float RightWidth => IsNarrow ? Hud.COP_TIPS_RIGHT : OWN_X + OWN_WIDTH;
 
     /// <summary>The room that his gun takes along the lower edge, or on a narrow scene his own panel with its face.</summary>
     public static float BottomHeight => IsNarrow ? NARROW_OWN_Y + FACE + GAP_TIGHT : Hud.ACTION_Y + Hud.ACTION_SIZE;
@@ -42,7 +42,7 @@ internal static class CopDisplay
             Hud.Timer(scene.GamePlay, toggle),
             OwnState(cops),
             Gun(view).Ref(out cops.CopDefenseToolOne),
-            Hud.Tips(markers, [Hud.WalkingHint(), .. Advices(view)]))
+            Hud.Tips(markers, Hud.COP_TIPS_RIGHT, [Hud.WalkingHint(), .. Advices(view)]))
             .Named("CopView").With(view, info, name, cops, intro);
     }
 

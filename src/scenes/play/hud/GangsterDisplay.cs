@@ -44,7 +44,7 @@ internal static class GangsterDisplay
             Defence("icon_mine", "hud_mine", view.MineCount!).Ref(out view.BtnMine).Ref(out own.GangsterDefenseToolOne),
             Defence("icon_radiojammer", "hud_jammer", view.RadioJammerCount!, Hud.JammerTime(view))
                 .Ref(out view.BtnRadioJammer).Ref(out own.GangsterDefenseToolTwo),
-            Hud.Tips(markers, Hud.WalkingHint()))
+            Hud.Tips(markers, Hud.GANGSTER_TIPS_RIGHT, Hud.WalkingHint()))
             .Named("GangsterView").With(view, expander, cops, intro);
     }
 

@@ -19,8 +19,14 @@ internal static class Hud
     /// <summary>How far to the side a panel waits for its intro.</summary>
     public const float OFF_SCREEN = 180;
 
-    /// <summary>The room that the tips take on the right, beside the round buttons, while one of them shows.</summary>
-    public const float TIPS_RIGHT = TIPS_X + TIPS_WIDTH;
+    /// <summary>The room that the tips take on the gangster's right, beside the round buttons, while one of them shows.</summary>
+    public const float GANGSTER_TIPS_RIGHT = TIPS_X + TIPS_WIDTH;
+
+    /// <summary>
+    /// The same on a cop's display, where the tips stand left of the column of the cops off the radar: in a game of many cops it
+    /// reaches down as far as the tips reach up.
+    /// </summary>
+    public const float COP_TIPS_RIGHT = Radar.RIGHT + TIPS_WIDTH;
 
     private const float TIPS_X = SMALL_BUTTON_HEIGHT + MARGIN;
 
@@ -80,13 +86,15 @@ internal static class Hud
     }
 
     /// <summary>
-    /// The tips above the action buttons, the lowest nearest to them, which slide off the lower edge while they would hide his token or
-    /// the place of an open popup.
+    /// The tips on the lower right, stacked up from just above the action buttons, which slide off the lower edge while they
+    /// would hide his token or the place of an open popup.
     /// </summary>
-    public static Piece Tips(PlayMarkers markers, params Piece[] tips)
+    /// <param name="right">The room that they take on the right, from their column's left edge.</param>
+    public static Piece Tips(PlayMarkers markers, float right, params Piece[] tips)
     {
         var way = new GivesWay { Popups = markers.Popups.Manager, Markers = markers.Controller, Covers = [.. tips.Select(tip => tip.Bounds)] };
-        return Group(Column(tips).Gap(GAP_TIGHT).Width(TIPS_WIDTH).At(Anchor.LowerRight, -TIPS_X, ACTION_Y + ACTION_SIZE + GAP_SMALL))
+        var column = Column(tips).Gap(GAP_TIGHT).Width(TIPS_WIDTH);
+        return Group(column.At(Anchor.LowerRight, TIPS_WIDTH - right, ACTION_Y + ACTION_SIZE + GAP_SMALL))
             .Size(SceneWidth, Display.SceneSize.Y).Free().Named("Tips").With(way);
     }
 
