@@ -23,6 +23,7 @@ public sealed class GameWindow : IDisposable
 
     private long mFrameStart = Stopwatch.GetTimestamp();
     private Task<Texture>? mIcon;
+    private bool mIsFrameWaiting;
 
     public unsafe GameWindow(int width = Display.DEFAULT_WIDTH, int height = Display.DEFAULT_HEIGHT, bool waitsForMonitor = true)
     {
@@ -55,12 +56,20 @@ public sealed class GameWindow : IDisposable
             Runtime.Quit();
     }
 
+    /// <summary>
+    /// Puts the last frame on the screen and hands this one to the rasteriser, whose threads draw it while the game runs the next
+    /// frame, as a graphics card would; it shows at the next call.
+    /// </summary>
     public void Draw()
     {
         if (mIcon is { IsCompleted: true })
             ShowIcon();
-        Render();
-        Raylib.SwapScreenBuffer();
+        mDrawList.Build();
+        if (mIsFrameWaiting)
+            Raylib.SwapScreenBuffer();
+        mRenderer.Draw(mDrawList);
+        glFlush();
+        mIsFrameWaiting = true;
     }
 
     /// <summary>Sleeps away what is left of this frame at the engine's target rate.</summary>
@@ -134,4 +143,7 @@ public sealed class GameWindow : IDisposable
         mDrawList.Build();
         mRenderer.Draw(mDrawList);
     }
+
+    [DllImport("libGL.so.1")]
+    private static extern void glFlush();
 }
