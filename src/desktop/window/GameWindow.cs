@@ -25,6 +25,10 @@ public sealed class GameWindow : IDisposable
     private Task<Texture>? mIcon;
     private bool mIsFrameWaiting;
 
+    // A software rasteriser begins on what it was handed only once told to, and the library that tells it has a name of its own
+    // on each system; a graphics card's driver begins without, so where that library is missing the frame waits for the swap.
+    private static readonly unsafe delegate* unmanaged<void> mFlush = FindFlush();
+
     public unsafe GameWindow(int width = Display.DEFAULT_WIDTH, int height = Display.DEFAULT_HEIGHT, bool waitsForMonitor = true)
     {
         // The first draw list loads and compiles the types of its atlas, which takes milliseconds: a worker makes it meanwhile.
@@ -60,7 +64,7 @@ public sealed class GameWindow : IDisposable
     /// Puts the last frame on the screen and hands this one to the rasteriser, whose threads draw it while the game runs the next
     /// frame, as a graphics card would; it shows at the next call.
     /// </summary>
-    public void Draw()
+    public unsafe void Draw()
     {
         if (mIcon is { IsCompleted: true })
             ShowIcon();
@@ -68,7 +72,8 @@ public sealed class GameWindow : IDisposable
         if (mIsFrameWaiting)
             Raylib.SwapScreenBuffer();
         mRenderer.Draw(mDrawList);
-        glFlush();
+        if (mFlush != null)
+            mFlush();
         mIsFrameWaiting = true;
     }
 
@@ -144,6 +149,13 @@ public sealed class GameWindow : IDisposable
         mRenderer.Draw(mDrawList);
     }
 
-    [DllImport("libGL.so.1")]
-    private static extern void glFlush();
+    private static unsafe delegate* unmanaged<void> FindFlush()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        return NativeLibrary.TryLoad(library, out var gl) && NativeLibrary.TryGetExport(gl, "glFlush", out var flush)
+            ? (delegate* unmanaged<void>)flush
+            : null;
+    }
 }
