@@ -58,9 +58,7 @@ public class MapViewTests : StreetMapTest
     [InlineData(18.6f, 70)]
     public void A_slowly_moving_map_moves_by_whole_pixels_and_stands_between_its_steps(float zoom, float rotation)
     {
-        LoadMap();
-        (Map.View.ZoomLevel, Map.View.Rotation) = (zoom, rotation);
-        Step();
+        LoadTurnedMap(zoom, rotation);
         var ground = PlaceAt(Display.SceneSize / 2);
         var start = ScreenPointOf(ground);
 
@@ -89,9 +87,7 @@ public class MapViewTests : StreetMapTest
     [InlineData(18.6f, 70)]
     public void A_drag_keeps_the_ground_under_the_pointer(float zoom, float rotation)
     {
-        LoadMap();
-        (Map.View.ZoomLevel, Map.View.Rotation) = (zoom, rotation);
-        Step();
+        LoadTurnedMap(zoom, rotation);
         var ground = PlaceAt(new Vector2(100, 100));
 
         Drag(new Vector2(100, 100), new Vector2(700, 400));
@@ -175,5 +171,12 @@ public class MapViewTests : StreetMapTest
         Click(west);
         Run(5);
         AssertNear(west, ScreenPointOf(walker.CurrentLocation.Position));
+    }
+
+    private void LoadTurnedMap(float zoom, float rotation)
+    {
+        LoadMap();
+        (Map.View.ZoomLevel, Map.View.Rotation) = (zoom, rotation);
+        Step();
     }
 }
