@@ -75,9 +75,8 @@ public class MapViewTests : StreetMapTest
         }
 
         var steps = shown.Zip(shown.Skip(1), (before, after) => (after - before) / OnePixel).Where(step => step != Vector2.Zero).ToList();
-        Assert.All(steps, step => Assert.True(
-            Math.Abs(step.X) is < 1e-3f or (> 0.999f and < 1.001f) && Math.Abs(step.Y) is < 1e-3f or (> 0.999f and < 1.001f),
-            $"The map moved by {step} pixels in one frame."));
+        static bool IsNoneOrOne(float pixels) => Math.Abs(pixels) is < 1e-3f or (> 0.999f and < 1.001f);
+        Assert.All(steps, step => Assert.True(IsNoneOrOne(step.X) && IsNoneOrOne(step.Y), $"The map moved by {step} pixels in one frame."));
         Assert.InRange(steps.Count, 5, 20);
         AssertNear(start - (tenPixelsEast - start), shown[^1], OnePixel);
     }
