@@ -55,6 +55,7 @@ public class ZRStartupFlowTutorial : HXBehaviour
         Owner.SetActive(false);
         var downloaded = TutorialGameSetup.TutorialGameSetupSettings;
         var settings = downloaded.GetTutorialSettings();
+        ZRStartupTutorialGameSetupSettings.RememberPlayed(settings.DifficultyType);
         var game = new ZRDataModelGame
         {
             GameType = ZRDataModelGame.GameTypeEnum.Tutorial,
