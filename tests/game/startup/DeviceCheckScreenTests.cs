@@ -9,14 +9,15 @@ namespace Com.Quorvel.Zephrant.Tests;
 public sealed class DeviceCheckScreenTests : PlaySceneTest
 {
     [Theory]
-    [InlineData(null, false, HXDeviceCheckState.ResultSucces)]
-    [InlineData(50, true, HXDeviceCheckState.ResultWarning)]
+    [InlineData(null, false, false, HXDeviceCheckState.ResultSucces)]
+    [InlineData(50, true, true, HXDeviceCheckState.ResultWarning)]
     public void What_a_computer_lacks_is_shown_as_not_applying_and_does_not_keep_it_from_play(
-        int? batteryPercent, bool hasSound, HXDeviceCheckState verdict)
+        int? batteryPercent, bool hasSound, bool isOnWifi, HXDeviceCheckState verdict)
     {
         ZRSettings.SetDefaultLanguageId(ZRSettings.DEFAULT_LANGUAGE);
         LoadScene(ZRScenes.STARTUP, new(51.05, 3.72));
-        var system = new FakeSystem(Path.Combine(Runtime.DataFolder, "system")).Interface("lo", "unknown").Interface("eth0", "up");
+        var system = new FakeSystem(Path.Combine(Runtime.DataFolder, "system")).Interface("lo", "unknown").Interface("eth0", "up")
+            .Interface("wlan0", isOnWifi ? "up" : "down", wirelessFolder: "wireless");
         if (batteryPercent is { } percent)
             system.Supply("BAT0", "Battery", capacity: percent, status: "Discharging");
         if (hasSound)
@@ -44,8 +45,10 @@ public sealed class DeviceCheckScreenTests : PlaySceneTest
             Assert.Equal((key, applies && key != "battery"), (key, row.GOSuccess.IsActive));
             Assert.Equal((key, applies && !row.GOSuccess.IsActive), (key, row.BtnInfo.Owner.IsActive));
             if (!applies)
-                Assert.Equal(HXLanguage.GetTranslation($"1_systemcheck_{key}_na"), row.Lbl.Text);
+                Assert.Equal(HXLanguage.GetTranslation($"1_systemcheck_{key}_na{(key == "wifi" && !isOnWifi ? "_unused" : "")}"), row.Lbl.Text);
         }
+        // A success of the one check that applies is no clean bill.
+        Assert.Equal((false, verdict == HXDeviceCheckState.ResultSucces), (screen.SuccessAllChecked!.IsActiveInTree, screen.SuccessSomeLeftOut!.IsActiveInTree));
         Assert.Equal(batteryPercent is not null, rows["battery"].GOWarning.IsActive);
         Assert.Equal(verdict, screen.StartupDeviceCheckPerform.CheckState);
 

@@ -64,12 +64,16 @@ public class ZRStartupCheckComponentView : HXBehaviour
     private string Describe(HXStateBusyEnum state) => (state, Check.State) switch
     {
         (HXStateBusyEnum.Busy, _) => GetTranslation(Key + "_check"),
-        (HXStateBusyEnum.Finished, _) when !Applies => GetTranslation(Key + "_na"),
+        (HXStateBusyEnum.Finished, _) when !Applies => GetTranslation(Key + NotApplicableSuffix()),
         (_, HXDeviceCheckState.ResultFail) => GetTranslation(Key + "_nok"),
         (_, HXDeviceCheckState.ResultSucces) => GetTranslation(Key + "_ok"),
         (_, HXDeviceCheckState.ResultWarning) => GetTranslation(Key + "_warning"),
         _ => "",
     };
+
+    // Wi-Fi that the check leaves out may stay on, but that says nothing to a computer on a cable, or on no network at all.
+    private string NotApplicableSuffix() =>
+        LanguageElement == "wifi" && Stage.FindComponent<HXNetwork>()?.WifiEnabled != true ? "_na_unused" : "_na";
 
     private string AddMeasurement(string text) => Check switch
     {

@@ -19,6 +19,9 @@ public class ZRStartupDeviceCheckPerform : HXBusyBehaviour
 
     public HXDeviceCheckState CheckState => HXDeviceCheck.Instance?.DeviceCheckState ?? HXDeviceCheckState.NotStarted;
 
+    /// <summary>Whether every check applies to this device; a success of those that do is less than a clean bill.</summary>
+    public bool AllApply => Array.TrueForAll(Rows, row => row.Applies);
+
     private ZRStartupDeviceCheckPerformComponent[] Rows =>
         [ComponentWifi, ComponentMobileData, ComponentService, ComponentGPS, ComponentBattery, ComponentAudio];
 

@@ -49,7 +49,10 @@ public sealed partial class StartScreens
             BottomBar(BackButton().Ref(out screen.BtnBack), Spacer()),
             Verdict("idle", NextButton("1_systemcheck_btn_start").Ref(out screen.BtnStart)).Ref(out screen.MenuNotStartedView),
             Verdict("busy", Spinner(ICON)).Ref(out screen.MenuBusyView),
-            Verdict("success", GoOn(NextButton("start_btn_continue"))).Ref(out screen.MenuSuccessView),
+            Outcome("success", [
+                    Words("success")?.Ref(out screen.SuccessAllChecked),
+                    Words("success_partial")?.Hidden().Ref(out screen.SuccessSomeLeftOut)],
+                GoOn(NextButton("start_btn_continue"))).Ref(out screen.MenuSuccessView),
             Verdict("warning", Again(SecondaryButton), GoOn(NextButton("start_btn_continue"))).Ref(out screen.MenuWarningView),
             Verdict("fail", GoOn(SecondaryButton("start_btn_continue")), Again(PrimaryButton)).Ref(out screen.MenuFailView),
         ];
@@ -60,12 +63,16 @@ public sealed partial class StartScreens
             button("1_systemcheck_btn_again", "glyph_rotate", false)
                 .Set<Button>(added => screen.BtnRestart = [.. screen.BtnRestart, added]);
 
-        Piece Verdict(string outcome, params IEnumerable<Piece> buttons) => Group(
-            IsNarrow ? null : Column(
-                Label($"1_systemcheck_verdict_{outcome}", Lead).Centered(),
-                Label($"1_systemcheck_verdict_{outcome}_text", Body).Centered())
-                .Gap(GAP_TIGHT).Width(PORTRAIT * 1.4f).At(Anchor.MiddleCenter, portraitX, -TOKEN - GAP, own: Anchor.UpperCenter),
-            Row(buttons).Height(BOTTOM_BAR_HEIGHT - 2).At(Anchor.LowerRight, -MARGIN)).Named(outcome).Hidden();
+        Piece Verdict(string outcome, params IEnumerable<Piece> buttons) => Outcome(outcome, [Words(outcome)], buttons);
+
+        Piece Outcome(string outcome, Piece?[] words, params IEnumerable<Piece> buttons) =>
+            Group([.. words, Row(buttons).Height(BOTTOM_BAR_HEIGHT - 2).At(Anchor.LowerRight, -MARGIN)]).Named(outcome).Hidden();
+
+        // A narrow screen has no room beside the rows for the inspector's words.
+        Piece? Words(string verdict) => IsNarrow ? null : Column(
+            Label($"1_systemcheck_verdict_{verdict}", Lead).Centered(),
+            Label($"1_systemcheck_verdict_{verdict}_text", Body).Centered())
+            .Gap(GAP_TIGHT).Width(PORTRAIT * 1.4f).At(Anchor.MiddleCenter, portraitX, -TOKEN - GAP, own: Anchor.UpperCenter);
     });
 
     private static Piece CheckRow(string key, string glyph, ZRStartupDeviceCheckPerformComponent check)

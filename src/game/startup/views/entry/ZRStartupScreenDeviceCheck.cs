@@ -22,6 +22,10 @@ public class ZRStartupScreenDeviceCheck : ZRScreenStartupFollowing
     [HXRequiredSetInScene] public SceneObject MenuWarningView = null!;
     [HXRequiredSetInScene] public SceneObject MenuFailView = null!;
 
+    /// <summary>The words of a success, for a device on which every check applies and for one on which some do not.</summary>
+    public SceneObject? SuccessAllChecked;
+    public SceneObject? SuccessSomeLeftOut;
+
     protected override HXBusyBehaviour Followed => StartupDeviceCheckPerform;
 
     protected override void Created()
@@ -44,6 +48,9 @@ public class ZRStartupScreenDeviceCheck : ZRScreenStartupFollowing
 
         var result = state == HXStateBusyEnum.Finished ? StartupDeviceCheckPerform.CheckState : HXDeviceCheckState.NotStarted;
         MenuSuccessView.SetActive(result == HXDeviceCheckState.ResultSucces);
+        var allApply = StartupDeviceCheckPerform.AllApply;
+        SuccessAllChecked?.SetActive(allApply);
+        SuccessSomeLeftOut?.SetActive(!allApply);
         MenuWarningView.SetActive(result == HXDeviceCheckState.ResultWarning);
         MenuFailView.SetActive(result == HXDeviceCheckState.ResultFail);
     }
