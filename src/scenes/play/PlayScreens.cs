@@ -27,7 +27,8 @@ internal static class PlayScreens
         var map = Screen<ZRScreenPlayMap>(scene.Main, screen =>
         {
             screen.GamePlay = scene.GamePlay;
-            markers.Follower.Room = () => Room(screen, scene.GamePlay);
+            markers.Popups.Room.Displays = () => Room(screen, scene.GamePlay);
+            markers.Follower.Room = () => markers.Popups.Room.LeftFree(Room(screen, scene.GamePlay));
             return
             [
                 GangsterDisplay.Build(scene, markers, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),

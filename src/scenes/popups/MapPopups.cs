@@ -27,9 +27,16 @@ public sealed class MapPopups
         var anchor = root.AddChild("Anchor");
         root.Add(new ZRGeneralViewPopupsSetArea { PopupAreaSource = area.Bounds, Popups = popups, PopupAnchor = anchor });
         Manager = root.Add(new ZRMapPopupsManager { MapTouch = map.Touch, GamePlay = gamePlay });
-        root.Add(new RecentreAfterPopup { Manager = Manager, Navigator = map.Navigator });
         var ceiling = Display.SceneSize.Y - TOP_CLEARANCE;
-        root.Add(new RoomForPopup { Manager = Manager, Navigator = map.Navigator, View = map.View, Ceiling = ceiling });
+        Room = root.Add(new RoomForPopup
+        {
+            Manager = Manager,
+            Markers = markers,
+            Navigator = map.Navigator,
+            ScreenPosition = map.ScreenPosition,
+            Touch = map.Touch,
+            Ceiling = ceiling,
+        });
         var inset = SIDE_CLEARANCE + PopupKit.BODY_WIDTH / 2;
         root.Add(new KeepEventOnScreen { Manager = Manager, LowerLeft = new(inset, 0), UpperRight = new(SceneWidth - inset, ceiling) });
 
@@ -59,5 +66,8 @@ public sealed class MapPopups
     }
 
     public ZRMapPopupsManager Manager { get; }
+
+    /// <summary>Moves the map for popups, and tells how much of the room a card beside its place leaves.</summary>
+    public RoomForPopup Room { get; }
     public ZRMapPopupFactory Factory { get; }
 }

@@ -9,11 +9,22 @@ internal sealed class PopupKit(SceneObject root)
 {
     public const float BODY_WIDTH = 264;
 
+    /// <summary>The width of a popup's frame about its body.</summary>
+    public const float FRAME_WIDTH = BODY_WIDTH + 2 * GAP;
+
     private const float HEADER_HEIGHT = 38;
     private const float HEADER_SLOT_WIDTH = 66;
 
+    /// <summary>The picture under a popup's sheet that points at its marker.</summary>
+    public const string POINTER = "popup_pointer";
+
+    /// <summary>How far below its sheet the frame of a popup over a marker reaches: its pointer, and the marker.</summary>
+    public const float OVER_MARKER = MARKER_HEIGHT + POINTER_HEIGHT - POINTER_OVERLAP;
+
     // The frame reaches down over its marker, so that a second click there counts as one on the popup.
     private const float MARKER_HEIGHT = 46;
+    private const float POINTER_HEIGHT = 16;
+    private const float POINTER_OVERLAP = 5;
 
     private readonly ZRMapPopupLayout mOverMarker = Frame(root, pointsAtMarker: true);
     private readonly ZRMapPopupLayout mCentred = Frame(root, pointsAtMarker: false);
@@ -52,8 +63,8 @@ internal sealed class PopupKit(SceneObject root)
                 .Height(HEADER_HEIGHT).Gap(GAP_TIGHT).Pad(GAP + 2, 0).On(Picture("popup_header_1").Ref(out layout.HeaderBgSprite)),
             Group().Size(0).With(layout.ContentSizer))
             .Gap(GAP_SMALL).Pad(0, 0, 0, GAP + 2).On("popup_body");
-        var whole = Column(sheet, pointsAtMarker ? Picture("popup_pointer") : null)
-            .Gap(-5).Width(BODY_WIDTH + 2 * GAP).Pad(0, 0, 0, pointsAtMarker ? MARKER_HEIGHT : 0)
+        var whole = Column(sheet, pointsAtMarker ? Picture(POINTER).Size(28, POINTER_HEIGHT) : null)
+            .Gap(-POINTER_OVERLAP).Width(FRAME_WIDTH).Pad(0, 0, 0, pointsAtMarker ? MARKER_HEIGHT : 0)
             .At(Anchor.MiddleCenter, own: Anchor.LowerCenter).Ref(out layout.PopupSize).Ref(out layout.PopupAnchorHXAdjustBounds);
         Template(root, Pivot(whole).Named("PopupFrame").With(layout));
         return layout;

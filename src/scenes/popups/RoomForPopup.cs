@@ -1,42 +1,179 @@
+using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 
 namespace Com.Quorvel.Zephrant.Scenes;
 
-/// <summary>Shifts the map just enough to show the whole of a popup that was opened by a click near the screen's edge.</summary>
+/// <summary>
+/// Makes room on the map for a popup and gives it back. A card that the player can act on stands beside its place, in the room that
+/// the displays leave, on the side away from the nearest other player, and the map glides until the place stands in the middle of
+/// what the card leaves free; when it closes, the map glides the place back to the middle of the room. Any other popup moves the
+/// map only as far as it takes to show it whole. The map glides over a fixed time however long the frames take, and once the player
+/// has moved it while a popup is open, it stays where he put it.
+/// </summary>
 public sealed class RoomForPopup : Component
 {
-    [HXRequiredSetInScene] public ZRMapPopupsManager Manager = null!;
-    [HXRequiredSetInScene] public HXNavigateSmooth Navigator = null!;
-    [HXRequiredSetInScene] public HXWorldPosition View = null!;
+    private const float GLIDE_SECONDS = 0.4f;
 
-    /// <summary>The highest that a popup may reach without going under the radar.</summary>
+    // A longer frame, such as the one that builds a card, glides no further than one this long.
+    private const float LONGEST_FRAME = 1 / 20f;
+
+    // So that a card touches neither a display nor the token beside it.
+    private const float CLEARANCE = 4;
+
+    [HXRequiredSetInScene] public ZRMapPopupsManager Manager = null!;
+    [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
+    [HXRequiredSetInScene] public HXNavigateSmooth Navigator = null!;
+    [HXRequiredSetInScene] public HXScreenPosition ScreenPosition = null!;
+    [HXRequiredSetInScene] public HXMapTouch Touch = null!;
+
+    /// <summary>The highest that a popup opened by a click may reach without going under the radar.</summary>
     public float Ceiling;
+
+    /// <summary>The part of the screen, in scene units, that no display covers.</summary>
+    public Func<Box> Displays = () => new Box(Vector2.Zero, Display.SceneSize);
 
     private ZRMapPopupBase? mPopup;
     private float mHeight;
 
-    protected override void Created()
+    // The place of a card that stands beside it, and the side it stands on: 1 right of it, -1 left, 0 for a popup over its place.
+    private HXPosition? mPlace;
+    private int mSide;
+    private bool mIsMovedByHand;
+
+    private (double Latitude, double Longitude) mGlide;
+    private float mGlideSeconds = GLIDE_SECONDS;
+
+    /// <summary>The part of this room that the card standing beside its place leaves free; all of it while none does.</summary>
+    public Box LeftFree(Box room)
     {
-        Manager.OnPopupOpens += popup =>
-            (mPopup, mHeight) = (popup is ZRGUIPopupBase || popup.GetPanToPosition() is not null ? null : popup, 0);
-        Manager.OnPopupCloses += _ => mPopup = null;
+        if (mSide == 0)
+            return room;
+        var width = PopupKit.FRAME_WIDTH + 2 * CLEARANCE;
+        return mSide > 0
+            ? room with { Max = room.Max with { X = room.Max.X - width } }
+            : room with { Min = room.Min with { X = room.Min.X + width } };
     }
 
-    // A second click makes some popups taller.
+    protected override void Created()
+    {
+        Manager.OnPopupOpens += Open;
+        Manager.OnPopupCloses += Close;
+        Touch.OnTransformStart += () => (mIsMovedByHand, mGlideSeconds) = (mPopup is not null, GLIDE_SECONDS);
+    }
+
+    private void Open(ZRMapPopupBase popup)
+    {
+        (mPopup, mHeight, mPlace, mSide, mIsMovedByHand) = (popup, 0, null, 0, false);
+        if (popup is ZRGUIPopupBase)
+        {
+            mPopup = null;
+            return;
+        }
+        if (popup.GetPanToPosition() is not { } place)
+            return;
+
+        // What the manager asked of the map for it comes about as a glide instead.
+        var asked = TakeAsked();
+        if (popup is ZREventPopupBase)
+        {
+            Glide(asked);
+            return;
+        }
+        (mPlace, mSide) = (place, SideAwayFromOthers(place));
+        foreach (var pointer in popup.Owner.GetAllInChildren<SpriteBase>())
+        {
+            if (pointer.SpriteName == PopupKit.POINTER)
+                pointer.Owner.SetActive(false);
+        }
+        var room = Displays();
+        Glide(MapMoveFor(new Vector2(LeftFree(room).Center.X, room.Center.Y) - OnScreen(place)));
+    }
+
+    private void Close(ZRMapPopupBase popup)
+    {
+        if (popup != mPopup)
+            return;
+        if (mPlace is { } place && !mIsMovedByHand)
+            Glide(MapMoveFor(Displays().Center - OnScreen(place)));
+        (mPopup, mPlace, mSide) = (null, null, 0);
+    }
+
     protected override void Frame()
     {
-        if (mPopup is not { StateTime: > 0 })
+        if (mGlideSeconds < GLIDE_SECONDS)
+        {
+            var before = Ease(mGlideSeconds / GLIDE_SECONDS);
+            mGlideSeconds = Math.Min(GLIDE_SECONDS, mGlideSeconds + Math.Min(Clock.FrameSeconds, LONGEST_FRAME));
+            var share = Ease(mGlideSeconds / GLIDE_SECONDS) - before;
+            Navigator.SmoothNavigateDeltaLatLon(mGlide.Latitude * share, mGlide.Longitude * share);
+        }
+
+        // A second click makes some popups taller; a popup over its place must then still show whole.
+        if (mSide != 0 || mPopup is not { StateTime: > 0 } || mIsMovedByHand)
             return;
         var height = -2 * mPopup.GetPanToPositionOffset().Y;
         if (height == mHeight)
             return;
         mHeight = height;
         var excess = mPopup.Owner.Position.Y + height - Ceiling;
-        if (excess <= 0)
-            return;
-
-        // The excess is measured in the view as it is now, so a shift that is still under way must not count on top of it.
-        Navigator.SmoothNavigateToLatLon(View.CenterLatitude, View.CenterLongitude);
-        Navigator.SmoothNavigateDeltaScreenXY(0, -excess);
+        if (excess > 0)
+            Glide(MapMoveFor(new Vector2(0, -excess)));
     }
+
+    // After the popup has gone to its place over its point, a card goes beside it.
+    protected override int RunOrder => 1;
+
+    protected override void LateFrame()
+    {
+        if (mSide == 0 || Manager.CurrentPopup != mPopup || mPopup is not ZRMapPopup card)
+            return;
+        var room = Displays();
+        var half = PopupKit.FRAME_WIDTH / 2;
+        var sheet = -2 * card.GetPanToPositionOffset().Y - PopupKit.OVER_MARKER;
+        var x = mSide > 0 ? room.Max.X - CLEARANCE - half : room.Min.X + CLEARANCE + half;
+        var bottom = Math.Max(room.Min.Y + CLEARANCE, Math.Min(room.Center.Y - sheet / 2, room.Max.Y - CLEARANCE - sheet));
+        card.Owner.Position = new Vector3(x, bottom - PopupKit.OVER_MARKER, card.Owner.Position.Z);
+    }
+
+    // Whichever side of the place the nearest other player on the screen stands on, the card takes the other; with none, the right.
+    private int SideAwayFromOthers(HXPosition place)
+    {
+        var own = OnScreen(place);
+        var (nearest, side) = (float.MaxValue, 1);
+        foreach (var player in ZRDataModel.Instance.Game.Players.GetAllOtherPlayers())
+        {
+            if (Markers.FindMarkerForPlayer(player) is { Owner.IsActiveInTree: true } marker)
+            {
+                var at = marker.Owner.Position.AsVector2();
+                var distance = Vector2.Distance(at, own);
+                if (distance < nearest && new Box(Vector2.Zero, Display.SceneSize).Contains(at))
+                    (nearest, side) = (distance, at.X > own.X ? -1 : 1);
+            }
+        }
+        return side;
+    }
+
+    private Vector2 OnScreen(HXPosition place) => ScreenPosition.ConvertWorldToScreenXY(place.X, place.Y).AsVector2();
+
+    // Takes back what is still to come of the map's moves.
+    private (double Latitude, double Longitude) TakeAsked()
+    {
+        var asked = (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude);
+        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude) = (0, 0);
+        return asked;
+    }
+
+    // The move of the map's centre that carries its content this far on the screen.
+    private (double Latitude, double Longitude) MapMoveFor(Vector2 onScreen)
+    {
+        var pending = TakeAsked();
+        Navigator.SmoothNavigateDeltaScreenXY(onScreen.X, onScreen.Y);
+        var move = TakeAsked();
+        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude) = pending;
+        return move;
+    }
+
+    private void Glide((double Latitude, double Longitude) move) => (mGlide, mGlideSeconds) = (move, 0);
+
+    private static float Ease(float share) => share * share * (3 - 2 * share);
 }

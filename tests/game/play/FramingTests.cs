@@ -7,8 +7,9 @@ namespace Com.Quorvel.Zephrant.Tests;
 
 public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture<ServedDocuments>
 {
-    // A marker's pin rises this far above its place.
+    // A marker's pin rises this far above its place, and his token reaches as far to either side.
     private const float PIN = 40;
+    private const float TOKEN_HALF_WIDTH = 20;
 
     // A game's scenario, as the services make it when the lobby leaves its size alone, and a small one.
     private const double MATCH_METERS = 800;
@@ -94,6 +95,78 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Equal(column.MaxHeight, column.BG.TargetHeight);
         Assert.Empty(Covered([.. Scenario.AllPoints, Cops[0].Cop]));
         Assert.Empty(HintsOverDisplays());
+    }
+
+    // The usual window and the narrowest, on which a card and he only just fit between the displays.
+    public static TheoryData<int, int> CardWindowSizes => new() { { 640, 480 }, { 1280, 800 } };
+
+    // The first frame after a card opens takes long, since the card is built in the one before; then the frames of a slow machine.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void A_card_that_opens_where_he_stands_moves_the_map_smoothly_into_the_room_above_him_and_back(int width, int height)
+    {
+        Display.Resize(width, height);
+        LoadTutorial(served);
+        Run(3);
+        Gangster.Input!.OnStart();
+        Play.GamePlayTutorial.SetPaused(true);
+        var tool = Scenario.CrimeTools[0];
+        Gangster.Gangster.Position = NorthOf(tool, 100);
+        Run(3);
+
+        // His first steps bring the map closer.
+        Gangster.Gangster.Position = NorthOf(tool, 90);
+        Run(3);
+
+        // He walks up to the tool, and its card opens.
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        Gangster.Gangster.Position = tool.Position;
+        var opening = Glide(() => RunUntil(() =>
+        {
+            Step(1, 1 / 60.0);
+            return manager.CurrentPopup is not null;
+        }));
+        var card = Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
+        Assert.InRange(opening.Longest, 1, opening.Whole / 4);
+        var room = Stage.FindComponent<RoomForPopup>()!.Displays();
+        var sheet = Sheet(card);
+        Assert.True(room.Intersect(sheet) == sheet, $"The card {sheet} lies outside the room {room}.");
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.Position.AsVector2();
+        var token = new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN));
+        Assert.False(sheet.Overlaps(token), $"The card {sheet} hides him at {own}.");
+        var free = Stage.FindComponent<KeepWalkerInView>()!.Room();
+        Assert.True(free.Intersect(token) == token, $"He stands at {own}, outside the room {free} that the card leaves.");
+        Assert.Empty(Covered([Gangster.Gangster]));
+
+        card.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        var closing = Glide(() => Step());
+        Assert.InRange(closing.Longest, 1, closing.Whole / 4);
+        Assert.Empty(Covered([Gangster.Gangster]));
+
+        // How far the tool moves on the screen in all and in the longest frame, as the map goes: one long frame, then slow ones.
+        (float Whole, float Longest) Glide(Action first)
+        {
+            var marker = Play.MapPopupFactory.MarkerController.GetMarkerForPoint(tool)!.Owner;
+            var (start, last, longest) = (marker.Position.AsVector2(), marker.Position.AsVector2(), 0f);
+            first();
+            Step(1, 0.1);
+            for (var frame = 0; frame < 40; frame++)
+            {
+                var now = marker.Position.AsVector2();
+                longest = Math.Max(longest, Vector2.Distance(now, last));
+                last = now;
+                Step(1, 0.05);
+            }
+            return (Vector2.Distance(start, last), longest);
+        }
+    }
+
+    // What a card shows above the strip of its frame that lies over its marker.
+    private static Box Sheet(ZRMapPopup card)
+    {
+        var frame = card.Owner.GetInChildren<BoxCollider>()!.SceneBounds;
+        var sheet = card.Owner.GetAllInChildren<SpriteBase>().First(sprite => sprite.SpriteName == "popup_body");
+        return new Box(frame.Min with { Y = sheet.Bounds.Transformed(sheet.Owner.FlatTransform()).Min.Y }, frame.Max);
     }
 
     // The served scenario is wider than the one that the tutorial asks for.
