@@ -4,6 +4,7 @@ using Com.Quorvel.Zephrant.Main.Settings;
 using Com.Quorvel.Zephrant.Main.ZGraphics;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
 using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Play.Twitter;
 using Com.Quorvel.Zephrant.Scenes;
 using Com.Quorvel.Zephrant.Services.Tests;
 using Microsoft.Data.Sqlite;
@@ -332,6 +333,61 @@ public class MultiPlayerTests : PlaySceneTest
 
         Assert.Equal((lives - 1, 0), (Gangster.Gangster.Lives, Cops[0].Cop.InventoryBullets));
         Assert.False(ZRGraphics.Instance.ScreenError.Shown);
+    }
+
+    // 0: the gangster's phone, 1: the shooter's, 2: another cop's.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_hit_is_told_once_on_every_phone_worded_for_its_player(int phone)
+    {
+        var shooter = mMatch.Cops[1];
+        Join(new[] { mMatch.Gangster, shooter, mMatch.Cops[0] }[phone], recover: false);
+        if (phone == 0)
+        {
+            Gangster.Input!.OnStart();
+            Gangster.Controller.LifeAdd();
+            Deliver();
+        }
+        else
+        {
+            Act(mMatch.Gangster, "StartByGangster");
+            Act(mMatch.Gangster, "LifeAdded");
+            Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == 3);
+        }
+        Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
+        var (lives, before) = (Gangster.Gangster.Lives, Play.TwitterFeed.TweetList.Count);
+        var cop = Cops.Single(cop => cop.Cop.Id == shooter.PlayerId);
+
+        if (phone == 1)
+        {
+            cop.Cop.Position = new HXPosition(3.72, 51.05);
+            cop.Input!.PickupBullet(Scenario.Bullets[0]);
+            Deliver();
+            cop.Input.OnShoot();
+        }
+        else
+        {
+            Act(shooter, "BulletAdded");
+            Act(shooter, "Shoot");
+        }
+        Until(() => Gangster.Gangster.Lives < lives);
+        Run(1);
+
+        var (gangsterName, copName) = (Gangster.Gangster.Name ?? "", cop.Cop.Name ?? "");
+        string[] expected = phone switch
+        {
+            0 => [Text("2_twitter_gangster_shoot_hit_cop", copName), Text("2_twitter_gangster_life_lose")],
+            1 => [Text("2_twitter_cop_shoot_hit_self", gangsterName), Text("2_twitter_cop_life_lose", gangsterName)],
+            _ => [Text("2_twitter_cop_shoot_hit_cop", copName, gangsterName), Text("2_twitter_cop_life_lose", gangsterName)],
+        };
+        var heard = Play.TwitterFeed.TweetList.Skip(before)
+            .Where(tweet => tweet.TwitterTweetType == ZRTwitterTweet.ZRTwitterTweetType.Action).Select(tweet => tweet.Message)
+            .Where(message => message != Text("2_twitter_cop_bullet_self") && message != Text("2_twitter_cop_bullet_cop", copName));
+        Assert.Equal(expected, heard);
+
+        static string Text(string key, params string[] values) => HXLanguage.GetTranslationAndReplace(key, values);
     }
 
     // The second cop shoots, so that the one who caught him is not merely the first of the game.

@@ -82,7 +82,9 @@ public class ZRTwitterFeed : HXBehaviour
         return (result, cop.IsCurrentPlayer()) switch
         {
             (ZRShootResult.Hit, true) => Text("cop_shoot_hit_self", GangsterName),
-            (ZRShootResult.Hit, false) => Text("cop_shoot_hit_cop", GetName(cop), GangsterName),
+
+            // The gangster hears of it as the one who was hit.
+            (ZRShootResult.Hit, false) => ZRCurrentGame.CurrentPlayer.IsGangster ? null : Text("cop_shoot_hit_cop", GetName(cop), GangsterName),
             (ZRShootResult.MissNobodyInRange, true) => Text("cop_shoot_miss_self"),
             (ZRShootResult.MissNobodyInRange, false) => Text("cop_shoot_miss_cop", GangsterName),
             (ZRShootResult.MissTargetDisconnected or ZRShootResult.MissTargetNoPosition, true) => Text("cop_shoot_miss_self_disconnected"),
@@ -127,8 +129,9 @@ public class ZRTwitterFeed : HXBehaviour
             TweetOwnPosition("Gangster Position Made Public", gangster, "gangster_positionknown");
         controller.OnWalkOnMine += (_, gangster) =>
             Tweet("Gangster Walk On Mine", gangster, () => Either(gangster, "gangster_mine_exploded_self", "cop_mine_exploded_gangster"));
+        // The cops hear of a hit from the shot's result; on his last life he hears that the chase is lost instead.
         controller.OnWasShotBy += (gangster, shooter) => Tweet("Gangster Life Loose", gangster, () =>
-            gangster.IsCurrentPlayer() ? Text("gangster_shoot_hit_cop") : Text("cop_shoot_hit_cop", GetName(shooter), GetName(gangster)));
+            gangster.IsCurrentPlayer() && gangster.Lives > 1 ? Text("gangster_shoot_hit_cop", GetName(shooter)) : null);
         controller.OnUpdatePlayerLeaderNode += gangster =>
             Tweet("Gangster Account taken over", gangster, () => TakenOver(gangster, "Gangster"));
     }
