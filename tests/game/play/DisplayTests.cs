@@ -53,6 +53,33 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void The_mine_button_counts_the_mines_left_to_drop_and_shows_the_dropped_one_as_arming()
+    {
+        var details = Stage.FindComponent<ZRGangsterViewGangsterInfoDetails>(includeInactive: true)!;
+        Stage.FindComponent<ZRGeneralViewGangsterDetailsExpander>()!.Expand();
+        while (Gangster.Gangster.GetDefenseToolCount(ZRDefenseToolType.Mine) < 2)
+            Gangster.Controller.AddDefenseToolToInventory(CreateByType(ZRDefenseToolType.Mine, Gangster.Gangster));
+        View.BtnStart!.Click();
+        Run(0.6);
+        Assert.Equal((2, false), Mines());
+
+        Gangster.Input!.UseDefenseToolMine();
+        Run(0.6);
+        Assert.Equal((1, true), Mines());
+        Assert.Equal((Filled("hud_details_mines", 1), Filled("hud_details_mines_laid", 1)), Details());
+
+        Gangster.Gangster.Position = NorthOf(Scenario.Mines[0], 100);
+        Run(0.6);
+        Assert.Equal((1, false), Mines());
+        Assert.Equal((Filled("hud_details_mines", 1), Filled("hud_details_mines_laid", 1)), Details());
+
+        (int, bool) Mines() => (View.MineCount!.Count, View.MineArming!.IsActive);
+        (string, string) Details() => (Shown(details.MinePossess), Shown(details.MineInField));
+        static string Shown(Component label) => label.Owner.Get<HXTextMesh>()!.Text;
+        static string Filled(string key, int count) => HXLanguage.GetTranslation(key).Replace("%1", $"{count}");
+    }
+
+    [Fact]
     public void Cops_stand_on_the_line_by_distance_and_in_the_column_beyond_it()
     {
         var line = Stage.FindComponent<ZRGeneralViewRadarLineController>()!;

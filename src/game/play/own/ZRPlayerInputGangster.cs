@@ -24,6 +24,9 @@ public class ZRPlayerInputGangster : ZRBehaviourGangster
         && Gangster.HasDefenseToolInactive(ZRDefenseToolType.RadioJammer)
         && !Gangster.HasDefenseToolActive(ZRDefenseToolType.RadioJammer);
 
+    /// <summary>The mines dropped and not yet armed; their tools are still in his pocket until they are.</summary>
+    public int MinesArming => mPendingMines.Count;
+
     public void EnableAfterSetup(ZRGangsterViewGangsterController guiGangsterController)
     {
         mPendingMines.AddRange(ZRCurrentGame.Scenario.Mines.Where(mine => !mine.IsReadyToExplode));

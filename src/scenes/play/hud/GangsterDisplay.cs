@@ -41,7 +41,7 @@ internal static class GangsterDisplay
             Hud.LeftSide(own, Details(expander), status, DetailsButton(expander), Inventory(scene.Root)),
             Radar.Build(scene, line, out cops.CopContainer),
             Hud.Timer(scene.GamePlay, toggle, PrimaryButton("hud_start", "glyph_play").Hidden().Ref(out view.BtnStart)),
-            Defence("icon_mine", "hud_mine", view.MineCount!).Ref(out view.BtnMine).Ref(out own.GangsterDefenseToolOne),
+            Defence("icon_mine", "hud_mine", view.MineCount!, MineArming(view)).Ref(out view.BtnMine).Ref(out own.GangsterDefenseToolOne),
             Defence("icon_radiojammer", "hud_jammer", view.RadioJammerCount!, Hud.JammerTime(view))
                 .Ref(out view.BtnRadioJammer).Ref(out own.GangsterDefenseToolTwo),
             Hud.Tips(markers, Hud.GANGSTER_TIPS_RIGHT, Hud.WalkingHint()))
@@ -53,6 +53,11 @@ internal static class GangsterDisplay
             Pivot(Picture("crime_chip"), Value(Subheading).Tinted(Tint.Ink).With(new CountLabel { Stack = held }))
                 .At(Anchor.UpperRight, -GAP_SMALL, -GAP),
             running);
+
+    // Beside the mines left to drop, the one that he dropped and that is not armed yet.
+    private static Piece MineArming(ZRGangsterViewGangsterController view) =>
+        Row(Label("hud_mine_arming", Caption).Tinted(Tint.Gold)).Pad(GAP_SMALL, 0).Height(GLYPH).On("chip").Hidden()
+            .Ref(out view.MineArming);
 
     // A drawer that comes out from behind the status panel.
     private static Piece Details(ZRGeneralViewGangsterDetailsExpander expander)

@@ -6,6 +6,9 @@ public class ZRGangsterViewGangsterController : ZRGeneralViewGangsterInfo
     public Button? BtnStart;
     public Button? BtnRadioJammer;
     public Button? BtnMine;
+
+    /// <summary>Shown on the mine button while a dropped mine arms.</summary>
+    public SceneObject? MineArming;
     public ZRMapPopupsManager? MapPopupsManager;
     [HXRequiredSetInScene] public HXMapTouch MapTouch = null!;
     public ZRGeneralViewToggleHidden? ToggleGangsterView;
@@ -48,6 +51,7 @@ public class ZRGangsterViewGangsterController : ZRGeneralViewGangsterInfo
         var mayUseTools = !mInputDisabled && GamePlay.IsGameRunningByGangster;
         BtnRadioJammer?.IsEnabled = mayUseTools && mJammerCount >= 1 && !mJammerActive;
         BtnMine?.IsEnabled = mayUseTools && mMineCount >= 1;
+        MineArming?.SetActive(mMinesArming > 0);
         BtnStart?.Owner.SetActive(!mInputDisabled && GamePlay.IsGameRunning && !GamePlay.IsGameRunningByGangster);
         ToggleGangsterView?.SetHidden(MapTouch is { IsTransforming: true });
     }

@@ -20,8 +20,9 @@ public class ZRGangsterViewGangsterInfoDetails : Component
     private (int, int, int)? mShownTools;
 
     private static int Jammers => Gangster.GetDefenseToolCount(ZRDefenseToolType.RadioJammer);
-    private static int Mines => Gangster.GetDefenseToolCount(ZRDefenseToolType.Mine);
-    private static int MinesInField => Gangster.GetDefenseToolCountActive(ZRDefenseToolType.Mine);
+    // A dropped mine lies in the street already while it arms.
+    private static int Mines => Gangster.GetDefenseToolCount(ZRDefenseToolType.Mine) - ZRGeneralViewGangsterInfo.MinesArming;
+    private static int MinesInField => Gangster.GetDefenseToolCountActive(ZRDefenseToolType.Mine) + ZRGeneralViewGangsterInfo.MinesArming;
 
     protected override void Created()
     {

@@ -23,6 +23,7 @@ public class ZRGeneralViewGangsterInfo : HXBehaviour
     protected int mJammerCount;
     protected bool mJammerActive;
     protected int mMineCount;
+    protected int mMinesArming;
 
     private float mStateTime;
     private ZRTimeLabel mJammerTime;
@@ -34,6 +35,9 @@ public class ZRGeneralViewGangsterInfo : HXBehaviour
         jammers?.MaxCount = ZRCurrentGame.PlaySettings.GangsterRadioJammerMax;
         mines?.MaxCount = ZRCurrentGame.PlaySettings.GangsterMineMax;
     }
+
+    /// <summary>The own gangster's mines that lie dropped but not yet armed; other phones hear of a mine once it is armed.</summary>
+    internal static int MinesArming => ZRPlayerSceneObjectManager.Instance.GetGangster()?.Input?.MinesArming ?? 0;
 
     protected override void Created()
     {
@@ -68,7 +72,9 @@ public class ZRGeneralViewGangsterInfo : HXBehaviour
             mJammerTime.Show(RadioJammerRemaining, jammer.RemainingTimeSeconds);
         RadioJammerProgress?.Owner.SetActive(false);
 
-        mMineCount = mGangster.GetDefenseToolCount(ZRDefenseToolType.Mine);
+        // A mine that arms is no longer his to drop.
+        mMinesArming = MinesArming;
+        mMineCount = mGangster.GetDefenseToolCount(ZRDefenseToolType.Mine) - mMinesArming;
         MineCount?.Count = mMineCount;
     }
 }
