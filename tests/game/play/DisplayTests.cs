@@ -204,6 +204,23 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void The_advice_to_find_a_tool_leaves_once_a_tools_card_opens()
+    {
+        var advice = HXLanguage.GetTranslation("2_twitter_gangster_started");
+        Gangster.Input!.OnStart();
+        Step(2);
+        Assert.Contains(advice, Shown());
+
+        Play.MapPopupFactory.CreatePopup(Scenario.CrimeTools[0], ZRMapPopupBase.ZRMapPopupState.large);
+        Run(1);
+
+        Assert.IsType<ZRMapPopupCrimeTool>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        Assert.DoesNotContain(advice, Shown());
+
+        static IEnumerable<string> Shown() => Stage.FindComponents<ZRTweetController>().Select(tweet => tweet.text.Text);
+    }
+
+    [Fact]
     public void The_feed_names_the_step_that_is_missing_when_it_is_set_up_too_early()
     {
         ZRPlayerSceneObjectManager.Instance.CreatePlayerSceneObjectGangster(Gangster.Gangster);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using Com.Quorvel.Zephrant.Play.Scene;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 using static Com.Quorvel.Zephrant.Play.Twitter.ZRTwitterTweet;
 
@@ -53,11 +54,12 @@ public class ZRTwitterFeed : HXBehaviour
 
     /// <summary>Until the gangster has started, tweets are dropped unless <paramref name="ignoreNotStarted"/> is set.</summary>
     public void AddTweet(
-        ZRPlayer player, string message, ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false)
+        ZRPlayer player, string message, ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false,
+        Func<bool>? holdsWhile = null)
     {
         if (!ignoreNotStarted && mGamePlay is not { IsGameRunningByGangster: true })
             return;
-        var tweet = new ZRTwitterTweet(player, message, type, ZRTime.SyncedTime);
+        var tweet = new ZRTwitterTweet(player, message, type, ZRTime.SyncedTime) { HoldsWhile = holdsWhile };
         TweetList.Add(tweet);
         OnTweetAdded?.Invoke(tweet);
     }
@@ -120,7 +122,9 @@ public class ZRTwitterFeed : HXBehaviour
             var name = ZRLanguage.GetCrimeToolName(tool.CrimeToolType);
             return gangster.IsCurrentPlayer() ? Text("gangster_crimetool", name) : Text("cop_crimetool", GetName(gangster), name);
         });
-        controller.OnStart += (_, gangster) => Tweet("Gangster Start", gangster, () => BySide(gangster, "started"), ignoreNotStarted: true);
+        controller.OnStart += (_, gangster) => Tweet(
+            "Gangster Start", gangster, () => BySide(gangster, "started"), ignoreNotStarted: true,
+            holdsWhile: gangster.IsCurrentPlayer() ? () => IsLookingForTool(gangster) : null);
         controller.OnDies += (gangster, reason) => Tweet("Gangster Dies", gangster, () =>
             Text((gangster.IsCurrentPlayer() ? "gangster_lose_" : "cop_win_") + (reason == ZRLifeLooseReason.Shot ? "hit" : "exploded")));
         controller.OnLifeAdded += gangster => Tweet("Gangster Life Added", gangster, () => BySide(gangster, "store_life"));
@@ -147,18 +151,31 @@ public class ZRTwitterFeed : HXBehaviour
         controller.OnUpdatePlayerLeaderNode += cop => Tweet("Cop Account taken over", cop, () => TakenOver(cop, "Cop"));
     }
 
+    // He is sent to find a tool, which no longer holds once he stands at one or holds one.
+    private bool IsLookingForTool(ZRPlayerGangster gangster)
+    {
+        if (mGamePlay?.MapPopupFactory.MapPopupManager.CurrentPopup is ZRMapPopupCrimeTool)
+            return false;
+        foreach (var count in gangster.InventoryCrimeTools.Values)
+        {
+            if (count > 0)
+                return false;
+        }
+        return true;
+    }
+
     private void TweetOwnPosition(string label, ZRPlayer player, string key) =>
         Tweet(label, player, () => player.IsCurrentPlayer() ? Text(key) : null, ZRTwitterTweetType.PositionShown);
 
     // The feed listens in the middle of the game's rules, which must go on whatever happens to a tweet.
     private void Tweet(
         string label, ZRPlayer player, Func<string?> word,
-        ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false)
+        ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false, Func<bool>? holdsWhile = null)
     {
         try
         {
             if (word() is { } message)
-                AddTweet(player, message, type, ignoreNotStarted);
+                AddTweet(player, message, type, ignoreNotStarted, holdsWhile);
         }
         catch (Exception error)
         {

@@ -12,6 +12,9 @@ public class ZRTwitterTweet(ZRPlayer player, string message, ZRTwitterTweet.ZRTw
     public ZRTwitterTweetType TwitterTweetType { get; } = type;
     public long TimeStamp { get; } = timeStamp;
 
+    /// <summary>For advice that only holds for a while: once this is false, the tweet is taken off the screen.</summary>
+    public Func<bool>? HoldsWhile { get; init; }
+
     internal void PlaySound(string tag, SoundSource? notification, SoundSource? positionShown)
     {
         if (TwitterTweetType == ZRTwitterTweetType.Action)
