@@ -386,6 +386,31 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Stage.FindComponent<ZRGeneralViewGangsterInventoryDetails>()!.Owner.GetAllInChildren<ZRCrimeIcon>().Where(icon => icon.Crime == crime);
     }
 
+    [Fact]
+    public void While_he_decides_on_a_crime_the_tools_panel_shows_what_remains_possible_after_it()
+    {
+        Gangster.Input!.OnStart();
+        var crowbar = Scenario.CrimeTools.First(tool => tool.CrimeToolType == 1);
+        var (chosen, other) = (Scenario.GetCrimesThatRequireCrimeToolType(1).First(crime => crime.CrimeType == 1),
+            Scenario.GetCrimesThatRequireCrimeToolType(1).Last(crime => crime.CrimeType == 1));
+        Gangster.Controller.PickupCrimeTool(crowbar);
+        Step(2);
+        Assert.Equal(("possible", "possible"), (Look(Icon(chosen)), Look(Icon(other))));
+
+        Gangster.Gangster.Position = chosen.Position;
+        Run(1);
+        var card = Assert.IsType<ZRMapPopupCrime>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        Assert.True(card.OffersButtons);
+        Assert.Equal(("possible", "not yet"), (Look(Icon(chosen)), Look(Icon(other))));
+
+        card.BtnCancel.Click();
+        Run(1);
+        Assert.Equal(("possible", "possible"), (Look(Icon(chosen)), Look(Icon(other))));
+
+        static ZRCrimeIcon Icon(ZRCrime crime) => Stage.FindComponent<ZRGeneralViewGangsterInventoryDetails>()!.Owner
+            .GetAllInChildren<ZRCrimeIcon>().Single(icon => icon.Crime == crime);
+    }
+
     private static string Look(ZRCrimeIcon icon) =>
         (icon.EnabledView.IsActiveInTree, icon.DisabledView.IsActiveInTree, icon.DoneView.IsActiveInTree) switch
         {

@@ -24,6 +24,17 @@ public class ZRCrimeSetting : ZRReceivedRecord
 
     public bool CanGangsterCommitCrime(ZRPlayerGangster? gangster) => !GetMissingCrimeTools(gangster).Any();
 
+    /// <summary>Whether the gangster could still commit this crime once a crime of <paramref name="first"/> has used its tools up.</summary>
+    public bool CanGangsterCommitCrimeAfter(ZRPlayerGangster gangster, ZRCrimeSetting first)
+    {
+        foreach (var (type, count) in RequiredCrimeTools)
+        {
+            if (gangster.InventoryCrimeTools.GetValueOrDefault(type) - first.RequiredCrimeTools.GetValueOrDefault(type) < count)
+                return false;
+        }
+        return true;
+    }
+
     public IEnumerable<int> GetRequiredCrimeTools() => RequiredCrimeTools.SelectMany(tool => Enumerable.Repeat(tool.Key, tool.Value));
 
     public IEnumerable<int> GetMissingCrimeTools(ZRPlayerGangster? gangster) =>

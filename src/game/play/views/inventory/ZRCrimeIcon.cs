@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Com.Quorvel.Zephrant.Play.Scene;
 
-/// <summary>A crime's number, and whether the gangster can commit it or has already done so.</summary>
+/// <summary>
+/// A crime's number, and whether the gangster can commit it or has already done so. While he decides on another crime, it shows
+/// whether it would still be possible after that one has used its tools up.
+/// </summary>
 public class ZRCrimeIcon : Component
 {
     private const string TAG = nameof(ZRCrimeIcon);
@@ -39,6 +42,16 @@ public class ZRCrimeIcon : Component
             RefreshGUI();
     }
 
+    private static bool RemainsPossible(ZRCrime crime)
+    {
+        if (ZRGamePlay.Instance.MapPopupFactory.MapPopupManager.CurrentPopup is not ZRMapPopupCrime { OffersButtons: true, Point: { } deciding }
+            || deciding == crime || deciding.CrimeSetting is not { } first || crime.CrimeSetting is not { } setting)
+        {
+            return true;
+        }
+        return setting.CanGangsterCommitCrimeAfter(ZRCurrentGame.Gangster, first);
+    }
+
     protected override void Frame()
     {
         if (Crime is null)
@@ -47,8 +60,9 @@ public class ZRCrimeIcon : Component
             return;
         }
         var done = Crime.IsCommitted;
-        EnabledView.SetActive(Crime.CanCommit);
-        DisabledView.SetActive(!Crime.CanCommit && !done);
+        var possible = Crime.CanCommit && RemainsPossible(Crime);
+        EnabledView.SetActive(possible);
+        DisabledView.SetActive(!possible && !done);
         DoneView.SetActive(done);
     }
 }

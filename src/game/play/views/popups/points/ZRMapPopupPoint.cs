@@ -14,6 +14,9 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
     private ZRGamePlay mGamePlay = null!;
 
     public T? Point { get; set => field = BeforeInitialization(value, "Cannot change point"); }
+
+    /// <summary>The player may act on the point now, and the popup asks him whether to.</summary>
+    public bool OffersButtons => mShowButtons;
     public ZRMarkerViewBase? RelatedMarker { get; set; }
 
     /// <summary>Where the popup looks for its point's marker again when it has none, or the one it had was taken off the map.</summary>
