@@ -4,9 +4,11 @@ using Com.Quorvel.Zephrant.Play.Scene;
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
-/// Moves the map along with a player who walks out of its middle, unless he has dragged himself off the screen. At the start of a
-/// round it frames the scenario and him in the part of the screen that the displays leave free, no closer than the start zoom;
-/// once he walks, it comes closer, to where the markers stand at full size and what touches his token is within his reach.
+/// Owns where the play map looks. A round opens framed on its scenario and the player, in the part of the screen that the displays
+/// leave free and no closer than the start zoom; at his first step the map comes closer, to where the markers stand at full size and
+/// what touches his token is within his reach, and from then on it moves along with him once he walks out of its middle. An event
+/// holds the map where it happened until he walks on. A drag, a wheel or a pinch is the player's own view, which the map keeps,
+/// zoom and place, until he asks for himself again with the location button or a new round opens.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
@@ -20,10 +22,29 @@ public sealed class KeepWalkerInView : Component
     // So that no marker touches a display.
     private const float CLEARANCE = 4;
 
+    private enum Mode
+    {
+        /// <summary>The scenario and he are framed, and framed again when a display takes more of the screen.</summary>
+        Opening,
+
+        /// <summary>At his first step the map zooms in, and follows him meanwhile.</summary>
+        ComingCloser,
+
+        /// <summary>He walks freely in the middle, and the map moves along once he leaves it.</summary>
+        Following,
+
+        /// <summary>An event's popup shows where it happened, until he walks on.</summary>
+        AtEvent,
+
+        /// <summary>He moved the map himself, and it stays as he left it.</summary>
+        PlayersView,
+    }
+
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
     [HXRequiredSetInScene] public ZRMapPopupsManager Popups = null!;
     [HXRequiredSetInScene] public HXNavigateSmoothLimits Navigator = null!;
     [HXRequiredSetInScene] public HXScreenPosition ScreenPosition = null!;
+    [HXRequiredSetInScene] public HXMapTouch Touch = null!;
     [HXRequiredSetInScene] public SizeWithReach Sizer = null!;
 
     /// <summary>The part of the screen, in scene units, that no display covers.</summary>
@@ -31,21 +52,31 @@ public sealed class KeepWalkerInView : Component
 
     private ZRMarkerPlayer? mMarker;
     private (double Latitude, double Longitude) mPlace;
-    private bool mIsAtEvent;
-    private bool mIsOpening;
-    private bool mIsComingCloser;
+    private Mode mMode;
+
+    // Whether the round's first step has brought the map closer; an event or the player's own view may come before it, and a
+    // zoom of his own takes its place.
+    private bool mHasComeCloser;
 
     // The room that the opening was last framed in: the displays may still be sliding into their places as a round opens, and
     // where one of them then takes more of the screen, the opening is framed again.
     private Box mFramedIn;
 
-    // A popup shows itself where the map is as it opens, so the first step's zoom stops there and waits for the next step.
-    protected override void Created() => Popups.OnPopupOpens += popup =>
+    /// <summary>Brings the map back to the player, in the middle of the free room, and follows him again; the zoom stays.</summary>
+    public void FindWalker()
     {
-        mIsAtEvent = popup is ZREventPopupBase || (mIsAtEvent && popup.GetPanToPosition() is null);
-        if (mIsComingCloser)
-            (Navigator.ToSmoothZoom, mIsComingCloser, mIsOpening) = (0, false, true);
-    };
+        if (mMarker is null)
+            return;
+        mMode = mHasComeCloser ? Mode.Following : Mode.Opening;
+        Frame([]);
+    }
+
+    protected override void Created()
+    {
+        Popups.OnPopupOpens += PopupOpens;
+        Touch.OnTransformStart += TakeHand;
+        Touch.OnZoom += _ => mHasComeCloser = true;
+    }
 
     protected override void Frame()
     {
@@ -56,33 +87,58 @@ public sealed class KeepWalkerInView : Component
         (mMarker, mPlace) = (marker, (position.Latitude, position.Longitude));
 
         // A new marker is a new round, which he starts wherever the last one left him; the first may find him far from the
-        // middle of the scenario, where a resumed game opens the map. An event keeps the map until he walks on.
-        var isWalking = mPlace != last && Popups.CurrentPopup is null;
-        mIsComingCloser &= Navigator.ToSmoothZoom != 0;
+        // middle of the scenario, where a resumed game opens the map.
         if (marker != lastMarker)
         {
-            (mIsAtEvent, mIsOpening) = (false, true);
+            (mMode, mHasComeCloser) = (Mode.Opening, false);
             Frame(ZRDataModel.Instance.Game.Scenario?.AllPoints ?? []);
+            return;
         }
-        else if (isWalking && mIsOpening)
+
+        var isWalking = mPlace != last && Popups.CurrentPopup is null;
+        if (mMode == Mode.ComingCloser && Navigator.ToSmoothZoom == 0)
+            mMode = Mode.Following;
+        switch (mMode)
         {
-            (mIsAtEvent, mIsOpening, mIsComingCloser) = (false, false, true);
-            Navigator.SmoothZoomToLevel(Math.Max(Sizer.FullSizeZoom, Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
-            Frame([]);
+            case Mode.Opening or Mode.AtEvent when isWalking && !mHasComeCloser:
+                (mMode, mHasComeCloser) = (Mode.ComingCloser, true);
+                Navigator.SmoothZoomToLevel(Math.Max(Sizer.FullSizeZoom, Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
+                Frame([]);
+                break;
+            case Mode.Opening when Popups.CurrentPopup is null && mFramedIn.Intersect(Room()) != mFramedIn:
+                Frame(ZRDataModel.Instance.Game.Scenario?.AllPoints ?? []);
+                break;
+            case Mode.AtEvent when isWalking:
+                mMode = Mode.Following;
+                Frame([]);
+                break;
+            case Mode.ComingCloser or Mode.Following when isWalking && OffCentre(marker) is > FREE_SHARE and < 1:
+                Navigator.SmoothNavigateDeltaLatLon(mPlace.Latitude - last.Latitude, mPlace.Longitude - last.Longitude);
+                break;
         }
-        else if (mIsOpening && !mIsAtEvent && Popups.CurrentPopup is null && mFramedIn.Intersect(Room()) != mFramedIn)
-        {
-            Frame(ZRDataModel.Instance.Game.Scenario?.AllPoints ?? []);
-        }
-        else if (isWalking && mIsAtEvent)
-        {
-            mIsAtEvent = false;
-            Frame([]);
-        }
-        else if (isWalking && OffCentre(marker) is > FREE_SHARE and < 1)
-        {
-            Navigator.SmoothNavigateDeltaLatLon(mPlace.Latitude - last.Latitude, mPlace.Longitude - last.Longitude);
-        }
+    }
+
+    // A popup shows itself where the map is as it opens, so the first step's zoom stops there and waits for the next step. An
+    // event's popup holds the map, and one of a point that the map goes to ends that hold.
+    private void PopupOpens(ZRMapPopupBase popup)
+    {
+        if (mMode == Mode.PlayersView)
+            return;
+        if (mMode == Mode.ComingCloser)
+            (Navigator.ToSmoothZoom, mMode, mHasComeCloser) = (0, Mode.Opening, false);
+        if (popup is ZREventPopupBase)
+            mMode = Mode.AtEvent;
+        else if (mMode == Mode.AtEvent && popup.GetPanToPosition() is not null)
+            mMode = mHasComeCloser ? Mode.Following : Mode.Opening;
+    }
+
+    // What the map was still doing on its own gives way to the hand; further notches and drags of his add to one another.
+    private void TakeHand()
+    {
+        if (mMode == Mode.PlayersView)
+            return;
+        mMode = Mode.PlayersView;
+        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude, Navigator.ToSmoothZoom) = (0, 0, 0);
     }
 
     private static float OffCentre(Component marker)

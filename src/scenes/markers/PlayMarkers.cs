@@ -27,6 +27,7 @@ public sealed class PlayMarkers : MarkerLayer
             Popups = Popups.Manager,
             Navigator = map.Navigator,
             ScreenPosition = map.ScreenPosition,
+            Touch = map.Touch,
         });
     }
 

@@ -33,7 +33,7 @@ internal static class PlayScreens
             [
                 GangsterDisplay.Build(scene, markers, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
                 CopDisplay.Build(scene, markers, out screen.CopViewIntro).Hidden().Ref(out screen.CopView),
-                MapControls.Build(scene, markers.Controller),
+                MapControls.Build(scene, markers),
                 PlayTools.Build(scene, feed).Hidden().Ref(out screen.DebugView),
             ];
         });

@@ -8,7 +8,7 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>The round buttons on the map's right edge: leave the tutorial, turn the map, find oneself.</summary>
 internal static class MapControls
 {
-    public static Piece Build(PlayScene scene, ZRMarkerController markers)
+    public static Piece Build(PlayScene scene, PlayMarkers markers)
     {
         var tutorial = new ZRGangsterViewTutorial { GamePlayTutorial = scene.Tutorial };
         return Column(RoundButton("glyph_leave").Ref(out tutorial.BtnLeave), Compass(scene), FindMe(scene.Map, markers))
@@ -31,15 +31,20 @@ internal static class MapControls
             .Named("Compass").Ref(out view.BtnToggleRotation).With(view.RotateSmoothShortestPath, view);
     }
 
-    // While the player is off the screen, the button that pans back to him covers the one that points him out.
-    private static Piece FindMe(StreetMap map, ZRMarkerController markers)
+    // While the player is off the screen, the button that pans back to him covers the one that points him out. Either brings the
+    // map back to him and has it follow him again, after a drag or a zoom of his own.
+    private static Piece FindMe(StreetMap map, PlayMarkers markers)
     {
-        var highlight = new ZRGeneralViewHighlightCurrentPlayerMarker { MarkerController = markers };
+        var highlight = new ZRGeneralViewHighlightCurrentPlayerMarker { MarkerController = markers.Controller };
         var centre = new ZRBtnCenterToPosition { Navigate = map.Navigator, ScreenPosition = map.ScreenPosition, WorldPosition = map.View };
-        return Group(
+        var toPlayer = new ZRGeneralViewCenterToPlayer { CenterToPosition = centre };
+        var piece = Group(
             RoundButton("glyph_find_me").Ref(out highlight.Btn),
             Group(Picture("round_on"), Glyph("glyph_centre", Tint.Ink).At(Anchor.MiddleCenter, y: 1)).Named("glyph_centre").Clickable()
                 .Hidden().Ref(out centre.BtnCenter).Ref(out centre.BtnCenterSceneObject))
-            .Size(SMALL_BUTTON_HEIGHT).With(highlight, centre, new ZRGeneralViewCenterToPlayer { CenterToPosition = centre });
+            .Size(SMALL_BUTTON_HEIGHT).With(highlight, centre, toPlayer);
+        highlight.Btn.OnClick += markers.Follower.FindWalker;
+        toPlayer.OnCentred += markers.Follower.FindWalker;
+        return piece;
     }
 }

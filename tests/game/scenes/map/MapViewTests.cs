@@ -139,14 +139,42 @@ public class MapViewTests : StreetMapTest
         (limits.BoundingBoxSouth, limits.BoundingBoxNorth, limits.BoundingBoxWest, limits.BoundingBoxEast) = (51, 51.1, 3.7, 3.8);
         (limits.CenterLimitsByBounds, limits.BoundingBoxScreenPixelsMargin) = (true, 30);
 
+        // The margin lies along the screen's shorter side, and the centre keeps as far inside the box along the longer one.
         limits.SmoothNavigateToLatLon(60, 10);
         Run(2);
-        AssertNear(Display.SceneSize - new Vector2(30), ScreenPointOf(new HXPosition(3.8, 51.1)), OnePixel);
+        var inside = Display.SceneSize.Y / 2 - 30;
+        AssertNear(Display.SceneSize / 2 + new Vector2(inside), ScreenPointOf(new HXPosition(3.8, 51.1)), OnePixel);
 
         limits.SmoothZoomToLevel(8);
         Run(2);
         Assert.Equal(3.75, Map.View.CenterLongitude, 1e-9);
         Assert.Equal(51.05, Map.View.CenterLatitude, 1e-3);
+    }
+
+    // As in a chase, whose overview shows the whole game area on a wide screen: a margin of more than half the screen's height
+    // lets the centre pass the box alike along both sides, so that a drag sideways moves the map as far as one up or down.
+    [Fact]
+    public void A_box_that_fits_on_a_wide_screen_with_a_wide_margin_lets_a_drag_move_the_map_either_way()
+    {
+        LoadMap();
+        var limits = Map.Navigator;
+        Map.View.ZoomLevel = 15;
+        var (southWest, northEast) = (PlaceAt(new Vector2(300, 100)), PlaceAt(new Vector2(550, 350)));
+        (limits.BoundingBoxSouth, limits.BoundingBoxNorth) = (southWest.Latitude, northEast.Latitude);
+        (limits.BoundingBoxWest, limits.BoundingBoxEast) = (southWest.Longitude, northEast.Longitude);
+        (limits.CenterLimitsByBounds, limits.BoundingBoxScreenPixelsMargin) = (true, 300);
+        var beyond = 300 - Display.SceneSize.Y / 2;
+
+        // Each drag is longer than the way to the limit: the centre stops that far beyond the box's edge.
+        foreach (var way in new[] { new Vector2(-200, 0), new Vector2(200, 0), new Vector2(0, -200), new Vector2(0, 200) })
+        {
+            limits.SmoothNavigateToLatLon((southWest.Latitude + northEast.Latitude) / 2, (southWest.Longitude + northEast.Longitude) / 2);
+            Run(1);
+            Drag(Display.SceneSize / 2 - way / 2, Display.SceneSize / 2 + way / 2);
+            var edge = ScreenPointOf(way.X + way.Y < 0 ? northEast : southWest) - Display.SceneSize / 2;
+            var along = way.X != 0 ? edge.X : edge.Y;
+            Assert.Equal(Math.Sign(way.X + way.Y) * beyond, along, OnePixel);
+        }
     }
 
     [Fact]

@@ -11,6 +11,16 @@ public class ZRGeneralViewCenterToPlayer : HXBehaviour
 
     private ZRPlayer? mPlayer;
 
+    /// <summary>Raised once a press of the button has sent the map to the player.</summary>
+    public event Action? OnCentred;
+
+    // The button subscribed its own pan as it was created, which is before this view was.
+    protected override void Created()
+    {
+        base.Created();
+        CenterToPosition.BtnCenter.OnClick += () => OnCentred?.Invoke();
+    }
+
     protected override void Enabled()
     {
         mPlayer = ZRCurrentGame.Players.CurrentPlayer;

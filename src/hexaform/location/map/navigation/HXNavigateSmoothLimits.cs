@@ -92,12 +92,13 @@ public class HXNavigateSmoothLimits : HXNavigateSmooth
 
     public void CalcCenterLimits()
     {
-        // The visible area is taken as upright, with its sides blending into each other as the map turns.
+        // The margin is measured along the screen's shorter side, and the centre keeps the same distance from the box along the
+        // longer one, whichever way the map is turned. Measured along the longer side, the margin would pin the centre to the
+        // middle of a box that fits on the screen with room to spare, and a drag along that side would move nothing.
         var height = mCameraDeltaYRef;
-        var width = height * (MercatorCamera.EngineCamera?.Aspect ?? 1);
-        var turned = Math.Abs(Math.Sin(HXMathUtilities.DegreesToRadians(WorldPosition.Rotation)));
-        CalcLongitudeLimits(HXMathUtilities.Lerp(width, height, turned));
-        CalcLatitudeLimits(HXMathUtilities.Lerp(height, width, turned));
+        var shorter = Math.Min(height, height * (MercatorCamera.EngineCamera?.Aspect ?? 1));
+        CalcLongitudeLimits(shorter);
+        CalcLatitudeLimits(shorter);
         mCenterLimitsNeedsRecalc = false;
     }
 
