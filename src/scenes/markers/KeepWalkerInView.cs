@@ -12,7 +12,7 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
-    // The share of the screen, about its centre, in which he walks freely.
+    // The share of the room, about its middle, in which he walks freely.
     private const float FREE_SHARE = 0.2f;
 
     // A marker stands on its place, and a little to either side of it.
@@ -112,7 +112,10 @@ public sealed class KeepWalkerInView : Component
                 mMode = Mode.Following;
                 Frame([]);
                 break;
-            case Mode.ComingCloser or Mode.Following when isWalking && OffCentre(marker) is > FREE_SHARE and < 1:
+            case Mode.ComingCloser or Mode.Following when isWalking && OffCentre(marker) >= 1:
+                Frame([]);
+                break;
+            case Mode.ComingCloser or Mode.Following when isWalking && OffCentre(marker) > FREE_SHARE:
                 Navigator.SmoothNavigateDeltaLatLon(mPlace.Latitude - last.Latitude, mPlace.Longitude - last.Longitude);
                 break;
         }
@@ -141,10 +144,12 @@ public sealed class KeepWalkerInView : Component
         (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude, Navigator.ToSmoothZoom) = (0, 0, 0);
     }
 
-    private static float OffCentre(Component marker)
+    // How far his place lies from the middle of the room that his token may take, as a share of the way to its edge: beyond 1,
+    // as when the room narrows for a card, he is brought back into it.
+    private float OffCentre(Component marker)
     {
-        var half = Display.SceneSize / 2;
-        var share = Vector2.Abs(marker.Owner.Position.AsVector2() - half) / half;
+        var room = TokenRoom();
+        var share = Vector2.Abs(marker.Owner.Position.AsVector2() - room.Center) / Vector2.Max(room.Size / 2, Vector2.One);
         return Math.Max(share.X, share.Y);
     }
 
@@ -154,10 +159,8 @@ public sealed class KeepWalkerInView : Component
     /// </summary>
     private void Frame(IEnumerable<HXPoint> points)
     {
-        var room = mFramedIn = Room();
-        room = new Box(
-            room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
-            room.Max - new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, TOKEN_HEIGHT + CLEARANCE));
+        mFramedIn = Room();
+        var room = TokenRoom();
         var own = OnScreenNow(mPlace.Latitude, mPlace.Longitude);
         var (low, high) = (own, own);
         foreach (var point in points)
@@ -183,6 +186,15 @@ public sealed class KeepWalkerInView : Component
         centreNow += (ownThen - Vector2.Clamp(ownThen, room.Min, room.Max)) / scale;
         var (latitude, longitude) = PlaceNow(centreNow);
         Navigator.SmoothNavigateToLatLon(latitude, longitude);
+    }
+
+    // Where his place may lie for his token to stand wholly in the room.
+    private Box TokenRoom()
+    {
+        var room = Room();
+        return new Box(
+            room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
+            room.Max - new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, TOKEN_HEIGHT + CLEARANCE));
     }
 
     private Vector2 OnScreenNow(double latitude, double longitude) => ScreenPosition.ConvertWorldToScreenXY(
