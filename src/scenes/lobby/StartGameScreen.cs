@@ -17,10 +17,10 @@ internal static class StartGameScreen
                 Backdrop(),
                 Content(
                     Verdict(
-                        Face("gangster", new OwnFace { Player = lobby.Player }), "state_success", "lobby_start_ready",
+                        Face(lobby), "state_success", "lobby_start_ready",
                         Label("lobby_start_ready_message", Prose)).Ref(out screen.ExplanationCanStart),
                     Verdict(
-                        Face("cop_2"), "state_warning", "1_gamesetup_host_start_cannotstart_title",
+                        Face(lobby), "state_warning", "1_gamesetup_host_start_cannotstart_title",
                         Value(Prose).Ref(out screen.LblCannotStartReasons)).Ref(out screen.ExplanationCannotStart)),
                 InfoTopBar("lobby_start"),
                 BottomBar(
@@ -30,9 +30,8 @@ internal static class StartGameScreen
             ];
         });
 
-    // A narrow scene has no room for a portrait.
-    private static Piece? Face(string sprite, Component? look = null) =>
-        IsNarrow ? null : Portrait(look is null ? Picture(sprite) : Picture(sprite).With(look));
+    // The host's own character, whatever the verdict; a narrow scene has no room for a portrait.
+    private static Piece? Face(Lobby lobby) => IsNarrow ? null : Portrait(Picture("role_none").With(new OwnFace { Player = lobby.Player }));
 
     private static Piece Verdict(Piece? portrait, string icon, string headingKey, Piece details) => Row(
         portrait,

@@ -45,20 +45,22 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
         Assert.Equal(2, Find<ZRStartupPlayerSetupCopVisualStyleView>().ItemCarrousel.SelectedItemIndex);
     }
 
-    // The start screen shows its verdict only to a host whose game can start; that is shown here by hand.
+    // The start screen shows one of its explanations at a time, by whether the game can start; both are shown here by hand.
     [Theory]
     [InlineData(102, 3, "cop_4")]
     [InlineData(101, -1, "gangster")]
-    public void The_host_who_may_start_sees_his_own_character(int role, int style, string face)
+    [InlineData(-1, -1, "role_none")]
+    public void The_host_sees_his_own_character_whether_or_not_the_game_can_start(int role, int style, string face)
     {
-        Find<ZRStartupGameSetupPlayer>().SetPlayerFromJson(new() { ["Id"] = 7L, ["Role"] = (long)role, ["VisualStyle"] = (long)style });
         var start = Find<ZRStartupScreenGameSetupStartGame>();
         for (var shown = start.Owner; shown is not null; shown = shown.Parent)
             shown.SetActive(true);
-        start.ExplanationCanStart.SetActive(false);
         start.ExplanationCanStart.SetActive(true);
+        start.ExplanationCannotStart.SetActive(true);
+        Find<ZRStartupGameSetupPlayer>().SetPlayerFromJson(new() { ["Id"] = 7L, ["Role"] = (long)role, ["VisualStyle"] = (long)style });
 
-        Assert.Equal(face, Find<OwnFace>().Owner.Get<SpriteBase>()!.SpriteName);
+        Assert.All(new[] { start.ExplanationCanStart, start.ExplanationCannotStart }, explanation =>
+            Assert.Equal(face, explanation.GetInChildren<OwnFace>()!.Owner.Get<SpriteBase>()!.SpriteName));
     }
 
     private static Dictionary<string, object?> Cop(long id, int style) =>
