@@ -27,9 +27,12 @@ public static class Overlays
         ScreenLoading = Loading(screens),
     };
 
-    /// <summary>The screen between two scenes. It has no words, because it is up before a language is.</summary>
-    public static HXScreen Loading(SceneObject screens) => Screen<HXScreen>(
-        screens, _ => [Backdrop(), Column(Picture("logo").Size(LOGO_WIDTH), Spinner()).Gap(GAP_WIDE)], "Loading");
+    /// <summary>The screen between two scenes. Its words are empty, because it is up before a language is, unless a wait gives some.</summary>
+    public static ZRScreenLoading Loading(SceneObject screens) => Screen<ZRScreenLoading>(screens, screen =>
+    [
+        Backdrop(),
+        Column(Picture("logo").Size(LOGO_WIDTH), Spinner(), Value(Lead).Centered().Ref(out screen.LblDescription)).Gap(GAP_WIDE),
+    ], "Loading");
 
     private static Piece Close() => PrimaryButton("0_btn_ok", small: true);
 

@@ -98,6 +98,7 @@ public sealed class StartFlows
     {
         Step(LocalCrashed).DatabaseStartup = mDatabase;
         Step(RemoteContinue).FlowToPlayScene = ToPlayScene;
+        RemoteContinue.Loading = (ZRScreenLoading)mHead.Graphics.ScreenLoading;
 
         Always(Recovery);
         Recovery.FlowGameStartup = Root;

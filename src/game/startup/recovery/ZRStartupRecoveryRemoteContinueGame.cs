@@ -1,4 +1,3 @@
-using Com.Quorvel.Zephrant.Main.ZGraphics;
 using static Com.Quorvel.Hexaform.HXUserInterface.Screen.Transition.HXScreenTransitions;
 using static Com.Quorvel.Zephrant.Startup.ZRStartupFlow;
 
@@ -10,8 +9,10 @@ public class ZRStartupRecoveryRemoteContinueGame : HXBehaviour
     public const string TAG = nameof(ZRStartupRecoveryRemoteContinueGame);
 
     private const string CANNOT_CONTINUE = "1_currentgame_cannotcontinue_error";
+    private const string CONTINUING = "1_currentgame_continuing";
 
     [HXRequiredSetInScene] public ZRStartupFlowToPlayScene FlowToPlayScene = null!;
+    [HXRequiredSetInScene] public ZRScreenLoading Loading = null!;
 
     public void ContinueRunningGame(int gameId, int nodeId, int? preferredPlayerId, Action? onBack)
     {
@@ -21,7 +22,8 @@ public class ZRStartupRecoveryRemoteContinueGame : HXBehaviour
 
     private IEnumerator<Wait> ContinueRoutine(int gameId, int nodeId, int? preferredPlayerId, Action? onBack)
     {
-        yield return ShowScreen(ZRGraphics.Instance.ScreenLoading, SlideEasyYDown);
+        Loading.Describe(HXLanguage.GetTranslation(CONTINUING));
+        yield return ShowScreen(Loading, SlideEasyYDown);
         Recover();
 
         void Recover() => ZRStartupRecoveryRemote.RemoteRecover(gameId, nodeId, preferredPlayerId, HandlePrepared, () => onBack?.Invoke());
