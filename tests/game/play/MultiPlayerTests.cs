@@ -273,10 +273,13 @@ public class MultiPlayerTests : PlaySceneTest
         ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
         cop.Input.OnShoot();
         Run(3);
-        Assert.Equal(0, cop.Cop.InventoryBullets);
+        var view = Play.CopViewCopController;
+        Assert.Equal((0, true, false), (cop.Cop.InventoryBullets, view.OverlayShotWaiting!.IsActive, view.OverlayNoBullet!.IsActive));
         ZRServices.Zephrant.ServiceUrl = address;
         Until(() => cop.Cop.InventoryBullets == 1);
         Until(() => ZRGraphics.Instance.ScreenError.Shown);
+        Assert.Equal(HXLanguage.GetTranslation("2_shoot_failed_message"), ZRGraphics.Instance.ScreenError.LblDetails.Text);
+        Assert.False(view.OverlayShotWaiting.IsActive);
 
         Assert.Equal(lives, Gangster.Gangster.Lives);
         Assert.DoesNotContain("Shoot", PlayEvents());
@@ -433,6 +436,8 @@ public class MultiPlayerTests : PlaySceneTest
         var question = ZRGraphics.Instance.ScreenYesNo;
         Until(() => question.Shown);
         Assert.Equal(HXLanguage.GetTranslation("1_currentgame_cannotcontinue_retry").ToUpperLanguageSafe(), question.BtnYesLbl.Text);
+        Assert.StartsWith(HXLanguage.GetTranslation("1_currentgame_cannotcontinue_error_message").Replace("%1", ""), question.LblDetails.Text);
+        Assert.DoesNotMatch(@"\(-?\d+\)", question.LblDetails.Text);
         ZRServices.Zephrant.ServiceUrl = address;
         question.BtnYes.Click();
 

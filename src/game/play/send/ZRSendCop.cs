@@ -23,6 +23,9 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
 
     private ZRPlayerControllerCop Controller => field ??= Owner.Get<ZRPlayerControllerCop>()!;
 
+    /// <summary>A shot of his waits for its answer: its bullet is spent, and may yet come back.</summary>
+    public bool IsShotUnanswered => mUnanswered.Count > 0;
+
     private HXServicePoller Poller => mStream!.ServicePoller;
 
     protected override void Enabled()
@@ -154,7 +157,8 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
     private void GiveBack(long stamp)
     {
         Forget(stamp);
-        ZRGraphics.Instance.ShowErrorScreenOverlay("Cannot shoot", "Sorry. Shoot failed. Try again...", null);
+        ZRGraphics.Instance.ShowErrorScreenOverlay(
+            HXLanguage.GetTranslation("2_shoot_failed_title"), HXLanguage.GetTranslation("2_shoot_failed_message"), null);
         if (Controller.Player.HasRoomForBullet())
             Controller.AddBulletToInventory();
     }

@@ -34,10 +34,10 @@ public class ZRStartupRecoveryRemoteContinueGame : HXBehaviour
             if (game is not null)
                 Enter(game, session);
             else if (!CHXErrorCode.IsPassing(error))
-                ShowErrorOf(CANNOT_CONTINUE, error.LocalizedMessage, onBack);
+                ShowErrorOf(CANNOT_CONTINUE, error.Words, onBack);
             else
             {
-                AskOf(CANNOT_CONTINUE, error.LocalizedMessage, "1_currentgame_cannotcontinue_retry", "1_currentgame_cannotcontinue_back",
+                AskOf(CANNOT_CONTINUE, error.Words, "1_currentgame_cannotcontinue_retry", "1_currentgame_cannotcontinue_back",
                     retry => (retry ? Recover : onBack)?.Invoke());
             }
         }

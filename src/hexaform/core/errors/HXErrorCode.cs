@@ -31,6 +31,10 @@ public struct HXErrorCode(int code, string? message) : IEquatable<HXErrorCode>
         }
     }
 
+    /// <summary>The message in words alone, for a card that a player reads rather than reports: without the code.</summary>
+    public readonly string Words =>
+        HXLanguage.LanguageInitialized && HXLanguage.GetTranslation(Invariant($"{LanguagePrefix}{Code}")) is { Length: > 0 } words ? words : Message;
+
     public static bool operator ==(HXErrorCode a, HXErrorCode b) => a.Code == b.Code;
     public static bool operator !=(HXErrorCode a, HXErrorCode b) => a.Code != b.Code;
 

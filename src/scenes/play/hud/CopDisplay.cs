@@ -51,6 +51,7 @@ internal static class CopDisplay
     [
         Advice("hud_advice_revive", "icon_firstaid").Ref(out view.OverlayRevive),
         Advice("hud_advice_no_bullet", "icon_bullet").Ref(out view.OverlayNoBullet),
+        Advice("hud_advice_shot_waiting", "icon_shoot").Ref(out view.OverlayShotWaiting),
         Advice("hud_advice_closer", "badge_attention").Ref(out view.OverlayCloser),
     ];
 

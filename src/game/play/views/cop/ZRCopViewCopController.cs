@@ -1,5 +1,6 @@
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using Com.Quorvel.Zephrant.Play.Game.Send;
 
 namespace Com.Quorvel.Zephrant.Play.Scene;
 
@@ -16,10 +17,15 @@ public class ZRCopViewCopController : HXBehaviour
     public SceneObject? OverlayRevive;
     public SceneObject? OverlayNoBullet;
     public SceneObject? OverlayCloser;
+
+    /// <summary>Shown instead of the missing bullet while his shot waits for its answer.</summary>
+    public SceneObject? OverlayShotWaiting;
     [HXRequiredSetInScene] public HXMapTouch MapTouch = null!;
     public ZRGeneralViewToggleHidden? ToggleCopView;
 
     private ZRPlayerControllerCop? mCopController;
+    private ZRSendCop? mSend;
+    private bool mShotWaiting;
     private ZRRadarLineGangster? mRadarLine;
     private bool mIsAttention;
     private float mStateTime;
@@ -40,7 +46,7 @@ public class ZRCopViewCopController : HXBehaviour
             Owner.SetActive(false);
             return;
         }
-        (mCopController, mRadarLine) = (cop.Controller, ZRGamePlay.Instance.RadarLine);
+        (mCopController, mRadarLine, mSend) = (cop.Controller, ZRGamePlay.Instance.RadarLine, cop.Send);
         mCopController.OnCanShootChanged += CanShootChanged;
         mRadarLine.TimedUpdate.OnTimedUpdate += UpdateShootButton;
         UpdateShootButton();
@@ -61,6 +67,10 @@ public class ZRCopViewCopController : HXBehaviour
             OverlayCloser.SetActive(mStateTime <= CLOSER_SECONDS);
         }
         ToggleCopView?.SetHidden(MapTouch.IsTransforming);
+
+        // An answer that takes the bullet for good changes nothing else that the overlays hear of.
+        if (mSend is { IsShotUnanswered: var waiting } && waiting != mShotWaiting)
+            UpdateOverlays();
     }
 
     private void HandleBtnShootOnClick()
@@ -96,7 +106,9 @@ public class ZRCopViewCopController : HXBehaviour
     {
         if (mCopController?.Player is not { } cop)
             return;
+        mShotWaiting = mSend is { IsShotUnanswered: true };
         OverlayRevive?.SetActive(!cop.IsAlive);
-        OverlayNoBullet?.SetActive(cop.IsAlive && cop.InventoryBullets < 1);
+        OverlayNoBullet?.SetActive(cop.IsAlive && cop.InventoryBullets < 1 && !mShotWaiting);
+        OverlayShotWaiting?.SetActive(cop.IsAlive && cop.InventoryBullets < 1 && mShotWaiting);
     }
 }
