@@ -9,7 +9,7 @@ internal static class EndScreens
 {
     private const float CARD_WIDTH = 552;
     private const float CARD_Y = BOTTOM_BAR_HEIGHT + MARGIN;
-    private const float CARD_HEIGHT = 132;
+    private const float CARD_HEIGHT = 152;
 
     public static ZRScreenQuit Quit(PlayScene scene) => Screen<ZRScreenQuit>(scene.Main, screen =>
     {
@@ -41,13 +41,16 @@ internal static class EndScreens
     private static Piece Outcome(Piece? message)
     {
         var (look, loot) = (new OutcomeLook(), new ZRCopViewGangsterController());
+        var caughtBy = Value(Body).Tinted(Tint.Siren).Centered();
         return Group(
             Picture("burst").Size(PORTRAIT * 2.6f).At(Anchor.UpperCenter, y: -PORTRAIT, own: Anchor.MiddleCenter),
             Picture("ending_gangster").At(Anchor.LowerCenter, y: CARD_Y + CARD_HEIGHT - GAP_TIGHT).Ref(out look.Winner),
-            CatchLook.Picture().At(Anchor.LowerCenter, y: CARD_Y + CARD_HEIGHT - GAP_TIGHT).Ref(out look.Caught),
+            CatchLook.Picture().At(Anchor.LowerCenter, y: CARD_Y + CARD_HEIGHT - GAP_TIGHT).Ref(out look.Caught)
+                .Set<CatchLook>(caught => caught.Words = caughtBy.Get<TextMesh>()),
             HudPanel(
                 Value(Result).Centered().Ref(out look.Headline),
                 (message ?? Value(Prose).Ref(out look.Message)).Centered().Height(ICON),
+                caughtBy,
                 CountStack("icon_score", "icon_score_empty", FORM_WIDTH, ICON).Ref(out loot.ScoreCount))
             .Pad(GAP_WIDE, GAP).Centered().Size(CARD_WIDTH, CARD_HEIGHT).At(Anchor.LowerCenter, y: CARD_Y))
             .Named("Outcome").With(look, loot);

@@ -361,6 +361,34 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal(HXLanguage.GetTranslation(message), ended.LblMessage.Text);
     }
 
+    // The first cop hits him, then the second; the first fires the last shot, or a mine takes his last life.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Busted_names_who_caught_him_and_shows_every_cop_who_hit_him(bool lastByMine)
+    {
+        Gangster.Input!.OnStart();
+        Gangster.Gangster.Lives = 3;
+        Cops[0].Controller.ShootResult(ZRShootResult.Hit);
+        Cops[1].Controller.ShootResult(ZRShootResult.Hit);
+        if (lastByMine)
+            Gangster.Controller.LifeLoose(ZRLifeLooseReason.WalkOnMine);
+        else
+            Cops[0].Controller.ShootResult(ZRShootResult.Hit);
+        Run(7);
+
+        var caught = Play.GamePlayTutorial.ScreenTutorialEnded.Owner.GetAllInChildren<CatchLook>().Single();
+        var (first, second) = (Cops[0].Cop, Cops[1].Cop);
+        var faces = caught.Partners.Where(face => face.Owner.IsActive).Select(face => face.SpriteName);
+        var hitOnly = lastByMine ? new[] { first, second } : [second];
+        Assert.Equal(hitOnly.Select(cop => $"cop_{cop.VisualStyleForResources}"), faces);
+        Assert.Equal(!lastByMine, caught.Catcher.Owner.IsActive && caught.CatcherMark.IsActive);
+        var words = lastByMine
+            ? HXLanguage.GetTranslationAndReplace("end_caught_mine_with", $"{first.Name}, {second.Name}")
+            : HXLanguage.GetTranslationAndReplace("end_caught_by_with", first.Name, second.Name);
+        Assert.Equal(words, caught.Words!.Text);
+    }
+
     [Fact]
     public void A_committed_crime_reads_as_done_in_the_tools_panel_and_on_a_tools_card()
     {

@@ -411,7 +411,9 @@ public class MultiPlayerTests : PlaySceneTest
         Until(() => Play.GamePlayComponents.ScreenQuit.Shown);
         Assert.False(Gangster.Gangster.IsAlive);
         var caught = Play.GamePlayComponents.ScreenQuit.Owner.GetAllInChildren<CatchLook>().Single();
-        Assert.Equal(("cop_2", "cop_1"), (caught.Catcher.SpriteName, caught.Partner.SpriteName));
+        Assert.Equal(("cop_2", true), (caught.Catcher.SpriteName, caught.CatcherMark.IsActive));
+        Assert.All(caught.Partners, face => Assert.False(face.Owner.IsActive));
+        Assert.Equal(HXLanguage.GetTranslationAndReplace("end_caught_by", shooter.Cop.Name), caught.Words!.Text);
         Play.GamePlayMultiPlayer.QuitGame();
         Until(() => Stage.IsLoading || Stage.SceneName == ZRScenes.STARTUP);
 

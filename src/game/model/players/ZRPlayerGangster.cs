@@ -37,6 +37,12 @@ public class ZRPlayerGangster : ZRPlayer
     /// <summary>The cop whose shot hit him last; not stored, since a replay of the game's events hits him again.</summary>
     public ZRPlayer? LastShooter { get; set; }
 
+    /// <summary>The cops whose shots hit him, once each, by their first hit; not stored, like the last shooter.</summary>
+    public List<ZRPlayer> Shooters { get; } = [];
+
+    /// <summary>His latest life went to a mine rather than to a shot.</summary>
+    public bool LastLifeLostToMine { get; set; }
+
     private HXRows GangsterRow => new("ZRPlayerGangster", ("PointId", Id));
 
     public void PickupCrimeTool(ZRCrimeTool crimeTool) =>
@@ -88,6 +94,8 @@ public class ZRPlayerGangster : ZRPlayer
     {
         base.Reset();
         LastShooter = null;
+        Shooters.Clear();
+        LastLifeLostToMine = false;
         InventoryCrimeTools.Clear();
         InventoryDefenseTools.Clear();
     }

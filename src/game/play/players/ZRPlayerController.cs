@@ -52,7 +52,11 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
     public void WasShotBy(ZRPlayer shooter)
     {
         if (Player is ZRPlayerGangster gangster)
+        {
             gangster.LastShooter = shooter;
+            if (!gangster.Shooters.Contains(shooter))
+                gangster.Shooters.Add(shooter);
+        }
         OnWasShotBy?.Invoke(Player, shooter);
         LifeLoose(ZRLifeLooseReason.Shot);
     }
@@ -60,6 +64,8 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
     public virtual void LifeLoose(ZRLifeLooseReason reason)
     {
         Player.LifeLoose();
+        if (Player is ZRPlayerGangster gangster)
+            gangster.LastLifeLostToMine = reason == ZRLifeLooseReason.WalkOnMine;
         Persist(Player);
         OnLifeLoose?.Invoke(Player, reason);
         if (!Player.IsAlive)
