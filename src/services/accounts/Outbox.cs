@@ -91,7 +91,7 @@ internal sealed class Outbox(string folder, TimeProvider time, Action<string> lo
 
         if (facts.Kind != FileKind.Folder)
         {
-            var what = facts.Kind == FileKind.Link ? $"a link, to {new FileInfo(folder).LinkTarget}," : $"a {facts.Kind.ToString().ToLowerInvariant()}";
+            var what = facts.Kind == FileKind.Link ? $"a link, to {new FileInfo(folder).LinkTarget}," : facts.KindInWords;
             throw new InvalidDataException(
                 $"{folder} is {what} where the services keep their mails. No mail was written. Put a folder of their own in its place.");
         }

@@ -16,9 +16,14 @@ internal enum FileKind
 }
 
 /// <summary>A file as it was seen, with what tells it apart from one put in its place since.</summary>
-internal readonly record struct FileFacts(FileKind Kind, UnixFileMode Mode, long Length, uint Owner, (ulong Device, ulong Node) Identity)
+/// <remarks>Where the system does not tell the number of names that a file has, it is taken to have one.</remarks>
+internal readonly record struct FileFacts(
+    FileKind Kind, UnixFileMode Mode, long Length, uint Owner, (ulong Device, ulong Node) Identity, uint Names = 1)
 {
     public bool Exists => Kind != FileKind.Missing;
+
+    /// <summary>What it is, in words: "a plain file", "a link", "a folder" and so on.</summary>
+    public string KindInWords => Kind == FileKind.Plain ? "a plain file" : $"a {Kind.ToString().ToLowerInvariant()}";
 }
 
 /// <summary>Looks at the files of the data folder by their names, and takes from the services' own the rights of other users.</summary>
@@ -181,13 +186,16 @@ internal static class PlainFile
         };
         var mode = (UnixFileMode)(facts.Mode & ~TypeMask);
         var device = ((ulong)facts.DeviceMajor << 32) | facts.DeviceMinor;
-        return new FileFacts(kind, mode, checked((long)facts.Size), facts.Owner, (device, facts.Node));
+        return new FileFacts(kind, mode, checked((long)facts.Size), facts.Owner, (device, facts.Node), facts.Names);
     }
 
     // Linux's struct statx, of which only these fields are read. Its layout is the same on every architecture.
     [StructLayout(LayoutKind.Explicit, Size = 256)]
     private struct Statx
     {
+        [FieldOffset(16)]
+        public uint Names;
+
         [FieldOffset(20)]
         public uint Owner;
 
