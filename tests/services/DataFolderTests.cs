@@ -43,6 +43,36 @@ public class DataFolderTests : ServicesTest
         Assert.Equal(before, Snapshot(Folder));
     }
 
+    // A hard link is a second name of one file, which may be anywhere and anybody's to read.
+    [Theory]
+    [InlineData("services.db")]
+    [InlineData("services.db-wal")]
+    [InlineData("services.db-shm")]
+    [InlineData("services.db.lock")]
+    public async Task A_file_with_another_name_is_refused_and_its_other_name_left_as_it_was(string name)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        await Ok("TriggerPoint", await OneMove());
+        await Stop();
+        var other = Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "elsewhere")).FullName, name);
+        var path = Path.Combine(Folder, name);
+        if (File.Exists(path))
+            File.Move(path, other);
+        else
+            File.WriteAllBytes(other, []);
+        File.SetUnixFileMode(other, Readable);
+        Assert.Equal(0, link(other, path));
+        var before = Snapshot(Folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
+
+        Assert.Contains($"{path} has 2 names", refusal.Message);
+        Assert.Equal(Readable, File.GetUnixFileMode(other));
+        Assert.Equal(before, Snapshot(Folder));
+    }
+
     [Theory]
     [InlineData("services.db", "socket")]
     [InlineData("services.db", "folder")]
@@ -112,25 +142,28 @@ public class DataFolderTests : ServicesTest
         Assert.Equal(before, Snapshot(folder));
     }
 
-    [Fact]
-    public async Task A_read_only_database_is_refused_and_left_read_only()
+    [Theory]
+    [InlineData("services.db")]
+    [InlineData("services.db.lock")]
+    public async Task A_read_only_file_is_refused_with_what_to_do_and_left_read_only(string name)
     {
         if (OperatingSystem.IsWindows())
             return;
 
         await Ok("TriggerPoint", await OneMove());
         await Stop();
-        var database = Path.Combine(Folder, "services.db");
-        File.SetUnixFileMode(database, UnixFileMode.UserRead);
+        var path = Path.Combine(Folder, name);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead);
         var before = Snapshot(Folder);
 
         var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
 
-        Assert.Contains($"{database} is read-only", refusal.Message);
-        Assert.Equal(UnixFileMode.UserRead, File.GetUnixFileMode(database));
+        Assert.Contains($"{path} is read-only", refusal.Message);
+        Assert.Contains($"chmod u+rw {path}", refusal.Message);
+        Assert.Equal(UnixFileMode.UserRead, File.GetUnixFileMode(path));
         Assert.Equal(before, Snapshot(Folder));
 
-        File.SetUnixFileMode(database, Private);
+        File.SetUnixFileMode(path, Private);
         await Restart();
     }
 
@@ -195,7 +228,10 @@ public class DataFolderTests : ServicesTest
 
         Assert.Contains($"The database log {log} is damaged", refusal.Message);
         Assert.Contains(damage == "header" ? "move the log aside" : $"truncate -s {offset - 100 - 24}", refusal.Message);
-        Assert.Equal(before, Snapshot(folder));
+
+        // A log that SQLite reads needs an index beside it; where none was left, one is made for the look and removed again, and
+        // that is seen in the folder's own times.
+        Assert.Equal(before.Skip(damage == "header" ? 0 : 1), Snapshot(folder).Skip(damage == "header" ? 0 : 1));
 
         // Undamaged, the log holds every move.
         File.WriteAllBytes(log, whole);
@@ -303,6 +339,7 @@ public class DataFolderTests : ServicesTest
     // The mails hold reset links: one that a link leads elsewhere must not be written, nor a file elsewhere be changed.
     [Theory]
     [InlineData("outbox")]
+    [InlineData("file")]
     [InlineData("mail")]
     public async Task Mails_are_not_written_through_a_link(string linked)
     {
@@ -320,6 +357,8 @@ public class DataFolderTests : ServicesTest
         var mail = Path.Combine(outbox, $"account-{phone.AccountId}-reset.eml");
         if (linked == "outbox")
             File.CreateSymbolicLink(outbox, elsewhere);
+        else if (linked == "file")
+            File.WriteAllText(outbox, "Not a folder.\n");
         else
             File.CreateSymbolicLink(Directory.CreateDirectory(outbox).FullName + $"/{Path.GetFileName(mail)}", stranger);
         var before = Snapshot(elsewhere);
@@ -329,13 +368,14 @@ public class DataFolderTests : ServicesTest
 
         Assert.Equal(before, Snapshot(elsewhere));
         Assert.Equal(beforeMode, File.GetUnixFileMode(elsewhere));
-        if (linked == "outbox")
+        if (linked is "outbox" or "file")
         {
             // Every mail is refused until the folder is mended, and whoever runs the services is told why once a minute, in a line.
             Assert.Equal(8, answer.Code);
             Assert.Contains("cannot write mails", answer.Text);
             var said = Assert.Single(TakeLog());
-            Assert.StartsWith($"{outbox} is a link", said);
+            Assert.StartsWith($"{outbox} is {(linked == "file" ? "a plain file" : "a link")}", said);
+            Assert.Contains("where the services keep their mails", said);
             Assert.DoesNotContain(" at ", said);
             Pass(30);
             await Refused(8, Call("SendMailVerifyEmailAddress", new { EmailAddress = "ann@example.org" }, AccountPath));
@@ -398,10 +438,14 @@ public class DataFolderTests : ServicesTest
     private async Task<int[]> Stored(Match match) =>
         [.. (await Events(match.Id, PlayGroup, after: 1)).Select(entry => (int)entry["Arguments"]!["PointId"]!)];
 
-    /// <summary>Every name in the folder with what it is: a link's target, or a file's mode, time and bytes.</summary>
+    /// <summary>Every name in the folder with what it is: a link's target, or a file's mode, time and bytes; and the folder's own
+    /// times, which a file made and removed again changes.</summary>
     private static SortedDictionary<string, string> Snapshot(string folder)
     {
-        var entries = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        var entries = new SortedDictionary<string, string>(StringComparer.Ordinal)
+        {
+            ["."] = $"{Directory.GetLastWriteTimeUtc(folder):O} changed {ChangeTime(folder)}",
+        };
         foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories))
         {
             var name = Path.GetRelativePath(folder, entry.FullName);
@@ -449,7 +493,10 @@ public class DataFolderTests : ServicesTest
         public uint ChangeNanoseconds;
     }
 
-#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for a call whose types need no marshalling.
+#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for calls whose types need no marshalling.
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(
         int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, out Statx facts);

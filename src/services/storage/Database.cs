@@ -59,7 +59,12 @@ internal sealed class Database : IDisposable
     {
         mLog = log;
         var lockPath = path + ".lock";
-        (mOwnership, var lockFacts, var isLockMade) = Own(lockPath);
+
+        // A lock that is yet to be made is made only once the files are known to be sound, so that a refusal changes nothing; one
+        // that is there is held before they are looked at, so that no other server changes them meanwhile.
+        var lockFacts = DatabaseFile.Inspect(lockPath);
+        var files = lockFacts.Exists ? null : DatabaseFile.Check(path);
+        (mOwnership, lockFacts, var isLockMade) = Own(lockPath, lockFacts);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 1 };
         mConnection = new SqliteConnection(settings.ToString());
         mCheckpoints = new SqliteConnection(settings.ToString());
@@ -68,7 +73,7 @@ internal sealed class Database : IDisposable
         mReaderSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
         try
         {
-            DatabaseFile.Prepare(path);
+            DatabaseFile.Prepare(isLockMade && files is not null ? files : DatabaseFile.Check(path));
             PlainFile.Tighten(lockPath, mOwnership.SafeFileHandle, lockFacts);
             mConnection.Open();
 
@@ -248,9 +253,8 @@ internal sealed class Database : IDisposable
 
     // A second server, whose commits would not wake this one's polls, is kept out. Whoever can open the lock can hold it, so it is
     // its owner's only, like the rest; it is made private once the database is known to be sound.
-    private static (FileStream Lock, FileFacts Facts, bool IsMade) Own(string path)
+    private static (FileStream Lock, FileFacts Facts, bool IsMade) Own(string path, FileFacts facts)
     {
-        var facts = DatabaseFile.Inspect(path);
         try
         {
             if (!facts.Exists)
@@ -269,6 +273,7 @@ internal sealed class Database : IDisposable
                 }
             }
 
+            DatabaseFile.RefuseUnwritable(path, facts, "the services hold it while they run, so that no other server uses their data");
             var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
             try
             {

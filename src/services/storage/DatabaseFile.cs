@@ -16,49 +16,56 @@ internal static class DatabaseFile
     private const int Corrupt = 11;
     private const int NotADatabase = 26;
 
+    /// <summary>The database's files as they were found sound, to be prepared by <see cref="Prepare"/>.</summary>
+    public sealed record Files(string Path, FileFacts Database, FileFacts Log, FileFacts Index);
+
+    /// <summary>Looks at the database, its log and its index, and changes nothing.</summary>
     /// <exception cref="InvalidDataException">The file or its log is damaged, or the file is missing beside its log, or one of them
-    /// is a link, not a plain file, or read-only; all are left as they are.</exception>
-    public static void Prepare(string path)
+    /// is a link, not a plain file, has another name too, or is read-only.</exception>
+    public static Files Check(string path)
     {
         var (log, index) = (path + "-wal", path + "-shm");
-        var database = Inspect(path);
-        var logFacts = Inspect(log);
-        var indexFacts = Inspect(index);
-
-        if (!database.Exists)
+        var files = new Files(path, Inspect(path), Inspect(log), Inspect(index));
+        if (!files.Database.Exists)
         {
             // SQLite would replay the log into the new file, mixing what is left of the old database into it.
-            if (logFacts.Length > 0)
+            if (files.Log.Length > 0)
             {
                 throw new InvalidDataException(
                     $"The database {path} is missing, but its log {log} is still there. Nothing was changed. Put the database "
                     + "back beside its log; or, to start afresh without accounts or games, move the log aside too.");
             }
 
-            Create(path);
-            PlainFile.Tighten(log, logFacts);
-            PlainFile.Tighten(index, indexFacts);
-            return;
+            return files;
         }
 
         // SQLite would take an empty file for a new database, and throw away the log beside it.
-        if (database.Length == 0)
+        if (files.Database.Length == 0)
             throw Damaged(path, "it is empty");
 
-        RefuseUnwritable(path, database);
-        RefuseUnwritable(log, logFacts);
-        RefuseUnwritable(index, indexFacts);
+        const string Purpose = "the services keep accounts and moves in it";
+        RefuseUnwritable(path, files.Database, Purpose);
+        RefuseUnwritable(log, files.Log, Purpose);
+        RefuseUnwritable(index, files.Index, Purpose);
 
         // Read before SQLite reads the log, which passes over the damage. A damaged file is the larger harm, and is told first.
-        var (isLogRead, damage) = logFacts.Length > 0 ? DatabaseLog.Read(log) : (false, null);
-        if (Check(path, isLogRead, indexFacts.Exists) is { } problem)
+        var (isLogRead, damage) = files.Log.Length > 0 ? DatabaseLog.Read(log) : (false, null);
+        if (Check(path, isLogRead, files.Index.Exists) is { } problem)
             throw Damaged(path, problem, damage);
         if (damage is not null)
             throw DamagedLog(path, damage);
+        return files;
+    }
 
-        PlainFile.Tighten(path, database);
-        PlainFile.Tighten(log, logFacts);
-        PlainFile.Tighten(index, indexFacts);
+    /// <summary>Makes the database where there is none, and makes the files private to the services' user.</summary>
+    public static void Prepare(Files files)
+    {
+        if (!files.Database.Exists)
+            Create(files.Path);
+        else
+            PlainFile.Tighten(files.Path, files.Database);
+        PlainFile.Tighten(files.Path + "-wal", files.Log);
+        PlainFile.Tighten(files.Path + "-shm", files.Index);
     }
 
     /// <summary>What is in a place of the services' own files, where only a plain file may be.</summary>
@@ -78,15 +85,25 @@ internal static class DatabaseFile
         if (facts.Kind is not (FileKind.Missing or FileKind.Plain))
         {
             throw new InvalidDataException(
-                $"{path} is a {facts.Kind.ToString().ToLowerInvariant()}, where the services keep a plain file of their own. Nothing "
-                + "was changed. Move it out of the data folder, or give the services another one.");
+                $"{path} is {facts.KindInWords}, where the services keep a plain file of their own. Nothing was changed. Move it "
+                + "out of the data folder, or give the services another one.");
+        }
+
+        // A hard link, whose other name may be anywhere, and anybody's to read.
+        if (facts.Names > 1)
+        {
+            throw new InvalidDataException(
+                $"{path} has {facts.Names} names: the same file is also elsewhere, where the services keep a file of their own. "
+                + "Nothing was changed. The services change no file that has another name: put a copy of it in its place "
+                + $"(cp {path} {path}.copy && mv {path}.copy {path}), or give the services a data folder of their own.");
         }
 
         return facts;
     }
 
-    // A file that its owner made read-only is his word that it stays as it is.
-    private static void RefuseUnwritable(string path, FileFacts facts)
+    /// <summary>Refuses a file that its owner made read-only: that is his word that it stays as it is.</summary>
+    /// <exception cref="InvalidDataException">It is read-only or unreadable; <paramref name="purpose"/> says why it must not be.</exception>
+    public static void RefuseUnwritable(string path, FileFacts facts, string purpose)
     {
         const UnixFileMode Both = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         if (OperatingSystem.IsWindows() || !facts.Exists || (facts.Mode & Both) == Both)
@@ -95,7 +112,7 @@ internal static class DatabaseFile
         var mode = Convert.ToString((int)facts.Mode, 8).PadLeft(4, '0');
         var state = (facts.Mode & UnixFileMode.UserRead) == 0 ? "unreadable" : "read-only";
         throw new InvalidDataException(
-            $"{path} is {state} (mode {mode}), but the services keep accounts and moves in it. Nothing was changed. If they may, "
+            $"{path} is {state} (mode {mode}), but {purpose}. Nothing was changed. If they may, "
             + $"let its owner read and write it (chmod u+rw {path}); or give the services another data folder.");
     }
 
