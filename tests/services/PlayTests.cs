@@ -129,17 +129,17 @@ public class PlayTests : ServicesTest
     [Fact]
     public async Task Strangers_cannot_fill_the_disk_with_moves_nor_silence_a_game()
     {
+        const int PerGame = 40;
+        await Restart(Options with { MovesPerGame = PerGame });
         var match = await StartedMatch();
         var (cop, move) = (match.Cops[0], new { GameId = match.Id, match.Gangster.PlayerId });
-        await Refused(7, Call("LifeAdded", new { move.GameId, move.PlayerId, Padding = new string('x', 3000) }));
         KeepsConnections = true;
         const int Taken = 1_000_000;
         (await Call("LifeAdded", move, id: Taken)).Ok();
-        var answers = new Answer[Receipts.MaxPerSender + 4];
-        await Parallel.ForAsync(0, answers.Length, async (i, _) => answers[i] = await Call("LifeAdded", move));
+        var answers = await Task.WhenAll(Enumerable.Range(0, PerGame + 4).Select(_ => Call("LifeAdded", move)));
 
         // Past the bound a move is refused with its words, never taken in silence; a shot too. One that was taken is still known.
-        Assert.Equal(Receipts.MaxPerSender - 1, answers.Count(answer => answer.Code == 0));
+        Assert.Equal(PerGame - 1, answers.Count(answer => answer.Code == 0));
         var refused = answers.Where(answer => answer.Code != 0).Append(await Shoot(match, cop, 0, 40)).ToArray();
         Assert.Equal(6, refused.Length);
         Assert.All(refused, answer => Assert.Equal(507, answer.Code));
@@ -152,7 +152,66 @@ public class PlayTests : ServicesTest
         await Move(match, cop, "BulletAdded");
         Assert.Equal(6, (int)(await Shoot(match, cop, 0, 40)).Ok()["ShootResult"]!);
         (await End(match.Gangster, match.Id, 99)).Ok();
-        Assert.Equal(["LifeAdded", "BulletAdded", "Shoot", "EndGame"], await Methods(match.Id, PlayGroup, after: Receipts.MaxPerSender));
+        Assert.Equal(["LifeAdded", "BulletAdded", "Shoot", "EndGame"], await Methods(match.Id, PlayGroup, after: PerGame));
+    }
+
+    [Fact]
+    public async Task One_address_stores_only_so_many_moves_in_all_its_games_together_and_a_refused_one_is_taken_later()
+    {
+        const int Burst = 30;
+        await Restart(Options with { MovesPerSender = new(Burst, TimeSpan.FromMinutes(1)) });
+        var games = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => StartedMatch()));
+        KeepsConnections = true;
+        var answers = await Task.WhenAll(games.SelectMany(match => Enumerable.Range(0, Burst).Select(point =>
+            Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -point }))));
+        Assert.Equal(Burst, answers.Count(answer => answer.Code == 0));
+        Assert.All(answers.Where(answer => answer.Code != 0), answer => Assert.Equal(507, answer.Code));
+        Assert.Contains("Too many moves were made from here lately", answers.First(answer => answer.Code != 0).Text);
+        var stored = await Task.WhenAll(games.Select(async match => (await Events(match.Id, PlayGroup, after: 1)).Length));
+        Assert.Equal(Burst, stored.Sum());
+
+        // Another address is not held back; and a resend of a refused move is taken once the bucket has room again.
+        var last = games[^1];
+        var resent = new { GameId = last.Id, last.Gangster.PlayerId, PointId = -Burst };
+        using var elsewhere = From("127.0.0.2");
+        Sender = elsewhere;
+        await Move(last, last.Cops[0], "BulletAdded");
+        Sender = Http;
+        await Refused(507, Call("TriggerPoint", resent));
+        Pass(60);
+        (await Call("TriggerPoint", resent)).Ok();
+        await Refused(507, Call("LifeAdded", new { GameId = last.Id, last.Gangster.PlayerId }));
+    }
+
+    // A move keeps only what its method takes: anything else that a client adds is neither stored nor relayed.
+    [Theory]
+    [InlineData("BulletAdded", """{"Padding":"@"}""", "{}")]
+    [InlineData("TriggerPoint", """{"PointId":31,"Arguments":{"LastChoice":2,"Padding":"@"},"Padding":"@"}""", """{"PointId":31,"Arguments":{"LastChoice":2}}""")]
+    [InlineData("DefenseToolActivated", """{"Arguments":{"Id":7,"Type":2,"ActiveState":1,"ActivatedTimeStamp":5,"Mine":{"Id":-1,"Position":{"Latitude":1.5,"Longitude":2.5,"Padding":"@"},"Padding":["@"]}}}""", """{"Arguments":{"Id":7,"Type":2,"ActiveState":1,"ActivatedTimeStamp":5,"Mine":{"Id":-1,"Position":{"Latitude":1.5,"Longitude":2.5}}}}""")]
+    [InlineData("DefenseToolAddedToInventory", """{"Arguments":{"Id":7,"Type":3,"ActiveState":0,"ActivatedTimeStamp":0,"Mine":{"Id":"@"}}}""", null)]
+    [InlineData("TriggerPoint", """{"PointId":31,"Arguments":{"LastChoice":["@"]}}""", null)]
+    public async Task A_move_stores_only_what_its_method_takes(string method, string more, string? relayed)
+    {
+        var (gameId, gangster, _) = await StartedMatch();
+        var padding = new string('x', 1900);
+        var arguments = JsonNode.Parse(more.Replace("@", padding, StringComparison.Ordinal))!.AsObject();
+        arguments["GameId"] = gameId;
+        arguments["PlayerId"] = gangster.PlayerId;
+        var answer = await Call(method, arguments.ToJsonString());
+        if (relayed is null)
+        {
+            Assert.Equal(7, answer.Code);
+            Assert.Empty(await Events(gameId, PlayGroup, after: 1));
+            return;
+        }
+
+        answer.Ok();
+        var expected = JsonNode.Parse(relayed)!.AsObject();
+        expected["GameId"] = gameId;
+        expected["PlayerId"] = gangster.PlayerId;
+        var arrived = Assert.Single(await Events(gameId, PlayGroup, after: 1))["Arguments"]!;
+        Assert.True(JsonNode.DeepEquals(expected, arrived), arrived.ToJsonString());
+        Assert.Null(Host.Database.Read(() => Host.Database.Number("SELECT 1 FROM Event WHERE instr(Arguments, 'xxxx') > 0")));
     }
 
     [Fact]
@@ -239,7 +298,7 @@ public class PlayTests : ServicesTest
         }
 
         await Refused(7, Call("TriggerPoint", $$$"""{"GameId":{{{match.Id}}},"PlayerId":{{{gangster.PlayerId}}},"PointId":35,"Arguments":{"PickupTimestamp":NaN}}"""));
-        await Refused(7, Call("LifeAdded", $$"""{"GameId":{{match.Id}},"PlayerId":{{gangster.PlayerId}},"Heading":-Infinity}"""));
+        await Refused(7, Call("DefenseToolActivated", $$$$"""{"GameId":{{{{match.Id}}}},"PlayerId":{{{{gangster.PlayerId}}}},"Arguments":{"Id":1,"Type":2,"ActiveState":1,"ActivatedTimeStamp":0,"Mine":{"Id":-Infinity}}}"""));
 
         // A compass gives degrees, turned by at most half a turn for the screen. Phones read some relayed numbers into floats, where
         // one past a float's range is infinite.
@@ -247,9 +306,8 @@ public class PlayTests : ServicesTest
             await Refused(7, Call("UpdateNodePosition", $$"""{"NodeId":{{gangster.NodeId}},"Heading":{{heading}}}"""));
         foreach (var large in (string[])["1e39", "-1e39", "1e308"])
         {
-            var mine = $$$"""{"Id":-5,"Type":1,"ActiveState":1,"ActivatedTimeStamp":0,"Mine":{"Id":-5,"PointProximityRadius":{{{large}}}}}""";
+            var mine = $$$"""{"Id":-5,"Type":2,"ActiveState":1,"ActivatedTimeStamp":0,"Mine":{"Id":{{{large}}}}}""";
             await Refused(7, Call("DefenseToolAddedToInventory", $$"""{"GameId":{{match.Id}},"PlayerId":{{gangster.PlayerId}},"Arguments":{{mine}}}"""));
-            await Refused(7, Call("BulletAdded", $$"""{"GameId":{{match.Id}},"PlayerId":{{cop.PlayerId}},"Extra":[{{large}}]}"""));
         }
 
         var start = new { GameId = match.Id, gangster.PlayerId };

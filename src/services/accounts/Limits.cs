@@ -46,6 +46,11 @@ internal sealed class Limits(
     /// hundred six-player games that the bench starts within minutes stay within them.</summary>
     public static readonly Bucket LobbyChangesPerSender = new(5_000, TimeSpan.FromSeconds(1));
 
+    /// <summary>Moves that one sender stores, in all games together: a whole game's share of one sender at once, and then one
+    /// every two seconds, some 1,800 an hour, when an evening's game of six phones at one address makes some hundreds. Each move
+    /// keeps only the few numbers that its method takes, so that an hour of them is a few MB at most.</summary>
+    public static readonly Bucket MovesPerSender = new(Receipts.MaxPerGame, TimeSpan.FromSeconds(2));
+
     // A full bucket is the same as none, so those that have filled again are let go now and then.
     private static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
 
@@ -69,6 +74,11 @@ internal sealed class Limits(
 
     public static Limits ForGames(TimeProvider time) =>
         new("Too many games were opened lately; wait a few minutes and try again", GamesPerAccount, GamesPerSender, time);
+
+    /// <summary>Bounds only the sender, through <see cref="RequireRoom(HttpContext)"/> and <see cref="Spend(HttpContext)"/>: a move
+    /// carries no account.</summary>
+    public static Limits ForMoves(TimeProvider time, Bucket perSender) =>
+        new("Too many moves were made from here lately; wait a while and they are taken again", null, perSender, time);
 
     /// <inheritdoc cref="Admit(int, string)"/>
     public void Admit(Account account, HttpContext http) => Admit(account.Id, Senders.Of(http));

@@ -54,7 +54,7 @@ internal sealed class GameService : IDisposable
         Messages.Add("UpdateDeviceInfo", _ => Json.Empty);
         Messages.Add("UpdateDeviceInfoBase", _ => Json.Empty);
 
-        var play = new Play(database, games, presence, events, new Receipts(database, time), mEndings);
+        var play = new Play(database, games, presence, events, new Receipts(database, time, options.MovesPerGame, Limits.ForMoves(time, options.MovesPerSender)), mEndings);
         Messages.Add(Play.StartByGangster, play.Start);
         Messages.Add("TriggerPoint", play.TriggerPoint);
         Messages.Add("DefenseToolAddedToInventory", play.DefenseTool);

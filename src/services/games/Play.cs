@@ -13,14 +13,22 @@ internal enum ShootResult
 /// <summary>The methods of a running game: the phones apply the rules, and the server relays their moves and decides shots.</summary>
 /// <remarks>
 /// Arguments that the server has no use for are read and discarded only to refuse a move without them, as any method is refused.
-/// Those that are relayed must also be fit for every phone that reads them back.
+/// Only those that a method takes are stored and relayed, and they must also be fit for every phone that reads them back.
 /// </remarks>
 internal sealed class Play(Database database, GameStore games, Presence presence, EventStreams events, Receipts receipts, Endings endings)
 {
     public const string StartByGangster = "StartByGangster";
 
+    private static readonly Shape TriggerShape =
+        Shape.Player.With(("PointId", null), ("Arguments", new(("LastChoice", null), ("PickupTimestamp", null))));
+
+    private static readonly Shape ToolShape = Shape.Player.With(("Arguments", Shape.Tool));
+    private static readonly Shape PostShape = Shape.Player.With(("FirstAidPostId", null));
+    private static readonly Shape ShotShape =
+        Shape.Player.With(("RangeMeter", null), ("Latitude", null), ("Longitude", null), ("PositionAccuracy", null));
+
     public object Start(Request request) =>
-        Accept(request, (move, _, player) => player.Role == Role.Gangster && RelayOnce(move));
+        Accept(request, Shape.Player, (move, _, player) => player.Role == Role.Gangster && RelayOnce(move));
 
     public object TriggerPoint(Request request)
     {
@@ -29,7 +37,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
         _ = (details?.OptionalInt("LastChoice"), details?.OptionalLong("PickupTimestamp"));
 
         // A cop may be revived at the same post more than once; a resend of one visit keeps its stamp, and so is known all the same.
-        return Accept(request, (move, game, _) =>
+        return Accept(request, TriggerShape, (move, game, _) =>
             (!receipts.Holds(move) || games.ScenarioOf(game).FirstAidPostsList.Any(post => post.Id == pointId)) && Relay(move));
     }
 
@@ -37,12 +45,12 @@ internal sealed class Play(Database database, GameStore games, Presence presence
     {
         var tool = request.Arguments.Object("Arguments");
         _ = (tool.Int("Id"), tool.Int("Type"), tool.Int("ActiveState"), tool.Long("ActivatedTimeStamp"), tool.OptionalObject("Mine"));
-        return Accept(request, (move, _, _) => RelayOnce(move));
+        return Accept(request, ToolShape, (move, _, _) => RelayOnce(move));
     }
 
-    public object BulletAdded(Request request) => Accept(request, (move, _, _) => Relay(move));
+    public object BulletAdded(Request request) => Accept(request, Shape.Player, (move, _, _) => Relay(move));
 
-    public object LifeAdded(Request request) => Accept(request, (move, _, player) =>
+    public object LifeAdded(Request request) => Accept(request, Shape.Player, (move, _, player) =>
     {
         if (player.IsDead)
             games.Save(player with { IsDead = false });
@@ -50,7 +58,7 @@ internal sealed class Play(Database database, GameStore games, Presence presence
     });
 
     // Phones have no handler for this and the next, so neither is relayed.
-    public object LifeLostByMine(Request request) => Accept(request, (_, _, player) =>
+    public object LifeLostByMine(Request request) => Accept(request, Shape.Player, (_, _, player) =>
     {
         games.Save(player with { IsDead = true });
         return true;
@@ -59,12 +67,12 @@ internal sealed class Play(Database database, GameStore games, Presence presence
     public object EnableFirstAidPost(Request request)
     {
         _ = request.Arguments.Int("FirstAidPostId");
-        return Accept(request, (_, _, _) => false);
+        return Accept(request, PostShape, (_, _, _) => false);
     }
 
     public object Shoot(Request request)
     {
-        var move = new Move(request);
+        var move = new Move(request, ShotShape);
         var range = Math.Min(request.Arguments.Number("RangeMeter", min: 0), GameSettings.ShootRangeMeters);
         var origin = request.Arguments.Position();
         _ = request.Arguments.Accuracy();
@@ -102,10 +110,10 @@ internal sealed class Play(Database database, GameStore games, Presence presence
 
     /// <summary>Applies a move that belongs to a game in play; <paramref name="apply"/> tells whether it took effect.</summary>
     /// <remarks>A move outside a game in play has nothing left to change and is dropped with success, because a phone resends
-    /// a refused one every second. A move past the sender's share of the game is refused: it would never be taken.</remarks>
-    private RawJson Accept(Request request, Func<Move, Game, Player, bool> apply)
+    /// a refused one every second. A move past the sender's share of the game, or of what he may store lately, is refused.</remarks>
+    private RawJson Accept(Request request, Shape shape, Func<Move, Game, Player, bool> apply)
     {
-        var move = new Move(request);
+        var move = new Move(request, shape);
         database.Transact(() =>
         {
             if (games.FindGame(move.GameId) is not { } game

@@ -1,13 +1,14 @@
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Remembers the moves that took effect, so that a resent one does not take effect again.</summary>
-internal sealed class Receipts(Database database, TimeProvider time)
+/// <remarks>Moves carry no credential, so what one sender may store needs a bound, in each game and in all of them together.</remarks>
+internal sealed class Receipts(Database database, TimeProvider time, int perGame, Limits perSender)
 {
-    /// <summary>Moves carry no credential, so what one sender may store needs a bound. It holds for each sender apart, so that
-    /// a flood from one address cannot silence the phones of a game at the others. Six phones on one machine share its address,
-    /// and an evening's game makes some hundreds of moves there: a move is a pick-up, what it adds, a shot or a tool. Cops who took
-    /// each of a scenario's six bullets the moment it came back, for three hours at the hardest level, would make under 5,000.</summary>
-    public const int MaxPerSender = 10_000;
+    /// <summary>The moves of one sender in one game. It holds for each sender apart, so that a flood from one address cannot
+    /// silence the phones of a game at the others. Six phones on one machine share its address, and an evening's game makes
+    /// some hundreds of moves there: a move is a pick-up, what it adds, a shot or a tool. Cops who took each of a scenario's six
+    /// bullets the moment it came back, for three hours at the hardest level, would make under 5,000.</summary>
+    public const int MaxPerGame = 10_000;
 
     private const long RepeatMillis = 5 * 60 * 1000;
 
@@ -25,15 +26,17 @@ internal sealed class Receipts(Database database, TimeProvider time)
     public bool Holds(Move move) =>
         database.Number("SELECT 1 FROM Receipt WHERE GameId = ?1 AND Digest = ?2", move.GameId, move.Digest) is not null;
 
-    /// <summary>Refuses a move whose sender has used up his share of the game.</summary>
-    /// <remarks>The share does not come back, so the phone is told so and does not send the move again.</remarks>
-    /// <exception cref="Refusal">The sender has made all the moves he may in this game.</exception>
+    /// <summary>Refuses a move whose sender has used up his share of the game, or made all the moves he may lately.</summary>
+    /// <remarks>The share of a game does not come back; the phone is told so, and resends in vain. What he may store in all games
+    /// comes back with time, and a resend is then taken.</remarks>
+    /// <exception cref="Refusal">The sender has made all the moves he may in this game, or lately.</exception>
     public void RequireRoom(Move move)
     {
         var moves = database.Number(
             "SELECT Moves FROM Sender WHERE GameId = ?1 AND Address = ?2", move.GameId, Senders.Of(move.Request.Http));
-        if (moves >= MaxPerSender)
+        if (moves >= perGame)
             throw new Refusal(ErrorCode.TooManyAttempts, "This game takes no more moves from here");
+        perSender.RequireRoom(move.Request.Http);
     }
 
     public void Add(Move move, object reply)
@@ -44,6 +47,7 @@ internal sealed class Receipts(Database database, TimeProvider time)
         database.Execute(
             "INSERT INTO Sender (GameId, Address, Moves) VALUES (?1, ?2, 1) ON CONFLICT DO UPDATE SET Moves = Moves + 1",
             move.GameId, Senders.Of(move.Request.Http));
+        perSender.Spend(move.Request.Http);
     }
 
     private long Count(int gameId) => database.Number("SELECT MAX(Number) FROM Receipt WHERE GameId = ?1", gameId) ?? 0;

@@ -42,6 +42,12 @@ public sealed record ServicesOptions
     /// seconds, and a phone's few hundred bytes come in one go.</summary>
     internal const int MinBodyBytesPerSecond = 4096;
 
+    /// <summary>The moves that one sender may make in one game, for good.</summary>
+    internal int MovesPerGame { get; init; } = Receipts.MaxPerGame;
+
+    /// <summary>The moves that one sender may make in all games together, in a while.</summary>
+    internal Limits.Bucket MovesPerSender { get; init; } = Limits.MovesPerSender;
+
     /// <summary>Shared by the services of one server; made when it starts.</summary>
     internal DiskFull? DiskFull { get; init; }
 }
