@@ -93,15 +93,29 @@ public class LimitTests : ServicesTest
         using var stranger = From("127.0.0.2");
         Sender = stranger;
         KeepsConnections = true;
-        var signUps = new List<int>();
+        var signUps = new List<Answer>();
         await Parallel.ForAsync(0, Limits.SignUpsPerSender.Size + 20, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (i, _) =>
         {
-            var code = (await CreateAccount($"bot{i}@example.org")).Code;
+            var answer = await CreateAccount($"bot{i}@example.org");
             lock (signUps)
-                signUps.Add(code);
+                signUps.Add(answer);
         });
-        Assert.Equal(Limits.SignUpsPerSender.Size, signUps.Count(code => code == 0));
-        Assert.Equal(20, signUps.Count(code => code == 507));
+        Assert.Equal(Limits.SignUpsPerSender.Size, signUps.Count(answer => answer.Code == 0));
+        Assert.Equal(20, signUps.Count(answer => answer.Code == 507));
+
+        // Nor can its accounts log in devices without end, each a node for good; a device that logs in again is no new one.
+        var bots = signUps.Where(answer => answer.Code == 0)
+            .Select(answer => new Phone((int)answer.Arguments["Account"]!["Id"]!, (string)answer.Arguments["Token"]!, 0)).ToArray();
+        var logIns = new List<int>();
+        await Parallel.ForAsync(0, bots.Length, new ParallelOptions { MaxDegreeOfParallelism = 16 }, async (i, _) =>
+        {
+            var code = (await Call("LogInNode", new { bots[i].Token, bots[i].AccountId, DeviceUUID = "phone", AccountCenterType = 0 })).Code;
+            lock (logIns)
+                logIns.Add(code);
+        });
+        Assert.Equal(Limits.DevicesPerSender.Size, logIns.Count(code => code == 0));
+        await Refused(507, Call("LogInNode", new { bots[0].Token, bots[0].AccountId, DeviceUUID = "another", AccountCenterType = 0 }));
+        await Ok("LogInNode", new { bots[0].Token, bots[0].AccountId, DeviceUUID = "phone", AccountCenterType = 0 });
 
         // The six windows of one machine share its address, and each window signs up and hosts.
         Sender = Http;
@@ -114,6 +128,28 @@ public class LimitTests : ServicesTest
         await CreateGame(await NewPhone());
         var games = (await Ok("GetGames", new { host.Token, IncludeGame = true }))["Games"]!.AsArray();
         Assert.Equal(Limits.GamesPerAccount.Size, games.Count(entry => (int)entry!["Game"]!["CreatorAccountId"]! == host.AccountId));
+    }
+
+    [Fact]
+    public async Task One_account_cannot_log_in_new_devices_without_end()
+    {
+        var ann = await NewPhone(Ann);
+        Task<Answer> LogIn(Phone phone, string device) =>
+            Call("LogInNode", new { phone.Token, phone.AccountId, DeviceUUID = device, AccountCenterType = 0 });
+        var first = (await LogIn(ann, "first")).Ok()["NodeId"]!.ToJsonString();
+        var answers = await Task.WhenAll(Enumerable.Range(0, Limits.DevicesPerAccount.Size + 5).Select(i => LogIn(ann, $"device{i}")));
+
+        // Two were his sign-up's and the first; those he has log in again, and the other accounts at his address are not held back.
+        Assert.Equal(Limits.DevicesPerAccount.Size - 2, answers.Count(answer => answer.Code == 0));
+        var refused = answers.Where(answer => answer.Code != 0).ToArray();
+        Assert.Equal(7, refused.Length);
+        Assert.All(refused, answer => Assert.Equal(507, answer.Code));
+        Assert.Contains("Too many new devices logged in lately", refused[0].Text);
+        Assert.Equal(first, (await LogIn(ann, "first")).Ok()["NodeId"]!.ToJsonString());
+        (await LogIn(await NewPhone(), "other")).Ok();
+        Pass(Limits.DevicesPerAccount.Refill.TotalSeconds);
+        (await LogIn(ann, "later")).Ok();
+        await Refused(507, LogIn(ann, "sooner"));
     }
 
     [Theory]

@@ -214,6 +214,22 @@ public class PlayTests : ServicesTest
         Assert.Null(Host.Database.Read(() => Host.Database.Number("SELECT 1 FROM Event WHERE instr(Arguments, 'xxxx') > 0")));
     }
 
+    // Devices cost memory as long as they are held, and a stranger can log in thousands: only those that play are kept.
+    [Fact]
+    public async Task A_device_that_falls_silent_is_let_go_and_its_player_keeps_his_place()
+    {
+        var match = await StartedMatch();
+        await Report(match.Gangster, match.Id, 51.06, 3.73);
+        async Task<JsonNode?> Leader() => (await GetGame(match.Id))["PlayerList"]![0]!["LeaderNode"]!["Position"];
+        Assert.NotNull(await Leader());
+
+        Pass(61);
+        Assert.Null(await Leader());
+        Assert.Equal("[3.73,51.06]", (await Ok("GetPlayerPositions", new { GameId = match.Id }))["List"]![0]!["Pos"]!.ToJsonString());
+        await Report(match.Gangster, match.Id, 51.07, 3.73);
+        Assert.NotNull(await Leader());
+    }
+
     [Fact]
     public async Task A_player_follows_only_real_fixes_that_name_his_game()
     {

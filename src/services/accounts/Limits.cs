@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Http;
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Bounds what can be asked for one account and by one sender in a while, each apart: the guessing of passwords, the
-/// mails that anyone may have sent to an address, and the accounts and games that strangers can fill the disk with.</summary>
+/// mails that anyone may have sent to an address, and the accounts, devices, games and moves that strangers can fill the disk with.</summary>
 /// <remarks>
 /// A bucket holds so many requests at once, and fills again by one in each period. A refused request is answered before its
 /// work is done, so that a flood at one account neither fills the slots that other requests wait for nor locks out more than
@@ -46,6 +46,13 @@ internal sealed class Limits(
     /// hundred six-player games that the bench starts within minutes stay within them.</summary>
     public static readonly Bucket LobbyChangesPerSender = new(5_000, TimeSpan.FromSeconds(1));
 
+    /// <summary>New devices of one account: a player logs in on a phone or two, and a tester on a few more.</summary>
+    public static readonly Bucket DevicesPerAccount = new(20, TimeSpan.FromMinutes(3));
+
+    /// <summary>New devices at one sender, whatever their accounts: as many as it may make accounts, and a device a minute
+    /// after them.</summary>
+    public static readonly Bucket DevicesPerSender = new(SignUpsPerSender.Size, TimeSpan.FromMinutes(1));
+
     /// <summary>Moves that one sender stores, in all games together: a whole game's share of one sender at once, and then one
     /// every two seconds, some 1,800 an hour, when an evening's game of six phones at one address makes some hundreds. Each move
     /// keeps only the few numbers that its method takes, so that an hour of them is a few MB at most.</summary>
@@ -74,6 +81,9 @@ internal sealed class Limits(
 
     public static Limits ForGames(TimeProvider time) =>
         new("Too many games were opened lately; wait a few minutes and try again", GamesPerAccount, GamesPerSender, time);
+
+    public static Limits ForDevices(TimeProvider time) =>
+        new("Too many new devices logged in lately; wait a few minutes and try again", DevicesPerAccount, DevicesPerSender, time);
 
     /// <summary>Bounds only the sender, through <see cref="RequireRoom(HttpContext)"/> and <see cref="Spend(HttpContext)"/>: a move
     /// carries no account.</summary>

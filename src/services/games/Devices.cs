@@ -1,7 +1,7 @@
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>The methods by which devices log in, say where they are and learn where the others are.</summary>
-internal sealed class Devices(Database database, Access access, GameStore games, Presence presence, Roster roster)
+internal sealed class Devices(Database database, Access access, GameStore games, Presence presence, Roster roster, Limits newDevices)
 {
     public object LogInNode(Request request)
     {
@@ -11,7 +11,8 @@ internal sealed class Devices(Database database, Access access, GameStore games,
         return database.Transact(() =>
         {
             var account = access.Account(token, accountId);
-            return new { NodeId = access.Node(account, games.LogInNode(account.Id, deviceUuid)).Id };
+            var nodeId = games.LogInNode(account.Id, deviceUuid, () => newDevices.Admit(account, request.Http));
+            return new { NodeId = access.Node(account, nodeId).Id };
         });
     }
 

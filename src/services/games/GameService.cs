@@ -47,7 +47,7 @@ internal sealed class GameService : IDisposable
         Messages.Add("RemovePlayer", roster.RemovePlayer);
         Messages.Add("LeaveGame", roster.LeaveGame);
 
-        var devices = new Devices(database, access, games, presence, roster);
+        var devices = new Devices(database, access, games, presence, roster, Limits.ForDevices(time));
         Messages.Add("LogInNode", devices.LogInNode);
         Messages.Add("UpdateNodePosition", devices.UpdateNodePosition);
         Messages.Add("GetPlayerPositions", devices.GetPlayerPositions);

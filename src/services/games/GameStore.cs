@@ -11,12 +11,18 @@ internal sealed class GameStore(Database database, TimeProvider time)
 
     private const string CodeLetters = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
 
-    public int LogInNode(int accountId, string deviceUuid) => (int)database.Number(
-        """
-        INSERT INTO Node (AccountId, DeviceUuid, LoginTime) VALUES (?1, ?2, ?3)
-        ON CONFLICT DO UPDATE SET LoginTime = ?3 RETURNING Id
-        """,
-        accountId, deviceUuid, time.Now())!.Value;
+    /// <summary>The node of the account's device, made if the device is new; <paramref name="admitNew"/> may refuse that.</summary>
+    public int LogInNode(int accountId, string deviceUuid, Action admitNew)
+    {
+        if (database.Number("SELECT Id FROM Node WHERE AccountId = ?1 AND DeviceUuid = ?2", accountId, deviceUuid) is { } known)
+        {
+            database.Execute("UPDATE Node SET LoginTime = ?2 WHERE Id = ?1", known, time.Now());
+            return (int)known;
+        }
+
+        admitNew();
+        return database.Insert("INSERT INTO Node (AccountId, DeviceUuid, LoginTime) VALUES (?1, ?2, ?3)", accountId, deviceUuid, time.Now());
+    }
 
     public Node GetNode(int id) =>
         database.Query(row => new Node(id, row.GetInt32(0), row.GetInt64(1)), "SELECT AccountId, LoginTime FROM Node WHERE Id = ?1", id)

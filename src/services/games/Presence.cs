@@ -4,12 +4,15 @@ namespace Com.Quorvel.Zephrant.Services;
 internal readonly record struct Sighting(long Time, Position? Position = null, double Accuracy = 0);
 
 /// <summary>The latest sightings, kept in memory, so that reports and look-ups wait for no transaction.</summary>
-/// <remarks>The last positions are copied into the database every second, and read back after a restart.</remarks>
+/// <remarks>The last positions are copied into the database every second. Only the devices that play are kept in memory: one
+/// that has been silent for a minute is let go, and after a restart only those that lead a player in an unfinished game are read
+/// back, with every player's.</remarks>
 internal sealed class Presence : IDisposable
 {
     private const long InactiveMillis = 60_000;
     private const int SaveChunk = 64;
     private static readonly TimeSpan SaveInterval = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(1);
 
     private readonly Database mDatabase;
     private readonly TimeProvider mTime;
@@ -28,14 +31,19 @@ internal sealed class Presence : IDisposable
     private Dictionary<int, (Position Position, double Accuracy)> mUnsavedPlayers = [];
     private Dictionary<int, (Position Position, double Accuracy)> mSavingNodes = [];
     private Dictionary<int, (Position Position, double Accuracy)> mSavingPlayers = [];
+    private long mLastSweep;
     private bool mIsSaveFailing;
     private bool mIsDisposed;
 
     public Presence(Database database, TimeProvider time, Action<string> log)
     {
         (mDatabase, mTime, mLog) = (database, time, log);
-        mUnknown = new Sighting(time.Now());
-        (mNodes, mPlayers) = database.Read(() => (Load("NodePosition"), Load("PlayerPosition")));
+        mUnknown = new Sighting(mLastSweep = time.Now());
+        (mNodes, mPlayers) = database.Read(() => (
+            Load("""
+                NodePosition WHERE Id IN (SELECT LeaderNodeId FROM Player WHERE GameId IN (SELECT Id FROM Game WHERE Status IN (0, 1)))
+                """),
+            Load("PlayerPosition")));
         mTimer = time.CreateTimer(_ => SaveOnTime(), null, SaveInterval, SaveInterval);
     }
 
@@ -99,13 +107,13 @@ internal sealed class Presence : IDisposable
     }
 
     // Everybody is taken as just heard of, like those of whom nothing is known.
-    private Dictionary<int, Sighting> Load(string table)
+    private Dictionary<int, Sighting> Load(string rows)
     {
         var now = mTime.Now();
         return mDatabase.Query(
             row => KeyValuePair.Create(
                 row.GetInt32(0), new Sighting(now, new Position(row.GetDouble(1), row.GetDouble(2)), row.GetDouble(3))),
-            $"SELECT Id, Latitude, Longitude, Accuracy FROM {table}").ToDictionary();
+            $"SELECT Id, Latitude, Longitude, Accuracy FROM {rows}").ToDictionary();
     }
 
     private bool IsRecent(Sighting sighting) => mTime.Now() - sighting.Time <= InactiveMillis;
@@ -137,11 +145,32 @@ internal sealed class Presence : IDisposable
         try
         {
             if (!mIsDisposed)
+            {
                 Save();
+                Sweep();
+            }
         }
         finally
         {
             mSaveLock.Exit();
+        }
+    }
+
+    // A silent node is as good as one of which nothing is known, and its last position is in the database.
+    private void Sweep()
+    {
+        var now = mTime.Now();
+        if (now - mLastSweep < SweepInterval.TotalMilliseconds && now >= mLastSweep)
+            return;
+
+        mLastSweep = now;
+        lock (mLock)
+        {
+            foreach (var (id, sighting) in mNodes)
+            {
+                if (!IsRecent(sighting))
+                    mNodes.Remove(id);
+            }
         }
     }
 
