@@ -57,7 +57,7 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
         using (var end = new CancellationTokenSource(mWarmUp + mSampled))
         {
             var load = new ServicesLoad(client, mWarmUp, end.Token);
-            await Task.WhenAll(matches.Select(match => load.Play(match, mPhoneInterval))
+            await Task.WhenAll(matches.Select(match => load.Play(match.Phones, match.Match, mPhoneInterval))
                 .Append(load.Repeat(mPingInterval, load.Ping)));
             Figures.Print("ping_ms_p99", load.mPings.Percentile(99));
             Figures.Print("event_ms_p99", load.mEvents.Percentile(99));
@@ -68,7 +68,7 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
         {
             var load = new ServicesLoad(client, mWarmUp, end.Token);
             await Task.WhenAll(chases.Select((match, index) =>
-                load.Play(match, TimeSpan.FromSeconds(index < CLOSE_GAMES ? CLOSE_SECONDS : NEAR_SECONDS))));
+                load.Play(match.Phones, match.Match, TimeSpan.FromSeconds(index < CLOSE_GAMES ? CLOSE_SECONDS : NEAR_SECONDS))));
             Figures.Print("event_ms_p99_real", load.mEvents.Percentile(99));
         }
     });
@@ -141,10 +141,16 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
         }
     }
 
-    private static async Task<Match[]> StartMatches(Client client, int count)
+    // The phones of each game share an address of their own, as phones behind one router do: the services bound what one address
+    // holds and stores.
+    private static async Task<(Client Phones, Match Match)[]> StartMatches(Client client, int count)
     {
-        var matches = new Match[count];
-        await Parallel.ForAsync(0, count, async (index, _) => matches[index] = await client.StartedMatch(ZRSettings.COP_COUNT_MAX));
+        var matches = new (Client, Match)[count];
+        await Parallel.ForAsync(0, count, async (index, _) =>
+        {
+            var phones = new Client { Address = client.Address, Sender = Client.From($"127.0.{1 + (index / 250)}.{1 + (index % 250)}") };
+            matches[index] = (phones, await phones.StartedMatch(ZRSettings.COP_COUNT_MAX));
+        });
         return matches;
     }
 
@@ -152,23 +158,23 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
 
     // Every phone reports its position and asks for the others' at the interval; a cop moves as often, and the move is timed
     // until the last phone's poll has it.
-    private Task Play(Match match, TimeSpan interval)
+    private Task Play(Client phones, Match match, TimeSpan interval)
     {
-        Phone[] phones = [match.Gangster, .. match.Cops];
+        Phone[] players = [match.Gangster, .. match.Cops];
 
         // The stream already holds the game's start.
         var heard = 1L;
-        Task[] Listen() => Array.ConvertAll(phones, Task (_) => client.Poll(match.Id, Client.PlayGroup, heard, waits: true));
+        Task[] Listen() => Array.ConvertAll(players, Task (_) => phones.Poll(match.Id, Client.PlayGroup, heard, waits: true));
         var polls = Listen();
 
         var moves = Repeat(interval, async () =>
         {
-            await Time(mEvents, () => Task.WhenAll(polls.Append(client.Move(match, match.Cops[0], "BulletAdded"))));
+            await Time(mEvents, () => Task.WhenAll(polls.Append(phones.Move(match, match.Cops[0], "BulletAdded"))));
             heard++;
             polls = Listen();
         });
-        var reports = phones.Select(phone => Repeat(interval, () => client.Report(phone, match.Id)));
-        var lookUps = phones.Select(_ => Repeat(interval, () => client.Ok("GetPlayerPositions", new { GameId = match.Id })));
+        var reports = players.Select(phone => Repeat(interval, () => phones.Report(phone, match.Id)));
+        var lookUps = players.Select(_ => Repeat(interval, () => phones.Ok("GetPlayerPositions", new { GameId = match.Id })));
         return Task.WhenAll([moves, .. reports, .. lookUps]);
     }
 

@@ -6,11 +6,12 @@ namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Bounds the connections that one sender holds at once, so that the server's limit is never all one stranger's.</summary>
 /// <remarks>A connection past the bound is closed before a byte of it is read, idle, halfway through a request or kept alive
-/// after one alike. Phones open one for each request and hold one for each waiting poll, so that six phones on one machine hold
-/// a few dozen, and the bench's seven hundred at one address hold some hundreds, more while the server is slow.</remarks>
+/// after one alike. A phone holds one for each waiting poll and each request under way, and keeps one or two idle for the next:
+/// three phones of a chase on one machine hold a dozen at most, so that six behind one router hold a few dozen. It takes a hundred
+/// addresses to fill the server's limit.</remarks>
 internal sealed class SenderConnections
 {
-    public const int PerSender = 2_000;
+    public const int PerSender = 100;
 
     private readonly ConcurrentDictionary<string, int> mHeld = [];
 

@@ -36,7 +36,12 @@ public class Client
 
     private int mCounter;
 
-    public static HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(60) };
+    /// <summary>The connections that one client holds at once, as a few phones behind one address: the services bound those of
+    /// an address, and the requests past them wait for one of these.</summary>
+    public const int MaxConnections = 32;
+
+    public static HttpClient Http { get; } =
+        new(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = MaxConnections }) { Timeout = TimeSpan.FromSeconds(60) };
 
     public string Address { get; set; } = "";
 
@@ -50,6 +55,7 @@ public class Client
     public static HttpClient From(string address) => new(new SocketsHttpHandler
     {
         UseProxy = false,
+        MaxConnectionsPerServer = MaxConnections,
         ConnectCallback = async (context, cancellation) =>
         {
             var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
