@@ -121,41 +121,44 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         }
     }
 
-    [Fact]
-    public void Cops_at_about_the_same_distance_stand_side_by_side_on_the_line()
+    // However close together, each cop stands at his own distance; of two that would hide each other, the farther stands lower.
+    [Theory]
+    [InlineData(new[] { 50.0, 51 }, new[] { false, true })]
+    [InlineData(new[] { 0.5, 0 }, new[] { true, false })]
+    [InlineData(new[] { 20.0, 120 }, new[] { false, false })]
+    public void Cops_stand_on_the_line_at_their_own_distance_however_close_together(double[] meters, bool[] lower)
     {
         var line = Stage.FindComponent<ZRGeneralViewRadarLineController>()!;
         var tokens = line.RadarLineItemsContainer.Children;
-        var space = line.OnRadarItemSpace;
-        float At(float relative) => line.CalcOnRadarPosition(relative).X;
-        Assert.True(space > 0);
-
-        Cops[0].Cop.Position = NorthOf(Gangster.Gangster, 50);
-        Cops[1].Cop.Position = NorthOf(Gangster.Gangster, 51);
+        Assert.True(line.OnRadarStagger > 0);
+        var cops = Cops;
+        for (var i = 0; i < cops.Count; i++)
+            cops[i].Cop.Position = NorthOf(Gangster.Gangster, i < meters.Length ? meters[i] : 300);
         Run(3);
-        Assert.Equal(space, Math.Abs(tokens[1].Position.X - tokens[0].Position.X), tolerance: 0.1);
-        Assert.Equal(At(50.5f / ZRSettings.PLAY_RADARLINE_LENGTH), (tokens[0].Position.X + tokens[1].Position.X) / 2, tolerance: 0.5);
 
-        // On the gangster, the nearer one stays at the line's end and the other stands beside him.
-        Cops[0].Cop.Position = NorthOf(Gangster.Gangster, 0.5);
-        Cops[1].Cop.Position = NorthOf(Gangster.Gangster, 0);
-        Run(3);
-        Assert.Equal([At(space / Math.Abs(line.RadarLineEnd.X - line.RadarLineStart.X)), At(0)], [tokens[0].Position.X, tokens[1].Position.X],
-            (a, b) => Math.Abs(a - b) < 0.5);
+        for (var i = 0; i < meters.Length; i++)
+        {
+            var place = line.CalcOnRadarPosition((float)(meters[i] / ZRSettings.PLAY_RADARLINE_LENGTH));
+            Assert.Equal(place.X, tokens[i].Position.X, tolerance: 0.5);
+            Assert.Equal(place.Y - (lower[i] ? line.OnRadarStagger : 0), tokens[i].Position.Y, tolerance: 0.5);
+        }
     }
 
-    [Theory]
-    [InlineData(new[] { 0.5f, 0.5f }, 0.1f, new[] { 0.45f, 0.55f })]
-    [InlineData(new[] { 0f, 0f, 0f }, 0.1f, new[] { 0f, 0.1f, 0.2f })]
-    [InlineData(new[] { 0.95f, 1f }, 0.1f, new[] { 0.9f, 1f })]
-    [InlineData(new[] { 0.2f, 0.5f, 0.9f }, 0.1f, new[] { 0.2f, 0.5f, 0.9f })]
-    // The pair that two close places make pushes the one before it away, and the three are then centred together.
-    [InlineData(new[] { 0.1f, 0.3f, 0.3f }, 0.2f, new[] { 1 / 30f, 7 / 30f, 13 / 30f })]
-    [InlineData(new[] { 0.5f, 0.5f, 0.5f }, 0.6f, new[] { 0f, 0.5f, 1f })]
-    public void Places_too_close_on_the_line_are_spread_around_where_they_were(float[] places, float space, float[] spread)
+    // Between two sweeps he crosses into shooting range, and the line shows it at once.
+    [Fact]
+    public void A_cop_enters_the_red_zone_on_the_line_at_once_not_at_the_next_sweep()
     {
-        ZRGeneralViewRadarLineController.Spread(places, space);
-        Assert.Equal(spread, places, (a, b) => Math.Abs(a - b) < 1e-5);
+        var line = Stage.FindComponent<ZRGeneralViewRadarLineController>()!;
+        var token = line.RadarLineItemsContainer.Children[0];
+        var range = ZRCurrentGame.GeneralSettings.ShootRangeMeters;
+        Cops[0].Cop.Position = NorthOf(Gangster.Gangster, range + 10);
+        Run(2.1);
+        var before = token.Position.X;
+
+        Cops[0].Cop.Position = NorthOf(Gangster.Gangster, range - 1);
+        Run(0.3);
+        Assert.NotEqual(before, token.Position.X, tolerance: 1);
+        Assert.Equal(line.CalcOnRadarPosition((range - 1) / ZRSettings.PLAY_RADARLINE_LENGTH).X, token.Position.X, tolerance: 0.5);
     }
 
     [Fact]

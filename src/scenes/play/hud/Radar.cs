@@ -18,6 +18,9 @@ internal static class Radar
     private const float LINE_Y = -21;
     private const float OFF_RADAR_WIDTH = 88;
     private const float COP_TOKEN = 38;
+
+    // A cop beside another stands this much lower, still within the panel, so that both faces show at their own distance.
+    private const float COP_STAGGER = 14;
     private const int METERS_PER_TICK = 50;
 
     private static float Width => SceneWidth - LEFT - RIGHT;
@@ -28,7 +31,7 @@ internal static class Radar
     {
         (line.GamePlay, line.CurrentViewCopItemTemplate) = (scene.GamePlay, CopToken(scene.Root));
         (line.OffRadarBounds, line.OffRadarItemSpace) = (new Vector4(0, 0, OFF_RADAR_WIDTH, 0), new Vector2(OFF_RADAR_WIDTH, -46));
-        line.OnRadarItemSpace = COP_TOKEN;
+        (line.OnRadarItemSpace, line.OnRadarStagger) = (COP_TOKEN, COP_STAGGER);
         var panel = Line(line, note);
         var column = Column(Label("hud_off_radar", Caption).Centered()).Pad(GAP_SMALL, GAP_SMALL + 2).Size(OFF_RADAR_WIDTH, HEIGHT)
             .On("panel_hud").Blocking().At(Anchor.UpperRight, -MARGIN_PLAY, -MARGIN_PLAY).Ref(out offRadar);

@@ -3,7 +3,10 @@ using Item = Com.Quorvel.Zephrant.Play.ZRRadarLineGangster.ZRRadarLineItem;
 
 namespace Com.Quorvel.Zephrant.Play.Scene;
 
-/// <summary>Places every cop on a line by his distance to the gangster, or in a column beside it when he is off the radar.</summary>
+/// <summary>
+/// Places every cop on a line by his distance to the gangster, or in a column beside it when he is off the radar. The line moves
+/// with the radar's sweep, but a cop who comes within shooting range, or leaves it, is shown so at once.
+/// </summary>
 public class ZRGeneralViewRadarLineController : Component
 {
     private const string TAG = nameof(ZRGeneralViewRadarLineController);
@@ -35,15 +38,19 @@ public class ZRGeneralViewRadarLineController : Component
     public float ScaleOffRadar = 1;
     public float ScaleOnRadar = 1;
 
-    /// <summary>The least step along the line from one cop to the next, so that cops at about the same distance stand side by side.</summary>
+    /// <summary>The width of a cop on the line: a cop nearer than that to the one before him stands a step lower.</summary>
     public float OnRadarItemSpace;
+
+    /// <summary>The step, upwards, of a cop who stands lower; each cop stays at his own distance.</summary>
+    public float OnRadarStagger;
 
     protected readonly Dictionary<ZRPlayerCop, ZRGeneralViewCopItemController> mCopMap = [];
     protected ZRRadarLineGangster? mRadarLine;
 
     private readonly Dictionary<ZRGeneralViewCopItemController, Tween?> mTweenMap = [];
     private readonly List<ZRGeneralViewCopItemController> mCopItemsOffRadar = [];
-    private readonly Dictionary<ZRGeneralViewCopItemController, float> mPlacesOnRadar = [];
+    private readonly Dictionary<ZRGeneralViewCopItemController, bool> mIsLowerOnRadar = [];
+    private readonly HashSet<ZRPlayerCop> mShownInRange = [];
 
     // A cop who has just gone off the radar, put in his place in the column at once, not slid there across the panels' borders.
     private readonly HashSet<ZRGeneralViewCopItemController> mJoiningOffRadar = [];
@@ -98,9 +105,19 @@ public class ZRGeneralViewRadarLineController : Component
                 onRadar = Insert(copItem, item.DistanceToOriginPlayerRelative, onRadar);
         }
         var length = Math.Abs(RadarLineEnd.X - RadarLineStart.X);
-        Spread(mOnRadarPlaces.AsSpan(0, onRadar), length > 0 ? OnRadarItemSpace / length : 0);
         for (var i = 0; i < onRadar; i++)
-            mPlacesOnRadar[mOnRadar[i]] = mOnRadarPlaces[i];
+        {
+            mIsLowerOnRadar[mOnRadar[i]] = i > 0 && !mIsLowerOnRadar[mOnRadar[i - 1]]
+                && (mOnRadarPlaces[i] - mOnRadarPlaces[i - 1]) * length < OnRadarItemSpace;
+        }
+
+        mShownInRange.Clear();
+        var range = ZRCurrentGame.GeneralSettings.ShootRangeMeters;
+        foreach (var item in mRadarLine.RadarLineItems)
+        {
+            if (item.DistanceToOriginPlayerMeter <= range)
+                mShownInRange.Add(item.Player);
+        }
 
         foreach (var item in mRadarLine.RadarLineItems)
         {
@@ -110,48 +127,6 @@ public class ZRGeneralViewRadarLineController : Component
                 HXLog.Warning(TAG, 3, "Player not in map: " + item.Player);
         }
         RefreshOffRadar(tween);
-    }
-
-    /// <summary>
-    /// Moves places on the line (relative distances, ascending) that lie closer than <paramref name="space"/> apart away from each
-    /// other, each group of them centred where its members would stand, and all within the line; when they cannot all stand that far
-    /// apart, they share the line evenly.
-    /// </summary>
-    public static void Spread(Span<float> places, float space)
-    {
-        var count = places.Length;
-        if (count < 2 || space <= 0)
-            return;
-        space = Math.Min(space, 1f / (count - 1));
-
-        // A group is its first place and the sum of what its members want; it joins the one before it while the two overlap.
-        Span<int> firsts = stackalloc int[count + 1];
-        Span<float> sums = stackalloc float[count];
-        var groups = 0;
-        for (var i = 0; i < count; i++)
-        {
-            (firsts[groups], sums[groups]) = (i, places[i]);
-            firsts[++groups] = i + 1;
-            while (groups > 1 && GroupStart(firsts, sums, groups - 1, space)
-                < GroupStart(firsts, sums, groups - 2, space) + (firsts[groups - 1] - firsts[groups - 2]) * space)
-            {
-                sums[groups - 2] += sums[groups - 1];
-                firsts[--groups] = i + 1;
-            }
-        }
-        for (var group = 0; group < groups; group++)
-        {
-            var start = GroupStart(firsts, sums, group, space);
-            for (var i = firsts[group]; i < firsts[group + 1]; i++)
-                places[i] = start + (i - firsts[group]) * space;
-        }
-    }
-
-    private static float GroupStart(Span<int> firsts, Span<float> sums, int group, float space)
-    {
-        var members = firsts[group + 1] - firsts[group];
-        var width = (members - 1) * space;
-        return Math.Clamp(sums[group] / members - width / 2, 0, Math.Max(0, 1 - width));
     }
 
     public void RefreshOffRadar(bool tween)
@@ -211,9 +186,20 @@ public class ZRGeneralViewRadarLineController : Component
             AddCopItem(item);
         (mOnRadar, mOnRadarPlaces) = (new ZRGeneralViewCopItemController[mCopMap.Count], new float[mCopMap.Count]);
         mRadarLine.TimedUpdate.OnTimedUpdate += RadarLineUpdate;
+        mRadarLine.OnDistanceChanged += ShowRangeAtOnce;
         RefreshOffRadar(tween: false);
         ResizeHitzone();
         RefreshAllItems(tween: true);
+    }
+
+    // The red zone tells who may shoot: it may not wait for the sweep.
+    private void ShowRangeAtOnce(Item item)
+    {
+        if (mCopMap.ContainsKey(item.Player)
+            && item.DistanceToOriginPlayerMeter <= ZRCurrentGame.GeneralSettings.ShootRangeMeters != mShownInRange.Contains(item.Player))
+        {
+            RefreshAllItems(tween: true);
+        }
     }
 
     /// <summary>Settles where one cop belongs; the caller lays out the off-radar column afterwards.</summary>
@@ -227,8 +213,8 @@ public class ZRGeneralViewRadarLineController : Component
             mJoiningOffRadar.Remove(copItem);
             if (isBack)
                 HXTweenZoomTransform.ZoomPop(copItem.Owner, new Vector3(ScaleOnRadar));
-            var place = mPlacesOnRadar.GetValueOrDefault(copItem, item.DistanceToOriginPlayerRelative);
-            Move(copItem, CalcOnRadarPosition(place), tween && !isBack);
+            var lower = mIsLowerOnRadar.GetValueOrDefault(copItem) ? -OnRadarStagger : 0;
+            Move(copItem, CalcOnRadarPosition(item.DistanceToOriginPlayerRelative) + new Vector3(0, lower, 0), tween && !isBack);
         }
         else if (item.Player.IsCurrentPlayer())
         {
