@@ -39,7 +39,7 @@ internal static class PlayerMarkers
         var (area, edge) = Reach(map);
         return area.Marker = edge.Marker = Marker<ZRMarkerPlayer>(root, "GangsterMarker", view,
             self: Pivot(Area(area), Drop(view, "heading_gangster"), Picture("gangster_token").Size(OWN_TOKEN), Edge(edge)),
-            other: PointMarkers.Pin("marker_gangster"));
+            other: Sighting(view, PointMarkers.Pin("marker_gangster")));
     }
 
     public static ZRMarkerPlayer Cop(SceneObject root, HXScreenPosition map)
@@ -50,7 +50,7 @@ internal static class PlayerMarkers
         var (area, edge) = Reach(map);
         return area.Marker = edge.Marker = Marker<ZRMarkerPlayer>(root, "CopMarker", view,
             self: Pivot(Area(area), Drop(view, "heading_cop"), Picture("cop_token_-1").Size(OWN_TOKEN).With(item.CopSprite), Edge(edge)),
-            other: PointMarkers.Pin("marker_cop_-1").With(new CopPin { View = view }),
+            other: Sighting(view, PointMarkers.Pin("marker_cop_-1").With(new CopPin { View = view })),
             Pivot(
                 Picture("badge_down").Size(GLYPH).Free(BADGE_OFFSET, BADGE_OFFSET).Hidden().Ref(out item.Dead),
                 Picture("badge_no_connection").Size(GLYPH).Free(-BADGE_OFFSET, BADGE_OFFSET).Hidden().Ref(out item.IconNoConnection))
@@ -75,6 +75,11 @@ internal static class PlayerMarkers
                 .Set<SceneObject>(added => outline.Outlines = [.. outline.Outlines, added]));
         return Pivot(outlines).Named("ReachEdge").With(ring, outline);
     }
+
+    /// <summary>The pin of somebody of the other side, with the age of the sighting under its tip.</summary>
+    private static Piece Sighting(ZRMarkerViewPlayerBase view, Piece pin) => Pivot(
+        pin.Ref(out view.OtherPin),
+        Chip(Value(Caption).Tinted(Tint.Paper).Ref(out view.LblSeenAgo)).At(Anchor.UpperCenter, y: -GAP_TIGHT).Hidden());
 
     private static Piece Drop(ZRMarkerViewPlayerBase view, string sprite) =>
         Picture(sprite).Size(DROP_SIZE).Free().Ref(out view.SelfToRotate);

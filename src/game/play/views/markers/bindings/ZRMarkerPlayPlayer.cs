@@ -31,7 +31,12 @@ public abstract class ZRMarkerPlayPlayer : ZRMarkerPlayBase
         view.IsSelf = player.IsCurrentPlayer();
     }
 
-    private void Move() => mMarker.Position = IsSeenLive ? mPlayer.Position : mPlayer.PublicPosition;
+    private void Move()
+    {
+        var isSeenLive = IsSeenLive;
+        mMarker.Position = isSeenLive ? mPlayer.Position : mPlayer.PublicPosition;
+        mView.Sighted = isSeenLive ? null : mPlayer;
+    }
 
     private void Move(HXPoint player) => Move();
 
