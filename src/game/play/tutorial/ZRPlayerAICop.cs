@@ -210,12 +210,17 @@ public class ZRPlayerAICop : ZRBehaviourCop
         AIState = state;
     }
 
-    // The step itself may put him on a mine, hence the second look at whether he can shoot.
+    /// <summary>He shoots from within the red zone of the radar alone, which is the rules' shooting range.</summary>
+    public static float ShootRadiusMeters => Math.Min(SHOOT_RADIUS_METER, ZRCurrentGame.GeneralSettings.ShootRangeMeters);
+
+    // The step itself may put him on a mine, hence the second look at whether he can shoot. A shot gives away where he stands,
+    // so that the shot, his marker and his place on the radar tell the same story.
     private void Chase(float distToGangster)
     {
         WalkTo(mGangster.Position);
-        if (distToGangster >= SHOOT_RADIUS_METER || Cop is not { InventoryBullets: >= 1, IsAlive: true })
+        if (distToGangster >= ShootRadiusMeters || Cop is not { InventoryBullets: >= 1, IsAlive: true })
             return;
+        Controller.MakePositionPublic(mCurrentPosition);
         Controller.Shoot();
         Controller.ShootResult(ZRShootResult.Hit);
     }

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Scene;
+using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
+
+namespace Com.Quorvel.Zephrant.Tests;
+
+/// <summary>The computer cops, the radar and the map, as the gangster sees them.</summary>
+public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
+{
+    public CopSightingTests(ServedDocuments served)
+    {
+        LoadTutorial(served);
+        Run(3);
+    }
+
+    private static ZRGeneralViewRadarLineController Line => Stage.FindComponent<ZRGeneralViewRadarLineController>()!;
+
+    // The fox waits under his jammer, 60 m from where the armed cops start, until each of them has shot him.
+    [Fact]
+    public void A_cop_shoots_from_the_red_zone_at_the_distance_that_the_radar_and_his_marker_show()
+    {
+        var gangster = Gangster.Gangster;
+        gangster.Position = NorthOf(Scenario.StartLocation!, 60);
+        Gangster.Input!.OnStart();
+        Gangster.Controller.AddDefenseToolToInventory(CreateByType(ZRDefenseToolType.RadioJammer, gangster));
+        Gangster.Input.UseDefenseToolRadioJammer();
+        var range = ZRCurrentGame.GeneralSettings.ShootRangeMeters;
+        var shots = new List<(ZRPlayerCop Cop, double Real, double Marker, long At)>();
+        foreach (var cop in Cops)
+        {
+            cop.Controller.AddBulletToInventory();
+            cop.Controller.OnShoot += shooter =>
+                shots.Add((shooter, Item(shooter).DistanceToOriginPlayerMeter, OnMap(shooter), ZRTime.SyncedTime));
+        }
+
+        // The radar is read once its token has had the time to slide to its place.
+        var onRadar = new List<double>();
+        for (var frame = 0; frame < 240 * 20 && onRadar.Count < Cops.Count; frame++)
+        {
+            Step(1, 0.05);
+            if (shots.Count > onRadar.Count && ZRTime.SyncedTime - shots[onRadar.Count].At >= 300)
+                onRadar.Add(OnRadar(shots[onRadar.Count].Cop));
+        }
+
+        Assert.Equal(Cops.Count, onRadar.Count);
+        foreach (var ((_, real, marker, _), radar) in shots.Zip(onRadar))
+        {
+            Assert.InRange(real, range - 3, range);
+            Assert.Equal(real, marker, tolerance: 0.5);
+            Assert.Equal(real, radar, tolerance: 1);
+        }
+    }
+
+    [Fact]
+    public void An_old_sighting_says_how_old_it_is_and_fades_until_the_next()
+    {
+        var cop = Cops[0].Cop;
+        Gangster.Input!.OnStart();
+        Play.GamePlayTutorial.SetPaused(true);
+        Cops[0].Controller.MakePositionPublic(NorthOf(Gangster.Gangster, 40));
+        var view = (ZRMarkerViewPlayerCop)Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.MarkerPlayerView;
+        Run(1);
+        Assert.False(view.LblSeenAgo!.Owner.IsActiveInTree);
+        Assert.Equal(1, view.OtherPin!.Color.A);
+
+        var cycle = ZRCurrentGame.PlaySettings.LocationUpdateCycleDurationSeconds;
+        var (ages, opacities) = (new List<string>(), new List<float>());
+        foreach (var seconds in new[] { 9, 20, cycle - 31 })
+        {
+            Run(seconds);
+            ages.Add(view.LblSeenAgo.Text);
+            opacities.Add(view.OtherPin.Color.A);
+        }
+
+        var texts = new[] { 10, 30 }.Select(age => HXLanguage.GetTranslationAndReplace("2_marker_seen_seconds_ago", age.ToString(CultureInfo.InvariantCulture)));
+        Assert.Equal([.. texts, HXLanguage.GetTranslationAndReplace("2_marker_seen_seconds_ago", (cycle - 1).ToString(CultureInfo.InvariantCulture))], ages);
+        Assert.True(opacities[0] > opacities[1] && opacities[1] > opacities[2] && opacities[2] >= ZRMarkerViewPlayerBase.OLDEST_OPACITY);
+
+        Cops[0].Controller.MakePositionPublic();
+        Run(0.1);
+        Assert.False(view.LblSeenAgo.Owner.IsActiveInTree);
+        Assert.Equal(1, view.OtherPin.Color.A);
+    }
+
+    private static ZRRadarLineGangster.ZRRadarLineItem Item(ZRPlayerCop cop) => Play.RadarLine.RadarLineItems.Single(item => item.Player == cop);
+
+    private static double OnMap(ZRPlayerCop cop) => HXPositionUtil.GetDistanceInMetersBetweenPositions(
+        Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Position!, Gangster.Gangster.Position!);
+
+    // Where his token stands on the line, in metres from the gangster.
+    private static double OnRadar(ZRPlayerCop cop)
+    {
+        var line = Line;
+        var token = line.RadarLineItemsContainer.Children[Play.RadarLine.RadarLineItems.IndexOf(Item(cop))];
+        var fromGangster = token.Position.X - line.RadarLineOrigin.Position.X - line.RadarLineEnd.X;
+        return fromGangster / (line.RadarLineStart.X - line.RadarLineEnd.X) * ZRSettings.PLAY_RADARLINE_LENGTH;
+    }
+}
