@@ -79,7 +79,7 @@ internal static class PlayerMarkers
     /// <summary>The pin of somebody of the other side, with the age of the sighting under its tip.</summary>
     private static Piece Sighting(ZRMarkerViewPlayerBase view, Piece pin) => Pivot(
         pin.Ref(out view.OtherPin),
-        Chip(Value(Caption).Tinted(Tint.Paper).Ref(out view.LblSeenAgo)).At(Anchor.UpperCenter, y: -GAP_TIGHT).Hidden());
+        Chip(Value(Caption).Tinted(Tint.Paper).Ref(out view.LblSeenAgo)).At(Anchor.UpperCenter, y: -GAP_TIGHT).Hidden().Ref(out view.SeenAgo));
 
     private static Piece Drop(ZRMarkerViewPlayerBase view, string sprite) =>
         Picture(sprite).Size(DROP_SIZE).Free().Ref(out view.SelfToRotate);

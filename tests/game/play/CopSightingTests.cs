@@ -61,7 +61,7 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Cops[0].Controller.MakePositionPublic(NorthOf(Gangster.Gangster, 40));
         var view = (ZRMarkerViewPlayerCop)Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.MarkerPlayerView;
         Run(1);
-        Assert.False(view.LblSeenAgo!.Owner.IsActiveInTree);
+        Assert.False(view.SeenAgo!.IsActiveInTree);
         Assert.Equal(1, view.OtherPin!.Color.A);
 
         var cycle = ZRCurrentGame.PlaySettings.LocationUpdateCycleDurationSeconds;
@@ -69,7 +69,8 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
         foreach (var seconds in new[] { 9, 20, cycle - 31 })
         {
             Run(seconds);
-            ages.Add(view.LblSeenAgo.Text);
+            Assert.True(view.SeenAgo.IsActiveInTree);
+            ages.Add(view.LblSeenAgo!.Text);
             opacities.Add(view.OtherPin.Color.A);
         }
 
@@ -79,7 +80,7 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
 
         Cops[0].Controller.MakePositionPublic();
         Run(0.1);
-        Assert.False(view.LblSeenAgo.Owner.IsActiveInTree);
+        Assert.False(view.SeenAgo.IsActiveInTree);
         Assert.Equal(1, view.OtherPin.Color.A);
     }
 

@@ -27,7 +27,8 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
     /// <summary>The pin of somebody else, which fades with the age of the sighting.</summary>
     public SpriteBase? OtherPin;
 
-    /// <summary>The age of the sighting, under the pin.</summary>
+    /// <summary>The age of the sighting, under the pin, and what carries it.</summary>
+    public SceneObject? SeenAgo;
     public TextMesh? LblSeenAgo;
 
     private ZRPlayer? mSighted;
@@ -81,10 +82,8 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
         var cycle = age < FRESH_SECONDS ? 0 : ZRCurrentGame.PlaySettings.LocationUpdateCycleDurationSeconds;
         var share = cycle > 0 ? Math.Clamp(age / cycle, 0, 1) : 0;
         OtherPin?.Color = Color.White with { A = float.Lerp(1, OLDEST_OPACITY, share) };
-        if (LblSeenAgo is null)
-            return;
-        LblSeenAgo.Owner.SetActive(age >= FRESH_SECONDS);
-        if (age >= FRESH_SECONDS)
+        SeenAgo?.SetActive(age >= FRESH_SECONDS);
+        if (LblSeenAgo is not null && age >= FRESH_SECONDS)
         {
             LblSeenAgo.Text = age < SECONDS_A_MINUTE
                 ? HXLanguage.GetTranslationAndReplace("2_marker_seen_seconds_ago", age.ToString(CultureInfo.InvariantCulture))
