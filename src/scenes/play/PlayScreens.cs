@@ -27,8 +27,9 @@ internal static class PlayScreens
         var map = Screen<ZRScreenPlayMap>(scene.Main, screen =>
         {
             screen.GamePlay = scene.GamePlay;
-            markers.Popups.Room.Displays = () => Room(screen, scene.GamePlay);
-            markers.Follower.Room = () => markers.Popups.Room.LeftFree(Room(screen, scene.GamePlay));
+            var news = feed.Owner.Get<GivesWay>()!;
+            markers.Popups.Room.Displays = () => Room(screen, scene.GamePlay, news);
+            markers.Follower.Room = () => markers.Popups.Room.LeftFree(Room(screen, scene.GamePlay, news));
             return
             [
                 GangsterDisplay.Build(scene, markers, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
@@ -54,7 +55,8 @@ internal static class PlayScreens
     // The displays keep to the edges: the status panel on the left, the radar along the top, the cops off it and the round
     // buttons on the right, the tools, the gun and before the start the card along the lower edge. The room is wider than a
     // scenario's shape needs, so the tips on the lower right take the strip up to their left edge out of it while one of them shows.
-    private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay)
+    // The news along the lower edge takes the strip below its top while it shows.
+    private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay, GivesWay news)
     {
         var isGangster = screen.GangsterView.IsActive;
         var view = isGangster ? screen.GangsterView : screen.CopView;
@@ -63,6 +65,7 @@ internal static class PlayScreens
             : (MARGIN_PLAY + Hud.PANEL_WIDTH, CopDisplay.BottomHeight);
         if (!gamePlay.IsGameRunningByGangster && view.GetInChildren<PhaseSwitch>(includeInactive: true) is { BeforeStart: var card })
             bottom = Math.Max(bottom, card.Position.Y);
+        bottom = Math.Max(bottom, news.Top);
         var tips = isGangster ? Hud.GANGSTER_TIPS_RIGHT : Hud.COP_TIPS_RIGHT;
         var right = view.GetInChildren<GivesWay>() is { IsShowing: true } ? tips : Radar.RIGHT;
         return new Box(new Vector2(left, bottom), Display.SceneSize - new Vector2(right, Radar.BOTTOM));

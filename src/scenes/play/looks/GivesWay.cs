@@ -40,6 +40,21 @@ public sealed class GivesWay : Component
         }
     }
 
+    /// <summary>How high the covers that are shown reach where they stand at home; 0 while none is shown.</summary>
+    public float Top
+    {
+        get
+        {
+            var top = 0f;
+            foreach (var cover in Covers)
+            {
+                if (AtHome(cover) is { } area)
+                    top = Math.Max(top, area.Max.Y);
+            }
+            return top;
+        }
+    }
+
     protected override void Created() => mHome = Owner.LocalPosition;
 
     // After the popups and the markers have gone to their places.
