@@ -4,8 +4,8 @@ using Com.Quorvel.Zephrant.Play.Scene;
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
-/// Makes room on the map for a popup and gives it back. A card that the player can act on stands beside its place, in the room that
-/// the displays leave, on the side away from the nearest other player, and the map glides until the place stands in the middle of
+/// Makes room on the map for a popup and gives it back. A card that the player can act on, or a question about using a tool where he
+/// stands, stands beside its place in the room that the displays leave, on the side away from the nearest other player, and the map glides until the place stands in the middle of
 /// what the card leaves free; when it closes, the map glides the place back to the middle of the room. Any other popup moves the
 /// map only as far as it takes to show it whole. The map glides over a fixed time however long the frames take, and once the player
 /// has moved it while a popup is open, it stays where he put it.
@@ -19,6 +19,7 @@ public sealed class RoomForPopup : Component
 
     // So that a card touches neither a display nor the token beside it.
     private const float CLEARANCE = 4;
+
 
     [HXRequiredSetInScene] public ZRMapPopupsManager Manager = null!;
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
@@ -64,12 +65,10 @@ public sealed class RoomForPopup : Component
     private void Open(ZRMapPopupBase popup)
     {
         (mPopup, mHeight, mPlace, mSide, mIsMovedByHand) = (popup, 0, null, 0, false);
-        if (popup is ZRGUIPopupBase)
-        {
-            mPopup = null;
-            return;
-        }
-        if (popup.GetPanToPosition() is not { } place)
+
+        // A question is about where the player stands.
+        var place = popup is ZRGUIPopupBase ? ZRDataModel.Instance.Game.Players.CurrentPlayer?.Position : popup.GetPanToPosition();
+        if (place is null)
             return;
 
         // What the manager asked of the map for it comes about as a glide instead.
@@ -120,7 +119,7 @@ public sealed class RoomForPopup : Component
             Glide(MapMoveFor(new Vector2(0, -excess)));
     }
 
-    // After the popup has gone to its place over its point, a card goes beside it.
+    // After the popup has gone to its place over its point or in the middle, it goes beside it.
     protected override int RunOrder => 1;
 
     protected override void LateFrame()
@@ -129,10 +128,13 @@ public sealed class RoomForPopup : Component
             return;
         var room = Displays();
         var half = PopupKit.FRAME_WIDTH / 2;
-        var sheet = -2 * card.GetPanToPositionOffset().Y - PopupKit.OVER_MARKER;
+        // A card hangs over its marker from its foot; a question is held by its middle.
+        var isQuestion = card is ZRGUIPopupBase;
+        var sheet = -2 * card.GetPanToPositionOffset().Y - (isQuestion ? 0 : PopupKit.OVER_MARKER);
         var x = mSide > 0 ? room.Max.X - CLEARANCE - half : room.Min.X + CLEARANCE + half;
         var bottom = Math.Max(room.Min.Y + CLEARANCE, Math.Min(room.Center.Y - sheet / 2, room.Max.Y - CLEARANCE - sheet));
-        card.Owner.Position = new Vector3(x, bottom - PopupKit.OVER_MARKER, card.Owner.Position.Z);
+        var y = isQuestion ? bottom + sheet / 2 : bottom - PopupKit.OVER_MARKER;
+        card.Owner.Position = new Vector3(x, y, card.Owner.Position.Z);
     }
 
     // Whichever side of the place the nearest other player on the screen stands on, the card takes the other; with none, the right.

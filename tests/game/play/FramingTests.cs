@@ -161,6 +161,30 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         }
     }
 
+    // He stands in the middle of the room, where the question used to stand.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void The_question_whether_to_switch_on_a_jammer_stands_clear_of_him(int width, int height)
+    {
+        Display.Resize(width, height);
+        LoadTutorial(served);
+        Run(3);
+        Gangster.Input!.OnStart();
+        Play.GamePlayTutorial.SetPaused(true);
+        Gangster.Gangster.Position = NorthOf(Scenario.StartLocation!, 0);
+        Run(3);
+
+        Gangster.Input.OnDefenseToolRadioJammer();
+        Run(1);
+        var question = Assert.IsAssignableFrom<ZRGUIPopupBase>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        var sheet = question.Owner.GetInChildren<BoxCollider>()!.SceneBounds;
+        var room = Stage.FindComponent<RoomForPopup>()!.Displays();
+        Assert.True(room.Intersect(sheet) == sheet, $"The question {sheet} lies outside the room {room}.");
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.Position.AsVector2();
+        var token = new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN));
+        Assert.False(sheet.Overlaps(token), $"The question {sheet} hides him at {own}.");
+    }
+
     // What a card shows above the strip of its frame that lies over its marker.
     private static Box Sheet(ZRMapPopup card)
     {
