@@ -28,8 +28,8 @@ internal static class PlayScreens
         {
             screen.GamePlay = scene.GamePlay;
             var news = feed.Owner.Get<GivesWay>()!;
-            markers.Popups.Room.Displays = () => Room(screen, scene.GamePlay, news);
-            markers.Follower.Room = () => markers.Popups.Room.LeftFree(Room(screen, scene.GamePlay, news));
+            markers.Popups.Room.Displays = () => Room(screen, scene.GamePlay, news, isTipsShown: false);
+            markers.Follower.Room = () => markers.Popups.Room.LeftFree(Room(screen, scene.GamePlay, news, isTipsShown: true));
             return
             [
                 GangsterDisplay.Build(scene, markers, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),
@@ -55,8 +55,8 @@ internal static class PlayScreens
     // The displays keep to the edges: the status panel on the left, the radar along the top, the cops off it and the round
     // buttons on the right, the tools, the gun and before the start the card along the lower edge. The room is wider than a
     // scenario's shape needs, so the tips on the lower right take the strip up to their left edge out of it while one of them shows.
-    // The news along the lower edge takes the strip below its top while it shows.
-    private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay, GivesWay news)
+    // The news along the lower edge takes the strip below its top while it shows. The popups stand in front of the tips.
+    private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay, GivesWay news, bool isTipsShown)
     {
         var isGangster = screen.GangsterView.IsActive;
         var view = isGangster ? screen.GangsterView : screen.CopView;
@@ -67,7 +67,7 @@ internal static class PlayScreens
             bottom = Math.Max(bottom, card.Position.Y);
         bottom = Math.Max(bottom, news.Top);
         var tips = isGangster ? Hud.GANGSTER_TIPS_RIGHT : Hud.COP_TIPS_RIGHT;
-        var right = view.GetInChildren<GivesWay>() is { IsShowing: true } ? tips : Radar.RIGHT;
+        var right = isTipsShown && view.GetInChildren<GivesWay>() is { IsShowing: true } ? tips : Radar.RIGHT;
         return new Box(new Vector2(left, bottom), Display.SceneSize - new Vector2(right, Radar.BOTTOM));
     }
 }

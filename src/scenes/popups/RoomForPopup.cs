@@ -20,6 +20,10 @@ public sealed class RoomForPopup : Component
     // So that a card touches neither a display nor the token beside it.
     private const float CLEARANCE = 4;
 
+    // The player's token stands on his place, and a little to either side of it.
+    private const float TOKEN_HEIGHT = 44;
+    private const float TOKEN_HALF_WIDTH = 20;
+
 
     [HXRequiredSetInScene] public ZRMapPopupsManager Manager = null!;
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
@@ -49,10 +53,10 @@ public sealed class RoomForPopup : Component
     {
         if (mSide == 0)
             return room;
-        var width = PopupKit.FRAME_WIDTH + 2 * CLEARANCE;
+        var column = Column(mSide);
         return mSide > 0
-            ? room with { Max = room.Max with { X = room.Max.X - width } }
-            : room with { Min = room.Min with { X = room.Min.X + width } };
+            ? room with { Max = room.Max with { X = Math.Min(room.Max.X, column.Min.X - CLEARANCE) } }
+            : room with { Min = room.Min with { X = Math.Max(room.Min.X, column.Max.X + CLEARANCE) } };
     }
 
     protected override void Created()
@@ -126,15 +130,36 @@ public sealed class RoomForPopup : Component
     {
         if (mSide == 0 || Manager.CurrentPopup != mPopup || mPopup is not ZRMapPopup card)
             return;
-        var room = Displays();
-        var half = PopupKit.FRAME_WIDTH / 2;
+
+        // Where the map cannot make room, as at the edge of the scenario, the card goes over to the side where he is not.
+        if (OwnToken() is { } token && token.Overlaps(Column(mSide)) && !token.Overlaps(Column(-mSide)))
+            mSide = -mSide;
+
         // A card hangs over its marker from its foot; a question is held by its middle.
+        var room = Displays();
         var isQuestion = card is ZRGUIPopupBase;
         var sheet = -2 * card.GetPanToPositionOffset().Y - (isQuestion ? 0 : PopupKit.OVER_MARKER);
-        var x = mSide > 0 ? room.Max.X - CLEARANCE - half : room.Min.X + CLEARANCE + half;
         var bottom = Math.Max(room.Min.Y + CLEARANCE, Math.Min(room.Center.Y - sheet / 2, room.Max.Y - CLEARANCE - sheet));
         var y = isQuestion ? bottom + sheet / 2 : bottom - PopupKit.OVER_MARKER;
-        card.Owner.Position = new Vector3(x, y, card.Owner.Position.Z);
+        card.Owner.Position = new Vector3(Column(mSide).Center.X, y, card.Owner.Position.Z);
+    }
+
+    // The strip of the room, along its right side or its left, that a card beside its place takes.
+    private Box Column(int side)
+    {
+        var room = Displays();
+        var width = PopupKit.FRAME_WIDTH + 2 * CLEARANCE;
+        return side > 0
+            ? room with { Min = room.Min with { X = room.Max.X - width } }
+            : room with { Max = room.Max with { X = room.Min.X + width } };
+    }
+
+    private Box? OwnToken()
+    {
+        if (ZRDataModel.Instance.Game.Players.CurrentPlayer is not { } player || Markers.FindMarkerForPlayer(player) is not { } marker)
+            return null;
+        var place = marker.Owner.Position.AsVector2();
+        return new Box(place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
     }
 
     // Whichever side of the place the nearest other player on the screen stands on, the card takes the other; with none, the right.

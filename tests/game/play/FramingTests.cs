@@ -168,11 +168,12 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     {
         Display.Resize(width, height);
         LoadTutorial(served);
-        Run(3);
-        Gangster.Input!.OnStart();
-        Play.GamePlayTutorial.SetPaused(true);
+        ShrinkToTheTutorialsSize();
         Gangster.Gangster.Position = NorthOf(Scenario.StartLocation!, 0);
-        Run(3);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        Gangster.Input!.OnStart();
 
         Gangster.Input.OnDefenseToolRadioJammer();
         Run(1);
