@@ -169,13 +169,14 @@ internal static class Balance
     private static BalanceGameResult ReadResult(string line)
     {
         var words = line.Split(' ');
-        if (words is not [var won, var end, var minutes, var exceptions])
+        if (words is not [var won, var end, var minutes, var exceptions, var record])
             throw new InvalidOperationException($"A worker of the balance run answered '{line}'.");
         return new BalanceGameResult(won == "1", end, double.Parse(minutes, CultureInfo.InvariantCulture),
-            int.Parse(exceptions, CultureInfo.InvariantCulture));
+            int.Parse(exceptions, CultureInfo.InvariantCulture), record);
     }
 
-    // One process is one phone, so a worker plays its games one after another. What the game writes goes to the error stream.
+    // One process is one phone, so a worker plays its games one after another, each told in a line of map, level, gangster and seed,
+    // and answered in a line of how it went. What the game writes goes to the error stream.
     private static int Work(bool isMultiplayer, List<string?> maps)
     {
         var replies = Console.Out;
@@ -191,7 +192,7 @@ internal static class Balance
             var spec = new BalanceGameSpec(int.Parse(words[0], CultureInfo.InvariantCulture), int.Parse(words[1], CultureInfo.InvariantCulture),
                 Enum.Parse<GangsterStrategy>(words[2]), int.Parse(words[3], CultureInfo.InvariantCulture));
             var result = game.Play(spec);
-            replies.WriteLine(FormattableString.Invariant($"{(result.Won ? 1 : 0)} {result.End} {result.Minutes:0.###} {result.Exceptions}"));
+            replies.WriteLine(FormattableString.Invariant($"{(result.Won ? 1 : 0)} {result.End} {result.Minutes:0.###} {result.Exceptions} {result.Record}"));
             replies.Flush();
         }
         services.Dispose();

@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
 using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Settings;
@@ -11,7 +13,8 @@ namespace Com.Quorvel.Zephrant.Bench;
 /// <summary>What was asked of one game of the balance run, and how it went.</summary>
 internal readonly record struct BalanceGameSpec(int Map, int Level, GangsterStrategy Strategy, int Seed);
 
-internal readonly record struct BalanceGameResult(bool Won, string End, double Minutes, int Exceptions);
+/// <summary>How a game ended, with a digest of its record: where every player stood, and what he held, in every frame.</summary>
+internal readonly record struct BalanceGameResult(bool Won, string End, double Minutes, int Exceptions, string Record);
 
 /// <summary>
 /// Plays tutorial games on the real play scene, its rules and its computer cops, with no window and a clock stepped by hand,
@@ -70,6 +73,10 @@ internal sealed class BalanceGame
         void Count(LogEntry entry) => exceptions += entry.Kind == LogKind.Exception ? 1 : 0;
         EngineLog.OnEntry += Count;
         Runtime.Start(mFolder, mTime, _ => { });
+        // The game hands a few queued actions to the main thread in each frame, the walker's fixes among the answers of the database,
+        // whose number in a frame depends on how fast the disk and the threads were. Here all of them run in the frame they are due,
+        // so that a fix reaches the gangster in the frame after his step, however loaded the machine is.
+        HXMultiThread.MaxStartActionOnMainThread = int.MaxValue;
         try
         {
             var gangster = Start(spec, map, scenario, centre, random);
@@ -136,22 +143,41 @@ internal sealed class BalanceGame
         gangster.Controller.OnGameEnded += (reason, _) => end ??= reason;
         gangster.Start();
         var started = mTime.GetUtcNow();
+        using var record = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         while (end is null && (mTime.GetUtcNow() - started).TotalMinutes < LONGEST_MINUTES)
         {
             if (mIsMultiplayer)
                 ShootAsPeople();
             gangster.Act();
             Frame(FRAME_SECONDS);
+            Note(record, (mTime.GetUtcNow() - started).TotalSeconds);
         }
         var minutes = (mTime.GetUtcNow() - started).TotalMinutes;
-        return end switch
+        var (won, ending) = end switch
         {
-            null => new BalanceGameResult(false, UNFINISHED, minutes, 0),
-            ZRGameEndReasonEnum.FinishedGangsterWonByScore => new BalanceGameResult(true, "score", minutes, 0),
-            ZRGameEndReasonEnum.FinishedCopsWonShotGangster => new BalanceGameResult(false, "shot", minutes, 0),
-            ZRGameEndReasonEnum.FinishedCopsWonGangsterSteppedOnMine => new BalanceGameResult(false, "own-mine", minutes, 0),
-            var other => new BalanceGameResult(false, other.ToString()!, minutes, 0),
+            null => (false, UNFINISHED),
+            ZRGameEndReasonEnum.FinishedGangsterWonByScore => (true, "score"),
+            ZRGameEndReasonEnum.FinishedCopsWonShotGangster => (false, "shot"),
+            ZRGameEndReasonEnum.FinishedCopsWonGangsterSteppedOnMine => (false, "own-mine"),
+            var other => (false, other.ToString()!),
         };
+        return new BalanceGameResult(won, ending, minutes, 0, Convert.ToHexStringLower(record.GetHashAndReset())[..16]);
+    }
+
+    private static void Note(IncrementalHash record, double seconds)
+    {
+        var players = ZRCurrentGame.Players;
+        var text = new StringBuilder(FormattableString.Invariant($"{seconds:R}"));
+        foreach (ZRPlayer player in (IEnumerable<ZRPlayer>)[players.Gangster!, .. players.Cops])
+        {
+            text.Append(FormattableString.Invariant(
+                $" {player.Position?.Latitude:R},{player.Position?.Longitude:R} {player.PublicPosition?.Latitude:R},{player.PublicPosition?.Longitude:R} {player.Lives}"));
+        }
+        var gangster = players.Gangster!;
+        text.Append(FormattableString.Invariant($" {gangster.Score} {gangster.InventoryCrimeTools.Values.Sum()}"));
+        foreach (var cop in players.Cops)
+            text.Append(FormattableString.Invariant($" {cop.InventoryBullets}"));
+        record.AppendData(Encoding.UTF8.GetBytes(text.AppendLine().ToString()));
     }
 
     // A person shoots as soon as his radar shows the gangster within the range of the game's rules; the computer cop would wait

@@ -34,6 +34,26 @@ public sealed class BalanceRunTests
         Assert.All(perMap, row => Assert.Equal(2, row.Skip(9).Where(word => int.TryParse(word.TrimEnd(','), out _)).Sum(word => int.Parse(word.TrimEnd(',')))));
     }
 
+    // A worker plays the games that it is told, one a line, and answers each with how it went and a digest of the whole game: every
+    // player's position, public position, lives and holdings in every frame. The first game of a process meets the database's answers
+    // to its start, which two processes at once get at other moments.
+    [Fact]
+    public void A_seed_plays_the_same_game_in_every_frame_in_any_process_and_after_any_game()
+    {
+        const string GAME = "0 0 Greedy 9291";
+        var workers = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
+        {
+            var (output, errors, code) = Start(["--balance-worker", "0", "-"], $"{GAME}\n{GAME}\n");
+            Assert.True(code == 0, errors);
+            return output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1).ToList();
+        })).ToList();
+        var games = workers.SelectMany(worker => worker.Result).ToList();
+
+        Assert.Equal(4, games.Count);
+        Assert.All(games, game => Assert.Equal(games[0], game));
+        Assert.Matches("^[01] [a-z-]+ [0-9.]+ 0 [0-9a-f]{16}$", games[0]);
+    }
+
     [Fact]
     public void A_wrong_option_is_told_with_the_usage_and_plays_nothing()
     {
@@ -50,14 +70,17 @@ public sealed class BalanceRunTests
         return (output, errors);
     }
 
-    private static (string Output, string Errors, int Code) Start(string[] arguments)
+    private static (string Output, string Errors, int Code) Start(string[] arguments, string input = "")
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [mBench, .. arguments])
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
         using var process = Process.Start(start)!;
+        process.StandardInput.Write(input);
+        process.StandardInput.Close();
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
