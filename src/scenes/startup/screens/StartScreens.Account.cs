@@ -29,7 +29,8 @@ public sealed partial class StartScreens
         var submit = PrimaryButton("1_login_createaccount_btn").Ref(out screen.BtnCreate);
         return Form(
             screen, "1_login_createaccount", "cop_6", screen.BtnCreate,
-            Password(screen.BtnCreate, "1_login_password_hint").Ref(out screen.InputPass), submit);
+            Password(screen.BtnCreate, "1_login_password_hint").Ref(out screen.InputPass),
+            Label("1_login_createaccount_message", Body).Tinted(Tint.Mist), submit);
     });
 
     private ZRStartupScreenAccountLoginEmail BuildLogin() => Screen<ZRStartupScreenAccountLoginEmail>(mScreens, screen =>
