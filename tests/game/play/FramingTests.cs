@@ -186,6 +186,37 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.False(sheet.Overlaps(token), $"The question {sheet} hides him at {own}.");
     }
 
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void A_cops_card_stands_beside_him(int width, int height)
+    {
+        Display.Resize(width, height);
+        var others = new Client { Address = ServicesAddress };
+        var match = Await(() => others.StartedMatch(cops: 2));
+        LoadMatch(others, match, match.Cops[0]);
+        Run(5);
+        var cop = ZRCurrentGame.CurrentPlayer;
+        var bullet = Scenario.Bullets[0];
+        foreach (var meters in new[] { 100, 90 })
+        {
+            cop.Position = NorthOf(bullet, meters);
+            Run(3);
+        }
+
+        // He stands at a bullet, and its card opens as his trigger opens it.
+        cop.Position = bullet.Position;
+        Run(1);
+        Play.MapPopupFactory.CreatePopup(bullet, ZRMapPopupBase.ZRMapPopupState.normal);
+        Run(1);
+        var card = Assert.IsType<ZRMapPopupBullet>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        var sheet = Sheet(card);
+        var room = Stage.FindComponent<RoomForPopup>()!.Displays();
+        Assert.True(room.Intersect(sheet) == sheet, $"The card {sheet} lies outside the room {room}.");
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2();
+        Assert.False(sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))));
+        Assert.Empty(Covered([cop]));
+    }
+
     // What a card shows above the strip of its frame that lies over its marker.
     private static Box Sheet(ZRMapPopup card)
     {
