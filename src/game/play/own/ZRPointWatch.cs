@@ -2,27 +2,21 @@ using Com.Quorvel.Zephrant.Main.Player;
 
 namespace Com.Quorvel.Zephrant.Play;
 
-/// <summary>
-/// Tells a trigger whenever the phone's own player comes near a point of the scenario, mines laid later included, and again when
-/// a point within his reach opens while he stands there: a crime whose last tool he has just taken, a bullet that has come back.
-/// </summary>
+/// <summary>Tells a trigger whenever the phone's own player comes near a point of the scenario, mines laid later included.</summary>
 internal sealed class ZRPointWatch
 {
     private readonly ZRScenario mScenario = ZRCurrentGame.Scenario;
     private readonly string mTag;
-    private readonly ZRPlayer mPlayer;
-    private readonly SceneObject mPlayerObject;
     private readonly Action<HXPoint, HXPoint> mOnProximity;
-    private readonly Action<HXPoint> mOnActivatedChanged;
 
-    public ZRPointWatch(string tag, ZRPlayer player, SceneObject playerObject, Action<HXPoint, HXPoint> onProximity)
+    public ZRPointWatch(string tag, ZRPlayer player, Action<HXPoint, HXPoint> onProximity)
     {
         if (!player.IsCurrentPlayer())
             throw new InvalidOperationException($"{tag} may only be created for current player. Player={player}");
 
-        (mTag, mPlayer, mPlayerObject, mOnProximity, mOnActivatedChanged) = (tag, player, playerObject, onProximity, OfferIfInReach);
+        (mTag, mOnProximity) = (tag, onProximity);
         foreach (var point in mScenario.AllPoints)
-            Watch(point);
+            point.OnProximityEvent += onProximity;
         mScenario.OnPointAdded += HandleOnPointAdded;
     }
 
@@ -30,30 +24,14 @@ internal sealed class ZRPointWatch
     {
         mScenario.OnPointAdded -= HandleOnPointAdded;
         foreach (var point in mScenario.AllPoints)
-        {
             point.OnProximityEvent -= mOnProximity;
-            point.OnActivatedForChangedEvent -= mOnActivatedChanged;
-        }
-    }
-
-    private void Watch(HXPoint point)
-    {
-        point.OnProximityEvent += mOnProximity;
-        point.OnActivatedForChangedEvent += mOnActivatedChanged;
     }
 
     private void HandleOnPointAdded(ZRPointScenario point)
     {
         if (point is ZRMine)
-            Watch(point);
+            point.OnProximityEvent += mOnProximity;
         else
             HXLog.Warning(mTag, 1, $"Other points not supported: {point}");
-    }
-
-    // Only within the ring: a point that he is about to leave, beyond it, is not offered anew.
-    private void OfferIfInReach(HXPoint point)
-    {
-        if (mPlayerObject.Get<HXProximityPointsController>()?.ProximityPoints.Contains(point) == true)
-            point.PlayerInProximity(mPlayer);
     }
 }
