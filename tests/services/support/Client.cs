@@ -34,6 +34,9 @@ public class Client
     public const int GangsterRole = 101;
     public const int CopRole = 102;
 
+    // Accounts of every client are numbered apart, since several may sign up at one server.
+    private static int sAccounts;
+
     private int mCounter;
 
     /// <summary>The connections that one client holds at once, as a few phones behind one address: the services bound those of
@@ -105,7 +108,7 @@ public class Client
 
     public async Task<Phone> NewPhone(string? email = null)
     {
-        var reply = (await CreateAccount(email ?? $"user{Interlocked.Increment(ref mCounter)}@example.org")).Ok();
+        var reply = (await CreateAccount(email ?? $"user{Interlocked.Increment(ref sAccounts)}@example.org")).Ok();
         return await OtherDevice(new Phone((int)reply["Account"]!["Id"]!, (string)reply["Token"]!, 0));
     }
 
