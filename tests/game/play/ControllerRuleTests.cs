@@ -174,6 +174,21 @@ public class ControllerRuleTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     // Dropped where he stands and armed once he has walked off.
+    // The mine closes as it goes off, which must not offer it to him a second time while he stands on it.
+    [Fact]
+    public void Walking_onto_his_armed_mine_costs_one_life_once()
+    {
+        var mine = ArmedMine();
+        var lives = Him.Lives;
+        Him.Position = NorthOf(mine, 5);
+        Run(1);
+        Him.Position = NorthOf(mine, 1);
+        Run(1);
+
+        Assert.Equal(["mine", "lost WalkOnMine"], mSeen.Where(seen => seen is "mine" or "lost WalkOnMine"));
+        Assert.Equal(lives - 1, Him.Lives);
+    }
+
     private ZRMine ArmedMine()
     {
         Gangster.Input!.UseDefenseToolMine();

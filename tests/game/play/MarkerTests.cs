@@ -1,4 +1,5 @@
 using System.Globalization;
+using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Scenes;
 
@@ -98,6 +99,73 @@ public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.InRange(Drawn(edge.Ring) / drawnFor, 0.7, 1.42);
 
         float Drawn(ZRProximityRing ring) => ring.DrawnRadius * ring.Owner.WorldScale.X / own.Owner.Parent!.WorldScale.X;
+
+        float OnMap(HXPoint point) =>
+            Vector2.Distance(Markers.GetMarkerForPoint(point)!.Owner.LocalPosition.AsVector2(), own.Owner.LocalPosition.AsVector2());
+    }
+
+    // The fox walks east to a tool that ends just inside the ring, with a store just outside it to the north, away and back again;
+    // then a locked crime inside the ring opens with its last tool.
+    [Fact]
+    public void What_lies_inside_the_drawn_ring_opens_at_once_however_he_got_there_and_what_lies_outside_never()
+    {
+        Gangster.Input!.OnStart();
+        Play.GamePlayTutorial.SetPaused(true);
+        Stage.FindComponent<HXWorldPosition>()!.ZoomLevel = 17;
+        var gangster = Gangster.Gangster;
+        var end = new HXPosition(gangster.Position);
+        var (inside, outside) = (Scenario.CrimeTools[0], Scenario.Stores.First(store => store.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER)));
+        inside.Position = HXPositionUtil.GetPolarPositionFromPosition(end, ZRSettings.PROXIMITY_RADIUS_METER - 0.5, 90);
+        outside.Position = HXPositionUtil.GetPolarPositionFromPosition(end, ZRSettings.PROXIMITY_RADIUS_METER + 0.5, 0);
+        var crime = Scenario.Crimes.First(crime => crime.CrimeSetting!.GetRequiredCrimeTools().Count() > 1);
+        crime.Position = HXPositionUtil.GetPolarPositionFromPosition(end, 10, 180);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        var opened = new List<HXPoint?>();
+        manager.OnPopupOpens += popup => opened.Add(popup switch
+        {
+            ZRMapPopupPoint<ZRCrimeTool> tool => tool.Point,
+            ZRMapPopupPoint<ZRStore> store => store.Point,
+            ZRMapPopupPoint<ZRCrime> shown => shown.Point,
+            _ => null,
+        });
+
+        void WalkTo(double metersWestOfEnd)
+        {
+            var from = HXPositionUtil.GetDistanceInMetersBetweenPositions(gangster.Position!, end);
+            for (var meters = from; Math.Abs(meters - metersWestOfEnd) > 0.01; meters += Math.Clamp(metersWestOfEnd - meters, -0.5, 0.5))
+            {
+                gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(end, meters, 270);
+                Step();
+            }
+            gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(end, metersWestOfEnd, 270);
+            Run(1);
+        }
+
+        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(end, 40, 270);
+        Run(1);
+        Assert.Empty(opened);
+        WalkTo(0);
+        var own = Markers.GetMarkerForPlayer(gangster)!;
+        var ring = own.Owner.GetAllInChildren<ZRProximityRing>().First().RadiusOnMap;
+        Assert.InRange(OnMap(inside) / ring, 0.97, 1);
+        Assert.InRange(OnMap(outside) / ring, 1, 1.03);
+        Assert.Equal<HXPoint?>([inside], opened);
+
+        // He turns it down, steps back out of the ring, not yet out of sight of it, and comes back.
+        manager.CloseAllPopup();
+        WalkTo(12);
+        WalkTo(0);
+        Assert.Equal<HXPoint?>([inside, inside], opened);
+
+        manager.CloseAllPopup();
+        foreach (var type in crime.CrimeSetting!.GetRequiredCrimeTools().Skip(1))
+            Gangster.Controller.PickupCrimeTool(Scenario.CrimeTools.First(tool => tool.CrimeToolType == type && tool != inside));
+        Run(1);
+        Assert.False(crime.CanCommit);
+        Gangster.Controller.PickupCrimeTool(
+            Scenario.CrimeTools.First(tool => tool.CrimeToolType == crime.CrimeSetting!.GetRequiredCrimeTools().First() && tool != inside));
+        Run(1);
+        Assert.Equal<HXPoint?>([inside, inside, crime], opened);
 
         float OnMap(HXPoint point) =>
             Vector2.Distance(Markers.GetMarkerForPoint(point)!.Owner.LocalPosition.AsVector2(), own.Owner.LocalPosition.AsVector2());

@@ -7,7 +7,8 @@ public class ProximityTests : EngineTest
     private readonly List<string> mEvents = [];
 
     [Theory]
-    [InlineData(true, "out in out in")]
+    // Held within the margin, a triggerable point is still near; coming back within the radius is an arrival again.
+    [InlineData(true, "out in in out in")]
     [InlineData(false, "out in out out in out in")]
     public void The_check_holds_only_a_triggerable_point_within_the_margin(bool triggerable, string expected)
     {

@@ -15,7 +15,7 @@ public class ZRPlayerTriggerCop : ZRBehaviourCop
     public void EnableAfterSetup(ZRMapPopupFactory mapPopupFactory)
     {
         mMapPopupFactory = mapPopupFactory;
-        mWatch = new ZRPointWatch(TAG, Cop, (point, player) => TriggerPoint(point, Controller.ConvertPlayer(player)));
+        mWatch = new ZRPointWatch(TAG, Cop, Owner, (point, player) => TriggerPoint(point, Controller.ConvertPlayer(player)));
     }
 
     public bool IsPickupEnabled(HXPoint point)

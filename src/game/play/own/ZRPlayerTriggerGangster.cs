@@ -15,7 +15,7 @@ public class ZRPlayerTriggerGangster : ZRBehaviourGangster
     public void EnableAfterSetup(ZRMapPopupFactory mapPopupFactory)
     {
         mMapPopupFactory = mapPopupFactory;
-        mWatch = new ZRPointWatch(TAG, Gangster, (point, player) => TriggerPoint(point, Controller.ConvertPlayer(player)));
+        mWatch = new ZRPointWatch(TAG, Gangster, Owner, (point, player) => TriggerPoint(point, Controller.ConvertPlayer(player)));
         Controller.OnStart += OnStart;
     }
 

@@ -20,7 +20,7 @@ public class HXPointProximityUtil : Component
     /// <summary>The metres beyond the radius within which a triggerable point is not yet left.</summary>
     public virtual int MinDistanceDelta { get; set; } = 22;
 
-    /// <summary>The shortest time, in milliseconds, between two reports for a point at which the player stays.</summary>
+    /// <summary>The shortest time, in milliseconds, between two reports for a point within whose radius the player stays.</summary>
     public virtual int MinTimeDelta { get; set; } = 60000;
 
     /// <summary>The points in proximity, each with the synchronised time of its last report.</summary>
@@ -47,6 +47,11 @@ public class HXPointProximityUtil : Component
             else if (!point.TriggerableForCurrentPlayer || !IsWithin(radius + MinDistanceDelta, currentPlayer, point))
             {
                 Exit(currentPlayer, point);
+            }
+            else if (ProximityPointDictionary.ContainsKey(point))
+            {
+                // Just beyond the radius he is still near it, but coming back within it is news again.
+                ProximityPointDictionary[point] = 0;
             }
         }
         return near;
