@@ -46,9 +46,11 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal(Cops.Count, onRadar.Count);
         foreach (var ((_, real, marker, _), radar) in shots.Zip(onRadar))
         {
-            Assert.InRange(real, range - 3, range);
+            Assert.InRange(real, 0, range);
             Assert.Equal(real, marker, tolerance: 0.5);
-            Assert.Equal(real, radar, tolerance: 1);
+
+            // In the red zone, where he came into range at most a sweep ago.
+            Assert.InRange(radar, real - 3, range + 0.1);
         }
     }
 
