@@ -32,6 +32,45 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
         Assert.False(screen.ContentCopChooseVisualStyle.Owner.IsActive);
     }
 
+    // Another player's choice may arrive between the press and the release, or just before the click is read.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_who_clicks_the_gangster_as_another_takes_it_is_told_so(bool isTakenDuringThePress)
+    {
+        var screen = Find<ZRStartupScreenPlayerSetup>();
+        for (var shown = screen.Owner; shown is not null; shown = shown.Parent)
+            shown.SetActive(true);
+        screen.GoToMode(ModeEnum.ChooseRole, animate: false, left: true);
+        var (list, role) = (Find<ZRStartupGameSetupPlayerList>(), Find<ZRStartupPlayerSetupRole>());
+        list.SetFromJson([Cop(1, style: 0)]);
+        role.Refresh(null);
+        Run(1);
+        var view = Find<ZRStartupPlayerSetupRoleView>();
+        Assert.False(view.LbLError.Owner.IsActive);
+
+        var button = view.PlayerSlotViewChooseGangster.SceneButtonVisual!;
+        Pointer.MoveTo(button.Owner.Get<BoxCollider>()!.SceneBounds.Center);
+        if (!isTakenDuringThePress)
+            TakeTheGangster();
+        Pointer.Press();
+        Step();
+        if (isTakenDuringThePress)
+            TakeTheGangster();
+        Pointer.Release();
+        Step();
+
+        Assert.False(view.PlayerSlotViewChooseGangster.EnableButton);
+        Assert.True(view.LbLError.Owner.IsActiveInTree);
+        Assert.Equal("Someone else got the role in the meantime... Try again", view.LbLError.Text);
+
+        void TakeTheGangster()
+        {
+            list.SetFromJson([Cop(1, style: 0), new() { ["Id"] = 2L, ["Name"] = "Ann", ["Role"] = 101L }]);
+            role.Refresh(null);
+        }
+    }
+
     [Fact]
     public void The_cops_open_on_the_first_one_that_nobody_has_taken()
     {

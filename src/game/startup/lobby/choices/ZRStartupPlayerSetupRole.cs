@@ -7,6 +7,9 @@ public class ZRStartupPlayerSetupRole : ZRStartupPlayerSetupBase
 {
     public const int ERROR_ROLE_UNAVAILABLE = 1220;
 
+    /// <summary>What the service's refusal of a role that another player took means for the player.</summary>
+    public static string RoleTakenMessage => HXLanguage.GetTranslation("1_playersetup_choose_role_error_taken");
+
     private int mCopCount;
 
     public event Action? OnRoleCountChanged;
@@ -30,5 +33,5 @@ public class ZRStartupPlayerSetupRole : ZRStartupPlayerSetupBase
     }
 
     protected override string Describe(HXErrorCode error) =>
-        error.Code == ERROR_ROLE_UNAVAILABLE ? "Someone else got the role in the meantime... Try again" : base.Describe(error);
+        error.Code == ERROR_ROLE_UNAVAILABLE ? RoleTakenMessage : base.Describe(error);
 }

@@ -21,6 +21,18 @@ public class ZRStartupPlayerSetupRoleView : ZRStartupPlayerSetupBaseView
         base.Created();
         PlayerSlotViewChooseGangster.OnClick += () => PlayerSetupRole.ChooseRole(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER);
         PlayerSlotViewChooseCop.OnClick += () => PlayerSetupRole.ChooseRole(ZRPlayer.PLAYER_TYPE_ROLE_COP);
+        PlayerSlotViewChooseGangster.OnDisabledClick += () => TellIfTaken(PlayerSetupRole.IsGangsterAvailable);
+        PlayerSlotViewChooseCop.OnDisabledClick += () => TellIfTaken(PlayerSetupRole.IsCopAvailable);
+    }
+
+    // Another player may take a role between a click and the frame that reads it, and then the click reaches no service that could
+    // refuse it: he is told what the service would have said.
+    private void TellIfTaken(bool isAvailable)
+    {
+        if (isAvailable)
+            return;
+        LbLError.Owner.SetActive(true);
+        LbLError.Text = ZRStartupPlayerSetupRole.RoleTakenMessage;
     }
 
     protected override void Enabled()

@@ -46,6 +46,9 @@ public class ZRPlayerSlotView : HXBehaviour
 
     public event Action? OnClick;
 
+    /// <summary>A click on the card while its button is disabled; while anyone listens, the card takes such clicks.</summary>
+    public event Action? OnDisabledClick;
+
     public enum PlayerRoleEnum { None, Cop, Gangster }
 
     public void RefreshGUI(bool blink)
@@ -56,8 +59,15 @@ public class ZRPlayerSlotView : HXBehaviour
         SceneLblSubTitle?.Owner.SetActive(!ShowButton);
         SceneLblAccountName?.Text = TextAccountName ?? "";
         SceneLblAccountName?.Owner.SetActive(!ShowButton);
-        SceneClick.IsEnabled = EnableButton;
+        // A button disabled under the pointer drops its press, which then counts as a click on the disabled card; and a disabled
+        // button in front of the card would keep such clicks from it.
+        var isPressDropped = !EnableButton && SceneButtonVisual is { IsEnabled: true, IsPressed: true };
+        SceneClick.IsEnabled = EnableButton || OnDisabledClick is not null;
         SceneButtonVisual?.IsEnabled = EnableButton;
+        if (SceneButtonVisual?.Owner.Get<BoxCollider>() is { } front)
+            front.IsEnabled = EnableButton || OnDisabledClick is null;
+        if (isPressDropped)
+            OnDisabledClick?.Invoke();
 
         SceneRoleNone?.SetActive(PlayerRole == PlayerRoleEnum.None);
         SceneRoleCop?.SetActive(PlayerRole == PlayerRoleEnum.Cop);
@@ -89,9 +99,5 @@ public class ZRPlayerSlotView : HXBehaviour
 
     protected override void Enabled() => RefreshGUI(blink: false);
 
-    private void RaiseClick()
-    {
-        if (EnableButton)
-            OnClick?.Invoke();
-    }
+    private void RaiseClick() => (EnableButton ? OnClick : OnDisabledClick)?.Invoke();
 }
