@@ -105,14 +105,9 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
     private static Dictionary<string, object?> Cop(long id, int style) =>
         new() { ["Id"] = id, ["Name"] = $"Cop {id}", ["Role"] = 102L, ["VisualStyle"] = (long)style };
 
-    [Theory]
-    [InlineData(null, "Pickpocket 1 -+", "Pickpocket 1 -+", "Burglar 2 ++", "Racketeer 3 +-", "Racketeer 3 +-")]
-    [InlineData(3, "Racketeer 3 +-", "Burglar 2 ++", "Racketeer 3 +-", "Racketeer 3 +-", "Racketeer 3 +-")]
-    [InlineData(9, "Pickpocket 1 -+", "Pickpocket 1 -+", "Burglar 2 ++", "Racketeer 3 +-", "Racketeer 3 +-")]
-    public void The_tutorials_difficulty_opens_at_the_last_played_and_stops_at_the_ends(int? lastPlayed, params string[] expected)
+    [Fact]
+    public void The_tutorials_difficulty_steps_round_by_the_lobbys_names()
     {
-        if (lastPlayed is { } played)
-            ZRStartupTutorialGameSetupSettings.RememberPlayed(played);
         var stepper = Find<ZRStartupTutorialEditSettingsView>();
         // The screen hides its ready content until the preparation is done, so that is shown after the screen.
         for (var round = 0; round < 2; round++)
@@ -125,13 +120,11 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
         var seen = new List<string> { Shown() };
         foreach (var button in new[] { stepper.BtnDifficultyDown, stepper.BtnDifficultyUp, stepper.BtnDifficultyUp, stepper.BtnDifficultyUp })
         {
-            // A button at its end is inert; a press that reached it all the same must not step round.
-            button.IsEnabled = true;
             button.Click();
             seen.Add(Shown());
         }
 
-        Assert.Equal(expected, seen);
+        Assert.Equal(["Pickpocket 1 ++", "Racketeer 3 ++", "Pickpocket 1 ++", "Burglar 2 ++", "Racketeer 3 ++"], seen);
 
         string Shown() => $"{stepper.LblDifficulty.Text} {stepper.TutorialGameSetupSettings.TutorialSettingsType} "
             + $"{(stepper.BtnDifficultyDown.IsEnabled ? '+' : '-')}{(stepper.BtnDifficultyUp.IsEnabled ? '+' : '-')}";

@@ -55,7 +55,6 @@ public class ZRStartupFlowTutorial : HXBehaviour
         Owner.SetActive(false);
         var downloaded = TutorialGameSetup.TutorialGameSetupSettings;
         var settings = downloaded.GetTutorialSettings();
-        ZRStartupTutorialGameSetupSettings.RememberPlayed(settings.DifficultyType);
         var game = new ZRDataModelGame
         {
             GameType = ZRDataModelGame.GameTypeEnum.Tutorial,

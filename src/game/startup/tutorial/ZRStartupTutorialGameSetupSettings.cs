@@ -8,15 +8,8 @@ public class ZRStartupTutorialGameSetupSettings : HXBusyBehaviour
 {
     public const string TAG = nameof(ZRStartupTutorialGameSetupSettings);
 
-    private const string PREFERENCE_LAST_PLAYED = "ZRTutorialLastPlayedDifficultyType";
-
     public ZRSettingsManagerTutorial? CurrentSettings { get; set; }
     public int TutorialSettingsType { get; set; }
-
-    /// <summary>The difficulty of the tutorial last started on this phone; <paramref name="fallback"/> before the first.</summary>
-    public static int LastPlayedDifficultyType(int fallback) => Preferences.GetInt(PREFERENCE_LAST_PLAYED, fallback);
-
-    public static void RememberPlayed(int difficultyType) => Preferences.SetInt(PREFERENCE_LAST_PLAYED, difficultyType);
 
     public void Clear()
     {

@@ -1,9 +1,6 @@
 namespace Com.Quorvel.Zephrant.Startup;
 
-/// <summary>
-/// Steps through the tutorial's difficulties, by the names that the lobby gives them, from the easiest to the hardest and no further.
-/// It opens at the one last played on this phone.
-/// </summary>
+/// <summary>Steps round the tutorial's difficulties, by the names that the lobby gives them.</summary>
 public class ZRStartupTutorialEditSettingsView : HXBehaviour
 {
     public const int DIFFICULTY_TYPE_DEFAULT = 1;
@@ -33,28 +30,21 @@ public class ZRStartupTutorialEditSettingsView : HXBehaviour
     private void HandleState(HXStateBusyEnum state)
     {
         if (state == HXStateBusyEnum.Finished && TutorialGameSetupSettings.CurrentSettings?.AvailableTutorialSettings is { } all)
-        {
-            var wanted = ZRStartupTutorialGameSetupSettings.LastPlayedDifficultyType(DIFFICULTY_TYPE_DEFAULT);
-            mDiffIndex = all.FindIndex(entry => entry.DifficultyType == wanted) is var found and >= 0
-                ? found
-                : Math.Max(0, all.FindIndex(entry => entry.DifficultyType == DIFFICULTY_TYPE_DEFAULT));
-        }
+            mDiffIndex = Math.Max(0, all.FindIndex(entry => entry.DifficultyType == DIFFICULTY_TYPE_DEFAULT));
         Step(0);
     }
 
     private void Step(int step)
     {
         var entries = TutorialGameSetupSettings.CurrentSettings?.AvailableTutorialSettings;
+        BtnDifficultyUp.IsEnabled = BtnDifficultyDown.IsEnabled = entries?.Count > 0;
         if (entries is null or [])
         {
-            BtnDifficultyUp.IsEnabled = BtnDifficultyDown.IsEnabled = false;
             LblDifficulty.Text = entries is null ? "..." : "-";
             return;
         }
 
-        mDiffIndex = Math.Clamp(mDiffIndex + step, 0, entries.Count - 1);
-        BtnDifficultyDown.IsEnabled = mDiffIndex > 0;
-        BtnDifficultyUp.IsEnabled = mDiffIndex < entries.Count - 1;
+        mDiffIndex = (mDiffIndex + step + entries.Count) % entries.Count;
         var chosen = entries[mDiffIndex];
         TutorialGameSetupSettings.TutorialSettingsType = chosen.DifficultyType;
 
