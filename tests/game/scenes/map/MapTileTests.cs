@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.Services;
+using SkiaSharp;
 
 namespace Com.Quorvel.Zephrant.Tests;
 
@@ -165,6 +166,107 @@ public class MapTileTests : StreetMapTest
             .Where(view => view.MapTile!.ZoomLevel == 17 && view.Owner.Get<MeshRenderer>() is { IsVisible: true, Material.Texture: not null })
             .Select(view => (view.MapTile!.X, view.MapTile.Y));
         Assert.Equal([(gap.X / 2, gap.Y / 2)], shown);
+    }
+
+    // Tiles of a level that the view only passed through stay listed; on coming back, no new tile is listed to wake the loader.
+    [Fact]
+    public void A_level_that_the_view_comes_back_to_loads_the_tiles_that_it_had_listed()
+    {
+        LoadMap(mServices.Address);
+        RunUntilLoaded();
+        Map.View.ZoomLevel = 16;
+        Step();
+        Map.View.ZoomLevel = 17;
+        RunUntil(() => LevelIsLoaded(17));
+        Step(10);
+        Assert.Contains(Tiles, tile => tile is { ZoomLevel: 16, TileState: HXTileStateEnum.ImageEmpty });
+
+        Map.View.ZoomLevel = 16.2f;
+        RunUntil(() => LevelIsLoaded(16));
+    }
+
+    // Each pixel within a few of a tile's edge shows the ground that lies under it, as the tile's own image has it there.
+    [Theory]
+    [InlineData(17, 30)]
+    [InlineData(17.4f, -90)]
+    [InlineData(16.6f, 135)]
+    [InlineData(18.45f, 64)]
+    public void Turned_tiles_meet_without_a_seam(float zoom, float rotation)
+    {
+        Display.Resize(1280, 720);
+        LoadMap(mServices.Address);
+        (Map.View.ZoomLevel, Map.View.Rotation) = (zoom, rotation);
+        Step();
+        var level = Map.Hub.WorldPositionOffset.ZoomLevelReference;
+        RunUntil(() => LevelIsLoaded(level));
+        Step(3);
+
+        var file = Path.Combine(Path.GetTempPath(), $"zephrant-seams-{Guid.NewGuid():N}.png");
+        Driver.HeadlessScreen.Save(file);
+        using var shown = SKBitmap.Decode(file);
+        File.Delete(file);
+        var count = HXTileSystem.GetTileCount(level);
+        var byPlace = Tiles.Where(tile => tile.ZoomLevel == level).ToDictionary(tile => (tile.X, tile.Y));
+        var pixel = Vector2.Distance(PixelOf(0, 0), PixelOf(1.0 / count, 0)) is var tilePixels and > 0 ? 1.0 / count / tilePixels : 0;
+
+        var (samples, seams) = (0, new List<string>());
+        foreach (var tile in byPlace.Values)
+        {
+            foreach (var (dx, dy) in new[] { (1, 0), (0, 1) })
+            {
+                if (!byPlace.TryGetValue((tile.X + dx, tile.Y + dy), out var neighbour))
+                    continue;
+                for (var along = 0.05; along < 1; along += 0.05)
+                {
+                    foreach (var across in new[] { -3, -2, 2, 3 })
+                    {
+                        var x = (tile.X + (dx == 1 ? 1 : along)) / count + dx * across * pixel;
+                        var y = (tile.Y + (dy == 1 ? 1 : along)) / count + dy * across * pixel;
+                        var at = PixelOf(x, y);
+                        if (!(at.X is >= 2 and < 1278 && at.Y is >= 2 and < 718))
+                            continue;
+                        samples++;
+                        var owner = across < 0 ? tile : neighbour;
+                        if (!ShowsItsGround(shown, at, owner, count, pixel))
+                            seams.Add($"{owner} at {at}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(samples > 40, $"Only {samples} pixels lie beside an edge.");
+        Assert.True(seams.Count <= samples / 50, $"{seams.Count} of {samples} pixels beside an edge show other ground: {string.Join(", ", seams.Take(10))}");
+    }
+
+    private bool LevelIsLoaded(int level) =>
+        Tiles.Exists(tile => tile.ZoomLevel == level) && Tiles.TrueForAll(tile => tile.ZoomLevel != level || tile.TileState == HXTileStateEnum.ImageLoaded);
+
+    // Window pixels, from the top left.
+    private Vector2 PixelOf(double worldX, double worldY)
+    {
+        var scene = Map.ScreenPosition.ConvertWorldToScreenXY(worldX, worldY).AsVector2();
+        return new Vector2(scene.X, Display.SceneSize.Y - scene.Y) * Display.PixelsPerUnit;
+    }
+
+    // A pixel shows its ground when the tile's image has its colour there or up to a pixel away, which rounding allows.
+    private bool ShowsItsGround(SKBitmap shown, Vector2 at, HXTile tile, int count, double pixel)
+    {
+        var colour = shown.GetPixel((int)at.X, (int)at.Y);
+        var ground = Map.ScreenPosition;
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dy = -1; dy <= 1; dy++)
+            {
+                var scene = new Vector2(at.X + 0.5f + dx, at.Y + 0.5f + dy) / Display.PixelsPerUnit;
+                if (!ground.ConvertNormalizedScreenToWorldXY(scene.X / Display.SceneSize.X, 1 - scene.Y / Display.SceneSize.Y, out var x, out var y))
+                    continue;
+                var expected = tile.TileImage!.Sample((float)(x * count - tile.X), (float)(1 - (y * count - tile.Y)));
+                var difference = Math.Max(Math.Abs(expected.R - colour.Red / 255f), Math.Max(Math.Abs(expected.G - colour.Green / 255f), Math.Abs(expected.B - colour.Blue / 255f)));
+                if (difference < 0.06f)
+                    return true;
+            }
+        }
+        return false;
     }
 
     [Fact]

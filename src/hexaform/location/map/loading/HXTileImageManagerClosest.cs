@@ -22,6 +22,20 @@ public class HXTileImageManagerClosest : HXTileImageManager
     private float mRetryPause;
     private float mSecondsToRetry;
 
+    // Tiles of another level are out of reach, so a view that comes back to a level whose tiles are still listed would find
+    // nothing to load, and show the level it left until a new tile was listed.
+    protected override void Enabled()
+    {
+        base.Enabled();
+        MercatorMap.WorldPositionOffset.OnZoomLevelReferenceChanged += LookAgainAt;
+    }
+
+    protected override void Disabled()
+    {
+        base.Disabled();
+        MercatorMap.WorldPositionOffset.OnZoomLevelReferenceChanged -= LookAgainAt;
+    }
+
     protected override void Frame()
     {
         if (mLastRetried?.TileState == HXTileStateEnum.ImageLoaded)
@@ -54,6 +68,8 @@ public class HXTileImageManagerClosest : HXTileImageManager
         }
         return tile;
     }
+
+    private void LookAgainAt(int zoomLevel) => LookAgain();
 
     private HXTile? FindBest()
     {
