@@ -60,6 +60,37 @@ public sealed class WindowTests
         windowed.Quit();
     }
 
+    // The window lets go of its copy of a tile that it has not drawn for a while; the tile shows again once the map comes back to it.
+    [Fact]
+    public void The_real_window_draws_the_tiles_that_it_let_go_of_once_the_map_comes_back()
+    {
+        using var display = new VirtualDisplay();
+        using var world = new World();
+        var windowed = world.StartPhone("windowed", display, "--scene", MapTestScene.NAME);
+        var headless = world.StartPhone("headless", null, "--scene", MapTestScene.NAME);
+        var phones = new[] { windowed, headless };
+        world.Pass(3);
+        foreach (var phone in phones)
+            phone.Do("hide Random Marker");
+        var before = PixelsOf(windowed);
+
+        foreach (var (from, to) in new[] { ("800,240", "50,240"), ("50,240", "800,240") })
+        {
+            foreach (var phone in phones)
+            {
+                for (var stroke = 0; stroke < 3; stroke++)
+                    phone.Do($"drag {from},{to}");
+            }
+            world.Pass(4);
+            foreach (var phone in phones)
+                phone.Do("hide Random Marker");
+            if (from == "800,240")
+                Assert.InRange(ShareAlike(before, PixelsOf(windowed)), 0, 0.8);
+        }
+        AssertAlike(windowed, headless);
+        windowed.Quit();
+    }
+
     [Theory]
     [InlineData("--colour", "--colour")]
     [InlineData("--at 95,0", "--at needs")]

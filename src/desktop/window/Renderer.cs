@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 
@@ -23,6 +24,9 @@ internal sealed class Renderer : IDisposable
 
     // As many quads as one draw can number with 16-bit indices.
     private const int MAX_QUADS_A_DRAW = 16384;
+
+    // About two seconds at the frame rate of a screen.
+    private const int FRAMES_KEPT_UNDRAWN = 120;
 
     private const int PLAIN = 0;
     private const int TINTED = 1;
@@ -97,7 +101,10 @@ internal sealed class Renderer : IDisposable
     private static readonly byte[] FlatShader = Encoding.UTF8.GetBytes($"#version 330\n{FLAT_SHADER}\0");
     private static readonly byte[] FlatStraightShader = Encoding.UTF8.GetBytes($"#version 330\n#define STRAIGHT\n{FLAT_SHADER}\0");
 
-    private readonly Dictionary<Texture, (Texture2D Copy, Engine.TextureWrap Wrap, bool IsNearest)> mUploaded = [];
+    // A copy that no frame has drawn for a while is let go, when its texture can give its pixels again: the map keeps the tiles that
+    // have left the screen, a megabyte each, for when they come back, and the rasteriser would keep a second copy of each.
+    private readonly Dictionary<Texture, Uploaded> mUploaded = [];
+    private int mFrame;
     private DrawVertex[] mSentVertices = [];
     private int mSentCount;
     private readonly (uint Id, int ToClip)[] mPrograms = new (uint, int)[5];
@@ -135,6 +142,8 @@ internal sealed class Renderer : IDisposable
             Rlgl.ClearScreenBuffers();
             return;
         }
+
+        NoteDrawn(list);
 
         // The whole frame goes over at once, and each run of one texture and state is drawn by one call.
         Prepare(list.Vertices.Length);
@@ -185,6 +194,25 @@ internal sealed class Renderer : IDisposable
         Rlgl.UnloadVertexArray(mVertexArray);
         foreach (var (id, _) in mPrograms)
             Rlgl.UnloadShaderProgram(id);
+    }
+
+    // The backdrop's textures count as drawn while its copy shows them.
+    private void NoteDrawn(DrawList list)
+    {
+        mFrame++;
+        foreach (var batch in list.Batches)
+        {
+            if (batch.Texture == null)
+                continue;
+            ref var uploaded = ref CollectionsMarshal.GetValueRefOrNullRef(mUploaded, batch.Texture);
+            if (!Unsafe.IsNullRef(ref uploaded))
+                uploaded.DrawnAt = mFrame;
+        }
+        foreach (var (texture, uploaded) in mUploaded)
+        {
+            if (mFrame - uploaded.DrawnAt > FRAMES_KEPT_UNDRAWN && texture.CanUploadAgain)
+                Unload(texture);
+        }
     }
 
     private void DrawBatches(DrawList list, int first, int end)
@@ -474,7 +502,7 @@ internal sealed class Renderer : IDisposable
         }
         if (!isKnown || uploaded.Wrap != texture.Wrap)
             Raylib.SetTextureWrap(copy, texture.Wrap == Engine.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
-        mUploaded[texture] = (copy, texture.Wrap, isKnown && uploaded.IsNearest);
+        mUploaded[texture] = new Uploaded(copy, texture.Wrap, isKnown && uploaded.IsNearest, mFrame);
         texture.MarkUploaded();
         return copy.Id;
     }
@@ -491,6 +519,8 @@ internal sealed class Renderer : IDisposable
         Rlgl.TextureParameters(uploaded.Copy.Id, GL_TEXTURE_MAG_FILTER, filter);
         mUploaded[texture] = uploaded with { IsNearest = isNearest };
     }
+
+    private record struct Uploaded(Texture2D Copy, Engine.TextureWrap Wrap, bool IsNearest, int DrawnAt);
 
     private void Unload(Texture texture)
     {

@@ -53,6 +53,9 @@ public sealed class Texture : IDestroyable
     /// <summary>False for a picture that needs no pixels here once the window has its copy; what is painted later comes as patches.</summary>
     internal bool KeepsPixelsWhenUploaded { get; init; } = true;
 
+    /// <summary>Whether the texture can give all its pixels again, so that the window may let its copy go and upload it anew.</summary>
+    public bool CanUploadAgain => !IsDestroyed && (KeepsPixelsWhenUploaded || mEncoded != null);
+
     /// <summary>The rows, counted from the top, that were applied since the last <see cref="MarkUploaded"/>.</summary>
     public (int Start, int End) ChangedRows { get; private set; }
 
