@@ -18,7 +18,7 @@ public sealed class PlayMarkers : MarkerLayer
             Sorter = Sorter,
         });
         ScenarioPoints = Root.Add(new ZRGeneralViewScenarioPoints { PlayMarkerFactory = factory, MarkerController = Controller });
-        Root.Add(new ZRMarkerViewsPlay { MarkerController = Controller, Sorter = Sorter, GeneralViewScenarioPoints = ScenarioPoints });
+        Root.Add(new ZRMarkerViewsPlay { MarkerController = Controller, Sorter = Sorter });
         var sizer = Root.Add(new SizeWithReach { Markers = map.Markers, ScreenPosition = map.ScreenPosition, View = map.View });
         Follower = Root.Add(new KeepWalkerInView
         {

@@ -33,6 +33,23 @@ public class MarkerTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void While_a_new_round_puts_its_markers_on_the_map_the_own_token_stands_in_front_of_every_one_in_every_frame()
+    {
+        Play.GamePlayTutorial.RestartTutorial();
+        var (frames, points) = (0, 0);
+        for (; frames < 150 && points < Scenario.AllPoints.Count(); frames++)
+        {
+            Step(1, 0.02);
+            if (Markers.FindMarkerForPlayer(Gangster.Gangster) is not { } own)
+                continue;
+            points = Markers.PointMarkerList.Count();
+            var ahead = Markers.PointMarkerList.Where(marker => marker.Owner.Position.Z <= own.Owner.Position.Z);
+            Assert.True(!ahead.Any(), $"Frame {frames}: in front of him at {own.Owner.Position.Z} {string.Join(", ", ahead.Select(marker => $"{marker.Point} at {marker.Owner.Position.Z}"))}");
+        }
+        Assert.Equal(Scenario.AllPoints.Count(), points);
+    }
+
+    [Fact]
     public void Removing_a_second_marker_of_a_point_keeps_the_first_in_the_index()
     {
         var store = Scenario.Stores[0];

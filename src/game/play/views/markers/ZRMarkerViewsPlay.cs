@@ -1,36 +1,26 @@
+using Com.Quorvel.Zephrant.Main.Player;
+
 namespace Com.Quorvel.Zephrant.Play;
 
-/// <summary>After every sort of the play scene's markers, brings the players to the front, one's own foremost.</summary>
+/// <summary>
+/// After every sort of the play scene's markers, brings the players to the front, one's own foremost. It does so at once, in the
+/// sort's own frame: a sort puts the players among the points, so a later layering would show a point over them meanwhile.
+/// </summary>
 public class ZRMarkerViewsPlay : ZRMarkerViews
 {
-    [HXRequiredSetInScene] public ZRGeneralViewScenarioPoints GeneralViewScenarioPoints = null!;
-
-    private bool mIsBusy;
-
     protected override void Enabled()
     {
-        Sorter.OnSort += StartLayering;
-        StartLayering();
+        Sorter.OnSort += Layer;
+        Layer();
     }
 
-    protected override void Disabled() => Sorter.OnSort -= StartLayering;
+    protected override void Disabled() => Sorter.OnSort -= Layer;
 
-    private void StartLayering()
+    // A player whose marker is not made yet is left out; his marker's sort calls this again.
+    private void Layer()
     {
-        if (!mIsBusy)
-            HXRoutineHelper.Instance.StartRoutine(Layering());
-    }
-
-    private IEnumerator<Wait> Layering()
-    {
-        mIsBusy = true;
-        if (GeneralViewScenarioPoints.IsWorking)
-            yield return Wait.Frame;
-        if (this.IsAlive() && MarkerController.PlayerMarkerList.Any())
-        {
-            var players = ZRCurrentGame.Players;
-            LayerPlayers(players.GetAllOtherPlayers().Append(players.CurrentPlayer).Select(MarkerController.GetMarkerForPlayer));
-        }
-        mIsBusy = false;
+        var players = ZRCurrentGame.Players;
+        LayerPlayers(players.GetAllOtherPlayers().Append(players.CurrentPlayer).OfType<ZRPlayer>()
+            .Select(MarkerController.FindMarkerForPlayer));
     }
 }

@@ -36,7 +36,7 @@ public class ZRPlayMarkerFactory : ZRMarkerFactoryBase
                 .Initialize((ZRPlayerGangster)player, (ZRMarkerViewPlayerGangster)marker.MarkerPlayerView, marker, MapWorldPosition);
         }
         PutOnMap(marker);
-        Sorter.NeedSort = true;
+        Sorter.Sort();
         return marker;
     }
 
@@ -71,7 +71,9 @@ public class ZRPlayMarkerFactory : ZRMarkerFactoryBase
                 HXLog.Warning(TAG, 1, $"Unknown type {point.Type} on point {point}");
                 break;
         }
-        Sorter.NeedSort = true;
+
+        // Sorted at once: until its first sort a marker stands in front of everything, the players too.
+        Sorter.Sort();
         AddMarkerClickPopup(point, marker);
     }
 
