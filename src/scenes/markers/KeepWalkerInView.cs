@@ -95,7 +95,8 @@ public sealed class KeepWalkerInView : Component
             return;
         }
 
-        var isWalking = mPlace != last && Popups.CurrentPopup is null;
+        // A card stands beside the place that it is about, so he is followed while one is open; an event's popup holds the map.
+        var isWalking = mPlace != last && Popups.CurrentPopup is not ZREventPopupBase;
         if (mMode == Mode.ComingCloser && Navigator.ToSmoothZoom == 0)
             mMode = Mode.Following;
         switch (mMode)
@@ -148,7 +149,7 @@ public sealed class KeepWalkerInView : Component
     // as when the room narrows for a card, he is brought back into it.
     private float OffCentre(Component marker)
     {
-        var room = TokenRoom();
+        var room = PlaceRoom(Sizer.ReachOnMap);
         var share = Vector2.Abs(marker.Owner.Position.AsVector2() - room.Center) / Vector2.Max(room.Size / 2, Vector2.One);
         return Math.Max(share.X, share.Y);
     }
@@ -160,7 +161,7 @@ public sealed class KeepWalkerInView : Component
     private void Frame(IEnumerable<HXPoint> points)
     {
         mFramedIn = Room();
-        var room = TokenRoom();
+        var room = PlaceRoom(0);
         var own = OnScreenNow(mPlace.Latitude, mPlace.Longitude);
         var (low, high) = (own, own);
         foreach (var point in points)
@@ -183,18 +184,25 @@ public sealed class KeepWalkerInView : Component
         var half = Display.SceneSize / 2;
         var centreNow = (low + high) / 2 - (room.Center - half) / scale;
         var ownThen = half + (own - centreNow) * scale;
-        centreNow += (ownThen - Vector2.Clamp(ownThen, room.Min, room.Max)) / scale;
+        var free = PlaceRoom(Sizer.ReachOnMap * scale);
+        centreNow += (ownThen - Vector2.Clamp(ownThen, free.Min, free.Max)) / scale;
         var (latitude, longitude) = PlaceNow(centreNow);
         Navigator.SmoothNavigateToLatLon(latitude, longitude);
     }
 
-    // Where his place may lie for his token to stand wholly in the room.
-    private Box TokenRoom()
+    // Where his place may lie for his token to stand wholly in the room, and along each axis on which the room is wide enough,
+    // his reach ring of the given radius too, so that what he can reach is not under a display.
+    private Box PlaceRoom(float reach)
     {
         var room = Room();
-        return new Box(
+        var token = new Box(
             room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
             room.Max - new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, TOKEN_HEIGHT + CLEARANCE));
+        var ring = new Box(room.Min + new Vector2(reach + CLEARANCE), room.Max - new Vector2(reach + CLEARANCE));
+        var (min, max) = (Vector2.Max(token.Min, ring.Min), Vector2.Min(token.Max, ring.Max));
+        return new Box(
+            new Vector2(min.X <= max.X ? min.X : token.Min.X, min.Y <= max.Y ? min.Y : token.Min.Y),
+            new Vector2(min.X <= max.X ? max.X : token.Max.X, min.Y <= max.Y ? max.Y : token.Max.Y));
     }
 
     private Vector2 OnScreenNow(double latitude, double longitude) => ScreenPosition.ConvertWorldToScreenXY(
