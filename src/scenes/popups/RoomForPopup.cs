@@ -70,8 +70,13 @@ public sealed class RoomForPopup : Component
     {
         (mPopup, mHeight, mPlace, mSide, mIsMovedByHand) = (popup, 0, null, 0, false);
 
-        // A question is about where the player stands.
-        var place = popup is ZRGUIPopupBase ? ZRDataModel.Instance.Game.Players.CurrentPlayer?.Position : popup.GetPanToPosition();
+        // A question is about where the player stands, and so is the card of a point within his reach: his ring, and what lies
+        // in it, then keep clear of the card and the displays.
+        var own = ZRDataModel.Instance.Game.Players.CurrentPlayer?.Position;
+        var place = popup is ZRGUIPopupBase ? own : popup.GetPanToPosition();
+        if (own is not null && place is not null
+            && HXPositionUtil.GetDistanceInMetersBetweenPositions(own, place) <= ZRSettings.PROXIMITY_RADIUS_METER)
+            place = own;
         if (place is null)
             return;
 

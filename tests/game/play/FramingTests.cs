@@ -161,6 +161,63 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         }
     }
 
+    // Before the start the card along the lower edge takes more of the screen; then only the tools. He walks a square about where
+    // he starts, passing tools whose cards open beside him, and at every corner his reach ring, and what lies within it, are clear
+    // of every panel, button, card and hint, wherever the room that they leave is wide and tall enough for the ring.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void His_reach_ring_stays_in_the_free_room_as_he_walks_before_and_after_the_start(int width, int height)
+    {
+        Display.Resize(width, height);
+        LoadTutorial(served);
+        ShrinkToTheTutorialsSize();
+        var gangster = Gangster.Gangster;
+        var start = Scenario.StartLocation!.Position!;
+        gangster.Position = NorthOf(Scenario.StartLocation!, 0);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        var markers = Play.MapPopupFactory.MarkerController;
+        var ring = markers.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var (at, checkedRings) = (start, 0);
+        foreach (var isStarted in new[] { false, true })
+        {
+            if (isStarted)
+                Gangster.Input!.OnStart();
+            foreach (var (x, y) in new[] { (0, 10), (0, 40), (40, 40), (40, 0), (0, 0) })
+            {
+                var corner = HXPositionUtil.GetPolarPositionFromPosition(
+                    HXPositionUtil.GetPolarPositionFromPosition(start, x, 90), y, 0);
+                var meters = HXPositionUtil.GetDistanceInMetersBetweenPositions(at, corner);
+                for (var walked = 4.0; walked < meters + 4; walked += 4)
+                {
+                    var share = Math.Min(1, walked / meters);
+                    gangster.Position = new HXPosition(
+                        at.Longitude + (corner.Longitude - at.Longitude) * share, at.Latitude + (corner.Latitude - at.Latitude) * share);
+                    Run(1);
+                }
+                (at, gangster.Position) = (corner, corner);
+                Run(2);
+                var where = $"{(isStarted ? "after" : "before")} the start at {x} m east, {y} m north";
+                var own = ring.Marker.Owner.Position.AsVector2();
+                var within = Scenario.AllPoints.Where(point =>
+                    markers.GetMarkerForPoint(point) is { Owner.IsActiveInTree: true } marker
+                    && Vector2.Distance(marker.Owner.Position.AsVector2(), own) < ring.RadiusOnMap);
+                var covered = Covered(within);
+                Assert.True(covered.Count == 0, $"{width}: {where}, he at {own}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()} popup {Play.MapPopupFactory.MapPopupManager.CurrentPopup}: {string.Join("\n", covered)}");
+                var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+                if (room.Size.X < 2 * ring.RadiusOnMap || room.Size.Y < 2 * ring.RadiusOnMap)
+                    continue;
+                var ringCovered = RingCovered(ring, where);
+                Assert.True(ringCovered.Count == 0, string.Join("\n", ringCovered));
+                checkedRings++;
+            }
+        }
+
+        // The usual window holds the ring beside a card too; the narrowest holds it while no card is open.
+        Assert.InRange(checkedRings, width >= 1280 ? 10 : 4, 10);
+    }
+
     // He stands in the middle of the room, where the question used to stand.
     [Theory]
     [MemberData(nameof(CardWindowSizes))]
@@ -270,6 +327,25 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
                from cover in covers
                where hint.Area.Overlaps(cover.SceneBounds)
                select $"{hint.Path.Replace(screen, "")} over {cover.Owner.Path.Replace(screen, "")}",
+        ];
+    }
+
+    // The spots around his reach ring that lie off the screen or under a panel, a button, a hint or an advice of the displays.
+    private static List<string> RingCovered(ZRProximityRing ring, string where)
+    {
+        var covers = Displays();
+        var hints = Hints();
+        var centre = ring.Marker.Owner.Position.AsVector2();
+        var shown = new Box(Vector2.Zero, Display.SceneSize);
+        return
+        [
+            .. from step in Enumerable.Range(0, 16)
+               let angle = step * MathF.PI / 8
+               let spot = centre + ring.RadiusOnMap * new Vector2(MathF.Cos(angle), MathF.Sin(angle))
+               let over = covers.FirstOrDefault(cover => cover.Covers(spot))?.Owner.Path
+                   ?? hints.FirstOrDefault(hint => hint.Area.Contains(spot)).Path
+               where !shown.Contains(spot) || over is not null
+               select $"{where}: the ring of {ring.RadiusOnMap:0} about {centre} at {spot}: {over ?? "off the screen"}",
         ];
     }
 
