@@ -102,10 +102,16 @@ internal sealed class BalanceGame
         if (mIsMultiplayer)
         {
             // People in place of the computer cops: the same cops, at the pace of a person on foot, under the rules of a game of as many.
+            // A person sees the gangster only where he was last made public, and on the radar how far away he is: he cannot walk
+            // straight at him, nor aim his way between two sightings.
             var multiplayer = new ZRSettingsManagerGame().Unparsed(Read(mServices.GameSettings));
             (play, general) = (multiplayer.GetPlaySettings(level.DifficultyType, cops.CopCount)!, multiplayer.GeneralSettings);
             foreach (var cop in cops.CopSettings)
+            {
                 cop.SpeedKmphMin = cop.SpeedKmphMax = (float)(device.Walker.MetersPerSecond * 3.6);
+                cop.LockGangsterDistanceMeter = float.NegativeInfinity;
+                cop.AimForGangsterRealPosition = 0;
+            }
         }
 
         var game = new ZRDataModelGame
@@ -142,6 +148,9 @@ internal sealed class BalanceGame
         ZRGameEndReasonEnum? end = null;
         gangster.Controller.OnGameEnded += (reason, _) => end ??= reason;
         gangster.Start();
+        // The cops of a game among people see where he sets off.
+        if (mIsMultiplayer)
+            gangster.Controller.MakePositionPublic();
         var started = mTime.GetUtcNow();
         using var record = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         while (end is null && (mTime.GetUtcNow() - started).TotalMinutes < LONGEST_MINUTES)
@@ -181,10 +190,11 @@ internal sealed class BalanceGame
     }
 
     // A person shoots as soon as his radar shows the gangster within the range of the game's rules; the computer cop would wait
-    // until he is within the tutorial's shorter reach. The shot hits, as the services judge one from so near.
+    // until he is within the tutorial's shorter reach. The shot hits, as the services judge one from so near. A jammed radar
+    // shows no distances.
     private static void ShootAsPeople()
     {
-        if (!ZRGamePlay.Instance.IsGameRunningByGangster)
+        if (!ZRGamePlay.Instance.IsGameRunningByGangster || ZRGamePlay.Instance.RadarLine.IsJammed)
             return;
         foreach (var cop in ZRPlayerSceneObjectManager.Instance.GetAllCops())
         {
