@@ -1,5 +1,6 @@
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Scene;
+using Com.Quorvel.Zephrant.Play.Twitter;
 using Com.Quorvel.Zephrant.Scenes;
 using Com.Quorvel.Zephrant.Services.Tests;
 
@@ -272,6 +273,86 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2();
         Assert.False(sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))));
         Assert.Empty(Covered([cop]));
+    }
+
+    // On a cop's phone his own panel stands on the left, the cops off the radar in a column below the radar and the news along
+    // the lower edge. In a chase of the most cops he walks in steps from the scenario's middle to just short of the points nearest
+    // it while the news shows, and at every stop he, his reach ring where the room holds it, and every marker within it lie under
+    // no panel, button, news line or hint.
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void A_cop_and_what_lies_within_his_reach_stay_clear_as_he_walks_while_the_news_shows(int width, int height)
+    {
+        Display.Resize(width, height);
+        var others = new Client { Address = ServicesAddress };
+        var match = Await(() => others.StartedMatch(cops: 5));
+        LoadMatch(others, match, match.Cops[0]);
+        Await(() => others.Ok("StartByGangster", new
+        {
+            GameId = match.Id,
+            match.Gangster.PlayerId,
+            RangeMeter = 40,
+            Latitude = 51.05,
+            Longitude = 3.72,
+            PositionAccuracy = 5,
+        }));
+        Until(() => Play.IsGameRunningByGangster);
+        var cop = ZRCurrentGame.CurrentPlayer;
+        var at = new HXPosition(Scenario.Longitude, Scenario.Latitude);
+        cop.Position = at;
+        Run(5);
+        var markers = Play.MapPopupFactory.MarkerController;
+        var ring = markers.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        var stops = Scenario.AllPoints
+            .OrderBy(point => HXPositionUtil.GetDistanceInMetersBetweenPositions(at, point.Position!))
+            .Take(4)
+            .Select(point => NorthOf(point, ZRSettings.PROXIMITY_RADIUS_METER / 2.0))
+            .Append(at);
+        var (checkedRings, within) = (0, 0);
+        foreach (var stop in stops)
+        {
+            var meters = HXPositionUtil.GetDistanceInMetersBetweenPositions(at, stop);
+            for (var walked = 4.0; walked < meters + 4; walked += 4)
+            {
+                var share = Math.Min(1, walked / meters);
+                if (!news.IsShowing)
+                    Play.TwitterFeed.AddTweet(cop, "A piece of news along the lower edge");
+                cop.Position = new HXPosition(
+                    at.Longitude + (stop.Longitude - at.Longitude) * share, at.Latitude + (stop.Latitude - at.Latitude) * share);
+                Run(1);
+            }
+            (at, cop.Position) = (stop, stop);
+            Play.TwitterFeed.AddTweet(cop, "A piece of news along the lower edge");
+            Run(2);
+            Assert.True(news.IsShowing, "No news shows.");
+            var own = ring.Marker.Owner.Position.AsVector2();
+            var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+            var where = $"{width}x{height}: he at {own}, room {room}";
+            var reached = Scenario.AllPoints
+                .Where(point => markers.GetMarkerForPoint(point) is { Owner.IsActiveInTree: true })
+                .Cast<HXPoint>()
+                .Concat(Cops.Select(other => other.Cop)
+                    .Where(other => other != cop && markers.GetMarkerForPlayer(other) is { Owner.IsActiveInTree: true }))
+                .Where(point => Vector2.Distance(Place(point), own) < ring.RadiusOnMap)
+                .ToList();
+            within += reached.Count;
+            var covered = Covered([.. reached, cop]);
+            Assert.True(covered.Count == 0, $"{where}: {string.Join("\n", covered)}");
+            if (room.Size.X < 2 * ring.RadiusOnMap || room.Size.Y < 2 * ring.RadiusOnMap)
+                continue;
+            var ringCovered = RingCovered(ring, where);
+            Assert.True(ringCovered.Count == 0, string.Join("\n", ringCovered));
+            checkedRings++;
+        }
+
+        // He stops within reach of a point four times; the usual windows hold his ring at every stop, the narrowest at most.
+        Assert.True(within >= 4, $"Only {within} markers lay within his reach.");
+        Assert.InRange(checkedRings, width >= 1280 ? 5 : 4, 5);
+
+        Vector2 Place(HXPoint point) =>
+            (point is ZRPlayer player ? (Component)markers.GetMarkerForPlayer(player)! : markers.GetMarkerForPoint(point)!)
+                .Owner.Position.AsVector2();
     }
 
     // What a card shows above the strip of its frame that lies over its marker.
