@@ -66,6 +66,7 @@ public sealed class RecoveryTests
         dee.Join();
         dee.Tap("Continue as Insp. Droop");
         dee.Sees("Getting you back into the game");
+        dee.Sees("Updating game from server");
         Assert.InRange((world.Now - died).TotalSeconds, 50, 75); // Silence counts from his last report, up to 10 s earlier.
         dee.IsInPlay();
         match.Cops[1] = dee;

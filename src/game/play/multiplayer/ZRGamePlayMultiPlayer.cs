@@ -127,7 +127,7 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
     /// <summary>Rebuilds the game from all its events so far.</summary>
     private IEnumerator<Wait> RemoteRecoverRoutine(Action onComplete)
     {
-        yield return StartRoutine(ZRGraphics.Instance.ShowWaitingScreenWhenIdleRoutine("Updating game from server", false, true));
+        yield return StartRoutine(ZRGraphics.Instance.ShowWaitingScreenWhenIdleRoutine(HXLanguage.GetTranslation("2_play_updating_from_server"), false, true));
 
         // What this phone still owed must be in the stream before its end is asked for: later, its own events are ignored.
         var giveUp = Clock.Seconds + PENDING_PATIENCE_SECONDS;
