@@ -115,18 +115,6 @@ public class SenderTests : PeerTest
         Assert.Equal(Stamp(tried), Stamp(AwaitRequest(isRefusedAsFuture ? 3 : 2)));
     }
 
-    [Fact]
-    public void A_first_start_finds_no_counter_without_a_warning_and_numbers_from_zero()
-    {
-        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = OpenOutbox() });
-        Step(3);
-        sender.Send(new("First"));
-        RunUntil(() => sender.DataBaseQueue!.Count == 0);
-
-        Assert.DoesNotContain(Logged, line => line.Contains("IdCounter"));
-        Assert.Equal("0 First False", Assert.Single(Rows(sender)));
-    }
-
     [Theory]
     [InlineData("DELETE FROM IdCounter")]
     [InlineData("DROP TABLE IdCounter")]

@@ -123,12 +123,9 @@ public class HXPersistentServiceCaller : HXBehaviour
             return;
         }
 
-        // A first start has stored no counter yet, and numbers its messages from the start.
-        if (!result.Step())
-            return;
-
         try
         {
+            result.Step();
             mIdCounter = result.GetInteger("IdCounter");
         }
         catch (Exception e)
