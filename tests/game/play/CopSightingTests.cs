@@ -86,6 +86,28 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal(1, view.OtherPin.Color.A);
     }
 
+    // The age under the pin is written anew only when its whole seconds change, however often the gangster moves.
+    [Fact]
+    public void A_second_of_a_walk_past_an_old_sighting_allocates_only_in_the_frames_that_change_what_is_shown()
+    {
+        Gangster.Input!.OnStart();
+        Cops[0].Controller.MakePositionPublic(NorthOf(Gangster.Gangster, 40));
+        var steps = Enumerable.Range(0, 660).Select(step => HXPositionUtil.GetPolarPositionFromPosition(Gangster.Gangster.Position!, step * 0.05, 180)).ToArray();
+        var view = (ZRMarkerViewPlayerCop)Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Cops[0].Cop)!.MarkerPlayerView;
+        var allocating = 0;
+        for (var frame = 0; frame < steps.Length; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Gangster.Gangster.Position = steps[frame];
+            Step(1, 1 / 60.0);
+            if (frame >= 600 && GC.GetAllocatedBytesForCurrentThread() != before)
+                allocating++;
+        }
+
+        Assert.True(view.SeenAgo!.IsActiveInTree);
+        Assert.InRange(allocating, 0, 3);
+    }
+
     private static ZRRadarLineGangster.ZRRadarLineItem Item(ZRPlayerCop cop) => Play.RadarLine.RadarLineItems.Single(item => item.Player == cop);
 
     private static double OnMap(ZRPlayerCop cop) => HXPositionUtil.GetDistanceInMetersBetweenPositions(

@@ -40,6 +40,9 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
         get => mSighted;
         set
         {
+            // Told at every move of the marker: the age shown stays until it is another player's or its whole seconds change.
+            if (mSighted == value)
+                return;
             mSighted = value;
             mShownAgeSeconds = -1;
         }
