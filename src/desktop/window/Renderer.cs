@@ -36,15 +36,17 @@ internal sealed class Renderer : IDisposable
 
     private static readonly int STRIDE = Unsafe.SizeOf<DrawVertex>();
 
-    // Every corner lies in the window's plane, so a perspective-correct reading of uv and tint would divide each pixel's by one.
+    // Every corner lies in the window's plane at a depth of one, so a perspective-correct reading of uv and tint is the reading that
+    // is flat on the screen. It is the one asked for: read as flat, a triangle that reaches well past the window, as a turned tile's
+    // do, came out skewed on the software rasteriser, and the streets broke where two tiles met.
     private static ReadOnlySpan<byte> VertexShader => """
         #version 330
         in vec2 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform vec2 toClip;
-        noperspective out vec2 uv;
-        noperspective out vec4 tint;
+        out vec2 uv;
+        out vec4 tint;
         void main()
         {
             uv = vertexTexCoord;
@@ -58,7 +60,7 @@ internal sealed class Renderer : IDisposable
     // whole. A second, unfiltered read for those quads alone would cost every pixel both, as the rasteriser takes both sides of a choice.
     private static ReadOnlySpan<byte> PlainShader => """
         #version 330
-        noperspective in vec2 uv;
+        in vec2 uv;
         uniform sampler2D picture;
         out vec4 color;
         void main()
@@ -70,8 +72,8 @@ internal sealed class Renderer : IDisposable
     // Everything blends as premultiplied, so that a change between the two kinds is no change of blend mode: straight colours are
     // premultiplied by a second program of the same text.
     private const string TINTED_SHADER = """
-        noperspective in vec2 uv;
-        noperspective in vec4 tint;
+        in vec2 uv;
+        in vec4 tint;
         uniform sampler2D picture;
         out vec4 color;
         void main()
@@ -85,7 +87,7 @@ internal sealed class Renderer : IDisposable
 
     // A plain colour reads no texture: the colour of its corners is the whole of it, as a read of white times that colour would be.
     private const string FLAT_SHADER = """
-        noperspective in vec4 tint;
+        in vec4 tint;
         out vec4 color;
         void main()
         {
