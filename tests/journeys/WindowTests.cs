@@ -60,6 +60,37 @@ public sealed class WindowTests
         windowed.Quit();
     }
 
+    // A turned tile is two triangles that reach well past the window's edges; each must read its picture as the headless painter
+    // does, or the streets break where one tile meets the next. A column that differs shows such a break wherever the tiles meet.
+    [Theory]
+    [InlineData("Turn -", 2, -1)]
+    [InlineData("Turn +", 1, -3)]
+    public void The_real_window_draws_turned_tiles_as_the_headless_screen_does_up_to_their_edges(string turn, int taps, int notches)
+    {
+        using var display = new VirtualDisplay();
+        using var world = new World();
+        var windowed = world.StartPhone("windowed", display, "--scene", MapTestScene.NAME);
+        var headless = world.StartPhone("headless", null, "--scene", MapTestScene.NAME);
+        var phones = new[] { windowed, headless };
+        world.Pass(3);
+        foreach (var phone in phones)
+        {
+            for (var tap = 0; tap < taps; tap++)
+                phone.Tap(turn);
+            phone.Do($"wheel {notches}");
+        }
+        world.Pass(4);
+        foreach (var phone in phones)
+            phone.Do("hide Random Marker");
+
+        var (drawn, expected) = (PixelsOf(windowed), PixelsOf(headless));
+        var columns = Enumerable.Range(0, 1280).Select(x => ShareAlike(Column(drawn, x), Column(expected, x))).ToArray();
+        var worst = Array.IndexOf(columns, columns.Min());
+        Assert.True(columns[worst] >= 0.95, $"Column {worst} of the window is {columns[worst]:P0} like the headless screen's.");
+        AssertAlike(windowed, headless);
+        windowed.Quit();
+    }
+
     // The window lets go of its copy of a tile that it has not drawn for a while; the tile shows again once the map comes back to it.
     [Fact]
     public void The_real_window_draws_the_tiles_that_it_let_go_of_once_the_map_comes_back()
@@ -152,6 +183,8 @@ public sealed class WindowTests
     private static double ShareAlike(Color[] drawn, Color[] expected) =>
         drawn.Zip(expected, (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)).Count(gap => gap < 0.05f)
         / (double)drawn.Length;
+
+    private static Color[] Column(Color[] pixels, int x) => [.. Enumerable.Range(0, 720).Select(y => pixels[y * 1280 + x])];
 
     private static Color[] PixelsOf(Phone phone)
     {
