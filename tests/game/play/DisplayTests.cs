@@ -338,6 +338,37 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal("0:49", Stage.FindComponent<ZRGeneralViewLocationTimerController>()!.LblTime!.Text);
     }
 
+    [Fact]
+    public void After_play_again_the_radar_line_comes_in_with_its_cops_and_never_stands_empty()
+    {
+        Gangster.Gangster.Position = new HXPosition(Scenario.StartLocation!.Position);
+        while (Gangster.Gangster.IsAlive)
+            Gangster.Controller.LifeLoose(ZRLifeLooseReason.WalkOnMine);
+        Run(7);
+        Play.GamePlayTutorial.ScreenTutorialEnded.BtnRetry.Click();
+
+        var line = ((ZRScreenPlayMap)Play.GamePlayComponents.ScreenPlayMap).GangsterViewIntro!.RadarLineController!;
+        var panel = line.RadarLineOrigin.Get<BoxCollider>()!;
+        var cops = line.RadarLineItemsContainer.GetAllInChildren<ZRGeneralViewCopItemController>(includeInactive: true);
+        var frames = new List<(float Top, bool Empty)>();
+        for (var frame = 0; frame < 200; frame++)
+        {
+            Step(1, 0.02);
+            frames.Add((panel.SceneBounds.Max.Y, cops.TrueForAll(cop => cop.Root!.Owner.LocalScale.X < 0.01f)));
+        }
+
+        // In its place, it stands where it stays; it may slide in meanwhile.
+        var place = frames[^1].Top;
+        var inPlace = frames.Index().Where(frame => Math.Abs(frame.Item.Top - place) < 0.5f).ToList();
+        var emptyInPlace = inPlace.Where(frame => frame.Item.Empty).Select(frame => frame.Index).ToList();
+        Assert.True(place < Display.SceneSize.Y);
+        Assert.Equal(Cops.Count, cops.Count);
+        Assert.InRange(inPlace.Count, 50, 200);
+        // As it settles, the last pixel takes a few frames: too short to read as a radar without cops.
+        Assert.True(emptyInPlace.Count <= 5, $"The line stood empty in frames {string.Join(", ", emptyInPlace)}");
+        Assert.All(cops, cop => Assert.Equal(1, cop.Root!.Owner.LocalScale.X, 0.01f));
+    }
+
     [Theory]
     [InlineData(true, "end_gangster_title", "2_tutorial_ended_lbl_won")]
     [InlineData(false, "end_cops_title", "2_tutorial_ended_lbl_lost")]

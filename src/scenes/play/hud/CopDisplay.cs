@@ -32,13 +32,15 @@ internal static class CopDisplay
             CopsContainerXEnd = -MARGIN_PLAY,
             CopDefenseToolOneXStart = Hud.OFF_SCREEN,
             CopDefenseToolOneXEnd = -MARGIN,
+            RadarLineYStart = Radar.LINE_PANEL_Y_ABOVE,
+            RadarLineYEnd = Radar.LINE_PANEL_Y,
         };
         var line = new ZRCopViewRadarLineController();
         intro = new ZRCopViewIntro { IntroGangsterElements = gangster, IntroCopElements = cops, RadarLineController = line };
 
         return Group(
             Hud.LeftSide(gangster, Hud.GangsterStatus(info, gangster, Value(Subheading).Ref(out name.GangsterName))),
-            Radar.Build(scene, line, out cops.CopsContainer, Hud.JammerTime(info, "hud_jammed")),
+            Radar.Build(scene, line, out cops.CopsContainer, out cops.RadarLine, Hud.JammerTime(info, "hud_jammed")),
             Hud.Timer(scene.GamePlay, toggle),
             OwnState(cops),
             Gun(view).Ref(out cops.CopDefenseToolOne),

@@ -31,7 +31,13 @@ internal static class GangsterDisplay
             GangsterDefenseToolTwoXStart = Hud.OFF_SCREEN,
             GangsterDefenseToolTwoXEnd = -GAP,
         };
-        var cops = new ZRGangsterViewIntroCopElements { CopContainerXStart = Hud.OFF_SCREEN, CopContainerXEnd = -MARGIN_PLAY };
+        var cops = new ZRGangsterViewIntroCopElements
+        {
+            CopContainerXStart = Hud.OFF_SCREEN,
+            CopContainerXEnd = -MARGIN_PLAY,
+            RadarLineYStart = Radar.LINE_PANEL_Y_ABOVE,
+            RadarLineYEnd = Radar.LINE_PANEL_Y,
+        };
         var line = new ZRGeneralViewRadarLineController { IsGangsterView = true };
         intro = new ZRGangsterViewIntro { IntroGangsterElements = own, IntroCopElements = cops, RadarLineController = line };
 
@@ -39,7 +45,7 @@ internal static class GangsterDisplay
         var status = Hud.GangsterStatus(view, own, Label("hud_you", Subheading));
         return Group(
             Hud.LeftSide(own, Details(expander), status, DetailsButton(expander), Inventory(scene.Root)),
-            Radar.Build(scene, line, out cops.CopContainer),
+            Radar.Build(scene, line, out cops.CopContainer, out cops.RadarLine),
             Hud.Timer(scene.GamePlay, toggle, PrimaryButton("hud_start", "glyph_play").Hidden().Ref(out view.BtnStart)),
             Defence("icon_mine", "hud_mine", view.MineCount!, MineArming(view)).Ref(out view.BtnMine).Ref(out own.GangsterDefenseToolOne),
             Defence("icon_radiojammer", "hud_jammer", view.RadioJammerCount!, Hud.JammerTime(view))

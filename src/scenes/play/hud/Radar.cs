@@ -11,6 +11,10 @@ internal static class Radar
     public const float RIGHT = OFF_RADAR_WIDTH + 2 * MARGIN_PLAY;
     public const float BOTTOM = MARGIN_PLAY + HEIGHT;
 
+    /// <summary>Where the line stands from the top edge, and where it waits above it for its intro.</summary>
+    public const float LINE_PANEL_Y = -MARGIN_PLAY;
+    public const float LINE_PANEL_Y_ABOVE = HEIGHT;
+
     private const float LEFT = Hud.PANEL_WIDTH + 2 * MARGIN_PLAY;
     private const float HEIGHT = 58;
     private const float LINE_MARGIN = 32;
@@ -27,17 +31,18 @@ internal static class Radar
     private static float Length => Width - 2 * LINE_MARGIN;
 
     public static Piece Build(
-        PlayScene scene, ZRGeneralViewRadarLineController line, out HXAdjustBoundsAligned offRadar, Piece? note = null)
+        PlayScene scene, ZRGeneralViewRadarLineController line, out HXAdjustBoundsAligned offRadar, out HXAdjustBoundsAligned panel,
+        Piece? note = null)
     {
         (line.GamePlay, line.CurrentViewCopItemTemplate) = (scene.GamePlay, CopToken(scene.Root));
         (line.OffRadarBounds, line.OffRadarItemSpace) = (new Vector4(0, 0, OFF_RADAR_WIDTH, 0), new Vector2(OFF_RADAR_WIDTH, -46));
         (line.OnRadarItemSpace, line.OnRadarStagger) = (COP_TOKEN, COP_STAGGER);
-        var panel = Line(line, note);
+        var linePanel = Line(line, note).Ref(out panel);
         var column = Column(Label("hud_off_radar", Caption).Centered()).Pad(GAP_SMALL, GAP_SMALL + 2).Size(OFF_RADAR_WIDTH, HEIGHT)
             .On("panel_hud").Blocking().At(Anchor.UpperRight, -MARGIN_PLAY, -MARGIN_PLAY).Ref(out offRadar);
         var sizer = new ZRGeneralViewRadarLineSizer
         {
-            ResizingBounds = panel.Bounds,
+            ResizingBounds = linePanel.Bounds,
             RadarLineController = line,
             MarginLeft = LINE_MARGIN,
             MarginRight = LINE_MARGIN,
@@ -57,7 +62,7 @@ internal static class Radar
         // The origin is not in the column's panel, which is still sliding in when the cops take their places.
         // The controller comes last, so that it finds the panels laid out.
         return Group(
-            panel,
+            linePanel,
             column,
             Pivot().At(Anchor.UpperRight, -MARGIN_PLAY - OFF_RADAR_WIDTH, -MARGIN_PLAY).InFront(-GAP).Ref(out line.OffRadarOrigin),
             Pivot().Ref(out line.RadarLineItemsContainer).With(line, sizer, fitter)).Named("Radar");
@@ -85,7 +90,7 @@ internal static class Radar
             Picture("gangster_token").Size(FIELD_HEIGHT),
             Hud.Badge("badge_attention", -MARGIN, MARGIN - 2).Ref(out line.RadarLineNotEmpty));
         return Group(scale, noise, gangster.At(Anchor.MiddleLeft, LINE_MARGIN), note?.At(Anchor.LowerCenter, y: 2))
-            .Size(Width, HEIGHT).On("panel_hud").Blocking().At(Anchor.UpperLeft, LEFT, -MARGIN_PLAY).Ref(out line.RadarLineOrigin);
+            .Size(Width, HEIGHT).On("panel_hud").Blocking().At(Anchor.UpperLeft, LEFT, LINE_PANEL_Y).Ref(out line.RadarLineOrigin);
     }
 
     private static Piece OnLine(Piece piece) => piece.At(Anchor.UpperCenter, y: LINE_Y, own: Anchor.MiddleCenter);
