@@ -13,8 +13,7 @@ internal sealed class ServicesLoad(Client client, TimeSpan warmUp, CancellationT
     public const string SERVER_COLLECTOR = "DOTNET_gcServer";
 
     // A server's collector alone keeps that bound, which the bench takes from the game, and so collected some ten times a second,
-    // stopping all the phones for a few per cent of the time. The load leaves the bound and keeps its young generation fixed, as
-    // the standalone services do.
+    // stopping all the phones for a few per cent of the time. The load leaves the bound and keeps its young generation fixed.
     private static readonly Dictionary<string, string> mYoungGeneration = new()
     {
         ["DOTNET_GCGen0MaxBudget"] = "0",
