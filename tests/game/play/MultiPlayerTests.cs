@@ -322,12 +322,16 @@ public class MultiPlayerTests : PlaySceneTest
         cop.Cop.Position = new HXPosition(3.72, 51.05);
         cop.Input!.PickupBullet(Scenario.Bullets[0]);
         Deliver();
+
+        // Polls come and go meanwhile, as on a slow machine, so that one is under way when the replies are held.
+        Run(30);
         Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
         HoldReplies(HXServicePoller.PollMethodName);
         var shots = HoldReplies("Shoot");
+        var lives = Gangster.Gangster.Lives;
         cop.Input.OnShoot();
         Until(() => shots.HeldCount == 1);
-        var lives = Gangster.Gangster.Lives;
+        Assert.Equal(lives, Gangster.Gangster.Lives);
 
         Restart();
         Join(mMatch.Cops[0], recover: true);
@@ -653,6 +657,10 @@ public class MultiPlayerTests : PlaySceneTest
         var line = caller.Owner.Add(
             new HeldReplies { Line = caller.WebRequestHandler, Method = method, LosesNext = loses, Holds = holds });
         caller.WebRequestHandler = line;
+
+        // A long poll under way went out on the old line, and would bring the next events past the hold.
+        if (method == HXServicePoller.PollMethodName)
+            Play.GamePlayMultiPlayer.GamePlayPoll.ServicePollerMap.ServicePoller.AbandonPoll();
         return line;
     }
 
