@@ -12,6 +12,9 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     private const float PIN = 40;
     private const float TOKEN_HALF_WIDTH = 20;
 
+    // The tools that a crime takes stand in a row beside its bag, each this far to either side of its middle.
+    private const float TOOL_HALF_WIDTH = 9;
+
     // A game's scenario, as the services make it when the lobby leaves its size alone, and a small one.
     private const double MATCH_METERS = 800;
     private const double SMALL_METERS = 400;
@@ -312,17 +315,12 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var (checkedRings, within) = (0, 0);
         foreach (var stop in stops)
         {
-            var meters = HXPositionUtil.GetDistanceInMetersBetweenPositions(at, stop);
-            for (var walked = 4.0; walked < meters + 4; walked += 4)
+            Walk(cop, at, stop, eachStep: () =>
             {
-                var share = Math.Min(1, walked / meters);
                 if (!news.IsShowing)
                     Play.TwitterFeed.AddTweet(cop, "A piece of news along the lower edge");
-                cop.Position = new HXPosition(
-                    at.Longitude + (stop.Longitude - at.Longitude) * share, at.Latitude + (stop.Latitude - at.Latitude) * share);
-                Run(1);
-            }
-            (at, cop.Position) = (stop, stop);
+            });
+            at = stop;
             Play.TwitterFeed.AddTweet(cop, "A piece of news along the lower edge");
             Run(2);
             Assert.True(news.IsShowing, "No news shows.");
@@ -355,12 +353,88 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
                 .Owner.Position.AsVector2();
     }
 
+    // A crime shows beside its bag the tools that it takes. He walks from one crime to just short of the next, and at every
+    // stop each crime within his reach, and each of its tools, lies under no panel, button, card or hint: not the tools panel
+    // or the radar, nor the round buttons on the right.
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void A_crime_within_his_reach_and_the_tools_it_takes_stay_clear_as_he_walks_from_crime_to_crime(int width, int height)
+    {
+        Display.Resize(width, height);
+        LoadTutorial(served);
+        ShrinkToTheTutorialsSize();
+        var gangster = Gangster.Gangster;
+        gangster.Position = NorthOf(Scenario.StartLocation!, 0);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        Gangster.Input!.OnStart();
+        var markers = Play.MapPopupFactory.MarkerController;
+        var ring = markers.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var at = gangster.Position!;
+        Assert.Empty(ToolsCovered(Scenario.Crimes));
+        foreach (var crime in Scenario.Crimes)
+        {
+            var stop = NorthOf(crime, ZRSettings.PROXIMITY_RADIUS_METER / 2.0);
+            Walk(gangster, at, stop);
+            at = stop;
+            Run(2);
+            var own = ring.Marker.Owner.Position.AsVector2();
+            var within = Scenario.Crimes
+                .Where(near => markers.GetMarkerForPoint(near) is { Owner.IsActiveInTree: true } marker
+                    && Vector2.Distance(marker.Owner.Position.AsVector2(), own) < ring.RadiusOnMap)
+                .ToList();
+            Assert.NotEmpty(within);
+            var covered = ToolsCovered(within);
+            covered.AddRange(Covered(within));
+            Assert.True(covered.Count == 0, $"{width}: at crime {crime.Id}, he at {own}: {string.Join("\n", covered)}");
+        }
+    }
+
     // What a card shows above the strip of its frame that lies over its marker.
     private static Box Sheet(ZRMapPopup card)
     {
         var frame = card.Owner.GetInChildren<BoxCollider>()!.SceneBounds;
         var sheet = card.Owner.GetAllInChildren<SpriteBase>().First(sprite => sprite.SpriteName == "popup_body");
         return new Box(frame.Min with { Y = sheet.Bounds.Transformed(sheet.Owner.FlatTransform()).Min.Y }, frame.Max);
+    }
+
+    // He walks from one place to another in steps of 4 m, a second each, and stands there.
+    private void Walk(ZRPlayer walker, HXPosition from, HXPosition to, Action? eachStep = null)
+    {
+        var meters = HXPositionUtil.GetDistanceInMetersBetweenPositions(from, to);
+        for (var walked = 4.0; walked < meters + 4; walked += 4)
+        {
+            var share = Math.Min(1, walked / meters);
+            eachStep?.Invoke();
+            walker.Position = new HXPosition(
+                from.Longitude + (to.Longitude - from.Longitude) * share, from.Latitude + (to.Latitude - from.Latitude) * share);
+            Run(1);
+        }
+        walker.Position = to;
+    }
+
+    // The ends of the tools that the crimes show beside their bags that lie off the screen or under a display or a hint.
+    private static List<string> ToolsCovered(IEnumerable<ZRCrime> crimes)
+    {
+        var (covers, hints) = (Displays(), Hints());
+        var markers = Play.MapPopupFactory.MarkerController;
+        var icons = crimes.SelectMany(crime => markers.GetMarkerForPoint(crime)!.Owner.GetAllInChildren<ZRCrimeToolIcon>())
+            .Where(icon => icon.Owner.IsActiveInTree)
+            .ToList();
+        Assert.NotEmpty(icons);
+        var covered = new List<string>();
+        foreach (var middle in icons.Select(icon => icon.Owner.Position.AsVector2()))
+        {
+            foreach (var spot in new[] { middle - new Vector2(TOOL_HALF_WIDTH, 0), middle + new Vector2(TOOL_HALF_WIDTH, 0) })
+            {
+                var over = covers.FirstOrDefault(cover => cover.Covers(spot))?.Owner.Path
+                    ?? hints.FirstOrDefault(hint => hint.Area.Contains(spot)).Path;
+                if (over is not null || !new Box(Vector2.Zero, Display.SceneSize).Contains(spot))
+                    covered.Add($"the tool at {spot}: {over ?? "off the screen"}");
+            }
+        }
+        return covered;
     }
 
     // The served scenario is wider than the one that the tutorial asks for.
