@@ -16,6 +16,9 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
     /// <summary>How much of the pin is still drawn once the sighting is a whole location cycle old.</summary>
     public const float OLDEST_OPACITY = 0.45f;
 
+    /// <summary>The steps in which the age under a pin counts its seconds, so that its text is laid out anew only now and then.</summary>
+    public const int AGE_STEP_SECONDS = 5;
+
     private const int SECONDS_A_MINUTE = 60;
 
     [HXRequiredSetInScene] public SceneObject ContentSelf = null!;
@@ -33,6 +36,7 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
 
     private ZRPlayer? mSighted;
     private int mShownAgeSeconds = -1;
+    private int mShownAgeStep = -1;
 
     /// <summary>The player whose last sighting the pin shows, or none while it follows him live.</summary>
     public ZRPlayer? Sighted
@@ -44,7 +48,7 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
             if (mSighted == value)
                 return;
             mSighted = value;
-            mShownAgeSeconds = -1;
+            (mShownAgeSeconds, mShownAgeStep) = (-1, -1);
         }
     }
 
@@ -59,7 +63,7 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
             Btn?.Owner.Get<BoxCollider>()?.Size = Vector3.Zero;
         ContentSelf.SetActive(IsSelf);
         ContentOther.SetActive(!IsSelf);
-        mShownAgeSeconds = -1;
+        (mShownAgeSeconds, mShownAgeStep) = (-1, -1);
     }
 
     public void RefreshRotation(float rotation)
@@ -75,7 +79,7 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
         ShowSightingAge();
     }
 
-    // Redrawn only when the whole seconds change.
+    // The pin fades at each whole second; its text is laid out anew only when the age it says steps on.
     private void ShowSightingAge()
     {
         var age = IsSelf || mSighted is not { PublicPosition: not null } sighted ? 0 : SightingAgeSeconds(sighted);
@@ -86,11 +90,21 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
         var share = cycle > 0 ? Math.Clamp(age / cycle, 0, 1) : 0;
         OtherPin?.Color = Color.White with { A = float.Lerp(1, OLDEST_OPACITY, share) };
         SeenAgo?.SetActive(age >= FRESH_SECONDS);
-        if (LblSeenAgo is not null && age >= FRESH_SECONDS)
+        var step = ShownAge(age);
+        if (LblSeenAgo is not null && age >= FRESH_SECONDS && step != mShownAgeStep)
         {
-            LblSeenAgo.Text = age < SECONDS_A_MINUTE
-                ? HXLanguage.GetTranslationAndReplace("2_marker_seen_seconds_ago", age.ToString(CultureInfo.InvariantCulture))
-                : HXLanguage.GetTranslationAndReplace("2_marker_seen_minutes_ago", (age / SECONDS_A_MINUTE).ToString(CultureInfo.InvariantCulture));
+            mShownAgeStep = step;
+            LblSeenAgo.Text = step < SECONDS_A_MINUTE
+                ? HXLanguage.GetTranslationAndReplace("2_marker_seen_seconds_ago", step.ToString(CultureInfo.InvariantCulture))
+                : HXLanguage.GetTranslationAndReplace("2_marker_seen_minutes_ago", (step / SECONDS_A_MINUTE).ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    /// <summary>The age that a pin says: whole minutes, and under a minute its seconds in steps, the first step whatever is not news.</summary>
+    public static int ShownAge(int ageSeconds) => ageSeconds switch
+    {
+        >= SECONDS_A_MINUTE => ageSeconds - ageSeconds % SECONDS_A_MINUTE,
+        < AGE_STEP_SECONDS => ageSeconds,
+        _ => ageSeconds - ageSeconds % AGE_STEP_SECONDS,
+    };
 }
