@@ -35,8 +35,7 @@ public sealed class WindowTests
     {
         using var display = new VirtualDisplay();
         using var world = new World();
-        var windowed = world.StartPhone("windowed", display, "--scene", MapTestScene.NAME);
-        var headless = world.StartPhone("headless", null, "--scene", MapTestScene.NAME);
+        var (windowed, headless) = MapInBoth(world, display);
         var phones = new[] { windowed, headless };
         foreach (var phone in phones)
         {
@@ -69,8 +68,7 @@ public sealed class WindowTests
     {
         using var display = new VirtualDisplay();
         using var world = new World();
-        var windowed = world.StartPhone("windowed", display, "--scene", MapTestScene.NAME);
-        var headless = world.StartPhone("headless", null, "--scene", MapTestScene.NAME);
+        var (windowed, headless) = MapInBoth(world, display);
         var phones = new[] { windowed, headless };
         world.Pass(3);
         foreach (var phone in phones)
@@ -97,8 +95,7 @@ public sealed class WindowTests
     {
         using var display = new VirtualDisplay();
         using var world = new World();
-        var windowed = world.StartPhone("windowed", display, "--scene", MapTestScene.NAME);
-        var headless = world.StartPhone("headless", null, "--scene", MapTestScene.NAME);
+        var (windowed, headless) = MapInBoth(world, display);
         var phones = new[] { windowed, headless };
         world.Pass(3);
         foreach (var phone in phones)
@@ -192,4 +189,9 @@ public sealed class WindowTests
         phone.Screenshot(file);
         return Texture.Decode(File.ReadAllBytes(file))!.GetPixels();
     }
+
+    // The map test scene twice: in the real window, and on the headless screen that it is compared with.
+    private static (Phone Windowed, Phone Headless) MapInBoth(World world, VirtualDisplay display) =>
+        (world.StartPhone("windowed", display, "--scene", MapTestScene.NAME),
+            world.StartPhone("headless", null, "--scene", MapTestScene.NAME));
 }

@@ -26,14 +26,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [MemberData(nameof(WindowSizes))]
     public void Each_round_opens_with_the_scenario_amid_the_displays_and_the_player_clear_of_them(int width, int height)
     {
-        Display.Resize(width, height);
-        LoadTutorial(served);
-        ShrinkToTheTutorialsSize();
-        var gangster = Gangster.Gangster;
-        gangster.Position = NorthOf(Scenario.StartLocation!, 0);
-        Play.GamePlayTutorial.RestartTutorial();
-        Play.GamePlayTutorial.SetPaused(true);
-        Run(5);
+        var gangster = OpenTutorialRound(width, height);
 
         // The tutorial's scenario is taller than the room that the displays leave at the start zoom, so the round opens farther
         // out, with all of it amid the displays, its middle in the room's.
@@ -172,15 +165,8 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [MemberData(nameof(CardWindowSizes))]
     public void His_reach_ring_stays_in_the_free_room_as_he_walks_before_and_after_the_start(int width, int height)
     {
-        Display.Resize(width, height);
-        LoadTutorial(served);
-        ShrinkToTheTutorialsSize();
-        var gangster = Gangster.Gangster;
+        var gangster = OpenTutorialRound(width, height);
         var start = Scenario.StartLocation!.Position!;
-        gangster.Position = NorthOf(Scenario.StartLocation!, 0);
-        Play.GamePlayTutorial.RestartTutorial();
-        Play.GamePlayTutorial.SetPaused(true);
-        Run(5);
         var markers = Play.MapPopupFactory.MarkerController;
         var ring = markers.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
         var (at, checkedRings) = (start, 0);
@@ -227,13 +213,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [MemberData(nameof(CardWindowSizes))]
     public void The_question_whether_to_switch_on_a_jammer_stands_clear_of_him(int width, int height)
     {
-        Display.Resize(width, height);
-        LoadTutorial(served);
-        ShrinkToTheTutorialsSize();
-        Gangster.Gangster.Position = NorthOf(Scenario.StartLocation!, 0);
-        Play.GamePlayTutorial.RestartTutorial();
-        Play.GamePlayTutorial.SetPaused(true);
-        Run(5);
+        OpenTutorialRound(width, height);
         Gangster.Input!.OnStart();
 
         Gangster.Input.OnDefenseToolRadioJammer();
@@ -360,14 +340,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [MemberData(nameof(WindowSizes))]
     public void A_crime_within_his_reach_and_the_tools_it_takes_stay_clear_as_he_walks_from_crime_to_crime(int width, int height)
     {
-        Display.Resize(width, height);
-        LoadTutorial(served);
-        ShrinkToTheTutorialsSize();
-        var gangster = Gangster.Gangster;
-        gangster.Position = NorthOf(Scenario.StartLocation!, 0);
-        Play.GamePlayTutorial.RestartTutorial();
-        Play.GamePlayTutorial.SetPaused(true);
-        Run(5);
+        var gangster = OpenTutorialRound(width, height);
         Gangster.Input!.OnStart();
         var markers = Play.MapPopupFactory.MarkerController;
         var ring = markers.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
@@ -438,6 +411,20 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     }
 
     // The served scenario is wider than the one that the tutorial asks for.
+    // A paused round of the tutorial, its scenario of the size that the tutorial plays, opened with him at its start.
+    private ZRPlayerGangster OpenTutorialRound(int width, int height)
+    {
+        Display.Resize(width, height);
+        LoadTutorial(served);
+        ShrinkToTheTutorialsSize();
+        var gangster = Gangster.Gangster;
+        gangster.Position = NorthOf(Scenario.StartLocation!, 0);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        return gangster;
+    }
+
     private static void ShrinkToTheTutorialsSize() =>
         Shrink(ZRStartupScreenTutorialIntro.SCENARIO_SIZE_METERS_DEFAULT / ServedDocuments.SCENARIO_METERS);
 
