@@ -29,7 +29,8 @@ internal static class PlayScreens
             screen.GamePlay = scene.GamePlay;
             var news = feed.Owner.Get<GivesWay>()!;
             markers.Popups.Room.Displays = () => Room(screen, scene.GamePlay, news, isTipsShown: false);
-            markers.Follower.Room = () => markers.Popups.Room.LeftFree(Room(screen, scene.GamePlay, news, isTipsShown: true));
+            markers.Popups.Room.Free = () => Room(screen, scene.GamePlay, news, isTipsShown: true);
+            markers.Follower.Room = () => markers.Popups.Room.LeftFree(markers.Popups.Room.Free());
             return
             [
                 GangsterDisplay.Build(scene, markers, out screen.GangsterViewIntro).Hidden().Ref(out screen.GangsterView),

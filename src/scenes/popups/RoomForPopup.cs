@@ -6,8 +6,9 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>
 /// Makes room on the map for a popup and gives it back. A card that the player can act on, or a question about using a tool where he
 /// stands, stands beside its place in the room that the displays leave, on the side away from the nearest other player, and the map glides until the place stands in the middle of
-/// what the card leaves free; when it closes, the map glides the place back to the middle of the room. Any other popup moves the
-/// map only as far as it takes to show it whole. The map glides over a fixed time however long the frames take, and once the player
+/// what the card leaves free; where that strip is too narrow for the player's reach ring, as on a small window, the map also goes
+/// out as far as the ring needs while the card is open. When it closes, the map glides the place back to the middle of the room,
+/// and back in. Any other popup moves the map only as far as it takes to show it whole. The map glides over a fixed time however long the frames take, and once the player
 /// has moved it while a popup is open, it stays where he put it.
 /// </summary>
 public sealed class RoomForPopup : Component
@@ -19,6 +20,11 @@ public sealed class RoomForPopup : Component
 
     // So that a card touches neither a display nor the token beside it.
     private const float CLEARANCE = 4;
+
+    // The farthest that the map goes out for his ring, in zoom levels, and a little more room than the ring just takes, so that
+    // the follower, which measures the reach at the map's middle rather than at his place, finds it fits as well.
+    private const float MOST_OUT = 1;
+    private const float RING_SLACK = 2;
 
     // The player's token stands on his place, and a little to either side of it.
     private const float TOKEN_HEIGHT = 44;
@@ -37,6 +43,9 @@ public sealed class RoomForPopup : Component
     /// <summary>The part of the screen, in scene units, that no display covers.</summary>
     public Func<Box> Displays = () => new Box(Vector2.Zero, Display.SceneSize);
 
+    /// <summary>The part of the screen that neither a display nor a tip covers, in which the player is followed.</summary>
+    public Func<Box> Free = () => new Box(Vector2.Zero, Display.SceneSize);
+
     private ZRMapPopupBase? mPopup;
     private float mHeight;
 
@@ -46,7 +55,11 @@ public sealed class RoomForPopup : Component
     private bool mIsMovedByHand;
 
     private (double Latitude, double Longitude) mGlide;
+    private float mGlideZoom;
     private float mGlideSeconds = GLIDE_SECONDS;
+
+    // How far the glides have taken the map out, in zoom levels, that a closing card is still to give back.
+    private float mOut;
 
     /// <summary>The part of this room that the card standing beside its place leaves free; all of it while none does.</summary>
     public Box LeftFree(Box room)
@@ -63,7 +76,7 @@ public sealed class RoomForPopup : Component
     {
         Manager.OnPopupOpens += Open;
         Manager.OnPopupCloses += Close;
-        Touch.OnTransformStart += () => (mIsMovedByHand, mGlideSeconds) = (mPopup is not null, GLIDE_SECONDS);
+        Touch.OnTransformStart += () => (mIsMovedByHand, mGlideSeconds, mOut) = (mPopup is not null, GLIDE_SECONDS, 0);
     }
 
     private void Open(ZRMapPopupBase popup)
@@ -84,7 +97,7 @@ public sealed class RoomForPopup : Component
         var asked = TakeAsked();
         if (popup is ZREventPopupBase)
         {
-            Glide(asked);
+            Glide(asked, 0);
             return;
         }
         (mPlace, mSide) = (place, SideAwayFromOthers(place));
@@ -94,7 +107,9 @@ public sealed class RoomForPopup : Component
                 pointer.Owner.SetActive(false);
         }
         var room = Displays();
-        Glide(MapMoveFor(new Vector2(LeftFree(room).Center.X, room.Center.Y) - OnScreen(place)));
+        var target = new Vector2(LeftFree(room).Center.X, room.Center.Y);
+        var zoom = place == own ? -OutForRing(place, target) : 0;
+        Glide(MoveTo(place, target, zoom), zoom);
     }
 
     private void Close(ZRMapPopupBase popup)
@@ -102,7 +117,7 @@ public sealed class RoomForPopup : Component
         if (popup != mPopup)
             return;
         if (mPlace is { } place && !mIsMovedByHand)
-            Glide(MapMoveFor(Displays().Center - OnScreen(place)));
+            Glide(MoveTo(place, Displays().Center, mOut), mOut);
         (mPopup, mPlace, mSide) = (null, null, 0);
     }
 
@@ -114,6 +129,8 @@ public sealed class RoomForPopup : Component
             mGlideSeconds = Math.Min(GLIDE_SECONDS, mGlideSeconds + Math.Min(Clock.FrameSeconds, LONGEST_FRAME));
             var share = Ease(mGlideSeconds / GLIDE_SECONDS) - before;
             Navigator.SmoothNavigateDeltaLatLon(mGlide.Latitude * share, mGlide.Longitude * share);
+            Navigator.SmoothZoomDelta(mGlideZoom * share);
+            mOut -= mGlideZoom * share;
         }
 
         // A second click makes some popups taller; a popup over its place must then still show whole.
@@ -125,7 +142,7 @@ public sealed class RoomForPopup : Component
         mHeight = height;
         var excess = mPopup.Owner.Position.Y + height - Ceiling;
         if (excess > 0)
-            Glide(MapMoveFor(new Vector2(0, -excess)));
+            Glide(MapMoveFor(new Vector2(0, -excess)), 0);
     }
 
     // After the popup has gone to its place over its point or in the middle, it goes beside it.
@@ -195,6 +212,27 @@ public sealed class RoomForPopup : Component
         return asked;
     }
 
+    // How far the map goes out, in zoom levels, for his reach ring about the place where he is to stand to fit in the room that
+    // the card leaves.
+    private float OutForRing(HXPosition own, Vector2 target)
+    {
+        var edge = HXPositionUtil.GetPolarPositionFromPosition(own, ZRSettings.PROXIMITY_RADIUS_METER, 90);
+        var reach = Vector2.Distance(OnScreen(edge), OnScreen(own));
+        var free = LeftFree(Free());
+        var room = Vector2.Min(target - free.Min, free.Max - target) - new Vector2(CLEARANCE + RING_SLACK);
+        var fit = MathF.Max(MathF.Min(room.X, room.Y), 1) / Math.Max(reach, 1);
+        return Math.Clamp(-MathF.Log2(fit), 0, MOST_OUT);
+    }
+
+    // The move of the map's centre that brings the place to the target on the screen once the map has zoomed this far about
+    // its middle.
+    private (double Latitude, double Longitude) MoveTo(HXPosition place, Vector2 target, float zoom)
+    {
+        var middle = Display.SceneSize / 2;
+        var at = OnScreen(place);
+        return MapMoveFor(middle + (target - middle) / MathF.Pow(2, zoom) - at);
+    }
+
     // The move of the map's centre that carries its content this far on the screen.
     private (double Latitude, double Longitude) MapMoveFor(Vector2 onScreen)
     {
@@ -205,7 +243,7 @@ public sealed class RoomForPopup : Component
         return move;
     }
 
-    private void Glide((double Latitude, double Longitude) move) => (mGlide, mGlideSeconds) = (move, 0);
+    private void Glide((double Latitude, double Longitude) move, float zoom) => (mGlide, mGlideZoom, mGlideSeconds) = (move, zoom, 0);
 
     private static float Ease(float share) => share * share * (3 - 2 * share);
 }

@@ -98,6 +98,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     public static TheoryData<int, int> CardWindowSizes => new() { { 640, 480 }, { 1280, 800 } };
 
     // The first frame after a card opens takes long, since the card is built in the one before; then the frames of a slow machine.
+    // Where the strip beside the card is too narrow for his ring, the map goes out for it, and back in as the card closes.
     [Theory]
     [MemberData(nameof(CardWindowSizes))]
     public void A_card_that_opens_where_he_stands_moves_the_map_smoothly_into_the_room_above_him_and_back(int width, int height)
@@ -116,6 +117,8 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Run(3);
 
         // He walks up to the tool, and its card opens.
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var zoom = view.ZoomLevel;
         var manager = Play.MapPopupFactory.MapPopupManager;
         Gangster.Gangster.Position = tool.Position;
         var opening = Glide(() => RunUntil(() =>
@@ -139,6 +142,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var closing = Glide(() => Step());
         Assert.InRange(closing.Longest, 1, closing.Whole / 4);
         Assert.Empty(Covered([Gangster.Gangster]));
+        Assert.Equal(zoom, view.ZoomLevel, 0.01f);
 
         // How far the tool moves on the screen in all and in the longest frame, as the map goes: one long frame, then slow ones.
         (float Whole, float Longest) Glide(Action first)
@@ -204,8 +208,8 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             }
         }
 
-        // The usual window holds the ring beside a card too; the narrowest holds it while no card is open.
-        Assert.InRange(checkedRings, width >= 1280 ? 10 : 4, 10);
+        // Both windows hold the ring at every corner, the narrowest beside a card too, since the map goes out for it.
+        Assert.Equal(10, checkedRings);
     }
 
     // He stands in the middle of the room, where the question used to stand.
