@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 
@@ -7,7 +8,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// Owns where the play map looks. A round opens framed on its scenario and the player, in the part of the screen that the displays
 /// leave free and no closer than the start zoom; at his first step the map comes closer, to where the markers stand at full size and
 /// what touches his token is within his reach, and from then on it moves along with him once he walks out of its middle. An event
-/// holds the map where it happened until he walks on. A drag, a wheel or a pinch is the player's own view, which the map keeps,
+/// holds the map where it happened until he walks on. While it follows him, the other player nearest him is brought into the room
+/// too, as far as the room holds them both. A drag, a wheel or a pinch is the player's own view, which the map keeps,
 /// zoom and place, until he asks for himself again with the location button or a new round opens.
 /// </summary>
 public sealed class KeepWalkerInView : Component
@@ -21,6 +23,9 @@ public sealed class KeepWalkerInView : Component
 
     // So that no marker touches a display.
     private const float CLEARANCE = 4;
+
+    // Less than this far out of the room, in scene units, a marker is taken to be in it.
+    private const float NUDGE = 1;
 
     private enum Mode
     {
@@ -46,6 +51,7 @@ public sealed class KeepWalkerInView : Component
     [HXRequiredSetInScene] public HXScreenPosition ScreenPosition = null!;
     [HXRequiredSetInScene] public HXMapTouch Touch = null!;
     [HXRequiredSetInScene] public SizeWithReach Sizer = null!;
+    [HXRequiredSetInScene] public RoomForPopup PopupRoom = null!;
 
     /// <summary>The part of the screen, in scene units, that no display covers.</summary>
     public Func<Box> Room = () => new Box(Vector2.Zero, Display.SceneSize);
@@ -119,7 +125,36 @@ public sealed class KeepWalkerInView : Component
             case Mode.ComingCloser or Mode.Following when isWalking && OffCentre(marker) > FREE_SHARE:
                 Navigator.SmoothNavigateDeltaLatLon(mPlace.Latitude - last.Latitude, mPlace.Longitude - last.Longitude);
                 break;
+            case Mode.Following when !PopupRoom.IsGliding
+                && (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude, Navigator.ToSmoothZoom) == (0, 0, 0):
+                BringInNearest(marker);
+                break;
         }
+    }
+
+    // The other player nearest him matters to him now, as a cop who chases him or one beside him: where the room holds them both,
+    // with his ring, the map moves as little as it takes to bring that player's marker into the room, once it is at rest.
+    private void BringInNearest(Component own)
+    {
+        var at = own.Owner.Position.AsVector2();
+        var players = ZRDataModel.Instance.Game.Players;
+        var (nearest, distance) = (at, float.MaxValue);
+        for (var index = -1; index < players.Cops.Count; index++)
+        {
+            ZRPlayer? other = index < 0 ? players.Gangster : players.Cops[index];
+            if (other is null || other == players.CurrentPlayer || Markers.FindMarkerForPlayer(other) is not { Owner.IsActiveInTree: true } marker)
+                continue;
+            var place = marker.Owner.Position.AsVector2();
+            if (Vector2.DistanceSquared(place, at) < distance)
+                (nearest, distance) = (place, Vector2.DistanceSquared(place, at));
+        }
+        var token = TokenRoom(Room());
+        var shift = Vector2.Clamp(nearest, token.Min, token.Max) - nearest;
+        var free = PlaceRoom(Sizer.ReachOnMap);
+        if (shift.Length() < NUDGE || Vector2.Clamp(at + shift, free.Min, free.Max) != at + shift)
+            return;
+        var (latitude, longitude) = PlaceNow(Display.SceneSize / 2 - shift);
+        Navigator.SmoothNavigateToLatLon(latitude, longitude);
     }
 
     // A popup shows itself where the map is as it opens, so the first step's zoom stops there and waits for the next step. An
@@ -195,15 +230,18 @@ public sealed class KeepWalkerInView : Component
     private Box PlaceRoom(float reach)
     {
         var room = Room();
-        var token = new Box(
-            room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
-            room.Max - new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, TOKEN_HEIGHT + CLEARANCE));
+        var token = TokenRoom(room);
         var ring = new Box(room.Min + new Vector2(reach + CLEARANCE), room.Max - new Vector2(reach + CLEARANCE));
         var (min, max) = (Vector2.Max(token.Min, ring.Min), Vector2.Min(token.Max, ring.Max));
         return new Box(
             new Vector2(min.X <= max.X ? min.X : token.Min.X, min.Y <= max.Y ? min.Y : token.Min.Y),
             new Vector2(min.X <= max.X ? max.X : token.Max.X, min.Y <= max.Y ? max.Y : token.Max.Y));
     }
+
+    // Where a player's place may lie for his marker to stand wholly in the room.
+    private static Box TokenRoom(Box room) => new(
+        room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
+        room.Max - new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, TOKEN_HEIGHT + CLEARANCE));
 
     private Vector2 OnScreenNow(double latitude, double longitude) => ScreenPosition.ConvertWorldToScreenXY(
         HXMercatorProjection.ConvertLonToX(longitude), HXMercatorProjection.ConvertLatToY(latitude)).AsVector2();

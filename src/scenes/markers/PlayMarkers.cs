@@ -25,6 +25,7 @@ public sealed class PlayMarkers : MarkerLayer
             Sizer = sizer,
             Markers = Controller,
             Popups = Popups.Manager,
+            PopupRoom = Popups.Room,
             Navigator = map.Navigator,
             ScreenPosition = map.ScreenPosition,
             Touch = map.Touch,

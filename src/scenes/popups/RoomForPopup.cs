@@ -61,6 +61,9 @@ public sealed class RoomForPopup : Component
     // How far the glides have taken the map out, in zoom levels, that a closing card is still to give back.
     private float mOut;
 
+    /// <summary>Whether the map is still gliding to or from a popup.</summary>
+    public bool IsGliding => mGlideSeconds < GLIDE_SECONDS;
+
     /// <summary>The part of this room that the card standing beside its place leaves free; all of it while none does.</summary>
     public Box LeftFree(Box room)
     {

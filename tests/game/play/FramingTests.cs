@@ -337,6 +337,90 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
                 .Owner.Position.AsVector2();
     }
 
+    // The other players nearest him matter to him now. A cop lies downed just west of where he starts and another stands to the
+    // north of his way, the others far off. He walks east, away from both, and at every stop where the room holds his ring and
+    // the nearest of them, that one and he lie under no panel, button, card, news line or hint. On a cop's phone the cops stand
+    // where they are; on the gangster's, where they were last seen.
+    public static TheoryData<int, int, bool> NearestWindowSizes => new()
+    {
+        { 640, 480, true }, { 1280, 720, true }, { 2016, 960, true }, { 640, 480, false }, { 1280, 720, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NearestWindowSizes))]
+    public void The_players_nearest_him_stay_clear_of_the_displays_as_he_walks_away_from_them(int width, int height, bool isCop)
+    {
+        ZRPlayer walker;
+        Action<ZRPlayer, HXPosition> stand = (cop, place) => (cop.Position, cop.PublicPosition) = (place, place);
+        if (isCop)
+        {
+            Display.Resize(width, height);
+            var others = new Client { Address = ServicesAddress };
+            var match = Await(() => others.StartedMatch(cops: 5));
+            LoadMatch(others, match, match.Cops[0]);
+            Await(() => others.Ok("StartByGangster", new
+            {
+                GameId = match.Id,
+                match.Gangster.PlayerId,
+                RangeMeter = 40,
+                Latitude = Scenario.Latitude - 0.005,
+                Longitude = Scenario.Longitude,
+                PositionAccuracy = 5,
+            }));
+            Until(() => Play.IsGameRunningByGangster);
+            walker = ZRCurrentGame.CurrentPlayer;
+
+            // Another cop's phone tells the services where he is, and this phone hears it from them.
+            stand = (cop, place) =>
+            {
+                Await(() => others.Report(match.Cops.Single(phone => phone.PlayerId == cop.Id), match.Id, place.Latitude, place.Longitude));
+                Until(() => cop.Position is { } heard && HXPositionUtil.GetDistanceInMetersBetweenPositions(heard, place) < 1);
+            };
+        }
+        else
+        {
+            walker = OpenTutorialRound(width, height);
+            Gangster.Input!.OnStart();
+        }
+        var start = new HXPosition(Scenario.Longitude, Scenario.Latitude);
+        var cops = Cops.Select(cop => cop.Cop).Where(cop => cop != walker).ToList();
+        var (downed, near) = (cops[0], cops[1]);
+        downed.Lives = 0;
+        stand(downed, HXPositionUtil.GetPolarPositionFromPosition(start, 10, 270));
+        stand(near, HXPositionUtil.GetPolarPositionFromPosition(start, 30, 0));
+        foreach (var far in cops.Skip(2))
+            stand(far, HXPositionUtil.GetPolarPositionFromPosition(start, 600, 180));
+        walker.Position = start;
+        Run(5);
+        var markers = Play.MapPopupFactory.MarkerController;
+        var ring = markers.GetMarkerForPlayer(walker)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var (at, held) = (start, 0);
+        for (var meters = 20; meters <= 100; meters += 20)
+        {
+            var stop = HXPositionUtil.GetPolarPositionFromPosition(start, meters, 90);
+            Walk(walker, at, stop);
+            at = stop;
+
+            // He says not now to a card that opened on his way.
+            Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+            Run(2);
+            var nearest = new[] { downed, near }.MinBy(cop => HXPositionUtil.GetDistanceInMetersBetweenPositions(cop.Position!, stop))!;
+            var (own, other) = (ring.Marker.Owner.Position.AsVector2(), markers.GetMarkerForPlayer(nearest)!.Owner.Position.AsVector2());
+            var both = new Box(
+                Vector2.Min(own - new Vector2(ring.RadiusOnMap), other - new Vector2(TOKEN_HALF_WIDTH, 0)),
+                Vector2.Max(own + new Vector2(ring.RadiusOnMap), other + new Vector2(TOKEN_HALF_WIDTH, PIN)));
+            var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+            if (both.Width > room.Width - 8 || both.Height > room.Height - 8)
+                continue;
+            var covered = Covered([nearest, walker]);
+            Assert.True(covered.Count == 0, $"{width}x{height} {meters} m east, room {room}: {string.Join("\n", covered)}");
+            held++;
+        }
+
+        // The narrowest window holds them both at the first stops, wider ones farther.
+        Assert.True(held >= (width >= 1280 ? 4 : 2), $"The room held them both at {held} stops only.");
+    }
+
     // A crime shows beside its bag the tools that it takes. He walks from one crime to just short of the next, and at every
     // stop each crime within his reach, and each of its tools, lies under no panel, button, card or hint: not the tools panel
     // or the radar, nor the round buttons on the right.
