@@ -270,20 +270,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [MemberData(nameof(WindowSizes))]
     public void A_cop_and_what_lies_within_his_reach_stay_clear_as_he_walks_while_the_news_shows(int width, int height)
     {
-        Display.Resize(width, height);
-        var others = new Client { Address = ServicesAddress };
-        var match = Await(() => others.StartedMatch(cops: 5));
-        LoadMatch(others, match, match.Cops[0]);
-        Await(() => others.Ok("StartByGangster", new
-        {
-            GameId = match.Id,
-            match.Gangster.PlayerId,
-            RangeMeter = 40,
-            Latitude = 51.05,
-            Longitude = 3.72,
-            PositionAccuracy = 5,
-        }));
-        Until(() => Play.IsGameRunningByGangster);
+        StartChaseAsCop(width, height, gangsterLatitude: 51.05);
         var cop = ZRCurrentGame.CurrentPlayer;
         var at = new HXPosition(Scenario.Longitude, Scenario.Latitude);
         cop.Position = at;
@@ -354,20 +341,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Action<ZRPlayer, HXPosition> stand = (cop, place) => (cop.Position, cop.PublicPosition) = (place, place);
         if (isCop)
         {
-            Display.Resize(width, height);
-            var others = new Client { Address = ServicesAddress };
-            var match = Await(() => others.StartedMatch(cops: 5));
-            LoadMatch(others, match, match.Cops[0]);
-            Await(() => others.Ok("StartByGangster", new
-            {
-                GameId = match.Id,
-                match.Gangster.PlayerId,
-                RangeMeter = 40,
-                Latitude = Scenario.Latitude - 0.005,
-                Longitude = Scenario.Longitude,
-                PositionAccuracy = 5,
-            }));
-            Until(() => Play.IsGameRunningByGangster);
+            var (others, match) = StartChaseAsCop(width, height, gangsterLatitude: 51.045);
             walker = ZRCurrentGame.CurrentPlayer;
 
             // Another cop's phone tells the services where he is, and this phone hears it from them.
@@ -496,6 +470,26 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             }
         }
         return covered;
+    }
+
+    // A chase of the most cops, seen by the first of them, which the gangster has started at this latitude.
+    private (Client Others, Match Match) StartChaseAsCop(int width, int height, double gangsterLatitude)
+    {
+        Display.Resize(width, height);
+        var others = new Client { Address = ServicesAddress };
+        var match = Await(() => others.StartedMatch(cops: 5));
+        LoadMatch(others, match, match.Cops[0]);
+        Await(() => others.Ok("StartByGangster", new
+        {
+            GameId = match.Id,
+            match.Gangster.PlayerId,
+            RangeMeter = 40,
+            Latitude = gangsterLatitude,
+            Longitude = 3.72,
+            PositionAccuracy = 5,
+        }));
+        Until(() => Play.IsGameRunningByGangster);
+        return (others, match);
     }
 
     // The served scenario is wider than the one that the tutorial asks for.
