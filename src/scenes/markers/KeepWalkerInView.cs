@@ -119,7 +119,10 @@ public sealed class KeepWalkerInView : Component
                 mMode = Mode.Following;
                 Frame([]);
                 break;
-            case Mode.ComingCloser or Mode.Following when isWalking && OffCentre(marker) >= 1:
+            // Where the room narrows under him as he stands, as when news stacks up along the lower edge, the map makes room too;
+            // while a popup is open, or the map glides to or from one, it is the popup that moves the map.
+            case Mode.ComingCloser or Mode.Following
+                when (isWalking || Popups.CurrentPopup is null && !PopupRoom.IsGliding) && OffCentre(marker) >= 1:
                 Frame([]);
                 break;
             case Mode.ComingCloser or Mode.Following when isWalking && OffCentre(marker) > FREE_SHARE:

@@ -212,6 +212,41 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Equal(10, checkedRings);
     }
 
+    // He stands still after switching his jammer on, and news comes in while its line shows, one line after another, until the
+    // stack is as tall as it grows: the longest line that the chase writes, the French advice about a mine that is still
+    // arming, takes three rows on the narrowest window. After each, his ring is clear of the news, wherever the room that the
+    // news leaves holds it.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void His_reach_ring_stays_clear_of_the_news_as_it_stacks_up_while_he_stands(int width, int height)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        Walk(gangster, gangster.Position!, NorthOf(Scenario.StartLocation!, 20));
+        Run(3);
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Gangster.Input.UseDefenseToolRadioJammer();
+        var (tops, checkedRings) = (new List<float>(), 0);
+        foreach (var line in Enumerable.Repeat("Votre dernière mine n’est pas encore armée. Éloignez-vous-en d’abord.", 3))
+        {
+            Run(1);
+            Play.TwitterFeed.AddTweet(Cops[0].Cop, line);
+            Run(1);
+            tops.Add(news.Top);
+            var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+            if (room.Size.X < 2 * ring.RadiusOnMap + 8 || room.Size.Y < 2 * ring.RadiusOnMap + 8)
+                continue;
+            var covered = RingCovered(ring, $"{width}x{height} with the news up to {news.Top}");
+            Assert.True(covered.Count == 0, string.Join("\n", covered));
+            checkedRings++;
+        }
+
+        // The news stacked up, and the room held his ring above it each time.
+        Assert.True(tops.Max() > tops[0], $"The news stood up to {string.Join(", ", tops)}.");
+        Assert.Equal(3, checkedRings);
+    }
+
     // He stands in the middle of the room, where the question used to stand.
     [Theory]
     [MemberData(nameof(CardWindowSizes))]
