@@ -415,13 +415,8 @@ public class DataFolderTests : ServicesTest
         {
             reader.Open();
 
-            // It waits its turn beside the services' own copying.
-            using (var checkpoint = new SqliteCommand("PRAGMA wal_checkpoint(FULL)", reader))
-            using (var result = checkpoint.ExecuteReader())
-            {
-                Assert.True(result.Read());
-                Assert.Equal((0, result.GetInt64(1)), (result.GetInt64(0), result.GetInt64(2)));
-            }
+            var (busy, pages, copied) = CopyAllOfTheLog(reader);
+            Assert.Equal((0, pages), (busy, copied));
 
             using var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader);
             read.ExecuteScalar();
@@ -433,6 +428,29 @@ public class DataFolderTests : ServicesTest
 
         await Stop();
         return (match, moves);
+    }
+
+    /// <summary>Copies all of the log into the file, and gives SQLite's answer: whether it was kept from it, the pages of the log,
+    /// and those copied.</summary>
+    /// <remarks>
+    /// It waits its turn beside the services' own copying, which they start every second. For the writers and readers that it
+    /// waits on SQLite keeps trying for the connection's timeout, but while another copying is under way it answers busy at once,
+    /// and tells nothing of the log.
+    /// </remarks>
+    private static (long Busy, long Pages, long Copied) CopyAllOfTheLog(SqliteConnection connection)
+    {
+        using var checkpoint = new SqliteCommand("PRAGMA wal_checkpoint(FULL)", connection);
+        (long Busy, long Pages, long Copied) answer = default;
+        SpinWait.SpinUntil(
+            () =>
+            {
+                using var result = checkpoint.ExecuteReader();
+                Assert.True(result.Read());
+                answer = (result.GetInt64(0), result.GetInt64(1), result.GetInt64(2));
+                return answer is not (1, -1, -1);
+            },
+            TimeSpan.FromSeconds(30));
+        return answer;
     }
 
     private async Task<int[]> Stored(Match match) =>
