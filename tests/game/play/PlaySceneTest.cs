@@ -12,6 +12,8 @@ public abstract class PlaySceneTest : EngineTest
 {
     private readonly DirectoryInfo mServicesFolder = Directory.CreateTempSubdirectory("zephrant-play-");
     private readonly ServicesHost mHost;
+    private readonly List<HXServiceMessageManagerOneByOne> mSenders = [];
+    private int mSendersVersion = -1;
 
     protected PlaySceneTest()
     {
@@ -120,11 +122,30 @@ public abstract class PlaySceneTest : EngineTest
         Until(() => Play.GamePlayComponents.ScreenPlayMap.Shown || Play.GamePlayComponents.ScreenQuit.Shown);
     }
 
-    /// <summary>Waits for the services while game time passes ten times as fast as it otherwise would.</summary>
+    /// <summary>Waits for the services while game time passes ten times as fast as it otherwise would, except while the phone
+    /// waits on a reply.</summary>
+    /// <remarks>
+    /// A call times out on game time. Run ahead while it is under way, that would end a call that a loaded machine answers in a
+    /// second or two, and the phone would go on as if the line had dropped, where the test waits for it to go on as answered.
+    /// </remarks>
     protected void Until(Func<bool> condition) => RunUntil(() =>
     {
-        Step(1, 0.01);
+        if (!IsAwaitingReply())
+            Step(1, 0.01);
         Assert.Empty(TakeExceptions());
         return condition();
     });
+
+    // The services hold a poll open until game time passes, so the phone does not wait on it as on a reply.
+    private bool IsAwaitingReply()
+    {
+        if (mSendersVersion != Stage.Version)
+        {
+            mSenders.Clear();
+            Stage.Collect(mSenders, includeInactive: true);
+            mSendersVersion = Stage.Version;
+        }
+
+        return mSenders.Exists(sender => sender.MessagesSending.Any(message => message.Request.MethodName != HXServicePoller.PollMethodName));
+    }
 }
