@@ -107,7 +107,9 @@ public sealed class KeepWalkerInView : Component
             mMode = Mode.Following;
         switch (mMode)
         {
-            case Mode.Opening or Mode.AtEvent when isWalking && !mHasComeCloser:
+            // A card beside him has made its room at the zoom it found, and gives that zoom back as it closes: the first step's
+            // zoom waits until it has.
+            case Mode.Opening or Mode.AtEvent when isWalking && !mHasComeCloser && Popups.CurrentPopup is null && !PopupRoom.IsGliding:
                 (mMode, mHasComeCloser) = (Mode.ComingCloser, true);
                 Navigator.SmoothZoomToLevel(Math.Max(Sizer.FullSizeZoom, Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
                 Frame([]);
@@ -160,7 +162,7 @@ public sealed class KeepWalkerInView : Component
         Navigator.SmoothNavigateToLatLon(latitude, longitude);
     }
 
-    // A popup shows itself where the map is as it opens, so the first step's zoom stops there and waits for the next step. An
+    // A popup shows itself where the map is as it opens, so the first step's zoom stops there and waits for a step after it. An
     // event's popup holds the map, and one of a point that the map goes to ends that hold.
     private void PopupOpens(ZRMapPopupBase popup)
     {

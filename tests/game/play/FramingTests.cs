@@ -162,6 +162,59 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         }
     }
 
+    // His first step brings the map closer over a fifth of a second; a card that opens meanwhile, where he stands at a tool, stops
+    // that zoom and goes out for his ring where it must. Further steps while the card is open must not zoom in under it, and
+    // closing the card gives back its own zoom: once he walks on, the map stands at the zoom of the first step, no closer.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void A_card_that_opens_while_his_first_step_brings_the_map_closer_leaves_the_zoom_as_that_step_would(int width, int height)
+    {
+        OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        Run(1);
+        var tool = Scenario.CrimeTools[0];
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var navigator = Stage.FindComponent<HXNavigateSmoothLimits>()!;
+        var sizer = Stage.FindComponent<SizeWithReach>()!;
+        var manager = Play.MapPopupFactory.MapPopupManager;
+
+        // His first step takes him near the tool, and a few frames later, as the map still comes closer, he reaches it and its
+        // card opens.
+        Gangster.Gangster.Position = NorthOf(tool, 40);
+        Step(5, 1 / 60.0);
+        Gangster.Gangster.Position = NorthOf(tool, 2);
+        RunUntil(() =>
+        {
+            Step(1, 1 / 60.0);
+            return manager.CurrentPopup is not null;
+        });
+        Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
+        Assert.InRange(view.ZoomLevel, sizer.FullSizeZoom - 1, sizer.FullSizeZoom - 0.05f);
+        Run(1);
+
+        // He steps about beside the tool while its card stays open, and closes it.
+        foreach (var meters in new[] { 1.0, 2.0, 1.0 })
+        {
+            Gangster.Gangster.Position = NorthOf(tool, meters);
+            Run(1);
+        }
+        Assert.NotNull(manager.CurrentPopup);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var ringCovered = RingCovered(ring, "beside the card");
+        Assert.True(ringCovered.Count == 0, $"At zoom {view.ZoomLevel}: {string.Join("\n", ringCovered)}");
+        manager.CurrentPopup!.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(1);
+
+        // He walks on, away from the tool.
+        foreach (var meters in new[] { 6.0, 10.0, 14.0 })
+        {
+            Gangster.Gangster.Position = NorthOf(tool, meters);
+            Run(1);
+        }
+        Run(2);
+        Assert.Equal(sizer.FullSizeZoom, view.ZoomLevel, 0.01f);
+    }
+
     // Before the start the card along the lower edge takes more of the screen; then only the tools. He walks a square about where
     // he starts, passing tools whose cards open beside him, and at every corner his reach ring, and what lies within it, are clear
     // of every panel, button, card and hint, wherever the room that they leave is wide and tall enough for the ring.
