@@ -20,8 +20,9 @@ internal static class Balance
           --games N      games of each level against each gangster on each map (default 50)
           --seed N       the first game's seed; the same seed plays the same games (default 1)
           --workers N    processes that play at once (default 6)
-          --multiplayer  the multiplayer rules of each level, with the cops at the walker's pace, who know of the gangster
-                         what a person playing a cop sees: where he set off, where he was last seen, and the radar
+          --multiplayer  the multiplayer rules of each level on the scenario of a new game, with the cops at the walker's
+                         pace, who know of the gangster what a person playing a cop sees: where he set off, where he was
+                         last seen, and on the radar how far he is, by which an armed cop closes in
           --map FILE     a street map (.osm or .osm.pbf) to play on besides the invented town; by default monaco.osm in the
                          shared maps folder beside the repository, when it is there
         """;

@@ -66,8 +66,10 @@ internal sealed class BalanceGame
         var random = new Random(spec.Seed);
         var map = mServices.Maps[spec.Map];
         var centre = map.Middle.Moved(Math.Sqrt(random.NextDouble()) * map.SpreadMeters, random.NextDouble() * 360);
-        var scenario = mServices.Scenario(map, centre, ZRStartupScreenTutorialIntro.BASE_ID_DEFAULT,
-            ZRStartupScreenTutorialIntro.SCENARIO_SIZE_METERS_DEFAULT);
+        // A game among people is played on the scenario that the lobby makes for a new game, unless the host changes it.
+        var scenario = mServices.Scenario(map, centre, mIsMultiplayer
+            ? null
+            : (ZRStartupScreenTutorialIntro.BASE_ID_DEFAULT, ZRStartupScreenTutorialIntro.SCENARIO_SIZE_METERS_DEFAULT));
 
         var exceptions = 0;
         void Count(LogEntry entry) => exceptions += entry.Kind == LogKind.Exception ? 1 : 0;
@@ -153,11 +155,13 @@ internal sealed class BalanceGame
             gangster.Controller.MakePositionPublic();
         var started = mTime.GetUtcNow();
         using var record = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var people = mIsMultiplayer ? new RadarCops(new Walker().MetersPerSecond) : null;
         while (end is null && (mTime.GetUtcNow() - started).TotalMinutes < LONGEST_MINUTES)
         {
             if (mIsMultiplayer)
                 ShootAsPeople();
             gangster.Act();
+            people?.Step(FRAME_SECONDS);
             Frame(FRAME_SECONDS);
             Note(record, (mTime.GetUtcNow() - started).TotalSeconds);
         }

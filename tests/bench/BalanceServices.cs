@@ -47,17 +47,24 @@ internal sealed class BalanceServices : IDisposable
     public string TutorialSettings { get; }
     public string GameSettings { get; }
 
-    /// <summary>A scenario as the tutorial's setup would download it there.</summary>
-    public string Scenario(BalanceMap map, GeoPoint centre, int baseId, double sizeMeters)
+    /// <summary>
+    /// A scenario as the tutorial's setup would download it there, with its base and size; or, without them, the one that a new
+    /// game gets there, whose base and size the services choose.
+    /// </summary>
+    public string Scenario(BalanceMap map, GeoPoint centre, (int BaseId, double SizeMeters)? shape)
     {
         mClient.Address = map.Address;
-        var request = ZRServiceMethodsGame.CreateScenarioAsync.Get(new()
-        {
-            Latitude = centre.Latitude,
-            Longitude = centre.Longitude,
-            SizeMeters = sizeMeters,
-            ScenarioBaseID = baseId,
-        });
+        var request = shape is var (baseId, sizeMeters)
+            ? ZRServiceMethodsGame.CreateScenarioAsync.Get(new()
+            {
+                Latitude = centre.Latitude,
+                Longitude = centre.Longitude,
+                SizeMeters = sizeMeters,
+                ScenarioBaseID = baseId,
+            })
+            : new HXServiceRequest(ZRServiceMethodsGame.CreateScenarioAsync.MethodName)
+                .AddArgument("Latitude", centre.Latitude)
+                .AddArgument("Longitude", centre.Longitude);
         var job = Await(() => mClient.Ok(request.MethodName!, request.Arguments))["AsyncSqnId"]!.GetValue<int>();
         var finished = Await(() => mClient.Ok("GetAsyncReply", new { SqnId = job, MethodName = "CreateScenarioAsync" }));
         return finished["ReplyMessage"]!["arguments"]!["Scenario"]!.ToJsonString();
