@@ -195,6 +195,29 @@ public class SceneTests : EngineTest
         Assert.Equal("next", Stage.SceneName);
     }
 
+    // Once the start of a scene has made its garbage, a full collection gives back what the collector freed, once a load.
+    [Fact]
+    public void A_scene_settles_with_one_full_collection_a_few_seconds_after_each_load()
+    {
+        Stage.Register("next", _ => { });
+        for (var load = 0; load < 2; load++)
+        {
+            Stage.Load("next");
+            Step();
+            var loaded = FullCollections();
+
+            Run(2.9);
+            Assert.Equal(loaded, FullCollections());
+            Run(0.2);
+            Assert.Equal(loaded + 1, FullCollections());
+            Assert.True(GC.GetGCMemoryInfo(GCKind.FullBlocking).Compacted);
+            Run(10);
+            Assert.Equal(loaded + 1, FullCollections());
+        }
+    }
+
+    private static long FullCollections() => GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+
     [Fact]
     public void An_exception_ends_only_its_hook()
     {

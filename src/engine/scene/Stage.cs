@@ -10,6 +10,10 @@ public static class Stage
     private static string? mRequestedScene;
     private static SceneObject? mPrepared;
 
+    // How long a scene takes to read its pictures and its map's first tiles, and so to make the garbage of its start.
+    private const double SETTLE_SECONDS = 3;
+    private static double mSettlesAt = double.MaxValue;
+
     public static IReadOnlyList<SceneObject> Roots => RootList;
     public static IEnumerable<string> SceneNames => mBuilders.Keys;
 
@@ -130,6 +134,8 @@ public static class Stage
     internal static void EndFrame()
     {
         RunEndOfFrameActions();
+        if (Clock.RealSeconds >= mSettlesAt)
+            Settle();
         if (mRequestedScene is not { } name)
             return;
 
@@ -146,10 +152,19 @@ public static class Stage
             GC.Collect();
         SceneName = name;
         LoadCount++;
+        mSettlesAt = Clock.RealSeconds + SETTLE_SECONDS;
         Display.FitSceneToWindow();
         InputManager.Reset();
         root ??= Build(name);
         root.SetActive(true);
+    }
+
+    // What the collector frees it keeps committed for the collections to come, which a scene that allocates next to nothing in its
+    // frames may never run: some 12 MB after a chase's start. Only an aggressive collection gives that back.
+    private static void Settle()
+    {
+        mSettlesAt = double.MaxValue;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static SceneObject Build(string name)
@@ -205,7 +220,7 @@ public static class Stage
         DropPrepared();
         OnBuilding = null;
         NoteChange();
-        (mRequestedScene, SceneName, IsLoading) = (null, "", false);
+        (mRequestedScene, SceneName, IsLoading, mSettlesAt) = (null, "", false, double.MaxValue);
     }
 
     private static void DestroyRoots(Predicate<SceneObject> isDoomed)
