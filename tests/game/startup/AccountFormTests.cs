@@ -14,7 +14,10 @@ public class AccountFormTests : PlaySceneTest
     public AccountFormTests()
     {
         LoadScene(ZRScenes.STARTUP, new(51.05, 3.72));
-        Until(() => Form<ZRStartupFlowChangeLanguage>().ScreenChooseLanguage.Shown);
+
+        // The languages are offered while the texts of the default one may still be on their way; their arrival would take the
+        // test's own texts away.
+        Until(() => Form<ZRStartupFlowChangeLanguage>().ScreenChooseLanguage.Shown && HXLanguage.LanguageInitialized);
         foreach (var key in new[] { EMPTY, INVALID, NO_PASSWORD, SHORT_PASSWORD, NO_SUCH_ACCOUNT })
             HXLanguage.TranslationElements[key] = key;
     }
