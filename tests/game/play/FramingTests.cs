@@ -215,6 +215,37 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Equal(sizer.FullSizeZoom, view.ZoomLevel, 0.01f);
     }
 
+    // A round that opens with him at a tool opens its card; he walks off with the card open, and the map keeps him in the room beside
+    // it, at the opening's zoom until the card closes as he leaves the tool behind, and closer from then on.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void Walking_off_with_the_card_that_the_round_opened_with_keeps_him_in_the_room_and_comes_closer_once_it_closed(
+        int width, int height)
+    {
+        Display.Resize(width, height);
+        LoadTutorial(served);
+        ShrinkToTheTutorialsSize();
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Gangster.Input!.OnStart();
+        var tool = Scenario.CrimeTools[0];
+        Gangster.Gangster.Position = NorthOf(tool, 0);
+        Run(5);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var follower = Stage.FindComponent<KeepWalkerInView>()!;
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner;
+        Walk(Gangster.Gangster, tool.Position!, NorthOf(tool, 200), () =>
+        {
+            var at = own.Position.AsVector2();
+            Assert.True(follower.Room().Contains(at), $"He walked out of the room {follower.Room()}, to {at}.");
+        });
+        Run(2);
+        Assert.Null(manager.CurrentPopup);
+        Assert.Equal(Stage.FindComponent<SizeWithReach>()!.FullSizeZoom, view.ZoomLevel, 0.01f);
+    }
+
     // Before the start the card along the lower edge takes more of the screen; then only the tools. He walks a square about where
     // he starts, passing tools whose cards open beside him, and at every corner his reach ring, and what lies within it, are clear
     // of every panel, button, card and hint, wherever the room that they leave is wide and tall enough for the ring.
