@@ -5,11 +5,13 @@ namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
 /// Makes room on the map for a popup and gives it back. A card that the player can act on, or a question about using a tool where he
-/// stands, stands beside its place in the room that the displays leave, on the side away from the nearest other player, and the map glides until the place stands in the middle of
-/// what the card leaves free; where that strip is too narrow for the player's reach ring, as on a small window, the map also goes
-/// out as far as the ring needs while the card is open. When it closes, the map glides the place back to the middle of the room,
-/// and back in. Any other popup moves the map only as far as it takes to show it whole. The map glides over a fixed time however long the frames take, and once the player
-/// has moved it while a popup is open, it stays where he put it.
+/// stands, stands beside its place in the room that the displays leave, on the side away from the nearest other player, and the map
+/// glides until the place stands in the middle of what the card leaves free, or, where that strip holds his ring and the nearest
+/// other player both, until the two stand about its middle; where that strip is too narrow for the player's reach ring, as on a
+/// small window, the map also goes out as far as the ring needs while the card is open. When it closes, the map glides the place
+/// back to the middle of the room, and back in. Any other popup moves the map only as far as it takes to show it whole. The map
+/// glides over a fixed time however long the frames take, and once the player has moved it while a popup is open, it stays where
+/// he put it.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
@@ -112,6 +114,8 @@ public sealed class RoomForPopup : Component
         var room = Displays();
         var target = new Vector2(LeftFree(room).Center.X, room.Center.Y);
         var zoom = place == own ? -OutForRing(place, target) : 0;
+        if (place == own)
+            target = WithNearest(place, target, zoom);
         Glide(MoveTo(place, target, zoom), zoom);
     }
 
@@ -191,7 +195,13 @@ public sealed class RoomForPopup : Component
     private int SideAwayFromOthers(HXPosition place)
     {
         var own = OnScreen(place);
-        var (nearest, side) = (float.MaxValue, 1);
+        return NearestOther(own) is { } at && at.X > own.X ? -1 : 1;
+    }
+
+    // The marker of the other player nearest this spot, of those on the screen.
+    private Vector2? NearestOther(Vector2 own)
+    {
+        var (nearest, found) = (float.MaxValue, (Vector2?)null);
         foreach (var player in ZRDataModel.Instance.Game.Players.GetAllOtherPlayers())
         {
             if (Markers.FindMarkerForPlayer(player) is { Owner.IsActiveInTree: true } marker)
@@ -199,11 +209,34 @@ public sealed class RoomForPopup : Component
                 var at = marker.Owner.Position.AsVector2();
                 var distance = Vector2.Distance(at, own);
                 if (distance < nearest && new Box(Vector2.Zero, Display.SceneSize).Contains(at))
-                    (nearest, side) = (distance, at.X > own.X ? -1 : 1);
+                    (nearest, found) = (distance, at);
             }
         }
-        return side;
+        return found;
     }
+
+    // Where the strip that the card leaves is wide and tall enough for his ring and the other player nearest him both, the two
+    // of them stand about its middle across, rather than he alone, so that the other keeps clear of what juts into the strip's
+    // corners, as the tools panel does.
+    private Vector2 WithNearest(HXPosition own, Vector2 target, float zoom)
+    {
+        var at = OnScreen(own);
+        if (NearestOther(at) is not { } other)
+            return target;
+        var scale = MathF.Pow(2, zoom);
+        var reach = new Vector2(Reach(own) * scale);
+        var then = target + (other - at) * scale;
+        var both = new Box(
+            Vector2.Min(target - reach, then - new Vector2(TOKEN_HALF_WIDTH, 0)),
+            Vector2.Max(target + reach, then + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT)));
+        var free = LeftFree(Free());
+        var slack = free.Size - both.Size - new Vector2(2 * CLEARANCE);
+        return slack.X < 0 || slack.Y < 0 ? target : target with { X = target.X + free.Center.X - both.Center.X };
+    }
+
+    // His reach on the screen about his place.
+    private float Reach(HXPosition own) =>
+        Vector2.Distance(OnScreen(HXPositionUtil.GetPolarPositionFromPosition(own, ZRSettings.PROXIMITY_RADIUS_METER, 90)), OnScreen(own));
 
     private Vector2 OnScreen(HXPosition place) => ScreenPosition.ConvertWorldToScreenXY(place.X, place.Y).AsVector2();
 
@@ -219,8 +252,7 @@ public sealed class RoomForPopup : Component
     // the card leaves.
     private float OutForRing(HXPosition own, Vector2 target)
     {
-        var edge = HXPositionUtil.GetPolarPositionFromPosition(own, ZRSettings.PROXIMITY_RADIUS_METER, 90);
-        var reach = Vector2.Distance(OnScreen(edge), OnScreen(own));
+        var reach = Reach(own);
         var free = LeftFree(Free());
         var room = Vector2.Min(target - free.Min, free.Max - target) - new Vector2(CLEARANCE + RING_SLACK);
         var fit = MathF.Max(MathF.Min(room.X, room.Y), 1) / Math.Max(reach, 1);

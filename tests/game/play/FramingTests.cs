@@ -514,6 +514,62 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(held >= (width >= 1280 ? 4 : 2), $"The room held them both at {held} stops only.");
     }
 
+    // A card opens beside him on the side away from the cop nearest him, who was last seen 40 to 50 m off to the other side, and
+    // moves the map so that he stands in the strip that it leaves. Where that strip holds his ring and that cop both, the cop
+    // lies under no panel, button or hint while the card is open, nor does he: not under the tools panel that juts into the
+    // strip's lower left corner, as he did below and beside him. At 640x480 the strip holds the ring alone.
+    public static TheoryData<int, int, int, int> CopBesideCardSizes => new()
+    {
+        { 640, 480, 40, 270 }, { 640, 480, 50, 270 }, { 1280, 720, 40, 270 }, { 1280, 720, 50, 270 }, { 1280, 720, 45, 240 },
+        { 1280, 720, 48, 235 }, { 1280, 720, 50, 230 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CopBesideCardSizes))]
+    public void The_cop_nearest_him_stays_clear_of_the_displays_while_a_card_stands_beside_him(int width, int height, int meters, int bearing)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var tool = Scenario.CrimeTools[0];
+
+        // A tool that he holds shows in the tools panel on the lower left.
+        gangster.Position = Scenario.CrimeTools[1].Position;
+        Run(2);
+        Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[1]);
+        Run(2);
+        Assert.NotEmpty(gangster.InventoryCrimeTools);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        var cops = Cops.Select(cop => cop.Cop).ToList();
+        var cop = cops[0];
+        foreach (var each in cops)
+        {
+            var place = HXPositionUtil.GetPolarPositionFromPosition(tool.Position!, each == cop ? meters : 600, each == cop ? bearing : 180);
+            (each.Position, each.PublicPosition) = (place, place);
+        }
+        gangster.Position = NorthOf(tool, 60);
+        Run(3);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        gangster.Position = NorthOf(tool, 50);
+        Run(3);
+        gangster.Position = tool.Position;
+        Run(3);
+        var card = Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
+        var markers = Play.MapPopupFactory.MarkerController;
+        var ring = markers.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var (own, other) = (ring.Marker.Owner.Position.AsVector2(), markers.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2());
+        Assert.True(Sheet(card).Min.X > own.X && other.X < own.X, $"The card {Sheet(card)} stands on his side {own} of the cop {other}.");
+        var both = new Box(
+            Vector2.Min(own - new Vector2(ring.RadiusOnMap), other - new Vector2(TOKEN_HALF_WIDTH, 0)),
+            Vector2.Max(own + new Vector2(ring.RadiusOnMap), other + new Vector2(TOKEN_HALF_WIDTH, PIN)));
+        var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+        var covered = Covered([cop, gangster]);
+        covered.AddRange(RingCovered(ring, "the card open"));
+        if (both.Width <= room.Width - 8 && both.Height <= room.Height - 8)
+            Assert.True(covered.Count == 0, $"{width}x{height}, the cop {meters} m off, room {room}: {string.Join("\n", covered)}");
+        else
+            Assert.True(width < 1280, $"The room {room} holds not his ring and the cop both: {both}.");
+    }
+
     // A crime shows beside its bag the tools that it takes. He walks from one crime to just short of the next, and at every
     // stop each crime within his reach, and each of its tools, lies under no panel, button, card or hint: not the tools panel
     // or the radar, nor the round buttons on the right.
