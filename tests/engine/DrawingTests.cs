@@ -379,6 +379,35 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal((10, 10, 0L), (rasters, patches, garbage));
     }
 
+    // A chase makes fresh pages (the atlas repacks what it shows, or outgrows its budget). Their patches take the room that the pages
+    // before had: what is left is the page's list of them, where a room of its own would have been 64 KB.
+    [Fact]
+    public void A_fresh_page_s_first_patches_take_the_room_that_the_pages_before_had()
+    {
+        var garbage = new long[2];
+        for (var scene = 0; scene < garbage.Length; scene++)
+        {
+            var owner = At(100, 100);
+            owner.Add(new TextMesh { Text = "0123456789", FontSize = 20 });
+            mList.Build();
+            var page = mList.Batches[0].Texture!;
+            page.MarkUploaded();
+
+            owner.LocalPosition = new Vector3(100.23f, 100, 0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            mList.Build();
+            garbage[scene] = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(10, page.Patches.Count);
+            page.MarkUploaded();
+
+            Stage.Register("Next", _ => { });
+            Stage.Load("Next");
+            Step();
+        }
+
+        Assert.InRange(garbage[1], 0, 2048);
+    }
+
     [Fact]
     public void A_plain_colour_between_pictures_draws_in_their_batch_on_white_texels()
     {

@@ -42,6 +42,9 @@ public sealed class Atlas
     private readonly Dictionary<int, (Texture Page, int X, int Y)> mShelves = [];
     private readonly List<Texture> mTextures = [];
 
+    // One room for the patches of all pages, so that a page made during a chase, after a repacking say, makes none at its first.
+    private readonly PatchBytes mPatchBytes = new();
+
     // Text on the map is rasterised again at every size it comes to rest at, many times a minute while the player walks.
     private readonly SKPaint mGlyphPaint = new() { Color = SKColors.White, IsAntialias = true };
 
@@ -107,6 +110,9 @@ public sealed class Atlas
         else
             DropUnseen();
         GatherPages();
+        // The window took the patches of the frame before as it drew their pages, unless one was not drawn.
+        if (mTextures.TrueForAll(IsSent) && mLeftTextures.TrueForAll(IsSent))
+            mPatchBytes.Reuse();
     }
 
     private void GatherPages()
@@ -121,6 +127,8 @@ public sealed class Atlas
         }
         (mFirstPageSeen, mIsSpreadSeen, mRastersBefore) = (null, false, RasterCount);
     }
+
+    private static bool IsSent(Texture texture) => texture.Patches.Count == 0;
 
     // Pages have a white patch; a picture too large to pack has a texture of its own, which is no page.
     private AtlasImage OnPage(AtlasImage image)
@@ -372,6 +380,7 @@ public sealed class Atlas
             IsPremultiplied = true,
             Wrap = TextureWrap.Clamp,
             KeepsPixelsWhenUploaded = false,
+            SharedPatchBytes = mPatchBytes,
         };
         mTextures.Add(texture);
         mPixels += (long)width * height;

@@ -9,19 +9,13 @@ public enum TextureWrap { Repeat, Clamp }
 /// <summary>An image of 8-bit pixels, addressed from its bottom row up, for use on the main thread.</summary>
 public sealed class Texture : IDestroyable
 {
-    // Room for the patches of a frame that brings a few words at a new size.
-    private const int MIN_PATCH_BYTES = 64 * 1024;
-
     private static int mLoadedCount;
 
     private readonly List<TexturePatch> mPatches = [];
     private SKBitmap? mBitmap;
     private byte[]? mEncoded;
     private bool mIsUploaded;
-
-    // The patches' pixels, one after the other; kept for the next frame's.
-    private byte[] mPatchBytes = [];
-    private int mPatchBytesUsed;
+    private PatchBytes? mOwnPatchBytes;
 
     public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba)
     {
@@ -52,6 +46,9 @@ public sealed class Texture : IDestroyable
 
     /// <summary>False for a picture that needs no pixels here once the window has its copy; what is painted later comes as patches.</summary>
     internal bool KeepsPixelsWhenUploaded { get; init; } = true;
+
+    /// <summary>Where the pixels of its patches go when the pages of an atlas share the room, which its owner reuses.</summary>
+    internal PatchBytes? SharedPatchBytes { get; init; }
 
     /// <summary>Whether the texture can give all its pixels again, so that the window may let its copy go and upload it anew.</summary>
     public bool CanUploadAgain => !IsDestroyed && (KeepsPixelsWhenUploaded || mEncoded != null);
@@ -207,13 +204,9 @@ public sealed class Texture : IDestroyable
             CopyRows(rows, stride, Pixels[((y * Width + x) * 4)..], Width * 4, rowBytes, height);
             return;
         }
-        var length = rowBytes * height;
-        // The patches before keep the bytes that they were given.
-        if (mPatchBytesUsed + length > mPatchBytes.Length)
-            (mPatchBytes, mPatchBytesUsed) = (new byte[Math.Max(2 * mPatchBytes.Length, Math.Max(length, MIN_PATCH_BYTES))], 0);
-        mPatches.Add(new TexturePatch(x, y, width, height, mPatchBytes, mPatchBytesUsed));
-        CopyRows(rows, stride, mPatchBytes.AsSpan(mPatchBytesUsed, length), rowBytes, rowBytes, height);
-        mPatchBytesUsed += length;
+        var (bytes, start) = (SharedPatchBytes ?? (mOwnPatchBytes ??= new())).Reserve(rowBytes * height);
+        mPatches.Add(new TexturePatch(x, y, width, height, bytes, start));
+        CopyRows(rows, stride, bytes.AsSpan(start, rowBytes * height), rowBytes, rowBytes, height);
     }
 
     private static void CopyRows(ReadOnlySpan<byte> from, int fromStride, Span<byte> to, int toStride, int rowBytes, int rows)
@@ -268,14 +261,14 @@ public sealed class Texture : IDestroyable
     private void DropPixels()
     {
         mBitmap?.Dispose();
-        (mBitmap, mEncoded, mIsUploaded, mPatchBytes) = (null, null, false, []);
+        (mBitmap, mEncoded, mIsUploaded) = (null, null, false);
         DropPatches();
     }
 
     private void DropPatches()
     {
         mPatches.Clear();
-        mPatchBytesUsed = 0;
+        mOwnPatchBytes?.Reuse();
     }
 
     private Span<byte> PixelsToChange()
@@ -300,6 +293,28 @@ public sealed class Texture : IDestroyable
             color.A = 1;
         (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = ColorBytes.From(color);
     }
+}
+
+/// <summary>The pixels of patches, one after the other, for the textures that share it; kept from frame to frame.</summary>
+internal sealed class PatchBytes
+{
+    // Room for the patches of a frame that brings a few words at a new size.
+    private const int MIN_BYTES = 64 * 1024;
+
+    private byte[] mBytes = [];
+    private int mUsed;
+
+    /// <summary>Room for the bytes of a patch. The patches before keep the bytes that they were given.</summary>
+    public (byte[] Bytes, int Start) Reserve(int length)
+    {
+        if (mUsed + length > mBytes.Length)
+            (mBytes, mUsed) = (new byte[Math.Max(2 * mBytes.Length, Math.Max(length, MIN_BYTES))], 0);
+        mUsed += length;
+        return (mBytes, mUsed - length);
+    }
+
+    /// <summary>Lets the next patches take the room again; only once the window has taken every patch that has bytes here.</summary>
+    public void Reuse() => mUsed = 0;
 }
 
 /// <summary>
