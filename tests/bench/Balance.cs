@@ -22,7 +22,9 @@ internal static class Balance
           --workers N    processes that play at once (default 6)
           --multiplayer  the multiplayer rules of each level on the scenario of a new game, with the cops at the walker's
                          pace, who know of the gangster what a person playing a cop sees: where he set off, where he was
-                         last seen, and on the radar how far he is, by which an armed cop closes in
+                         last seen, and on the radar how far he is, by which an armed cop closes in. The cautious
+                         gangster takes his head start: he walks to his first goal while the cops wait at the flag,
+                         then presses Start; the greedy one presses it at once
           --map FILE     a street map (.osm or .osm.pbf) to play on besides the invented town; by default monaco.osm in the
                          shared maps folder beside the repository, when it is there
         """;

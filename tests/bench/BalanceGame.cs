@@ -149,6 +149,13 @@ internal sealed class BalanceGame
     {
         ZRGameEndReasonEnum? end = null;
         gangster.Controller.OnGameEnded += (reason, _) => end ??= reason;
+        // A person takes the head start that the game gives him among people; before he presses Start the cops wait at the
+        // flag. He presses it himself before the game would start without him.
+        for (var waited = 0.0; mIsMultiplayer && waited < ZRSettings.PLAY_START_BY_GANGSTER_MAX_TIME_SECONDS - 1
+            && gangster.TakesHeadStart(); waited += FRAME_SECONDS)
+        {
+            Frame(FRAME_SECONDS);
+        }
         gangster.Start();
         // The cops of a game among people see where he sets off.
         if (mIsMultiplayer)

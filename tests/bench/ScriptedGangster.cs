@@ -17,6 +17,9 @@ internal enum GangsterStrategy { Greedy, Cautious }
 /// <summary>
 /// A gangster played by a script, who sees what the player sees: the points, the cops where they were last made public and the
 /// radar line. He walks with the keyboard walker, at its pace, and uses a point in reach as a tap on its popup would.
+/// In a game among people, before the chase, while nothing can be picked up and the cops wait at the flag, the cautious one takes
+/// his head start, as the game's help tells him: he walks to where he means to go first and presses Start once it is in reach.
+/// The greedy one, who pays the cops no heed, presses Start at once.
 /// </summary>
 internal sealed class ScriptedGangster(GangsterStrategy strategy, Walker walker, ZRPlayerSceneObjectGangster gangster, Random random)
 {
@@ -34,8 +37,21 @@ internal sealed class ScriptedGangster(GangsterStrategy strategy, Walker walker,
     private static ZRPlaySettings Rules => ZRCurrentGame.PlaySettings;
     private bool IsCautious => strategy == GangsterStrategy.Cautious;
 
-    /// <summary>He sets off at once.</summary>
+    /// <summary>He presses Start.</summary>
     public void Start() => Input.OnStart();
+
+    /// <summary>
+    /// Before he presses Start: the cautious one walks towards his first goal, chosen away from the cops, and says whether he
+    /// walks on. He stops once it is in reach, since nothing can be picked up before the chase.
+    /// </summary>
+    public bool TakesHeadStart()
+    {
+        if (!IsCautious || Player.Position is not { } at || Goal(at) is not { } goal
+            || Meters(at, goal) <= ZRSettings.PROXIMITY_RADIUS_METER)
+            return false;
+        walker.WalkTo(new GeoPoint(goal.Latitude, goal.Longitude));
+        return true;
+    }
 
     public void Act()
     {
