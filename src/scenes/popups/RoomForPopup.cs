@@ -5,13 +5,13 @@ namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
 /// Makes room on the map for a popup and gives it back. A card that the player can act on, or a question about using a tool where he
-/// stands, stands beside its place in the room that the displays leave, on the side away from the nearest other player, and the map
-/// glides until the place stands in the middle of what the card leaves free, or, where that strip holds his ring and the nearest
-/// other player both, until the two stand about its middle; where that strip is too narrow for the player's reach ring, as on a
-/// small window, the map also goes out as far as the ring needs while the card is open. When it closes, the map glides the place
-/// back to the middle of the room, and back in. Any other popup moves the map only as far as it takes to show it whole. The map
-/// glides over a fixed time however long the frames take, and once the player has moved it while a popup is open, it stays where
-/// he put it.
+/// stands, stands beside its place in the room that the displays leave, on the side away from the nearest other player unless only
+/// the other side leaves room for the player's reach ring, and the map glides until the place stands in the middle of what the
+/// card leaves free, or, where that strip holds his ring and the nearest other player both, until the two stand about its middle;
+/// where that strip is too narrow for the player's reach ring, as on a small window, the map also goes out as far as the ring needs
+/// while the card is open. When it closes, the map glides the place back to the middle of the room, and back in. Any other popup
+/// moves the map only as far as it takes to show it whole. The map glides over a fixed time however long the frames take, and once
+/// the player has moved it while a popup is open, it stays where he put it.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
@@ -67,12 +67,14 @@ public sealed class RoomForPopup : Component
     public bool IsGliding => mGlideSeconds < GLIDE_SECONDS;
 
     /// <summary>The part of this room that the card standing beside its place leaves free; all of it while none does.</summary>
-    public Box LeftFree(Box room)
+    public Box LeftFree(Box room) => LeftFree(room, mSide);
+
+    private Box LeftFree(Box room, int side)
     {
-        if (mSide == 0)
+        if (side == 0)
             return room;
-        var column = Column(mSide);
-        return mSide > 0
+        var column = Column(side);
+        return side > 0
             ? room with { Max = room.Max with { X = Math.Min(room.Max.X, column.Min.X - CLEARANCE) } }
             : room with { Min = room.Min with { X = Math.Max(room.Min.X, column.Max.X + CLEARANCE) } };
     }
@@ -106,6 +108,11 @@ public sealed class RoomForPopup : Component
             return;
         }
         (mPlace, mSide) = (place, SideAwayFromOthers(place));
+
+        // Where the tips leave the strip on that side too narrow for his ring even as far out as the map goes, as on a small
+        // window while the walking hint shows, the card takes the other side if that leaves more.
+        if (place == own && RingRoom(mSide) < Reach(place) / MathF.Pow(2, MOST_OUT) && RingRoom(-mSide) > RingRoom(mSide))
+            mSide = -mSide;
         foreach (var pointer in popup.Owner.GetAllInChildren<SpriteBase>())
         {
             if (pointer.SpriteName == PopupKit.POINTER)
@@ -232,6 +239,14 @@ public sealed class RoomForPopup : Component
         var free = LeftFree(Free());
         var slack = free.Size - both.Size - new Vector2(2 * CLEARANCE);
         return slack.X < 0 || slack.Y < 0 ? target : target with { X = target.X + free.Center.X - both.Center.X };
+    }
+
+    // How far his ring may reach across, about where he is glided to, in the strip that a card on this side leaves.
+    private float RingRoom(int side)
+    {
+        var x = LeftFree(Displays(), side).Center.X;
+        var free = LeftFree(Free(), side);
+        return Math.Min(x - free.Min.X, free.Max.X - x) - CLEARANCE;
     }
 
     // His reach on the screen about his place.

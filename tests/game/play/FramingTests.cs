@@ -539,21 +539,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Run(2);
         Assert.NotEmpty(gangster.InventoryCrimeTools);
         Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
-        var cops = Cops.Select(cop => cop.Cop).ToList();
-        var cop = cops[0];
-        foreach (var each in cops)
-        {
-            var place = HXPositionUtil.GetPolarPositionFromPosition(tool.Position!, each == cop ? meters : 600, each == cop ? bearing : 180);
-            (each.Position, each.PublicPosition) = (place, place);
-        }
-        gangster.Position = NorthOf(tool, 60);
-        Run(3);
-        var manager = Play.MapPopupFactory.MapPopupManager;
-        gangster.Position = NorthOf(tool, 50);
-        Run(3);
-        gangster.Position = tool.Position;
-        Run(3);
-        var card = Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
+        var (cop, card) = OpenCardWithCopBeside(gangster, tool, meters, bearing);
         var markers = Play.MapPopupFactory.MarkerController;
         var ring = markers.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
         var (own, other) = (ring.Marker.Owner.Position.AsVector2(), markers.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2());
@@ -568,6 +554,42 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             Assert.True(covered.Count == 0, $"{width}x{height}, the cop {meters} m off, room {room}: {string.Join("\n", covered)}");
         else
             Assert.True(width < 1280, $"The room {room} holds not his ring and the cop both: {both}.");
+    }
+
+    // In a round's first seconds the walking hint stands on the lower right. A card that opens while a cop stands east of him on a
+    // small window would go to his left, away from the cop, and leave a strip between card and hint too narrow for his ring even
+    // with the map gone out; it takes his right then, where his ring and he lie under nothing.
+    [Theory]
+    [InlineData(40, 90)]
+    [InlineData(50, 120)]
+    public void A_card_beside_him_leaves_his_ring_clear_of_the_walking_hint_on_a_small_window(int meters, int bearing)
+    {
+        var gangster = OpenTutorialRound(640, 480);
+        Gangster.Input!.OnStart();
+        OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], meters, bearing);
+        Assert.Contains(Hints(), hint => hint.Path.EndsWith("/WalkingHint"));
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var covered = RingCovered(ring, "the card open");
+        covered.AddRange(Covered([gangster]));
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // One cop last seen this far from the tool in this direction and the others far off, he steps up to the tool and its card opens.
+    private (ZRPlayerCop Cop, ZRMapPopupCrimeTool Card) OpenCardWithCopBeside(ZRPlayerGangster gangster, ZRCrimeTool tool, int meters, int bearing)
+    {
+        var cops = Cops.Select(cop => cop.Cop).ToList();
+        foreach (var each in cops)
+        {
+            var place = HXPositionUtil.GetPolarPositionFromPosition(tool.Position!, each == cops[0] ? meters : 600, each == cops[0] ? bearing : 180);
+            (each.Position, each.PublicPosition) = (place, place);
+        }
+        gangster.Position = NorthOf(tool, 60);
+        Run(3);
+        gangster.Position = NorthOf(tool, 50);
+        Run(3);
+        gangster.Position = tool.Position;
+        Run(3);
+        return (cops[0], Assert.IsType<ZRMapPopupCrimeTool>(Play.MapPopupFactory.MapPopupManager.CurrentPopup));
     }
 
     // A crime shows beside its bag the tools that it takes. He walks from one crime to just short of the next, and at every
