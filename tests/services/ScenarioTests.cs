@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
 /// <summary>Generated scenarios and the settings they are played by.</summary>
@@ -102,6 +104,39 @@ public class ScenarioTests : ServicesTest
             .Select(difficulty => difficulty!["Play"]!["GangsterScoreWin"]!)
             .SelectMany(goal => settingsType == 1 ? goal.AsArray().GetValues<int>() : [(int)goal]);
         Assert.InRange(goals.Max(), 1, rules.Sum(rule => (int)rule["ScoreValue"]!));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task At_every_number_of_cops_a_harder_level_is_no_easier_for_the_gangster_in_any_rule(int settingsType)
+    {
+        var settings = (await Ok("GetSettings", new { SettingsType = settingsType }))["Settings"]!;
+        // The rules that a higher value makes harder for him (+1) or easier (-1).
+        (string Path, int Harder)[] rules =
+        [
+            ("GangsterScoreWin", +1), ("LocationUpdateCycleDurationSeconds", -1), ("GangsterLifeStart", -1), ("GangsterLifeMax", -1),
+            ("Mine/Start", -1), ("Mine/Max", -1), ("Mine/TriggerRadiusMeters", -1), ("RadioJammer/DurationSeconds", -1),
+            ("RadioJammer/Start", -1), ("RadioJammer/Max", -1), ("BulletsRespawnDurationSeconds", -1), ("StoresPercentage", -1),
+        ];
+        var levels = settings["ByDifficulty"]!.AsArray().Select(level => level!).ToList();
+        var unordered = new List<string>();
+        foreach (var (easier, harder) in levels.Zip(levels.Skip(1)))
+            foreach (var (path, sign) in rules)
+            {
+                var (these, those) = (Values(easier, path), Values(harder, path));
+                Assert.Equal(these.Length, those.Length);
+                for (var cops = 0; cops < these.Length; cops++)
+                    if (Math.Sign(those[cops] - these[cops]) == -sign)
+                        unordered.Add($"{harder["DebugName"]} {path} at index {cops}: {those[cops]} against {these[cops]}");
+            }
+        Assert.Empty(unordered);
+
+        static double[] Values(JsonNode level, string path)
+        {
+            var node = path.Split('/').Aggregate(level["Play"]!, (at, name) => at[name]!);
+            return node is JsonArray values ? values.GetValues<double>().ToArray() : [(double)node];
+        }
     }
 
     private static ScenarioPoint[] Points(Scenario scenario) =>
