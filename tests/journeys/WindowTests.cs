@@ -35,8 +35,7 @@ public sealed class WindowTests
     {
         using var display = new VirtualDisplay();
         using var world = new World();
-        var (windowed, headless) = MapInBoth(world, display);
-        var phones = new[] { windowed, headless };
+        var (windowed, headless, phones) = MapInBoth(world, display);
         foreach (var phone in phones)
         {
             phone.Do($"resize {windowAtLoad}");
@@ -68,8 +67,7 @@ public sealed class WindowTests
     {
         using var display = new VirtualDisplay();
         using var world = new World();
-        var (windowed, headless) = MapInBoth(world, display);
-        var phones = new[] { windowed, headless };
+        var (windowed, headless, phones) = MapInBoth(world, display);
         world.Pass(3);
         foreach (var phone in phones)
         {
@@ -95,8 +93,7 @@ public sealed class WindowTests
     {
         using var display = new VirtualDisplay();
         using var world = new World();
-        var (windowed, headless) = MapInBoth(world, display);
-        var phones = new[] { windowed, headless };
+        var (windowed, headless, phones) = MapInBoth(world, display);
         world.Pass(3);
         foreach (var phone in phones)
             phone.Do("hide Random Marker");
@@ -191,7 +188,10 @@ public sealed class WindowTests
     }
 
     // The map test scene twice: in the real window, and on the headless screen that it is compared with.
-    private static (Phone Windowed, Phone Headless) MapInBoth(World world, VirtualDisplay display) =>
-        (world.StartPhone("windowed", display, "--scene", MapTestScene.NAME),
+    private static (Phone Windowed, Phone Headless, Phone[] Both) MapInBoth(World world, VirtualDisplay display)
+    {
+        var (windowed, headless) = (world.StartPhone("windowed", display, "--scene", MapTestScene.NAME),
             world.StartPhone("headless", null, "--scene", MapTestScene.NAME));
+        return (windowed, headless, [windowed, headless]);
+    }
 }

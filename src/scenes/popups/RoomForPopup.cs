@@ -249,7 +249,6 @@ public sealed class RoomForPopup : Component
         return Math.Min(x - free.Min.X, free.Max.X - x) - CLEARANCE;
     }
 
-    // His reach on the screen about his place.
     private float Reach(HXPosition own) =>
         Vector2.Distance(OnScreen(HXPositionUtil.GetPolarPositionFromPosition(own, ZRSettings.PROXIMITY_RADIUS_METER, 90)), OnScreen(own));
 
