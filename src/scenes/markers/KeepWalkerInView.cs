@@ -153,9 +153,9 @@ public sealed class KeepWalkerInView : Component
             if (Vector2.DistanceSquared(place, at) < distance)
                 (nearest, distance) = (place, Vector2.DistanceSquared(place, at));
         }
-        var token = TokenRoom(Room());
+        var token = TokenRoom(Room(), nearest);
         var shift = Vector2.Clamp(nearest, token.Min, token.Max) - nearest;
-        var free = PlaceRoom(Sizer.ReachOnMap);
+        var free = PlaceRoom(Sizer.ReachOnMap, at + shift);
         if (shift.Length() < NUDGE || Vector2.Clamp(at + shift, free.Min, free.Max) != at + shift)
             return;
         var (latitude, longitude) = PlaceNow(Display.SceneSize / 2 - shift);
@@ -189,8 +189,9 @@ public sealed class KeepWalkerInView : Component
     // as when the room narrows for a card, he is brought back into it.
     private float OffCentre(Component marker)
     {
-        var room = PlaceRoom(Sizer.ReachOnMap);
-        var share = Vector2.Abs(marker.Owner.Position.AsVector2() - room.Center) / Vector2.Max(room.Size / 2, Vector2.One);
+        var at = marker.Owner.Position.AsVector2();
+        var room = PlaceRoom(Sizer.ReachOnMap, at);
+        var share = Vector2.Abs(at - room.Center) / Vector2.Max(room.Size / 2, Vector2.One);
         return Math.Max(share.X, share.Y);
     }
 
@@ -201,7 +202,7 @@ public sealed class KeepWalkerInView : Component
     private void Frame(IEnumerable<HXPoint> points)
     {
         mFramedIn = Room();
-        var room = PlaceRoom(0);
+        var room = PlaceIn(mFramedIn, 0, out _);
         var own = OnScreenNow(mPlace.Latitude, mPlace.Longitude);
         var (low, high) = (own, own);
         foreach (var point in points)
@@ -224,23 +225,59 @@ public sealed class KeepWalkerInView : Component
         var half = Display.SceneSize / 2;
         var centreNow = (low + high) / 2 - (room.Center - half) / scale;
         var ownThen = half + (own - centreNow) * scale;
-        var free = PlaceRoom(Sizer.ReachOnMap * scale);
+        var free = PlaceRoom(Sizer.ReachOnMap * scale, ownThen);
         centreNow += (ownThen - Vector2.Clamp(ownThen, free.Min, free.Max)) / scale;
         var (latitude, longitude) = PlaceNow(centreNow);
         Navigator.SmoothNavigateToLatLon(latitude, longitude);
     }
 
-    // Where his place may lie for his token to stand wholly in the room, and along each axis on which the room is wide enough,
-    // his reach ring of the given radius too, so that what he can reach is not under a display.
-    private Box PlaceRoom(float reach)
+    // Where his place may lie, near this spot, for his token and his reach ring of the given radius to stand wholly in the room and
+    // clear of a panel that juts into it, so that what he can reach is not under a display. Where no part of the room that the
+    // panel leaves holds the ring, the whole room counts, as far as it holds the ring along each axis.
+    private Box PlaceRoom(float reach, Vector2 near)
     {
         var room = Room();
+        Span<Box> parts = stackalloc Box[RoomParts.MOST];
+        var count = RoomParts.Of(room, PopupRoom.Jut(), parts);
+        var (best, nearest) = (PlaceIn(room, reach, out _), float.MaxValue);
+        foreach (var part in parts[..count])
+        {
+            var place = PlaceIn(part, reach, out var isWhole);
+            var distance = Vector2.DistanceSquared(Vector2.Clamp(near, place.Min, place.Max), near);
+            if (isWhole && distance < nearest)
+                (best, nearest) = (place, distance);
+        }
+        return best;
+    }
+
+    // Where his place may lie for his token to stand wholly in this room, and along each axis on which it is wide enough, his
+    // ring too; whole when it holds the ring along both.
+    private static Box PlaceIn(Box room, float reach, out bool isWhole)
+    {
         var token = TokenRoom(room);
         var ring = new Box(room.Min + new Vector2(reach + CLEARANCE), room.Max - new Vector2(reach + CLEARANCE));
         var (min, max) = (Vector2.Max(token.Min, ring.Min), Vector2.Min(token.Max, ring.Max));
+        isWhole = min.X <= max.X && min.Y <= max.Y;
         return new Box(
             new Vector2(min.X <= max.X ? min.X : token.Min.X, min.Y <= max.Y ? min.Y : token.Min.Y),
             new Vector2(min.X <= max.X ? max.X : token.Max.X, min.Y <= max.Y ? max.Y : token.Max.Y));
+    }
+
+    // Where a player's place may lie for his marker to stand wholly in the part of the room, clear of a jutting panel, nearest
+    // to where it stands.
+    private Box TokenRoom(Box room, Vector2 near)
+    {
+        Span<Box> parts = stackalloc Box[RoomParts.MOST];
+        var count = RoomParts.Of(room, PopupRoom.Jut(), parts);
+        var (best, nearest) = (TokenRoom(room), float.MaxValue);
+        foreach (var part in parts[..count])
+        {
+            var token = TokenRoom(part);
+            var distance = Vector2.DistanceSquared(Vector2.Clamp(near, token.Min, token.Max), near);
+            if (token.Min.X <= token.Max.X && token.Min.Y <= token.Max.Y && distance < nearest)
+                (best, nearest) = (token, distance);
+        }
+        return best;
     }
 
     // Where a player's place may lie for his marker to stand wholly in the room.

@@ -23,6 +23,7 @@ internal static class PlayScreens
         var notes = scene.Main.AddChild("Notes");
         notes.Position = new Vector3(0, 0, NOTES_DEPTH);
         var feed = Feed.Build(scene, notes, markers);
+        BoxCollider? tools = null;
 
         var map = Screen<ZRScreenPlayMap>(scene.Main, screen =>
         {
@@ -30,6 +31,7 @@ internal static class PlayScreens
             var news = feed.Owner.Get<GivesWay>()!;
             markers.Popups.Room.Displays = () => Room(screen, scene.GamePlay, news, isTipsShown: false);
             markers.Popups.Room.Free = () => Room(screen, scene.GamePlay, news, isTipsShown: true);
+            markers.Popups.Room.Jut = () => tools is { Owner.IsActiveInTree: true } && screen.GangsterView.IsActive ? tools.SceneBounds : default;
             markers.Follower.Room = () => markers.Popups.Room.LeftFree(markers.Popups.Room.Free());
             return
             [
@@ -40,6 +42,9 @@ internal static class PlayScreens
             ];
         });
         scene.Components.ScreenPlayMap = map;
+
+        // The gangster's tools panel hangs below his status panel and grows with the tools that he holds, out into the room.
+        tools = map.GangsterView.GetInChildren<HugList>(includeInactive: true)!.Owner.Get<BoxCollider>();
         foreach (var view in new[] { map.GangsterView, map.CopView })
         {
             var tips = view.GetInChildren<GivesWay>(includeInactive: true)!.Owner;

@@ -48,6 +48,9 @@ public sealed class RoomForPopup : Component
     /// <summary>The part of the screen that neither a display nor a tip covers, in which the player is followed.</summary>
     public Func<Box> Free = () => new Box(Vector2.Zero, Display.SceneSize);
 
+    /// <summary>A panel that juts into the room, which his ring and the markers beside him keep clear of too; empty while none does.</summary>
+    public Func<Box> Jut = () => default;
+
     private ZRMapPopupBase? mPopup;
     private float mHeight;
 
@@ -120,9 +123,17 @@ public sealed class RoomForPopup : Component
         }
         var room = Displays();
         var target = new Vector2(LeftFree(room).Center.X, room.Center.Y);
-        var zoom = place == own ? -OutForRing(place, target) : 0;
+        var zoom = 0f;
         if (place == own)
-            target = WithNearest(place, target, zoom);
+        {
+            // A panel that juts into the strip leaves him the part of it that holds the largest ring, and he goes as little
+            // of the way into it as that ring takes.
+            var part = RingPart(LeftFree(Free()));
+            var hold = Math.Clamp(Math.Min(part.Width, part.Height) / 2 - CLEARANCE - RING_SLACK, 0, Reach(place));
+            target = Vector2.Clamp(target, part.Min + new Vector2(hold), Vector2.Max(part.Min + new Vector2(hold), part.Max - new Vector2(hold)));
+            zoom = -OutForRing(place, target, part);
+            target = WithNearest(place, target, zoom, part);
+        }
         Glide(MoveTo(place, target, zoom), zoom);
     }
 
@@ -225,7 +236,7 @@ public sealed class RoomForPopup : Component
     // Where the strip that the card leaves is wide and tall enough for his ring and the other player nearest him both, the two
     // of them stand about its middle across, rather than he alone, so that the other keeps clear of what juts into the strip's
     // corners, as the tools panel does.
-    private Vector2 WithNearest(HXPosition own, Vector2 target, float zoom)
+    private Vector2 WithNearest(HXPosition own, Vector2 target, float zoom, Box free)
     {
         var at = OnScreen(own);
         if (NearestOther(at) is not { } other)
@@ -236,7 +247,6 @@ public sealed class RoomForPopup : Component
         var both = new Box(
             Vector2.Min(target - reach, then - new Vector2(TOKEN_HALF_WIDTH, 0)),
             Vector2.Max(target + reach, then + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT)));
-        var free = LeftFree(Free());
         var slack = free.Size - both.Size - new Vector2(2 * CLEARANCE);
         return slack.X < 0 || slack.Y < 0 ? target : target with { X = target.X + free.Center.X - both.Center.X };
     }
@@ -245,8 +255,22 @@ public sealed class RoomForPopup : Component
     private float RingRoom(int side)
     {
         var x = LeftFree(Displays(), side).Center.X;
-        var free = LeftFree(Free(), side);
-        return Math.Min(x - free.Min.X, free.Max.X - x) - CLEARANCE;
+        var free = RingPart(LeftFree(Free(), side));
+        return Math.Min(Math.Min(x - free.Min.X, free.Max.X - x), free.Height / 2) - CLEARANCE;
+    }
+
+    // Of the parts of this room that a jutting panel leaves whole, the one that holds the largest ring.
+    private Box RingPart(Box room)
+    {
+        Span<Box> parts = stackalloc Box[RoomParts.MOST];
+        var count = RoomParts.Of(room, Jut(), parts);
+        var best = parts[0];
+        foreach (var part in parts[1..count])
+        {
+            if (Math.Min(part.Width, part.Height) > Math.Min(best.Width, best.Height))
+                best = part;
+        }
+        return best;
     }
 
     private float Reach(HXPosition own) =>
@@ -263,11 +287,10 @@ public sealed class RoomForPopup : Component
     }
 
     // How far the map goes out, in zoom levels, for his reach ring about the place where he is to stand to fit in the room that
-    // the card leaves.
-    private float OutForRing(HXPosition own, Vector2 target)
+    // the card leaves, or the part of it that he stands in.
+    private float OutForRing(HXPosition own, Vector2 target, Box free)
     {
         var reach = Reach(own);
-        var free = LeftFree(Free());
         var room = Vector2.Min(target - free.Min, free.Max - target) - new Vector2(CLEARANCE + RING_SLACK);
         var fit = MathF.Max(MathF.Min(room.X, room.Y), 1) / Math.Max(reach, 1);
         return Math.Clamp(-MathF.Log2(fit), 0, MOST_OUT);

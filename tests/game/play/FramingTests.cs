@@ -515,9 +515,9 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     }
 
     // A card opens beside him on the side away from the cop nearest him, who was last seen 40 to 50 m off to the other side, and
-    // moves the map so that he stands in the strip that it leaves. Where that strip holds his ring and that cop both, the cop
-    // lies under no panel, button or hint while the card is open, nor does he: not under the tools panel that juts into the
-    // strip's lower left corner, as he did below and beside him. At 640x480 the strip holds the ring alone.
+    // moves the map so that he stands in the strip that it leaves. He and his whole ring lie under no panel, button or hint while
+    // the card is open: not under the tools panel that juts into the strip's lower left, as the ring's lower left did on a small
+    // window. Where that strip holds his ring and that cop both, the cop is clear too, as he was not below and beside that panel.
     public static TheoryData<int, int, int, int> CopBesideCardSizes => new()
     {
         { 640, 480, 40, 270 }, { 640, 480, 50, 270 }, { 1280, 720, 40, 270 }, { 1280, 720, 50, 270 }, { 1280, 720, 45, 240 },
@@ -548,10 +548,11 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             Vector2.Min(own - new Vector2(ring.RadiusOnMap), other - new Vector2(TOKEN_HALF_WIDTH, 0)),
             Vector2.Max(own + new Vector2(ring.RadiusOnMap), other + new Vector2(TOKEN_HALF_WIDTH, PIN)));
         var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
-        var covered = Covered([cop, gangster]);
-        covered.AddRange(RingCovered(ring, "the card open"));
+        var covered = RingCovered(ring, "the card open");
+        covered.AddRange(Covered([gangster]));
+        Assert.True(covered.Count == 0, $"{width}x{height}, the cop {meters} m off, room {room}: {string.Join("\n", covered)}");
         if (both.Width <= room.Width - 8 && both.Height <= room.Height - 8)
-            Assert.True(covered.Count == 0, $"{width}x{height}, the cop {meters} m off, room {room}: {string.Join("\n", covered)}");
+            Assert.Empty(Covered([cop]));
         else
             Assert.True(width < 1280, $"The room {room} holds not his ring and the cop both: {both}.");
     }
