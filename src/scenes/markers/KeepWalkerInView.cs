@@ -8,8 +8,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// Owns where the play map looks. A round opens framed on its scenario and the player, in the part of the screen that the displays
 /// leave free and no closer than the start zoom; at his first step the map comes closer, to where the markers stand at full size and
 /// what touches his token is within his reach, and from then on it moves along with him once he walks out of its middle. An event
-/// holds the map where it happened until he walks on. While it follows him, the other player nearest him is brought into the room
-/// too, as far as the room holds them both. A drag, a wheel or a pinch is the player's own view, which the map keeps,
+/// holds the map where it happened until he walks on. While it follows him, the two other players nearest him are brought into
+/// the room too, with the labels under their pins, as far as the room holds them and his ring; else the nearest alone. A drag, a wheel or a pinch is the player's own view, which the map keeps,
 /// zoom and place, until he asks for himself again with the location button or a new round opens.
 /// </summary>
 public sealed class KeepWalkerInView : Component
@@ -137,29 +137,78 @@ public sealed class KeepWalkerInView : Component
         }
     }
 
-    // The other player nearest him matters to him now, as a cop who chases him or one beside him: where the room holds them both,
-    // with his ring, the map moves as little as it takes to bring that player's marker into the room, once it is at rest.
+    // The other players nearest him matter to him now, as cops who chase him or one beside him: the two nearest within the radar's
+    // length. Where the room holds them both, their labels and his ring, the map moves as little as it takes to bring their
+    // markers into the room, once it is at rest; where it holds only the nearest with his ring, that one; else nothing moves.
     private void BringInNearest(Component own)
     {
         var at = own.Owner.Position.AsVector2();
+        var far = Sizer.ReachOnMap * ZRSettings.PLAY_RADARLINE_LENGTH / ZRSettings.PROXIMITY_RADIUS_METER;
         var players = ZRDataModel.Instance.Game.Players;
-        var (nearest, distance) = (at, float.MaxValue);
+        var (first, second) = ((ZRMarkerPlayer?)null, (ZRMarkerPlayer?)null);
+        var (nearest, next) = (far * far, far * far);
         for (var index = -1; index < players.Cops.Count; index++)
         {
             ZRPlayer? other = index < 0 ? players.Gangster : players.Cops[index];
             if (other is null || other == players.CurrentPlayer || Markers.FindMarkerForPlayer(other) is not { Owner.IsActiveInTree: true } marker)
                 continue;
-            var place = marker.Owner.Position.AsVector2();
-            if (Vector2.DistanceSquared(place, at) < distance)
-                (nearest, distance) = (place, Vector2.DistanceSquared(place, at));
+            var distance = Vector2.DistanceSquared(marker.Owner.Position.AsVector2(), at);
+            if (distance < nearest)
+                (second, next, first, nearest) = (first, nearest, marker, distance);
+            else if (distance < next)
+                (second, next) = (marker, distance);
         }
-        var token = TokenRoom(Room(), nearest);
-        var shift = Vector2.Clamp(nearest, token.Min, token.Max) - nearest;
-        var free = PlaceRoom(Sizer.ReachOnMap, at + shift);
-        if (shift.Length() < NUDGE || Vector2.Clamp(at + shift, free.Min, free.Max) != at + shift)
+        if (first is null || !ShiftFor(at, first, second, out var shift) && (second is null || !ShiftFor(at, first, null, out shift)))
+            return;
+        if (shift.Length() < NUDGE)
             return;
         var (latitude, longitude) = PlaceNow(Display.SceneSize / 2 - shift);
         Navigator.SmoothNavigateToLatLon(latitude, longitude);
+    }
+
+    // The least move of the map that brings these markers, whole, into one part of the room that a jutting panel leaves, as far
+    // as he stays in his own room with his ring; false where none does.
+    private bool ShiftFor(Vector2 at, ZRMarkerPlayer first, ZRMarkerPlayer? second, out Vector2 shift)
+    {
+        Span<Box> parts = stackalloc Box[RoomParts.MOST];
+        var count = RoomParts.Of(Room(), PopupRoom.Jut(), parts);
+        var (found, least) = (false, float.MaxValue);
+        shift = Vector2.Zero;
+        foreach (var part in parts[..count])
+        {
+            var (low, high) = Shifts(part, first);
+            if (second is not null)
+                (low, high) = (Vector2.Max(low, Shifts(part, second).Low), Vector2.Min(high, Shifts(part, second).High));
+            if (low.X > high.X || low.Y > high.Y)
+                continue;
+            var move = Vector2.Clamp(Vector2.Zero, low, high);
+            var free = PlaceRoom(Sizer.ReachOnMap, at + move);
+            if (Vector2.Clamp(at + move, free.Min, free.Max) == at + move && move.LengthSquared() < least)
+                (found, least, shift) = (true, move.LengthSquared(), move);
+        }
+        return found;
+    }
+
+    // How far the map may move each way for a marker to stand wholly in this part of the room.
+    private static (Vector2 Low, Vector2 High) Shifts(Box part, ZRMarkerPlayer marker)
+    {
+        var place = marker.Owner.Position.AsVector2();
+        var extent = Extent(marker);
+        return (part.Min + new Vector2(CLEARANCE) - extent.Min - place, part.Max - new Vector2(CLEARANCE) - extent.Max - place);
+    }
+
+    /// <summary>
+    /// What a player's marker takes on the screen about its place: its pin, and under it the label of how long ago he was seen,
+    /// while it shows.
+    /// </summary>
+    public static Box Extent(ZRMarkerPlayer marker)
+    {
+        var pin = new Box(new Vector2(-TOKEN_HALF_WIDTH, 0), new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
+        if (marker.MarkerPlayerView.SeenAgo is not { IsActiveInTree: true } label || label.GetInChildren<SpriteBase>() is not { } chip)
+            return pin;
+        var (min, max) = chip.Bounds.Transformed(chip.Owner.FlatTransform());
+        var place = marker.Owner.Position.AsVector2();
+        return new Box(Vector2.Min(pin.Min, min - place), Vector2.Max(pin.Max, max - place));
     }
 
     // A popup shows itself where the map is as it opens, so the first step's zoom stops there and waits for a step after it. An
@@ -261,23 +310,6 @@ public sealed class KeepWalkerInView : Component
         return new Box(
             new Vector2(min.X <= max.X ? min.X : token.Min.X, min.Y <= max.Y ? min.Y : token.Min.Y),
             new Vector2(min.X <= max.X ? max.X : token.Max.X, min.Y <= max.Y ? max.Y : token.Max.Y));
-    }
-
-    // Where a player's place may lie for his marker to stand wholly in the part of the room, clear of a jutting panel, nearest
-    // to where it stands.
-    private Box TokenRoom(Box room, Vector2 near)
-    {
-        Span<Box> parts = stackalloc Box[RoomParts.MOST];
-        var count = RoomParts.Of(room, PopupRoom.Jut(), parts);
-        var (best, nearest) = (TokenRoom(room), float.MaxValue);
-        foreach (var part in parts[..count])
-        {
-            var token = TokenRoom(part);
-            var distance = Vector2.DistanceSquared(Vector2.Clamp(near, token.Min, token.Max), near);
-            if (token.Min.X <= token.Max.X && token.Min.Y <= token.Max.Y && distance < nearest)
-                (best, nearest) = (token, distance);
-        }
-        return best;
     }
 
     // Where a player's place may lie for his marker to stand wholly in the room.

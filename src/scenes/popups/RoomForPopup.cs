@@ -213,13 +213,13 @@ public sealed class RoomForPopup : Component
     private int SideAwayFromOthers(HXPosition place)
     {
         var own = OnScreen(place);
-        return NearestOther(own) is { } at && at.X > own.X ? -1 : 1;
+        return NearestOther(own) is { } other && other.Owner.Position.X > own.X ? -1 : 1;
     }
 
     // The marker of the other player nearest this spot, of those on the screen.
-    private Vector2? NearestOther(Vector2 own)
+    private ZRMarkerPlayer? NearestOther(Vector2 own)
     {
-        var (nearest, found) = (float.MaxValue, (Vector2?)null);
+        var (nearest, found) = (float.MaxValue, (ZRMarkerPlayer?)null);
         foreach (var player in ZRDataModel.Instance.Game.Players.GetAllOtherPlayers())
         {
             if (Markers.FindMarkerForPlayer(player) is { Owner.IsActiveInTree: true } marker)
@@ -227,15 +227,15 @@ public sealed class RoomForPopup : Component
                 var at = marker.Owner.Position.AsVector2();
                 var distance = Vector2.Distance(at, own);
                 if (distance < nearest && new Box(Vector2.Zero, Display.SceneSize).Contains(at))
-                    (nearest, found) = (distance, at);
+                    (nearest, found) = (distance, marker);
             }
         }
         return found;
     }
 
-    // Where the strip that the card leaves is wide and tall enough for his ring and the other player nearest him both, the two
-    // of them stand about its middle across, rather than he alone, so that the other keeps clear of what juts into the strip's
-    // corners, as the tools panel does.
+    // Where the strip that the card leaves is wide and tall enough for his ring and the other player nearest him both, with the
+    // label under that player's pin, the two of them stand about its middle across, rather than he alone, so that the other
+    // keeps clear of what juts into the strip's corners, as the tools panel does.
     private Vector2 WithNearest(HXPosition own, Vector2 target, float zoom, Box free)
     {
         var at = OnScreen(own);
@@ -243,10 +243,9 @@ public sealed class RoomForPopup : Component
             return target;
         var scale = MathF.Pow(2, zoom);
         var reach = new Vector2(Reach(own) * scale);
-        var then = target + (other - at) * scale;
-        var both = new Box(
-            Vector2.Min(target - reach, then - new Vector2(TOKEN_HALF_WIDTH, 0)),
-            Vector2.Max(target + reach, then + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT)));
+        var then = target + (other.Owner.Position.AsVector2() - at) * scale;
+        var extent = KeepWalkerInView.Extent(other);
+        var both = new Box(Vector2.Min(target - reach, then + extent.Min), Vector2.Max(target + reach, then + extent.Max));
         var slack = free.Size - both.Size - new Vector2(2 * CLEARANCE);
         return slack.X < 0 || slack.Y < 0 ? target : target with { X = target.X + free.Center.X - both.Center.X };
     }

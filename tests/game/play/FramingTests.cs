@@ -514,6 +514,56 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(held >= (width >= 1280 ? 4 : 2), $"The room held them both at {held} stops only.");
     }
 
+    // The two cops nearest him matter to him now. Before the start one is last seen 40 m south of where he stands, so that the
+    // map brings him in just above the start card's top edge, the others far off; after it one is 25 m south and another 45 m
+    // to the north-north-east, whose pin would reach up under the radar. Wherever the room holds his ring and both cops, with
+    // the labels under their pins that say how long ago they were seen, they lie under no panel, button, card or hint; where it
+    // holds the nearest alone, that one.
+    public static TheoryData<int, int, bool, int, int, int> NearestCopsRows => new()
+    {
+        { 640, 480, false, 40, 180, 1 }, { 1280, 800, false, 40, 180, 1 }, { 640, 480, true, 25, 45, 2 }, { 1280, 800, true, 25, 45, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NearestCopsRows))]
+    public void The_two_cops_nearest_him_and_their_labels_stay_clear_before_and_after_the_start(
+        int width, int height, bool isStarted, int southMeters, int northMeters, int held)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        if (isStarted)
+            Gangster.Input!.OnStart();
+        var stop = NorthOf(Scenario.StartLocation!, 20);
+        Walk(gangster, gangster.Position!, stop);
+        Run(2);
+        var cops = Cops.Select(cop => cop.Cop).ToList();
+        foreach (var (cop, index) in cops.Select((cop, index) => (cop, index)))
+        {
+            var (meters, bearing) = index switch { 0 => (southMeters, 180), 1 when isStarted => (northMeters, 20), _ => (600, 180) };
+            var place = HXPositionUtil.GetPolarPositionFromPosition(stop, meters, bearing);
+            (cop.Position, cop.PublicPosition) = (place, place);
+        }
+        Run(5);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var own = ring.Marker.Owner.Position.AsVector2();
+        var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+        Assert.NotEmpty(SeenAgo(cops[0]));
+        var kept = new List<ZRPlayer>();
+        var reach = new Box(own - new Vector2(ring.RadiusOnMap), own + new Vector2(ring.RadiusOnMap));
+        foreach (var cop in cops.Take(2))
+        {
+            var place = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2();
+            var spots = SeenAgo(cop).Concat([place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN)]).ToList();
+            var with = new Box(Vector2.Min(reach.Min, spots.Aggregate(Vector2.Min)), Vector2.Max(reach.Max, spots.Aggregate(Vector2.Max)));
+            if (with.Width > room.Width - 8 || with.Height > room.Height - 8)
+                break;
+            (reach, kept) = (with, [.. kept, cop]);
+        }
+        var covered = Covered([gangster, .. kept]);
+        covered.AddRange(RingCovered(ring, "he stands"));
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {room}: {string.Join("\n", covered)}");
+        Assert.Equal(held, kept.Count);
+    }
+
     // A card opens beside him on the side away from the cop nearest him, who was last seen 40 to 50 m off to the other side, and
     // moves the map so that he stands in the strip that it leaves. He and his whole ring lie under no panel, button or hint while
     // the card is open: not under the tools panel that juts into the strip's lower left, as the ring's lower left did on a small
@@ -552,7 +602,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         covered.AddRange(Covered([gangster]));
         Assert.True(covered.Count == 0, $"{width}x{height}, the cop {meters} m off, room {room}: {string.Join("\n", covered)}");
         if (both.Width <= room.Width - 8 && both.Height <= room.Height - 8)
-            Assert.Empty(Covered([cop]));
+            Assert.True(Covered([cop]).Count == 0, $"{width}x{height}, the cop {meters} m off, room {room}: {string.Join("\n", Covered([cop]))}");
         else
             Assert.True(width < 1280, $"The room {room} holds not his ring and the cop both: {both}.");
     }
@@ -738,6 +788,16 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
            select (new Box(corner - new Vector2(0, hint.ContentSize.Y), corner + new Vector2(hint.ContentSize.X, 0)), hint.Owner.Path),
     ];
 
+    // The corners of the label under the pin of somebody of the other side that says how long ago he was seen, while it shows.
+    private static Vector2[] SeenAgo(ZRPlayer player)
+    {
+        if (Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(player)!.MarkerPlayerView.SeenAgo is not { IsActiveInTree: true } label)
+            return [];
+        var chip = label.GetInChildren<SpriteBase>()!;
+        var (min, max) = chip.Bounds.Transformed(chip.Owner.FlatTransform());
+        return [min, max with { Y = min.Y }, min with { Y = max.Y }, max];
+    }
+
     // The hints and advices that lie over a panel or a button of the displays.
     private static List<string> HintsOverDisplays()
     {
@@ -771,7 +831,8 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         ];
     }
 
-    // The points whose pin is off the screen or under a panel, a button, a hint or an advice of the displays.
+    // The points whose pin is off the screen or under a panel, a button, a hint or an advice of the displays, and the players whose
+    // pin or label of how long ago they were seen is.
     private static List<string> Covered(IEnumerable<HXPoint> points)
     {
         var covers = Displays();
@@ -785,7 +846,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             .. from point in points
                let marker = point is ZRPlayer player ? (Component)markers.GetMarkerForPlayer(player)! : markers.GetMarkerForPoint(point)!
                let place = marker.Owner.Position.AsVector2()
-               from spot in new[] { place, place + new Vector2(0, PIN) }
+               from spot in new[] { place, place + new Vector2(0, PIN) }.Concat(point is ZRPlayer seen ? SeenAgo(seen) : [])
                where !shown.Contains(spot) || Over(spot) is not null
                select $"{point.GetType().Name} {point.Id} at {spot}: {Over(spot)}",
         ];
