@@ -30,7 +30,7 @@ internal static class PlayScreens
             screen.GamePlay = scene.GamePlay;
             var news = feed.Owner.Get<GivesWay>()!;
             markers.Popups.Room.Displays = () => Room(screen, scene.GamePlay, news, isTipsShown: false);
-            markers.Popups.Room.Free = () => Room(screen, scene.GamePlay, news, isTipsShown: true);
+            markers.Popups.Room.Free = () => Room(screen, scene.GamePlay, news, isTipsShown: !markers.Popups.Room.IsCardBeside);
             markers.Popups.Room.Jut = () => tools is { Owner.IsActiveInTree: true } && screen.GangsterView.IsActive ? tools.SceneBounds : default;
             markers.Follower.Room = () => markers.Popups.Room.LeftFree(markers.Popups.Room.Free());
             return
@@ -60,7 +60,8 @@ internal static class PlayScreens
 
     // The displays keep to the edges: the status panel on the left, the radar along the top, the cops off it and the round
     // buttons on the right, the tools, the gun and before the start the card along the lower edge. The room is wider than a
-    // scenario's shape needs, so the tips on the lower right take the strip up to their left edge out of it while one of them shows.
+    // scenario's shape needs, so the tips on the lower right take the strip up to their left edge out of it while one of them shows
+    // and no card stands beside its place, which they give way to.
     // The news along the lower edge takes the strip below its top while it shows. The popups stand in front of the tips.
     private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay, GivesWay news, bool isTipsShown)
     {

@@ -69,6 +69,9 @@ public sealed class RoomForPopup : Component
     /// <summary>Whether the map is still gliding to or from a popup.</summary>
     public bool IsGliding => mGlideSeconds < GLIDE_SECONDS;
 
+    /// <summary>Whether a card stands in a column beside its place, which the tips give way to.</summary>
+    public bool IsCardBeside => mSide != 0;
+
     /// <summary>The part of this room that the card standing beside its place leaves free; all of it while none does.</summary>
     public Box LeftFree(Box room) => LeftFree(room, mSide);
 
@@ -112,8 +115,8 @@ public sealed class RoomForPopup : Component
         }
         (mPlace, mSide) = (place, SideAwayFromOthers(place));
 
-        // Where the tips leave the strip on that side too narrow for his ring even as far out as the map goes, as on a small
-        // window while the walking hint shows, the card takes the other side if that leaves more.
+        // Where what juts into the strip on that side leaves it too narrow for his ring even as far out as the map goes, the
+        // card takes the other side if that leaves more. The tips give way to the card.
         if (place == own && RingRoom(mSide) < Reach(place) / MathF.Pow(2, MOST_OUT) && RingRoom(-mSide) > RingRoom(mSide))
             mSide = -mSide;
         foreach (var pointer in popup.Owner.GetAllInChildren<SpriteBase>())

@@ -608,8 +608,9 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     }
 
     // In a round's first seconds the walking hint stands on the lower right. A card that opens while a cop stands east of him on a
-    // small window would go to his left, away from the cop, and leave a strip between card and hint too narrow for his ring even
-    // with the map gone out; it takes his right then, where his ring and he lie under nothing.
+    // small window goes to his left, away from the cop; the hint gives way to it, so that the strip beside the card holds his ring,
+    // and neither his ring, he, nor the cop with the label under his pin lie under the card, a panel, a button or the hint, which
+    // comes back once the card has closed.
     [Theory]
     [InlineData(40, 90)]
     [InlineData(50, 120)]
@@ -617,12 +618,27 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     {
         var gangster = OpenTutorialRound(640, 480);
         Gangster.Input!.OnStart();
-        OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], meters, bearing);
         Assert.Contains(Hints(), hint => hint.Path.EndsWith("/WalkingHint"));
+        var (cop, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], meters, bearing);
+        Run(1);
         var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
         var covered = RingCovered(ring, "the card open");
-        covered.AddRange(Covered([gangster]));
+        covered.AddRange(Covered([gangster, cop]));
+        var sheet = Sheet(card);
+        var place = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2();
+        covered.AddRange(
+            from spot in SeenAgo(cop).Concat([place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN)])
+            where sheet.Contains(spot)
+            select $"the cop at {place}: {spot} under the card {sheet}");
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+
+        // The hint has gone off the screen for the card, and once the card has closed it comes back.
+        var screen = new Box(Vector2.Zero, Display.SceneSize);
+        Assert.False(screen.Overlaps(Assert.Single(Hints(), hint => hint.Path.EndsWith("/WalkingHint")).Area));
+        card.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(2);
+        var hint = Assert.Single(Hints(), hint => hint.Path.EndsWith("/WalkingHint")).Area;
+        Assert.True(screen.Intersect(hint) == hint, $"The hint stands at {hint}.");
     }
 
     // One cop last seen this far from the tool in this direction and the others far off, he steps up to the tool and its card opens.

@@ -87,12 +87,18 @@ internal static class Hud
 
     /// <summary>
     /// The tips on the lower right, stacked up from just above the action buttons, which slide off the lower edge while they
-    /// would hide his token or the place of an open popup.
+    /// would hide his token or the place of an open popup, or a card stands beside its place.
     /// </summary>
     /// <param name="right">The room that they take on the right, from their column's left edge.</param>
     public static Piece Tips(PlayMarkers markers, float right, params Piece[] tips)
     {
-        var way = new GivesWay { Popups = markers.Popups.Manager, Markers = markers.Controller, Covers = [.. tips.Select(tip => tip.Bounds)] };
+        var way = new GivesWay
+        {
+            Popups = markers.Popups.Manager,
+            Markers = markers.Controller,
+            Cards = markers.Popups.Room,
+            Covers = [.. tips.Select(tip => tip.Bounds)],
+        };
         var column = Column(tips).Gap(GAP_TIGHT).Width(TIPS_WIDTH);
         return Group(column.At(Anchor.LowerRight, TIPS_WIDTH - right, ACTION_Y + ACTION_SIZE + GAP_SMALL))
             .Size(SceneWidth, Display.SceneSize.Y).Free().Named("Tips").With(way);

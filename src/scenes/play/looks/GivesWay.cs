@@ -4,7 +4,7 @@ namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
 /// Slides a banner or a hint off the nearer edge of the screen, above or below, while it would hide the player's own token or the
-/// place that an open popup points at. Once he has dragged the map his token may stand anywhere, and it stays there as he walks,
+/// place that an open popup points at, and a hint also while a card stands beside its place. Once he has dragged the map his token may stand anywhere, and it stays there as he walks,
 /// since the map then follows him; a tall popup moves the map so far that both may end up low.
 /// </summary>
 /// <remarks>Its object must be one that only views move, since it moves it: a plain object, or a free piece.</remarks>
@@ -21,6 +21,9 @@ public sealed class GivesWay : Component
 
     /// <summary>What lies over the map, below its object; only those that are shown count.</summary>
     [HXRequiredSetInScene] public HXBounds[] Covers = null!;
+
+    /// <summary>Where set, it also goes while a card stands beside its place, as the tips do, to leave the strip beside the card free.</summary>
+    public RoomForPopup? Cards;
 
     private Vector3 mHome;
     private bool mIsAway;
@@ -62,7 +65,7 @@ public sealed class GivesWay : Component
 
     protected override void LateFrame()
     {
-        var isInTheWay = Hides(PlayerPlace()) || Popups.CurrentPopup is { } popup && Hides(popup.Owner.Position);
+        var isInTheWay = Cards is { IsCardBeside: true } || Hides(PlayerPlace()) || Popups.CurrentPopup is { } popup && Hides(popup.Owner.Position);
         if (isInTheWay == mIsAway)
             return;
         mIsAway = isInTheWay;
