@@ -34,6 +34,37 @@ public class AccountServiceTests : PeerTest
         Assert.Equal(error == null ? HXStateBusyEnum.Finished : HXStateBusyEnum.Busy, configurator.State);
     }
 
+    // The second ask goes out as the settings change the server, before the first is answered; the first may be answered first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_the_answer_to_the_newest_ask_gives_the_address(bool isNewestAnsweredFirst)
+    {
+        var game = NewCaller();
+        var configurator = Spawn(
+            new HXGameServiceVersionedConfigurator { ServiceCallerToConfigure = game, ServiceWrapperVantorix = mWrapper });
+        configurator.Configure(100, "02.20");
+        var earlier = AwaitRequest(1);
+        configurator.Refresh();
+        var newest = AwaitRequest(2);
+        var (first, second) = isNewestAnsweredFirst ? (newest, earlier) : (earlier, newest);
+
+        Answer(first);
+        RunUntil(() => Caller.RepliesCount == 1);
+        Assert.Equal(isNewestAnsweredFirst ? HXStateBusyEnum.Finished : HXStateBusyEnum.Busy, configurator.State);
+        Answer(second);
+        RunUntil(() => Caller.RepliesCount == 2);
+
+        Assert.Equal((HXStateBusyEnum.Finished, null), (configurator.State, configurator.Error));
+        Assert.Equal("http://game/Base/02.20/Game.svc/web/handlemessages", game.ServiceUrl);
+
+        void Answer(ScriptedPeer.Request request)
+        {
+            var (server, installs) = (request == newest ? "http://game/" : "http://old/", """{"02.20":[1]}""");
+            request.Reply($$"""{"Servers":[{"Id":1,"Url":"{{server}}"}],"AppServices":[{"Service":{{Service}},"Installs":{{installs}}}]}""");
+        }
+    }
+
     [Fact]
     public void An_unreadable_login_is_an_error_that_keeps_the_token_out_of_the_log()
     {

@@ -13,6 +13,9 @@ public class HXGameServiceVersionedConfigurator : HXBusyBehaviour
 
     private static readonly Dictionary<int, string> mCachedServiceEndpoints = [];
 
+    // Counts the asks, so that only the answer to the newest one is given to the caller.
+    private int mAsks;
+
     static HXGameServiceVersionedConfigurator() => Runtime.WhenReset(mCachedServiceEndpoints.Clear);
 
     public string? ServiceUrl { get; set; }
@@ -22,18 +25,27 @@ public class HXGameServiceVersionedConfigurator : HXBusyBehaviour
     {
         (GameType, VersionCode) = (gameType, versionCode);
         if (mCachedServiceEndpoints.TryGetValue(gameType, out var url))
+        {
+            mAsks++;
             Report(HXStateBusyEnum.Finished, url, null);
+        }
         else
             Refresh();
     }
 
     /// <summary>Asks again; the caller refuses requests until the answer is in.</summary>
+    /// <remarks>
+    /// The answer to an earlier ask is left out, whenever it comes: it may come from the account server that the settings named
+    /// before, or fail where the newer ask finds the address.
+    /// </remarks>
     public void Refresh()
     {
         Report(HXStateBusyEnum.Busy, null, null);
-        var gameType = GameType;
+        var (gameType, ask) = (GameType, ++mAsks);
         ServiceWrapperVantorix.CallGetAppServices(gameType, answer =>
         {
+            if (ask != mAsks)
+                return;
             var (url, error) = answer.ErrorCode == CHXErrorCode.Success ? FindAddress(answer.Result) : (null, answer.ErrorCode.ToString());
             if (!string.IsNullOrEmpty(url))
                 mCachedServiceEndpoints[gameType] = url;
