@@ -194,10 +194,14 @@ public sealed class RoomForPopup : Component
         card.Owner.Position = new Vector3(Column(mSide).Center.X, y, card.Owner.Position.Z);
     }
 
-    // The strip of the room, along its right side or its left, that a card beside its place takes.
+    // The strip of the room, along its right side or its left, that a card beside its place takes; on the left, right of a panel
+    // that juts in from there, which would stand over the card.
     private Box Column(int side)
     {
         var room = Displays();
+        var jut = room.Intersect(Jut());
+        if (side < 0 && !jut.IsEmpty && jut.Min.X <= room.Min.X)
+            room = room with { Min = room.Min with { X = jut.Max.X } };
         var width = PopupKit.FRAME_WIDTH + 2 * CLEARANCE;
         return side > 0
             ? room with { Min = room.Min with { X = room.Max.X - width } }

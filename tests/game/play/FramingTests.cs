@@ -607,6 +607,33 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             Assert.True(width < 1280, $"The room {room} holds not his ring and the cop both: {both}.");
     }
 
+    // With a cop to his east, a card opens on his left, where the tools panel juts out below the status panel once he holds a tool;
+    // the panel stands over the map and its cards, so the card stands right of it. On a small window the strip that the card
+    // would leave beside it is too narrow for his ring, and the card takes his right.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void A_card_on_his_left_stands_clear_of_the_tools_panel(int width, int height)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        gangster.Position = Scenario.CrimeTools[1].Position;
+        Run(2);
+        Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[1]);
+        Run(2);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        var (_, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 90);
+        Run(1);
+        var sheet = Sheet(card);
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.Position.AsVector2();
+        Assert.Equal(width >= 1280, sheet.Max.X < own.X);
+        var under = Displays().Where(cover => cover.SceneBounds.Overlaps(sheet)).Select(cover => cover.Owner.Path).ToList();
+        Assert.True(under.Count == 0, $"The card {sheet} lies under {string.Join(", ", under)}.");
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var covered = RingCovered(ring, "the card open");
+        covered.AddRange(Covered([gangster]));
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
     // In a round's first seconds the walking hint stands on the lower right. A card that opens while a cop stands east of him on a
     // small window goes to his left, away from the cop; the hint gives way to it, so that the strip beside the card holds his ring,
     // and neither his ring, he, nor the cop with the label under his pin lie under the card, a panel, a button or the hint, which
