@@ -109,6 +109,38 @@ public class DatabaseTests
         return Task.CompletedTask;
     });
 
+    // Every second the log is looked at: after a commit it is copied, and while nothing more is committed that costs nothing.
+    [Fact]
+    public Task Copying_the_log_makes_no_garbage_once_all_of_it_is_in_the_file() => InFolder((path, log) =>
+    {
+        const int Rows = 100;
+        const int Page = 4096;
+        using var database = new Database(path, log);
+        var reply = new string('x', 3000);
+        for (var round = 1; round <= 2; round++)
+        {
+            var before = new FileInfo(path).Length;
+            database.Transact(() =>
+            {
+                for (var i = 0; i < Rows; i++)
+                    database.Execute("INSERT INTO Job (Time, Reply) VALUES (?1, ?2)", i, reply);
+            });
+
+            // A row fills a page of its own. The timer may be copying just then, and a copying that finds it so leaves it be.
+            for (var waited = Stopwatch.StartNew(); new FileInfo(path).Length < before + (Rows * Page);)
+            {
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"Round {round} was not copied into the file.");
+                database.Checkpoint();
+            }
+            database.Checkpoint();
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            database.Checkpoint();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        }
+        return Task.CompletedTask;
+    });
+
     // Each test has a database in a folder of its own, and the database logs nothing there.
     private static async Task InFolder(Func<string, Action<string>, Task> test)
     {

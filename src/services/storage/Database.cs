@@ -51,6 +51,11 @@ internal sealed class Database : IDisposable
     private readonly Action<string> mLog;
     private readonly List<Action> mAfterCommit = [];
     private bool mIsCheckpointFailing;
+
+    // Transactions are counted as they end, so a tick that finds the count where the last copying of the whole log left it has
+    // nothing to copy.
+    private long mEndedTransactions;
+    private long mCopiedTransactions = -1;
     private bool mIsDisposed;
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
@@ -133,6 +138,7 @@ internal sealed class Database : IDisposable
                 // After some failures, such as a full disk, SQLite has already rolled back by itself.
                 if (SQLitePCL.raw.sqlite3_get_autocommit(mConnection.Handle) == 0)
                     Execute("ROLLBACK");
+                Interlocked.Increment(ref mEndedTransactions);
             }
         }
     }
@@ -293,7 +299,8 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private void Checkpoint()
+    /// <summary>What the timer does every second: copies the log into the file, unless all of it is there already.</summary>
+    internal void Checkpoint()
     {
         // A late tick skips its turn rather than queue behind a slow disk.
         if (!mCheckpointLock.TryEnter())
@@ -301,7 +308,8 @@ internal sealed class Database : IDisposable
 
         try
         {
-            if (mCheckpoints.State != System.Data.ConnectionState.Open)
+            var ended = Interlocked.Read(ref mEndedTransactions);
+            if (ended == mCopiedTransactions || mCheckpoints.State != System.Data.ConnectionState.Open)
                 return;
 
             // The log is copied while transactions go on, and starts over at the first commit that begins after all of it is in
@@ -316,6 +324,8 @@ internal sealed class Database : IDisposable
                 (pages, copied) = CopyLog();
                 isDone = pages < RestartFrames || (pages == last && copied == pages);
             }
+            if (copied == pages)
+                mCopiedTransactions = ended;
 
             mIsCheckpointFailing = false;
         }
