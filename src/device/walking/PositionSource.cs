@@ -14,6 +14,9 @@ public sealed class PositionSource(Walker walker, int source, double accuracyMet
     private const double HEADING_ACCURACY_DEGREES = 5;
     private const double NOT_AVAILABLE = -1;
 
+    // A centimetre, as a receiver tells it: the digits beyond would only lengthen every text.
+    private const int DEGREE_DECIMALS = 7;
+
     private readonly Listeners mListeners = [];
     private bool mSendsLocation;
     private bool mSendsHeading;
@@ -99,7 +102,8 @@ public sealed class PositionSource(Walker walker, int source, double accuracyMet
         if (walker.Position is not { } at)
             return false;
         var speed = walker.IsWalking ? walker.MetersPerSecond : 0;
-        ReadOnlySpan<double> fix = [at.Longitude, at.Latitude, NOT_AVAILABLE, speed, AccuracyMeters, NOT_AVAILABLE, Clock.UnixMilliseconds, source];
+        var (longitude, latitude) = (Math.Round(at.Longitude, DEGREE_DECIMALS), Math.Round(at.Latitude, DEGREE_DECIMALS));
+        ReadOnlySpan<double> fix = [longitude, latitude, NOT_AVAILABLE, speed, AccuracyMeters, NOT_AVAILABLE, Clock.UnixMilliseconds, source];
         fix.CopyTo(values);
         return true;
     }

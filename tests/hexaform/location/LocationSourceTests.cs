@@ -150,6 +150,9 @@ public class LocationSourceTests : EngineTest
         }
         Assert.InRange(texts.Taken.Count, 9, 11);
         Assert.Equal(expected[1..FRAMES], bytes[1..FRAMES]);
+
+        // Its degrees go to a centimetre.
+        Assert.All(texts.Taken, taken => Assert.All(taken.Text.Split(',')[..2], degrees => Assert.InRange(degrees.Split('.')[^1].Length, 1, 7)));
     }
 
     [Fact]
