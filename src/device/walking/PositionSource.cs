@@ -8,7 +8,8 @@ public sealed class PositionSource(Walker walker, int source, double accuracyMet
     public const int GPS = 0;
     public const int WLAN = 1;
 
-    // At walking pace that is a fix every metre. A phone's own satellite fix comes about once a second, so the game asks no finer.
+    // At the walker's pace that is a fix every 40 cm, steps small enough for his pin to follow. A phone's own satellite fix comes
+    // about once a second.
     private const double MOVING_INTERVAL_SECONDS = 0.2;
     private const double STANDING_INTERVAL_SECONDS = 1;
     private const double HEADING_ACCURACY_DEGREES = 5;
