@@ -117,6 +117,38 @@ public class MapViewTests : StreetMapTest
         Assert.Equal(15, Map.View.ZoomLevel, 1e-3);
     }
 
+    // Where the pointer is, in shares of the screen; notches are turned one at a time, a few frames apart, as a hand turns them.
+    [Theory]
+    [InlineData(17, 0, 1, 0.95f, 0.5f, false)]
+    [InlineData(17, 0, -1, 0.95f, 0.5f, false)]
+    [InlineData(16, 0, 5, 0.8f, 0.3f, false)]
+    [InlineData(18.6f, 70, 3, 0.9f, 0.85f, false)]
+    [InlineData(18.6f, -120, -3, 0.1f, 0.2f, false)]
+    [InlineData(18.6f, 0, 2, 0.9f, 0.1f, false)]
+    [InlineData(19, 30, 2, 0.9f, 0.1f, false)]
+    [InlineData(16.8f, 30, 1, 0.8f, 0.3f, true)]
+    public void The_wheel_keeps_the_ground_under_the_pointer(float zoom, float rotation, int notches, float x, float y, bool snaps)
+    {
+        LoadTurnedMap(zoom, rotation);
+        (Map.Navigator.ZoomLimits, Map.Navigator.ZoomLimitMin, Map.Navigator.ZoomLimitMax) = (true, 15, 19);
+        Map.TouchNavigation.SnapToZoom = snaps;
+        var pointer = new Vector2(x, y) * Display.SceneSize;
+        var ground = PlaceAt(pointer);
+
+        Pointer.MoveTo(pointer);
+        for (var notch = 0; notch < Math.Abs(notches); notch++)
+        {
+            Pointer.TurnWheel(Math.Sign(notches));
+            Step(3);
+        }
+        Run(1);
+
+        var expected = snaps ? MathF.Round(zoom) : Math.Clamp(zoom + notches / 2f, 15, 19);
+        Assert.Equal(expected, Map.View.ZoomLevel, 1e-3);
+        Assert.Equal(0, Map.Navigator.ToSmoothZoom);
+        AssertNear(pointer, ScreenPointOf(ground), 2 * OnePixel);
+    }
+
     [Fact]
     public void The_map_turns_the_short_way_and_puts_the_heading_up()
     {

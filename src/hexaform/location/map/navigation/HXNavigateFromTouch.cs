@@ -41,7 +41,11 @@ public class HXNavigateFromTouch : Component
 
     private void Zoom(float zoomDelta)
     {
-        if (AllowZoom)
+        if (!AllowZoom)
+            return;
+        if (MapTouch.ZoomFocus is { } focus)
+            SmoothNavigate.SmoothZoomDeltaAbout(zoomDelta, focus);
+        else
             SmoothNavigate.SmoothZoomDelta(zoomDelta);
     }
 

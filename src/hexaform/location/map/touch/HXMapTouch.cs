@@ -20,7 +20,7 @@ public class HXMapTouch : HXMapSingleton<HXMapTouch>
     /// <summary>How far the view's centre should move, in world X and Y.</summary>
     public event Action<double, double>? OnPan;
 
-    /// <summary>In zoom levels.</summary>
+    /// <summary>In zoom levels, about <see cref="ZoomFocus"/> where it is set.</summary>
     public event Action<float>? OnZoom;
 
     /// <summary>In degrees.</summary>
@@ -31,6 +31,12 @@ public class HXMapTouch : HXMapSingleton<HXMapTouch>
     public event Action<double, double>? OnDoubleTap;
 
     public bool IsTransforming { get; set; }
+
+    /// <summary>
+    /// The point of the screen (0..1) whose ground the last <see cref="OnZoom"/> keeps where it is: the pointer's, for the wheel. A
+    /// pinch has none, and zooms about the middle of the view.
+    /// </summary>
+    public Vector2? ZoomFocus { get; private set; }
 
     protected override void Created()
     {
@@ -80,6 +86,7 @@ public class HXMapTouch : HXMapSingleton<HXMapTouch>
         }
         else
         {
+            ZoomFocus = gesture.ZoomFocus;
             OnZoom?.Invoke(MathF.Log2(gesture.DeltaScale));
         }
         OnRotate?.Invoke(-gesture.DeltaRotation);
