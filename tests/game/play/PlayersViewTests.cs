@@ -98,6 +98,52 @@ public class PlayersViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal(chosen, View.ZoomLevel, 0.01);
     }
 
+    // A round's head start, begun where the last left him, frames him off the middle of its overview. The wheel over him, and over
+    // a point by the right edge, keeps each under the pointer, in and out; and the location button then brings the map back to him
+    // in one glide.
+    [Fact]
+    public void The_wheel_zooms_about_the_pointer_and_the_location_button_then_glides_back_to_him()
+    {
+        var aside = HXPositionUtil.GetPolarPositionFromPosition(mStart, 150, FREE_BEARING);
+        OpenRound(aside);
+        var over = Token;
+        Assert.True(Vector2.Distance(over, Display.SceneSize / 2) > 50, $"He stands at {over}, in the middle of the screen.");
+        Wheel(over, 5);
+        AssertNear(over, Token, 2);
+        AssertNear(over, ScreenPointOf(aside), 2);
+
+        // The scenario's point farthest east, closer, and then dragged to the right edge of the room that the displays leave.
+        OpenRound(aside);
+        var east = Scenario.AllPoints.Select(point => new HXPosition(point.Position!)).MaxBy(place => place.Longitude)!;
+        over = ScreenPointOf(east);
+        Wheel(over, 2);
+        AssertNear(over, ScreenPointOf(east), 2);
+        var room = Follower.Room();
+        var move = new Vector2(room.Max.X - 20, room.Center.Y) - over;
+        Drag(Display.SceneSize / 2 - move / 2, Display.SceneSize / 2 + move / 2);
+        over = ScreenPointOf(east);
+        Assert.InRange(over.X, room.Max.X - 30, room.Max.X);
+        Wheel(over, 1);
+        AssertNear(over, ScreenPointOf(east), 2);
+        Wheel(over, -3);
+        AssertNear(over, ScreenPointOf(east), 2);
+
+        // He asks for himself while the zoom is still under way: the map heads for him and comes to rest there.
+        Pointer.MoveTo(over);
+        Pointer.TurnWheel(2);
+        Step();
+        Tap(Stage.FindComponent<ZRGeneralViewHighlightCurrentPlayerMarker>()!.Btn);
+        List<Vector2> shown = [];
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Step();
+            shown.Add(Token);
+        }
+        AssertNear(Follower.Room().Center, Token, 30);
+        var left = shown.Select(place => Vector2.Distance(place, shown[^1])).ToList();
+        Assert.All(left.Zip(left.Skip(1)), pair => Assert.True(pair.Second <= pair.First + 1, $"He came back from {pair.First} to {pair.Second} away."));
+    }
+
     [Fact]
     public void The_button_that_shows_while_he_is_off_the_screen_brings_the_map_back_to_him_and_follows_him()
     {
@@ -124,9 +170,7 @@ public class PlayersViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Pointer.TurnWheel(-3);
         Drag(FromWindow(900, 300), FromWindow(600, 300));
 
-        Gangster.Gangster.Position = mStart;
-        Play.GamePlayTutorial.RestartTutorial();
-        Run(5);
+        OpenRound(mStart);
         Assert.InRange(View.ZoomLevel, 15, 16);
         Assert.True(Follower.Room().Contains(Token), $"He opens the round at {Token}, outside the room.");
 
@@ -169,6 +213,28 @@ public class PlayersViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
         }
         Pointer.Release();
         Run(1);
+    }
+
+    // Where the last round left him.
+    private void OpenRound(HXPosition at)
+    {
+        Gangster.Gangster.Position = at;
+        Play.GamePlayTutorial.RestartTutorial();
+        Run(5);
+    }
+
+    // A notch at a time, a few frames apart, as a hand turns them; then the map comes to rest.
+    private void Wheel(Vector2 at, int notches)
+    {
+        var zoom = View.ZoomLevel;
+        Pointer.MoveTo(at);
+        for (var notch = 0; notch < Math.Abs(notches); notch++)
+        {
+            Pointer.TurnWheel(Math.Sign(notches));
+            Step(3);
+        }
+        Run(1);
+        Assert.Equal(zoom + notches / 2f, View.ZoomLevel, 0.01);
     }
 
     // Through the hit test, which fails on a covered button.
