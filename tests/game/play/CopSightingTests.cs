@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Reflection;
 using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 
@@ -13,6 +15,10 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
         LoadTutorial(served);
         Run(3);
     }
+
+    // The cops draw their random walks from generators of their own, which a seed must fix for a chase to repeat.
+    private static readonly FieldInfo CopRandom =
+        typeof(ZRPlayerAICop).GetField("mRandom", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private static ZRGeneralViewRadarLineController Line => Stage.FindComponent<ZRGeneralViewRadarLineController>()!;
 
@@ -52,6 +58,76 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
             // In the red zone, where he came into range at most a sweep ago; the two may have walked on for the 0.3 s since.
             Assert.InRange(radar, real - 3, range + 0.5);
         }
+    }
+
+    // The cops play as they do: they fetch their bullets and come for a fox who waits, in the street or at a store whose card he
+    // answers only some seconds after a shot, so that the shot's card waits behind it. Each shot is looked at in its own frame, the
+    // radar once the shooter's token has had the time to slide to its place, and the shot's card in every frame that it stands.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    public void A_computer_cop_shoots_from_the_red_zone_and_his_card_points_at_where_he_shot_from(int seed, bool atStore)
+    {
+        var random = new Random(seed);
+        foreach (var cop in Cops)
+            CopRandom.SetValue(cop.Owner.Get<ZRPlayerAICop>(), new Random(random.Next()));
+        var (area, gangster) = (Scenario, Gangster.Gangster);
+        gangster.Position = atStore
+            ? new HXPosition(Scenario.Stores[random.Next(Scenario.Stores.Count)].Position)
+            : new HXPosition(
+                double.Lerp(area.GameAreaBoundWest, area.GameAreaBoundEast, random.NextDouble()),
+                double.Lerp(area.GameAreaBoundSouth, area.GameAreaBoundNorth, random.NextDouble()));
+        Gangster.Input!.OnStart();
+        var range = ZRCurrentGame.GeneralSettings.ShootRangeMeters;
+        var shots = new List<(ZRPlayerCop Cop, HXPosition From, double Real, double Marker, long At)>();
+        foreach (var cop in Cops)
+        {
+            cop.Controller.OnShoot += shooter => shots.Add(
+                (shooter, new HXPosition(shooter.Position), Item(shooter).DistanceToOriginPlayerMeter, OnMap(shooter), ZRTime.SyncedTime));
+        }
+
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        var (onRadar, cards) = (new List<double>(), new List<(long Opened, double Off, double FromGangster, double Walked)>());
+        ZREventPopupOnShotResult? shown = null;
+        for (var frame = 0; frame < 30 * 300 && gangster.IsAlive; frame++)
+        {
+            Step(1, 1 / 30.0);
+            if (shots.Count > onRadar.Count && ZRTime.SyncedTime - shots[onRadar.Count].At >= 300)
+                onRadar.Add(OnRadar(shots[onRadar.Count].Cop));
+            if (shots.Count > 0 && ZRTime.SyncedTime - shots[^1].At >= 5000 && manager.CurrentPopup is { IsLocked: true } answered
+                and not ZREventPopupBase)
+            {
+                answered.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+            }
+
+            if (manager.CurrentPopup is not ZREventPopupOnShotResult card)
+                continue;
+            var shot = shots.Last(shot => shot.Cop == card.Shooter);
+            if (card != shown)
+                cards.Add((ZRTime.SyncedTime - shot.At, 0, 0, Distance(shot.Cop.Position!, shot.From)));
+            shown = card;
+            var pointsAt = card.GetPanToPosition()!;
+            cards[^1] = cards[^1] with
+            {
+                Off = Math.Max(cards[^1].Off, Distance(pointsAt, shot.From)),
+                FromGangster = Math.Max(cards[^1].FromGangster, Distance(pointsAt, gangster.Position!)),
+            };
+        }
+
+        var seen = string.Join("; ", shots.Select((shot, i) => FormattableString.Invariant(
+            $"shot at {shot.Real:F1} m, marker {shot.Marker:F1} m, radar {onRadar.ElementAtOrDefault(i):F1} m")))
+            + " / " + string.Join("; ", cards.Select(card => FormattableString.Invariant(
+                $"card after {card.Opened} ms, {card.Walked:F1} m walked, points {card.Off:F1} m off, {card.FromGangster:F1} m from him")));
+        Assert.True(shots.Count >= 1 && cards.Count == shots.Count && onRadar.Count == shots.Count, seen);
+        foreach (var (shot, radar) in shots.Zip(onRadar))
+        {
+            Assert.True(shot.Real < range && Math.Abs(shot.Marker - shot.Real) < 0.5 && radar <= range + 0.5, seen);
+        }
+        Assert.All(cards, card => Assert.True(card.Off < 0.01 && card.FromGangster < range, seen));
+        if (atStore)
+            Assert.Contains(cards, card => card.Opened >= 5000 && card.Walked > 5);
     }
 
     [Fact]
@@ -111,6 +187,8 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     private static ZRRadarLineGangster.ZRRadarLineItem Item(ZRPlayerCop cop) => Play.RadarLine.RadarLineItems.Single(item => item.Player == cop);
+
+    private static double Distance(HXPosition from, HXPosition to) => HXPositionUtil.GetDistanceInMetersBetweenPositions(from, to);
 
     private static double OnMap(ZRPlayerCop cop) => HXPositionUtil.GetDistanceInMetersBetweenPositions(
         Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Position!, Gangster.Gangster.Position!);

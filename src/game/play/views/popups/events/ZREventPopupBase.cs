@@ -10,11 +10,14 @@ public abstract class ZREventPopupBase : ZRMapPopup
 
     public override HXPosition? GetPanToPosition() => mEventPosition;
 
+    /// <summary>
+    /// Stays where it happened: the popup may wait behind another for a while, and a player's position object walks on with him.
+    /// </summary>
     public void AlignPopupToEventPosition(ZRGeneralViewPopups popups, HXPosition eventPosition)
     {
         var follower = HXMarkerController.Instance.MarkersParent.AddChild($"SyncObject for {eventPosition}");
         mEventPositionOnScreen = follower.Add<HXPositionOnMapSync>();
-        mEventPositionOnScreen.Position = mEventPosition = eventPosition;
+        mEventPositionOnScreen.Position = mEventPosition = new HXPosition(eventPosition);
         AlignPopupTo(popups, follower);
     }
 
