@@ -4,8 +4,8 @@ using Com.Quorvel.Zephrant.Play.Scene;
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
-/// Makes room on the map for a popup and gives it back. A card that the player can act on, or a question about using a tool where he
-/// stands, stands beside its place in the room that the displays leave, on the side away from the nearest other player unless only
+/// Makes room on the map for a popup and gives it back. A card that the player can act on, a question about using a tool where he
+/// stands, or the card of an event within his reach, stands beside its place in the room that the displays leave, on the side away from the nearest other player unless only
 /// the other side leaves room for the player's reach ring, and the map glides until the place stands in the middle of what the
 /// card leaves free, or, where that strip holds his ring and the nearest other player both, until the two stand about its middle;
 /// where that strip is too narrow for the player's reach ring, as on a small window, the map also goes out as far as the ring needs
@@ -106,9 +106,10 @@ public sealed class RoomForPopup : Component
         if (place is null)
             return;
 
-        // What the manager asked of the map for it comes about as a glide instead.
+        // What the manager asked of the map for it comes about as a glide instead. An event within his reach, as a cop on his
+        // mine beside him, would stand its card over him: that card stands beside him too.
         var asked = TakeAsked();
-        if (popup is ZREventPopupBase)
+        if (popup is ZREventPopupBase && place != own)
         {
             Glide(asked, 0);
             return;

@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Play.Twitter;
 using Com.Quorvel.Zephrant.Scenes;
@@ -666,6 +667,48 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Run(2);
         var hint = Assert.Single(Hints(), hint => hint.Path.EndsWith("/WalkingHint")).Area;
         Assert.True(screen.Intersect(hint) == hint, $"The hint stands at {hint}.");
+    }
+
+    // A cop steps on his mine within his reach, where the card that tells it would stand over its place and him: it stands beside
+    // him, as the card of a point there does, and hides neither him nor his ring, which lie under no panel, button or hint.
+    [Theory]
+    [InlineData(640, 480, 8, 180)]
+    [InlineData(1280, 720, 8, 180)]
+    [InlineData(1280, 720, 15, 135)]
+    [InlineData(1280, 720, 25, 200)]
+    public void The_card_of_an_event_within_his_reach_stands_beside_him(int width, int height, int meters, int bearing)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var stop = NorthOf(Scenario.StartLocation!, 20);
+        Walk(gangster, gangster.Position!, stop);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(2);
+        var cops = Cops.Select(cop => cop.Cop).ToList();
+        var mine = ZRMine.CreateNewMine(Scenario.Id, HXPositionUtil.GetPolarPositionFromPosition(stop, meters, bearing), 5);
+        foreach (var cop in cops)
+        {
+            var place = cop == cops[0] ? mine.Position! : HXPositionUtil.GetPolarPositionFromPosition(stop, 600, 180);
+            (cop.Position, cop.PublicPosition) = (place, place);
+        }
+        Run(1);
+        Play.MapPopupFactory.CreateEventPopupWalkOnMine(mine, cops[0]);
+        Run(2);
+        var card = Assert.IsType<ZREventPopupWalkOnMine>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        var sheet = Sheet(card);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var own = ring.Marker.Owner.Position.AsVector2();
+        var covered = RingCovered(ring, "the card open");
+        covered.AddRange(Covered([gangster]));
+        if (sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))))
+            covered.Add($"he at {own} under the card {sheet}");
+        covered.AddRange(
+            from step in Enumerable.Range(0, 16)
+            let angle = step * MathF.PI / 8
+            let spot = own + ring.RadiusOnMap * new Vector2(MathF.Cos(angle), MathF.Sin(angle))
+            where sheet.Contains(spot)
+            select $"his ring at {spot} under the card {sheet}");
+        Assert.True(covered.Count == 0, $"{width}x{height}, the mine {meters} m off: {string.Join("\n", covered)}");
     }
 
     // One cop last seen this far from the tool in this direction and the others far off, he steps up to the tool and its card opens.
