@@ -9,8 +9,9 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// leave free and no closer than the start zoom; at his first step the map comes closer, to where the markers stand at full size and
 /// what touches his token is within his reach, and from then on it moves along with him once he walks out of its middle. An event
 /// holds the map where it happened until he walks on. While it follows him, the two other players nearest him are brought into
-/// the room too, with the labels under their pins, as far as the room holds them and his ring; else the nearest alone. A drag, a wheel or a pinch is the player's own view, which the map keeps,
-/// zoom and place, until he asks for himself again with the location button or a new round opens.
+/// the room too, with the labels under their pins, as far as the room holds them and his ring; else the nearest alone. A drag, a
+/// wheel or a pinch is the player's own view, which the map keeps, zoom and place, until he asks for himself again with the
+/// location button or a new round opens.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {

@@ -4,8 +4,9 @@ namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
 /// Slides a banner or a hint off the nearer edge of the screen, above or below, while it would hide the player's own token or the
-/// place that an open popup points at, and a hint also while a card stands beside its place. Once he has dragged the map his token may stand anywhere, and it stays there as he walks,
-/// since the map then follows him; a tall popup moves the map so far that both may end up low.
+/// place that an open popup points at, and a hint also while a card stands beside its place. Once he has moved the map himself his
+/// token may stand anywhere, and it walks on from there, since the map then stays where he put it; a tall popup moves the map so
+/// far that both may end up low.
 /// </summary>
 /// <remarks>Its object must be one that only views move, since it moves it: a plain object, or a free piece.</remarks>
 public sealed class GivesWay : Component
