@@ -8,10 +8,10 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// Owns where the play map looks. A round opens framed on its scenario and the player, in the part of the screen that the displays
 /// leave free and no closer than the start zoom; at his first step the map comes closer, to where the markers stand at full size and
 /// what touches his token is within his reach, and from then on it moves along with him once he walks out of its middle. An event
-/// holds the map where it happened until he walks on. While it follows him, the two other players nearest him are brought into
-/// the room too, with the labels under their pins, as far as the room holds them and his ring; else the nearest alone. A drag, a
-/// wheel or a pinch is the player's own view, which the map keeps, zoom and place, until he asks for himself again with the
-/// location button or a new round opens.
+/// holds the map where it happened until he walks on or its card closes. While it follows him, the two other players nearest him
+/// are brought into the room too, with the labels under their pins, as far as the room holds them and his ring; else the nearest
+/// alone. A drag, a wheel or a pinch is the player's own view, which the map keeps, zoom and place, until he asks for himself
+/// again with the location button or a new round opens.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
@@ -117,6 +117,11 @@ public sealed class KeepWalkerInView : Component
                 break;
             case Mode.Opening when Popups.CurrentPopup is null && mFramedIn.Intersect(Room()) != mFramedIn:
                 Frame(ZRDataModel.Instance.Game.Scenario?.AllPoints ?? []);
+                break;
+            // Once the event's card has closed, nothing is left to show there: as he stands, as a downed cop may, the map comes
+            // back to him.
+            case Mode.AtEvent when mHasComeCloser && Popups.CurrentPopup is null && !PopupRoom.IsGliding:
+                mMode = Mode.Following;
                 break;
             case Mode.AtEvent when isWalking:
                 mMode = Mode.Following;

@@ -669,6 +669,72 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(screen.Intersect(hint) == hint, $"The hint stands at {hint}.");
     }
 
+    // On a cop's phone the gangster is the one who matters most. Another cop stands just beside him, and the gangster was last
+    // seen 40 m to the north, where his pin and the label under it would reach up under the radar; in some rows the card of a
+    // crime that the gangster committed there has opened over it and closed. The gangster's sighting is brought into the room
+    // with his ring, clear of every panel, button and hint.
+    [Theory]
+    [InlineData(1280, 720, 40, 0, false)]
+    [InlineData(1280, 720, 45, 340, false)]
+    [InlineData(1280, 720, 40, 0, true)]
+    [InlineData(2016, 960, 40, 10, true)]
+    public void On_a_cops_phone_the_gangsters_sighting_stays_clear_beside_the_cop_nearest_him(
+        int width, int height, int meters, int bearing, bool isAfterCard)
+    {
+        var (others, match) = StartChaseAsCop(width, height, gangsterLatitude: 51.045);
+        var cop = ZRCurrentGame.CurrentPlayer;
+        var crime = Scenario.Crimes[0];
+        var start = HXPositionUtil.GetPolarPositionFromPosition(crime.Position!, meters, bearing + 180);
+        var near = Cops.Select(other => other.Cop).First(other => other != cop);
+        Await(() => others.Report(match.Cops.Single(phone => phone.PlayerId == near.Id), match.Id, start.Latitude, start.Longitude));
+        Until(() => near.Position is { } heard && HXPositionUtil.GetDistanceInMetersBetweenPositions(heard, start) < 1);
+        cop.Position = HXPositionUtil.GetPolarPositionFromPosition(start, 20, 180);
+        Run(2);
+        Walk(cop, cop.Position, start);
+        var gangster = ZRCurrentGame.Gangster;
+        gangster.PublicPosition = crime.Position;
+        if (isAfterCard)
+        {
+            Play.MapPopupFactory.CreateEventPopupCommitCrime(crime);
+            Run(2);
+            Assert.IsType<ZREventPopupCrime>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+            Play.MapPopupFactory.MapPopupManager.CurrentPopup!.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        }
+        Run(5);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
+        Assert.NotEmpty(SeenAgo(gangster));
+        var covered = Covered([gangster, cop]);
+        covered.AddRange(RingCovered(ring, "he stands"));
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+    }
+
+    // On a cop's phone the gangster's doings open cards where they happen, which hold the map there while they show. A downed
+    // cop stands 40 m south of a crime that the gangster commits; once its card has closed, the map comes back to him as he
+    // stands, and he and his ring lie under no panel, button or hint, nor under the news lines that come in meanwhile.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2016, 960)]
+    public void A_downed_cop_stands_clear_of_the_news_once_the_card_of_the_gangsters_crime_has_closed(int width, int height)
+    {
+        StartChaseAsCop(width, height, gangsterLatitude: 51.045);
+        var cop = ZRCurrentGame.CurrentPlayer;
+        var crime = Scenario.Crimes[0];
+        Walk(cop, NorthOf(crime, -80), NorthOf(crime, -40));
+        Run(2);
+        cop.Lives = 0;
+        Play.MapPopupFactory.CreateEventPopupCommitCrime(crime);
+        Run(2);
+        Assert.IsType<ZREventPopupCrime>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup!.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Play.TwitterFeed.AddTweet(cop, "Spotted! The gangster is on the map.");
+        Play.TwitterFeed.AddTweet(cop, "The gangster knows where you are.");
+        Run(5);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var covered = Covered([cop]);
+        covered.AddRange(RingCovered(ring, "he stands"));
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+    }
+
     // A cop steps on his mine within his reach, where the card that tells it would stand over its place and him: it stands beside
     // him, as the card of a point there does, and hides neither him nor his ring, which lie under no panel, button or hint.
     [Theory]

@@ -101,7 +101,7 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
-    public void The_map_stays_at_an_event_until_the_player_walks_on()
+    public void The_map_stays_at_an_event_while_its_card_shows()
     {
         var (start, room) = (Scenario.StartLocation!, Stage.FindComponent<KeepWalkerInView>()!.Room());
         var marker = Factory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner;
@@ -109,12 +109,13 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         HXNavigateSmooth.Instance!.SmoothZoomToLevel(17);
         Run(1);
         Factory.CreateEventPopupShotResult(NorthOf(start, 250), hit: false, Cops[0].Controller.Player);
-        Run(13);
+        Run(5);
         Assert.True(marker.Position.Y < 0);
 
-        // He comes back to the middle of what the displays leave free, his pin standing up from it.
-        Gangster.Gangster.Position = NorthOf(start, 1);
-        Run(3);
+        // Once the card has closed, he comes back to the middle of what the displays leave free, his pin standing up from it,
+        // though he stands where he stood.
+        Run(8);
+        Assert.Null(Current);
         Assert.InRange(Vector2.Distance(marker.Position.AsVector2() + new Vector2(0, 22), room.Center), 0, 10);
     }
 
