@@ -304,6 +304,36 @@ public sealed class DrawingTests : EngineTest
         int Pages() => mList.Batches.ToArray().Select(batch => batch.Texture).Distinct().Count();
     }
 
+    // What the frames after such a zoom show may lie on one page alone, which packing anew never gathers.
+    [Fact]
+    public void A_page_that_no_frame_draws_from_is_let_go_and_its_pictures_come_back_when_shown()
+    {
+        var texts = Enumerable.Range(1, 15).Select(step => At(100, 20 * step).Add(new TextMesh { Text = "WM", FontSize = 20 * step })).ToList();
+        Frames(1);
+        var pages = Pages();
+        Assert.True(pages.Count >= 2);
+        texts.SkipLast(1).ToList().ForEach(text => text.IsVisible = false);
+        var last = Assert.Single(Pages());
+
+        Frames(100);
+        Assert.All(pages, page => Assert.False(page.IsDestroyed));
+        Frames(100);
+        Assert.Equal([last], Pages());
+        Assert.All(pages.Where(page => page != last), page => Assert.True(page.IsDestroyed));
+
+        var rasters = mList.Atlas.RasterCount;
+        texts[0].IsVisible = true;
+        Frames(1);
+        Assert.Equal(rasters + 2, mList.Atlas.RasterCount);
+        Assert.All(Pages(), page => Assert.False(page.IsDestroyed));
+
+        List<Texture> Pages()
+        {
+            mList.Build();
+            return [.. mList.Batches.ToArray().Select(batch => batch.Texture!).Distinct()];
+        }
+    }
+
     [Fact]
     public void A_large_picture_is_let_go_when_it_has_been_hidden_a_while_and_comes_back_when_shown()
     {

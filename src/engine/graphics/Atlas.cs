@@ -56,6 +56,10 @@ public sealed class Atlas
     // A picture too large to pack has a texture of its own, and the frame in which it was last drawn.
     private readonly Dictionary<Texture, int> mLoose = [];
 
+    // The frame in which each page was last drawn from, and the page that the frame drew from last.
+    private readonly Dictionary<Texture, int> mPagesSeen = [];
+    private Texture? mLastPageSeen;
+
     // The pictures of the scene that was left: the next one's first frames show the same loading screen, which is drawn from these
     // until a frame that shows pictures needs none of them (a scene's first frames may show none yet), and no longer than a large
     // picture is kept unseen. Its glyphs are not among them, since text is cheap to rasterise and any scene has much of it.
@@ -125,7 +129,7 @@ public sealed class Atlas
             Clear();
             mRepackedAt = mFrame;
         }
-        (mFirstPageSeen, mIsSpreadSeen, mRastersBefore) = (null, false, RasterCount);
+        (mFirstPageSeen, mLastPageSeen, mIsSpreadSeen, mRastersBefore) = (null, null, false, RasterCount);
     }
 
     private static bool IsSent(Texture texture) => texture.Patches.Count == 0;
@@ -137,6 +141,8 @@ public sealed class Atlas
         {
             mFirstPageSeen ??= image.Texture;
             mIsSpreadSeen |= mFirstPageSeen != image.Texture;
+            if (image.Texture != mLastPageSeen)
+                mPagesSeen[mLastPageSeen = image.Texture] = mFrame;
         }
         return image;
     }
@@ -205,6 +211,7 @@ public sealed class Atlas
         mLeftAt = mFrame;
         mTextures.Clear();
         mLoose.Clear();
+        mPagesSeen.Clear();
         mGlyphs.Clear();
         mShelves.Clear();
         (mPage, mPixels, mIsSpreadNeeded) = (null, 0, false);
@@ -235,20 +242,39 @@ public sealed class Atlas
         return image;
     }
 
-    // A large picture that has left the screen, such as the backdrop of another scene, is not kept for its return.
+    // A large picture that has left the screen, such as the backdrop of another scene, is not kept for its return. Nor is a page
+    // that no frame draws from: the sizes that a chase's opening zoom passes through can fill one, and the frames after it may draw
+    // from another alone, which the packing anew never gathers, so the window would keep a copy of the first for nothing.
     private void DropUnseen()
     {
         foreach (var (texture, frame) in mLoose)
         {
+            if (mFrame - frame > FRAMES_KEPT_UNSEEN)
+                Drop(texture, mLoose);
+        }
+        foreach (var (page, frame) in mPagesSeen)
+        {
             if (mFrame - frame <= FRAMES_KEPT_UNSEEN)
                 continue;
-            mLoose.Remove(texture);
-            Forget(mSprites, texture, static shown => shown.Image);
-            Forget(mGlyphs, texture, static image => image);
-            mTextures.Remove(texture);
-            mPixels -= (long)texture.Width * texture.Height;
-            texture.Destroy();
+            Drop(page, mPagesSeen);
+            foreach (var (height, shelf) in mShelves)
+            {
+                if (shelf.Page == page)
+                    mShelves.Remove(height);
+            }
+            if (mPage == page)
+                mPage = null;
         }
+    }
+
+    private void Drop(Texture texture, Dictionary<Texture, int> seen)
+    {
+        seen.Remove(texture);
+        Forget(mSprites, texture, static shown => shown.Image);
+        Forget(mGlyphs, texture, static image => image);
+        mTextures.Remove(texture);
+        mPixels -= (long)texture.Width * texture.Height;
+        texture.Destroy();
     }
 
     // The canvas to paint the picture on, with its origin at the picture's; it goes to its place with Place.
