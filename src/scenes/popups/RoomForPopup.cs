@@ -5,13 +5,14 @@ namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
 /// Makes room on the map for a popup and gives it back. A card that the player can act on, a question about using a tool where he
-/// stands, or the card of an event within his reach, stands beside its place in the room that the displays leave, on the side away from the nearest other player unless only
-/// the other side leaves room for the player's reach ring, and the map glides until the place stands in the middle of what the
-/// card leaves free, or, where that strip holds his ring and the nearest other player both, until the two stand about its middle;
-/// where that strip is too narrow for the player's reach ring, as on a small window, the map also goes out as far as the ring needs
-/// while the card is open. When it closes, the map glides the place back to the middle of the room, and back in. Any other popup
-/// moves the map only as far as it takes to show it whole. The map glides over a fixed time however long the frames take, and once
-/// the player has moved it while a popup is open, it stays where he put it.
+/// stands, or the card of an event within his reach, stands beside its place in the room that the displays leave, on the side
+/// away from the nearest other player unless only the other side leaves room for the player's reach ring, and the map glides
+/// until the place stands in the middle of what the card leaves free, or, where that strip holds his ring and the nearest other
+/// player both, until the two stand about its middle; where that strip is too narrow for the player's reach ring, as on a small
+/// window, the map also goes out as far as the ring needs while the card is open. When it closes, the map glides the place back
+/// to the middle of the room, and back in. Any other popup moves the map only as far as it takes to show it whole. The map glides
+/// over a fixed time however long the frames take, and once the player has moved it while a popup is open, it stays where he put
+/// it.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
