@@ -9,10 +9,10 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// away from the nearest other player unless only the other side leaves room for the player's reach ring, and the map glides
 /// until the place stands in the middle of what the card leaves free, or, where that strip holds his ring and the nearest other
 /// player both, until the two stand about its middle; where that strip is too narrow for the player's reach ring, as on a small
-/// window, the map also goes out as far as the ring needs while the card is open. When it closes, the map glides the place back
-/// to the middle of the room, and back in. Any other popup moves the map only as far as it takes to show it whole. The map glides
-/// over a fixed time however long the frames take, and once the player has moved it while a popup is open, it stays where he put
-/// it.
+/// window, the map also goes out as far as the ring needs while the card is open. The card of a point just beyond his reach,
+/// which that framing of him still shows in the strip, is framed so too. When it closes, the map glides the place back to the
+/// middle of the room, and back in. Any other popup moves the map only as far as it takes to show it whole. The map glides over
+/// a fixed time however long the frames take, and once the player has moved it while a popup is open, it stays where he put it.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
@@ -127,19 +127,32 @@ public sealed class RoomForPopup : Component
                 pointer.Owner.SetActive(false);
         }
         var room = Displays();
-        var target = new Vector2(LeftFree(room).Center.X, room.Center.Y);
-        var zoom = 0f;
+        var (target, zoom) = (new Vector2(LeftFree(room).Center.X, room.Center.Y), 0f);
         if (place == own)
+            (target, zoom) = RingFrame(own);
+        else if (own is not null)
         {
-            // A panel that juts into the strip leaves him the part of it that holds the largest ring, and he goes as little
-            // of the way into it as that ring takes.
-            var part = RingPart(LeftFree(Free()));
-            var hold = Math.Clamp(Math.Min(part.Width, part.Height) / 2 - CLEARANCE - RING_SLACK, 0, Reach(place));
-            target = Vector2.Clamp(target, part.Min + new Vector2(hold), Vector2.Max(part.Min + new Vector2(hold), part.Max - new Vector2(hold)));
-            zoom = -OutForRing(place, target, part);
-            target = WithNearest(place, target, zoom, part);
+            // A point just beyond his reach, which framing him as for a point within it still shows in the strip beside the
+            // card, is framed so: brought to the strip's middle itself, it would leave his ring beside it under the panels.
+            var (ring, farther) = RingFrame(own);
+            if (RingPart(LeftFree(Free())).Contains(ring + (OnScreen(place) - OnScreen(own)) * MathF.Pow(2, farther)))
+                (mPlace, place, target, zoom) = (own, own, ring, farther);
         }
         Glide(MoveTo(place, target, zoom), zoom);
+    }
+
+    // Where he is to stand in the strip that the card leaves, and how far the map goes out, for his ring to show whole there. A
+    // panel that juts into the strip leaves him the part of it that holds the largest ring, and he goes as little of the way into
+    // it as that ring takes.
+    private (Vector2 Target, float Zoom) RingFrame(HXPosition own)
+    {
+        var room = Displays();
+        var target = new Vector2(LeftFree(room).Center.X, room.Center.Y);
+        var part = RingPart(LeftFree(Free()));
+        var hold = Math.Clamp(Math.Min(part.Width, part.Height) / 2 - CLEARANCE - RING_SLACK, 0, Reach(own));
+        target = Vector2.Clamp(target, part.Min + new Vector2(hold), Vector2.Max(part.Min + new Vector2(hold), part.Max - new Vector2(hold)));
+        var zoom = -OutForRing(own, target, part);
+        return (WithNearest(own, target, zoom, part), zoom);
     }
 
     private void Close(ZRMapPopupBase popup)

@@ -635,6 +635,61 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
+    // On a small window a tool's card that opens on his right, with a cop on his left or close by, leaves his ring in the strip
+    // between the card and the status panel, with no tool held and with one in the tools panel below that panel: no spot of the
+    // ring lies under the status panel's button, the tools panel or any other display. So does the card of a tool just beyond his
+    // reach that a click on its pin opened, and the tool shows in that strip too.
+    [Theory]
+    [InlineData(false, 40, 270, 0)]
+    [InlineData(false, 2, 270, 0)]
+    [InlineData(true, 40, 270, 0)]
+    [InlineData(true, 2, 270, 0)]
+    [InlineData(false, 40, 270, 33)]
+    [InlineData(true, 40, 270, 33)]
+    public void A_card_on_his_right_leaves_his_ring_clear_of_the_status_and_tools_panels_on_a_small_window(
+        bool holding, int meters, int bearing, int clickedAway)
+    {
+        var gangster = OpenTutorialRound(640, 480);
+        Gangster.Input!.OnStart();
+        if (holding)
+        {
+            gangster.Position = Scenario.CrimeTools[1].Position;
+            Run(2);
+            Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[1]);
+            Run(2);
+            Assert.NotEmpty(gangster.InventoryCrimeTools);
+            Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        }
+        var (_, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], meters, bearing);
+        if (clickedAway > 0)
+        {
+            // He steps back out of the tool's reach, and a click on its pin opens its card again.
+            card.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+            gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(Scenario.CrimeTools[0].Position!, clickedAway, 250);
+            Run(3);
+            card = Assert.IsType<ZRMapPopupCrimeTool>(
+                Play.MapPopupFactory.CreatePopup(Scenario.CrimeTools[0], ZRMapPopupBase.ZRMapPopupState.normal));
+        }
+        Run(1);
+        var sheet = Sheet(card);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var own = ring.Marker.Owner.Position.AsVector2();
+        Assert.True(sheet.Min.X > own.X, $"The card {sheet} stands not on his right {own}.");
+        var covered = RingCovered(ring, "the card open");
+        covered.AddRange(Covered([gangster]));
+        covered.AddRange(
+            from step in Enumerable.Range(0, 16)
+            let angle = step * MathF.PI / 8
+            let spot = own + ring.RadiusOnMap * new Vector2(MathF.Cos(angle), MathF.Sin(angle))
+            where sheet.Contains(spot)
+            select $"his ring at {spot} under the card {sheet}");
+        var tool = Play.MapPopupFactory.MarkerController.GetMarkerForPoint(Scenario.CrimeTools[0])!.Owner.Position.AsVector2();
+        if (sheet.Contains(tool))
+            covered.Add($"the tool at {tool} under the card {sheet}");
+        covered.AddRange(Covered([Scenario.CrimeTools[0]]));
+        Assert.True(covered.Count == 0, $"holding {holding}, the cop {meters} m off, {clickedAway} m from the tool: {string.Join("\n", covered)}");
+    }
+
     // In a round's first seconds the walking hint stands on the lower right. A card that opens while a cop stands east of him on a
     // small window goes to his left, away from the cop; the hint gives way to it, so that the strip beside the card holds his ring,
     // and neither his ring, he, nor the cop with the label under his pin lie under the card, a panel, a button or the hint, which
