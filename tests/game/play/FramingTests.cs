@@ -584,12 +584,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var tool = Scenario.CrimeTools[0];
 
         // A tool that he holds shows in the tools panel on the lower left.
-        gangster.Position = Scenario.CrimeTools[1].Position;
-        Run(2);
-        Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[1]);
-        Run(2);
-        Assert.NotEmpty(gangster.InventoryCrimeTools);
-        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        PickUpSecondTool(gangster);
         var (cop, card) = OpenCardWithCopBeside(gangster, tool, meters, bearing);
         var markers = Play.MapPopupFactory.MarkerController;
         var ring = markers.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
@@ -652,14 +647,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var gangster = OpenTutorialRound(640, 480);
         Gangster.Input!.OnStart();
         if (holding)
-        {
-            gangster.Position = Scenario.CrimeTools[1].Position;
-            Run(2);
-            Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[1]);
-            Run(2);
-            Assert.NotEmpty(gangster.InventoryCrimeTools);
-            Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
-        }
+            PickUpSecondTool(gangster);
         var (_, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], meters, bearing);
         if (clickedAway > 0)
         {
@@ -677,12 +665,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(sheet.Min.X > own.X, $"The card {sheet} stands not on his right {own}.");
         var covered = RingCovered(ring, "the card open");
         covered.AddRange(Covered([gangster]));
-        covered.AddRange(
-            from step in Enumerable.Range(0, 16)
-            let angle = step * MathF.PI / 8
-            let spot = own + ring.RadiusOnMap * new Vector2(MathF.Cos(angle), MathF.Sin(angle))
-            where sheet.Contains(spot)
-            select $"his ring at {spot} under the card {sheet}");
+        covered.AddRange(RingUnderCard(ring, sheet));
         var tool = Play.MapPopupFactory.MarkerController.GetMarkerForPoint(Scenario.CrimeTools[0])!.Owner.Position.AsVector2();
         if (sheet.Contains(tool))
             covered.Add($"the tool at {tool} under the card {sheet}");
@@ -823,13 +806,19 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         covered.AddRange(Covered([gangster]));
         if (sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))))
             covered.Add($"he at {own} under the card {sheet}");
-        covered.AddRange(
-            from step in Enumerable.Range(0, 16)
-            let angle = step * MathF.PI / 8
-            let spot = own + ring.RadiusOnMap * new Vector2(MathF.Cos(angle), MathF.Sin(angle))
-            where sheet.Contains(spot)
-            select $"his ring at {spot} under the card {sheet}");
+        covered.AddRange(RingUnderCard(ring, sheet));
         Assert.True(covered.Count == 0, $"{width}x{height}, the mine {meters} m off: {string.Join("\n", covered)}");
+    }
+
+    // He walks to the scenario's second tool and picks it up, so that it shows in the tools panel, and its card closes.
+    private void PickUpSecondTool(ZRPlayerGangster gangster)
+    {
+        gangster.Position = Scenario.CrimeTools[1].Position;
+        Run(2);
+        Gangster.Input!.PickupCrimeTool(Scenario.CrimeTools[1]);
+        Run(2);
+        Assert.NotEmpty(gangster.InventoryCrimeTools);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
     }
 
     // One cop last seen this far from the tool in this direction and the others far off, he steps up to the tool and its card opens.
@@ -1037,6 +1026,14 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
                select $"{where}: the ring of {ring.RadiusOnMap:0} about {centre} at {spot}: {over ?? "off the screen"}",
         ];
     }
+
+    // The spots around his reach ring that lie under the card.
+    private static IEnumerable<string> RingUnderCard(ZRProximityRing ring, Box sheet) =>
+        from step in Enumerable.Range(0, 16)
+        let angle = step * MathF.PI / 8
+        let spot = ring.Marker.Owner.Position.AsVector2() + ring.RadiusOnMap * new Vector2(MathF.Cos(angle), MathF.Sin(angle))
+        where sheet.Contains(spot)
+        select $"his ring at {spot} under the card {sheet}";
 
     // The points whose pin is off the screen or under a panel, a button, a hint or an advice of the displays, and the players whose
     // pin or label of how long ago they were seen is.
