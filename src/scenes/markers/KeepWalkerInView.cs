@@ -184,7 +184,10 @@ public sealed class KeepWalkerInView : Component
         {
             var (low, high) = Shifts(part, first);
             if (second is not null)
-                (low, high) = (Vector2.Max(low, Shifts(part, second).Low), Vector2.Min(high, Shifts(part, second).High));
+            {
+                var (secondLow, secondHigh) = Shifts(part, second);
+                (low, high) = (Vector2.Max(low, secondLow), Vector2.Min(high, secondHigh));
+            }
             if (low.X > high.X || low.Y > high.Y)
                 continue;
             var move = Vector2.Clamp(Vector2.Zero, low, high);
