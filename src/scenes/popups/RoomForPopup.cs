@@ -9,10 +9,11 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// away from the nearest other player unless only the other side leaves room for the player's reach ring, and the map glides
 /// until the place stands in the middle of what the card leaves free, or, where that strip holds his ring and the nearest other
 /// player both, until the two stand about its middle; where that strip is too narrow for the player's reach ring, as on a small
-/// window, the map also goes out as far as the ring needs while the card is open. The card of a point just beyond his reach,
-/// which that framing of him still shows in the strip, is framed so too. When it closes, the map glides the place back to the
-/// middle of the room, and back in. Any other popup moves the map only as far as it takes to show it whole. The map glides over
-/// a fixed time however long the frames take, and once the player has moved it while a popup is open, it stays where he put it.
+/// window, the map also goes out as far as the ring needs while the card is open. The card of a point or an event just beyond
+/// his reach, which that framing of him still shows in the strip, is framed so too, and so is an event's card that over its
+/// place would stand over his ring. When it closes, the map glides the place back to the middle of the room, and back in. Any
+/// other popup moves the map only as far as it takes to show it whole. The map glides over a fixed time however long the frames
+/// take, and once the player has moved it while a popup is open, it stays where he put it.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
@@ -107,15 +108,20 @@ public sealed class RoomForPopup : Component
         if (place is null)
             return;
 
-        // What the manager asked of the map for it comes about as a glide instead. An event within his reach, as a cop on his
-        // mine beside him, would stand its card over him: that card stands beside him too.
+        // What the manager asked of the map for it comes about as a glide instead. A point or an event just beyond his reach,
+        // which framing him as for one within it still shows in the strip beside the card, is framed so: brought to the strip's
+        // middle itself, it would leave his ring beside it under the panels, or off the screen. So is an event whose card over
+        // its place would stand over his ring.
         var asked = TakeAsked();
+        (mPlace, mSide) = (place, SideAwayFromOthers(place));
+        if (own is not null && place != own && (ShowsBeside(place, own) || popup is ZREventPopupBase && IsCardOver(popup, place, own)))
+            (mPlace, place) = (own, own);
         if (popup is ZREventPopupBase && place != own)
         {
+            (mPlace, mSide) = (null, 0);
             Glide(asked, 0);
             return;
         }
-        (mPlace, mSide) = (place, SideAwayFromOthers(place));
 
         // Where what juts into the strip on that side leaves it too narrow for his ring even as far out as the map goes, the
         // card takes the other side if that leaves more. The tips give way to the card.
@@ -127,18 +133,27 @@ public sealed class RoomForPopup : Component
                 pointer.Owner.SetActive(false);
         }
         var room = Displays();
-        var (target, zoom) = (new Vector2(LeftFree(room).Center.X, room.Center.Y), 0f);
-        if (place == own)
-            (target, zoom) = RingFrame(own);
-        else if (own is not null)
-        {
-            // A point just beyond his reach, which framing him as for a point within it still shows in the strip beside the
-            // card, is framed so: brought to the strip's middle itself, it would leave his ring beside it under the panels.
-            var (ring, farther) = RingFrame(own);
-            if (RingPart(LeftFree(Free())).Contains(ring + (OnScreen(place) - OnScreen(own)) * MathF.Pow(2, farther)))
-                (mPlace, place, target, zoom) = (own, own, ring, farther);
-        }
+        var (target, zoom) = place == own ? RingFrame(place) : (new Vector2(LeftFree(room).Center.X, room.Center.Y), 0f);
         Glide(MoveTo(place, target, zoom), zoom);
+    }
+
+    // Whether framing him with the card beside him shows this place in the strip's part that holds his ring.
+    private bool ShowsBeside(HXPosition place, HXPosition own)
+    {
+        var (ring, farther) = RingFrame(own);
+        return RingPart(LeftFree(Free())).Contains(ring + (OnScreen(place) - OnScreen(own)) * MathF.Pow(2, farther));
+    }
+
+    // Whether an event's card, standing over its place where the manager's pan puts it, in the middle of the screen, would stand
+    // over his token or his reach ring.
+    private bool IsCardOver(ZRMapPopupBase popup, HXPosition place, HXPosition own)
+    {
+        var offset = popup.GetPanToPositionOffset();
+        var foot = Display.SceneSize / 2 + offset;
+        var card = new Box(foot - new Vector2(PopupKit.FRAME_WIDTH / 2, 0), foot + new Vector2(PopupKit.FRAME_WIDTH / 2, -2 * offset.Y));
+        var him = foot + OnScreen(own) - OnScreen(place);
+        var token = new Box(him - new Vector2(TOKEN_HALF_WIDTH, 0), him + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
+        return token.Overlaps(card) || Vector2.Distance(Vector2.Clamp(him, card.Min, card.Max), him) < Reach(own) + CLEARANCE;
     }
 
     // Where he is to stand in the strip that the card leaves, and how far the map goes out, for his ring to show whole there. A

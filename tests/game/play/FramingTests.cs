@@ -773,14 +773,24 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
     }
 
-    // A cop steps on his mine within his reach, where the card that tells it would stand over its place and him: it stands beside
-    // him, as the card of a point there does, and hides neither him nor his ring, which lie under no panel, button or hint.
+    // A cop steps on his mine within his reach, or just beyond it, where the card that tells it would stand over its place and
+    // reach over him: it stands beside him, as the card of a point there does, and hides neither him nor his ring, which lie
+    // under no panel, button or hint.
     [Theory]
     [InlineData(640, 480, 8, 180)]
     [InlineData(1280, 720, 8, 180)]
     [InlineData(1280, 720, 15, 135)]
     [InlineData(1280, 720, 25, 200)]
-    public void The_card_of_an_event_within_his_reach_stands_beside_him(int width, int height, int meters, int bearing)
+    [InlineData(640, 480, 40, 180)]
+    [InlineData(640, 480, 35, 0)]
+    [InlineData(640, 480, 45, 90)]
+    [InlineData(1280, 720, 32, 180)]
+    [InlineData(1280, 720, 40, 160)]
+    [InlineData(1280, 720, 50, 200)]
+    [InlineData(1280, 720, 40, 0)]
+    [InlineData(1280, 720, 45, 270)]
+    [InlineData(1280, 720, 50, 90)]
+    public void The_card_of_an_event_near_him_stands_clear_of_him(int width, int height, int meters, int bearing)
     {
         var gangster = OpenTutorialRound(width, height);
         Gangster.Input!.OnStart();
