@@ -820,6 +820,94 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(covered.Count == 0, $"{width}x{height}, the mine {meters} m off: {string.Join("\n", covered)}");
     }
 
+    // On his last life a cop beside him shoots and hits: the shot's card stands beside him, with the news of the hit and of the
+    // lost chase along the lower edge, and the card of the chase's end takes its place. Throughout, his token and his ring lie
+    // under no card, news line, panel, button or hint.
+    [Theory]
+    [InlineData(640, 480, 15, 200)]
+    [InlineData(1280, 720, 15, 200)]
+    [InlineData(1280, 800, 18, 160)]
+    [InlineData(1280, 720, 10, 20)]
+    public void The_news_of_his_last_hit_stands_clear_of_him_under_its_cards(int width, int height, int meters, int bearing)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var stop = NorthOf(Scenario.StartLocation!, 20);
+        Walk(gangster, gangster.Position!, stop);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(2);
+        var cops = Cops.ToList();
+        foreach (var cop in cops)
+        {
+            var place = HXPositionUtil.GetPolarPositionFromPosition(stop, cop == cops[0] ? meters : 600, cop == cops[0] ? bearing : 180);
+            (cop.Cop.Position, cop.Cop.PublicPosition) = (place, place);
+        }
+
+        // The news of his start has gone by then.
+        Run(20);
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Assert.False(news.IsShowing);
+        gangster.Lives = 1;
+        cops[0].Controller.AddBulletToInventory();
+        cops[0].Controller.Shoot();
+        cops[0].Controller.ShootResult(ZRShootResult.Hit);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var seen = new HashSet<Type>();
+        for (var look = 0; look < 8; look++)
+        {
+            Run(0.5);
+            var card = Play.MapPopupFactory.MapPopupManager.CurrentPopup as ZRMapPopup;
+            if (card is not null)
+                seen.Add(card.GetType());
+            var covered = CoveredWithCard(ring, card, $"{width}x{height}, {look * 0.5 + 0.5} s after the hit, the news up to {news.Top}");
+            Assert.True(covered.Count == 0, string.Join("\n", covered));
+        }
+        Assert.Equal([typeof(ZREventPopupGameEnded), typeof(ZREventPopupOnShotResult)], seen.OrderBy(type => type.Name));
+        Assert.True(news.IsShowing);
+    }
+
+    // A card stands beside him where he picks up a tool, and news comes in while it shows, one line a second, until the stack is
+    // as tall as it grows. Once the map has had its glide's time after each, his token and his ring lie under no card, news line,
+    // panel, button or hint.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    [InlineData(1280, 720)]
+    public void News_that_stacks_up_while_a_card_stands_beside_him_stays_clear_of_him(int width, int height)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Run(20);
+        Assert.False(news.IsShowing);
+        var (_, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 270);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var tops = new List<float>();
+        foreach (var line in Enumerable.Repeat("Votre dernière mine n’est pas encore armée. Éloignez-vous-en d’abord.", 3))
+        {
+            Play.TwitterFeed.AddTweet(gangster, line);
+            Run(1);
+            Assert.Same(card, Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+            tops.Add(news.Top);
+            var covered = CoveredWithCard(ring, card, $"{width}x{height}, the news up to {news.Top}");
+            Assert.True(covered.Count == 0, string.Join("\n", covered));
+        }
+        Assert.True(tops[^1] > tops[0], $"The news stood up to {string.Join(", ", tops)}.");
+    }
+
+    // The spots of his ring, and his token, that lie under a display, a hint or the card.
+    private List<string> CoveredWithCard(ZRProximityRing ring, ZRMapPopup? card, string where)
+    {
+        var covered = RingCovered(ring, where);
+        covered.AddRange(Covered([ring.Marker.Player!]));
+        if (card is null)
+            return covered;
+        var (sheet, own) = (Sheet(card), ring.Marker.Owner.Position.AsVector2());
+        covered.AddRange(RingUnderCard(ring, sheet));
+        if (sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))))
+            covered.Add($"{where}: he at {own} under the card {sheet}");
+        return covered;
+    }
+
     // He walks to the scenario's second tool and picks it up, so that it shows in the tools panel, and its card closes.
     private void PickUpSecondTool(ZRPlayerGangster gangster)
     {
