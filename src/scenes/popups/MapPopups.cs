@@ -35,7 +35,6 @@ public sealed class MapPopups
             Navigator = map.Navigator,
             ScreenPosition = map.ScreenPosition,
             Touch = map.Touch,
-            Ceiling = ceiling,
         });
         var inset = SIDE_CLEARANCE + PopupKit.BODY_WIDTH / 2;
         root.Add(new KeepEventOnScreen { Manager = Manager, LowerLeft = new(inset, 0), UpperRight = new(SceneWidth - inset, ceiling) });

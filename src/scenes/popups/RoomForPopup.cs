@@ -41,9 +41,6 @@ public sealed class RoomForPopup : Component
     [HXRequiredSetInScene] public HXScreenPosition ScreenPosition = null!;
     [HXRequiredSetInScene] public HXMapTouch Touch = null!;
 
-    /// <summary>The highest that a popup opened by a click may reach without going under the radar.</summary>
-    public float Ceiling;
-
     /// <summary>The part of the screen, in scene units, that no display covers.</summary>
     public Func<Box> Displays = () => new Box(Vector2.Zero, Display.SceneSize);
 
@@ -191,16 +188,23 @@ public sealed class RoomForPopup : Component
             mOut -= mGlideZoom * share;
         }
 
-        // A second click makes some popups taller; a popup over its place must then still show whole.
+        // A popup over its place shows whole in the room that the displays leave, and a second click makes some popups taller. It
+        // keeps its head in the room where it is taller than the room.
         if (mSide != 0 || mPopup is not { StateTime: > 0 } || mIsMovedByHand)
             return;
         var height = -2 * mPopup.GetPanToPositionOffset().Y;
         if (height == mHeight)
             return;
         mHeight = height;
-        var excess = mPopup.Owner.Position.Y + height - Ceiling;
-        if (excess > 0)
-            Glide(MapMoveFor(new Vector2(0, -excess)), 0);
+        var foot = mPopup.Owner.Position.AsVector2();
+        var card = new Box(foot + new Vector2(-PopupKit.FRAME_WIDTH / 2, PopupKit.OVER_MARKER), foot + new Vector2(PopupKit.FRAME_WIDTH / 2, height));
+        var room = Displays();
+        var (low, high) = (room.Min + new Vector2(CLEARANCE) - card.Min, room.Max - new Vector2(CLEARANCE) - card.Max);
+        var move = new Vector2(
+            low.X <= high.X ? Math.Clamp(0, low.X, high.X) : (low.X + high.X) / 2,
+            low.Y <= high.Y ? Math.Clamp(0, low.Y, high.Y) : high.Y);
+        if (move != Vector2.Zero)
+            Glide(MapMoveFor(move), 0);
     }
 
     // After the popup has gone to its place over its point or in the middle, it goes beside it.

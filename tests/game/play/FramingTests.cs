@@ -792,32 +792,15 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [InlineData(1280, 720, 50, 90)]
     public void The_card_of_an_event_near_him_stands_clear_of_him(int width, int height, int meters, int bearing)
     {
-        var gangster = OpenTutorialRound(width, height);
-        Gangster.Input!.OnStart();
-        var stop = NorthOf(Scenario.StartLocation!, 20);
-        Walk(gangster, gangster.Position!, stop);
-        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
-        Run(2);
-        var cops = Cops.Select(cop => cop.Cop).ToList();
-        var mine = ZRMine.CreateNewMine(Scenario.Id, HXPositionUtil.GetPolarPositionFromPosition(stop, meters, bearing), 5);
-        foreach (var cop in cops)
-        {
-            var place = cop == cops[0] ? mine.Position! : HXPositionUtil.GetPolarPositionFromPosition(stop, 600, 180);
-            (cop.Position, cop.PublicPosition) = (place, place);
-        }
+        var (gangster, cop) = StandWithCopBeside(width, height, meters, bearing);
+        var mine = ZRMine.CreateNewMine(Scenario.Id, cop.Cop.Position!, 5);
         Run(1);
-        Play.MapPopupFactory.CreateEventPopupWalkOnMine(mine, cops[0]);
+        Play.MapPopupFactory.CreateEventPopupWalkOnMine(mine, cop.Cop);
         Run(2);
         var card = Assert.IsType<ZREventPopupWalkOnMine>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
-        var sheet = Sheet(card);
         var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
-        var own = ring.Marker.Owner.Position.AsVector2();
-        var covered = RingCovered(ring, "the card open");
-        covered.AddRange(Covered([gangster]));
-        if (sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))))
-            covered.Add($"he at {own} under the card {sheet}");
-        covered.AddRange(RingUnderCard(ring, sheet));
-        Assert.True(covered.Count == 0, $"{width}x{height}, the mine {meters} m off: {string.Join("\n", covered)}");
+        var covered = CoveredWithCard(ring, card, $"{width}x{height}, the mine {meters} m off");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
     // On his last life a cop beside him shoots and hits: the shot's card stands beside him, with the news of the hit and of the
@@ -830,27 +813,16 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [InlineData(1280, 720, 10, 20)]
     public void The_news_of_his_last_hit_stands_clear_of_him_under_its_cards(int width, int height, int meters, int bearing)
     {
-        var gangster = OpenTutorialRound(width, height);
-        Gangster.Input!.OnStart();
-        var stop = NorthOf(Scenario.StartLocation!, 20);
-        Walk(gangster, gangster.Position!, stop);
-        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
-        Run(2);
-        var cops = Cops.ToList();
-        foreach (var cop in cops)
-        {
-            var place = HXPositionUtil.GetPolarPositionFromPosition(stop, cop == cops[0] ? meters : 600, cop == cops[0] ? bearing : 180);
-            (cop.Cop.Position, cop.Cop.PublicPosition) = (place, place);
-        }
+        var (gangster, cop) = StandWithCopBeside(width, height, meters, bearing);
 
         // The news of his start has gone by then.
         Run(20);
         var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
         Assert.False(news.IsShowing);
         gangster.Lives = 1;
-        cops[0].Controller.AddBulletToInventory();
-        cops[0].Controller.Shoot();
-        cops[0].Controller.ShootResult(ZRShootResult.Hit);
+        cop.Controller.AddBulletToInventory();
+        cop.Controller.Shoot();
+        cop.Controller.ShootResult(ZRShootResult.Hit);
         var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
         var seen = new HashSet<Type>();
         for (var look = 0; look < 8; look++)
@@ -894,6 +866,25 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(tops[^1] > tops[0], $"The news stood up to {string.Join(", ", tops)}.");
     }
 
+    // A round of the tutorial has started and he has walked 20 m north of its start, where he stands; one cop stands this far from
+    // him in this direction, the others far off.
+    private (ZRPlayerGangster Gangster, ZRPlayerSceneObjectCop Cop) StandWithCopBeside(int width, int height, int meters, int bearing)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var stop = NorthOf(Scenario.StartLocation!, 20);
+        Walk(gangster, gangster.Position!, stop);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(2);
+        var cops = Cops;
+        foreach (var cop in cops)
+        {
+            var place = HXPositionUtil.GetPolarPositionFromPosition(stop, cop == cops[0] ? meters : 600, cop == cops[0] ? bearing : 180);
+            (cop.Cop.Position, cop.Cop.PublicPosition) = (place, place);
+        }
+        return (gangster, cops[0]);
+    }
+
     // The spots of his ring, and his token, that lie under a display, a hint or the card.
     private List<string> CoveredWithCard(ZRProximityRing ring, ZRMapPopup? card, string where)
     {
@@ -906,6 +897,32 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         if (sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))))
             covered.Add($"{where}: he at {own} under the card {sheet}");
         return covered;
+    }
+
+    // A click on the pin of a crime beyond his reach, out towards the round buttons on the right, opens its card: the card, with
+    // the strip of the tools that the crime takes, stands whole clear of every panel and button.
+    [Theory]
+    [InlineData(640, 480, 50)]
+    [InlineData(640, 480, 80)]
+    [InlineData(1280, 720, 70)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 130)]
+    public void The_card_of_a_crime_beyond_his_reach_stands_whole_clear_of_the_displays(int width, int height, int meters)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var crime = Scenario.Crimes[0];
+        Walk(gangster, gangster.Position!, HXPositionUtil.GetPolarPositionFromPosition(crime.Position!, meters, 270));
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(3);
+        var card = Assert.IsType<ZRMapPopupCrime>(Play.MapPopupFactory.CreatePopup(crime, ZRMapPopupBase.ZRMapPopupState.normal));
+        Run(2);
+        Assert.Same(card, Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        var sheet = Sheet(card);
+        var under = Displays().Where(cover => cover.SceneBounds.Overlaps(sheet)).Select(cover => cover.Owner.Path).ToList();
+        Assert.True(under.Count == 0, $"{width}x{height}, the crime {meters} m off: the card {sheet} lies under {string.Join(", ", under)}.");
+        var screen = new Box(Vector2.Zero, Display.SceneSize);
+        Assert.True(screen.Intersect(sheet) == sheet, $"The card {sheet} runs off the screen.");
     }
 
     // He walks to the scenario's second tool and picks it up, so that it shows in the tools panel, and its card closes.
