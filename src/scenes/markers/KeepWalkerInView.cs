@@ -8,10 +8,11 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// Owns where the play map looks. A round opens framed on its scenario and the player, in the part of the screen that the displays
 /// leave free and no closer than the start zoom; at his first step the map comes closer, to where the markers stand at full size and
 /// what touches his token is within his reach, and from then on it moves along with him once he walks out of its middle. An event
-/// holds the map where it happened until he walks on or its card closes. While it follows him, the two other players nearest him
-/// are brought into the room too, with the labels under their pins, as far as the room holds them and his ring; else the nearest
-/// alone. A drag, a wheel or a pinch is the player's own view, which the map keeps, zoom and place, until he asks for himself
-/// again with the location button or a new round opens.
+/// holds the map where it happened until he walks on or its card closes. While it follows him, two of the other players who matter
+/// to him are brought into the room too, with the labels under their pins: on a cop's phone the gangster's sighting first, and
+/// then those nearest him on the radar, each as far as the room holds him with his ring and those before. A drag, a wheel or a
+/// pinch is the player's own view, which the map keeps, zoom and place, until he asks for himself again with the location button
+/// or a new round opens.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
@@ -27,6 +28,9 @@ public sealed class KeepWalkerInView : Component
 
     // Less than this far out of the room, in scene units, a marker is taken to be in it.
     private const float NUDGE = 1;
+
+    // How many of the other players the room keeps beside him.
+    private const int KEPT = 2;
 
     private enum Mode
     {
@@ -58,6 +62,7 @@ public sealed class KeepWalkerInView : Component
     public Func<Box> Room = () => new Box(Vector2.Zero, Display.SceneSize);
 
     private ZRMarkerPlayer? mMarker;
+    private OthersThatMatter mOthers = null!;
     private (double Latitude, double Longitude) mPlace;
     private Mode mMode;
 
@@ -80,6 +85,7 @@ public sealed class KeepWalkerInView : Component
 
     protected override void Created()
     {
+        mOthers = new OthersThatMatter(Markers);
         Popups.OnPopupOpens += PopupOpens;
         Touch.OnTransformStart += TakeHand;
         Touch.OnZoom += _ => mHasComeCloser = true;
@@ -143,30 +149,22 @@ public sealed class KeepWalkerInView : Component
         }
     }
 
-    // The other players nearest him matter to him now, as cops who chase him or one beside him: the two nearest within the radar's
-    // length. Where the room holds them both, their labels and his ring, the map moves as little as it takes to bring their
-    // markers into the room, once it is at rest; where it holds only the nearest with his ring, that one; else nothing moves.
+    // The other players who matter to him now, as cops who close in on him or, on a cop's phone, the gangster: the room keeps
+    // two of them with their labels, once the map is at rest. Each in turn, most first, is kept where the room holds him with
+    // his ring and those kept before, and the map moves as little as it takes to bring their markers into the room; where it
+    // holds none, nothing moves. The zoom stays the player's: what the room cannot hold, the radar still shows.
     private void BringInNearest(Component own)
     {
         var at = own.Owner.Position.AsVector2();
-        var far = Sizer.ReachOnMap * ZRSettings.PLAY_RADARLINE_LENGTH / ZRSettings.PROXIMITY_RADIUS_METER;
-        var players = ZRDataModel.Instance.Game.Players;
-        var (first, second) = ((ZRMarkerPlayer?)null, (ZRMarkerPlayer?)null);
-        var (nearest, next) = (far * far, far * far);
-        for (var index = -1; index < players.Cops.Count; index++)
+        var ranked = mOthers.Rank();
+        var (kept, shift) = (0, Vector2.Zero);
+        for (var index = 0; index < ranked.Length && kept < KEPT; index++)
         {
-            ZRPlayer? other = index < 0 ? players.Gangster : players.Cops[index];
-            if (other is null || other == players.CurrentPlayer || Markers.FindMarkerForPlayer(other) is not { Owner.IsActiveInTree: true } marker)
-                continue;
-            var distance = Vector2.DistanceSquared(marker.Owner.Position.AsVector2(), at);
-            if (distance < nearest)
-                (second, next, first, nearest) = (first, nearest, marker, distance);
-            else if (distance < next)
-                (second, next) = (marker, distance);
+            (ranked[kept], ranked[index]) = (ranked[index], ranked[kept]);
+            if (ShiftFor(at, ranked[..(kept + 1)], out var move))
+                (kept, shift) = (kept + 1, move);
         }
-        if (first is null || !ShiftFor(at, first, second, out var shift) && (second is null || !ShiftFor(at, first, null, out shift)))
-            return;
-        if (shift.Length() < NUDGE)
+        if (kept == 0 || shift.Length() < NUDGE)
             return;
         var (latitude, longitude) = PlaceNow(Display.SceneSize / 2 - shift);
         Navigator.SmoothNavigateToLatLon(latitude, longitude);
@@ -174,7 +172,7 @@ public sealed class KeepWalkerInView : Component
 
     // The least move of the map that brings these markers, whole, into one part of the room that a jutting panel leaves, as far
     // as he stays in his own room with his ring; false where none does.
-    private bool ShiftFor(Vector2 at, ZRMarkerPlayer first, ZRMarkerPlayer? second, out Vector2 shift)
+    private bool ShiftFor(Vector2 at, ReadOnlySpan<ZRMarkerPlayer> markers, out Vector2 shift)
     {
         Span<Box> parts = stackalloc Box[RoomParts.MOST];
         var count = RoomParts.Of(Room(), PopupRoom.Jut(), parts);
@@ -182,11 +180,11 @@ public sealed class KeepWalkerInView : Component
         shift = Vector2.Zero;
         foreach (var part in parts[..count])
         {
-            var (low, high) = Shifts(part, first);
-            if (second is not null)
+            var (low, high) = (new Vector2(float.MinValue), new Vector2(float.MaxValue));
+            foreach (var marker in markers)
             {
-                var (secondLow, secondHigh) = Shifts(part, second);
-                (low, high) = (Vector2.Max(low, secondLow), Vector2.Min(high, secondHigh));
+                var (markerLow, markerHigh) = Shifts(part, marker);
+                (low, high) = (Vector2.Max(low, markerLow), Vector2.Min(high, markerHigh));
             }
             if (low.X > high.X || low.Y > high.Y)
                 continue;

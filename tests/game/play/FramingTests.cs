@@ -464,12 +464,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             var (others, match) = StartChaseAsCop(width, height, gangsterLatitude: 51.045);
             walker = ZRCurrentGame.CurrentPlayer;
 
-            // Another cop's phone tells the services where he is, and this phone hears it from them.
-            stand = (cop, place) =>
-            {
-                Await(() => others.Report(match.Cops.Single(phone => phone.PlayerId == cop.Id), match.Id, place.Latitude, place.Longitude));
-                Until(() => cop.Position is { } heard && HXPositionUtil.GetDistanceInMetersBetweenPositions(heard, place) < 1);
-            };
+            stand = (cop, place) => StandOtherCop(others, match, cop, place);
         }
         else
         {
@@ -544,25 +539,75 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             (cop.Position, cop.PublicPosition) = (place, place);
         }
         Run(5);
-        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        Assert.NotEmpty(SeenAgo(cops[0]));
+        var (kept, covered) = KeptBeside(gangster, cops);
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+        Assert.Equal(held, kept);
+    }
+
+    // What matters to him is where the cops are as the radar tells it, not where old pins lie. The armed cop nearest him on the
+    // radar was seen 10 s ago to the north, where his pin and its label would reach up under the radar; two others were last
+    // seen 25 s ago closer by, west and south-east, but have walked off since, one to 120 m and one to 180 m. The nearest on the
+    // radar and his label lie under no panel, button, card or hint, and so does the next on the radar where the room holds him
+    // too.
+    public static TheoryData<int, int> RadarNearestSizes => new() { { 640, 480 }, { 1280, 720 } };
+
+    [Theory]
+    [MemberData(nameof(RadarNearestSizes))]
+    public void The_cops_nearest_him_on_the_radar_stay_clear_rather_than_older_sightings_nearer_by(int width, int height)
+    {
+        // The hardest level plays four cops.
+        var gangster = OpenTutorialRound(width, height, level: 2);
+        Gangster.Input!.OnStart();
+        var stop = NorthOf(Scenario.StartLocation!, 20);
+        Walk(gangster, gangster.Position!, stop);
+        Run(2);
+        var cops = Cops.Select(cop => cop.Cop).ToList();
+        Assert.True(cops.Count >= 3, $"The tutorial plays {cops.Count} cops.");
+        foreach (var (cop, index) in cops.Select((cop, index) => (cop, index)))
+        {
+            var (now, seen, bearing, age) = index switch
+            {
+                0 => (35, 40, 10, 10),
+                1 => (120, 25, 270, 25),
+                2 => (180, 25, 135, 25),
+                _ => (600, 600, 180, 25),
+            };
+            cop.PublicPosition = HXPositionUtil.GetPolarPositionFromPosition(stop, seen, bearing);
+            cop.PublicPositionTimeStamp = ZRTime.SyncedTime - age * 1000;
+            cop.Position = HXPositionUtil.GetPolarPositionFromPosition(stop, now, bearing);
+        }
+        cops[0].InventoryBullets = 1;
+        Run(5);
+        var radar = Play.RadarLine.RadarLineItems.OrderBy(item => item.DistanceToOriginPlayerMeter).Select(item => item.Player).ToList();
+        Assert.Equal(cops.Take(3), radar.Take(3));
+        Assert.All(radar.Take(2), cop => Assert.NotEmpty(SeenAgo(cop)));
+        var (kept, covered) = KeptBeside(gangster, radar);
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+        Assert.Equal(2, kept);
+    }
+
+    // Of these players, most first, as many as the room holds with his ring and those before, up to two: how many, and the spots
+    // of his token, his ring and their pins and labels that lie off the screen or under a panel, a button or a hint.
+    private static (int Kept, List<string> Covered) KeptBeside(ZRPlayer walker, IEnumerable<ZRPlayer> players)
+    {
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(walker)!.Owner.GetInChildren<ZRProximityRing>()!;
         var own = ring.Marker.Owner.Position.AsVector2();
         var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
-        Assert.NotEmpty(SeenAgo(cops[0]));
         var kept = new List<ZRPlayer>();
         var reach = new Box(own - new Vector2(ring.RadiusOnMap), own + new Vector2(ring.RadiusOnMap));
-        foreach (var cop in cops.Take(2))
+        foreach (var player in players.Take(2))
         {
-            var place = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2();
-            var spots = SeenAgo(cop).Concat([place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN)]).ToList();
+            var place = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(player)!.Owner.Position.AsVector2();
+            var spots = SeenAgo(player).Concat([place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN)]).ToList();
             var with = new Box(Vector2.Min(reach.Min, spots.Aggregate(Vector2.Min)), Vector2.Max(reach.Max, spots.Aggregate(Vector2.Max)));
             if (with.Width > room.Width - 8 || with.Height > room.Height - 8)
                 break;
-            (reach, kept) = (with, [.. kept, cop]);
+            (reach, kept) = (with, [.. kept, player]);
         }
-        var covered = Covered([gangster, .. kept]);
+        var covered = Covered([walker, .. kept]);
         covered.AddRange(RingCovered(ring, "he stands"));
-        Assert.True(covered.Count == 0, $"{width}x{height}, room {room}: {string.Join("\n", covered)}");
-        Assert.Equal(held, kept.Count);
+        return (kept.Count, covered);
     }
 
     // A card opens beside him on the side away from the cop nearest him, who was last seen 40 to 50 m off to the other side, and
@@ -707,25 +752,28 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(screen.Intersect(hint) == hint, $"The hint stands at {hint}.");
     }
 
-    // On a cop's phone the gangster is the one who matters most. Another cop stands just beside him, and the gangster was last
-    // seen 40 m to the north, where his pin and the label under it would reach up under the radar; in some rows the card of a
-    // crime that the gangster committed there has opened over it and closed. The gangster's sighting is brought into the room
-    // with his ring, clear of every panel, button and hint.
+    // On a cop's phone the gangster is the one who matters most. One or two other cops stand just beside him, and the gangster was
+    // last seen 30 to 45 m to the north, where his pin and the label under it would reach up under the radar; in some rows the card of
+    // a crime that the gangster committed there has opened over it and closed. The gangster's sighting is brought into the room
+    // with his ring, clear of every panel, button and hint, though the two other cops lie nearer.
     [Theory]
-    [InlineData(1280, 720, 40, 0, false)]
-    [InlineData(1280, 720, 45, 340, false)]
-    [InlineData(1280, 720, 40, 0, true)]
-    [InlineData(2016, 960, 40, 10, true)]
-    public void On_a_cops_phone_the_gangsters_sighting_stays_clear_beside_the_cop_nearest_him(
-        int width, int height, int meters, int bearing, bool isAfterCard)
+    [InlineData(1280, 720, 40, 0, false, 1)]
+    [InlineData(1280, 720, 45, 340, false, 1)]
+    [InlineData(1280, 720, 40, 0, true, 1)]
+    [InlineData(2016, 960, 40, 10, true, 1)]
+    [InlineData(640, 480, 30, 0, false, 2)]
+    [InlineData(1280, 720, 40, 0, false, 2)]
+    [InlineData(1280, 720, 45, 340, false, 2)]
+    [InlineData(1280, 720, 40, 0, true, 2)]
+    public void On_a_cops_phone_the_gangsters_sighting_stays_clear_beside_the_cops_nearest_him(
+        int width, int height, int meters, int bearing, bool isAfterCard, int beside)
     {
         var (others, match) = StartChaseAsCop(width, height, gangsterLatitude: 51.045);
         var cop = ZRCurrentGame.CurrentPlayer;
         var crime = Scenario.Crimes[0];
         var start = HXPositionUtil.GetPolarPositionFromPosition(crime.Position!, meters, bearing + 180);
-        var near = Cops.Select(other => other.Cop).First(other => other != cop);
-        Await(() => others.Report(match.Cops.Single(phone => phone.PlayerId == near.Id), match.Id, start.Latitude, start.Longitude));
-        Until(() => near.Position is { } heard && HXPositionUtil.GetDistanceInMetersBetweenPositions(heard, start) < 1);
+        foreach (var (near, index) in Cops.Select(other => other.Cop).Where(other => other != cop).Take(beside).Select((near, index) => (near, index)))
+            StandOtherCop(others, match, near, HXPositionUtil.GetPolarPositionFromPosition(start, 8 * index, 250));
         cop.Position = HXPositionUtil.GetPolarPositionFromPosition(start, 20, 180);
         Run(2);
         Walk(cop, cop.Position, start);
@@ -744,6 +792,13 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var covered = Covered([gangster, cop]);
         covered.AddRange(RingCovered(ring, "he stands"));
         Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+    }
+
+    // Another cop's phone tells the services where he is, and this phone hears it from them.
+    private void StandOtherCop(Client others, Match match, ZRPlayer cop, HXPosition place)
+    {
+        Await(() => others.Report(match.Cops.Single(phone => phone.PlayerId == cop.Id), match.Id, place.Latitude, place.Longitude));
+        Until(() => cop.Position is { } heard && HXPositionUtil.GetDistanceInMetersBetweenPositions(heard, place) < 1);
     }
 
     // On a cop's phone the gangster's doings open cards where they happen, which hold the map there while they show. A downed
@@ -1053,10 +1108,10 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
 
     // The served scenario is wider than the one that the tutorial asks for.
     // A paused round of the tutorial, its scenario of the size that the tutorial plays, opened with him at its start.
-    private ZRPlayerGangster OpenTutorialRound(int width, int height)
+    private ZRPlayerGangster OpenTutorialRound(int width, int height, int level = 0)
     {
         Display.Resize(width, height);
-        LoadTutorial(served);
+        LoadTutorial(served, level);
         ShrinkToTheTutorialsSize();
         var gangster = Gangster.Gangster;
         gangster.Position = NorthOf(Scenario.StartLocation!, 0);

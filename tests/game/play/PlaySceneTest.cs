@@ -51,19 +51,20 @@ public abstract class PlaySceneTest : EngineTest
     protected static HXPosition NorthOf(HXPoint point, double meters) =>
         HXPositionUtil.GetPolarPositionFromPosition(point.Position!, meters, 0);
 
-    /// <summary>The easy tutorial, with the gangster far away from everything.</summary>
-    protected void LoadTutorial(ServedDocuments served)
+    /// <summary>The tutorial, the easy level unless told, with the gangster far away from everything.</summary>
+    /// <param name="level">Which of the tutorial's levels, from the easiest.</param>
+    protected void LoadTutorial(ServedDocuments served, int level = 0)
     {
         var settings = new ZRSettingsManagerTutorial().Unparsed(served.TutorialSettings);
-        var easy = settings.AvailableTutorialSettings[0];
+        var chosen = settings.AvailableTutorialSettings[level];
         var game = ZRDataModel.Instance.Game;
         (game.GameType, game.Scenario) = (ZRDataModelGame.GameTypeEnum.Tutorial, ZRScenario.ZRCreateFromParsed(served.Scenario));
-        (game.PlaySettings, game.CopVirtualSettings) = (easy.PlaySettings, easy.CopVirtualSettings);
+        (game.PlaySettings, game.CopVirtualSettings) = (chosen.PlaySettings, chosen.CopVirtualSettings);
         ZRDataModel.Instance.GeneralSettings = settings.GeneralSettings;
         game.Players.AddPlayer(new ZRPlayerGangster(true, -1) { Position = NorthOf(Scenario.StartLocation!, 2000) });
-        for (var i = 0; i < easy.CopVirtualSettings.CopCount; i++)
+        for (var i = 0; i < chosen.CopVirtualSettings.CopCount; i++)
             game.Players.AddPlayer(new ZRPlayerCop(false, -2 - i) { VisualStyle = i });
-        ZRStartupGameSetupScenarioHelper.Initialize(Scenario, easy.PlaySettings, game.Players.Gangster);
+        ZRStartupGameSetupScenarioHelper.Initialize(Scenario, chosen.PlaySettings, game.Players.Gangster);
         LoadPlayScene();
     }
 
