@@ -6,14 +6,15 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>
 /// Makes room on the map for a popup and gives it back. A card that the player can act on, a question about using a tool where he
 /// stands, or the card of an event within his reach, stands beside its place in the room that the displays leave, on the side
-/// away from the nearest other player unless only the other side leaves room for the player's reach ring, and the map glides
-/// until the place stands in the middle of what the card leaves free, or, where that strip holds his ring and the nearest other
-/// player both, until the two stand about its middle; where that strip is too narrow for the player's reach ring, as on a small
-/// window, the map also goes out as far as the ring needs while the card is open. The card of a point or an event just beyond
-/// his reach, which that framing of him still shows in the strip, is framed so too, and so is an event's card that over its
-/// place would stand over his ring. When it closes, the map glides the place back to the middle of the room, and back in. Any
-/// other popup moves the map only as far as it takes to show it whole. The map glides over a fixed time however long the frames
-/// take, and once the player has moved it while a popup is open, it stays where he put it.
+/// away from the other player who matters most to him (on a cop's phone the gangster, else the nearest on the radar) unless only
+/// the other side leaves room for the player's reach ring, and the map glides until the place stands in the middle of what the
+/// card leaves free, or, where that strip holds his ring and such a player both, until the two stand about its middle; where
+/// that strip is too narrow for the player's reach ring, as on a small window, the map also goes out as far as the ring needs
+/// while the card is open. The card of a point or an event just beyond his reach, which that framing of him still shows in the
+/// strip, is framed so too, and so is an event's card that over its place would stand over his ring. When it closes, the map
+/// glides the place back to the middle of the room, and back in. Any other popup moves the map only as far as it takes to show
+/// it whole. The map glides over a fixed time however long the frames take, and once the player has moved it while a popup is
+/// open, it stays where he put it.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
@@ -50,6 +51,7 @@ public sealed class RoomForPopup : Component
     /// <summary>A panel that juts into the room, which his ring and the markers beside him keep clear of too; empty while none does.</summary>
     public Func<Box> Jut = () => default;
 
+    private OthersThatMatter mOthers = null!;
     private ZRMapPopupBase? mPopup;
     private float mHeight;
 
@@ -86,6 +88,7 @@ public sealed class RoomForPopup : Component
 
     protected override void Created()
     {
+        mOthers = new OthersThatMatter(Markers);
         Manager.OnPopupOpens += Open;
         Manager.OnPopupCloses += Close;
         Touch.OnTransformStart += () => (mIsMovedByHand, mGlideSeconds, mOut) = (mPopup is not null, GLIDE_SECONDS, 0);
@@ -250,45 +253,46 @@ public sealed class RoomForPopup : Component
         return new Box(place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
     }
 
-    // Whichever side of the place the nearest other player on the screen stands on, the card takes the other; with none, the right.
+    // Whichever side of the place the other player who matters most to him stands on, of those on the screen, the card takes
+    // the other; with none, the right.
     private int SideAwayFromOthers(HXPosition place)
     {
         var own = OnScreen(place);
-        return NearestOther(own) is { } other && other.Owner.Position.X > own.X ? -1 : 1;
+        return OthersShown() is [var other, ..] && other.Owner.Position.X > own.X ? -1 : 1;
     }
 
-    // The marker of the other player nearest this spot, of those on the screen.
-    private ZRMarkerPlayer? NearestOther(Vector2 own)
+    // The markers of the other players who matter to him, most first, of those on the screen.
+    private Span<ZRMarkerPlayer> OthersShown()
     {
-        var (nearest, found) = (float.MaxValue, (ZRMarkerPlayer?)null);
-        foreach (var player in ZRDataModel.Instance.Game.Players.GetAllOtherPlayers())
+        var ranked = mOthers.Rank();
+        var shown = 0;
+        foreach (var marker in ranked)
         {
-            if (Markers.FindMarkerForPlayer(player) is { Owner.IsActiveInTree: true } marker)
-            {
-                var at = marker.Owner.Position.AsVector2();
-                var distance = Vector2.Distance(at, own);
-                if (distance < nearest && new Box(Vector2.Zero, Display.SceneSize).Contains(at))
-                    (nearest, found) = (distance, marker);
-            }
+            if (new Box(Vector2.Zero, Display.SceneSize).Contains(marker.Owner.Position.AsVector2()))
+                ranked[shown++] = marker;
         }
-        return found;
+        return ranked[..shown];
     }
 
-    // Where the strip that the card leaves is wide and tall enough for his ring and the other player nearest him both, with the
-    // label under that player's pin, the two of them stand about its middle across, rather than he alone, so that the other
-    // keeps clear of what juts into the strip's corners, as the tools panel does.
+    // Where the strip that the card leaves is wide and tall enough for his ring and one of the other players who matter to him,
+    // with the label under that player's pin, the two of them stand about its middle, rather than he alone, so that the other
+    // keeps clear of what juts into the strip's corners, as the tools panel does, and of the radar above: the one who matters
+    // most of those that the strip holds so.
     private Vector2 WithNearest(HXPosition own, Vector2 target, float zoom, Box free)
     {
         var at = OnScreen(own);
-        if (NearestOther(at) is not { } other)
-            return target;
         var scale = MathF.Pow(2, zoom);
         var reach = new Vector2(Reach(own) * scale);
-        var then = target + (other.Owner.Position.AsVector2() - at) * scale;
-        var extent = KeepWalkerInView.Extent(other);
-        var both = new Box(Vector2.Min(target - reach, then + extent.Min), Vector2.Max(target + reach, then + extent.Max));
-        var slack = free.Size - both.Size - new Vector2(2 * CLEARANCE);
-        return slack.X < 0 || slack.Y < 0 ? target : target with { X = target.X + free.Center.X - both.Center.X };
+        foreach (var other in OthersShown())
+        {
+            var then = target + (other.Owner.Position.AsVector2() - at) * scale;
+            var extent = KeepWalkerInView.Extent(other);
+            var both = new Box(Vector2.Min(target - reach, then + extent.Min), Vector2.Max(target + reach, then + extent.Max));
+            var slack = free.Size - both.Size - new Vector2(2 * CLEARANCE);
+            if (slack.X >= 0 && slack.Y >= 0)
+                return target + free.Center - both.Center;
+        }
+        return target;
     }
 
     // How far his ring may reach across, about where he is glided to, in the strip that a card on this side leaves.

@@ -794,6 +794,65 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
     }
 
+    // A cop walks up to a bullet, with two other cops just east of it and the gangster last seen 20 s ago 40 to 45 m north or
+    // south of it, and the bullet's card opens beside him. The map glides at once to where the strip that the card leaves holds
+    // the gangster's sighting and its label with his ring, all clear of the card and of every panel, button and hint, and stays.
+    [Theory]
+    [InlineData(640, 480, 40, 0)]
+    [InlineData(1280, 720, 40, 0)]
+    [InlineData(1280, 720, 40, 15)]
+    [InlineData(1280, 720, 45, 190)]
+    [InlineData(2016, 960, 40, 350)]
+    public void On_a_cops_phone_the_gangsters_sighting_stays_clear_beside_a_card(int width, int height, int meters, int bearing)
+    {
+        var (others, match) = StartChaseAsCop(width, height, gangsterLatitude: 51.045);
+        var cop = ZRCurrentGame.CurrentPlayer;
+        var bullet = Scenario.Bullets[0];
+        foreach (var (near, index) in Cops.Select(other => other.Cop).Where(other => other != cop).Take(2).Select((near, index) => (near, index)))
+            StandOtherCop(others, match, near, HXPositionUtil.GetPolarPositionFromPosition(bullet.Position!, 6 + 8 * index, 90 - 30 * index));
+        cop.Position = NorthOf(bullet, 60);
+        Run(2);
+        Walk(cop, cop.Position, NorthOf(bullet, 36));
+        var gangster = ZRCurrentGame.Gangster;
+        gangster.PublicPosition = HXPositionUtil.GetPolarPositionFromPosition(bullet.Position!, meters, bearing);
+        gangster.PublicPositionTimeStamp = ZRTime.SyncedTime - 20_000;
+        Run(3);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        cop.Position = bullet.Position;
+        RunUntil(() =>
+        {
+            Step();
+            return manager.CurrentPopup is not null;
+        });
+        var room = Stage.FindComponent<RoomForPopup>()!;
+        RunUntil(() =>
+        {
+            Step();
+            return !room.IsGliding;
+        });
+        var card = Assert.IsType<ZRMapPopupBullet>(manager.CurrentPopup);
+        var covered = Covered(card, "the glide done");
+        Run(3);
+        covered.AddRange(Covered(card, "3 s later"));
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+
+        List<string> Covered(ZRMapPopup card, string when)
+        {
+            var sheet = Sheet(card);
+            var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
+            var covered = FramingTests.Covered([gangster, cop]).Select(cover => $"{when}: {cover}").ToList();
+            covered.AddRange(RingCovered(ring, when));
+            covered.AddRange(RingUnderCard(ring, sheet));
+            var place = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.Position.AsVector2();
+            Assert.NotEmpty(SeenAgo(gangster));
+            covered.AddRange(
+                from spot in SeenAgo(gangster).Concat([place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN)])
+                where sheet.Contains(spot)
+                select $"{when}: the gangster at {place}: {spot} under the card {sheet}");
+            return covered;
+        }
+    }
+
     // Another cop's phone tells the services where he is, and this phone hears it from them.
     private void StandOtherCop(Client others, Match match, ZRPlayer cop, HXPosition place)
     {
