@@ -25,10 +25,11 @@ internal static class EventPopups
             PopupKit.Story("explosion", "2_tooltipevent_#ROLE#_mine_details_gangster").Ref(out popup.DetailsGangster));
     }
 
+    // The shooter's face stands in the header, since the card stands beside the player rather than over the shooter.
     public static ZREventPopupOnShotResult Shot(this PopupKit kit)
     {
         var popup = new ZREventPopupOnShotResult();
-        return kit.Popup(popup,
+        return kit.PopupWithHeader(popup, Row(Picture("cop_token_-1").Size(ICON).With(new ShooterFace { Popup = popup })),
             PopupKit.Story("shot_hit", "2_tooltipevent_#ROLE#_shoot_hit").Ref(out popup.ResultHitGO).Ref(out popup.DescriptionHitResult),
             PopupKit.Story("shot_miss", "2_tooltipevent_#ROLE#_shoot_miss").Ref(out popup.ResultMissGO)
                 .Ref(out popup.DescriptionMissResult));

@@ -100,6 +100,28 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.InRange(foot - 2 * Current.GetPanToPositionOffset().Y, foot + 100, Display.SceneSize.Y);
     }
 
+    // A hit's card stands beside the player, not over the shooter, and several cops may stand about him: the card shows the face
+    // that the shooter's pin shows.
+    [Fact]
+    public void A_shots_card_shows_the_face_of_the_cop_who_shot()
+    {
+        var faces = new List<string>();
+        foreach (var cop in Cops.Take(2).Select(cop => cop.Cop))
+        {
+            Factory.CreateEventPopupShotResult(NorthOf(Scenario.StartLocation!, 10), hit: true, cop);
+            Run(1.5);
+            var card = Assert.IsType<ZREventPopupOnShotResult>(Current);
+            Assert.Same(cop, card.Shooter);
+            var face = Assert.Single(card.Owner.GetAllInChildren<ShooterFace>()).Owner.Get<SpriteBase>()!;
+            Assert.True(face.Owner.IsActiveInTree);
+            var pin = Factory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetAllInChildren<SpriteBase>()
+                .Single(sprite => sprite.SpriteName.StartsWith("marker_cop_", StringComparison.Ordinal));
+            Assert.Equal(pin.SpriteName.Replace("marker_cop_", "cop_token_"), face.SpriteName);
+            faces.Add(face.SpriteName);
+        }
+        Assert.Equal(2, faces.Distinct().Count());
+    }
+
     [Fact]
     public void The_map_stays_at_an_event_while_its_card_shows()
     {
