@@ -290,18 +290,48 @@ public sealed class DrawingTests : EngineTest
         Frames(2);
         Assert.Equal(showsAll ? spread : 2, Pages());
 
+        // What needs all the pages it is on is not packed anew: that would rasterise it again onto as many.
         var rasters = mList.Atlas.RasterCount;
         Frames(60);
         Assert.Equal(showsAll ? spread : 1, Pages());
-        Assert.True(mList.Atlas.RasterCount > rasters);
+        Assert.Equal(showsAll, mList.Atlas.RasterCount == rasters);
 
-        // Packed anew, what still takes several pages needs them: it is not packed again and again.
+        // Packed anew, it is not packed again and again.
         rasters = mList.Atlas.RasterCount;
         Frames(200);
         Assert.Equal(rasters, mList.Atlas.RasterCount);
         Assert.All(mList.Batches.ToArray(), batch => Assert.False(batch.Texture!.IsDestroyed));
 
         int Pages() => mList.Batches.ToArray().Select(batch => batch.Texture).Distinct().Count();
+    }
+
+    // A chase's head start may need several pages; once the map comes closer, what it shows fits on one again, and what it still
+    // shows from the others is gathered there, so that they go.
+    [Fact]
+    public void Pictures_that_needed_several_pages_are_gathered_on_one_once_they_fit_there_again()
+    {
+        var texts = Enumerable.Range(1, 15).Select(step => At(100, 20 * step).Add(new TextMesh { Text = "WM", FontSize = 20 * step })).ToList();
+        Frames(100);
+        var spread = Pages();
+        Assert.True(spread.Count >= 2);
+
+        texts.Skip(1).SkipLast(1).ToList().ForEach(text => text.IsVisible = false);
+        Assert.Equal(2, Pages().Count);
+        Frames(60);
+        var page = Assert.Single(Pages());
+        Assert.All(spread, old => Assert.True(old.IsDestroyed));
+
+        // Gathered, they stay: no frame packs them again.
+        var rasters = mList.Atlas.RasterCount;
+        Frames(200);
+        Assert.Equal([page], Pages());
+        Assert.Equal(rasters, mList.Atlas.RasterCount);
+
+        List<Texture> Pages()
+        {
+            mList.Build();
+            return [.. mList.Batches.ToArray().Select(batch => batch.Texture!).Distinct()];
+        }
     }
 
     // What the frames after such a zoom show may lie on one page alone, which packing anew never gathers.

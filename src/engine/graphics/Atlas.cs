@@ -38,7 +38,7 @@ public sealed class Atlas
 
     private readonly Dictionary<(SpriteDefinition, int Width, int Height), Shown> mSprites = [];
     // Room for the glyphs of a game's screens, so that a chase's new digits and sizes make the table grow no more.
-    private readonly Dictionary<(Font, int Glyph, float Size, float Shift), AtlasImage> mGlyphs = new(1024);
+    private readonly Dictionary<(Font, int Glyph, float Size, float Shift), Shown> mGlyphs = new(1024);
     private readonly Dictionary<int, (Texture Page, int X, int Y)> mShelves = [];
     private readonly List<Texture> mTextures = [];
 
@@ -71,14 +71,14 @@ public sealed class Atlas
 
     // Pictures come to the pages in the order they are first shown, so a scene that was a while in the making shows them from
     // several, interleaved, and each change between pages costs the window a draw. Once it has settled, a frame that drew from
-    // more than one page has them all packed anew, so that what it shows lies together; if that still takes several pages, they
-    // are all needed, and stay so until the scene changes.
-    private Texture? mFirstPageSeen;
-    private bool mIsSpreadSeen;
+    // more pages than its pictures would fill packed anew has them packed anew, so that what it shows lies together: a chase's
+    // head start may need two pages, and the map that comes closer after it one. Each frame lays its pictures, once each and in
+    // the order shown, on shelves as a packing anew would: the next shelf of each height, and the pages and rows they fill.
+    private readonly int[] mNeededShelves = new int[ShelfHeight(LARGEST_PACKED) / SHELF_STEP + 1];
+    private int mNeededFill;
+    private int mNeededPages;
     private int mRastersBefore;
     private int mQuietFrames;
-    private int mRepackedAt = -1;
-    private bool mIsSpreadNeeded;
 
     private int mFrame;
     private Texture? mPage;
@@ -122,14 +122,45 @@ public sealed class Atlas
     private void GatherPages()
     {
         mQuietFrames = RasterCount == mRastersBefore ? mQuietFrames + 1 : 0;
-        if (mFrame == mRepackedAt + 1)
-            mIsSpreadNeeded = mIsSpreadSeen;
-        if (mQuietFrames >= SETTLED_FRAMES && mIsSpreadSeen && !mIsSpreadNeeded)
-        {
+        if (mQuietFrames >= SETTLED_FRAMES && PagesDrawnFrom(mFrame - 1) > mNeededPages)
             Clear();
-            mRepackedAt = mFrame;
+        Array.Clear(mNeededShelves);
+        (mNeededFill, mNeededPages, mLastPageSeen, mRastersBefore) = (0, 0, null, RasterCount);
+    }
+
+    private int PagesDrawnFrom(int frame)
+    {
+        var pages = 0;
+        foreach (var (_, seen) in mPagesSeen)
+            pages += seen == frame ? 1 : 0;
+        return pages;
+    }
+
+    // A picture's first showing in a frame.
+    private AtlasImage Show(ref Shown shown)
+    {
+        if (shown.Frame != mFrame)
+        {
+            shown.Frame = mFrame;
+            Need(shown.Image);
         }
-        (mFirstPageSeen, mLastPageSeen, mIsSpreadSeen, mRastersBefore) = (null, null, false, RasterCount);
+        return OnPage(Seen(shown.Image));
+    }
+
+    // Lays the picture on the next shelf of its height, as Pack would on pages of its own.
+    private void Need(AtlasImage image)
+    {
+        if (image.Texture.WhiteUv == null)
+            return;
+        var (width, shelfHeight) = ((int)image.Pixels.Size.X, ShelfHeight((int)image.Pixels.Size.Y));
+        ref var x = ref mNeededShelves[shelfHeight / SHELF_STEP];
+        if (x == 0 || x + width >= PAGE_WIDTH)
+        {
+            if (mNeededPages == 0 || mNeededFill + shelfHeight > PAGE_HEIGHT)
+                (mNeededPages, mNeededFill) = (mNeededPages + 1, WHITE_SIZE + 2);
+            (x, mNeededFill) = (1, mNeededFill + shelfHeight);
+        }
+        x += width + 1;
     }
 
     private static bool IsSent(Texture texture) => texture.Patches.Count == 0;
@@ -137,13 +168,8 @@ public sealed class Atlas
     // Pages have a white patch; a picture too large to pack has a texture of its own, which is no page.
     private AtlasImage OnPage(AtlasImage image)
     {
-        if (image.Texture.WhiteUv != null)
-        {
-            mFirstPageSeen ??= image.Texture;
-            mIsSpreadSeen |= mFirstPageSeen != image.Texture;
-            if (image.Texture != mLastPageSeen)
-                mPagesSeen[mLastPageSeen = image.Texture] = mFrame;
-        }
+        if (image.Texture.WhiteUv != null && image.Texture != mLastPageSeen)
+            mPagesSeen[mLastPageSeen = image.Texture] = mFrame;
         return image;
     }
 
@@ -158,10 +184,7 @@ public sealed class Atlas
         mIsSpriteSeen = true;
         ref var shown = ref CollectionsMarshal.GetValueRefOrNullRef(mSprites, (sprite, width, height));
         if (!Unsafe.IsNullRef(ref shown))
-        {
-            shown.Frame = mFrame;
-            return OnPage(Seen(shown.Image));
-        }
+            return Show(ref shown);
         if (mLeftSprites.TryGetValue((sprite, width, height), out var image))
         {
             mIsLeftSeen = true;
@@ -177,24 +200,28 @@ public sealed class Atlas
             : PlainOf(image.Texture.Bytes, image.Texture.Width * 4, width, height);
         image = image with { Ink = ink, Plain = plain, PlainColor = plainColor };
         mSprites[(sprite, width, height)] = new Shown(image, mFrame);
+        Need(image);
         return OnPage(image);
     }
 
     /// <summary>A white glyph of <paramref name="size"/> pixels to the em, moved right by a fraction of a pixel.</summary>
     internal AtlasImage Glyph(Font font, ushort glyph, float size, float shift)
     {
-        if (mGlyphs.TryGetValue((font, glyph, size, shift), out var image))
-            return OnPage(Seen(image));
+        ref var shown = ref CollectionsMarshal.GetValueRefOrNullRef(mGlyphs, (font, glyph, size, shift));
+        if (!Unsafe.IsNullRef(ref shown))
+            return Show(ref shown);
         var outline = font.Outline(glyph);
         var (scale, nominal) = (size / Font.NOMINAL_SIZE, outline.Bounds);
         var placed = new SKRect(nominal.Left * scale + shift, nominal.Top * scale, nominal.Right * scale + shift, nominal.Bottom * scale);
         var ink = SKRectI.Ceiling(placed, outwards: true);
-        var canvas = Reserve(Math.Max(ink.Width, 1), Math.Max(ink.Height, 1), new Vector2(ink.Left, ink.Top), out image);
+        var canvas = Reserve(Math.Max(ink.Width, 1), Math.Max(ink.Height, 1), new Vector2(ink.Left, ink.Top), out var image);
         canvas.Translate(shift, 0);
         canvas.Scale(scale);
         canvas.DrawPath(outline, mGlyphPaint);
         Place(canvas, image);
-        return OnPage(mGlyphs[(font, glyph, size, shift)] = image);
+        mGlyphs[(font, glyph, size, shift)] = new Shown(image, mFrame);
+        Need(image);
+        return OnPage(image);
     }
 
     private void Leave()
@@ -214,7 +241,7 @@ public sealed class Atlas
         mPagesSeen.Clear();
         mGlyphs.Clear();
         mShelves.Clear();
-        (mPage, mPixels, mIsSpreadNeeded) = (null, 0, false);
+        (mPage, mPixels) = (null, 0);
     }
 
     private void DropLeft()
@@ -224,12 +251,12 @@ public sealed class Atlas
         mLeftSprites.Clear();
     }
 
-    private static void Forget<TKey, TValue>(Dictionary<TKey, TValue> images, Texture texture, Func<TValue, AtlasImage> image)
+    private static void Forget<TKey>(Dictionary<TKey, Shown> images, Texture texture)
         where TKey : notnull
     {
-        foreach (var (key, value) in images)
+        foreach (var (key, shown) in images)
         {
-            if (image(value).Texture == texture)
+            if (shown.Image.Texture == texture)
                 images.Remove(key);
         }
     }
@@ -270,8 +297,8 @@ public sealed class Atlas
     private void Drop(Texture texture, Dictionary<Texture, int> seen)
     {
         seen.Remove(texture);
-        Forget(mSprites, texture, static shown => shown.Image);
-        Forget(mGlyphs, texture, static image => image);
+        Forget(mSprites, texture);
+        Forget(mGlyphs, texture);
         mTextures.Remove(texture);
         mPixels -= (long)texture.Width * texture.Height;
         texture.Destroy();
@@ -368,7 +395,7 @@ public sealed class Atlas
     // A clear pixel around each picture keeps its neighbours out of the filtering.
     private (Texture, int X, int Y) Pack(int width, int height)
     {
-        var shelfHeight = (height + SHELF_STEP) / SHELF_STEP * SHELF_STEP;
+        var shelfHeight = ShelfHeight(height);
         if (!mShelves.TryGetValue(shelfHeight, out var shelf) || shelf.X + width >= PAGE_WIDTH)
         {
             if (mPage == null || mPageFill + shelfHeight > PAGE_HEIGHT)
@@ -379,6 +406,8 @@ public sealed class Atlas
         mShelves[shelfHeight] = shelf with { X = shelf.X + width + 1 };
         return shelf;
     }
+
+    private static int ShelfHeight(int height) => (height + SHELF_STEP) / SHELF_STEP * SHELF_STEP;
 
     // Each page has a white patch in its corner, on which plain colours draw in the same batch as the pictures around them.
     private Texture AddPage()
@@ -413,6 +442,6 @@ public sealed class Atlas
         return texture;
     }
 
-    // A sprite's picture, and the last frame that drew it.
+    // A picture, and the last frame that drew it.
     private record struct Shown(AtlasImage Image, int Frame);
 }
