@@ -275,13 +275,12 @@ public sealed class DrawingTests : EngineTest
         Assert.InRange(mList.Atlas.RasterCount, 2, 10);
     }
 
-    // Text of many sizes fills more than a page, as a chase's opening zoom does with the sizes it passes through.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Pictures_left_on_several_pages_are_packed_together_once_the_scene_has_settled(bool showsAll)
     {
-        var texts = Enumerable.Range(1, 15).Select(step => At(100, 20 * step).Add(new TextMesh { Text = "WM", FontSize = 20 * step })).ToList();
+        var texts = TextOfManySizes();
         Frames(1);
         var spread = Pages();
         Assert.True(spread >= 2);
@@ -310,58 +309,46 @@ public sealed class DrawingTests : EngineTest
     [Fact]
     public void Pictures_that_needed_several_pages_are_gathered_on_one_once_they_fit_there_again()
     {
-        var texts = Enumerable.Range(1, 15).Select(step => At(100, 20 * step).Add(new TextMesh { Text = "WM", FontSize = 20 * step })).ToList();
+        var texts = TextOfManySizes();
         Frames(100);
-        var spread = Pages();
+        var spread = PagesOfAFrame();
         Assert.True(spread.Count >= 2);
 
         texts.Skip(1).SkipLast(1).ToList().ForEach(text => text.IsVisible = false);
-        Assert.Equal(2, Pages().Count);
+        Assert.Equal(2, PagesOfAFrame().Count);
         Frames(60);
-        var page = Assert.Single(Pages());
+        var page = Assert.Single(PagesOfAFrame());
         Assert.All(spread, old => Assert.True(old.IsDestroyed));
 
         // Gathered, they stay: no frame packs them again.
         var rasters = mList.Atlas.RasterCount;
         Frames(200);
-        Assert.Equal([page], Pages());
+        Assert.Equal([page], PagesOfAFrame());
         Assert.Equal(rasters, mList.Atlas.RasterCount);
-
-        List<Texture> Pages()
-        {
-            mList.Build();
-            return [.. mList.Batches.ToArray().Select(batch => batch.Texture!).Distinct()];
-        }
     }
 
     // What the frames after such a zoom show may lie on one page alone, which packing anew never gathers.
     [Fact]
     public void A_page_that_no_frame_draws_from_is_let_go_and_its_pictures_come_back_when_shown()
     {
-        var texts = Enumerable.Range(1, 15).Select(step => At(100, 20 * step).Add(new TextMesh { Text = "WM", FontSize = 20 * step })).ToList();
+        var texts = TextOfManySizes();
         Frames(1);
-        var pages = Pages();
+        var pages = PagesOfAFrame();
         Assert.True(pages.Count >= 2);
         texts.SkipLast(1).ToList().ForEach(text => text.IsVisible = false);
-        var last = Assert.Single(Pages());
+        var last = Assert.Single(PagesOfAFrame());
 
         Frames(100);
         Assert.All(pages, page => Assert.False(page.IsDestroyed));
         Frames(100);
-        Assert.Equal([last], Pages());
+        Assert.Equal([last], PagesOfAFrame());
         Assert.All(pages.Where(page => page != last), page => Assert.True(page.IsDestroyed));
 
         var rasters = mList.Atlas.RasterCount;
         texts[0].IsVisible = true;
         Frames(1);
         Assert.Equal(rasters + 2, mList.Atlas.RasterCount);
-        Assert.All(Pages(), page => Assert.False(page.IsDestroyed));
-
-        List<Texture> Pages()
-        {
-            mList.Build();
-            return [.. mList.Batches.ToArray().Select(batch => batch.Texture!).Distinct()];
-        }
+        Assert.All(PagesOfAFrame(), page => Assert.False(page.IsDestroyed));
     }
 
     [Fact]
@@ -618,6 +605,16 @@ public sealed class DrawingTests : EngineTest
     {
         mList.Build();
         return mList.Vertices.ToArray().Chunk(4).Select(quad => quad[0].Color).Select(c => new Color(c.R / 255f, c.G / 255f, c.B / 255f));
+    }
+
+    // Text of many sizes fills more than a page, as a chase's opening zoom does with the sizes it passes through.
+    private List<TextMesh> TextOfManySizes() =>
+        [.. Enumerable.Range(1, 15).Select(step => At(100, 20 * step).Add(new TextMesh { Text = "WM", FontSize = 20 * step }))];
+
+    private List<Texture> PagesOfAFrame()
+    {
+        mList.Build();
+        return [.. mList.Batches.ToArray().Select(batch => batch.Texture!).Distinct()];
     }
 
     private void Frames(int count)
