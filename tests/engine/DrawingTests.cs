@@ -260,6 +260,30 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal([true, false], mList.Batches.ToArray().Select(batch => batch.Texture == null));
     }
 
+    // A chase's pictures are packed anew a while after it starts, as the player runs: a page is a few objects, but the pictures
+    // that it shows, a hundred or more, must not each cost some.
+    [Fact]
+    public void Packing_the_pictures_anew_once_the_scene_has_settled_makes_no_garbage_but_its_pages()
+    {
+        for (var i = 0; i < 40; i++)
+            At(200 + i % 5 * 100, 200 + i / 5 * 50).Add(new Sprite { SpriteName = "gangster" }).Owner.LocalScale = new Vector3(0.5f + i * 0.02f);
+        Frames(1);
+        Assert.True(Pages() >= 2);
+
+        var (rasters, garbage) = (mList.Atlas.RasterCount, 0L);
+        for (var frame = 0; frame < 100 && mList.Atlas.RasterCount == rasters; frame++)
+        {
+            garbage = GC.GetAllocatedBytesForCurrentThread();
+            Frames(1);
+            garbage = GC.GetAllocatedBytesForCurrentThread() - garbage;
+        }
+
+        Assert.Equal(rasters + 40, mList.Atlas.RasterCount);
+        Assert.InRange(garbage, 0, 512 * Pages());
+
+        int Pages() => mList.Batches.ToArray().Select(batch => batch.Texture).Distinct().Count();
+    }
+
     [Fact]
     public void A_zoom_rasterises_only_a_few_sizes()
     {

@@ -173,10 +173,13 @@ public sealed class Atlas
         return image;
     }
 
+    // Everything goes, the pictures of the scene that was left too. Nothing is kept to be shown again, so nothing is gathered to
+    // that end: packing anew, once a chase has settled, makes no garbage.
     internal void Clear()
     {
-        Leave();
         DropLeft();
+        mTextures.ForEach(static texture => texture.Destroy());
+        Forget();
     }
 
     internal AtlasImage Sprite(SpriteDefinition sprite, int width, int height)
@@ -234,8 +237,13 @@ public sealed class Atlas
             if (shown.Frame == mFrame - 1)
                 mLeftSprites[key] = shown.Image;
         }
-        mSprites.Clear();
         mLeftAt = mFrame;
+        Forget();
+    }
+
+    private void Forget()
+    {
+        mSprites.Clear();
         mTextures.Clear();
         mLoose.Clear();
         mPagesSeen.Clear();
