@@ -260,6 +260,28 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal([true, false], mList.Batches.ToArray().Select(batch => batch.Texture == null));
     }
 
+    // A chase's frames draw more than 128 pictures and texts, in up to 32 batches. The draw list has room for them from the start,
+    // so that the frame that first shows them all, in play, makes it grow no more.
+    [Fact]
+    public void A_frame_the_size_of_a_chase_s_makes_the_draw_list_grow_nothing()
+    {
+        mList.Build();
+        for (var group = 0; group < 40; group++)
+        {
+            var clipped = At(20 * group, 300);
+            clipped.Add(new ClipRect { Size = new(300, 300) });
+            for (var i = 0; i < 7; i++)
+                At(0, 10 * i, parent: clipped).Add(Square(mRed));
+        }
+
+        var garbage = GC.GetAllocatedBytesForCurrentThread();
+        mList.Build();
+        garbage = GC.GetAllocatedBytesForCurrentThread() - garbage;
+
+        Assert.Equal((40, 40 * 7 * 4), (mList.Batches.Length, mList.Vertices.Length));
+        Assert.Equal(0, garbage);
+    }
+
     // A chase's pictures are packed anew a while after it starts, as the player runs: a page is a few objects, but the pictures
     // that it shows, a hundred or more, must not each cost some.
     [Fact]

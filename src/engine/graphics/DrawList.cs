@@ -30,9 +30,11 @@ public sealed class DrawList : IDisposable
 
     private static readonly ColorBytes mWhite = new(255, 255, 255, 255);
 
-    private readonly List<DrawVertex> mVertices = [];
-    private readonly List<DrawBatch> mBatches = [];
-    private readonly List<Entry> mEntries = [];
+    // Room for the frames of a game's screens, a chase's markers and panels among them, so that they make the lists grow no more
+    // once they are played: a chase's frames draw more than 128 pictures and texts, in up to 32 batches.
+    private readonly List<DrawVertex> mVertices = new(4096);
+    private readonly List<DrawBatch> mBatches = new(64);
+    private readonly List<Entry> mEntries = new(512);
     private readonly Painter mPainter;
 
     public DrawList() => mPainter = new Painter(this, Atlas);
