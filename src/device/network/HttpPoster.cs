@@ -14,12 +14,8 @@ internal sealed class HttpPoster : IDisposable
     private const int STATUS_ERROR = -5;
     private const int TIMED_OUT = -9;
 
-    // The services close a connection that has been idle for five seconds, and a post sent on it just then is lost with it, so a
-    // connection is used again only well before that.
-    private static readonly TimeSpan IDLE_CONNECTION_KEPT = TimeSpan.FromSeconds(2);
-
     private readonly HttpClient mClient =
-        new(new SocketsHttpHandler { PooledConnectionIdleTimeout = IDLE_CONNECTION_KEPT }) { Timeout = Timeout.InfiniteTimeSpan };
+        new(new SocketsHttpHandler { PooledConnectionIdleTimeout = WebCall.IDLE_CONNECTION_KEPT }) { Timeout = Timeout.InfiniteTimeSpan };
 
     public string DoHttpPost(string url, string json, int timeoutMilliseconds) => Post(url, timeoutMilliseconds, () =>
     {

@@ -10,7 +10,14 @@ public sealed class WebCall : IDisposable
 {
     private const string FilePrefix = "file://";
 
-    private static readonly HttpClient mClient = new() { Timeout = TimeSpan.FromSeconds(60) };
+    /// <summary>
+    /// How long a connection is kept for the next request once it is idle. The services close one that has been idle for five
+    /// seconds, so a connection is used again only well before that, and never goes out with a request as they close it.
+    /// </summary>
+    public static readonly TimeSpan IDLE_CONNECTION_KEPT = TimeSpan.FromSeconds(2);
+
+    private static readonly HttpClient mClient =
+        new(new SocketsHttpHandler { PooledConnectionIdleTimeout = IDLE_CONNECTION_KEPT }) { Timeout = TimeSpan.FromSeconds(60) };
 
     private readonly CancellationTokenSource mCancellation = new();
     private readonly Task mWork;
