@@ -282,15 +282,22 @@ public sealed class DrawingTests : EngineTest
         Assert.Equal(0, garbage);
     }
 
-    // A chase's pictures are packed anew a while after it starts, as the player runs: a page is a few objects, but the pictures
-    // that it shows, a hundred or more, must not each cost some.
+    // A chase's pictures are packed anew a while after it starts, as the player runs: the new page is a few objects, under a
+    // kilobyte, but the pictures that it shows, a hundred or more, must not each cost some. Large ones shown first leave them on
+    // two pages, and once those are gone one would do.
     [Fact]
-    public void Packing_the_pictures_anew_once_the_scene_has_settled_makes_no_garbage_but_its_pages()
+    public void Packing_the_pictures_anew_once_the_scene_has_settled_makes_no_garbage_but_the_new_page()
     {
+        List<Sprite> large = [];
         for (var i = 0; i < 40; i++)
-            At(200 + i % 5 * 100, 200 + i / 5 * 50).Add(new Sprite { SpriteName = "gangster" }).Owner.LocalScale = new Vector3(0.5f + i * 0.02f);
+        {
+            if (i % 8 == 0)
+                large.Add(Gangster(100 * large.Count, 100, 1.6f + large.Count * 0.1f));
+            Gangster(200 + i % 5 * 100, 200 + i / 5 * 50, 0.3f + i * 0.01f);
+        }
         Frames(1);
-        Assert.True(Pages() >= 2);
+        large.ForEach(sprite => sprite.IsVisible = false);
+        Assert.Equal(2, PagesOfAFrame().Count);
 
         var (rasters, garbage) = (mList.Atlas.RasterCount, 0L);
         for (var frame = 0; frame < 100 && mList.Atlas.RasterCount == rasters; frame++)
@@ -300,10 +307,16 @@ public sealed class DrawingTests : EngineTest
             garbage = GC.GetAllocatedBytesForCurrentThread() - garbage;
         }
 
-        Assert.Equal(rasters + 40, mList.Atlas.RasterCount);
-        Assert.InRange(garbage, 0, 512 * Pages());
+        Assert.True(mList.Atlas.RasterCount > rasters);
+        Assert.Single(PagesOfAFrame());
+        Assert.InRange(garbage, 0, 1024);
 
-        int Pages() => mList.Batches.ToArray().Select(batch => batch.Texture).Distinct().Count();
+        static Sprite Gangster(float x, float y, float scale)
+        {
+            var sprite = At(x, y).Add(new Sprite { SpriteName = "gangster" });
+            sprite.Owner.LocalScale = new Vector3(scale);
+            return sprite;
+        }
     }
 
     [Fact]
