@@ -171,7 +171,8 @@ public sealed class KeepWalkerInView : Component
     }
 
     // The least move of the map that brings these markers, whole, into one part of the room that a jutting panel leaves, as far
-    // as he stays in his own room with his ring; false where none does.
+    // as he stays in his own room with his ring whole; false where none does. Where no part holds his ring whole, he stands alone:
+    // the room's fallback for the ring would let him slide under the panels beside it for their sake.
     private bool ShiftFor(Vector2 at, ReadOnlySpan<ZRMarkerPlayer> markers, out Vector2 shift)
     {
         Span<Box> parts = stackalloc Box[RoomParts.MOST];
@@ -189,8 +190,8 @@ public sealed class KeepWalkerInView : Component
             if (low.X > high.X || low.Y > high.Y)
                 continue;
             var move = Vector2.Clamp(Vector2.Zero, low, high);
-            var free = PlaceRoom(Sizer.ReachOnMap, at + move);
-            if (Vector2.Clamp(at + move, free.Min, free.Max) == at + move && move.LengthSquared() < least)
+            var free = PlaceRoom(Sizer.ReachOnMap, at + move, out var isWhole);
+            if (isWhole && Vector2.Clamp(at + move, free.Min, free.Max) == at + move && move.LengthSquared() < least)
                 (found, least, shift) = (true, move.LengthSquared(), move);
         }
         return found;
@@ -290,18 +291,21 @@ public sealed class KeepWalkerInView : Component
     // Where his place may lie, near this spot, for his token and his reach ring of the given radius to stand wholly in the room and
     // clear of a panel that juts into it, so that what he can reach is not under a display. Where no part of the room that the
     // panel leaves holds the ring, the whole room counts, as far as it holds the ring along each axis.
-    private Box PlaceRoom(float reach, Vector2 near)
+    private Box PlaceRoom(float reach, Vector2 near) => PlaceRoom(reach, near, out _);
+
+    private Box PlaceRoom(float reach, Vector2 near, out bool isWhole)
     {
         var room = Room();
         Span<Box> parts = stackalloc Box[RoomParts.MOST];
         var count = RoomParts.Of(room, PopupRoom.Jut(), parts);
         var (best, nearest) = (PlaceIn(room, reach, out _), float.MaxValue);
+        isWhole = false;
         foreach (var part in parts[..count])
         {
-            var place = PlaceIn(part, reach, out var isWhole);
+            var place = PlaceIn(part, reach, out var holds);
             var distance = Vector2.DistanceSquared(Vector2.Clamp(near, place.Min, place.Max), near);
-            if (isWhole && distance < nearest)
-                (best, nearest) = (place, distance);
+            if (holds && distance < nearest)
+                (best, nearest, isWhole) = (place, distance, true);
         }
         return best;
     }

@@ -718,6 +718,55 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(covered.Count == 0, $"holding {holding}, the cop {meters} m off, {clickedAway} m from the tool: {string.Join("\n", covered)}");
     }
 
+    // On a small window, with the second level's cops closing in on the radar though their pins lie elsewhere, one cop's old
+    // sighting lies beside him, inside his ring or just outside it, as he walks up to a tool from the west until its card opens.
+    // The card stands on his right, and no spot of his ring lies under the status panel's button, the tools panel, any other
+    // display or the card: bringing a cop who matters into the strip never slides him out of the spot that holds his ring whole.
+    // Where the map stands a little closer than the first step leaves it, as at another latitude, his ring is then a little wider
+    // than the strip holds even with the map gone out as far as it goes for a card.
+    [Theory]
+    [InlineData(2, 270, 50, 90, 0)]
+    [InlineData(35, 250, 40, 45, 0)]
+    [InlineData(2, 270, 40, 200, 0.05)]
+    [InlineData(10, 200, 45, 20, 0.05)]
+    [InlineData(20, 300, 60, 160, 0.05)]
+    [InlineData(35, 250, 40, 45, 0.05)]
+    [InlineData(35, 250, 40, 45, 0.1)]
+    [InlineData(8, 250, 30, 0, 0.1)]
+    public void A_card_on_his_right_leaves_his_ring_whole_in_the_strip_beside_an_old_sighting_and_cops_near_on_the_radar(
+        int meters, int bearing, int othersMeters, int othersBearing, float closer)
+    {
+        var gangster = OpenTutorialRound(640, 480, level: 1);
+        Gangster.Input!.OnStart();
+        var tool = Scenario.CrimeTools[0];
+        var stop = HXPositionUtil.GetPolarPositionFromPosition(tool.Position!, ZRSettings.PROXIMITY_RADIUS_METER, 270);
+        var cops = Cops.Select(cop => cop.Cop).ToList();
+        foreach (var (cop, index) in cops.Select((cop, index) => (cop, index)))
+        {
+            cop.PublicPosition = HXPositionUtil.GetPolarPositionFromPosition(
+                stop, index == 0 ? meters : othersMeters + 10 * index, index == 0 ? bearing : othersBearing + 20 * index);
+            cop.PublicPositionTimeStamp = ZRTime.SyncedTime - 30_000;
+            cop.Position = HXPositionUtil.GetPolarPositionFromPosition(stop, 5 + 5 * index, 90 * index);
+        }
+        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(tool.Position!, 60, 270);
+        Run(3);
+        var navigator = Stage.FindComponent<HXNavigateSmoothLimits>()!;
+        navigator.SmoothZoomToLevel(navigator.WorldPosition.ZoomLevel + closer);
+        Run(2);
+        for (var meter = 58; meter > 0 && Play.MapPopupFactory.MapPopupManager.CurrentPopup is not ZRMapPopupCrimeTool; meter -= 2)
+        {
+            gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(tool.Position!, meter, 270);
+            Run(1);
+        }
+        var card = Assert.IsType<ZRMapPopupCrimeTool>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        Run(2);
+        Assert.NotEmpty(SeenAgo(cops[0]));
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        Assert.True(Sheet(card).Min.X > ring.Marker.Owner.Position.X, $"The card {Sheet(card)} stands not on his right.");
+        var covered = CoveredWithCard(ring, card, $"the sighting {meters} m at {bearing}");
+        Assert.True(covered.Count == 0, $"{closer} closer: " + string.Join("\n", covered));
+    }
+
     // In a round's first seconds the walking hint stands on the lower right. A card that opens while a cop stands east of him on a
     // small window goes to his left, away from the cop; the hint gives way to it, so that the strip beside the card holds his ring,
     // and neither his ring, he, nor the cop with the label under his pin lie under the card, a panel, a button or the hint, which
