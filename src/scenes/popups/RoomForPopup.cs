@@ -114,8 +114,17 @@ public sealed class RoomForPopup : Component
         // its place would stand over his ring.
         var asked = TakeAsked();
         (mPlace, mSide) = (place, SideAwayFromOthers(place));
-        if (own is not null && place != own && (ShowsBeside(place, own) || popup is ZREventPopupBase && IsCardOver(popup, place, own)))
-            (mPlace, place) = (own, own);
+        if (own is not null && place != own)
+        {
+            // Framed on him, the card takes the side away from the other who matters as he stands rather than as the place
+            // does, where that frames him: that other is often the one the event is about, standing on its place.
+            var fromPlace = mSide;
+            mSide = SideAwayFromOthers(own);
+            if (!IsFramedOnHim(popup, place, own))
+                mSide = fromPlace;
+            if (IsFramedOnHim(popup, place, own))
+                (mPlace, place) = (own, own);
+        }
         if (popup is ZREventPopupBase && place != own)
         {
             (mPlace, mSide) = (null, 0);
@@ -136,6 +145,9 @@ public sealed class RoomForPopup : Component
         var (target, zoom) = place == own ? RingFrame(place) : (new Vector2(LeftFree(room).Center.X, room.Center.Y), 0f);
         Glide(MoveTo(place, target, zoom), zoom);
     }
+
+    private bool IsFramedOnHim(ZRMapPopupBase popup, HXPosition place, HXPosition own) =>
+        ShowsBeside(place, own) || popup is ZREventPopupBase && IsCardOver(popup, place, own);
 
     // Whether framing him with the card beside him shows this place in the strip's part that holds his ring.
     private bool ShowsBeside(HXPosition place, HXPosition own)

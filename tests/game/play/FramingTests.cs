@@ -937,8 +937,8 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     }
 
     // A cop steps on his mine within his reach, or just beyond it, where the card that tells it would stand over its place and
-    // reach over him: it stands beside him, as the card of a point there does, and hides neither him nor his ring, which lie
-    // under no panel, button or hint.
+    // reach over him: it stands beside him, as the card of a point there does, on the side away from that cop, and hides neither
+    // him, nor his ring, which lie under no panel, button or hint, nor the cop.
     [Theory]
     [InlineData(640, 480, 8, 180)]
     [InlineData(1280, 720, 8, 180)]
@@ -963,6 +963,9 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var card = Assert.IsType<ZREventPopupWalkOnMine>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
         var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
         var covered = CoveredWithCard(ring, card, $"{width}x{height}, the mine {meters} m off");
+        var (sheet, place) = (Sheet(card), Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop.Cop)!.Owner.Position.AsVector2());
+        if (sheet.Overlaps(new Box(place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN))))
+            covered.Add($"{width}x{height}, the mine {meters} m off: the cop at {place} under the card {sheet}");
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
