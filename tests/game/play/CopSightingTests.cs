@@ -40,23 +40,32 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
                 shots.Add((shooter, Item(shooter).DistanceToOriginPlayerMeter, OnMap(shooter), ZRTime.SyncedTime));
         }
 
-        // The radar is read once its token has had the time to slide to its place.
-        var onRadar = new List<double>();
+        // The radar is read once its token has had the time to slide to its place; meanwhile the farthest he stands from the fox.
+        var (onRadar, farthest) = (new List<double>(), new List<double>());
         for (var frame = 0; frame < 240 * 20 && onRadar.Count < Cops.Count; frame++)
         {
             Step(1, 0.05);
+            for (var shot = onRadar.Count; shot < shots.Count; shot++)
+            {
+                var now = Item(shots[shot].Cop).DistanceToOriginPlayerMeter;
+                if (shot == farthest.Count)
+                    farthest.Add(Math.Max(now, shots[shot].Real));
+                farthest[shot] = Math.Max(farthest[shot], now);
+            }
+
             if (shots.Count > onRadar.Count && ZRTime.SyncedTime - shots[onRadar.Count].At >= 300)
                 onRadar.Add(OnRadar(shots[onRadar.Count].Cop));
         }
 
         Assert.Equal(Cops.Count, onRadar.Count);
-        foreach (var ((_, real, marker, _), radar) in shots.Zip(onRadar))
+        foreach (var (((_, real, marker, _), radar), beyond) in shots.Zip(onRadar).Zip(farthest))
         {
             Assert.InRange(real, 0, range);
             Assert.Equal(real, marker, tolerance: 0.5);
 
-            // In the red zone, where he came into range at most a sweep ago; the two may have walked on for the 0.3 s since.
-            Assert.InRange(radar, real - 3, range + 0.5);
+            // In the red zone, where he came into range at most a sweep ago. The two walk on after the shot, at up to 8 km/h for
+            // the 0.3 s, and he may step onto a bullet beside him, so the token shows at most the farthest he has stood since.
+            Assert.InRange(radar, real - 3, Math.Max(range, beyond) + 0.01);
         }
     }
 
@@ -128,6 +137,33 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.All(cards, card => Assert.True(card.Off < 0.01 && card.FromGangster < range, seen));
         if (atStore)
             Assert.Contains(cards, card => card.Opened >= 5000 && card.Walked > 5);
+    }
+
+    // Taking a bullet puts him where it lay. Stepping on from where he was before, he stood a frame on the bullet, and the radar,
+    // which shows at once a cop who leaves the red zone, showed him there until its next sweep.
+    [Fact]
+    public void A_computer_cop_who_takes_a_bullet_beside_him_walks_on_from_where_it_lay()
+    {
+        var (gangster, cop) = (Gangster.Gangster, Cops[0].Cop);
+        gangster.Position = NorthOf(Scenario.StartLocation!, 60);
+        Gangster.Input!.OnStart();
+        Step(1, 0.05);
+        var bullet = Scenario.Bullets[0];
+        var awayFromFox = HXPositionUtil.GetBearingFromPositionToPosition(gangster.Position, cop.Position!);
+        bullet.Position = HXPositionUtil.GetPolarPositionFromPosition(cop.Position!, 4, awayFromFox);
+        var lay = new HXPosition(bullet.Position);
+        for (var frame = 0; frame < 20 && cop.InventoryBullets < 1; frame++)
+            Step(1, 0.05);
+
+        // His fastest step is 12 km/h for a frame.
+        var fromBullet = new List<double>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            Step(1, 0.05);
+            fromBullet.Add(Distance(cop.Position!, lay));
+        }
+        Assert.Equal(1, cop.InventoryBullets);
+        Assert.All(fromBullet, (meters, frame) => Assert.InRange(meters, 0, 12 / 3.6 * 0.05 * (frame + 1)));
     }
 
     [Fact]

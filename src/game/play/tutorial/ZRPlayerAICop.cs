@@ -34,6 +34,7 @@ public class ZRPlayerAICop : ZRBehaviourCop
     private ZRFirstAidPost? mGoalFirstAidPost;
     private ZRPlayerCop? mGoalOtherCop;
     private HXPosition? mRandomWalkingPosition;
+    private HXPosition? mWalksFrom;
     private float mCurWalkingSpeedMps = 1;
     private double mLatMin, mLatMax, mLonMin, mLonMax;
     private float mWorkIntervalStateTime;
@@ -119,6 +120,7 @@ public class ZRPlayerAICop : ZRBehaviourCop
     {
         if (Paused || CopAISetting is not { } setting)
             return;
+        FollowWhereHeWasPut();
         CheckSwitchWorkState(setting);
         if (WorkState == WorkStateEnum.RandomWalking)
             WalkTo(mRandomWalkingPosition ??= GetRandomPosition(mRandomWalkingDestination));
@@ -269,6 +271,17 @@ public class ZRPlayerAICop : ZRBehaviourCop
         var longitude = double.Lerp(area.GameAreaBoundWest, area.GameAreaBoundEast, mRandom.NextDouble());
         into.SetLatLon(double.Lerp(area.GameAreaBoundSouth, area.GameAreaBoundNorth, mRandom.NextDouble()), longitude);
         return into;
+    }
+
+    // Taking a bullet or first aid, or stepping on a mine, puts him where it lay, in a position object of its own; he walks on
+    // from there. Stepping on from where he was before, he stood a frame on the point and the radar, which shows at once a cop
+    // who leaves the red zone, kept him there until its next sweep.
+    private void FollowWhereHeWasPut()
+    {
+        if (Cop.Position is not { } standing || ReferenceEquals(standing, mWalksFrom))
+            return;
+        mWalksFrom = standing;
+        mCurrentPosition.SetLatLon(standing);
     }
 
     private void WalkTo(HXPosition? goal)
