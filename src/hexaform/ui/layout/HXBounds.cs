@@ -24,6 +24,26 @@ public class HXBounds : Component
     private Action? mOnContentPositionRefreshEvent;
     private Action<bool>? mOnEnabledChangedEvent;
 
+    // The handlers are made once: a box follows its parent and its content anew each time its element is shown, and a
+    // handler made at each subscription would be garbage every time.
+    private readonly Action mOnParentRefresh;
+    private readonly Action mOnContentRefresh;
+    private readonly Action<Vector2, Vector2> mOnParentReshaped;
+    private readonly Action<Vector2, Vector2> mOnContentReshaped;
+    private readonly Action<HXContainerBase> mOnParentDimensionsChanged;
+    private readonly Action<HXContainerBase> mOnContainerChanged;
+    private readonly Action<SpriteBase> mOnSpriteChanged;
+    private readonly Action<HXSlicedSprite> mOnSlicedSpriteChanged;
+    private readonly Action<HXTextMesh> mOnTextMeshChanged;
+
+    public HXBounds()
+    {
+        (mOnParentRefresh, mOnContentRefresh) = (OnParentRefresh, OnContentRefresh);
+        (mOnParentReshaped, mOnContentReshaped) = (OnParentReshaped, OnContentReshaped);
+        (mOnParentDimensionsChanged, mOnContainerChanged) = (OnParentDimensionsChanged, OnContentChanged);
+        (mOnSpriteChanged, mOnSlicedSpriteChanged, mOnTextMeshChanged) = (OnContentChanged, OnContentChanged, OnContentChanged);
+    }
+
     public event Action? OnParentRefreshEvent;
 
     public event Action? OnContentRefreshEvent
@@ -208,10 +228,10 @@ public class HXBounds : Component
 
     public virtual void UnRegisterParent()
     {
-        mParentHXBounds?.OnContentRefreshEvent -= OnParentRefresh;
-        ParentLayout?.OnReshape -= OnParentReshaped;
-        ParentLayoutContainerSizer?.OnContentChanged -= OnParentRefresh;
-        ParentContainer?.OnDimensionsChanged -= OnParentDimensionsChanged;
+        mParentHXBounds?.OnContentRefreshEvent -= mOnParentRefresh;
+        ParentLayout?.OnReshape -= mOnParentReshaped;
+        ParentLayoutContainerSizer?.OnContentChanged -= mOnParentRefresh;
+        ParentContainer?.OnDimensionsChanged -= mOnParentDimensionsChanged;
         mParentHXBounds = null;
         ParentLayoutItem = null;
         ParentLayout = null;
@@ -232,18 +252,18 @@ public class HXBounds : Component
             return;
         }
 
-        mParentHXBounds?.OnContentRefreshEvent -= OnParentRefresh;
+        mParentHXBounds?.OnContentRefreshEvent -= mOnParentRefresh;
         mParentHXBounds = parent.Get<HXBounds>();
         ParentLayoutContainerSizer = parent.Get<ContainerSizer>();
         ParentLayout = ParentLayoutContainerSizer == null ? parent.Get<Layout>() : null;
         ParentContainer = parent.Get<HXContainerBase>();
         if (mParentHXBounds != null)
-            mParentHXBounds.OnContentRefreshEvent += OnParentRefresh;
+            mParentHXBounds.OnContentRefreshEvent += mOnParentRefresh;
         else
         {
-            ParentLayoutContainerSizer?.OnContentChanged += OnParentRefresh;
-            ParentLayout?.OnReshape += OnParentReshaped;
-            ParentContainer?.OnDimensionsChanged += OnParentDimensionsChanged;
+            ParentLayoutContainerSizer?.OnContentChanged += mOnParentRefresh;
+            ParentLayout?.OnReshape += mOnParentReshaped;
+            ParentContainer?.OnDimensionsChanged += mOnParentDimensionsChanged;
         }
 
         if (ParentLayout != null || ParentLayoutContainerSizer != null)
@@ -293,13 +313,13 @@ public class HXBounds : Component
     private void FindContent()
     {
         mContentSearched = true;
-        ContentLayoutContainerResizer?.OnContentChanged -= OnContentRefresh;
-        ContentLayout?.OnReshape -= OnContentReshaped;
-        ContentSprite?.OnSpriteChanged -= OnContentChanged;
-        ContentSlicedSprite?.OnSpriteChanged -= OnContentChanged;
-        ContentSlicedSprite?.SlicedSpriteChanged -= OnContentChanged;
-        ContentTextMesh?.TextMeshChanged -= OnContentChanged;
-        ContentContainer?.OnDimensionsChanged -= OnContentChanged;
+        ContentLayoutContainerResizer?.OnContentChanged -= mOnContentRefresh;
+        ContentLayout?.OnReshape -= mOnContentReshaped;
+        ContentSprite?.OnSpriteChanged -= mOnSpriteChanged;
+        ContentSlicedSprite?.OnSpriteChanged -= mOnSpriteChanged;
+        ContentSlicedSprite?.SlicedSpriteChanged -= mOnSlicedSpriteChanged;
+        ContentTextMesh?.TextMeshChanged -= mOnTextMeshChanged;
+        ContentContainer?.OnDimensionsChanged -= mOnContainerChanged;
 
         ContentCount = 0;
         ContentLayoutContainerResizer = Counted(Owner.GetExact<ContainerSizer>());
@@ -309,13 +329,13 @@ public class HXBounds : Component
         ContentTextMesh = Counted(Owner.GetExact<HXTextMesh>());
         ContentContainer = Counted(Owner.Get<HXContainerBase>());
 
-        ContentLayoutContainerResizer?.OnContentChanged += OnContentRefresh;
-        ContentLayout?.OnReshape += OnContentReshaped;
-        ContentSprite?.OnSpriteChanged += OnContentChanged;
-        ContentSlicedSprite?.OnSpriteChanged += OnContentChanged;
-        ContentSlicedSprite?.SlicedSpriteChanged += OnContentChanged;
-        ContentTextMesh?.TextMeshChanged += OnContentChanged;
-        ContentContainer?.OnDimensionsChanged += OnContentChanged;
+        ContentLayoutContainerResizer?.OnContentChanged += mOnContentRefresh;
+        ContentLayout?.OnReshape += mOnContentReshaped;
+        ContentSprite?.OnSpriteChanged += mOnSpriteChanged;
+        ContentSlicedSprite?.OnSpriteChanged += mOnSpriteChanged;
+        ContentSlicedSprite?.SlicedSpriteChanged += mOnSlicedSpriteChanged;
+        ContentTextMesh?.TextMeshChanged += mOnTextMeshChanged;
+        ContentContainer?.OnDimensionsChanged += mOnContainerChanged;
         RefreshContentSize();
     }
 

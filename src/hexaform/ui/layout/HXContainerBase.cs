@@ -9,6 +9,12 @@ public abstract class HXContainerBase : Component
 
     public event Action<HXContainerBase>? OnDimensionsChanged;
 
+    // Made once, since the container follows its children anew each time it is shown.
+    private readonly Action mOnChildRefresh;
+    private readonly Action<bool> mOnChildEnabledChanged;
+
+    protected HXContainerBase() => (mOnChildRefresh, mOnChildEnabledChanged) = (OnChildRefresh, OnChildEnabledChanged);
+
     [field: Copied] public List<HXBounds> Children { get; private set; } = [];
 
     public Vector2 Size
@@ -74,8 +80,8 @@ public abstract class HXContainerBase : Component
             LogWarningWithNames("Cannot Remove Child, child is not in list", child.Owner);
             return;
         }
-        child.OnContentRefreshEvent -= OnChildRefresh;
-        child.OnEnabledChangedEvent -= OnChildEnabledChanged;
+        child.OnContentRefreshEvent -= mOnChildRefresh;
+        child.OnEnabledChangedEvent -= mOnChildEnabledChanged;
     }
 
     public void ClearAndDelete()
@@ -100,7 +106,8 @@ public abstract class HXContainerBase : Component
     {
         CleanChildrenList();
         AddAllChildren();
-        Children.ForEach(Follow);
+        foreach (var child in Children)
+            Follow(child);
     }
 
     protected void RaiseDimensionsChanged() => OnDimensionsChanged?.Invoke(this);
@@ -111,18 +118,30 @@ public abstract class HXContainerBase : Component
 
     private void Follow(HXBounds child)
     {
-        child.OnContentRefreshEvent += OnChildRefresh;
-        child.OnEnabledChangedEvent += OnChildEnabledChanged;
+        child.OnContentRefreshEvent += mOnChildRefresh;
+        child.OnEnabledChangedEvent += mOnChildEnabledChanged;
     }
 
-    private bool CleanChildrenList() => Children.RemoveAll(child => !child.IsAlive() || child.Owner.Parent != Owner) > 0;
+    private bool CleanChildrenList()
+    {
+        var before = Children.Count;
+        for (var i = Children.Count - 1; i >= 0; i--)
+        {
+            if (!Children[i].IsAlive() || Children[i].Owner.Parent != Owner)
+                Children.RemoveAt(i);
+        }
+        return Children.Count != before;
+    }
 
     private bool AddAllChildren()
     {
         var before = Children.Count;
         // A child that was just deleted stays in the tree until the frame ends; taking it back would leave a dead entry.
-        foreach (var child in Owner.Children.Where(child => !child.IsAboutToBeDestroyed).ToList())
+        for (var i = 0; i < Owner.Children.Count; i++)
         {
+            var child = Owner.Children[i];
+            if (child.IsAboutToBeDestroyed)
+                continue;
             var bounds = child.Get<HXBounds>() ?? child.Add<HXBounds>();
             if (!Children.Contains(bounds))
                 AddChild(bounds);

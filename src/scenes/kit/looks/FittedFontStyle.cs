@@ -9,6 +9,11 @@ public sealed class FittedFontStyle : HXFontStyle
     private (string Text, float Room, float Height, float Size) mFitted;
     private (string Text, float Width) mMeasured = ("", 0);
 
+    // Made once, since the style follows its text anew each time it is shown.
+    private readonly Action<HXTextMesh> mFit;
+
+    public FittedFontStyle() => mFit = Fit;
+
     /// <summary>The room of a text that does not wrap.</summary>
     public float MaxWidth
     {
@@ -35,11 +40,11 @@ public sealed class FittedFontStyle : HXFontStyle
 
     protected override void Enabled()
     {
-        Mesh.TextMeshChanged += Fit;
+        Mesh.TextMeshChanged += mFit;
         base.Enabled();
     }
 
-    protected override void Disabled() => Mesh.TextMeshChanged -= Fit;
+    protected override void Disabled() => Mesh.TextMeshChanged -= mFit;
 
     private void Fit(HXTextMesh mesh)
     {

@@ -14,6 +14,12 @@ public abstract class HXAdjustBoundsBase : Component
 
     private bool mWasEnabled;
 
+    // Made once, since the adjuster follows its bounds anew each time its element is shown.
+    private readonly Action mOnParentRefresh;
+    private readonly Action mOnContentRefresh;
+
+    protected HXAdjustBoundsBase() => (mOnParentRefresh, mOnContentRefresh) = (OnParentRefresh, OnContentRefresh);
+
     /// <summary>The bounds being adjusted; none while the adjuster is disabled.</summary>
     public HXBounds? HXBounds { get; set; }
 
@@ -85,15 +91,15 @@ public abstract class HXAdjustBoundsBase : Component
     private HXBounds RegisterHXBounds()
     {
         var bounds = Owner.Get<HXBounds>() ?? throw new ArgumentNullException(null, $"{TAG} cannot work without a HXBounds ({Owner.Name})");
-        bounds.OnParentRefreshEvent += OnParentRefresh;
-        bounds.OnContentRefreshEvent += OnContentRefresh;
+        bounds.OnParentRefreshEvent += mOnParentRefresh;
+        bounds.OnContentRefreshEvent += mOnContentRefresh;
         return HXBounds = bounds;
     }
 
     private void UnregisterHXBounds()
     {
-        HXBounds?.OnParentRefreshEvent -= OnParentRefresh;
-        HXBounds?.OnContentRefreshEvent -= OnContentRefresh;
+        HXBounds?.OnParentRefreshEvent -= mOnParentRefresh;
+        HXBounds?.OnContentRefreshEvent -= mOnContentRefresh;
         HXBounds = null;
     }
 }
