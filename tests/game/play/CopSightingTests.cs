@@ -222,6 +222,34 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.InRange(allocating, 0, 10);
     }
 
+    // The age under a pin is laid out with the marker, and its boxes follow one another with handlers made once: showing it
+    // took 2,280 B each time, and on a marker's first sighting in the chase 1,448 B more for its letters.
+    [Fact]
+    public void Showing_the_age_of_a_sighting_allocates_under_a_kilobyte_the_first_time_and_the_next()
+    {
+        Gangster.Input!.OnStart();
+        Play.GamePlayTutorial.SetPaused(true);
+        var view = (ZRMarkerViewPlayerCop)Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Cops[0].Cop)!.MarkerPlayerView;
+        var shown = new List<long>();
+        foreach (var meters in new[] { 40, 50 })
+        {
+            Cops[0].Controller.MakePositionPublic(NorthOf(Gangster.Gangster, meters));
+            Run(0.5);
+            for (var frame = 0; frame < 60 * 5 && !view.SeenAgo!.IsActiveInTree; frame++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Step(1, 1 / 60.0);
+                if (view.SeenAgo.IsActiveInTree)
+                    shown.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            Cops[0].Controller.MakePositionPublic();
+            Run(0.5);
+        }
+
+        Assert.Equal(2, shown.Count);
+        Assert.All(shown, bytes => Assert.InRange(bytes, 0, 1024));
+    }
+
     private static ZRRadarLineGangster.ZRRadarLineItem Item(ZRPlayerCop cop) => Play.RadarLine.RadarLineItems.Single(item => item.Player == cop);
 
     private static double Distance(HXPosition from, HXPosition to) => HXPositionUtil.GetDistanceInMetersBetweenPositions(from, to);

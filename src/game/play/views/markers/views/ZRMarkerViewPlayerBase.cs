@@ -66,6 +66,15 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
         (mShownAgeSeconds, mShownAgeStep) = (-1, -1);
     }
 
+    // The age is laid out with the marker, in the text it says first, so that its first showing in the chase lays out nothing new.
+    protected override void Started()
+    {
+        if (LblSeenAgo is null)
+            return;
+        LblSeenAgo.Text = AgeText(FRESH_SECONDS);
+        LblSeenAgo.Commit();
+    }
+
     public void RefreshRotation(float rotation)
     {
         if (IsSelf)
@@ -94,11 +103,13 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
         if (LblSeenAgo is not null && age >= FRESH_SECONDS && step != mShownAgeStep)
         {
             mShownAgeStep = step;
-            LblSeenAgo.Text = step < SECONDS_A_MINUTE
-                ? HXLanguage.GetTranslationAndReplace("2_marker_seen_seconds_ago", step.ToString(CultureInfo.InvariantCulture))
-                : HXLanguage.GetTranslationAndReplace("2_marker_seen_minutes_ago", (step / SECONDS_A_MINUTE).ToString(CultureInfo.InvariantCulture));
+            LblSeenAgo.Text = AgeText(step);
         }
     }
+
+    private static string AgeText(int step) => step < SECONDS_A_MINUTE
+        ? HXLanguage.GetTranslationAndReplace("2_marker_seen_seconds_ago", step.ToString(CultureInfo.InvariantCulture))
+        : HXLanguage.GetTranslationAndReplace("2_marker_seen_minutes_ago", (step / SECONDS_A_MINUTE).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The age that a pin says: whole minutes, and under a minute its seconds in steps, the first step whatever is not news.</summary>
     public static int ShownAge(int ageSeconds) => ageSeconds switch
