@@ -26,9 +26,12 @@ public sealed class RoomForPopup : Component
     // So that a card touches neither a display nor the token beside it.
     private const float CLEARANCE = 4;
 
-    // The farthest that the map goes out for his ring, in zoom levels, and a little more room than the ring just takes, so that
-    // the follower, which measures the reach at the map's middle rather than at his place, finds it fits as well.
-    private const float MOST_OUT = 1;
+    // A card whose strip beside him holds his ring only with the map gone out further than this, in zoom levels, takes the other
+    // side where that leaves more.
+    private const float OUT_FOR_SIDE = 1;
+
+    // A little more room than the ring just takes, so that the follower, which measures the reach at the map's middle rather than
+    // at his place, finds it fits as well.
     private const float RING_SLACK = 2;
 
     // The player's token stands on his place, and a little to either side of it.
@@ -132,9 +135,9 @@ public sealed class RoomForPopup : Component
             return;
         }
 
-        // Where what juts into the strip on that side leaves it too narrow for his ring even as far out as the map goes, the
-        // card takes the other side if that leaves more. The tips give way to the card.
-        if (place == own && RingRoom(mSide) < Reach(place) / MathF.Pow(2, MOST_OUT) && RingRoom(-mSide) > RingRoom(mSide))
+        // Where what juts into the strip on that side leaves it too narrow for his ring even a level out, the card takes the
+        // other side if that leaves more. The tips give way to the card.
+        if (place == own && RingRoom(mSide) < Reach(place) / MathF.Pow(2, OUT_FOR_SIDE) && RingRoom(-mSide) > RingRoom(mSide))
             mSide = -mSide;
         foreach (var pointer in popup.Owner.GetAllInChildren<SpriteBase>())
         {
@@ -349,7 +352,16 @@ public sealed class RoomForPopup : Component
         var reach = Reach(own);
         var room = Vector2.Min(target - free.Min, free.Max - target) - new Vector2(CLEARANCE + RING_SLACK);
         var fit = MathF.Max(MathF.Min(room.X, room.Y), 1) / Math.Max(reach, 1);
-        return Math.Clamp(-MathF.Log2(fit), 0, MOST_OUT);
+        return Math.Clamp(-MathF.Log2(fit), 0, MostOut());
+    }
+
+    // The farthest that the map may go out from the zoom it is heading for, in zoom levels: as far as the navigation lets it, so
+    // that his ring shows whole beside a card however close he has brought the map.
+    private float MostOut()
+    {
+        var heading = Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom;
+        var least = Navigator is HXNavigateSmoothLimits { ZoomLimits: true } limits ? limits.ZoomLimitMin : HXWorldPosition.ZOOM_LEVEL_MIN;
+        return Math.Max(0, heading - least);
     }
 
     // The move of the map's centre that brings the place to the target on the screen once the map has zoomed this far about

@@ -767,6 +767,60 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(covered.Count == 0, $"{closer} closer: " + string.Join("\n", covered));
     }
 
+    // On a small window he has wheeled the map in over himself, half a level to a notch as far as it goes, which the follower
+    // keeps, and then a tool's card opens as he walks
+    // up to it, or a cop beside him hits him. The card's glide takes the map out as far as his ring needs to show whole in the
+    // strip beside the card, clear of every display; once the card has closed, the map stands at his own zoom again.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(6, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void A_card_after_he_zoomed_in_goes_out_as_far_as_his_ring_needs_and_gives_his_zoom_back(int notches, bool isShot)
+    {
+        var gangster = OpenTutorialRound(640, 480, level: 1);
+        Gangster.Input!.OnStart();
+        var tool = Scenario.CrimeTools[0];
+        foreach (var cop in Cops)
+            (cop.Cop.Position, cop.Cop.PublicPosition) = (NorthOf(tool, 600), NorthOf(tool, 600));
+        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(tool.Position!, 40, 270);
+        Run(3);
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var marker = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!;
+        Pointer.MoveTo(marker.Owner.Position.AsVector2());
+        Pointer.TurnWheel(notches);
+        Run(1);
+        var chosen = view.ZoomLevel;
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        if (isShot)
+        {
+            var cop = Cops[0];
+            (cop.Cop.Position, cop.Cop.PublicPosition) = (gangster.Position, gangster.Position);
+            cop.Controller.AddBulletToInventory();
+            cop.Controller.Shoot();
+            cop.Controller.ShootResult(ZRShootResult.Hit);
+        }
+        else
+        {
+            for (var meter = 38; meter > 0 && manager.CurrentPopup is not ZRMapPopupCrimeTool; meter -= 2)
+            {
+                gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(tool.Position!, meter, 270);
+                Run(1);
+            }
+        }
+        Run(1);
+        var card = Assert.IsAssignableFrom<ZRMapPopup>(manager.CurrentPopup);
+        Assert.True(isShot ? card is ZREventPopupOnShotResult : card is ZRMapPopupCrimeTool, $"The card is {card.GetType().Name}.");
+        var ring = marker.Owner.GetInChildren<ZRProximityRing>()!;
+        var covered = CoveredWithCard(ring, card, $"{notches} notches in, at zoom {view.ZoomLevel} after {chosen}");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+
+        card.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(2);
+        Assert.Equal(chosen, view.ZoomLevel, 0.01f);
+    }
+
     // In a round's first seconds the walking hint stands on the lower right. A card that opens while a cop stands east of him on a
     // small window goes to his left, away from the cop; the hint gives way to it, so that the strip beside the card holds his ring,
     // and neither his ring, he, nor the cop with the label under his pin lie under the card, a panel, a button or the hint, which
