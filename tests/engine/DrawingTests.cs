@@ -368,10 +368,7 @@ public sealed class DrawingTests : EngineTest
     [Fact]
     public void Pictures_that_needed_several_pages_are_gathered_on_one_once_they_fit_there_again()
     {
-        var texts = TextOfManySizes();
-        Frames(100);
-        var spread = PagesOfAFrame();
-        Assert.True(spread.Count >= 2);
+        var (texts, spread) = TextOnSeveralPages(frames: 100);
 
         texts.Skip(1).SkipLast(1).ToList().ForEach(text => text.IsVisible = false);
         Assert.Equal(2, PagesOfAFrame().Count);
@@ -390,10 +387,7 @@ public sealed class DrawingTests : EngineTest
     [Fact]
     public void A_page_that_no_frame_draws_from_is_let_go_and_its_pictures_come_back_when_shown()
     {
-        var texts = TextOfManySizes();
-        Frames(1);
-        var pages = PagesOfAFrame();
-        Assert.True(pages.Count >= 2);
+        var (texts, pages) = TextOnSeveralPages(frames: 1);
         texts.SkipLast(1).ToList().ForEach(text => text.IsVisible = false);
         var last = Assert.Single(PagesOfAFrame());
 
@@ -669,6 +663,15 @@ public sealed class DrawingTests : EngineTest
     // Text of many sizes fills more than a page, as a chase's opening zoom does with the sizes it passes through.
     private List<TextMesh> TextOfManySizes() =>
         [.. Enumerable.Range(1, 15).Select(step => At(100, 20 * step).Add(new TextMesh { Text = "WM", FontSize = 20 * step }))];
+
+    private (List<TextMesh> Texts, List<Texture> Pages) TextOnSeveralPages(int frames)
+    {
+        var texts = TextOfManySizes();
+        Frames(frames);
+        var pages = PagesOfAFrame();
+        Assert.True(pages.Count >= 2);
+        return (texts, pages);
+    }
 
     private List<Texture> PagesOfAFrame()
     {

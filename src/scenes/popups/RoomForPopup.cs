@@ -123,9 +123,13 @@ public sealed class RoomForPopup : Component
             // does, where that frames him: that other is often the one the event is about, standing on its place.
             var fromPlace = mSide;
             mSide = SideAwayFromOthers(own);
-            if (!IsFramedOnHim(popup, place, own))
+            var isFramedOnHim = IsFramedOnHim(popup, place, own);
+            if (!isFramedOnHim)
+            {
                 mSide = fromPlace;
-            if (IsFramedOnHim(popup, place, own))
+                isFramedOnHim = IsFramedOnHim(popup, place, own);
+            }
+            if (isFramedOnHim)
                 (mPlace, place) = (own, own);
         }
         if (popup is ZREventPopupBase && place != own)
