@@ -30,6 +30,7 @@ internal static class PlayScreens
             screen.GamePlay = scene.GamePlay;
             var news = feed.Owner.Get<GivesWay>()!;
             markers.Popups.Room.Displays = () => Room(screen, scene.GamePlay, news, isTipsShown: false);
+            markers.Popups.Room.Cards = () => Room(screen, scene.GamePlay, news: null, isTipsShown: false);
             markers.Popups.Room.Free = () => Room(screen, scene.GamePlay, news, isTipsShown: !markers.Popups.Room.IsCardBeside);
             markers.Popups.Room.Jut = () => tools is { Owner.IsActiveInTree: true } && screen.GangsterView.IsActive ? tools.SceneBounds : default;
             markers.Follower.Room = () => markers.Popups.Room.LeftFree(markers.Popups.Room.Free());
@@ -62,8 +63,9 @@ internal static class PlayScreens
     // buttons on the right, the tools, the gun and before the start the card along the lower edge. The room is wider than a
     // scenario's shape needs, so the tips on the lower right take the strip up to their left edge out of it while one of them shows
     // and no card stands beside its place, which they give way to.
-    // The news along the lower edge takes the strip below its top while it shows. The popups stand in front of the tips.
-    private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay, GivesWay news, bool isTipsShown)
+    // The news along the lower edge takes the strip below its top while it shows, where it is given. The popups stand in front of
+    // the tips and the news.
+    private static Box Room(ZRScreenPlayMap screen, ZRGamePlay gamePlay, GivesWay? news, bool isTipsShown)
     {
         var isGangster = screen.GangsterView.IsActive;
         var view = isGangster ? screen.GangsterView : screen.CopView;
@@ -72,7 +74,7 @@ internal static class PlayScreens
             : (MARGIN_PLAY + Hud.PANEL_WIDTH, CopDisplay.BottomHeight);
         if (!gamePlay.IsGameRunningByGangster && view.GetInChildren<PhaseSwitch>(includeInactive: true) is { BeforeStart: var card })
             bottom = Math.Max(bottom, card.Position.Y);
-        bottom = Math.Max(bottom, news.Top);
+        bottom = Math.Max(bottom, news?.Top ?? 0);
         var tips = isGangster ? Hud.GANGSTER_TIPS_RIGHT : Hud.COP_TIPS_RIGHT;
         var right = isTipsShown && view.GetInChildren<GivesWay>() is { IsShowing: true } ? tips : Radar.RIGHT;
         return new Box(new Vector2(left, bottom), Display.SceneSize - new Vector2(right, Radar.BOTTOM));

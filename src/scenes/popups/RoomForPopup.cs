@@ -51,6 +51,13 @@ public sealed class RoomForPopup : Component
     /// <summary>The part of the screen that neither a display nor a tip covers, in which the player is followed.</summary>
     public Func<Box> Free = () => new Box(Vector2.Zero, Display.SceneSize);
 
+    /// <summary>
+    /// The part of the screen that a card beside its place stands in: that of <see cref="Displays"/> but for the news, which stands
+    /// behind the cards. Were the card to make room for the news, it would climb as the news stacks up and drop when it runs out,
+    /// away from the click meant for it.
+    /// </summary>
+    public Func<Box> Cards = () => new Box(Vector2.Zero, Display.SceneSize);
+
     /// <summary>A panel that juts into the room, which his ring and the markers beside him keep clear of too; empty while none does.</summary>
     public Func<Box> Jut = () => default;
 
@@ -242,7 +249,7 @@ public sealed class RoomForPopup : Component
             mSide = -mSide;
 
         // A card hangs over its marker from its foot; a question is held by its middle.
-        var room = Displays();
+        var room = Cards();
         var isQuestion = card is ZRGUIPopupBase;
         var sheet = -2 * card.GetPanToPositionOffset().Y - (isQuestion ? 0 : PopupKit.OVER_MARKER);
         var bottom = Math.Max(room.Min.Y + CLEARANCE, Math.Min(room.Center.Y - sheet / 2, room.Max.Y - CLEARANCE - sheet));

@@ -1086,6 +1086,44 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(tops[^1] > tops[0], $"The news stood up to {string.Join(", ", tops)}.");
     }
 
+    // The key's card, the tallest a tool has, stands beside him while three lines of news stack up below and then run out. It stays
+    // where it opened, whole below the radar and clear of every other panel, so that a click aimed at it meets it.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void A_card_beside_him_stands_still_and_whole_while_the_news_stacks_up_and_runs_out(int width, int height)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Run(20);
+        var key = Scenario.CrimeTools.First(tool => tool.CrimeToolType == 2);
+        var (_, card) = OpenCardWithCopBeside(gangster, key, 40, 270);
+        Run(2);
+        var opened = Sheet(card);
+        var seen = new List<string>();
+        void Check(string when)
+        {
+            var sheet = Sheet(card);
+            if (Vector2.Distance(sheet.Min, opened.Min) > 0.5f)
+                seen.Add($"{when}: the card at {sheet.Min}, opened at {opened.Min}");
+            seen.AddRange(Displays().Where(cover => cover.SceneBounds.Overlaps(sheet) && !cover.Owner.IsWithin(news.Owner))
+                .Select(cover => $"{when}: the card {sheet} under {cover.Owner.Path}"));
+        }
+
+        foreach (var line in Enumerable.Repeat("Votre dernière mine n’est pas encore armée. Éloignez-vous-en d’abord.", 3))
+        {
+            Play.TwitterFeed.AddTweet(gangster, line);
+            Run(1);
+            Check($"the news up to {news.Top}");
+        }
+        Assert.True(news.IsShowing);
+        Until(() => !news.IsShowing);
+        Run(1);
+        Assert.Same(card, Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        Check("the news gone");
+        Assert.True(seen.Count == 0, $"{width}x{height}: {string.Join("\n", seen)}");
+    }
+
     // A round of the tutorial has started and he has walked 20 m north of its start, where he stands; one cop stands this far from
     // him in this direction, the others far off.
     private (ZRPlayerGangster Gangster, ZRPlayerSceneObjectCop Cop) StandWithCopBeside(int width, int height, int meters, int bearing)
