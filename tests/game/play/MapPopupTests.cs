@@ -163,6 +163,45 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal(ZRStore.ZRStoreChoice.Nothing, store.LastChoice);
     }
 
+    // He walks up to a tool and a store, whose card then offers its buttons, and away from each a metre a step. The card
+    // closes at the first step that takes the point out of his ring, and until then it offers its buttons; a step that leaves the
+    // point on the ring's line, within a rounding of it, is no test. A step back into the ring opens it again.
+    [Fact]
+    public void A_card_offers_its_point_exactly_while_the_point_lies_within_his_ring()
+    {
+        var ring = Factory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var seen = new List<string>();
+        foreach (var point in new HXPoint[] { Scenario.CrimeTools[0], Scenario.Stores[0] })
+        {
+            Current?.GoToState(ZRMapPopupState.destroyed);
+            Gangster.Gangster.Position = NorthOf(point, 100);
+            Run(1);
+            Gangster.Gangster.Position = NorthOf(point, 2);
+            Run(1);
+            var card = Assert.IsAssignableFrom<ZRMapPopup>(Current);
+            for (var meters = 20; meters <= 45; meters++)
+            {
+                Gangster.Gangster.Position = NorthOf(point, meters);
+                Run(0.2);
+                var apart = Vector2.Distance(Factory.MarkerController.GetMarkerForPoint(point)!.Owner.Position.AsVector2(),
+                    ring.Marker.Owner.Position.AsVector2());
+                if (Math.Abs(apart - ring.RadiusOnMap) < 0.5f)
+                    continue;
+                var inRing = apart < ring.RadiusOnMap;
+                var offered = Current == card && card.IsLocked && Play.IsPickupEnabledForCurrentPlayer(point);
+                if (offered != inRing || (Current == card) != inRing)
+                    seen.Add($"{point.GetType().Name} {meters} m off: in his ring {inRing}, card open {Current == card}, offered {offered}");
+            }
+
+            // Still held by the proximity check, the point opens again as he steps back into the ring.
+            Gangster.Gangster.Position = NorthOf(point, 25);
+            Run(0.5);
+            if (!(Current is ZRMapPopup again && again != card && Play.IsPickupEnabledForCurrentPlayer(point)))
+                seen.Add($"{point.GetType().Name} back at 25 m: {Current}");
+        }
+        Assert.True(seen.Count == 0, string.Join("\n", seen));
+    }
+
     [Fact]
     public void A_popup_whose_marker_is_put_on_the_map_anew_stands_on_the_new_one()
     {
