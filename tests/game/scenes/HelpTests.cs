@@ -50,6 +50,23 @@ public class HelpTests : EngineTest
         Assert.Equal((0, false, true), (PageInView, mBook.BtnPrevious.Owner.IsActive, mBook.BtnNext.Owner.IsActive));
     }
 
+    // Escape stands in for a phone's back key: from a topic's pages back to the topics, and from there to the goal of the game.
+    [Fact]
+    public void Escape_leads_back_from_the_pages_to_the_topics_and_to_the_goal()
+    {
+        Turn(mBook.BtnNext, 1);
+        var shown = new List<string?>();
+        for (var i = 0; i < 2; i++)
+        {
+            Keyboard.Press(Key.Escape);
+            Step();
+            Keyboard.Release(Key.Escape);
+            Run(1);
+            shown.Add(HXScreenUIManager.Instance.CurrentScreen?.GetType().Name);
+        }
+        Assert.Equal([nameof(ZRHelpScreenExplanationSelect), nameof(ZRHelpScreenIntro)], shown);
+    }
+
     private void Turn(Button button, double seconds)
     {
         button.Click();
