@@ -18,8 +18,12 @@ internal static class Radar
     private const float LEFT = Hud.PANEL_WIDTH + 2 * MARGIN_PLAY;
     private const float HEIGHT = 58;
     private const float LINE_MARGIN = 32;
-    // High enough that a cop token and its badges stay clear of the distances below the line.
+    // High enough that a cop token and its badges stay clear of the distances below the line, unless he stands a step lower.
     private const float LINE_Y = -21;
+
+    // The distances and the red zone's "in range" stand in front of the cops on the line, on a ground of their own, so that
+    // they read whole however the cops crowd; the cops stand this far in front of the line.
+    private const float WORDS_IN_FRONT = 12;
     private const float OFF_RADAR_WIDTH = 88;
     private const float COP_TOKEN = 38;
 
@@ -76,7 +80,8 @@ internal static class Radar
                 .Ref(out line.RadarLightAnim)).Size(Length, GAP_SMALL).Clipped()),
             Group(Picture("radar_zone").Dock(LINE_MARGIN, 0, 0, 0)).Size(2 * LINE_MARGIN, ICON).Dock(left: 0, top: -LINE_Y - ICON / 2)
                 .Ref(out line.BgHit),
-            Label("hud_in_range", Caption with { Size = 9 }).Tinted(Tint.Ember).At(Anchor.LowerLeft, LINE_MARGIN + GLYPH, GAP_TIGHT),
+            Words(Label("hud_in_range", Caption with { Size = 9 }).Tinted(Tint.Ember)).At(Anchor.LowerLeft, LINE_MARGIN + GLYPH, GAP_TIGHT)
+                .InFront(WORDS_IN_FRONT),
             .. Enumerable.Range(1, ZRSettings.PLAY_RADARLINE_LENGTH / METERS_PER_TICK).Select(tick => Tick(tick * METERS_PER_TICK)),
         ]);
         Piece? noise = null;
@@ -96,9 +101,12 @@ internal static class Radar
     private static Piece OnLine(Piece piece) => piece.At(Anchor.UpperCenter, y: LINE_Y, own: Anchor.MiddleCenter);
 
     private static Piece Tick(int meters) =>
-        Column(Block(Tint.Raised).Size(2, GAP_TIGHT + 2), Value(Item with { Size = 11 }, $"{meters} m").Tinted(Tint.Mist))
+        Column(Block(Tint.Raised).Size(2, GAP_TIGHT + 2), Words(Value(Item with { Size = 11 }, $"{meters} m").Tinted(Tint.Mist)))
             .Gap(GAP_TIGHT + 2)
-            .At(Anchor.UpperLeft, LINE_MARGIN + Length * meters / ZRSettings.PLAY_RADARLINE_LENGTH, LINE_Y - GAP_SMALL, Anchor.UpperCenter);
+            .At(Anchor.UpperLeft, LINE_MARGIN + Length * meters / ZRSettings.PLAY_RADARLINE_LENGTH, LINE_Y - GAP_SMALL, Anchor.UpperCenter)
+            .InFront(WORDS_IN_FRONT);
+
+    private static Piece Words(Piece text) => Row(text).Pad(GAP_TIGHT / 2, 0).On(Block(Tint.Ink));
 
     private static SceneObject CopToken(SceneObject root)
     {
