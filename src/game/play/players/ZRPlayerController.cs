@@ -84,6 +84,9 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
     public virtual void UpdatePlayerLeaderNode(Dictionary<string, object?> playerJson)
     {
         Player.Unparse(playerJson, unparseStaticData: true, unparsePlayData: false, unparseType: false, unparseNodes: true);
+
+        // The saved game names who plays him now, so that a restart does not bring back the one who dropped out.
+        Persist(Player);
         OnUpdatePlayerLeaderNode?.Invoke(Player);
     }
 
