@@ -4,6 +4,33 @@ namespace Com.Quorvel.Zephrant.Journeys;
 public sealed class SavedGameTests
 {
     [Fact]
+    public void Phones_restarted_after_a_hit_still_name_the_one_who_hit_him_at_the_end()
+    {
+        using var world = new World();
+        var match = Match.Started(world);
+        var (ann, bob, cy) = (match.Gangster, match.Cops[0], match.Cops[1]);
+        var (bobName, cyName) = (NameOf(bob), NameOf(cy));
+        ann.RunTo(match.Outskirts(0));
+        bob.PickUpNearest(PointKind.Bullet);
+        cy.PickUpNearest(PointKind.Bullet);
+        cy.ShootAt(ann);
+        match.AllAgree();
+
+        match.PutBack(ann.CrashAndResume());
+        match.PutBack(bob.CrashAndResume());
+        match.AllAgree();
+        (ann, bob) = (match.Gangster, match.Cops[0]);
+        bob.ShootAt(ann);
+
+        foreach (var phone in match.Everyone)
+        {
+            phone.Until(
+                () => phone.Texts.Any(text => text.Contains(bobName) && text.Contains(cyName)),
+                $"named {bobName} for the catch and {cyName} for the hit before");
+        }
+    }
+
+    [Fact]
     public void The_other_phones_store_the_player_who_took_over_a_cop()
     {
         using var world = new World();

@@ -51,12 +51,7 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
 
     public void WasShotBy(ZRPlayer shooter)
     {
-        if (Player is ZRPlayerGangster gangster)
-        {
-            gangster.LastShooter = shooter;
-            if (!gangster.Shooters.Contains(shooter))
-                gangster.Shooters.Add(shooter);
-        }
+        (Player as ZRPlayerGangster)?.WasHitBy(shooter);
         OnWasShotBy?.Invoke(Player, shooter);
         LifeLoose(ZRLifeLooseReason.Shot);
     }
