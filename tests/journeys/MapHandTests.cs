@@ -1,4 +1,5 @@
 using System.Numerics;
+using Xunit.Sdk;
 using static System.FormattableString;
 
 namespace Com.Quorvel.Zephrant.Journeys;
@@ -9,7 +10,7 @@ public sealed class MapHandTests
     private static readonly Vector2 mDrag = new(120, 60);
 
     [Fact]
-    public void A_drag_carries_the_play_map_with_the_hand_and_the_wheel_zooms_it_with_a_card_open_or_closed()
+    public void A_drag_carries_the_play_map_with_the_hand_and_the_wheel_zooms_it_with_a_card_open_or_closed_but_not_through_a_panel()
     {
         using var world = new World();
         var fox = world.StartPhone("newcomer");
@@ -21,6 +22,11 @@ public sealed class MapHandTests
         fox.RunTo(tool.Place);
         fox.Sees("Pick it up");
         var (token, zoom) = DragsAndZooms(fox, mDrag);
+
+        // The panel of the cops' distances runs along the top, and a drag or a notch there would be lost without a word.
+        Assert.Contains("takes no drag", Assert.ThrowsAny<XunitException>(() => fox.Do("drag 426,440,426,240")).Message);
+        fox.Do("hover 426,440");
+        Assert.Contains("takes no turn", Assert.ThrowsAny<XunitException>(() => fox.Do("wheel -2")).Message);
 
         // The view is the player's own now, and the card gives back no zoom or place as it closes.
         fox.Tap("Not now");
