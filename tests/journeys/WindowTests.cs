@@ -73,6 +73,7 @@ public sealed class WindowTests
         {
             for (var tap = 0; tap < taps; tap++)
                 phone.Tap(turn);
+            phone.Do("hover 426,240");
             phone.Do($"wheel {notches}");
         }
         world.Pass(4);

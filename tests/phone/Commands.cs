@@ -10,8 +10,6 @@ namespace Com.Quorvel.Zephrant.Driver;
 /// <summary>What a driven phone can be told: each described method is a command, and takes the rest of its line.</summary>
 internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
 {
-    private const int DRAG_STEPS = 8;
-
     private static readonly Dictionary<string, MethodInfo> mMethods = typeof(Commands).GetMethods()
         .Where(method => method.IsDefined(typeof(DescriptionAttribute)))
         .ToDictionary(method => method.Name.ToLowerInvariant());
@@ -84,28 +82,15 @@ internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
         Frame();
     }
 
-    [Description("X,Y,X,Y: drags from one point to another")]
+    [Description("X,Y,X,Y: drags from one point to another, unless nothing where it starts follows the hand")]
     public void Drag(string points)
     {
         var numbers = Numbers(points, 4);
-        var (from, to) = (new Vector2(numbers), new Vector2(numbers.AsSpan(2)));
-        Pointer.MoveTo(from);
-        Pointer.Press();
-        for (var step = 0; step <= DRAG_STEPS; step++)
-        {
-            Pointer.MoveTo(Vector2.Lerp(from, to, step / (float)DRAG_STEPS));
-            Frame();
-        }
-        Pointer.Release();
-        Frame();
+        Finger.Drag(new Vector2(numbers), new Vector2(numbers.AsSpan(2)));
     }
 
-    [Description("NOTCHES: turns the wheel where the pointer is")]
-    public void Wheel(string notches)
-    {
-        Pointer.TurnWheel(Numbers(notches, 1)[0]);
-        Frame();
-    }
+    [Description("NOTCHES: turns the wheel where the pointer is, unless nothing there hears it")]
+    public void Wheel(string notches) => Finger.Wheel(Numbers(notches, 1)[0]);
 
     [Description("TEXT: types it")]
     public void Type(string text)

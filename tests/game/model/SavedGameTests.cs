@@ -33,6 +33,9 @@ public class SavedGameTests : EngineTest, IClassFixture<ServedDocuments>
         gangster.AddDefenseToolToInventory(new ZRDefenseToolRadioJammer(gangster));
         gangster.InventoryDefenseTools.ForEach(tool => tool.ActivateTool(1893499200000));
         ZRCurrentGame.Players.Cops[0].AddBullet();
+        var (brick, pip) = (ZRCurrentGame.Players.Cops[0], ZRCurrentGame.Players.Cops[1]);
+        Array.ForEach([pip, brick, pip], gangster.WasHitBy);
+        gangster.LastLifeLostToMine = true;
 
         bool? saved = null;
         Spawn(new ZRDataModelSaver { DatabaseBase = mDatabase }).SaveGame(true, success => saved = success);
@@ -56,6 +59,11 @@ public class SavedGameTests : EngineTest, IClassFixture<ServedDocuments>
         var mine = ZRCurrentGame.Scenario.Mines[0];
         Assert.True(mine.OverrideDefaultProximity);
         Assert.Equal(ZRActiveState.used, ZRCurrentGame.Gangster.EndDefenseToolMine(mine)?.ActiveState);
+
+        // The end screen names those who hit him, by their first hit, and what took his latest life.
+        var gangster = ZRCurrentGame.Gangster;
+        Assert.Equal(["Pip", "Brick"], gangster.Shooters.Select(cop => cop.Name));
+        Assert.Equal(("Pip", true), (gangster.LastShooter?.Name, gangster.LastLifeLostToMine));
     }
 
     [Theory]

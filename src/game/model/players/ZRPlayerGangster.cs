@@ -34,16 +34,28 @@ public class ZRPlayerGangster : ZRPlayer
         _ => ZRGameEndReasonEnum.Unknown,
     };
 
-    /// <summary>The cop whose shot hit him last; not stored, since a replay of the game's events hits him again.</summary>
-    public ZRPlayer? LastShooter { get; set; }
+    // Kept by id and stored with him: a phone that resumes the game hears no more of the hits before, and the players of a saved
+    // game come back one by one.
+    private readonly List<int> mShooterIds = [];
+    private int? mLastShooterId;
 
-    /// <summary>The cops whose shots hit him, once each, by their first hit; not stored, like the last shooter.</summary>
-    public List<ZRPlayer> Shooters { get; } = [];
+    /// <summary>The cop whose shot hit him last.</summary>
+    public ZRPlayer? LastShooter => mLastShooterId is { } id ? PlayerWithId(id) : null;
+
+    /// <summary>The cops whose shots hit him, once each, by their first hit.</summary>
+    public IEnumerable<ZRPlayer> Shooters => mShooterIds.Select(PlayerWithId).OfType<ZRPlayer>();
 
     /// <summary>His latest life went to a mine rather than to a shot.</summary>
     public bool LastLifeLostToMine { get; set; }
 
     private HXRows GangsterRow => new("ZRPlayerGangster", ("PointId", Id));
+
+    public void WasHitBy(ZRPlayer shooter)
+    {
+        mLastShooterId = shooter.Id;
+        if (!mShooterIds.Contains(shooter.Id))
+            mShooterIds.Add(shooter.Id);
+    }
 
     public void PickupCrimeTool(ZRCrimeTool crimeTool) =>
         InventoryCrimeTools[crimeTool.CrimeToolType] = InventoryCrimeTools.GetValueOrDefault(crimeTool.CrimeToolType) + 1;
@@ -93,8 +105,8 @@ public class ZRPlayerGangster : ZRPlayer
     public override void Reset()
     {
         base.Reset();
-        LastShooter = null;
-        Shooters.Clear();
+        mLastShooterId = null;
+        mShooterIds.Clear();
         LastLifeLostToMine = false;
         InventoryCrimeTools.Clear();
         InventoryDefenseTools.Clear();
@@ -105,7 +117,11 @@ public class ZRPlayerGangster : ZRPlayer
     public override void PersistInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => sqlDb.RunAll(
         onFinished,
         base.PersistInDb,
-        GangsterRow.Save(("InventoryCrimeTools", HXSqliteUtilities.DictToString(InventoryCrimeTools))),
+        GangsterRow.Save(
+            ("InventoryCrimeTools", HXSqliteUtilities.DictToString(InventoryCrimeTools)),
+            ("Shooters", HXSqliteUtilities.ListToString(mShooterIds)),
+            ("LastShooter", mLastShooterId),
+            ("LastLifeLostToMine", LastLifeLostToMine)),
         HXDbSteps.SaveAll(InventoryDefenseTools));
 
     /// <summary>The scenario must be loaded first: mine tools take their mines from it.</summary>
@@ -115,8 +131,7 @@ public class ZRPlayerGangster : ZRPlayer
         sqlDb.RunUntilFailure(
             onFinished,
             ZRDbSteps.OrLog(base.LoadFromDb, TAG, $"Could not load ZRPlayerGangster from DB: {this}"),
-            GangsterRow.Load(row => InventoryCrimeTools = HXSqliteUtilities.StringToDictIntInt(row.GetString("InventoryCrimeTools")))
-                .OrLog(TAG, $"ZRPlayerGangster with PointId={Id} doesn't exist."),
+            GangsterRow.Load(ReadRow).OrLog(TAG, $"ZRPlayerGangster with PointId={Id} doesn't exist."),
             new HXRows("ZRDefenseTool", ("PlayerId", Id)).ForEach(LoadTool));
     }
 
@@ -137,6 +152,18 @@ public class ZRPlayerGangster : ZRPlayer
         return $"{linePrefix}{ToStringNameInGame()}, Lives={Lives}{indent}Bullets: {InventoryBullets}\n{indent}CrimeTools: {letters}\n"
             + $"{indent}DefenseTools:\n{string.Concat(InventoryDefenseTools.Select(tool => tool.ToStringExtended(indent)))}";
     }
+
+    private void ReadRow(HXSqliteResult row)
+    {
+        InventoryCrimeTools = HXSqliteUtilities.StringToDictIntInt(row.GetString("InventoryCrimeTools"));
+        mShooterIds.Clear();
+        mShooterIds.AddRange(HXSqliteUtilities.StringToListInt(row.GetString("Shooters")));
+        mLastShooterId = row.GetIntegerNullable("LastShooter");
+        LastLifeLostToMine = row.GetBoolean("LastLifeLostToMine");
+    }
+
+    // A player of the game; the id of one who left it finds nobody.
+    private static ZRPlayer? PlayerWithId(int id) => ZRCurrentGame.Players.GetAllPlayers().FirstOrDefault(player => player.Id == id);
 
     // The tool joins the list before it is loaded, so that the list keeps the order of the rows.
     private HXDbStep LoadTool(HXSqliteResult row)

@@ -51,12 +51,7 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
 
     public void WasShotBy(ZRPlayer shooter)
     {
-        if (Player is ZRPlayerGangster gangster)
-        {
-            gangster.LastShooter = shooter;
-            if (!gangster.Shooters.Contains(shooter))
-                gangster.Shooters.Add(shooter);
-        }
+        (Player as ZRPlayerGangster)?.WasHitBy(shooter);
         OnWasShotBy?.Invoke(Player, shooter);
         LifeLoose(ZRLifeLooseReason.Shot);
     }
@@ -84,6 +79,9 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
     public virtual void UpdatePlayerLeaderNode(Dictionary<string, object?> playerJson)
     {
         Player.Unparse(playerJson, unparseStaticData: true, unparsePlayData: false, unparseType: false, unparseNodes: true);
+
+        // The saved game names who plays him now, so that a restart does not bring back the one who dropped out.
+        Persist(Player);
         OnUpdatePlayerLeaderNode?.Invoke(Player);
     }
 
