@@ -14,13 +14,14 @@ internal sealed class GameService : IDisposable
     public GameService(Database database, AccountStore accounts, StreetSource streets, ServicesOptions options, CancellationToken stopping)
     {
         var time = options.Time;
-        var games = new GameStore(database, time);
+        var clock = new SteadyClock(time);
+        var games = new GameStore(database, time, clock);
         var presence = mPresence = new Presence(database, time, options.Log);
         var records = new Records(games, presence);
         var access = new Access(database, accounts, games, presence);
         var events = new EventStreams(database, games, time, stopping);
         var scenarios = new ScenarioGenerator(streets);
-        mEndings = new Endings(database, access, games, events, options);
+        mEndings = new Endings(database, access, games, events, clock, options);
 
         Messages = new MessageService(time, options.Log, options.DiskFull);
         Messages.AddAsync("poll", events.Poll);

@@ -1,0 +1,46 @@
+namespace Com.Quorvel.Zephrant.Services.Tests;
+
+/// <summary>What the services do when their wall clock is set on or back, by hand or by a time service, while time runs on.</summary>
+public class ClockTests : ServicesTest
+{
+    private const int Hour = 60;
+    private const int Day = 24 * Hour;
+
+    // A win's ending waits five seconds, after a clock set while it waits, or after one that was ahead when it was stored.
+    [Theory]
+    [InlineData(-Hour, false)]
+    [InlineData(Hour, false)]
+    [InlineData(-Day, true)]
+    public async Task A_win_is_announced_five_seconds_after_it_came_whichever_way_the_clock_was_set(int minutes, bool restarts)
+    {
+        var match = await StartedMatch();
+        (await End(match.Cops[0], match.Id, 10)).Ok();
+        Set(minutes);
+        if (restarts)
+            await Restart();
+
+        Pass(4.9);
+        Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
+        Pass(0.1);
+        Assert.Equal(["EndGame"], await Methods(match.Id, PlayGroup, after: 1));
+    }
+
+    // Nobody names the game meanwhile, and it ends as abandoned only once it has not been named for an hour.
+    [Theory]
+    [InlineData(2 * Hour, false, 60, 1)]
+    [InlineData(-Hour, false, 3700, 2)]
+    [InlineData(-Day, true, 3700, 2)]
+    public async Task A_game_is_abandoned_after_an_hour_unnamed_whichever_way_the_clock_was_set(
+        int minutes, bool restarts, double seconds, int status)
+    {
+        var match = await StartedMatch();
+        Set(minutes);
+        if (restarts)
+            await Restart();
+
+        Pass(seconds);
+        Assert.Equal(status, Host.Database.Read(() => Host.Database.Number("SELECT Status FROM Game WHERE Id = ?1", match.Id)));
+    }
+
+    private void Set(int minutes) => Clock.Set(TimeSpan.FromMinutes(minutes));
+}
