@@ -25,6 +25,20 @@ public class ClockTests : ServicesTest
         Assert.Equal(["EndGame"], await Methods(match.Id, PlayGroup, after: 1));
     }
 
+    // The gangster reported his place and then fell silent for so long, while the clock was set on or back meanwhile.
+    [Theory]
+    [InlineData(10, 0, 1)]
+    [InlineData(-Hour, 61, 5)]
+    public async Task A_players_silence_is_measured_on_the_time_that_passed(int minutes, double silentSeconds, int shootResult)
+    {
+        var match = await StartedMatch();
+        await Report(match.Gangster, match.Id, 60, 3.72);
+        Set(minutes);
+        Pass(silentSeconds);
+        var shot = new { GameId = match.Id, match.Cops[0].PlayerId, RangeMeter = 40, Latitude = 60, Longitude = 3.72, PositionAccuracy = 5 };
+        Assert.Equal(shootResult, (int)(await Call("Shoot", shot)).Ok()["ShootResult"]!);
+    }
+
     // Nobody names the game meanwhile, and it ends as abandoned only once it has not been named for an hour.
     [Theory]
     [InlineData(2 * Hour, false, 60, 1)]

@@ -16,7 +16,7 @@ internal sealed class GameService : IDisposable
         var time = options.Time;
         var clock = new SteadyClock(time);
         var games = new GameStore(database, time, clock);
-        var presence = mPresence = new Presence(database, time, options.Log);
+        var presence = mPresence = new Presence(database, time, clock, options.Log);
         var records = new Records(games, presence);
         var access = new Access(database, accounts, games, presence);
         var events = new EventStreams(database, games, time, stopping);
