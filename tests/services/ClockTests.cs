@@ -25,6 +25,21 @@ public class ClockTests : ServicesTest
         Assert.Equal(["EndGame"], await Methods(match.Id, PlayGroup, after: 1));
     }
 
+    [Fact]
+    public async Task A_streams_times_stand_still_while_the_clock_is_behind_them_and_then_go_on()
+    {
+        var match = await StartedMatch();
+        var started = Now;
+        Set(-Hour);
+        await Move(match, match.Gangster, "BulletAdded");
+        Pass(1);
+        await Restart();
+        await Move(match, match.Gangster, "BulletAdded");
+        Set(2 * Hour);
+        await Move(match, match.Gangster, "BulletAdded");
+        Assert.Equal([started, started, started, Now], (await Events(match.Id, PlayGroup)).Select(entry => (long)entry["Timestamp"]!));
+    }
+
     // The gangster reported his place and then fell silent for so long, while the clock was set on or back meanwhile.
     [Theory]
     [InlineData(10, 0, 1)]
