@@ -71,5 +71,26 @@ public class ClockTests : ServicesTest
         Assert.Equal(status, Host.Database.Read(() => Host.Database.Number("SELECT Status FROM Game WHERE Id = ?1", match.Id)));
     }
 
+    [Fact]
+    public async Task A_move_resent_under_its_id_just_after_the_clock_was_set_on_takes_effect_once()
+    {
+        var match = await StartedMatch();
+        var move = new { GameId = match.Id, match.Gangster.PlayerId };
+        (await Call("BulletAdded", move, id: 77)).Ok();
+        Set(10);
+        (await Call("BulletAdded", move, id: 77)).Ok();
+        Assert.Equal(["BulletAdded"], await Methods(match.Id, PlayGroup, after: 1));
+    }
+
+    [Fact]
+    public async Task A_scenario_ordered_just_before_the_clock_was_set_on_can_be_collected_with_the_time_it_was_made()
+    {
+        var made = Now;
+        var job = new { SqnId = (int)(await Ok("CreateScenarioAsync", new { Latitude = 1, Longitude = 1 }))["AsyncSqnId"]! };
+        Set(11);
+        Pass(5);
+        Assert.Equal(made, (long)(await Ok("GetAsyncReply", job))["ReplyMessage"]!["serverTimeStamp"]!);
+    }
+
     private void Set(int minutes) => Clock.Set(TimeSpan.FromMinutes(minutes));
 }

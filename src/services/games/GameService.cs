@@ -55,7 +55,7 @@ internal sealed class GameService : IDisposable
         Messages.Add("UpdateDeviceInfo", _ => Json.Empty);
         Messages.Add("UpdateDeviceInfoBase", _ => Json.Empty);
 
-        var play = new Play(database, games, presence, events, new Receipts(database, time, options.MovesPerGame, Limits.ForMoves(time, options.MovesPerSender)), mEndings);
+        var play = new Play(database, games, presence, events, new Receipts(database, clock, options.MovesPerGame, Limits.ForMoves(time, options.MovesPerSender)), mEndings);
         Messages.Add(Play.StartByGangster, play.Start);
         Messages.Add("TriggerPoint", play.TriggerPoint);
         Messages.Add("DefenseToolAddedToInventory", play.DefenseTool);
@@ -66,7 +66,7 @@ internal sealed class GameService : IDisposable
         Messages.Add("EnableFirstAidPost", play.EnableFirstAidPost);
         Messages.Add("Shoot", play.Shoot);
 
-        var jobs = new ScenarioJobs(database, scenarios, time);
+        var jobs = new ScenarioJobs(database, scenarios, time, clock);
         Messages.AddAsync("CreateScenarioAsync", jobs.Create);
         Messages.Add("GetAsyncReply", jobs.GetReply);
     }
