@@ -31,10 +31,10 @@ internal sealed class Endings : IDisposable
 
     public Endings(Database database, Access access, GameStore games, EventStreams events, SteadyClock clock, ServicesOptions options)
     {
-        (mDatabase, mAccess, mGames, mEvents, mClock) = (database, access, games, events, clock);
-        (mTime, mLog) = (options.Time, options.Log);
+        (mDatabase, mAccess, mGames, mEvents, mTime, mLog) = (database, access, games, events, options.Time, options.Log);
         mDiskFull = options.DiskFull ?? new DiskFull(mTime, mLog);
         mTimer = mTime.CreateTimer(_ => Sweep(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        mClock = clock;
         Sweep();
     }
 
