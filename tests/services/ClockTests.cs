@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
 /// <summary>What the services do when their wall clock is set on or back, by hand or by a time service, while time runs on.</summary>
@@ -69,6 +71,18 @@ public class ClockTests : ServicesTest
 
         Pass(seconds);
         Assert.Equal(status, Host.Database.Read(() => Host.Database.Number("SELECT Status FROM Game WHERE Id = ?1", match.Id)));
+    }
+
+    // A phone keeps the clock that the replies taught it, which runs ahead of the services' by as much as theirs was set back.
+    [Fact]
+    public async Task A_phone_that_learnt_the_clock_before_it_was_set_back_by_hours_has_its_moves_taken()
+    {
+        var match = await StartedMatch();
+        Set(-2 * Hour);
+        var taught = DateTimeOffset.FromUnixTimeMilliseconds(Now).AddHours(2).AddSeconds(1);
+        var stamp = taught.ToString("yyyy-MM-ddTHH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+        (await Call("BulletAdded", new { GameId = match.Id, match.Gangster.PlayerId }, timestamp: stamp)).Ok();
+        Assert.Equal(taught.ToUnixTimeMilliseconds(), (long)Assert.Single(await Events(match.Id, PlayGroup, after: 1))["ClientTimestamp"]!);
     }
 
     [Fact]
