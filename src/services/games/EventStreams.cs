@@ -22,7 +22,8 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
     private readonly Dictionary<(int GameId, EventGroup Group), Batch> mUncommitted = [];
 
     /// <summary>Appends an event within the current transaction and wakes the stream's polls once that commits.</summary>
-    /// <remarks>A stream's times never go back: while the clock is behind the last of them, after it was set back, they stand still.</remarks>
+    /// <remarks>A stream's times never go back: while the clock is behind the last of them, since it was set back, they stand
+    /// still.</remarks>
     public void Append(int gameId, EventGroup group, string method, object arguments, long clientTime)
     {
         var (last, lastTime) = database.Query(
