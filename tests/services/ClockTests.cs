@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Text.RegularExpressions;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
@@ -52,7 +54,8 @@ public class ClockTests : ServicesTest
         await Report(match.Gangster, match.Id, 60, 3.72);
         Set(minutes);
         Pass(silentSeconds);
-        var shot = new { GameId = match.Id, match.Cops[0].PlayerId, RangeMeter = 40, Latitude = 60, Longitude = 3.72, PositionAccuracy = 5 };
+        var cop = match.Cops[0];
+        var shot = new { GameId = match.Id, cop.PlayerId, RangeMeter = 40, Latitude = 60, Longitude = 3.72, PositionAccuracy = 5 };
         Assert.Equal(shootResult, (int)(await Call("Shoot", shot)).Ok()["ShootResult"]!);
     }
 
@@ -104,6 +107,27 @@ public class ClockTests : ServicesTest
         Set(11);
         Pass(5);
         Assert.Equal(made, (long)(await Ok("GetAsyncReply", job))["ReplyMessage"]!["serverTimeStamp"]!);
+    }
+
+    // A code that expires further ahead than its hour was stored under a clock that was ahead, and is taken as expired.
+    [Theory]
+    [InlineData(-2 * Hour, false, 3601, HttpStatusCode.NotFound)]
+    [InlineData(2 * Hour, false, 3599, HttpStatusCode.OK)]
+    [InlineData(-Day, true, 0, HttpStatusCode.NotFound)]
+    public async Task A_reset_link_works_for_an_hour_of_the_time_that_passed(
+        int minutes, bool restarts, double seconds, HttpStatusCode status)
+    {
+        const string Email = "ann@example.org";
+        await NewPhone(Email);
+        await Ok("SendMailResetPassword", new { EmailAddress = Email }, AccountPath);
+        var mail = File.ReadAllText(Directory.GetFiles(Path.Combine(Folder, "outbox")).Single());
+        var page = new Uri(Regex.Match(mail, @"http://\S+").Value).PathAndQuery;
+        Set(minutes);
+        if (restarts)
+            await Restart();
+
+        Pass(seconds);
+        Assert.Equal(status, (await Http.GetAsync(Address + page)).StatusCode);
     }
 
     private void Set(int minutes) => Clock.Set(TimeSpan.FromMinutes(minutes));
