@@ -595,6 +595,31 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.DoesNotContain("BulletAdded", PlayEvents());
     }
 
+    [Fact]
+    public void Moves_that_a_failing_disk_refused_are_stored_in_the_order_he_made_them_once_it_is_back()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Gangster.Input!.OnStart();
+        Deliver();
+        var before = PlayEvents().Length;
+
+        // The disk comes back as soon as the services have failed his first move, before the next one leaves.
+        FailServicesWrites(true);
+        HoldReplies("TriggerPoint", holds: false, sees: reply =>
+        {
+            if (reply.ReplyMessage?.Contains("\"errorCode\":0,") == false)
+                FailServicesWrites(false);
+        });
+        Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        Gangster.Input.CommitCrime(Scenario.Crimes[0]);
+        Deliver();
+
+        var stored = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup, before));
+        Assert.Equal(
+            [$"TriggerPoint {Scenario.CrimeTools[0].Id}", $"TriggerPoint {Scenario.Crimes[0].Id}"],
+            stored.Select(entry => $"{entry["Method"]} {entry["Arguments"]!["PointId"]}"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -628,12 +653,20 @@ public class MultiPlayerTests : PlaySceneTest
         /// <summary>Whether the others are held, or let through.</summary>
         public bool Holds { get; init; } = true;
 
+        /// <summary>Sees each reply to the method before the phone does.</summary>
+        public Action<HXWebRequestArgsReply>? Sees { get; init; }
+
         public override void GetReply(HXWebRequestArgsRequest request, Action<HXWebRequestArgsReply> onResult) =>
             Line.GetReply(request, reply =>
             {
                 if (!request.RequestMessage.Contains($"\"method\":\"{Method}\""))
+                {
                     onResult(reply);
-                else if (LosesNext-- > 0)
+                    return;
+                }
+
+                Sees?.Invoke(reply);
+                if (LosesNext-- > 0)
                     onResult(Lost);
                 else if (Holds)
                     mHeld.Add((onResult, reply));
@@ -651,11 +684,12 @@ public class MultiPlayerTests : PlaySceneTest
         private static HXWebRequestArgsReply Lost => new() { Error = CHXErrorCode.GlobalCommunication.Timeout };
     }
 
-    private static HeldReplies HoldReplies(string method, int loses = 0, bool holds = true)
+    private static HeldReplies HoldReplies(
+        string method, int loses = 0, bool holds = true, Action<HXWebRequestArgsReply>? sees = null)
     {
         var caller = ZRServices.Zephrant;
         var line = caller.Owner.Add(
-            new HeldReplies { Line = caller.WebRequestHandler, Method = method, LosesNext = loses, Holds = holds });
+            new HeldReplies { Line = caller.WebRequestHandler, Method = method, LosesNext = loses, Holds = holds, Sees = sees });
         caller.WebRequestHandler = line;
 
         // A long poll under way went out on the old line, and would bring the next events past the hold.

@@ -169,8 +169,6 @@ public class HXPersistentServiceCaller : HXBehaviour
                 return;
             }
 
-            pending.Refused = reply.Error.Code > 0;
-
             // A stamp from before the clock was learnt may lie in the future; as nothing took it, a new one is safe.
             if (reply.Error == CHXErrorCode.GlobalServer.WrongArgumentType && reply.ServerTimeStampMillis < pending.Request.Timestamp)
                 Restamp(pending);
@@ -191,10 +189,9 @@ public class HXPersistentServiceCaller : HXBehaviour
         }
     }
 
-    // Messages build on each other, so none may overtake an older one; only one that the service refuses holds nobody up.
-    private bool IsHeldBack(PendingRequest pending) =>
-        mPendingRequest.Find(static older => !older.Sent && !older.Refused) is { } oldest
-        && mPendingRequest.IndexOf(oldest) < mPendingRequest.IndexOf(pending);
+    // Messages build on each other, so none may overtake an older one. One that the service refused, or failed to store, may still
+    // be taken on its next try, and so holds back the rest until it has been answered for the last time.
+    private bool IsHeldBack(PendingRequest pending) => mPendingRequest.Find(static older => !older.Sent) != pending;
 
     private void UpdateAndRemove(PendingRequest pending)
     {
@@ -224,8 +221,6 @@ public class HXPersistentServiceCaller : HXBehaviour
         /// <summary>The service has answered it for the last time: with success, or refused for good. Its row then says "Success".</summary>
         public bool Sent { get; set; }
 
-        /// <summary>The service itself answered the last try with an error.</summary>
-        public bool Refused { get; set; }
         public int SendRetryCount { get; set; }
     }
 
