@@ -596,6 +596,35 @@ public class MultiPlayerTests : PlaySceneTest
     }
 
     [Fact]
+    public void A_shot_never_overtakes_the_moves_he_made_before_it_and_fails_while_they_do()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        Deliver();
+        var (cop, before) = (Cops[0], PlayEvents().Length);
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
+
+        // The disk comes back as soon as the services have failed his pick-up, and he shoots before it is sent again.
+        FailServicesWrites(true);
+        var isFailed = false;
+        HoldReplies("TriggerPoint", holds: false, sees: reply =>
+        {
+            isFailed = reply.ReplyMessage?.Contains("\"errorCode\":0,") == false;
+            if (isFailed)
+                FailServicesWrites(false);
+        });
+        cop.Input!.PickupBullet(Scenario.Bullets[0]);
+        Until(() => isFailed);
+        cop.Input.OnShoot();
+        Deliver();
+
+        Assert.Equal(["TriggerPoint", "BulletAdded", "BulletAdded"], PlayEvents()[before..]);
+        Assert.Equal(1, cop.Cop.InventoryBullets);
+        Assert.True(ZRGraphics.Instance.ScreenError.Shown);
+    }
+
+    [Fact]
     public void Moves_that_a_failing_disk_refused_are_stored_in_the_order_he_made_them_once_it_is_back()
     {
         Join(mMatch.Gangster, recover: false);
