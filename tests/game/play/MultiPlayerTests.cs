@@ -595,6 +595,49 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.DoesNotContain("BulletAdded", PlayEvents());
     }
 
+    // The gangster's phone stamps a jammer on the clock that it has agreed with the services, and so every phone counts it down.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-5)]
+    public void A_jammer_ends_when_its_time_is_up_however_the_phones_clock_is_set_meanwhile(int minutes)
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        var tool = new { Id = 4713, Type = 3, ActiveState = 0, ActivatedTimeStamp = 0L };
+        Await(() => mOthers.Ok("DefenseToolAddedToInventory", new { GameId = mMatch.Id, mMatch.Gangster.PlayerId, Arguments = tool }));
+        var activated = tool with { ActiveState = 1, ActivatedTimeStamp = Time.GetUtcNow().ToUnixTimeMilliseconds() };
+        Await(() => mOthers.Ok("DefenseToolActivated", new { GameId = mMatch.Id, mMatch.Gangster.PlayerId, Arguments = activated }));
+        Until(() => Play.RadarLine.IsJammed);
+
+        DateSet = TimeSpan.FromMinutes(minutes);
+        Step((int)ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds - 3, 1);
+        Assert.True(Play.RadarLine.IsJammed);
+        Step(5, 1);
+        Assert.False(Play.RadarLine.IsJammed);
+    }
+
+    [Fact]
+    public void A_jammer_outlives_a_restart_on_a_clock_set_ahead_until_the_phone_has_the_services_time()
+    {
+        Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolRadioJammer();
+        Deliver();
+        Until(() => Play.ZrDatabase!.DbGame!.Count == 0);
+
+        DateSet = TimeSpan.FromMinutes(10);
+        Restart();
+        // Without a line, it has nothing but its own clock for a while.
+        var line = Clock.RealSeconds + 10;
+        Resume(unreachableUntil: () => Clock.RealSeconds > line);
+        Run(2);
+        Assert.True(Play.RadarLine.IsJammed);
+
+        Step((int)ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds, 1);
+        Assert.False(Play.RadarLine.IsJammed);
+    }
+
     [Fact]
     public void A_shot_never_overtakes_the_moves_he_made_before_it_and_fails_while_they_do()
     {
@@ -769,14 +812,14 @@ public class MultiPlayerTests : PlaySceneTest
         Until(() => saved);
     }
 
-    private void Resume(Action? beforeLoading = null)
+    private void Resume(Action? beforeLoading = null, Func<bool>? unreachableUntil = null)
     {
         var loaded = false;
         Spawn<ZRDatabasePlay>();
         Spawn<ZRDataModelLoader>().LoadDataModel(() => loaded = true);
         Until(() => loaded);
         beforeLoading?.Invoke();
-        LoadPlayScene();
+        LoadPlayScene(unreachableUntil);
     }
 
     private string[] PlayEvents() => Await(() => mOthers.Methods(mMatch.Id, Client.PlayGroup));
