@@ -85,23 +85,24 @@ public abstract class EngineTest : IDisposable
             if (entry.Kind == LogKind.Exception)
                 mExceptions.Enqueue(entry);
         };
-        Runtime.Start(mFolder, new SetClock(this), duration =>
+        Runtime.Start(mFolder, new SetClock(Time, () => DateSet), duration =>
         {
             Sleeps.Enqueue(duration);
             Thread.Sleep(1);
         });
     }
 
-    private sealed class SetClock(EngineTest test) : TimeProvider
+    /// <summary>A clock whose date is set apart from the test's by as much as it is told, while its elapsed time runs on.</summary>
+    protected sealed class SetClock(FakeTimeProvider time, Func<TimeSpan> set) : TimeProvider
     {
-        public override TimeZoneInfo LocalTimeZone => test.Time.LocalTimeZone;
-        public override long TimestampFrequency => test.Time.TimestampFrequency;
+        public override TimeZoneInfo LocalTimeZone => time.LocalTimeZone;
+        public override long TimestampFrequency => time.TimestampFrequency;
 
-        public override DateTimeOffset GetUtcNow() => test.Time.GetUtcNow() + test.DateSet;
+        public override DateTimeOffset GetUtcNow() => time.GetUtcNow() + set();
 
-        public override long GetTimestamp() => test.Time.GetTimestamp();
+        public override long GetTimestamp() => time.GetTimestamp();
 
         public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
-            test.Time.CreateTimer(callback, state, dueTime, period);
+            time.CreateTimer(callback, state, dueTime, period);
     }
 }

@@ -596,10 +596,12 @@ public class MultiPlayerTests : PlaySceneTest
     }
 
     // The gangster's phone stamps a jammer on the clock that it has agreed with the services, and so every phone counts it down.
+    // When the services' clock is set, all follow it.
     [Theory]
-    [InlineData(5)]
-    [InlineData(-5)]
-    public void A_jammer_ends_when_its_time_is_up_however_the_phones_clock_is_set_meanwhile(int minutes)
+    [InlineData(5, 0)]
+    [InlineData(-5, 0)]
+    [InlineData(0, -5)]
+    public void A_jammer_ends_when_its_time_is_up_however_the_phones_clock_is_set_meanwhile(int minutes, int servicesMinutes)
     {
         Join(mMatch.Cops[0], recover: false);
         Act(mMatch.Gangster, "StartByGangster");
@@ -610,8 +612,8 @@ public class MultiPlayerTests : PlaySceneTest
         Await(() => mOthers.Ok("DefenseToolActivated", new { GameId = mMatch.Id, mMatch.Gangster.PlayerId, Arguments = activated }));
         Until(() => Play.RadarLine.IsJammed);
 
-        DateSet = TimeSpan.FromMinutes(minutes);
-        Step((int)ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds - 3, 1);
+        (DateSet, ServicesDateSet) = (TimeSpan.FromMinutes(minutes), TimeSpan.FromMinutes(servicesMinutes));
+        Step((int)(ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds - ServicesDateSet.TotalSeconds) - 3, 1);
         Assert.True(Play.RadarLine.IsJammed);
         Step(5, 1);
         Assert.False(Play.RadarLine.IsJammed);
