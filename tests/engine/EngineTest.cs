@@ -18,6 +18,9 @@ public abstract class EngineTest : IDisposable
     protected EngineTest() => StartEngine();
 
     protected FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 1, 1, 12, 0, 0, TimeSpan.Zero));
+
+    /// <summary>How far the app's date is set from <see cref="Time"/>, as when a phone's clock is set; elapsed time runs on.</summary>
+    protected TimeSpan DateSet { get; set; }
     protected ConcurrentQueue<LogEntry> Log { get; } = [];
     protected ConcurrentQueue<TimeSpan> Sleeps { get; } = [];
 
@@ -82,10 +85,24 @@ public abstract class EngineTest : IDisposable
             if (entry.Kind == LogKind.Exception)
                 mExceptions.Enqueue(entry);
         };
-        Runtime.Start(mFolder, Time, duration =>
+        Runtime.Start(mFolder, new SetClock(Time, () => DateSet), duration =>
         {
             Sleeps.Enqueue(duration);
             Thread.Sleep(1);
         });
+    }
+
+    /// <summary>A clock whose date is set apart from the test's by as much as it is told, while its elapsed time runs on.</summary>
+    protected sealed class SetClock(FakeTimeProvider time, Func<TimeSpan> set) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => time.LocalTimeZone;
+        public override long TimestampFrequency => time.TimestampFrequency;
+
+        public override DateTimeOffset GetUtcNow() => time.GetUtcNow() + set();
+
+        public override long GetTimestamp() => time.GetTimestamp();
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+            time.CreateTimer(callback, state, dueTime, period);
     }
 }

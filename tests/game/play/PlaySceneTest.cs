@@ -17,7 +17,8 @@ public abstract class PlaySceneTest : EngineTest
 
     protected PlaySceneTest()
     {
-        var options = new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = mServicesFolder.FullName, Time = Time };
+        var time = new SetClock(Time, () => ServicesDateSet);
+        var options = new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = mServicesFolder.FullName, Time = time };
         mHost = Await(() => ServicesHost.StartAsync(options));
     }
 
@@ -28,7 +29,14 @@ public abstract class PlaySceneTest : EngineTest
 
     protected string ServicesAddress => mHost.Address;
 
+    /// <summary>How far the services' clock is set from the test's, while their elapsed time runs on.</summary>
+    protected TimeSpan ServicesDateSet { get; set; }
+
     protected string ServicesFolder => mServicesFolder.FullName;
+
+    /// <summary>Has every write of the services fail, as on a disk that went read-only, or lets them write again.</summary>
+    protected void FailServicesWrites(bool isFailing) =>
+        mHost.Database.Transact(() => mHost.Database.Number($"PRAGMA query_only = {isFailing}"));
 
     public override void Dispose()
     {
