@@ -206,6 +206,43 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal((1, 1), (ShotPopups() - popupsBefore, Misses() - tweetsBefore));
     }
 
+    // On his own phone a hit is one card and one line; the last one is told by the end of the game alone.
+    [Theory]
+    [InlineData(false, 2, "shot", "2_twitter_gangster_shoot_hit_cop")]
+    [InlineData(true, 2, "mine", "2_twitter_gangster_mine_exploded_self")]
+    [InlineData(false, 1, "end", "2_twitter_gangster_lose_hit")]
+    [InlineData(true, 1, "end", "2_twitter_gangster_lose_exploded")]
+    public void The_gangster_hears_of_each_hit_once_and_of_his_last_as_the_end(bool byMine, int lives, string card, string line)
+    {
+        Gangster.Input!.OnStart();
+        Gangster.Gangster.InventoryDefenseTools.Add(CreateByType(ZRDefenseToolType.Mine, Gangster.Gangster));
+        Gangster.Input.UseDefenseToolMine();
+        var mine = Scenario.Mines[^1];
+        Gangster.Gangster.Position = NorthOf(mine, 100);
+        Run(1);
+        var (shooter, before) = (Cops[0].Cop, Play.TwitterFeed.TweetList.Count);
+        shooter.Name = "Rookie Pip";
+        var opened = new List<string>();
+        Play.MapPopupFactory.MapPopupManager.OnPopupOpens += popup => opened.Add(popup switch
+        {
+            ZREventPopupOnShotResult => "shot",
+            ZREventPopupWalkOnMine => "mine",
+            ZREventPopupGameEnded => "end",
+            _ => popup.GetType().Name,
+        });
+        Gangster.Gangster.Lives = lives;
+
+        if (byMine)
+            Gangster.Controller.WalkOnMine(mine);
+        else
+            Cops[0].Controller.ShootResult(ZRShootResult.Hit);
+        Run(3);
+
+        var heard = Play.TwitterFeed.TweetList.Skip(before).Select(tweet => tweet.Message);
+        Assert.Equal([HXLanguage.GetTranslationAndReplace(line, shooter.Name)], heard);
+        Assert.Equal([card], opened);
+    }
+
     [Fact]
     public void The_advice_to_find_a_tool_leaves_once_a_tools_card_opens()
     {

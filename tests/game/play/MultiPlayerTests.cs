@@ -3,6 +3,7 @@ using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Settings;
 using Com.Quorvel.Zephrant.Main.ZGraphics;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
+using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Play.Twitter;
 using Com.Quorvel.Zephrant.Scenes;
@@ -366,10 +367,12 @@ public class MultiPlayerTests : PlaySceneTest
         Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
         var (lives, before) = (Gangster.Gangster.Lives, Play.TwitterFeed.TweetList.Count);
         var cop = Cops.Single(cop => cop.Cop.Id == shooter.PlayerId);
+        var cards = 0;
+        Play.MapPopupFactory.MapPopupManager.OnPopupOpens += popup => cards += popup is ZREventPopupOnShotResult ? 1 : 0;
 
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
         if (phone == 1)
         {
-            cop.Cop.Position = new HXPosition(3.72, 51.05);
             cop.Input!.PickupBullet(Scenario.Bullets[0]);
             Deliver();
             cop.Input.OnShoot();
@@ -385,14 +388,18 @@ public class MultiPlayerTests : PlaySceneTest
         var (gangsterName, copName) = (Gangster.Gangster.Name ?? "", cop.Cop.Name ?? "");
         string[] expected = phone switch
         {
-            0 => [Text("2_twitter_gangster_shoot_hit_cop", copName), Text("2_twitter_gangster_life_lose")],
-            1 => [Text("2_twitter_cop_shoot_hit_self", gangsterName), Text("2_twitter_cop_life_lose", gangsterName)],
-            _ => [Text("2_twitter_cop_shoot_hit_cop", copName, gangsterName), Text("2_twitter_cop_life_lose", gangsterName)],
+            0 => [Text("2_twitter_gangster_shoot_hit_cop", copName)],
+            1 => [Text("2_twitter_cop_shoot_hit_self", gangsterName)],
+            _ => [Text("2_twitter_cop_shoot_hit_cop", copName, gangsterName)],
         };
         var heard = Play.TwitterFeed.TweetList.Skip(before)
             .Where(tweet => tweet.TwitterTweetType == ZRTwitterTweet.ZRTwitterTweetType.Action).Select(tweet => tweet.Message)
             .Where(message => message != Text("2_twitter_cop_bullet_self") && message != Text("2_twitter_cop_bullet_cop", copName));
         Assert.Equal(expected, heard);
+
+        // The shooter did it himself, and hears it in his own words only; the gangster sees who got him.
+        if (phone < 2)
+            Assert.Equal(phone == 1 ? 0 : 1, cards);
 
         static string Text(string key, params string[] values) => HXLanguage.GetTranslationAndReplace(key, values);
     }
