@@ -433,12 +433,14 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     // The first cop hits him, then the second; the first fires the last shot, or a mine takes his last life.
+    // On his own phone; a cop who hit him once reads the same as two.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Busted_names_who_caught_him_and_shows_every_cop_who_hit_him(bool lastByMine)
+    [InlineData(false, "Caught by Rookie Pip, already hit by Sgt. Brick.")]
+    [InlineData(true, "Your own mine finished you, already hit by Rookie Pip and Sgt. Brick.")]
+    public void Busted_names_who_caught_him_and_shows_every_cop_who_hit_him(bool lastByMine, string words)
     {
         Gangster.Input!.OnStart();
+        (Cops[0].Cop.Name, Cops[1].Cop.Name) = ("Rookie Pip", "Sgt. Brick");
         Gangster.Gangster.Lives = 3;
         Cops[0].Controller.ShootResult(ZRShootResult.Hit);
         Cops[1].Controller.ShootResult(ZRShootResult.Hit);
@@ -454,9 +456,6 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         var hitOnly = lastByMine ? new[] { first, second } : [second];
         Assert.Equal(hitOnly.Select(cop => $"cop_{cop.VisualStyleForResources}"), faces);
         Assert.Equal(!lastByMine, caught.Catcher.Owner.IsActive && caught.CatcherMark.IsActive);
-        var words = lastByMine
-            ? HXLanguage.GetTranslationAndReplace("end_caught_mine_with", $"{first.Name}, {second.Name}")
-            : HXLanguage.GetTranslationAndReplace("end_caught_by_with", first.Name, second.Name);
         Assert.Equal(words, caught.Words!.Text);
     }
 
