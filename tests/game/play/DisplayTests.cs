@@ -206,13 +206,14 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal((1, 1), (ShotPopups() - popupsBefore, Misses() - tweetsBefore));
     }
 
-    // On his own phone a hit is one card and one line; the last one is told by the end of the game alone.
+    // On his own phone a hit shows its card, names what hit him and then tells what he has left; the last one, the shooter too,
+    // and then the end with its own card.
     [Theory]
-    [InlineData(false, 2, "shot", "2_twitter_gangster_shoot_hit_cop")]
-    [InlineData(true, 2, "mine", "2_twitter_gangster_mine_exploded_self")]
-    [InlineData(false, 1, "end", "2_twitter_gangster_lose_hit")]
-    [InlineData(true, 1, "end", "2_twitter_gangster_lose_exploded")]
-    public void The_gangster_hears_of_each_hit_once_and_of_his_last_as_the_end(bool byMine, int lives, string card, string line)
+    [InlineData(false, 2, "shot", "2_twitter_gangster_shoot_hit_cop", "")]
+    [InlineData(true, 2, "mine", "2_twitter_gangster_mine_exploded_self", "")]
+    [InlineData(false, 1, "shot end", "2_twitter_gangster_shoot_hit_cop", "2_twitter_gangster_lose_hit")]
+    [InlineData(true, 1, "mine end", "2_twitter_gangster_mine_exploded_self", "2_twitter_gangster_lose_exploded")]
+    public void The_gangster_hears_what_hit_him_and_what_he_has_left(bool byMine, int lives, string cards, string cause, string end)
     {
         Gangster.Input!.OnStart();
         Gangster.Gangster.InventoryDefenseTools.Add(CreateByType(ZRDefenseToolType.Mine, Gangster.Gangster));
@@ -238,9 +239,12 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Cops[0].Controller.ShootResult(ZRShootResult.Hit);
         Run(3);
 
+        string[] lines = [cause, "2_twitter_gangster_life_lose", .. end == "" ? Array.Empty<string>() : [end]];
         var heard = Play.TwitterFeed.TweetList.Skip(before).Select(tweet => tweet.Message);
-        Assert.Equal([HXLanguage.GetTranslationAndReplace(line, shooter.Name)], heard);
-        Assert.Equal([card], opened);
+        Assert.Equal(lines.Select(key => HXLanguage.GetTranslationAndReplace(key, shooter.Name)), heard);
+        Assert.Equal(cards.Split(' '), opened);
+        if (!byMine)
+            Assert.Contains(shooter.Name, heard.First());
     }
 
     [Fact]

@@ -1023,8 +1023,9 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
-    // On his last life a cop beside him shoots and hits: the card of the chase's end stands beside him, with the news of the lost
-    // chase along the lower edge. Throughout, his token and his ring lie under no card, news line, panel, button or hint.
+    // On his last life a cop beside him shoots and hits: the shot's card stands beside him, with the news of the hit and of the
+    // lost chase along the lower edge, and the card of the chase's end takes its place. Throughout, his token and his ring lie
+    // under no card, news line, panel, button or hint.
     [Theory]
     [InlineData(640, 480, 15, 200)]
     [InlineData(1280, 720, 15, 200)]
@@ -1053,7 +1054,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             var covered = CoveredWithCard(ring, card, $"{width}x{height}, {look * 0.5 + 0.5} s after the hit, the news up to {news.Top}");
             Assert.True(covered.Count == 0, string.Join("\n", covered));
         }
-        Assert.Equal([typeof(ZREventPopupGameEnded)], seen);
+        Assert.Equal([typeof(ZREventPopupGameEnded), typeof(ZREventPopupOnShotResult)], seen.OrderBy(type => type.Name));
         Assert.True(news.IsShowing);
     }
 

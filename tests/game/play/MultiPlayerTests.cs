@@ -388,18 +388,19 @@ public class MultiPlayerTests : PlaySceneTest
         var (gangsterName, copName) = (Gangster.Gangster.Name ?? "", cop.Cop.Name ?? "");
         string[] expected = phone switch
         {
-            0 => [Text("2_twitter_gangster_shoot_hit_cop", copName)],
-            1 => [Text("2_twitter_cop_shoot_hit_self", gangsterName)],
-            _ => [Text("2_twitter_cop_shoot_hit_cop", copName, gangsterName)],
+            0 => [Text("2_twitter_gangster_shoot_hit_cop", copName), Text("2_twitter_gangster_life_lose")],
+            1 => [Text("2_twitter_cop_shoot_hit_self", gangsterName), Text("2_twitter_cop_life_lose", gangsterName)],
+            _ => [Text("2_twitter_cop_shoot_hit_cop", copName, gangsterName), Text("2_twitter_cop_life_lose", gangsterName)],
         };
         var heard = Play.TwitterFeed.TweetList.Skip(before)
             .Where(tweet => tweet.TwitterTweetType == ZRTwitterTweet.ZRTwitterTweetType.Action).Select(tweet => tweet.Message)
             .Where(message => message != Text("2_twitter_cop_bullet_self") && message != Text("2_twitter_cop_bullet_cop", copName));
         Assert.Equal(expected, heard);
 
-        // The shooter did it himself, and hears it in his own words only; the gangster sees who got him.
+        // The gangster sees who got him, and the shooter his own shot's card.
         if (phone < 2)
-            Assert.Equal(phone == 1 ? 0 : 1, cards);
+            Assert.Equal(1, cards);
+        Assert.NotEqual("", copName);
 
         static string Text(string key, params string[] values) => HXLanguage.GetTranslationAndReplace(key, values);
     }

@@ -128,15 +128,14 @@ public class ZRTwitterFeed : HXBehaviour
         controller.OnDies += (gangster, reason) => Tweet("Gangster Dies", gangster, () =>
             Text((gangster.IsCurrentPlayer() ? "gangster_lose_" : "cop_win_") + (reason == ZRLifeLooseReason.Shot ? "hit" : "exploded")));
         controller.OnLifeAdded += gangster => Tweet("Gangster Life Added", gangster, () => BySide(gangster, "store_life"));
+        controller.OnLifeLoose += (gangster, _) => Tweet("Gangster Life Loose", gangster, () => BySide(gangster, "life_lose"));
         controller.OnPositionMadePublic += gangster =>
             TweetOwnPosition("Gangster Position Made Public", gangster, "gangster_positionknown");
-        // A life lost is told by what took it, and once: the cops hear of a hit from the shot's result, and on his last life the
-        // gangster hears that the chase is lost instead.
-        controller.OnWalkOnMine += (_, gangster) => Tweet("Gangster Walk On Mine", gangster, () => gangster.IsCurrentPlayer()
-            ? gangster.Lives > 1 ? Text("gangster_mine_exploded_self") : null
-            : Text("cop_mine_exploded_gangster", GetName(gangster)));
+        controller.OnWalkOnMine += (_, gangster) =>
+            Tweet("Gangster Walk On Mine", gangster, () => Either(gangster, "gangster_mine_exploded_self", "cop_mine_exploded_gangster"));
+        // The cops hear of a hit from the shot's result. He hears who hit him, the last hit too: the end's line names nobody.
         controller.OnWasShotBy += (gangster, shooter) => Tweet("Gangster Life Loose", gangster, () =>
-            gangster.IsCurrentPlayer() && gangster.Lives > 1 ? Text("gangster_shoot_hit_cop", GetName(shooter)) : null);
+            gangster.IsCurrentPlayer() ? Text("gangster_shoot_hit_cop", GetName(shooter)) : null);
         controller.OnUpdatePlayerLeaderNode += gangster =>
             Tweet("Gangster Account taken over", gangster, () => TakenOver(gangster, "Gangster"));
     }

@@ -23,11 +23,7 @@ public class ZRPlayPopupsEvents : HXBehaviour
         var players = ZRPlayerSceneObjectManager.Instance;
         var gangster = players.GetGangster()!.Controller;
         gangster.OnGameEnded += (reason, player) => MapPopupFactory.CreateEventPopupGameEnded(reason, player.Position);
-        gangster.OnWalkOnMine += (mine, player) =>
-        {
-            if (!IsLastLife(player))
-                MapPopupFactory.CreateEventPopupWalkOnMine(mine, player);
-        };
+        gangster.OnWalkOnMine += MapPopupFactory.CreateEventPopupWalkOnMine;
         if (!ZRCurrentGame.Gangster.IsCurrentPlayer())
         {
             gangster.OnPickupCrimeTool += (tool, _) => MapPopupFactory.CreateEventPopupPickupCrimeTool(tool);
@@ -41,15 +37,9 @@ public class ZRPlayPopupsEvents : HXBehaviour
         }
     }
 
-    // The shooter hears of his own shot in the feed, and a hit that ends the game is told by the game's end.
     private void ShowShot(ZRShootResult result, ZRPlayer cop)
     {
-        if (cop.IsCurrentPlayer() || (result == ZRShootResult.Hit && IsLastLife(ZRCurrentGame.Gangster)))
-            return;
         if (result is ZRShootResult.Hit or ZRShootResult.MissNobodyInRange)
             MapPopupFactory.CreateEventPopupShotResult(cop.Position, result == ZRShootResult.Hit, cop);
     }
-
-    // Heard before the life is taken.
-    private static bool IsLastLife(ZRPlayer gangster) => gangster.Lives <= 1;
 }
