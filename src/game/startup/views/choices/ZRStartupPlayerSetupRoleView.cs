@@ -40,6 +40,7 @@ public class ZRStartupPlayerSetupRoleView : ZRStartupPlayerSetupBaseView
     {
         mRandomCop = Random.Shared.Next(ZRSettings.COP_VISUALSTYLE_COUNT) + 1;
         base.Enabled();
+        mFree = (PlayerSetupRole.IsGangsterAvailable, PlayerSetupRole.IsCopAvailable);
         PlayerSetupRole.OnRoleCountChanged += RoleCountChanged;
     }
 
@@ -49,13 +50,14 @@ public class ZRStartupPlayerSetupRoleView : ZRStartupPlayerSetupBaseView
         PlayerSetupRole.OnRoleCountChanged -= RoleCountChanged;
     }
 
-    // That a role was taken is old news once it is free again.
+    // What this phone told him of a taken role is old news once the role is free again; what the service answered stands until
+    // the next answer.
     private void RoleCountChanged()
     {
         RefreshCards();
         var free = (PlayerSetupRole.IsGangsterAvailable, PlayerSetupRole.IsCopAvailable);
-        if (LbLError.Text == ZRStartupPlayerSetupRole.RoleTakenMessage && (free.IsGangsterAvailable && !mFree.IsGangsterAvailable
-            || free.IsCopAvailable && !mFree.IsCopAvailable))
+        if (PlayerSetupRole.Error is null && LbLError.Text == ZRStartupPlayerSetupRole.RoleTakenMessage
+            && (free.IsGangsterAvailable && !mFree.IsGangsterAvailable || free.IsCopAvailable && !mFree.IsCopAvailable))
         {
             LbLError.Owner.SetActive(false);
         }
