@@ -206,6 +206,47 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal((1, 1), (ShotPopups() - popupsBefore, Misses() - tweetsBefore));
     }
 
+    // On his own phone a hit shows its card, names what hit him and then tells what he has left; the last one, the shooter too,
+    // and then the end with its own card.
+    [Theory]
+    [InlineData(false, 2, "shot", "2_twitter_gangster_shoot_hit_cop", "")]
+    [InlineData(true, 2, "mine", "2_twitter_gangster_mine_exploded_self", "")]
+    [InlineData(false, 1, "shot end", "2_twitter_gangster_shoot_hit_cop", "2_twitter_gangster_lose_hit")]
+    [InlineData(true, 1, "mine end", "2_twitter_gangster_mine_exploded_self", "2_twitter_gangster_lose_exploded")]
+    public void The_gangster_hears_what_hit_him_and_what_he_has_left(bool byMine, int lives, string cards, string cause, string end)
+    {
+        Gangster.Input!.OnStart();
+        Gangster.Gangster.InventoryDefenseTools.Add(CreateByType(ZRDefenseToolType.Mine, Gangster.Gangster));
+        Gangster.Input.UseDefenseToolMine();
+        var mine = Scenario.Mines[^1];
+        Gangster.Gangster.Position = NorthOf(mine, 100);
+        Run(1);
+        var (shooter, before) = (Cops[0].Cop, Play.TwitterFeed.TweetList.Count);
+        shooter.Name = "Rookie Pip";
+        var opened = new List<string>();
+        Play.MapPopupFactory.MapPopupManager.OnPopupOpens += popup => opened.Add(popup switch
+        {
+            ZREventPopupOnShotResult => "shot",
+            ZREventPopupWalkOnMine => "mine",
+            ZREventPopupGameEnded => "end",
+            _ => popup.GetType().Name,
+        });
+        Gangster.Gangster.Lives = lives;
+
+        if (byMine)
+            Gangster.Controller.WalkOnMine(mine);
+        else
+            Cops[0].Controller.ShootResult(ZRShootResult.Hit);
+        Run(3);
+
+        string[] lines = [cause, "2_twitter_gangster_life_lose", .. end == "" ? Array.Empty<string>() : [end]];
+        var heard = Play.TwitterFeed.TweetList.Skip(before).Select(tweet => tweet.Message);
+        Assert.Equal(lines.Select(key => HXLanguage.GetTranslationAndReplace(key, shooter.Name)), heard);
+        Assert.Equal(cards.Split(' '), opened);
+        if (!byMine)
+            Assert.Contains(shooter.Name, heard.First());
+    }
+
     [Fact]
     public void The_advice_to_find_a_tool_leaves_once_a_tools_card_opens()
     {
@@ -396,12 +437,14 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     // The first cop hits him, then the second; the first fires the last shot, or a mine takes his last life.
+    // On his own phone; a cop who hit him once reads the same as two.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Busted_names_who_caught_him_and_shows_every_cop_who_hit_him(bool lastByMine)
+    [InlineData(false, "Caught by Rookie Pip, already hit by Sgt. Brick.")]
+    [InlineData(true, "Your own mine finished you, already hit by Rookie Pip and Sgt. Brick.")]
+    public void Busted_names_who_caught_him_and_shows_every_cop_who_hit_him(bool lastByMine, string words)
     {
         Gangster.Input!.OnStart();
+        (Cops[0].Cop.Name, Cops[1].Cop.Name) = ("Rookie Pip", "Sgt. Brick");
         Gangster.Gangster.Lives = 3;
         Cops[0].Controller.ShootResult(ZRShootResult.Hit);
         Cops[1].Controller.ShootResult(ZRShootResult.Hit);
@@ -417,9 +460,6 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         var hitOnly = lastByMine ? new[] { first, second } : [second];
         Assert.Equal(hitOnly.Select(cop => $"cop_{cop.VisualStyleForResources}"), faces);
         Assert.Equal(!lastByMine, caught.Catcher.Owner.IsActive && caught.CatcherMark.IsActive);
-        var words = lastByMine
-            ? HXLanguage.GetTranslationAndReplace("end_caught_mine_with", $"{first.Name}, {second.Name}")
-            : HXLanguage.GetTranslationAndReplace("end_caught_by_with", first.Name, second.Name);
         Assert.Equal(words, caught.Words!.Text);
     }
 

@@ -3,6 +3,7 @@ using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Settings;
 using Com.Quorvel.Zephrant.Main.ZGraphics;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController.Fake;
+using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Play.Twitter;
 using Com.Quorvel.Zephrant.Scenes;
@@ -366,10 +367,12 @@ public class MultiPlayerTests : PlaySceneTest
         Await(() => mOthers.Report(mMatch.Gangster, mMatch.Id));
         var (lives, before) = (Gangster.Gangster.Lives, Play.TwitterFeed.TweetList.Count);
         var cop = Cops.Single(cop => cop.Cop.Id == shooter.PlayerId);
+        var cards = 0;
+        Play.MapPopupFactory.MapPopupManager.OnPopupOpens += popup => cards += popup is ZREventPopupOnShotResult ? 1 : 0;
 
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
         if (phone == 1)
         {
-            cop.Cop.Position = new HXPosition(3.72, 51.05);
             cop.Input!.PickupBullet(Scenario.Bullets[0]);
             Deliver();
             cop.Input.OnShoot();
@@ -393,6 +396,11 @@ public class MultiPlayerTests : PlaySceneTest
             .Where(tweet => tweet.TwitterTweetType == ZRTwitterTweet.ZRTwitterTweetType.Action).Select(tweet => tweet.Message)
             .Where(message => message != Text("2_twitter_cop_bullet_self") && message != Text("2_twitter_cop_bullet_cop", copName));
         Assert.Equal(expected, heard);
+
+        // The gangster sees who got him, and the shooter his own shot's card.
+        if (phone < 2)
+            Assert.Equal(1, cards);
+        Assert.NotEqual("", copName);
 
         static string Text(string key, params string[] values) => HXLanguage.GetTranslationAndReplace(key, values);
     }

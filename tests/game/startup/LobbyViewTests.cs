@@ -36,7 +36,7 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_player_who_clicks_the_gangster_as_another_takes_it_is_told_so(bool isTakenDuringThePress)
+    public void A_player_who_clicks_the_gangster_as_another_takes_it_is_told_so_until_it_is_free_again(bool isTakenDuringThePress)
     {
         var screen = Find<ZRStartupScreenPlayerSetup>();
         for (var shown = screen.Owner; shown is not null; shown = shown.Parent)
@@ -63,6 +63,13 @@ public sealed class LobbyViewTests : PlaySceneTest, IClassFixture<ServedDocument
         Assert.False(view.PlayerSlotViewChooseGangster.EnableButton);
         Assert.True(view.LbLError.Owner.IsActiveInTree);
         Assert.Equal("Someone else got the role in the meantime... Try again", view.LbLError.Text);
+
+        // She changes her mind, and the role is there for him again.
+        list.SetFromJson([Cop(1, style: 0), new() { ["Id"] = 2L, ["Name"] = "Ann", ["Role"] = 102L, ["VisualStyle"] = 1L }]);
+        role.Refresh(null);
+        Step();
+        Assert.True(view.PlayerSlotViewChooseGangster.EnableButton);
+        Assert.False(view.LbLError.Owner.IsActiveInTree);
 
         void TakeTheGangster()
         {

@@ -63,15 +63,23 @@ public sealed class CatchLook : Component
 
     protected override void Disabled() => Words?.Text = "";
 
+    // On his own phone a mine of his is his own; the others who hit him read as one list, whatever their number.
     private static string Describe(ZRPlayerCop? catcher, List<ZRPlayerCop> others, bool byMine)
     {
-        var names = string.Join(", ", others.Select(cop => cop.Name));
+        var names = others.Count switch
+        {
+            0 => "",
+            1 => others[0].Name ?? "",
+            _ => HXLanguage.GetTranslationAndReplace(
+                "end_names_and", string.Join(", ", others.SkipLast(1).Select(cop => cop.Name)), others[^1].Name ?? ""),
+        };
+        var mine = ZRCurrentGame.Gangster.IsCurrentPlayer() ? "end_caught_mine_self" : "end_caught_mine";
         return (catcher, others.Count > 0, byMine) switch
         {
             ({ } cop, true, _) => HXLanguage.GetTranslationAndReplace("end_caught_by_with", cop.Name ?? "", names),
             ({ } cop, false, _) => HXLanguage.GetTranslationAndReplace("end_caught_by", cop.Name ?? ""),
-            (null, true, true) => HXLanguage.GetTranslationAndReplace("end_caught_mine_with", names),
-            (null, false, true) => HXLanguage.GetTranslation("end_caught_mine"),
+            (null, true, true) => HXLanguage.GetTranslationAndReplace(mine + "_with", names),
+            (null, false, true) => HXLanguage.GetTranslation(mine),
             _ => "",
         };
     }

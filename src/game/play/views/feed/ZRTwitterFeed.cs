@@ -133,9 +133,9 @@ public class ZRTwitterFeed : HXBehaviour
             TweetOwnPosition("Gangster Position Made Public", gangster, "gangster_positionknown");
         controller.OnWalkOnMine += (_, gangster) =>
             Tweet("Gangster Walk On Mine", gangster, () => Either(gangster, "gangster_mine_exploded_self", "cop_mine_exploded_gangster"));
-        // The cops hear of a hit from the shot's result; on his last life he hears that the chase is lost instead.
+        // The cops hear of a hit from the shot's result. He hears who hit him, the last hit too: the end's line names nobody.
         controller.OnWasShotBy += (gangster, shooter) => Tweet("Gangster Life Loose", gangster, () =>
-            gangster.IsCurrentPlayer() && gangster.Lives > 1 ? Text("gangster_shoot_hit_cop", GetName(shooter)) : null);
+            gangster.IsCurrentPlayer() ? Text("gangster_shoot_hit_cop", GetName(shooter)) : null);
         controller.OnUpdatePlayerLeaderNode += gangster =>
             Tweet("Gangster Account taken over", gangster, () => TakenOver(gangster, "Gangster"));
     }

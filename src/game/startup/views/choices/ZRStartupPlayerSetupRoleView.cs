@@ -13,6 +13,7 @@ public class ZRStartupPlayerSetupRoleView : ZRStartupPlayerSetupBaseView
     [HXRequiredSetInScene] public TextMesh LbLError = null!;
 
     private int mRandomCop = 1;
+    private (bool IsGangsterAvailable, bool IsCopAvailable) mFree;
 
     protected override ZRStartupPlayerSetupBase Choice => PlayerSetupRole;
 
@@ -39,13 +40,28 @@ public class ZRStartupPlayerSetupRoleView : ZRStartupPlayerSetupBaseView
     {
         mRandomCop = Random.Shared.Next(ZRSettings.COP_VISUALSTYLE_COUNT) + 1;
         base.Enabled();
-        PlayerSetupRole.OnRoleCountChanged += RefreshCards;
+        mFree = (PlayerSetupRole.IsGangsterAvailable, PlayerSetupRole.IsCopAvailable);
+        PlayerSetupRole.OnRoleCountChanged += RoleCountChanged;
     }
 
     protected override void Disabled()
     {
         base.Disabled();
-        PlayerSetupRole.OnRoleCountChanged -= RefreshCards;
+        PlayerSetupRole.OnRoleCountChanged -= RoleCountChanged;
+    }
+
+    // What this phone told him of a taken role is old news once the role is free again; what the service answered stands until
+    // the next answer.
+    private void RoleCountChanged()
+    {
+        RefreshCards();
+        var free = (PlayerSetupRole.IsGangsterAvailable, PlayerSetupRole.IsCopAvailable);
+        if (PlayerSetupRole.Error is null && LbLError.Text == ZRStartupPlayerSetupRole.RoleTakenMessage
+            && (free.IsGangsterAvailable && !mFree.IsGangsterAvailable || free.IsCopAvailable && !mFree.IsCopAvailable))
+        {
+            LbLError.Owner.SetActive(false);
+        }
+        mFree = free;
     }
 
     protected override void HandleOnBtnBackClick() => FlowPlayerSetup.Leave();
