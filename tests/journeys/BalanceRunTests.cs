@@ -6,7 +6,7 @@ namespace Com.Quorvel.Zephrant.Journeys;
 public sealed class BalanceRunTests
 {
     private const int LEVELS = 3;
-    private const int STRATEGIES = 2;
+    private const int STRATEGIES = 3;
 
     private static readonly string mBench = Path.Combine(AppContext.BaseDirectory, "..", "..", "Bench",
         new DirectoryInfo(AppContext.BaseDirectory).Name, "Bench.dll");
@@ -43,7 +43,7 @@ public sealed class BalanceRunTests
         const string GAME = "0 0 Greedy 9291";
         var workers = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
         {
-            var (output, errors, code) = Start(["--balance-worker", "0", "-"], $"{GAME}\n{GAME}\n");
+            var (output, errors, code) = Start(["--balance-worker", "0", "-", "-"], $"{GAME}\n{GAME}\n");
             Assert.True(code == 0, errors);
             return output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1).ToList();
         })).ToList();
