@@ -13,18 +13,21 @@ internal static class Balance
     public const string COMMAND = "balance";
     private const string WORKER = "--balance-worker";
     private const string NO_MAP = "-";
+    private const string NO_COPS = "-";
     private const double QUICK_MINUTES = 2;
 
     private const string USAGE = """
-        Usage: bench balance [--help] [--games N] [--seed N] [--workers N] [--multiplayer] [--map FILE]...
+        Usage: bench balance [--help] [--games N] [--seed N] [--workers N] [--multiplayer [--cops N]] [--map FILE]...
           --games N      games of each level against each gangster on each map (default 50)
           --seed N       the first game's seed; the same seed plays the same games (default 1)
           --workers N    processes that play at once (default 6)
           --multiplayer  the multiplayer rules of each level on the scenario of a new game, with the cops at the walker's
                          pace, who know of the gangster what a person playing a cop sees: where he set off, where he was
                          last seen, and on the radar how far he is, by which an armed cop closes in. The cautious
-                         gangster takes his head start: he walks to his first goal while the cops wait at the flag,
-                         then presses Start; the greedy one presses it at once
+                         gangster and the newcomer take their head start: they walk to their first goal while the cops
+                         wait at the flag, then press Start; the greedy one presses it at once
+          --cops N       with --multiplayer, every level with N cops (2 to 5) under the rules of a game of as many; by
+                         default each level has its own number, 2, 3 and 4, as in the tutorial
           --map FILE     a street map (.osm or .osm.pbf) to play on besides the invented town; by default monaco.osm in the
                          shared maps folder beside the repository, when it is there
         """;
@@ -33,8 +36,11 @@ internal static class Balance
 
     public static int Run(string[] arguments)
     {
-        if (arguments is [WORKER, var multiplayer, .. var maps])
-            return Work(multiplayer == "1", [.. maps.Select(map => map == NO_MAP ? null : map)]);
+        if (arguments is [WORKER, var multiplayer, var cops, .. var maps])
+        {
+            return Work(multiplayer == "1", cops == NO_COPS ? null : int.Parse(cops, CultureInfo.InvariantCulture),
+                [.. maps.Select(map => map == NO_MAP ? null : map)]);
+        }
         if (arguments.Contains("--help"))
         {
             Console.Write(USAGE);
@@ -114,7 +120,7 @@ internal static class Balance
     {
         var text = new StringBuilder();
         text.AppendLine(FormattableString.Invariant(
-            $"balance: seed {options.Seed}, {options.Games} games a level, gangster and map, gangster at {WalkerKmph():0.#} km/h{(options.Multiplayer ? ", multiplayer rules, cops at the walker's pace" : "")}"));
+            $"balance: seed {options.Seed}, {options.Games} games a level, gangster and map, gangster at {WalkerKmph():0.#} km/h{(options.Multiplayer ? ", multiplayer rules, cops at the walker's pace" : "")}{(options.Cops is { } cops ? FormattableString.Invariant($", {cops} cops at every level") : "")}"));
         text.AppendLine("level       gangster  map              games  won    median  p10    p90    within 2 min  ends");
         var mapNames = options.Maps.Select(map => map is null ? "town" : Path.GetFileName(map)).Append("all").ToList();
         foreach (var level in games.Select(game => game.Spec.Level).Distinct().Order())
@@ -163,6 +169,7 @@ internal static class Balance
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Bench.dll"));
         start.ArgumentList.Add(WORKER);
         start.ArgumentList.Add(options.Multiplayer ? "1" : "0");
+        start.ArgumentList.Add(options.Cops?.ToString(CultureInfo.InvariantCulture) ?? NO_COPS);
         foreach (var map in options.Maps)
             start.ArgumentList.Add(map ?? NO_MAP);
         start.Environment.Remove("DISPLAY");
@@ -181,13 +188,13 @@ internal static class Balance
 
     // One process is one phone, so a worker plays its games one after another, each told in a line of map, level, gangster and seed,
     // and answered in a line of how it went. What the game writes goes to the error stream.
-    private static int Work(bool isMultiplayer, List<string?> maps)
+    private static int Work(bool isMultiplayer, int? cops, List<string?> maps)
     {
         var replies = Console.Out;
         Console.SetOut(Console.Error);
         var folder = Directory.CreateTempSubdirectory("zephrant-balance-");
         var services = new BalanceServices(maps, Path.Combine(folder.FullName, "services"));
-        var game = new BalanceGame(services, isMultiplayer, Path.Combine(folder.FullName, "phone"));
+        var game = new BalanceGame(services, isMultiplayer, cops, Path.Combine(folder.FullName, "phone"));
         replies.WriteLine(string.Join(' ', game.LevelNames(services.LevelTypes)));
         replies.Flush();
         while (Console.ReadLine() is { } line)

@@ -33,11 +33,13 @@ internal sealed class BalanceGame
 
     private readonly BalanceServices mServices;
     private readonly bool mIsMultiplayer;
+    private readonly int? mCops;
     private readonly string mFolder;
     private readonly FakeTimeProvider mTime = new(new DateTimeOffset(2030, 1, 1, 20, 0, 0, TimeSpan.Zero));
 
-    public BalanceGame(BalanceServices services, bool isMultiplayer, string folder) =>
-        (mServices, mIsMultiplayer, mFolder) = (services, isMultiplayer, folder);
+    /// <param name="cops">In a game among people, how many cops play every level; null for each level's own number.</param>
+    public BalanceGame(BalanceServices services, bool isMultiplayer, int? cops, string folder) =>
+        (mServices, mIsMultiplayer, mCops, mFolder) = (services, isMultiplayer, cops, folder);
 
     /// <summary>The names that the game gives these difficulty types, in its default language.</summary>
     public List<string> LevelNames(IEnumerable<int> difficultyTypes)
@@ -98,7 +100,7 @@ internal sealed class BalanceGame
         var device = Install(map, centre, null);
         SceneCatalog.Register();
 
-        var tutorial = new ZRSettingsManagerTutorial().Unparsed(Read(mServices.TutorialSettings));
+        var tutorial = new ZRSettingsManagerTutorial().Unparsed(WithCops(Read(mServices.TutorialSettings)));
         var level = tutorial.AvailableTutorialSettings[spec.Level];
         var (play, general, cops) = (level.PlaySettings, tutorial.GeneralSettings, level.CopVirtualSettings);
         if (mIsMultiplayer)
@@ -167,7 +169,7 @@ internal sealed class BalanceGame
         {
             if (mIsMultiplayer)
                 ShootAsPeople();
-            gangster.Act();
+            gangster.Act(FRAME_SECONDS);
             people?.Step(FRAME_SECONDS);
             Frame(FRAME_SECONDS);
             Note(record, (mTime.GetUtcNow() - started).TotalSeconds);
@@ -224,6 +226,20 @@ internal sealed class BalanceGame
         var device = DesktopDevice.Install(at, map.Address);
         HXLanguage.LoadLanguage(ZRSettings.GAME_ID, ZRSettings.DEFAULT_LANGUAGE, ZRSettings.DEFAULT_LANGUAGE, onLanguageLoaded);
         return device;
+    }
+
+    // At a number of cops of its own, every level is played by the same cops: those of the level that has the most, taken again
+    // from the first when more are wanted.
+    private Dictionary<string, object?> WithCops(Dictionary<string, object?> tutorial)
+    {
+        if (mCops is not { } count)
+            return tutorial;
+        var levels = ((IEnumerable<object?>)tutorial["ByDifficulty"]!).Cast<Dictionary<string, object?>>().ToList();
+        var cops = levels.Select(level => (List<object?>)((Dictionary<string, object?>)level["CopsVirtual"]!)["Cops"]!)
+            .MaxBy(list => list.Count)!;
+        foreach (var level in levels)
+            ((Dictionary<string, object?>)level["CopsVirtual"]!)["Cops"] = Enumerable.Range(0, count).Select(i => cops[i % cops.Count]).ToList();
+        return tutorial;
     }
 
     private static Dictionary<string, object?> Read(string json) => HXRecordJson.AsObject(JsonParser.Deserialize(json));

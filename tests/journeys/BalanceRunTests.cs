@@ -6,7 +6,7 @@ namespace Com.Quorvel.Zephrant.Journeys;
 public sealed class BalanceRunTests
 {
     private const int LEVELS = 3;
-    private const int STRATEGIES = 2;
+    private const int STRATEGIES = 3;
 
     private static readonly string mBench = Path.Combine(AppContext.BaseDirectory, "..", "..", "Bench",
         new DirectoryInfo(AppContext.BaseDirectory).Name, "Bench.dll");
@@ -43,7 +43,7 @@ public sealed class BalanceRunTests
         const string GAME = "0 0 Greedy 9291";
         var workers = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
         {
-            var (output, errors, code) = Start(["--balance-worker", "0", "-"], $"{GAME}\n{GAME}\n");
+            var (output, errors, code) = Start(["--balance-worker", "0", "-", "-"], $"{GAME}\n{GAME}\n");
             Assert.True(code == 0, errors);
             return output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1).ToList();
         })).ToList();
@@ -54,12 +54,16 @@ public sealed class BalanceRunTests
         Assert.Matches("^[01] [a-z-]+ [0-9.]+ 0 [0-9a-f]{16}$", games[0]);
     }
 
-    [Fact]
-    public void A_wrong_option_is_told_with_the_usage_and_plays_nothing()
+    [Theory]
+    [InlineData("--games none", "--games takes a whole number of at least 1, not 'none'.")]
+    [InlineData("--multiplayer --cops 6", "--cops takes 2 to 5, not 6.")]
+    [InlineData("--multiplayer --cops 1", "--cops takes a whole number of at least 2, not '1'.")]
+    [InlineData("--cops 3", "--cops is for games among people: it needs --multiplayer.")]
+    public void A_wrong_option_is_told_with_the_usage_and_plays_nothing(string options, string told)
     {
-        var (output, errors, code) = Start(["balance", "--games", "none"]);
+        var (output, errors, code) = Start(["balance", .. options.Split(' ')]);
         Assert.Equal((1, ""), (code, output));
-        Assert.Contains("--games takes a whole number of at least 1, not 'none'.", errors);
+        Assert.Contains(told, errors);
         Assert.Contains("Usage: bench balance", errors);
     }
 

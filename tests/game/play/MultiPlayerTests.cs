@@ -46,7 +46,7 @@ public class MultiPlayerTests : PlaySceneTest
         Join(mMatch.Gangster, recover: true);
 
         Assert.Equal(before, DefenseTools());
-        Assert.Equal((1, 2), (Gangster.Gangster.Score, Gangster.Gangster.Lives));
+        Assert.Equal((1, ZRCurrentGame.PlaySettings.GangsterLifeStart + 1), (Gangster.Gangster.Score, Gangster.Gangster.Lives));
         Assert.True(Gangster.Gangster.HasDefenseToolActive(ZRDefenseToolType.RadioJammer));
         Assert.True(Assert.Single(Scenario.Mines).IsReadyToExplode);
         Assert.True(ZRCurrentGame.Data.IsGameInitialized);
@@ -115,7 +115,7 @@ public class MultiPlayerTests : PlaySceneTest
     {
         Join(mMatch.Gangster, recover: true);
         var tools = DefenseTools();
-        Assert.Equal(2, tools.Length);
+        Assert.Equal(StartGear, tools.Length);
 
         Restart();
         Join(mMatch.Gangster, recover: true);
@@ -129,8 +129,10 @@ public class MultiPlayerTests : PlaySceneTest
         Join(mMatch.Gangster, recover: false, unreachableUntil: () => Play.InPlayMode);
         Deliver();
 
-        Assert.Equal(2, PlayEvents().Count(method => method == "DefenseToolAddedToInventory"));
+        Assert.Equal(StartGear, PlayEvents().Count(method => method == "DefenseToolAddedToInventory"));
     }
+
+    private static int StartGear => ZRCurrentGame.PlaySettings.GangsterMineStart + ZRCurrentGame.PlaySettings.GangsterRadioJammerStart;
 
     [Fact]
     public void A_start_that_an_outage_held_up_reaches_the_others_with_the_moment_he_started()
