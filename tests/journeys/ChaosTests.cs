@@ -31,7 +31,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
     {
         using var world = new World { ExpectedProblems = Outage.Problems };
         var (match, random) = (Match.Started(world), new Random(seed));
-        var judge = new Judge(world, match.Gangster.Get<int>("ZRCurrentGame.Data.Id"));
+        var judge = new Judge(match);
         var win = match.Gangster.Get<int>("ZRCurrentGame.PlaySettings.GangsterScoreWin");
 
         // Each round leaves the game running: a crime is worth at most 3, and a cop shoots only at a gangster with lives to spare.
@@ -40,11 +40,11 @@ public sealed class ChaosTests(ITestOutputHelper output)
             var (victim, fault) = (random.Next(match.Everyone.Length), faults[random.Next(faults.Length)]);
             output.WriteLine($"Seed {seed}, round {round}: {fault} for {match.Everyone[victim].Name}");
             PlayRound(match, victim, fault, random);
-            judge.AllAgree(match);
+            judge.AllAgree();
         }
 
         var rebuilt = Rebuild(match, random.Next(match.Cops.Length));
-        judge.AllAgree(match);
+        judge.AllAgree();
         output.WriteLine($"Seed {seed}: {rebuilt.Name} knows the game from the stream alone and agrees");
 
         // Mines may have taken every cop out of the game, and then nobody is left to shoot him down.
@@ -55,7 +55,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         else
             match.Gangster.CommitCrimesUntilWon();
         match.AllEnd(isShot ? "The hounds got their fox" : "Clean getaway!");
-        judge.AllAgree(match);
+        judge.AllAgree();
         Assert.True(judge.HasEnded, "The stream holds no end of the game.");
 
         var unfaithful = judge.Unfaithful(world.Lines.SelectMany(line => line.Acknowledged)).ToList();
@@ -90,6 +90,14 @@ public sealed class ChaosTests(ITestOutputHelper output)
         }
 
         Act(match, match.Gangster, random);
+        if (fault == Fault.ClockStepped)
+        {
+            // One in so many steps is the services' clock; a jammer that the gangster has just set off is under way meanwhile.
+            var process = random.Next(match.Everyone.Length + 1) == 0 ? World.SERVICES : phone.Name;
+            var step = TimeSpan.FromMilliseconds((random.Next(2) == 0 ? -1 : 1) * random.Next(60_000, 600_001));
+            world.StepClock(process, step);
+            output.WriteLine($"  the wall clock of {process} steps by {step:c}, to {world.WallClockOffset(process):c} off");
+        }
         Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
 
         // What a phone has not yet written to its disk dies with it, so it gets a moment for that.
@@ -190,5 +198,5 @@ public sealed class ChaosTests(ITestOutputHelper output)
     private static string MethodsOf(string request) =>
         string.Join(", ", Regex.Matches(request, "\"method\"\\s*:\\s*\"([^\"]*)\"").Select(match => match.Groups[1].Value));
 
-    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, KilledAwaitingAnswer, ServicesKilled, ServicesKilledMidRequest, DiskFails }
+    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, KilledAwaitingAnswer, ServicesKilled, ServicesKilledMidRequest, DiskFails, ClockStepped }
 }

@@ -21,15 +21,16 @@ public sealed partial class Judge
     private static readonly string[] mMoves = [.. mOnceOnly, "BulletAdded", "LifeAdded", "Shoot"];
 
     private readonly World mWorld;
+    private readonly Match mMatch;
     private readonly int mGameId;
     private readonly JsonObject mGame;
 
-    public Judge(World world, int gameId)
+    public Judge(Match match)
     {
-        (mWorld, mGameId) = (world, gameId);
-        mGame = Call(world, "GetGame", new JsonObject
+        (mWorld, mMatch, mGameId) = (match.World, match, match.Gangster.Get<int>("ZRCurrentGame.Data.Id"));
+        mGame = Call(mWorld, "GetGame", new JsonObject
         {
-            ["GameId"] = gameId,
+            ["GameId"] = mGameId,
             ["IncludeGame"] = true,
             ["IncludeScenario"] = true,
             ["IncludeSettings"] = true,
@@ -73,8 +74,9 @@ public sealed partial class Judge
     }
 
     /// <summary>Waits until every phone knows what the stream says, and fails on any event of it that should not have passed.</summary>
-    public void AllAgree(Match match)
+    public void AllAgree()
     {
+        var match = mMatch;
         var expected = "";
         mWorld.Until(() =>
         {
@@ -89,7 +91,9 @@ public sealed partial class Judge
     /// <summary>Each acknowledged move of this game that the stream does not hold exactly once, or that came to it again.</summary>
     public IEnumerable<string> Unfaithful(IEnumerable<Acknowledgement> acknowledged)
     {
-        var ended = Events.Find(happening => happening.Method == "EndGame")?.Timestamp ?? long.MaxValue;
+        var ended = Events.Find(happening => happening.Method == "EndGame") is { } end
+            ? mWorld.SharedTime(World.SERVICES, end.Timestamp)
+            : long.MaxValue;
         foreach (var move in acknowledged.Where(move => mMoves.Contains(move.Method) && (int?)move.Arguments["GameId"] == mGameId))
         {
             if (move.Heard >= ended)
@@ -197,8 +201,10 @@ public sealed partial class Judge
                     var tool = arguments["Arguments"]!.AsObject();
                     var mineId = (int?)tool["Mine"]?["Id"];
                     var type = (int)tool["Type"]! == 2 ? "Mine" : "RadioJammer";
+                    // Only the gangster's phone stamps his tools, on its own wall clock.
+                    var activated = mWorld.SharedTime(mMatch.Gangster.Name, (long)tool["ActivatedTimeStamp"]!);
                     if (happening.Method == "DefenseToolAddedToInventory" || defenses.ContainsKey((long)tool["Id"]!))
-                        defenses[(long)tool["Id"]!] = (type, (int)tool["ActiveState"]!, (long)tool["ActivatedTimeStamp"]!, mineId);
+                        defenses[(long)tool["Id"]!] = (type, (int)tool["ActiveState"]!, activated, mineId);
                     break;
                 case "BulletAdded" when isCop:
                     if (owed[player] > 0)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using static System.FormattableString;
 
 namespace Com.Quorvel.Zephrant.Journeys;
 
@@ -10,7 +11,8 @@ namespace Com.Quorvel.Zephrant.Journeys;
 /// </summary>
 public sealed class World : IDisposable
 {
-    private const string SERVICES = "The services";
+    /// <summary>The services' name, as a process.</summary>
+    public const string SERVICES = "The services";
 
     // Requests that the disk failed may still be answered a little later, and the services say once when it is back.
     private static readonly TimeSpan mDiskAftermath = TimeSpan.FromSeconds(10);
@@ -26,6 +28,9 @@ public sealed class World : IDisposable
     private readonly FailingDisk mDisk;
     private DateTimeOffset? mDiskBackAt;
     private DateTimeOffset mDiskExcusedUntil;
+
+    // Every step of a process's wall clock, by its name: from when on the shared clock, and how far it is off from then on.
+    private readonly Dictionary<string, List<(DateTimeOffset From, TimeSpan Offset)>> mWallClocks = [];
 
     /// <param name="phonesRunServices">Whether the phones share services that they run themselves, as on one machine, rather than
     /// those of a process of their own.</param>
@@ -142,6 +147,44 @@ public sealed class World : IDisposable
     public List<string> DiskProblems { get; } = [];
 
     public bool IsDiskFailing => mDiskExcusedUntil == DateTimeOffset.MaxValue;
+
+    /// <summary>
+    /// Sets the wall clock of a phone, or of the services, so much further ahead or back, while its elapsed time runs on; it stays
+    /// so when the process is started again.
+    /// </summary>
+    public void StepClock(string process, TimeSpan step)
+    {
+        var offset = WallClockOffset(process) + step;
+        if (!mWallClocks.TryGetValue(process, out var steps))
+            mWallClocks[process] = steps = [];
+        steps.Add((Now, offset));
+        var command = Invariant($"clock {(long)offset.TotalMilliseconds}");
+        if (process == SERVICES)
+        {
+            lock (mServicesLock)
+                mServices?.Do(command);
+        }
+        else
+            mPhones.SingleOrDefault(phone => phone.Name == process)?.Do(command);
+    }
+
+    /// <summary>How far the wall clock of the process of that name is ahead of the shared one now; behind when negative.</summary>
+    public TimeSpan WallClockOffset(string process) =>
+        mWallClocks.TryGetValue(process, out var steps) && steps.Count > 0 ? steps[^1].Offset : TimeSpan.Zero;
+
+    /// <summary>The time on the shared clock, in Unix milliseconds, when the wall clock of that process read so.</summary>
+    /// <remarks>A clock set back reads some times twice; this takes the later.</remarks>
+    public long SharedTime(string process, long wallMilliseconds)
+    {
+        var steps = mWallClocks.GetValueOrDefault(process) ?? [];
+        for (var step = steps.Count - 1; step >= 0; step--)
+        {
+            var shared = wallMilliseconds - (long)steps[step].Offset.TotalMilliseconds;
+            if (shared >= steps[step].From.ToUnixTimeMilliseconds())
+                return shared;
+        }
+        return wallMilliseconds;
+    }
 
     /// <summary>Moves the clock on at a stroke; for when no phone is running.</summary>
     public void Skip(TimeSpan span) => Now += span;
