@@ -66,6 +66,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
     private void PlayRound(Match match, int victim, Fault fault, Random random)
     {
         var (world, phone) = (match.World, match.Everyone[victim]);
+        var said = world.DiskProblems.Count;
         if (fault is Fault.Cut or Fault.KilledOffline)
             phone.Line.Cut();
         else if (fault == Fault.Lossy)
@@ -110,7 +111,12 @@ public sealed class ChaosTests(ITestOutputHelper output)
         if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
             phone.Kill();
         phone.Line.Mend();
-        world.Until(() => !world.IsDiskFailing, () => "The services' disk is not back.");
+        if (fault == Fault.DiskFails)
+        {
+            world.Until(() => !world.IsDiskFailing, () => "The services' disk is not back.");
+            var first = world.DiskProblems.Skip(said).FirstOrDefault()?.Split('\n')[0];
+            output.WriteLine($"  the disk is back; the services said {world.DiskProblems.Count - said} things of it, first: {first}");
+        }
         if (!world.AreServicesUp)
             world.StartServices();
         if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
