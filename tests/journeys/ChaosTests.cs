@@ -90,16 +90,22 @@ public sealed class ChaosTests(ITestOutputHelper output)
             world.FailDisk(failure, TimeSpan.FromSeconds(seconds));
         }
 
-        Act(match, match.Gangster, random);
-        if (fault == Fault.ClockStepped)
+        // Moves made just as the disk comes back meet, at the services, those that it refused on their way there again.
+        var win = match.Gangster.Get<int>("ZRCurrentGame.PlaySettings.GangsterScoreWin");
+        do
         {
-            // One in so many steps is the services' clock; a jammer that the gangster has just set off is under way meanwhile.
-            var process = random.Next(match.Everyone.Length + 1) == 0 ? World.SERVICES : phone.Name;
-            var step = TimeSpan.FromMilliseconds((random.Next(2) == 0 ? -1 : 1) * random.Next(60_000, 600_001));
-            world.StepClock(process, step);
-            output.WriteLine($"  the wall clock of {process} steps by {step:c}, to {world.WallClockOffset(process):c} off");
+            Act(match, match.Gangster, random);
+            if (fault == Fault.ClockStepped)
+            {
+                // One in so many steps is the services' clock; a jammer that the gangster has just set off is under way meanwhile.
+                var process = random.Next(match.Everyone.Length + 1) == 0 ? World.SERVICES : phone.Name;
+                var step = TimeSpan.FromMilliseconds((random.Next(2) == 0 ? -1 : 1) * random.Next(60_000, 600_001));
+                world.StepClock(process, step);
+                output.WriteLine($"  the wall clock of {process} steps by {step:c}, to {world.WallClockOffset(process):c} off");
+            }
+            Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
         }
-        Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
+        while (fault == Fault.DiskFails && world.IsDiskFailing && match.Gangster.Me.Score < win - 3);
 
         // What a phone has not yet written to its disk dies with it, so it gets a moment for that.
         world.Pass(1 + random.NextDouble() * 3);
