@@ -201,10 +201,8 @@ public sealed partial class Judge
                     var tool = arguments["Arguments"]!.AsObject();
                     var mineId = (int?)tool["Mine"]?["Id"];
                     var type = (int)tool["Type"]! == 2 ? "Mine" : "RadioJammer";
-                    // Only the gangster's phone stamps his tools, on its own wall clock.
-                    var activated = mWorld.SharedTime(mMatch.Gangster.Name, (long)tool["ActivatedTimeStamp"]!);
                     if (happening.Method == "DefenseToolAddedToInventory" || defenses.ContainsKey((long)tool["Id"]!))
-                        defenses[(long)tool["Id"]!] = (type, (int)tool["ActiveState"]!, activated, mineId);
+                        defenses[(long)tool["Id"]!] = (type, (int)tool["ActiveState"]!, (long)tool["ActivatedTimeStamp"]!, mineId);
                     break;
                 case "BulletAdded" when isCop:
                     if (owed[player] > 0)
@@ -237,7 +235,8 @@ public sealed partial class Judge
             }
         }
 
-        var now = mWorld.Now.ToUnixTimeMilliseconds();
+        // The game runs on the services' time, whatever the phones' own clocks say, so a jammer ends when theirs says so.
+        var now = (mWorld.Now + mWorld.WallClockOffset(World.SERVICES)).ToUnixTimeMilliseconds();
         string[] states = ["inactive", "active", "used"];
         return string.Join('\n', [
             $"started {started}",
