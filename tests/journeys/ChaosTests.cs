@@ -7,11 +7,13 @@ namespace Com.Quorvel.Zephrant.Journeys;
 /// Plays at random while phones, lines and services fail, and then on to the end. After every round all phones must agree with
 /// each other and with what the services' play stream says; at the end, every move that a phone heard succeed must be in that
 /// stream once, and a phone that knows the game from the stream alone must agree too. ZEPHRANT_CHAOS_GAMES and
-/// ZEPHRANT_CHAOS_SEED ask for more, or other, games.
+/// ZEPHRANT_CHAOS_SEED ask for more, or other, games, and ZEPHRANT_CHAOS_FAULTS, as in "DiskFails,Cut", for only some faults.
 /// </summary>
 public sealed class ChaosTests(ITestOutputHelper output)
 {
     private const int ROUNDS = 12;
+
+    private static readonly Fault[] mOldFaults = [.. Enum.GetValues<Fault>().Where(fault => fault < Fault.DiskFails)];
 
     private static readonly string[] mMoves =
         ["TriggerPoint", "BulletAdded", "DefenseToolAddedToInventory", "DefenseToolActivated", "LifeAdded", "LifeLostByMine", "Shoot"];
@@ -20,11 +22,12 @@ public sealed class ChaosTests(ITestOutputHelper output)
     public void Whatever_fails_all_phones_agree_once_things_are_quiet()
     {
         var firstSeed = Knobs.Read("ZEPHRANT_CHAOS_SEED", 1);
+        var faults = Knobs.Read("ZEPHRANT_CHAOS_FAULTS", mOldFaults);
         foreach (var seed in Enumerable.Range(firstSeed, Knobs.Read("ZEPHRANT_CHAOS_GAMES", 1)))
-            Play(seed);
+            Play(seed, faults);
     }
 
-    private void Play(int seed)
+    private void Play(int seed, Fault[] faults)
     {
         using var world = new World { ExpectedProblems = Outage.Problems };
         var (match, random) = (Match.Started(world), new Random(seed));
@@ -34,7 +37,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         // Each round leaves the game running: a crime is worth at most 3, and a cop shoots only at a gangster with lives to spare.
         for (var round = 0; round < ROUNDS && match.Gangster.Me.Score < win - 3; round++)
         {
-            var (victim, fault) = (random.Next(match.Everyone.Length), (Fault)random.Next(Enum.GetValues<Fault>().Length));
+            var (victim, fault) = (random.Next(match.Everyone.Length), faults[random.Next(faults.Length)]);
             output.WriteLine($"Seed {seed}, round {round}: {fault} for {match.Everyone[victim].Name}");
             PlayRound(match, victim, fault, random);
             judge.AllAgree(match);
@@ -79,6 +82,12 @@ public sealed class ChaosTests(ITestOutputHelper output)
             phone.Line.HoldsAnswersTo = Line.IsPoll;
             phone.Line.SpringAt(IsMove, TrapKind.HoldAnswer);
         }
+        else if (fault == Fault.DiskFails)
+        {
+            var (failure, seconds) = (Enum.GetValues<DiskFault>()[random.Next(Enum.GetValues<DiskFault>().Length)], random.Next(3, 21));
+            output.WriteLine($"  the services' disk fails as {failure} for {seconds} s");
+            world.FailDisk(failure, TimeSpan.FromSeconds(seconds));
+        }
 
         Act(match, match.Gangster, random);
         Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
@@ -93,6 +102,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
             phone.Kill();
         phone.Line.Mend();
+        world.Until(() => !world.IsDiskFailing, () => "The services' disk is not back.");
         if (!world.AreServicesUp)
             world.StartServices();
         if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
@@ -180,5 +190,5 @@ public sealed class ChaosTests(ITestOutputHelper output)
     private static string MethodsOf(string request) =>
         string.Join(", ", Regex.Matches(request, "\"method\"\\s*:\\s*\"([^\"]*)\"").Select(match => match.Groups[1].Value));
 
-    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, KilledAwaitingAnswer, ServicesKilled, ServicesKilledMidRequest }
+    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, KilledAwaitingAnswer, ServicesKilled, ServicesKilledMidRequest, DiskFails }
 }

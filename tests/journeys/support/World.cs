@@ -10,6 +10,12 @@ namespace Com.Quorvel.Zephrant.Journeys;
 /// </summary>
 public sealed class World : IDisposable
 {
+    private const string SERVICES = "The services";
+
+    // Requests that the disk failed may still be answered a little later, and the services say once when it is back.
+    private static readonly TimeSpan mDiskAftermath = TimeSpan.FromSeconds(10);
+    private static readonly string[] mDiskWords = ["disk", "I/O", "read-only", "readonly", "No space"];
+
     private readonly List<Phone> mPhones = [];
     private readonly Dictionary<string, Line> mLines = [];
     private readonly bool mPhonesRunServices;
@@ -17,12 +23,16 @@ public sealed class World : IDisposable
     // A kill from a line waits only for the services to finish the tick that they are in, since the next would find them gone.
     private readonly Lock mServicesLock = new();
     private DrivenProcess? mServices;
+    private readonly FailingDisk mDisk;
+    private DateTimeOffset? mDiskBackAt;
+    private DateTimeOffset mDiskExcusedUntil;
 
     /// <param name="phonesRunServices">Whether the phones share services that they run themselves, as on one machine, rather than
     /// those of a process of their own.</param>
     public World(bool phonesRunServices = false)
     {
         mPhonesRunServices = phonesRunServices;
+        mDisk = new FailingDisk(Path.Combine(Folder, "services"), Path.Combine(Folder, "disk-fault"));
         if (!phonesRunServices)
             StartServices();
         else
@@ -85,7 +95,7 @@ public sealed class World : IDisposable
     /// <summary>Starts the services again after <see cref="StopServices"/>, with the same data.</summary>
     public void StartServices()
     {
-        var services = new DrivenProcess(this, "The services", null, ServicesOptions);
+        var services = new DrivenProcess(this, SERVICES, null, ServicesOptions, mDisk.Environment);
         ServicesAddress = services.Do("address").GetString()!;
         lock (mServicesLock)
             mServices = services;
@@ -94,7 +104,7 @@ public sealed class World : IDisposable
     /// <summary>Starts the services on data that they must refuse; gives what they said.</summary>
     public string ServicesRefuseToStart()
     {
-        var (exitCode, said) = new DrivenProcess(this, "The services", null, ServicesOptions).Ended();
+        var (exitCode, said) = new DrivenProcess(this, SERVICES, null, ServicesOptions, mDisk.Environment).Ended();
         Assert.True(exitCode != 0, $"The services started on their data, saying:\n{said}");
         return said;
     }
@@ -109,6 +119,29 @@ public sealed class World : IDisposable
             services?.Kill();
         }
     }
+
+    /// <summary>
+    /// From now on the services' disk fails so beneath them, while they live on, until <see cref="MendDisk"/> or for so long. What
+    /// they say of their disk meanwhile, and for a while after, is expected.
+    /// </summary>
+    public void FailDisk(DiskFault fault, TimeSpan? lasting = null)
+    {
+        Assert.False(mPhonesRunServices, "The phones' own services run on their own disks.");
+        mDisk.Fail(fault);
+        (mDiskBackAt, mDiskExcusedUntil) = (Now + lasting, DateTimeOffset.MaxValue);
+    }
+
+    /// <summary>The services' disk is back as it was.</summary>
+    public void MendDisk()
+    {
+        mDisk.Mend();
+        (mDiskBackAt, mDiskExcusedUntil) = (null, Now + mDiskAftermath);
+    }
+
+    /// <summary>What the services said of their disk while it failed, and shortly after.</summary>
+    public List<string> DiskProblems { get; } = [];
+
+    public bool IsDiskFailing => mDiskExcusedUntil == DateTimeOffset.MaxValue;
 
     /// <summary>Moves the clock on at a stroke; for when no phone is running.</summary>
     public void Skip(TimeSpan span) => Now += span;
@@ -153,7 +186,15 @@ public sealed class World : IDisposable
 
     internal void Check(string source, IEnumerable<string> problems)
     {
-        var unexpected = problems.Where(problem => !ExpectedProblems.Exists(problem.Contains)).ToList();
+        var isDiskExcused = source == SERVICES && Now < mDiskExcusedUntil;
+        List<string> unexpected = [];
+        foreach (var problem in problems.Where(problem => !ExpectedProblems.Exists(problem.Contains)))
+        {
+            if (isDiskExcused && Array.Exists(mDiskWords, word => problem.Contains(word, StringComparison.OrdinalIgnoreCase)))
+                DiskProblems.Add(problem);
+            else
+                unexpected.Add(problem);
+        }
         Assert.True(unexpected.Count == 0, $"{source} reported:\n{string.Join('\n', unexpected)}");
     }
 
@@ -177,6 +218,8 @@ public sealed class World : IDisposable
     {
         var started = Stopwatch.GetTimestamp();
         Now += Pace.Frame;
+        if (Now >= mDiskBackAt)
+            MendDisk();
         lock (mServicesLock)
         {
             mServices?.BeginTick(Now);
