@@ -416,6 +416,11 @@ public class LimitTests : ServicesTest
         await Task.WhenAll(Enumerable.Range(1, 300).Select(pointId => Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -pointId })));
         Assert.Equal(300, (await Events(match.Id, PlayGroup, after: 1)).Length);
         Assert.Empty(TakeLog());
+
+        // Its end is said once it stores after refusing nothing for a minute.
+        Pass(60);
+        await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -2000 });
+        Assert.StartsWith("The services' disk has room again", Assert.Single(TakeLog()));
     }
 
     [Fact]
@@ -439,6 +444,9 @@ public class LimitTests : ServicesTest
         LimitPages(uint.MaxValue - 1);
         Pass(5);
         Assert.Equal(["EndGame"], await Methods(ended.Id, PlayGroup, after: 1));
+        Assert.Empty(TakeLog());
+        Pass(60);
+        Assert.StartsWith("The services' disk has room again", Assert.Single(TakeLog()));
     }
 
     // Whether the server closes the connection, or has, within a few seconds; what it answers first is passed over.

@@ -11,12 +11,10 @@ internal sealed class MessageService
     private readonly Dictionary<string, Func<Request, Task<object>>> mMethods = [];
     private readonly TimeProvider mTime;
     private readonly Action<string> mLog;
-    private readonly DiskFull mDiskFull;
 
-    /// <param name="diskFull">Shared by the services of one server, so that it says once a minute that their disk is full.</param>
-    public MessageService(TimeProvider time, Action<string> log, DiskFull? diskFull = null)
+    public MessageService(TimeProvider time, Action<string> log)
     {
-        (mTime, mLog, mDiskFull) = (time, log, diskFull ?? new DiskFull(time, log));
+        (mTime, mLog) = (time, log);
         Add("Ping", _ => Json.Empty);
     }
 
@@ -40,12 +38,8 @@ internal sealed class MessageService
         }
         catch (Refusal refusal)
         {
+            // The database says what the disk fails, once.
             return Write(new Reply(refusal.Code, refusal.Message, Json.Empty, mTime.Now()));
-        }
-        catch (Exception error) when (DiskFull.Is(error))
-        {
-            mDiskFull.Refused(error);
-            return Write(new Reply(ErrorCode.DiskFull, DiskFull.Message, Json.Empty, mTime.Now()));
         }
         catch (Exception error) when (!http.RequestAborted.IsCancellationRequested)
         {
