@@ -18,6 +18,9 @@ public abstract class EngineTest : IDisposable
     protected EngineTest() => StartEngine();
 
     protected FakeTimeProvider Time { get; } = new(new DateTimeOffset(2030, 1, 1, 12, 0, 0, TimeSpan.Zero));
+
+    /// <summary>How far the app's date is set from <see cref="Time"/>, as when a phone's clock is set; elapsed time runs on.</summary>
+    protected TimeSpan DateSet { get; set; }
     protected ConcurrentQueue<LogEntry> Log { get; } = [];
     protected ConcurrentQueue<TimeSpan> Sleeps { get; } = [];
 
@@ -82,10 +85,23 @@ public abstract class EngineTest : IDisposable
             if (entry.Kind == LogKind.Exception)
                 mExceptions.Enqueue(entry);
         };
-        Runtime.Start(mFolder, Time, duration =>
+        Runtime.Start(mFolder, new SetClock(this), duration =>
         {
             Sleeps.Enqueue(duration);
             Thread.Sleep(1);
         });
+    }
+
+    private sealed class SetClock(EngineTest test) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => test.Time.LocalTimeZone;
+        public override long TimestampFrequency => test.Time.TimestampFrequency;
+
+        public override DateTimeOffset GetUtcNow() => test.Time.GetUtcNow() + test.DateSet;
+
+        public override long GetTimestamp() => test.Time.GetTimestamp();
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+            test.Time.CreateTimer(callback, state, dueTime, period);
     }
 }

@@ -595,6 +595,103 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.DoesNotContain("BulletAdded", PlayEvents());
     }
 
+    // The gangster's phone stamps a jammer on the clock that it has agreed with the services, and so every phone counts it down.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-5)]
+    public void A_jammer_ends_when_its_time_is_up_however_the_phones_clock_is_set_meanwhile(int minutes)
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        var tool = new { Id = 4713, Type = 3, ActiveState = 0, ActivatedTimeStamp = 0L };
+        Await(() => mOthers.Ok("DefenseToolAddedToInventory", new { GameId = mMatch.Id, mMatch.Gangster.PlayerId, Arguments = tool }));
+        var activated = tool with { ActiveState = 1, ActivatedTimeStamp = Time.GetUtcNow().ToUnixTimeMilliseconds() };
+        Await(() => mOthers.Ok("DefenseToolActivated", new { GameId = mMatch.Id, mMatch.Gangster.PlayerId, Arguments = activated }));
+        Until(() => Play.RadarLine.IsJammed);
+
+        DateSet = TimeSpan.FromMinutes(minutes);
+        Step((int)ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds - 3, 1);
+        Assert.True(Play.RadarLine.IsJammed);
+        Step(5, 1);
+        Assert.False(Play.RadarLine.IsJammed);
+    }
+
+    [Fact]
+    public void A_jammer_outlives_a_restart_on_a_clock_set_ahead_until_the_phone_has_the_services_time()
+    {
+        Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolRadioJammer();
+        Deliver();
+        Until(() => Play.ZrDatabase!.DbGame!.Count == 0);
+
+        DateSet = TimeSpan.FromMinutes(10);
+        Restart();
+        // Without a line, it has nothing but its own clock for a while.
+        var line = Clock.RealSeconds + 10;
+        Resume(unreachableUntil: () => Clock.RealSeconds > line);
+        Run(2);
+        Assert.True(Play.RadarLine.IsJammed);
+
+        Step((int)ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds, 1);
+        Assert.False(Play.RadarLine.IsJammed);
+    }
+
+    [Fact]
+    public void A_shot_never_overtakes_the_moves_he_made_before_it_and_fails_while_they_do()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        Deliver();
+        var (cop, before) = (Cops[0], PlayEvents().Length);
+        cop.Cop.Position = new HXPosition(3.72, 51.05);
+
+        // The disk comes back as soon as the services have failed his pick-up, and he shoots before it is sent again.
+        FailServicesWrites(true);
+        var isFailed = false;
+        HoldReplies("TriggerPoint", holds: false, sees: reply =>
+        {
+            isFailed = reply.ReplyMessage?.Contains("\"errorCode\":0,") == false;
+            if (isFailed)
+                FailServicesWrites(false);
+        });
+        cop.Input!.PickupBullet(Scenario.Bullets[0]);
+        Until(() => isFailed);
+        cop.Input.OnShoot();
+        Deliver();
+
+        Assert.Equal(["TriggerPoint", "BulletAdded", "BulletAdded"], PlayEvents()[before..]);
+        Assert.Equal(1, cop.Cop.InventoryBullets);
+        Assert.True(ZRGraphics.Instance.ScreenError.Shown);
+    }
+
+    [Fact]
+    public void Moves_that_a_failing_disk_refused_are_stored_in_the_order_he_made_them_once_it_is_back()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Gangster.Input!.OnStart();
+        Deliver();
+        var before = PlayEvents().Length;
+
+        // The disk comes back as soon as the services have failed his first move, before the next one leaves.
+        FailServicesWrites(true);
+        HoldReplies("TriggerPoint", holds: false, sees: reply =>
+        {
+            if (reply.ReplyMessage?.Contains("\"errorCode\":0,") == false)
+                FailServicesWrites(false);
+        });
+        Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        Gangster.Input.CommitCrime(Scenario.Crimes[0]);
+        Deliver();
+
+        var stored = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup, before));
+        Assert.Equal(
+            [$"TriggerPoint {Scenario.CrimeTools[0].Id}", $"TriggerPoint {Scenario.Crimes[0].Id}"],
+            stored.Select(entry => $"{entry["Method"]} {entry["Arguments"]!["PointId"]}"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -628,12 +725,20 @@ public class MultiPlayerTests : PlaySceneTest
         /// <summary>Whether the others are held, or let through.</summary>
         public bool Holds { get; init; } = true;
 
+        /// <summary>Sees each reply to the method before the phone does.</summary>
+        public Action<HXWebRequestArgsReply>? Sees { get; init; }
+
         public override void GetReply(HXWebRequestArgsRequest request, Action<HXWebRequestArgsReply> onResult) =>
             Line.GetReply(request, reply =>
             {
                 if (!request.RequestMessage.Contains($"\"method\":\"{Method}\""))
+                {
                     onResult(reply);
-                else if (LosesNext-- > 0)
+                    return;
+                }
+
+                Sees?.Invoke(reply);
+                if (LosesNext-- > 0)
                     onResult(Lost);
                 else if (Holds)
                     mHeld.Add((onResult, reply));
@@ -651,11 +756,12 @@ public class MultiPlayerTests : PlaySceneTest
         private static HXWebRequestArgsReply Lost => new() { Error = CHXErrorCode.GlobalCommunication.Timeout };
     }
 
-    private static HeldReplies HoldReplies(string method, int loses = 0, bool holds = true)
+    private static HeldReplies HoldReplies(
+        string method, int loses = 0, bool holds = true, Action<HXWebRequestArgsReply>? sees = null)
     {
         var caller = ZRServices.Zephrant;
         var line = caller.Owner.Add(
-            new HeldReplies { Line = caller.WebRequestHandler, Method = method, LosesNext = loses, Holds = holds });
+            new HeldReplies { Line = caller.WebRequestHandler, Method = method, LosesNext = loses, Holds = holds, Sees = sees });
         caller.WebRequestHandler = line;
 
         // A long poll under way went out on the old line, and would bring the next events past the hold.
@@ -706,14 +812,14 @@ public class MultiPlayerTests : PlaySceneTest
         Until(() => saved);
     }
 
-    private void Resume(Action? beforeLoading = null)
+    private void Resume(Action? beforeLoading = null, Func<bool>? unreachableUntil = null)
     {
         var loaded = false;
         Spawn<ZRDatabasePlay>();
         Spawn<ZRDataModelLoader>().LoadDataModel(() => loaded = true);
         Until(() => loaded);
         beforeLoading?.Invoke();
-        LoadPlayScene();
+        LoadPlayScene(unreachableUntil);
     }
 
     private string[] PlayEvents() => Await(() => mOthers.Methods(mMatch.Id, Client.PlayGroup));

@@ -30,6 +30,10 @@ public abstract class PlaySceneTest : EngineTest
 
     protected string ServicesFolder => mServicesFolder.FullName;
 
+    /// <summary>Has every write of the services fail, as on a disk that went read-only, or lets them write again.</summary>
+    protected void FailServicesWrites(bool isFailing) =>
+        mHost.Database.Transact(() => mHost.Database.Number($"PRAGMA query_only = {isFailing}"));
+
     public override void Dispose()
     {
         try

@@ -25,15 +25,24 @@ public class ClockTests : EngineTest
     }
 
     [Fact]
-    public void The_simple_clock_follows_the_fastest_reply()
+    public void The_simple_clock_follows_the_fastest_reply_and_the_services_clock_but_not_the_devices()
     {
         var now = Clock.UnixMilliseconds;
         HXTimeSimple.TakeSample(3, now + 1000);
         Assert.Equal((now + 2500, false), (HXTimeSimple.TimeSyncedLong, HXTimeSimple.IsAccurate));
 
         HXTimeSimple.TakeSample(0.2f, now + 5000);
-        HXTimeSimple.TakeSample(1, now + 9000);
+        HXTimeSimple.TakeSample(1, now + 4000);
         Assert.Equal((now + 5100, true), (HXTimeSimple.TimeSyncedLong, HXTimeSimple.IsAccurate));
+
+        // The device's clock is set; the service's runs on with the elapsed time.
+        DateSet = TimeSpan.FromMinutes(-7);
+        Step(1, 2);
+        Assert.Equal(now + 7100, HXTimeSimple.TimeSyncedLong);
+
+        // The service's clock is set: a slower reply that lies further off than the two can err is followed.
+        HXTimeSimple.TakeSample(1, now + 600_000);
+        Assert.Equal(now + 600_500, HXTimeSimple.TimeSyncedLong);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
 namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>Counts a running radio jammer down from its activation time, ends it, and then removes its own object.</summary>
+/// <remarks>Its activation time and the clock are the services', so the jammer ends at the same moment on every phone.</remarks>
 public class ZRDefenseToolRadioJammerController : HXBehaviour
 {
     public float UpdateInterval = 0.1f;
@@ -15,6 +16,11 @@ public class ZRDefenseToolRadioJammerController : HXBehaviour
     public void DoIntervalUpdate()
     {
         if (mDefenseToolRadioJammer is not { ActiveState: ZRDefenseTool.ZRActiveState.active } jammer)
+            return;
+
+        // Every phone ends it by the services' time. Until this one has heard it, its own clock may say anything, and an end
+        // cannot be taken back.
+        if (!HXTimeSimple.HasSynced && !ZRCurrentGame.IsTutorial)
             return;
 
         var duration = ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds;

@@ -68,7 +68,8 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
 
     private static void OnAddBulletToInventory(ZRPlayerCop cop) => Send(BulletAdded.Get(GameId, cop.Id));
 
-    // Sent once and directly: a shot that arrived late would be judged against where the gangster is by then.
+    // Sent once and not stored, since a shot that arrived late would be judged against where the gangster is by then; but only after
+    // the moves that he made before it, which may have given him its bullet.
     private void OnShoot(ZRPlayerCop cop)
     {
         var position = cop.Position ?? throw new ArgumentNullException("Position must be set before shooting");
@@ -78,7 +79,7 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
         request.Timestamp = stamp;
         mUnanswered[stamp] = int.MaxValue;
         WriteUnanswered();
-        ZRServices.Zephrant.GetReply(request, reply => HandleShootReply(stamp, reply));
+        ZRServices.ZephrantPersistent.SendInTurn(request, reply => HandleShootReply(stamp, reply));
     }
 
     private void HandleShootReply(long stamp, HXServiceReply reply)

@@ -24,7 +24,7 @@ public class HXPersistentServiceCaller : HXBehaviour
     /// <summary>A message that the service will never take, and that is therefore not sent again.</summary>
     public event Action<HXServiceRequest, HXErrorCode>? OnRefusedForGood;
 
-    /// <summary>The messages that are not yet both stored and answered with success.</summary>
+    /// <summary>The messages that are not yet both stored and answered with success, and those that wait for their turn or reply.</summary>
     public int PendingCount => mPendingRequest.Count;
 
     private HXSqliteDatabaseQueue Queue =>
@@ -57,6 +57,21 @@ public class HXPersistentServiceCaller : HXBehaviour
             pending.Persisted = true;
             UpdateAndRemove(pending);
         });
+    }
+
+    /// <summary>Sends a message once, neither stored nor sent again, but only after the stored messages made before it.</summary>
+    /// <remarks>While one of those is failing, this one fails too, with the same answer, and is never sent: the service might take
+    /// it first.</remarks>
+    public void SendInTurn(HXServiceRequest request, Action<HXServiceReply> onReply)
+    {
+        var pending = new PendingRequest { Request = request, Persisted = true };
+        mPendingRequest.Add(pending);
+        StartRoutine(SendOnceInTurn(pending, reply =>
+        {
+            pending.Sent = true;
+            mPendingRequest.Remove(pending);
+            onReply(reply);
+        }));
     }
 
     /// <summary>Sends the stored messages that never succeeded, and tells whether they could be read.</summary>
@@ -169,7 +184,7 @@ public class HXPersistentServiceCaller : HXBehaviour
                 return;
             }
 
-            pending.Refused = reply.Error.Code > 0;
+            pending.LastFailure = reply;
 
             // A stamp from before the clock was learnt may lie in the future; as nothing took it, a new one is safe.
             if (reply.Error == CHXErrorCode.GlobalServer.WrongArgumentType && reply.ServerTimeStampMillis < pending.Request.Timestamp)
@@ -178,6 +193,24 @@ public class HXPersistentServiceCaller : HXBehaviour
                 + $"  RetryCount={pending.SendRetryCount++}\n  Method={pending.Request.MethodName}");
             DoSendRequest(pending, RETRY_SECONDS);
         });
+    }
+
+    private IEnumerator<Wait> SendOnceInTurn(PendingRequest pending, Action<HXServiceReply> onReply)
+    {
+        while (IsHeldBack(pending))
+        {
+            if (mPendingRequest.Find(static older => !older.Sent)?.LastFailure is { } failure)
+            {
+                onReply(failure);
+                yield break;
+            }
+            yield return Wait.Frame;
+        }
+
+        if (ServiceCaller.IsReady)
+            ServiceCaller.GetReply(pending.Request, onReply);
+        else
+            onReply(new() { Error = CHXErrorCode.GlobalCommunication.NoConnection });
     }
 
     // The new stamp is stored too: a try under it may have been taken with its answer lost, and a restart must not bring back the old.
@@ -191,10 +224,9 @@ public class HXPersistentServiceCaller : HXBehaviour
         }
     }
 
-    // Messages build on each other, so none may overtake an older one; only one that the service refuses holds nobody up.
-    private bool IsHeldBack(PendingRequest pending) =>
-        mPendingRequest.Find(static older => !older.Sent && !older.Refused) is { } oldest
-        && mPendingRequest.IndexOf(oldest) < mPendingRequest.IndexOf(pending);
+    // Messages build on each other, so none may overtake an older one. One that the service refused, or failed to store, may still
+    // be taken on its next try, and so holds back the rest until it has been answered for the last time.
+    private bool IsHeldBack(PendingRequest pending) => mPendingRequest.Find(static older => !older.Sent) != pending;
 
     private void UpdateAndRemove(PendingRequest pending)
     {
@@ -224,9 +256,10 @@ public class HXPersistentServiceCaller : HXBehaviour
         /// <summary>The service has answered it for the last time: with success, or refused for good. Its row then says "Success".</summary>
         public bool Sent { get; set; }
 
-        /// <summary>The service itself answered the last try with an error.</summary>
-        public bool Refused { get; set; }
         public int SendRetryCount { get; set; }
+
+        /// <summary>The answer to its last try, when that failed.</summary>
+        public HXServiceReply? LastFailure { get; set; }
     }
 
     /// <summary>Stores a new message above all stored ids, since the counter may be unread, lost or behind.</summary>

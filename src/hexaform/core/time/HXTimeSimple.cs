@@ -1,6 +1,7 @@
 namespace Com.Quorvel.Hexaform.Core;
 
-/// <summary>The time as the game service sees it, learnt from the fastest reply so far and shared by all scenes.</summary>
+/// <summary>The time as the game service sees it, learnt from the fastest reply so far, run on with the app's elapsed time and
+/// shared by all scenes.</summary>
 public class HXTimeSimple : HXBehaviour
 {
     public const float ACCURATE_SECONDS = 1;
@@ -10,24 +11,43 @@ public class HXTimeSimple : HXBehaviour
     [HXRequiredSetInScene] public HXServiceCaller ServiceCaller = null!;
 
     private static float? mAccuracySeconds;
-    private static long mDeltaMillis;
+
+    // The service's time when the sample was taken, and the app's elapsed time then. The service's time runs on from there with the
+    // elapsed time, so that whatever the device's clock is set to meanwhile, the game keeps the service's.
+    private static long mSampleMillis;
+    private static double mSampleSeconds;
     private static string? mLastWarning;
 
-    static HXTimeSimple() => Runtime.WhenReset(() => (mAccuracySeconds, mDeltaMillis, mLastWarning) = (null, 0, null));
+    static HXTimeSimple() =>
+        Runtime.WhenReset(() => (mAccuracySeconds, mSampleMillis, mSampleSeconds, mLastWarning) = (null, 0, 0, null));
 
     public static bool HasSynced => mAccuracySeconds != null;
     public static bool IsAccurate => mAccuracySeconds < ACCURATE_SECONDS;
-    public static long TimeSyncedLong => HXTimeUtil.ToLong(Clock.UtcNow) + CheckedDeltaMillis();
-    public static DateTime TimeSynced => Clock.UtcNow.AddMilliseconds(CheckedDeltaMillis()).ToLocalTime();
+
+    public static long TimeSyncedLong
+    {
+        get
+        {
+            if (!HasSynced)
+                WarnOnce("Using Time before it's synced. Wait for messages sent to service to update to server time...");
+            else if (!IsAccurate)
+                WarnOnce("Using Time before it's accurate");
+            return HasSynced ? ServiceMillis() : HXTimeUtil.ToLong(Clock.UtcNow);
+        }
+    }
+
+    public static DateTime TimeSynced => HXTimeUtil.ToDateTime(TimeSyncedLong).ToLocalTime();
 
     /// <summary>Takes the service to have stamped its reply in the middle of the round trip.</summary>
+    /// <remarks>A faster reply tells the time better. A slower one that lies further off than the two can err has found the
+    /// service's clock set, and every phone follows it there, as the stamps of the game's events do.</remarks>
     public static void TakeSample(float roundTimeSeconds, long serverTimeStampMillis)
     {
         var half = roundTimeSeconds * 0.5f;
-        if (half >= mAccuracySeconds)
+        var sample = serverTimeStampMillis + (long)(half * 1000);
+        if (half >= mAccuracySeconds && Math.Abs(sample - ServiceMillis()) <= (mAccuracySeconds + half + ACCURATE_SECONDS) * 1000)
             return;
-        mDeltaMillis = serverTimeStampMillis + (long)(half * 1000) - HXTimeUtil.ToLong(Clock.UtcNow);
-        mAccuracySeconds = half;
+        (mSampleMillis, mSampleSeconds, mAccuracySeconds) = (sample, Clock.RealSeconds, half);
     }
 
     public void HandleOnNewReply(HXServiceMessage message)
@@ -40,14 +60,7 @@ public class HXTimeSimple : HXBehaviour
 
     protected override void Disabled() => ServiceCaller.OnNewReply -= HandleOnNewReply;
 
-    private static long CheckedDeltaMillis()
-    {
-        if (!HasSynced)
-            WarnOnce("Using Time before it's synced. Wait for messages sent to service to update to server time...");
-        else if (!IsAccurate)
-            WarnOnce("Using Time before it's accurate");
-        return mDeltaMillis;
-    }
+    private static long ServiceMillis() => mSampleMillis + (long)((Clock.RealSeconds - mSampleSeconds) * 1000);
 
     // Views read the clock in every frame, which would flush everything else out of the log.
     private static void WarnOnce(string warning)
