@@ -256,17 +256,23 @@ public class LimitTests : ServicesTest
     }
 
     [Fact]
-    public void A_clock_set_back_neither_empties_a_bucket_nor_stops_it_filling()
+    public void A_clock_set_back_or_on_neither_empties_a_bucket_nor_stops_it_filling_nor_fills_it()
     {
         var limits = new Limits("Too many", new(2, TimeSpan.FromMinutes(1)), new(3, TimeSpan.FromMinutes(1)), Clock);
         limits.Admit(1, "a");
 
-        // The machine's clock is put back an hour: what was left is still there, and the next minute brings one more.
-        Clock.AdjustTime(Clock.GetUtcNow() - TimeSpan.FromHours(1));
+        // The machine's clock is put back an hour: what was left is still there, and the next minute brings one more, even
+        // when it is put back again meanwhile.
+        Clock.Set(TimeSpan.FromHours(-1));
         limits.Admit(1, "a");
         Assert.Throws<Refusal>(() => limits.Admit(1, "a"));
+        Clock.Set(TimeSpan.FromHours(-1));
         Pass(60);
         limits.Admit(1, "a");
+        Assert.Throws<Refusal>(() => limits.Admit(1, "a"));
+
+        // Put on three hours, it brings none.
+        Clock.Set(TimeSpan.FromHours(3));
         Assert.Throws<Refusal>(() => limits.Admit(1, "a"));
     }
 

@@ -11,6 +11,10 @@ internal sealed class AccountStore(Database database, TimeProvider time)
     private const int MaxAccounts = 50_000;
     private const long ResetCodeMillis = 60 * 60 * 1000;
 
+    // Codes expire by it, so that a clock set back does not lengthen their hour. One that expires further ahead than that was
+    // stored under a clock that was ahead then, and is taken as expired.
+    private readonly SteadyClock mClock = new(time);
+
     public Account? Find(string email) => Select("EmailKey = ?1", email.ToUpperInvariant());
 
     public Account Add(string email, string passwordHash, int languageId)
@@ -42,15 +46,20 @@ internal sealed class AccountStore(Database database, TimeProvider time)
     public string IssueResetCode(Account account)
     {
         var code = NewSecret();
-        var now = time.Now();
-        database.Execute("DELETE FROM ResetCode WHERE ExpiryTime <= ?1", now);
+        var now = mClock.Now();
+        database.Execute("DELETE FROM ResetCode WHERE ExpiryTime <= ?1 OR ExpiryTime > ?2", now, now + ResetCodeMillis);
         database.Execute(
             "INSERT INTO ResetCode (Hash, AccountId, ExpiryTime) VALUES (?1, ?2, ?3)", Hash(code), account.Id, now + ResetCodeMillis);
         return code;
     }
 
-    public Account? FindByResetCode(string code) =>
-        Select("Id = (SELECT AccountId FROM ResetCode WHERE Hash = ?1 AND ExpiryTime > ?2)", Hash(code), time.Now());
+    public Account? FindByResetCode(string code)
+    {
+        var now = mClock.Now();
+        return Select(
+            "Id = (SELECT AccountId FROM ResetCode WHERE Hash = ?1 AND ExpiryTime > ?2 AND ExpiryTime <= ?3)",
+            Hash(code), now, now + ResetCodeMillis);
+    }
 
     /// <summary>Spends the code on a new password, ends the account's other codes and logs it out everywhere; false when the
     /// code is not valid.</summary>

@@ -64,7 +64,8 @@ internal sealed class Limits(
     private readonly Lock mLock = new();
     private readonly Dictionary<(int AccountId, string Sender), Level> mByAccount = [];
     private readonly Dictionary<string, Level> mBySender = [];
-    private long mLastSweep = time.Now();
+    private readonly SteadyClock mClock = new(time);
+    private long mLastSweep;
 
     public static Limits ForLogins(TimeProvider time) => new(
         "Too many login attempts; wait a minute and try again", LoginsPerAccount, LoginsPerSender, time, isAccountPerSender: true);
@@ -160,8 +161,8 @@ internal sealed class Limits(
 
     private long Now()
     {
-        var now = time.Now();
-        if (now - mLastSweep >= SweepInterval.TotalMilliseconds || now < mLastSweep)
+        var now = mClock.Now();
+        if (now - mLastSweep >= SweepInterval.TotalMilliseconds)
         {
             mLastSweep = now;
             if (perAccount is { } accountBucket)
@@ -187,10 +188,9 @@ internal sealed class Limits(
     /// <summary>So many requests at once, and one more in each period after them.</summary>
     public readonly record struct Bucket(int Size, TimeSpan Refill);
 
-    // What a bucket held at a moment. A clock put back takes nothing away: the bucket fills again from where it was.
+    // What a bucket held at a moment of the steady clock, which a clock set on or back does not move.
     private readonly record struct Level(double Requests, long Time)
     {
-        public double At(Bucket bucket, long now) =>
-            Math.Min(bucket.Size, Requests + Math.Max(0, now - Time) / bucket.Refill.TotalMilliseconds);
+        public double At(Bucket bucket, long now) => Math.Min(bucket.Size, Requests + (now - Time) / bucket.Refill.TotalMilliseconds);
     }
 }

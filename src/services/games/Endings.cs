@@ -23,14 +23,16 @@ internal sealed class Endings : IDisposable
     private readonly GameStore mGames;
     private readonly EventStreams mEvents;
     private readonly TimeProvider mTime;
+    private readonly SteadyClock mClock;
     private readonly Action<string> mLog;
     private readonly ITimer mTimer;
     private bool mIsDisposed;
 
-    public Endings(Database database, Access access, GameStore games, EventStreams events, ServicesOptions options)
+    public Endings(Database database, Access access, GameStore games, EventStreams events, SteadyClock clock, ServicesOptions options)
     {
         (mDatabase, mAccess, mGames, mEvents, mTime, mLog) = (database, access, games, events, options.Time, options.Log);
         mTimer = mTime.CreateTimer(_ => Sweep(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        mClock = clock;
         Sweep();
     }
 
@@ -102,13 +104,13 @@ internal sealed class Endings : IDisposable
     {
         mDatabase.Execute(
             "INSERT INTO DelayedEnd (GameId, DueTime, Reason, NextGameId, ClientTime) VALUES (?1, ?2, ?3, ?4, ?5)",
-            ending.GameId, mTime.Now() + VictoryDelayMillis, (int)ending.EndReason, ending.NextGameId, clientTime);
+            ending.GameId, mClock.Now() + VictoryDelayMillis, (int)ending.EndReason, ending.NextGameId, clientTime);
         ScheduleSweep();
     }
 
     private void ScheduleSweep()
     {
-        var untilDue = mDatabase.Number("SELECT MIN(DueTime) FROM DelayedEnd") - mTime.Now() ?? SweepMillis;
+        var untilDue = mDatabase.Number("SELECT MIN(DueTime) FROM DelayedEnd") - mClock.Now() ?? SweepMillis;
         mDatabase.AfterCommit(() => SweepIn(Math.Clamp(untilDue, 1, SweepMillis)));
     }
 
@@ -120,10 +122,11 @@ internal sealed class Endings : IDisposable
         {
             mDatabase.Transact(() =>
             {
-                var now = mTime.Now();
+                var now = mClock.Now();
+                BringIn(now);
                 AnnounceDue(now);
                 foreach (var game in mGames.UnfinishedGamesNotNamedSince(now - AbandonedMillis - GameStore.NamedSlackMillis))
-                    Abandon(game, now);
+                    Abandon(game, mTime.Now());
                 ScheduleSweep();
             });
         }
@@ -138,6 +141,14 @@ internal sealed class Endings : IDisposable
                 mLog($"Could not end the games that are due: {error}");
             SweepIn(VictoryDelayMillis);
         }
+    }
+
+    // Times stored before a restart, under a clock that was ahead then, would hold an ending back, or keep a forgotten game,
+    // for as long as it was ahead. Those of this run are never ahead of its clock, so this changes only the older ones.
+    private void BringIn(long now)
+    {
+        mDatabase.Execute("UPDATE DelayedEnd SET DueTime = ?1 WHERE DueTime > ?1", now + VictoryDelayMillis);
+        mGames.BringInNamedTimes(now);
     }
 
     private void AnnounceDue(long now)

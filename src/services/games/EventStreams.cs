@@ -22,10 +22,16 @@ internal sealed class EventStreams(Database database, GameStore games, TimeProvi
     private readonly Dictionary<(int GameId, EventGroup Group), Batch> mUncommitted = [];
 
     /// <summary>Appends an event within the current transaction and wakes the stream's polls once that commits.</summary>
+    /// <remarks>A stream's times never go back: while the clock is behind the last of them, since it was set back, they stand
+    /// still.</remarks>
     public void Append(int gameId, EventGroup group, string method, object arguments, long clientTime)
     {
-        var sqn = LastSqn(gameId, group) + 1;
-        var polled = new PolledEvent(method, new RawJson(Json.Write(arguments)), time.Now(), clientTime);
+        var (last, lastTime) = database.Query(
+            row => (row.GetInt64(0), row.GetInt64(1)),
+            "SELECT Sqn, Time FROM Event WHERE GameId = ?1 AND GroupId = ?2 ORDER BY Sqn DESC LIMIT 1",
+            gameId, (int)group).SingleOrDefault();
+        var sqn = last + 1;
+        var polled = new PolledEvent(method, new RawJson(Json.Write(arguments)), Math.Max(time.Now(), lastTime), clientTime);
         database.Execute(
             "INSERT INTO Event (GameId, GroupId, Sqn, Method, Arguments, Time, ClientTime) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)",
             gameId, (int)group, sqn, method, polled.Arguments.Text, polled.Timestamp, polled.ClientTimestamp);

@@ -14,13 +14,14 @@ internal sealed class GameService : IDisposable
     public GameService(Database database, AccountStore accounts, StreetSource streets, ServicesOptions options, CancellationToken stopping)
     {
         var time = options.Time;
-        var games = new GameStore(database, time);
-        var presence = mPresence = new Presence(database, time, options.Log);
+        var clock = new SteadyClock(time);
+        var games = new GameStore(database, time, clock);
+        var presence = mPresence = new Presence(database, time, clock, options.Log);
         var records = new Records(games, presence);
         var access = new Access(database, accounts, games, presence);
         var events = new EventStreams(database, games, time, stopping);
         var scenarios = new ScenarioGenerator(streets);
-        mEndings = new Endings(database, access, games, events, options);
+        mEndings = new Endings(database, access, games, events, clock, options);
 
         Messages = new MessageService(time, options.Log);
         Messages.AddAsync("poll", events.Poll);
@@ -54,7 +55,7 @@ internal sealed class GameService : IDisposable
         Messages.Add("UpdateDeviceInfo", _ => Json.Empty);
         Messages.Add("UpdateDeviceInfoBase", _ => Json.Empty);
 
-        var play = new Play(database, games, presence, events, new Receipts(database, time, options.MovesPerGame, Limits.ForMoves(time, options.MovesPerSender)), mEndings);
+        var play = new Play(database, games, presence, events, new Receipts(database, clock, options.MovesPerGame, Limits.ForMoves(time, options.MovesPerSender)), mEndings);
         Messages.Add(Play.StartByGangster, play.Start);
         Messages.Add("TriggerPoint", play.TriggerPoint);
         Messages.Add("DefenseToolAddedToInventory", play.DefenseTool);
@@ -65,7 +66,7 @@ internal sealed class GameService : IDisposable
         Messages.Add("EnableFirstAidPost", play.EnableFirstAidPost);
         Messages.Add("Shoot", play.Shoot);
 
-        var jobs = new ScenarioJobs(database, scenarios, time);
+        var jobs = new ScenarioJobs(database, scenarios, time, clock);
         Messages.AddAsync("CreateScenarioAsync", jobs.Create);
         Messages.Add("GetAsyncReply", jobs.GetReply);
     }

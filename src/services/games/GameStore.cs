@@ -4,9 +4,10 @@ namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Nodes, sessions, games, scenarios and players, inside the caller's transaction or read.</summary>
 /// <remarks>A Get refuses the request when there is no such record; a Find gives null.</remarks>
-internal sealed class GameStore(Database database, TimeProvider time)
+internal sealed class GameStore(Database database, TimeProvider time, SteadyClock clock)
 {
     /// <summary>How far a game's <see cref="Game.LastNamedTime"/> may lag, so that polling hardly ever writes.</summary>
+    /// <remarks>That time is by the <see cref="SteadyClock"/>: it measures how long a game has been forgotten.</remarks>
     public const long NamedSlackMillis = 30_000;
 
     private const string CodeLetters = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
@@ -44,16 +45,16 @@ internal sealed class GameStore(Database database, TimeProvider time)
     public Game AddGame(string name, int sessionId, int creatorAccountId, string creatorName, int hostNodeId) => GetGame(database.Insert(
         """
         INSERT INTO Game (Name, SessionId, CreatorAccountId, CreatorName, HostNodeId, CreationTime, LastNamedTime)
-        VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?6)
+        VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)
         """,
-        name, sessionId, creatorAccountId, creatorName, hostNodeId, time.Now()));
+        name, sessionId, creatorAccountId, creatorName, hostNodeId, time.Now(), clock.Now()));
 
     /// <summary>Finds the game that a request names, which keeps it from being ended as abandoned.</summary>
     public Game? FindGame(int id)
     {
         var game = SelectGames("Id = ?1", id).SingleOrDefault();
         if (game is not null && IsNamedLongAgo(game))
-            database.Execute("UPDATE Game SET LastNamedTime = ?2 WHERE Id = ?1", id, time.Now());
+            database.Execute("UPDATE Game SET LastNamedTime = ?2 WHERE Id = ?1", id, clock.Now());
         return game;
     }
 
@@ -78,6 +79,10 @@ internal sealed class GameStore(Database database, TimeProvider time)
         SelectGames("Id IN (SELECT GameId FROM Player WHERE AccountId = ?1 AND LeaderNodeId IS NOT NULL)", account.Id);
 
     public List<Game> UnfinishedGamesNotNamedSince(long moment) => SelectGames("Status IN (0, 1) AND LastNamedTime <= ?1", moment);
+
+    /// <summary>Takes every unfinished game named later than <paramref name="now"/> as named now.</summary>
+    public void BringInNamedTimes(long now) =>
+        database.Execute("UPDATE Game SET LastNamedTime = ?1 WHERE Status IN (0, 1) AND LastNamedTime > ?1", now);
 
     public void Save(Game game) => database.Execute(
         "UPDATE Game SET HostNodeId = ?2, Status = ?3, StartTime = ?4 WHERE Id = ?1",
@@ -130,7 +135,7 @@ internal sealed class GameStore(Database database, TimeProvider time)
 
     private static Refusal NoSuchGame() => new(ErrorCode.NoSuchGame, "There is no such game");
 
-    private bool IsNamedLongAgo(Game game) => game.Status != GameStatus.Finished && time.Now() - game.LastNamedTime > NamedSlackMillis;
+    private bool IsNamedLongAgo(Game game) => game.Status != GameStatus.Finished && clock.Now() - game.LastNamedTime > NamedSlackMillis;
 
     private Session GetSession(string condition, object value) => database.Query(
         row => new Session(row.GetInt32(0), row.GetString(1), row.GetInt32(2), row.GetInt64(3)),

@@ -1,7 +1,8 @@
 namespace Com.Quorvel.Zephrant.Services;
 
-/// <summary>When and where a node or a player was last heard of.</summary>
-internal readonly record struct Sighting(long Time, Position? Position = null, double Accuracy = 0);
+/// <summary>When and where a node or a player was last heard of: when by the clock, as phones are told, and by the
+/// <see cref="SteadyClock"/>, which measures his silence.</summary>
+internal readonly record struct Sighting(long Time, long Heard, Position? Position = null, double Accuracy = 0);
 
 /// <summary>The latest sightings, kept in memory, so that reports and look-ups wait for no transaction.</summary>
 /// <remarks>The last positions are copied into the database every second. Only the devices that play are kept in memory: one
@@ -16,6 +17,7 @@ internal sealed class Presence : IDisposable
 
     private readonly Database mDatabase;
     private readonly TimeProvider mTime;
+    private readonly SteadyClock mClock;
     private readonly Action<string> mLog;
     private readonly Lock mLock = new();
     private readonly Lock mSaveLock = new();
@@ -35,10 +37,10 @@ internal sealed class Presence : IDisposable
     private bool mIsSaveFailing;
     private bool mIsDisposed;
 
-    public Presence(Database database, TimeProvider time, Action<string> log)
+    public Presence(Database database, TimeProvider time, SteadyClock clock, Action<string> log)
     {
-        (mDatabase, mTime, mLog) = (database, time, log);
-        mUnknown = new Sighting(mLastSweep = time.Now());
+        (mDatabase, mTime, mClock, mLog) = (database, time, clock, log);
+        mUnknown = new Sighting(time.Now(), mLastSweep = clock.Now());
         (mNodes, mPlayers) = database.Read(() => (
             Load("""
                 NodePosition WHERE Id IN (SELECT LeaderNodeId FROM Player WHERE GameId IN (SELECT Id FROM Game WHERE Status IN (0, 1)))
@@ -109,27 +111,27 @@ internal sealed class Presence : IDisposable
     // Everybody is taken as just heard of, like those of whom nothing is known.
     private Dictionary<int, Sighting> Load(string rows)
     {
-        var now = mTime.Now();
         return mDatabase.Query(
             row => KeyValuePair.Create(
-                row.GetInt32(0), new Sighting(now, new Position(row.GetDouble(1), row.GetDouble(2)), row.GetDouble(3))),
+                row.GetInt32(0),
+                mUnknown with { Position = new Position(row.GetDouble(1), row.GetDouble(2)), Accuracy = row.GetDouble(3) }),
             $"SELECT Id, Latitude, Longitude, Accuracy FROM {rows}").ToDictionary();
     }
 
-    private bool IsRecent(Sighting sighting) => mTime.Now() - sighting.Time <= InactiveMillis;
+    private bool IsRecent(Sighting sighting) => mClock.Now() - sighting.Heard <= InactiveMillis;
 
     private void Renew(
         Dictionary<int, Sighting> sightings, Dictionary<int, (Position, double)> unsaved, int id, Position? position, double accuracy)
     {
         var last = sightings.GetValueOrDefault(id, mUnknown);
-        var now = mTime.Now();
+        var (now, heard) = (mTime.Now(), mClock.Now());
         if (position is null)
         {
-            sightings[id] = last with { Time = now };
+            sightings[id] = last with { Time = now, Heard = heard };
             return;
         }
 
-        sightings[id] = new Sighting(now, position, accuracy);
+        sightings[id] = new Sighting(now, heard, position, accuracy);
 
         // A phone that stands still reports the same place again and again.
         if (last.Position != position || last.Accuracy != accuracy)
@@ -159,8 +161,8 @@ internal sealed class Presence : IDisposable
     // A silent node is as good as one of which nothing is known, and its last position is in the database.
     private void Sweep()
     {
-        var now = mTime.Now();
-        if (now - mLastSweep < SweepInterval.TotalMilliseconds && now >= mLastSweep)
+        var now = mClock.Now();
+        if (now - mLastSweep < SweepInterval.TotalMilliseconds)
             return;
 
         mLastSweep = now;

@@ -2,7 +2,7 @@ namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Remembers the moves that took effect, so that a resent one does not take effect again.</summary>
 /// <remarks>Moves carry no credential, so what one sender may store needs a bound, in each game and in all of them together.</remarks>
-internal sealed class Receipts(Database database, TimeProvider time, int perGame, Limits perSender)
+internal sealed class Receipts(Database database, SteadyClock clock, int perGame, Limits perSender)
 {
     /// <summary>The moves of one sender in one game. It holds for each sender apart, so that a flood from one address cannot
     /// silence the phones of a game at the others. Six phones on one machine share its address, and an evening's game makes
@@ -18,7 +18,7 @@ internal sealed class Receipts(Database database, TimeProvider time, int perGame
     public RawJson? FindReply(Move move) => database.Text(
         "SELECT Reply FROM Receipt INDEXED BY ReceiptByDigest WHERE GameId = ?1 AND Digest = ?2 "
             + "AND (MessageId = ?3 AND Time >= ?4 OR ClientTime = ?5)",
-        move.GameId, move.Digest, move.Request.Id, time.Now() - RepeatMillis, move.Request.Stamp) is { } reply
+        move.GameId, move.Digest, move.Request.Id, clock.Now() - RepeatMillis, move.Request.Stamp) is { } reply
         ? new RawJson(reply)
         : null;
 
@@ -43,7 +43,7 @@ internal sealed class Receipts(Database database, TimeProvider time, int perGame
     {
         database.Execute(
             "INSERT INTO Receipt (GameId, Number, Digest, MessageId, Time, Reply, ClientTime) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)",
-            move.GameId, Count(move.GameId) + 1, move.Digest, move.Request.Id, time.Now(), Json.Write(reply), move.Request.Stamp);
+            move.GameId, Count(move.GameId) + 1, move.Digest, move.Request.Id, clock.Now(), Json.Write(reply), move.Request.Stamp);
         database.Execute(
             "INSERT INTO Sender (GameId, Address, Moves) VALUES (?1, ?2, 1) ON CONFLICT DO UPDATE SET Moves = Moves + 1",
             move.GameId, Senders.Of(move.Request.Http));

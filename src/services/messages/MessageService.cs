@@ -9,6 +9,7 @@ internal sealed class MessageService
     private const int MaxBodyBytes = 64 * 1024;
 
     private readonly Dictionary<string, Func<Request, Task<object>>> mMethods = [];
+    private readonly SteadyClock mClock;
     private readonly TimeProvider mTime;
     private readonly Action<string> mLog;
 
@@ -16,6 +17,7 @@ internal sealed class MessageService
     {
         (mTime, mLog) = (time, log);
         Add("Ping", _ => Json.Empty);
+        mClock = new SteadyClock(time);
     }
 
     /// <summary>Adds a method that gives the arguments of its reply, or throws a <see cref="Refusal"/>.</summary>
@@ -30,7 +32,7 @@ internal sealed class MessageService
     {
         try
         {
-            var request = Request.Parse(await ReadBody(http.Request), mTime.Now(), http);
+            var request = Request.Parse(await ReadBody(http.Request), mTime.Now(), mClock.Now(), http);
             var method = mMethods.GetValueOrDefault(request.Method) ?? throw new Refusal(ErrorCode.MethodNotFound, "No such method");
 
             // Written here, so that stored text which is not JSON after all is an error and not a success.

@@ -7,11 +7,13 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <summary>One call of a service method, taken out of its envelope.</summary>
 internal sealed record Request(string Method, long? Id, Arguments Arguments, HttpContext Http)
 {
-    // Phones stamp a request with this server's clock as the replies taught them, so theirs run seconds ahead of it, not hours.
-    // A stamp from the past is taken: a phone that has not yet learnt the clock sends its own, which may lag by any amount.
+    // Phones stamp a request with this server's clock as the replies taught them, so theirs run seconds ahead of it, not hours;
+    // a clock set back since leaves them ahead by as much more, as the steady clock is. A stamp from the past is taken: a phone
+    // that has not yet learnt the clock sends its own, which may lag by any amount.
     private const long MaxAheadMillis = 60 * 60 * 1000;
 
     private long mArrivalTime;
+    private long mSteadyTime;
     private long? mStamp;
 
     /// <summary>The phone's own stamp, as it gave it; null without one.</summary>
@@ -25,11 +27,13 @@ internal sealed record Request(string Method, long? Id, Arguments Arguments, Htt
     public long ClientTime => mStamp switch
     {
         null => mArrivalTime,
-        { } stamp when stamp >= 0 && stamp - mArrivalTime <= MaxAheadMillis => stamp,
+        { } stamp when stamp >= 0 && stamp - Math.Max(mArrivalTime, mSteadyTime) <= MaxAheadMillis => stamp,
         _ => throw new Refusal(ErrorCode.WrongArgument, "'timestamp' is too far from the server's time"),
     };
 
-    public static Request Parse(ReadOnlyMemory<byte> body, long now, HttpContext http)
+    /// <param name="now">The time by the clock.</param>
+    /// <param name="steadyNow">The time by a <see cref="SteadyClock"/>.</param>
+    public static Request Parse(ReadOnlyMemory<byte> body, long now, long steadyNow, HttpContext http)
     {
         if (ReadJson(body) is not List<object?> { Count: 1 } list
             || list[0] is not Dictionary<string, object?> envelope
@@ -44,6 +48,7 @@ internal sealed record Request(string Method, long? Id, Arguments Arguments, Htt
         return new Request(method, envelope.GetValueOrDefault("id") as long?, new Arguments(arguments), http)
         {
             mArrivalTime = now,
+            mSteadyTime = steadyNow,
             mStamp = isStamped ? sent.ToUnixTimeMilliseconds() : null,
         };
     }

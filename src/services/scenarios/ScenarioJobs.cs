@@ -1,7 +1,8 @@
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Scenarios without a game, which the tutorial orders and then collects.</summary>
-internal sealed class ScenarioJobs(Database database, ScenarioGenerator scenarios, TimeProvider time)
+/// <remarks>How long a job is kept is measured on the <see cref="SteadyClock"/>; its reply bears the time by the clock.</remarks>
+internal sealed class ScenarioJobs(Database database, ScenarioGenerator scenarios, TimeProvider time, SteadyClock clock)
 {
     private const long KeepMillis = 10 * 60 * 1000;
 
@@ -14,9 +15,9 @@ internal sealed class ScenarioJobs(Database database, ScenarioGenerator scenario
         var scenario = await scenarios.Generate(ScenarioParameters.Read(request.Arguments, "ScenarioBaseID"), request.Http.RequestAborted);
         return database.Transact(() =>
         {
-            var now = time.Now();
+            var now = clock.Now();
             var id = database.Insert("INSERT INTO Job (Time, Reply) VALUES (?1, '')", now);
-            var reply = new Reply(ErrorCode.Success, null, new { Scenario = scenario.IssuedAs(id) }, now);
+            var reply = new Reply(ErrorCode.Success, null, new { Scenario = scenario.IssuedAs(id) }, time.Now());
             database.Execute("UPDATE Job SET Reply = ?2 WHERE Id = ?1", id, Json.Write(reply));
             database.Execute("DELETE FROM Job WHERE Id <= ?1 OR Time < ?2", id - MaxKept, now - KeepMillis);
             return new { AsyncSqnId = id };
@@ -27,7 +28,7 @@ internal sealed class ScenarioJobs(Database database, ScenarioGenerator scenario
     {
         var id = request.Arguments.Int("SqnId");
         var reply = database.Transact(() =>
-            database.Text("SELECT Reply FROM Job WHERE Id = ?1 AND Time >= ?2", id, time.Now() - KeepMillis));
+            database.Text("SELECT Reply FROM Job WHERE Id = ?1 AND Time >= ?2", id, clock.Now() - KeepMillis));
         return new { SqnId = id, ReplyFinished = true, ReplyMessage = new RawJson(reply ?? throw Arguments.Wrong("SqnId")) };
     }
 }

@@ -55,10 +55,19 @@ public abstract class ServicesTest : Client, IAsyncLifetime
         return poll;
     }
 
-    /// <summary>A hand-driven clock that tells when somebody starts a timer.</summary>
+    /// <summary>A hand-driven clock that tells when somebody starts a timer, and whose wall clock can be set either way.</summary>
     protected sealed class WatchedClock() : FakeTimeProvider(new DateTimeOffset(2030, 1, 1, 12, 0, 0, TimeSpan.Zero))
     {
         private volatile TaskCompletionSource? mNextTimer;
+        private long mSetBy;
+
+        /// <summary>Sets the wall clock on or back, as a user or a time service would; time stamps and timers run on as before.</summary>
+        public void Set(TimeSpan by) => Interlocked.Add(ref mSetBy, by.Ticks);
+
+        public override DateTimeOffset GetUtcNow() => base.GetUtcNow().AddTicks(Interlocked.Read(ref mSetBy));
+
+        // The fake takes its stamps from the wall clock, which is set apart from them here.
+        public override long GetTimestamp() => base.GetUtcNow().Ticks;
 
         public Task NextTimer() => (mNextTimer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
 
