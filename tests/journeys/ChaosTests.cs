@@ -105,7 +105,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
             }
             Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
         }
-        while (fault == Fault.DiskFails && world.IsDiskFailing && match.Gangster.Me.Score < win - 3);
+        while (ActsOn());
 
         // What a phone has not yet written to its disk dies with it, so it gets a moment for that.
         world.Pass(1 + random.NextDouble() * 3);
@@ -128,6 +128,14 @@ public sealed class ChaosTests(ITestOutputHelper output)
         if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
             match.PutBack(world.Resume(phone.Name));
         match.AllAgree();
+
+        bool ActsOn()
+        {
+            if (fault != Fault.DiskFails || !world.IsDiskFailing || match.Gangster.Me.Score >= win - 3)
+                return false;
+            world.Pass(0.5);
+            return true;
+        }
     }
 
     private static void Act(Match match, Phone phone, Random random)
@@ -144,7 +152,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
             else if (choice == 3 && me.Lives < phone.Get<int>("ZRCurrentGame.PlaySettings.GangsterLifeMax")
                 && phone.Points.Any(point => point is { Kind: PointKind.Store, IsOpen: true }))
                 phone.BuyLife();
-            else
+            else if (phone.Points.Any(point => point is { Kind: PointKind.Tool, IsOpen: true }))
                 phone.PickUpNearest(PointKind.Tool);
         }
         else if (me.Lives == 0)

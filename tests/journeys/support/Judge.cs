@@ -235,15 +235,17 @@ public sealed partial class Judge
             }
         }
 
-        // The game runs on the services' time, whatever the phones' own clocks say, so a jammer ends when theirs says so.
-        var now = (mWorld.Now + mWorld.WallClockOffset(World.SERVICES)).ToUnixTimeMilliseconds();
+        // The game runs on the services' time, whatever the phones' own clocks say: a jammer ends once their clock has said so,
+        // and stays over when it is set back.
         string[] states = ["inactive", "active", "used"];
         return string.Join('\n', [
             $"started {started}",
             .. lives.Keys.Order().Select(id => $"player {id}: lives {lives[id]}, score {(id == gangsterId ? score : 0)}, bullets {shots[id]}"),
             $"tools {string.Join(' ', tools.Order())}",
             .. defenses.Select(pair => $"{pair.Value.Type} {pair.Key} "
-                + states[pair.Value is { Type: "RadioJammer", State: 1 } jammer && now >= jammer.Activated + jamMillis ? 2 : pair.Value.State]),
+                + states[pair.Value is { Type: "RadioJammer", State: 1 } jammer && mWorld.HasServicesClockRead(jammer.Activated, jammer.Activated + jamMillis)
+                    ? 2
+                    : pair.Value.State]),
             .. marks.Values,
             $"first aid open for {openPosts}, at least 0",
         ]);

@@ -14,8 +14,9 @@ public sealed class World : IDisposable
     /// <summary>The services' name, as a process.</summary>
     public const string SERVICES = "The services";
 
-    // Requests that the disk failed may still be answered a little later, and the services say once when it is back.
-    private static readonly TimeSpan mDiskAftermath = TimeSpan.FromSeconds(10);
+    // Requests that the disk failed may still be answered a little later, and the services say that it is back once it has
+    // worked for a minute.
+    private static readonly TimeSpan mDiskAftermath = TimeSpan.FromMinutes(2);
     private static readonly string[] mDiskWords = ["disk", "I/O", "read-only", "readonly", "No space"];
 
     private readonly List<Phone> mPhones = [];
@@ -184,6 +185,21 @@ public sealed class World : IDisposable
                 return shared;
         }
         return wallMilliseconds;
+    }
+
+    /// <summary>Whether the services' wall clock has read the target at some moment since it read the start, as it may have before
+    /// it was set back.</summary>
+    public bool HasServicesClockRead(long startMilliseconds, long targetMilliseconds)
+    {
+        var since = SharedTime(SERVICES, startMilliseconds);
+        List<(DateTimeOffset From, TimeSpan Offset)> steps = [(DateTimeOffset.MinValue, TimeSpan.Zero), .. mWallClocks.GetValueOrDefault(SERVICES) ?? []];
+        for (var step = 0; step < steps.Count; step++)
+        {
+            var end = (step + 1 < steps.Count ? steps[step + 1].From : Now).ToUnixTimeMilliseconds();
+            if (end >= since && end + (long)steps[step].Offset.TotalMilliseconds >= targetMilliseconds)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Moves the clock on at a stroke; for when no phone is running.</summary>
