@@ -28,6 +28,7 @@ internal sealed class MessageService
 
     private async Task<byte[]> Answer(HttpContext http)
     {
+        DiskFaults.IsAnswering = true;
         try
         {
             var request = Request.Parse(await ReadBody(http.Request), mTime.Now(), http);
