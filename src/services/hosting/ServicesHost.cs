@@ -126,6 +126,7 @@ public sealed class ServicesHost : IAsyncDisposable
             else
                 Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             var facts = PlainFile.Look(folder);
+            DatabaseFile.RefuseUnwritableFolder(folder, facts);
             var database = new Database(Path.Combine(folder, "services.db"), log, faults);
             try
             {

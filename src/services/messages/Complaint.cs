@@ -1,7 +1,7 @@
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Tells whoever runs the services of a fault that fails requests until he mends it, in a line at the first and then
-/// once a minute with the number failed meanwhile, however many it fails; and once when it ends, if it may.</summary>
+/// once a minute with the number failed meanwhile, however many it fails; and, where it can end by itself, once when it ends.</summary>
 internal sealed class Complaint(TimeProvider time, Action<string> log)
 {
     private static readonly TimeSpan Quiet = TimeSpan.FromMinutes(1);
@@ -34,7 +34,8 @@ internal sealed class Complaint(TimeProvider time, Action<string> log)
             log(said);
     }
 
-    /// <summary>Says that the fault is over, if it was said, with the number of requests that it failed in all.</summary>
+    /// <summary>Says that the fault is over, with the number of requests that it failed in all; the next is said afresh.</summary>
+    /// <param name="words">What to say; null to say nothing.</param>
     public void Ended(Func<int, string?> words)
     {
         string? said = null;

@@ -30,6 +30,7 @@ internal sealed class MessageService
 
     private async Task<byte[]> Answer(HttpContext http)
     {
+        DiskFaults.IsAnswering = true;
         try
         {
             var request = Request.Parse(await ReadBody(http.Request), mTime.Now(), mClock.Now(), http);

@@ -333,6 +333,11 @@ internal sealed class Database : IDisposable
 
         try
         {
+            // A disk that works again is found without waiting for a request to find it, by writing what is there already. A full
+            // one would take that in the room that it has, and only a request tells.
+            if (mFaults.IsFailing)
+                Probe();
+
             // Files that are taken away are noticed within a second, with or without requests.
             var ended = Interlocked.Read(ref mEndedTransactions);
             if (IsLost() || ended == mCopiedTransactions || mCheckpoints.State != System.Data.ConnectionState.Open)
@@ -358,7 +363,7 @@ internal sealed class Database : IDisposable
         catch (SqliteException error)
         {
             // The log keeps every commit meanwhile, and the next tick tries again.
-            if (mFaults.Of(error) is { } fault)
+            if (mFaults.Of(error, sqlite3_system_errno(mCheckpoints.Handle!.DangerousGetHandle())) is { } fault)
                 mFaults.Refused(fault, error.Message, error, counts: false);
             else if (!mIsCheckpointFailing)
                 mLog($"The database log cannot be copied into the file: {error.Message}");
@@ -378,6 +383,18 @@ internal sealed class Database : IDisposable
         return reader.Read() ? (reader.GetInt64(1), reader.GetInt64(2)) : (0, 0);
     }
 
+    private void Probe()
+    {
+        try
+        {
+            Transact(() => Execute("UPDATE sqlite_sequence SET seq = seq WHERE name = 'Player'"));
+        }
+        catch (DiskRefusal)
+        {
+            // Still failing.
+        }
+    }
+
     // A fault of the disk ends the request with words of its own, whichever statement it fails.
     private T Refusing<T>(Func<T> work)
     {
@@ -385,13 +402,18 @@ internal sealed class Database : IDisposable
         {
             return work();
         }
-        catch (Exception error) when (error is not DiskRefusal && mFaults.Of(error) is { } fault)
+        // The filter runs before the work's own clean-up, which may meet other errors.
+        catch (Exception error) when (error is not DiskRefusal && mFaults.Of(error, SystemError()) is { } fault)
         {
             if (fault == DiskFault.Lost)
                 Lose(mFiles[0].Path, "was deleted, moved or replaced");
-            throw IsLost() ? Lost() : mFaults.Refused(fault, error.Message, error);
+            throw IsLost() ? Lost() : mFaults.Refused(fault, error.Message, error, counts: DiskFaults.IsAnswering);
         }
     }
+
+    // What SQLite last met of the system on the connection that the current work uses.
+    private int SystemError() =>
+        tCurrent is { Owner: var owner } current && owner == this ? sqlite3_system_errno(current.Handle.DangerousGetHandle()) : 0;
 
     /// <param name="looks">Whether to look at the files by their names, or only at what was seen last.</param>
     private void RefuseLost(bool looks)
@@ -460,6 +482,9 @@ internal sealed class Database : IDisposable
     private static extern int sqlite3_file_control(
         nint database, [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name,
         int operation, ref int argument);
+
+    [System.Runtime.InteropServices.DllImport("e_sqlite3")]
+    private static extern int sqlite3_system_errno(nint database);
 #pragma warning restore SYSLIB1054
 
     private static Restore Use(Connection connection)
@@ -506,6 +531,8 @@ internal sealed class Database : IDisposable
         private readonly Dictionary<string, SqliteCommand> mCommands = [];
 
         public Database Owner { get; } = owner;
+
+        public SQLitePCL.sqlite3 Handle => connection.Handle!;
 
         /// <summary>Whether no transaction is open on it.</summary>
         public bool IsIdle => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0;

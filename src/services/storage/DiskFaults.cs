@@ -57,34 +57,51 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     private readonly Complaint mComplaint = new(time, log);
     private const int NoFault = -1;
 
-    // A full disk takes what fits in the room that the database has already, and refuses the rest; a failing one may fail now and
-    // then. Its fault is over once it stores after refusing nothing for as long as a fault goes unsaid, so that one that comes and
-    // goes is said no more often than one that lasts.
-    private static readonly TimeSpan Settled = TimeSpan.FromMinutes(1);
+    // A disk that fails may fail now and then: it works again once it stores after refusing nothing for a second. A full disk takes
+    // what fits in the room that the database has already, such as the positions that the services save, and refuses the rest, so
+    // only a request tells that it has room again; without one, the services' own work has to outlive it by as long as a fault
+    // goes unsaid.
+    private static readonly TimeSpan Settled = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan SettledWithoutRequests = TimeSpan.FromMinutes(1);
+
+    private static readonly AsyncLocal<bool> sIsAnswering = new();
 
     private volatile int mCurrent = NoFault;
     private DateTimeOffset mLastRefused;
 
     private DiskFault? Current => mCurrent == NoFault ? null : (DiskFault)mCurrent;
 
+    /// <summary>Whether the work under way answers a request, rather than being the services' own.</summary>
+    public static bool IsAnswering
+    {
+        get => sIsAnswering.Value;
+        set => sIsAnswering.Value = value;
+    }
+
+    /// <summary>Whether the disk fails, and so may be tried to see whether it works again.</summary>
+    public bool IsFailing => Current == DiskFault.Failing;
+
     /// <summary>The fault that the error comes of, or null where it is not the disk's.</summary>
-    /// <remarks>A failing disk makes SQLite take the database for damaged too, however sound it is: while the disk fails, that is
-    /// taken for the failing disk.</remarks>
-    public DiskFault? Of(Exception? error) => error switch
+    /// <param name="systemError">The number of the system's error that SQLite last met on the connection, which tells a full disk
+    /// from a failing one where SQLite says only that a sync, say, failed.</param>
+    /// <remarks>A disk that fails makes SQLite take the database for damaged too, however sound it is: while the disk fails, that
+    /// is taken for the disk's fault.</remarks>
+    public DiskFault? Of(Exception? error, int systemError = 0) => error switch
     {
         null => null,
         DiskRefusal refusal => refusal.Fault,
         SqliteException { SqliteErrorCode: Full } => DiskFault.Full,
         IOException { HResult: NoSpace or WindowsDiskFull or WindowsHandleDiskFull } => DiskFault.Full,
         SqliteException { SqliteExtendedErrorCode: DatabaseMoved } => DiskFault.Lost,
+        SqliteException { SqliteErrorCode: IoError } when systemError == NoSpace => DiskFault.Full,
         SqliteException { SqliteErrorCode: IoError, SqliteExtendedErrorCode: not OutOfMemory } => DiskFault.Failing,
 
         // A read-only connection that is asked to write says only "read-only"; the extended codes tell of files that cannot be.
         SqliteException { SqliteErrorCode: ReadOnly, SqliteExtendedErrorCode: not ReadOnly } => DiskFault.Failing,
         SqliteException { SqliteErrorCode: CannotOpen } => DiskFault.Failing,
-        SqliteException { SqliteErrorCode: Corrupt or NotADatabase } when Current == DiskFault.Failing => DiskFault.Failing,
+        SqliteException { SqliteErrorCode: Corrupt or NotADatabase } when Current is DiskFault.Failing or DiskFault.Full => Current,
         IOException { HResult: InputOutput or ReadOnlySystem } => DiskFault.Failing,
-        _ => Of(error.InnerException),
+        _ => Of(error.InnerException, systemError),
     };
 
     /// <summary>Counts a request that the fault failed, says so if it said nothing for a minute, and gives the refusal to answer
@@ -98,7 +115,7 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
             if (Current == DiskFault.Lost)
                 fault = DiskFault.Lost;
             else if (Current is { } current && current != fault)
-                Ended(isSaid: fault != DiskFault.Lost);
+                Ended(isAnother: true);
             (mCurrent, mLastRefused) = ((int)fault, time.GetUtcNow());
         }
 
@@ -112,7 +129,7 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         return new DiskRefusal(fault, error);
     }
 
-    /// <summary>Says that the disk has room, or works, again: something was stored, and nothing was refused for a while.</summary>
+    /// <summary>Says that the disk has room, or works, again: something was stored, and nothing refused for a while.</summary>
     public void Stored()
     {
         if (Current is null or DiskFault.Lost)
@@ -120,16 +137,21 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
 
         lock (mLock)
         {
-            if (Current is not (null or DiskFault.Lost) && time.GetUtcNow() - mLastRefused >= Settled)
-                Ended(isSaid: true);
+            if (Current is not (null or DiskFault.Lost)
+                && time.GetUtcNow() - mLastRefused >= (IsAnswering || Current == DiskFault.Failing ? Settled : SettledWithoutRequests))
+            {
+                Ended(isAnother: false);
+            }
         }
     }
 
-    private void Ended(bool isSaid)
+    // Another fault in its place is said at once, and the end of this one is not.
+    private void Ended(bool isAnother)
     {
         var fault = (DiskFault)mCurrent;
         mCurrent = NoFault;
-        mComplaint.Ended(refused => isSaid ? $"The services' disk {Mended(fault)}: {refused} requests were refused while it {Past(fault)}" : null);
+        mComplaint.Ended(
+            refused => isAnother ? null : $"The services' disk {Mended(fault)}: {refused} requests were refused while it {Past(fault)}");
     }
 
     private static string State(DiskFault fault) => fault == DiskFault.Full ? "is full" : "is failing";
