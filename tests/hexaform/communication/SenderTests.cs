@@ -33,6 +33,28 @@ public class SenderTests : PeerTest
     }
 
     [Fact]
+    public void A_message_that_the_service_failed_holds_back_the_later_ones_and_one_sent_in_turn_fails_with_it_unsent()
+    {
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = OpenOutbox() });
+        sender.Send(new("TriggerPoint"));
+        sender.Send(new("BulletAdded"));
+        AwaitRequest(1).Reply(errorCode: 9);
+        HXServiceReply? shot = null;
+        sender.SendInTurn(new("Shoot"), reply => shot = reply);
+        Run(0.5);
+        Assert.Equal((1, 9), (Peer.Requests.Count, shot?.Error.Code));
+
+        AwaitRequest(2).Reply();
+        AwaitRequest(3).Reply();
+        sender.SendInTurn(new("Shoot"), reply => shot = reply);
+        AwaitRequest(4).Reply();
+        RunUntil(() => sender.PendingCount == 0);
+
+        Assert.Equal(["TriggerPoint", "TriggerPoint", "BulletAdded", "Shoot"], Peer.Requests.Select(request => request.Method));
+        Assert.True(shot!.IsSuccess);
+    }
+
+    [Fact]
     public void A_persistent_message_keeps_the_stamp_of_its_first_try_until_the_service_finds_it_in_the_future()
     {
         var made = Time.GetUtcNow().ToUnixTimeMilliseconds();
