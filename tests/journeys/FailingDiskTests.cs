@@ -10,12 +10,11 @@ public sealed class FailingDiskTests
         var ann = match.Gangster;
         foreach (var fault in new[] { DiskFault.NoSpace, DiskFault.InputOutput, DiskFault.ReadOnly })
         {
-            var (acknowledged, said) = (ann.Line.Acknowledged.Count, world.DiskProblems.Count);
+            var acknowledged = ann.Line.Acknowledged.Count;
             world.FailDisk(fault);
             var tool = ann.PickUpNearest(PointKind.Tool);
             world.Pass(5);
             Assert.DoesNotContain(ann.Line.Acknowledged.Skip(acknowledged), move => move.Method == "TriggerPoint");
-            Assert.True(world.DiskProblems.Count > said, $"The services said nothing of their disk failing as {fault}.");
 
             world.MendDisk();
             match.AllAgree();

@@ -177,26 +177,30 @@ public sealed class World : IDisposable
     /// <remarks>A clock set back reads some times twice; this takes the later.</remarks>
     public long SharedTime(string process, long wallMilliseconds)
     {
-        var steps = mWallClocks.GetValueOrDefault(process) ?? [];
-        for (var step = steps.Count - 1; step >= 0; step--)
+        var steps = WallClock(process);
+        for (var step = steps.Count - 1; step > 0; step--)
         {
             var shared = wallMilliseconds - (long)steps[step].Offset.TotalMilliseconds;
-            if (shared >= steps[step].From.ToUnixTimeMilliseconds())
+            var until = step + 1 < steps.Count ? steps[step + 1].From : DateTimeOffset.MaxValue;
+            if (shared >= steps[step].From.ToUnixTimeMilliseconds() && shared < until.ToUnixTimeMilliseconds())
                 return shared;
         }
         return wallMilliseconds;
     }
 
     /// <summary>Whether the services' wall clock has read the target at some moment since it read the start, as it may have before
-    /// it was set back.</summary>
-    public bool HasServicesClockRead(long startMilliseconds, long targetMilliseconds)
+    /// it was set back; counting, with a lag, the time that it said before each step back as running on for so long.</summary>
+    public bool HasServicesClockRead(long startMilliseconds, long targetMilliseconds, TimeSpan lag)
     {
         var since = SharedTime(SERVICES, startMilliseconds);
-        List<(DateTimeOffset From, TimeSpan Offset)> steps = [(DateTimeOffset.MinValue, TimeSpan.Zero), .. mWallClocks.GetValueOrDefault(SERVICES) ?? []];
+        var steps = WallClock(SERVICES);
         for (var step = 0; step < steps.Count; step++)
         {
-            var end = (step + 1 < steps.Count ? steps[step + 1].From : Now).ToUnixTimeMilliseconds();
-            if (end >= since && end + (long)steps[step].Offset.TotalMilliseconds >= targetMilliseconds)
+            var isLast = step + 1 == steps.Count;
+            var end = isLast ? Now : steps[step + 1].From;
+            if (!isLast && steps[step + 1].Offset < steps[step].Offset)
+                end = end + lag < Now ? end + lag : Now;
+            if (end.ToUnixTimeMilliseconds() >= since && (end + steps[step].Offset).ToUnixTimeMilliseconds() >= targetMilliseconds)
                 return true;
         }
         return false;
@@ -263,6 +267,10 @@ public sealed class World : IDisposable
             mLines[name] = line = new Line(this);
         return line;
     }
+
+    // Its offsets, each from the time on the shared clock when it was set, from the start on.
+    private List<(DateTimeOffset From, TimeSpan Offset)> WallClock(string process) =>
+        [(DateTimeOffset.MinValue, TimeSpan.Zero), .. mWallClocks.GetValueOrDefault(process) ?? []];
 
     private static IPEndPoint FreeEndPoint()
     {
