@@ -13,8 +13,6 @@ public sealed class ChaosTests(ITestOutputHelper output)
 {
     private const int ROUNDS = 12;
 
-    private static readonly Fault[] mOldFaults = [.. Enum.GetValues<Fault>().Where(fault => fault < Fault.DiskFails)];
-
     private static readonly string[] mMoves =
         ["TriggerPoint", "BulletAdded", "DefenseToolAddedToInventory", "DefenseToolActivated", "LifeAdded", "LifeLostByMine", "Shoot"];
 
@@ -22,7 +20,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
     public void Whatever_fails_all_phones_agree_once_things_are_quiet()
     {
         var firstSeed = Knobs.Read("ZEPHRANT_CHAOS_SEED", 1);
-        var faults = Knobs.Read("ZEPHRANT_CHAOS_FAULTS", mOldFaults);
+        var faults = Knobs.Read("ZEPHRANT_CHAOS_FAULTS", Enum.GetValues<Fault>());
         foreach (var seed in Enumerable.Range(firstSeed, Knobs.Read("ZEPHRANT_CHAOS_GAMES", 1)))
             Play(seed, faults);
     }
