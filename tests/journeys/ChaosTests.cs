@@ -7,7 +7,7 @@ namespace Com.Quorvel.Zephrant.Journeys;
 /// Plays at random while phones, lines and services fail, and then on to the end. After every round all phones must agree with
 /// each other and with what the services' play stream says; at the end, every move that a phone heard succeed must be in that
 /// stream once, and a phone that knows the game from the stream alone must agree too. ZEPHRANT_CHAOS_GAMES and
-/// ZEPHRANT_CHAOS_SEED ask for more, or other, games.
+/// ZEPHRANT_CHAOS_SEED ask for more, or other, games, and ZEPHRANT_CHAOS_FAULTS, as in "DiskFails,Cut", for only some faults.
 /// </summary>
 public sealed class ChaosTests(ITestOutputHelper output)
 {
@@ -20,28 +20,29 @@ public sealed class ChaosTests(ITestOutputHelper output)
     public void Whatever_fails_all_phones_agree_once_things_are_quiet()
     {
         var firstSeed = Knobs.Read("ZEPHRANT_CHAOS_SEED", 1);
+        var faults = Knobs.Read("ZEPHRANT_CHAOS_FAULTS", Enum.GetValues<Fault>());
         foreach (var seed in Enumerable.Range(firstSeed, Knobs.Read("ZEPHRANT_CHAOS_GAMES", 1)))
-            Play(seed);
+            Play(seed, faults);
     }
 
-    private void Play(int seed)
+    private void Play(int seed, Fault[] faults)
     {
         using var world = new World { ExpectedProblems = Outage.Problems };
         var (match, random) = (Match.Started(world), new Random(seed));
-        var judge = new Judge(world, match.Gangster.Get<int>("ZRCurrentGame.Data.Id"));
+        var judge = new Judge(match);
         var win = match.Gangster.Get<int>("ZRCurrentGame.PlaySettings.GangsterScoreWin");
 
         // Each round leaves the game running: a crime is worth at most 3, and a cop shoots only at a gangster with lives to spare.
         for (var round = 0; round < ROUNDS && match.Gangster.Me.Score < win - 3; round++)
         {
-            var (victim, fault) = (random.Next(match.Everyone.Length), (Fault)random.Next(Enum.GetValues<Fault>().Length));
+            var (victim, fault) = (random.Next(match.Everyone.Length), faults[random.Next(faults.Length)]);
             output.WriteLine($"Seed {seed}, round {round}: {fault} for {match.Everyone[victim].Name}");
             PlayRound(match, victim, fault, random);
-            judge.AllAgree(match);
+            judge.AllAgree();
         }
 
         var rebuilt = Rebuild(match, random.Next(match.Cops.Length));
-        judge.AllAgree(match);
+        judge.AllAgree();
         output.WriteLine($"Seed {seed}: {rebuilt.Name} knows the game from the stream alone and agrees");
 
         // Mines may have taken every cop out of the game, and then nobody is left to shoot him down.
@@ -52,7 +53,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         else
             match.Gangster.CommitCrimesUntilWon();
         match.AllEnd(isShot ? "The hounds got their fox" : "Clean getaway!");
-        judge.AllAgree(match);
+        judge.AllAgree();
         Assert.True(judge.HasEnded, "The stream holds no end of the game.");
 
         var unfaithful = judge.Unfaithful(world.Lines.SelectMany(line => line.Acknowledged)).ToList();
@@ -63,6 +64,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
     private void PlayRound(Match match, int victim, Fault fault, Random random)
     {
         var (world, phone) = (match.World, match.Everyone[victim]);
+        var said = world.DiskProblems.Count;
         if (fault is Fault.Cut or Fault.KilledOffline)
             phone.Line.Cut();
         else if (fault == Fault.Lossy)
@@ -79,9 +81,29 @@ public sealed class ChaosTests(ITestOutputHelper output)
             phone.Line.HoldsAnswersTo = Line.IsPoll;
             phone.Line.SpringAt(IsMove, TrapKind.HoldAnswer);
         }
+        else if (fault == Fault.DiskFails)
+        {
+            var (failure, seconds) = (Enum.GetValues<DiskFault>()[random.Next(Enum.GetValues<DiskFault>().Length)], random.Next(3, 21));
+            output.WriteLine($"  the services' disk fails as {failure} for {seconds} s");
+            world.FailDisk(failure, TimeSpan.FromSeconds(seconds));
+        }
 
-        Act(match, match.Gangster, random);
-        Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
+        // Moves made just as the disk comes back meet, at the services, those that it refused on their way there again.
+        var win = match.Gangster.Get<int>("ZRCurrentGame.PlaySettings.GangsterScoreWin");
+        do
+        {
+            Act(match, match.Gangster, random);
+            if (fault == Fault.ClockStepped)
+            {
+                // One in so many steps is the services' clock; a jammer that the gangster has just set off is under way meanwhile.
+                var process = random.Next(match.Everyone.Length + 1) == 0 ? World.SERVICES : phone.Name;
+                var step = TimeSpan.FromMilliseconds((random.Next(2) == 0 ? -1 : 1) * random.Next(60_000, 600_001));
+                world.StepClock(process, step);
+                output.WriteLine($"  the wall clock of {process} steps by {step:c}, to {world.WallClockOffset(process):c} off");
+            }
+            Act(match, phone == match.Gangster ? match.Cops[random.Next(match.Cops.Length)] : phone, random);
+        }
+        while (ActsOn());
 
         // What a phone has not yet written to its disk dies with it, so it gets a moment for that.
         world.Pass(1 + random.NextDouble() * 3);
@@ -93,11 +115,25 @@ public sealed class ChaosTests(ITestOutputHelper output)
         if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
             phone.Kill();
         phone.Line.Mend();
+        if (fault == Fault.DiskFails)
+        {
+            world.Until(() => !world.IsDiskFailing, () => "The services' disk is not back.");
+            var first = world.DiskProblems.Skip(said).FirstOrDefault()?.Split('\n')[0];
+            output.WriteLine($"  the disk is back; the services said {world.DiskProblems.Count - said} things of it, first: {first}");
+        }
         if (!world.AreServicesUp)
             world.StartServices();
         if (fault is Fault.Killed or Fault.KilledOffline or Fault.KilledAwaitingAnswer)
             match.PutBack(world.Resume(phone.Name));
         match.AllAgree();
+
+        bool ActsOn()
+        {
+            if (fault != Fault.DiskFails || !world.IsDiskFailing || match.Gangster.Me.Score >= win - 3)
+                return false;
+            world.Pass(0.5);
+            return true;
+        }
     }
 
     private static void Act(Match match, Phone phone, Random random)
@@ -114,7 +150,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
             else if (choice == 3 && me.Lives < phone.Get<int>("ZRCurrentGame.PlaySettings.GangsterLifeMax")
                 && phone.Points.Any(point => point is { Kind: PointKind.Store, IsOpen: true }))
                 phone.BuyLife();
-            else
+            else if (phone.Points.Any(point => point is { Kind: PointKind.Tool, IsOpen: true }))
                 phone.PickUpNearest(PointKind.Tool);
         }
         else if (me.Lives == 0)
@@ -180,5 +216,5 @@ public sealed class ChaosTests(ITestOutputHelper output)
     private static string MethodsOf(string request) =>
         string.Join(", ", Regex.Matches(request, "\"method\"\\s*:\\s*\"([^\"]*)\"").Select(match => match.Groups[1].Value));
 
-    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, KilledAwaitingAnswer, ServicesKilled, ServicesKilledMidRequest }
+    private enum Fault { Cut, Lossy, Slow, Killed, KilledOffline, KilledAwaitingAnswer, ServicesKilled, ServicesKilledMidRequest, DiskFails, ClockStepped }
 }

@@ -62,7 +62,7 @@ public sealed class LostAnswerTests
         using var world = new World { ExpectedProblems = Outage.Problems };
         var match = Match.Started(world);
         var (ann, bob) = (match.Gangster, match.Cops[0]);
-        var (judge, lives, cop) = (new Judge(world, ann.Get<int>("ZRCurrentGame.Data.Id")), ann.Me.Lives, bob.Get<int>("ZRCurrentGame.CurrentPlayer.Id"));
+        var (judge, lives, cop) = (new Judge(match), ann.Me.Lives, bob.Get<int>("ZRCurrentGame.CurrentPlayer.Id"));
         bob.PickUpNearest(PointKind.Bullet);
         ann.RunTo(match.Outskirts(0));
         match.AllAgree();
@@ -83,7 +83,7 @@ public sealed class LostAnswerTests
             bob.Line.HoldsAnswersTo = null;
         }
 
-        judge.AllAgree(match);
+        judge.AllAgree();
         Assert.Equal(lives - 1, ann.Me.Lives);
         Assert.Contains($"player {cop}: lives 1, score 0, bullets 0", judge.Read());
     }

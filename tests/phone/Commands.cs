@@ -8,7 +8,7 @@ using Pointer = Com.Quorvel.Engine.Pointer;
 namespace Com.Quorvel.Zephrant.Driver;
 
 /// <summary>What a driven phone can be told: each described method is a command, and takes the rest of its line.</summary>
-internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
+internal sealed class Commands(FakeTimeProvider time, SteppedClock clock, GameWindow? window)
 {
     private static readonly Dictionary<string, MethodInfo> mMethods = typeof(Commands).GetMethods()
         .Where(method => method.IsDefined(typeof(DescriptionAttribute)))
@@ -166,6 +166,9 @@ internal sealed class Commands(FakeTimeProvider time, GameWindow? window)
 
     [Description(": the exceptions, errors, missing translations and missing sprites since it was last asked")]
     public List<string> Problems() => mProblems.Take();
+
+    [Description("MILLISECONDS: sets its wall clock so far ahead of the driven one, behind when negative; elapsed time runs on")]
+    public void Clock(string milliseconds) => clock.Set(milliseconds);
 
     private static GeoPoint ParsePlace(string text) =>
         GeoPoint.TryParse(text, out var place) ? place : throw new FormatException($"'{text}' is no latitude and longitude.");

@@ -9,13 +9,14 @@ namespace Com.Quorvel.Zephrant.Driver;
 internal sealed class DrivenServices
 {
     private readonly FakeTimeProvider mTime;
+    private readonly SteppedClock mClock;
     private readonly ConcurrentQueue<string> mProblems = [];
     private readonly ServicesHost mHost;
 
     /// <exception cref="StartException">The services refuse to start, as they say.</exception>
-    public DrivenServices(ServicesOptions options, FakeTimeProvider time)
+    public DrivenServices(ServicesOptions options, FakeTimeProvider time, SteppedClock clock)
     {
-        mTime = time;
+        (mTime, mClock) = (time, clock);
         try
         {
             mHost = ServicesHost.StartAsync(options with { Log = mProblems.Enqueue }).GetAwaiter().GetResult();
@@ -32,6 +33,9 @@ internal sealed class DrivenServices
         {
             case ["tick", var milliseconds]:
                 mTime.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(milliseconds, CultureInfo.InvariantCulture)));
+                return null;
+            case ["clock", var milliseconds]:
+                mClock.Set(milliseconds);
                 return null;
             case ["problems"]:
                 List<string> problems = [];

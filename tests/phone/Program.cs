@@ -22,6 +22,11 @@ internal static class Program
         var window = new Option<bool>("--window") { Description = "Open the real window" };
         var now = new Option<long?>("--now") { Description = "The clock at the start, in Unix milliseconds", HelpName = "MS" };
         var alone = new Option<bool>("--services-only") { Description = "Be no phone, only its services" };
+        var offset = new Option<long>("--clock-offset")
+        {
+            Description = "How far its wall clock is ahead of the driven one, behind when negative; elapsed time is not changed",
+            HelpName = "MS",
+        };
 
         // Services of its own keep a phone that is driven by hand apart from any game on this machine.
         var listen = new Option<string>("--services-listen")
@@ -37,7 +42,7 @@ internal static class Program
         };
         var command = new AppCommand($"A phone that takes these commands on standard input:\n{Commands.Help}")
         {
-            window, now, alone, listen, data,
+            window, now, offset, alone, listen, data,
         };
         command.Options.Single(option => option.Name == "--server").Description =
             "The services to play on; by default services of its own, on a free port, that keep their files in the data folder";
@@ -48,26 +53,28 @@ internal static class Program
                 Listen = given.GetValue(listen)!,
                 DataFolder = given.GetValue(data) ?? Path.Combine(options.DataFolder, "services"),
             };
-            Serve(options with { OwnServices = services }, given.GetValue(window), given.GetValue(now), given.GetValue(alone));
+            Serve(options with { OwnServices = services }, given.GetValue(window), given.GetValue(now), given.GetValue(offset),
+                given.GetValue(alone));
         });
     }
 
-    private static void Serve(AppOptions options, bool opensWindow, long? now, bool servicesOnly)
+    private static void Serve(AppOptions options, bool opensWindow, long? now, long offset, bool servicesOnly)
     {
         var replies = Console.Out;
         Console.SetOut(Console.Error);
 
         var time = new FakeTimeProvider(now is { } start ? DateTimeOffset.FromUnixTimeMilliseconds(start) : DateTimeOffset.UtcNow);
-        var services = options.OwnServices with { Time = time };
+        var clock = new SteppedClock(time, TimeSpan.FromMilliseconds(offset));
+        var services = options.OwnServices with { Time = clock };
         if (servicesOnly)
         {
-            AnswerAll(new DrivenServices(services, time).Run, replies);
+            AnswerAll(new DrivenServices(services, time, clock).Run, replies);
             return;
         }
 
-        using var app = new App(options with { OwnServices = services, Time = time, Sleep = span => Thread.Sleep(span / Pace.SPEED) });
+        using var app = new App(options with { OwnServices = services, Time = clock, Sleep = span => Thread.Sleep(span / Pace.SPEED) });
         using var window = opensWindow ? new GameWindow(waitsForMonitor: false) : null;
-        var commands = new Commands(time, window);
+        var commands = new Commands(time, clock, window);
         app.Start();
 
         // Its frames run only when it is told to, so it would not learn otherwise that its services cannot start.

@@ -167,6 +167,45 @@ public class DataFolderTests : ServicesTest
         await Restart();
     }
 
+    // By the owner's rights of the mode, which root would pass over; those of another user's files are tried with the services'
+    // own user, which only a user other than root can be refused.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_data_folder_or_database_that_its_owner_shut_is_refused_by_name_with_what_to_do(bool isUsed)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "shut")).FullName;
+        var options = Options with { DataFolder = folder };
+        if (isUsed)
+            await (await ServicesHost.StartAsync(options)).DisposeAsync();
+        var database = Path.Combine(folder, "services.db");
+        List<(string Path, UnixFileMode Mode, string Words)> cases =
+        [
+            (folder, UnixFileMode.UserRead | UnixFileMode.UserExecute, $"The data folder {folder} is read-only (mode 0500)"),
+            (folder, UnixFileMode.None, $"The data folder {folder} is unreadable (mode 0000)"),
+        ];
+        if (isUsed)
+            cases.Add((database, UnixFileMode.None, $"{database} is unreadable (mode 0000)"));
+        foreach (var (path, mode, words) in cases)
+        {
+            var kept = File.GetUnixFileMode(path);
+            File.SetUnixFileMode(path, mode);
+            var before = Snapshot(Folder);
+
+            var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(options));
+
+            Assert.Contains(words, refusal.Message);
+            Assert.Contains($"chmod u+{(path == folder ? "wx" : "rw")} {path}", refusal.Message);
+            Assert.Equal(before, Snapshot(Folder));
+            File.SetUnixFileMode(path, kept);
+        }
+
+        await (await ServicesHost.StartAsync(options)).DisposeAsync();
+    }
+
     // Another user who can open the lock can hold it, and so keep the services from starting.
     [Fact]
     public async Task The_lock_is_its_owner_s_only()

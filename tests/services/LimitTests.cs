@@ -410,6 +410,8 @@ public class LimitTests : ServicesTest
         Assert.StartsWith("The services' disk is full", said);
         Assert.DoesNotContain(" at ", said);
 
+        // What fits in the room that the database has already is stored meanwhile, such as the positions and the sweeps for
+        // games that are due, but the disk is not taken to have room again until a request is stored.
         Pass(30);
         await Refused(9, Trigger(-1000));
         Assert.Empty(TakeLog());
@@ -422,6 +424,11 @@ public class LimitTests : ServicesTest
         await Task.WhenAll(Enumerable.Range(1, 300).Select(pointId => Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -pointId })));
         Assert.Equal(300, (await Events(match.Id, PlayGroup, after: 1)).Length);
         Assert.Empty(TakeLog());
+
+        // Its end is said once it stores a request after refusing nothing for a few seconds.
+        Pass(5);
+        await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -2000 });
+        Assert.StartsWith("The services' disk has room again", Assert.Single(TakeLog()));
     }
 
     [Fact]
@@ -445,6 +452,11 @@ public class LimitTests : ServicesTest
         LimitPages(uint.MaxValue - 1);
         Pass(5);
         Assert.Equal(["EndGame"], await Methods(ended.Id, PlayGroup, after: 1));
+
+        // Without requests, its end is said once the services' own work has been stored for a minute.
+        Assert.Empty(TakeLog());
+        Pass(60);
+        Assert.StartsWith("The services' disk has room again", Assert.Single(TakeLog()));
     }
 
     // Whether the server closes the connection, or has, within a few seconds; what it answers first is passed over.

@@ -21,7 +21,7 @@ internal sealed partial class AccountService
         ResetPage = new PasswordResetPage(database, accounts, mPasswords);
 
         // "LogInAccountFacebook" is left out on purpose: nothing in it proves who is asking.
-        Messages = new MessageService(options.Time, options.Log, options.DiskFull);
+        Messages = new MessageService(options.Time, options.Log);
         Messages.Add("GetAppServices", GetAppServices);
         Messages.Add("GetAppSupportedVersions", GetAppSupportedVersions);
         Messages.AddAsync("CreateAccountEmail", CreateAccount);

@@ -25,14 +25,12 @@ internal sealed class Endings : IDisposable
     private readonly TimeProvider mTime;
     private readonly SteadyClock mClock;
     private readonly Action<string> mLog;
-    private readonly DiskFull mDiskFull;
     private readonly ITimer mTimer;
     private bool mIsDisposed;
 
     public Endings(Database database, Access access, GameStore games, EventStreams events, SteadyClock clock, ServicesOptions options)
     {
         (mDatabase, mAccess, mGames, mEvents, mTime, mLog) = (database, access, games, events, options.Time, options.Log);
-        mDiskFull = options.DiskFull ?? new DiskFull(mTime, mLog);
         mTimer = mTime.CreateTimer(_ => Sweep(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         mClock = clock;
         Sweep();
@@ -79,7 +77,16 @@ internal sealed class Endings : IDisposable
 
     public void Dispose()
     {
-        mDatabase.Transact(() => mIsDisposed = true);
+        // Between two sweeps; a database that refuses everything sweeps no more either.
+        try
+        {
+            mDatabase.Transact(() => mIsDisposed = true);
+        }
+        catch (DiskRefusal)
+        {
+            mIsDisposed = true;
+        }
+
         mTimer.Dispose();
     }
 
@@ -129,10 +136,8 @@ internal sealed class Endings : IDisposable
             if (mIsDisposed)
                 return;
 
-            // A full disk is said once a minute, by whatever it fails; the games end as soon as it has room.
-            if (DiskFull.Is(error))
-                mDiskFull.Refused(error);
-            else
+            // The database says what the disk fails; the games end as soon as it stores again.
+            if (error is not DiskRefusal)
                 mLog($"Could not end the games that are due: {error}");
             SweepIn(VictoryDelayMillis);
         }

@@ -23,7 +23,7 @@ internal sealed class GameService : IDisposable
         var scenarios = new ScenarioGenerator(streets);
         mEndings = new Endings(database, access, games, events, clock, options);
 
-        Messages = new MessageService(time, options.Log, options.DiskFull);
+        Messages = new MessageService(time, options.Log);
         Messages.AddAsync("poll", events.Poll);
         Messages.Add("EndGame", mEndings.EndGame);
 

@@ -209,7 +209,7 @@ internal sealed class Presence : IDisposable
                     mUnsavedPlayers.TryAdd(id, place);
             }
 
-            if (!mIsSaveFailing)
+            if (!mIsSaveFailing && error is not DiskRefusal)
                 mLog($"The last positions cannot be saved: {error.Message}");
             mIsSaveFailing = true;
         }

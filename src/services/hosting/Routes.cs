@@ -31,11 +31,10 @@ internal sealed class Routes(
             else
                 http.Response.StatusCode = StatusCodes.Status404NotFound;
         }
-        catch (Exception error) when (DiskFull.Is(error) && options.DiskFull is { } diskFull && !http.Response.HasStarted)
+        catch (DiskRefusal refusal) when (!http.Response.HasStarted)
         {
-            diskFull.Refused(error);
             http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
-            await http.Response.Send("text/plain; charset=utf-8", Encoding.UTF8.GetBytes(DiskFull.Message));
+            await http.Response.Send("text/plain; charset=utf-8", Encoding.UTF8.GetBytes(refusal.Message));
         }
         catch (Exception error) when (!http.RequestAborted.IsCancellationRequested)
         {

@@ -20,11 +20,10 @@ public sealed class ServicesHost : IAsyncDisposable
 
     private ServicesHost(ServicesOptions options)
     {
-        options = options with { DiskFull = new DiskFull(options.Time, options.Log) };
         var endPoint = ParseListen(options.Listen);
 
         // The database admits one server, so of several that start at once the others give up before reading a map.
-        mDatabase = OpenDatabase(options.DataFolder, options.Log);
+        mDatabase = OpenDatabase(options.DataFolder, options.Log, new DiskFaults(options.Time, options.Log));
         StreetSource streets;
         try
         {
@@ -116,7 +115,7 @@ public sealed class ServicesHost : IAsyncDisposable
         throw new ServicesStartException($"Cannot listen on '{listen}': give an IP address and a port, such as http://0.0.0.0:7410.");
     }
 
-    private static Database OpenDatabase(string folder, Action<string> log)
+    private static Database OpenDatabase(string folder, Action<string> log, DiskFaults faults)
     {
         const int Busy = 5;
         try
@@ -127,7 +126,8 @@ public sealed class ServicesHost : IAsyncDisposable
             else
                 Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             var facts = PlainFile.Look(folder);
-            var database = new Database(Path.Combine(folder, "services.db"), log);
+            DatabaseFile.RefuseUnwritableFolder(folder, facts);
+            var database = new Database(Path.Combine(folder, "services.db"), log, faults);
             try
             {
                 // Once the database is known to be sound, so that a refusal leaves the folder as it was.

@@ -47,7 +47,4 @@ public sealed record ServicesOptions
 
     /// <summary>The moves that one sender may make in all games together, in a while.</summary>
     internal Limits.Bucket MovesPerSender { get; init; } = Limits.MovesPerSender;
-
-    /// <summary>Shared by the services of one server; made when it starts.</summary>
-    internal DiskFull? DiskFull { get; init; }
 }

@@ -10,8 +10,8 @@ internal enum ErrorCode
     WrongArgument = 7,
     UnhandledException = 8,
 
-    /// <summary>The phones' table calls it an error of the database.</summary>
-    DiskFull = 9,
+    /// <summary>The phones' table calls it an error of the database: the disk is full or failing, or the files gone.</summary>
+    Storage = 9,
 
     NoSuchGameType = 20,
     NoSuchAccount = 500,
@@ -33,7 +33,7 @@ internal enum ErrorCode
 }
 
 /// <summary>Ends a request with an error reply and undoes its transaction.</summary>
-internal sealed class Refusal(ErrorCode code, string message) : Exception(message)
+internal class Refusal(ErrorCode code, string message) : Exception(message)
 {
     public ErrorCode Code => code;
 }

@@ -12,12 +12,10 @@ internal sealed class MessageService
     private readonly SteadyClock mClock;
     private readonly TimeProvider mTime;
     private readonly Action<string> mLog;
-    private readonly DiskFull mDiskFull;
 
-    /// <param name="diskFull">Shared by the services of one server, so that it says once a minute that their disk is full.</param>
-    public MessageService(TimeProvider time, Action<string> log, DiskFull? diskFull = null)
+    public MessageService(TimeProvider time, Action<string> log)
     {
-        (mTime, mLog, mDiskFull) = (time, log, diskFull ?? new DiskFull(time, log));
+        (mTime, mLog) = (time, log);
         Add("Ping", _ => Json.Empty);
         mClock = new SteadyClock(time);
     }
@@ -32,6 +30,7 @@ internal sealed class MessageService
 
     private async Task<byte[]> Answer(HttpContext http)
     {
+        DiskFaults.IsAnswering = true;
         try
         {
             var request = Request.Parse(await ReadBody(http.Request), mTime.Now(), mClock.Now(), http);
@@ -42,12 +41,8 @@ internal sealed class MessageService
         }
         catch (Refusal refusal)
         {
+            // The database says what the disk fails, once.
             return Write(new Reply(refusal.Code, refusal.Message, Json.Empty, mTime.Now()));
-        }
-        catch (Exception error) when (DiskFull.Is(error))
-        {
-            mDiskFull.Refused(error);
-            return Write(new Reply(ErrorCode.DiskFull, DiskFull.Message, Json.Empty, mTime.Now()));
         }
         catch (Exception error) when (!http.RequestAborted.IsCancellationRequested)
         {

@@ -49,7 +49,10 @@ internal sealed class Database : IDisposable
     private readonly SqliteCommand mCheckpoint;
     private readonly Timer mCheckpointTimer;
     private readonly Action<string> mLog;
+    private readonly DiskFaults mFaults;
     private readonly List<Action> mAfterCommit = [];
+    private readonly (string Path, FileFacts Facts)[] mFiles;
+    private volatile bool mIsLost;
     private bool mIsCheckpointFailing;
 
     // Transactions are counted as they end, so a tick that finds the count where the last copying of the whole log left it has
@@ -60,9 +63,10 @@ internal sealed class Database : IDisposable
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
-    public Database(string path, Action<string> log)
+    /// <param name="faults">Shared by the services of one server, so that it says once that their disk is full or failing.</param>
+    public Database(string path, Action<string> log, DiskFaults? faults = null)
     {
-        mLog = log;
+        (mLog, mFaults) = (log, faults ?? new DiskFaults(TimeProvider.System, log));
         var lockPath = path + ".lock";
 
         // A lock that is yet to be made is made only once the files are known to be sound, so that a refusal changes nothing; one
@@ -95,6 +99,9 @@ internal sealed class Database : IDisposable
             mCheckpoints.Open();
             using (var command = new SqliteCommand("PRAGMA synchronous = FULL", mCheckpoints))
                 command.ExecuteNonQuery();
+
+            // The files that the connections hold open from now on, as they are found by their names.
+            mFiles = [.. ((string[])[path, path + "-wal", lockPath]).Select(file => (file, PlainFile.Look(file)))];
         }
         catch
         {
@@ -113,39 +120,51 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Runs the work as one transaction; an exception undoes all of it.</summary>
+    /// <exception cref="DiskRefusal">The disk is full or failing, or the files are no longer the services'.</exception>
     public T Transact<T>(Func<T> work)
     {
         lock (mLock)
         {
-            using var _ = Use(mWriter);
-            Execute("BEGIN");
-            Transaction++;
-            try
+            var actions = Refusing(() =>
             {
-                var result = work();
-                Execute("COMMIT");
+                RefuseLost(looks: true);
+                using var _ = Use(mWriter);
+                Execute("BEGIN");
+                Transaction++;
+                try
+                {
+                    var result = work();
+                    Execute("COMMIT");
 
-                // Setting a timer of a hand-driven clock may fire it on the spot, and so start another transaction from here.
-                var actions = mAfterCommit.ToArray();
-                mAfterCommit.Clear();
-                Array.ForEach(actions, action => action());
-                return result;
-            }
-            finally
-            {
-                mAfterCommit.Clear();
+                    // What was committed into a file that is no longer at its name is not found after a restart, so it is not
+                    // acknowledged.
+                    RefuseLost(looks: true);
+                    mFaults.Stored();
+                    var actions = mAfterCommit.ToArray();
+                    return (result, actions);
+                }
+                finally
+                {
+                    mAfterCommit.Clear();
 
-                // After some failures, such as a full disk, SQLite has already rolled back by itself.
-                if (SQLitePCL.raw.sqlite3_get_autocommit(mConnection.Handle) == 0)
-                    Execute("ROLLBACK");
-                Interlocked.Increment(ref mEndedTransactions);
-            }
+                    // After some failures, such as a full disk, SQLite has already rolled back by itself.
+                    if (SQLitePCL.raw.sqlite3_get_autocommit(mConnection.Handle) == 0)
+                        Execute("ROLLBACK");
+                    Interlocked.Increment(ref mEndedTransactions);
+                }
+            });
+
+            // Setting a timer of a hand-driven clock may fire it on the spot, and so start another transaction from here.
+            Array.ForEach(actions.actions, action => action());
+            return actions.result;
         }
     }
 
     /// <summary>Runs the work on what was committed when it began, on a read-only connection of its own, beside the transactions.</summary>
-    public T Read<T>(Func<T> work)
+    /// <exception cref="DiskRefusal">The disk is failing, or the files are no longer the services'.</exception>
+    public T Read<T>(Func<T> work) => Refusing(() =>
     {
+        RefuseLost(looks: false);
         Connection? idle;
         lock (mReadersLock)
             mIdleReaders.TryPop(out idle);
@@ -178,7 +197,7 @@ internal sealed class Database : IDisposable
             if (!isKept)
                 reader.Dispose();
         }
-    }
+    });
 
     public void Transact(Action work) => Transact(() =>
     {
@@ -218,8 +237,12 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
+        // The last connection to close deletes the log and the index by their names, which may now be those of other files.
+        var isLost = IsLost();
         lock (mCheckpointLock)
         {
+            if (isLost)
+                KeepLog(mCheckpoints);
             mCheckpointTimer.Dispose();
             mCheckpoint.Dispose();
             mCheckpoints.Dispose();
@@ -238,6 +261,8 @@ internal sealed class Database : IDisposable
         lock (mLock)
         {
             mWriter.DisposeCommands();
+            if (isLost)
+                KeepLog(mConnection);
 
             // The last connection to close copies the rest of the log into the file.
             mConnection.Dispose();
@@ -308,8 +333,14 @@ internal sealed class Database : IDisposable
 
         try
         {
+            // A disk that works again is found without waiting for a request to find it, by writing what is there already. A full
+            // one would take that in the room that it has, and only a request tells.
+            if (mFaults.IsFailing)
+                Probe();
+
+            // Files that are taken away are noticed within a second, with or without requests.
             var ended = Interlocked.Read(ref mEndedTransactions);
-            if (ended == mCopiedTransactions || mCheckpoints.State != System.Data.ConnectionState.Open)
+            if (IsLost() || ended == mCopiedTransactions || mCheckpoints.State != System.Data.ConnectionState.Open)
                 return;
 
             // The log is copied while transactions go on, and starts over at the first commit that begins after all of it is in
@@ -332,7 +363,9 @@ internal sealed class Database : IDisposable
         catch (SqliteException error)
         {
             // The log keeps every commit meanwhile, and the next tick tries again.
-            if (!mIsCheckpointFailing)
+            if (mFaults.Of(error, sqlite3_system_errno(mCheckpoints.Handle!.DangerousGetHandle())) is { } fault)
+                mFaults.Refused(fault, error.Message, error, counts: false);
+            else if (!mIsCheckpointFailing)
                 mLog($"The database log cannot be copied into the file: {error.Message}");
             mIsCheckpointFailing = true;
         }
@@ -349,6 +382,110 @@ internal sealed class Database : IDisposable
         using var reader = mCheckpoint.ExecuteReader();
         return reader.Read() ? (reader.GetInt64(1), reader.GetInt64(2)) : (0, 0);
     }
+
+    private void Probe()
+    {
+        try
+        {
+            Transact(() => Execute("UPDATE sqlite_sequence SET seq = seq WHERE name = 'Player'"));
+        }
+        catch (DiskRefusal)
+        {
+            // Still failing.
+        }
+    }
+
+    // A fault of the disk ends the request with words of its own, whichever statement it fails.
+    private T Refusing<T>(Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        // The filter runs before the work's own clean-up, which may meet other errors.
+        catch (Exception error) when (error is not DiskRefusal && mFaults.Of(error, SystemError()) is { } fault)
+        {
+            if (fault == DiskFault.Lost)
+                Lose(mFiles[0].Path, "was deleted, moved or replaced");
+            throw IsLost() ? Lost() : mFaults.Refused(fault, error.Message, error, counts: DiskFaults.IsAnswering);
+        }
+    }
+
+    // What SQLite last met of the system on the connection that the current work uses.
+    private int SystemError() =>
+        tCurrent is { Owner: var owner } current && owner == this ? sqlite3_system_errno(current.Handle.DangerousGetHandle()) : 0;
+
+    /// <param name="looks">Whether to look at the files by their names, or only at what was seen last.</param>
+    private void RefuseLost(bool looks)
+    {
+        if (looks ? IsLost() : mIsLost)
+            throw Lost();
+    }
+
+    private DiskRefusal Lost() => mFaults.Refused(DiskFault.Lost, "");
+
+    // Whether the database, its log or the lock is no longer at its name, and so whatever the connections write into them would be
+    // lost with the process. It is said once, as soon as it is found, and holds for good.
+    private bool IsLost()
+    {
+        if (mIsLost)
+            return true;
+
+        foreach (var (path, facts) in mFiles)
+        {
+            FileFacts seen;
+            try
+            {
+                seen = PlainFile.Look(path);
+            }
+            catch (IOException)
+            {
+                // A disk that fails says so through SQLite.
+                continue;
+            }
+
+            if (seen.Kind == facts.Kind && seen.Identity == facts.Identity)
+                continue;
+
+            Lose(path, seen.Exists ? "was replaced by another file" : "was deleted or moved");
+            return true;
+        }
+
+        return false;
+    }
+
+    private void Lose(string path, string how)
+    {
+        lock (mFiles)
+        {
+            if (mIsLost)
+                return;
+            mIsLost = true;
+        }
+
+        mFaults.Refused(DiskFault.Lost, $"{path} is no longer the file that the services opened: it {how} while they ran. "
+            + "They refuse every request from now on, since what they stored would not be found after a restart. Stop them; if "
+            + $"their data folder was moved, put it back as it was, with {Path.GetFileName(mFiles[0].Path)} and its -wal and -shm files "
+            + "together, before starting them again; otherwise they start afresh without what they held.", counts: false);
+    }
+
+    private static void KeepLog(SqliteConnection connection)
+    {
+        const int PersistLog = 10;
+        var keep = 1;
+        if (connection.State == System.Data.ConnectionState.Open && !OperatingSystem.IsWindows())
+            _ = sqlite3_file_control(connection.Handle!.DangerousGetHandle(), "main", PersistLog, ref keep);
+    }
+
+#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for a call whose types need no marshalling.
+    [System.Runtime.InteropServices.DllImport("e_sqlite3")]
+    private static extern int sqlite3_file_control(
+        nint database, [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name,
+        int operation, ref int argument);
+
+    [System.Runtime.InteropServices.DllImport("e_sqlite3")]
+    private static extern int sqlite3_system_errno(nint database);
+#pragma warning restore SYSLIB1054
 
     private static Restore Use(Connection connection)
     {
@@ -394,6 +531,8 @@ internal sealed class Database : IDisposable
         private readonly Dictionary<string, SqliteCommand> mCommands = [];
 
         public Database Owner { get; } = owner;
+
+        public SQLitePCL.sqlite3 Handle => connection.Handle!;
 
         /// <summary>Whether no transaction is open on it.</summary>
         public bool IsIdle => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0;

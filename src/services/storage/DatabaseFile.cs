@@ -101,19 +101,44 @@ internal static class DatabaseFile
         return facts;
     }
 
-    /// <summary>Refuses a file that its owner made read-only: that is his word that it stays as it is.</summary>
+    /// <summary>Refuses a file that its owner made read-only, which is his word that it stays as it is, and one of another user's
+    /// that the services' user may not read and write.</summary>
     /// <exception cref="InvalidDataException">It is read-only or unreadable; <paramref name="purpose"/> says why it must not be.</exception>
-    public static void RefuseUnwritable(string path, FileFacts facts, string purpose)
+    public static void RefuseUnwritable(string path, FileFacts facts, string purpose) =>
+        Refuse(path, facts, isFolder: false, $"but {purpose}");
+
+    /// <summary>Refuses a data folder that its owner made read-only, or one of another user's that the services' user may not
+    /// write in, before anything is made in it.</summary>
+    /// <exception cref="InvalidDataException">It is.</exception>
+    public static void RefuseUnwritableFolder(string path, FileFacts facts) =>
+        Refuse(path, facts, isFolder: true, "but the services keep their database and its log in it");
+
+    private static void Refuse(string path, FileFacts facts, bool isFolder, string purpose)
     {
-        const UnixFileMode Both = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        if (OperatingSystem.IsWindows() || !facts.Exists || (facts.Mode & Both) == Both)
+        if (OperatingSystem.IsWindows() || !facts.Exists)
             return;
 
         var mode = Convert.ToString((int)facts.Mode, 8).PadLeft(4, '0');
+        var what = isFolder ? $"The data folder {path}" : path;
+
+        // Root may change whatever it likes, and a file of another user's may give the services' user the rights that it needs.
+        if (PlainFile.User is { } user && facts.Owner != user && !PlainFile.MayChange(path, isFolder))
+        {
+            throw new InvalidDataException(
+                $"{what} belongs to another user (uid {facts.Owner}, mode {mode}), who does not let the services' user (uid {user}) "
+                + $"{(isFolder ? "write in it" : "read and write it")}, {purpose}. Nothing was changed. Run the services as its owner; or, "
+                + $"if they may, give it to their user (chown {user} {path}); or give the services a data folder of their own.");
+        }
+
+        var needed = isFolder ? UnixFileMode.UserWrite | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if ((facts.Mode & needed) == needed)
+            return;
+
         var state = (facts.Mode & UnixFileMode.UserRead) == 0 ? "unreadable" : "read-only";
+        var (rights, words) = isFolder ? ("u+wx", "write in it") : ("u+rw", "read and write it");
         throw new InvalidDataException(
-            $"{path} is {state} (mode {mode}), but {purpose}. Nothing was changed. If they may, "
-            + $"let its owner read and write it (chmod u+rw {path}); or give the services another data folder.");
+            $"{what} is {state} (mode {mode}), {purpose}. Nothing was changed. If they may, let its owner {words} "
+            + $"(chmod {rights} {path}); or give the services another data folder.");
     }
 
     /// <summary>What is wrong with the file, as SQLite sees it with the log; null where nothing is.</summary>

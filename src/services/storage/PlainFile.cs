@@ -75,6 +75,17 @@ internal static class PlainFile
         return new FileFacts(FileKind.Plain, OperatingSystem.IsWindows() ? 0 : info.UnixFileMode, info.Length, 0, default);
     }
 
+    /// <summary>The user whose rights the services have, and so whose files the owner's rights of a mode speak of; null where the
+    /// system does not tell whose a file is.</summary>
+    public static uint? User => HasStatx() ? geteuid() : null;
+
+    /// <summary>Whether the services' user may read and write the file, or write in the folder and reach what is in it.</summary>
+    public static bool MayChange(string path, bool isFolder)
+    {
+        const int Read = 4, Write = 2, Reach = 1;
+        return OperatingSystem.IsWindows() || access(path, isFolder ? Write | Reach : Read | Write) == 0;
+    }
+
     /// <summary>Takes the other users' rights from a plain file of the services' own, through a handle of its own; never gives any.</summary>
     /// <exception cref="InvalidDataException">Another file was put in its place since it was looked at.</exception>
     public static void Tighten(string path, FileFacts facts)
@@ -222,6 +233,9 @@ internal static class PlainFile
 
     [DllImport("libc")]
     private static extern uint geteuid();
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

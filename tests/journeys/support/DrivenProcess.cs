@@ -16,11 +16,12 @@ public class DrivenProcess
     private readonly Timer mWatchdog;
     private readonly ConcurrentQueue<string> mOutput = [];
 
-    internal DrivenProcess(World world, string name, VirtualDisplay? display, string[] options)
+    internal DrivenProcess(World world, string name, VirtualDisplay? display, string[] options, Dictionary<string, string?>? environment = null)
     {
         (World, Name) = (world, name);
-        var now = Invariant($"{world.Now.ToUnixTimeMilliseconds()}");
-        mProcess = Programs.Start(Programs.DRIVER, display, ["--now", now, "--window", display == null ? "false" : "true", .. options]);
+        var (now, offset) = (Invariant($"{world.Now.ToUnixTimeMilliseconds()}"), Invariant($"{(long)world.WallClockOffset(name).TotalMilliseconds}"));
+        mProcess = Programs.Start(Programs.DRIVER, display, environment ?? [],
+            ["--now", now, "--clock-offset", offset, "--window", display == null ? "false" : "true", .. options]);
         mWatchdog = new Timer(_ => mProcess.Kill());
         mProcess.ErrorDataReceived += (_, line) => mOutput.Enqueue(line.Data ?? "");
         mProcess.BeginErrorReadLine();

@@ -20,16 +20,20 @@ public sealed partial class Judge
     private static readonly string[] mOnceOnly = ["StartByGangster", "TriggerPoint", "DefenseToolAddedToInventory", "DefenseToolActivated"];
     private static readonly string[] mMoves = [.. mOnceOnly, "BulletAdded", "LifeAdded", "Shoot"];
 
+    // How long the phones may go on with the services' time from before it was set back, until a reply tells them.
+    private static readonly TimeSpan mUnheardStep = TimeSpan.FromSeconds(60);
+
     private readonly World mWorld;
+    private readonly Match mMatch;
     private readonly int mGameId;
     private readonly JsonObject mGame;
 
-    public Judge(World world, int gameId)
+    public Judge(Match match)
     {
-        (mWorld, mGameId) = (world, gameId);
-        mGame = Call(world, "GetGame", new JsonObject
+        (mWorld, mMatch, mGameId) = (match.World, match, match.Gangster.Get<int>("ZRCurrentGame.Data.Id"));
+        mGame = Call(mWorld, "GetGame", new JsonObject
         {
-            ["GameId"] = gameId,
+            ["GameId"] = mGameId,
             ["IncludeGame"] = true,
             ["IncludeScenario"] = true,
             ["IncludeSettings"] = true,
@@ -73,14 +77,16 @@ public sealed partial class Judge
     }
 
     /// <summary>Waits until every phone knows what the stream says, and fails on any event of it that should not have passed.</summary>
-    public void AllAgree(Match match)
+    public void AllAgree()
     {
+        var match = mMatch;
         var expected = "";
         mWorld.Until(() =>
         {
             mWorld.Pass(0.5);
             expected = Read();
-            return match.Everyone.All(phone => Summed(phone.Ledger) == expected);
+            var ledgers = match.Everyone.Select(phone => Summed(phone.Ledger)).Distinct().ToList();
+            return ledgers is [var ledger] && Fits(ledger, expected);
         }, () => $"The phones disagree with the stream, which says:\n{expected}\n\n"
             + string.Join("\n\n", match.Everyone.Select(phone => $"{phone.Name}:\n{Summed(phone.Ledger)}")));
         Assert.True(Faults.Count == 0, $"The stream holds moves that should not have passed:\n{string.Join('\n', Faults)}");
@@ -89,7 +95,9 @@ public sealed partial class Judge
     /// <summary>Each acknowledged move of this game that the stream does not hold exactly once, or that came to it again.</summary>
     public IEnumerable<string> Unfaithful(IEnumerable<Acknowledgement> acknowledged)
     {
-        var ended = Events.Find(happening => happening.Method == "EndGame")?.Timestamp ?? long.MaxValue;
+        var ended = Events.Find(happening => happening.Method == "EndGame") is { } end
+            ? mWorld.SharedTime(World.SERVICES, end.Timestamp)
+            : long.MaxValue;
         foreach (var move in acknowledged.Where(move => mMoves.Contains(move.Method) && (int?)move.Arguments["GameId"] == mGameId))
         {
             if (move.Heard >= ended)
@@ -231,17 +239,36 @@ public sealed partial class Judge
             }
         }
 
-        var now = mWorld.Now.ToUnixTimeMilliseconds();
+        // The game runs on the services' time, whatever the phones' own clocks say: a jammer ends once their clock has said so,
+        // and stays over when it is set back. Until the phones hear that it was set back, they keep to the time it said before;
+        // a jammer that would have ended meanwhile may be over or not, as long as all phones say the same.
+        string JammerState((string Type, int State, long Activated, int? MineId) jammer) =>
+            (mWorld.HasServicesClockRead(jammer.Activated, jammer.Activated + jamMillis, TimeSpan.Zero),
+                mWorld.HasServicesClockRead(jammer.Activated, jammer.Activated + jamMillis, mUnheardStep)) switch
+            {
+                (true, _) => "used",
+                (false, true) => "active|used",
+                _ => "active",
+            };
         string[] states = ["inactive", "active", "used"];
         return string.Join('\n', [
             $"started {started}",
             .. lives.Keys.Order().Select(id => $"player {id}: lives {lives[id]}, score {(id == gangsterId ? score : 0)}, bullets {shots[id]}"),
             $"tools {string.Join(' ', tools.Order())}",
             .. defenses.Select(pair => $"{pair.Value.Type} {pair.Key} "
-                + states[pair.Value is { Type: "RadioJammer", State: 1 } jammer && now >= jammer.Activated + jamMillis ? 2 : pair.Value.State]),
+                + (pair.Value is { Type: "RadioJammer", State: 1 } jammer ? JammerState(jammer) : states[pair.Value.State])),
             .. marks.Values,
             $"first aid open for {openPosts}, at least 0",
         ]);
+    }
+
+    // Each line as the stream says, or one of the states that it leaves open, as in "RadioJammer 7 active|used".
+    private static bool Fits(string ledger, string expected)
+    {
+        var (lines, expectedLines) = (ledger.Split('\n'), expected.Split('\n'));
+        return lines.Length == expectedLines.Length && lines.Zip(expectedLines).All(pair => pair.First == pair.Second
+            || (pair.Second.LastIndexOf(' ') is var space and > 0 && pair.First.StartsWith(pair.Second[..(space + 1)], StringComparison.Ordinal)
+                && pair.Second[(space + 1)..].Split('|').Contains(pair.First[(space + 1)..])));
     }
 
     private bool IsFirstAid(JsonObject arguments) =>

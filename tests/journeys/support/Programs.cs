@@ -10,7 +10,11 @@ public static class Programs
     public const string DRIVER = "Phone.Driver.dll";
 
     /// <summary>All three streams are redirected, and the program has no display but the given one.</summary>
-    public static Process Start(string program, VirtualDisplay? display, params IEnumerable<string> arguments)
+    public static Process Start(string program, VirtualDisplay? display, params IEnumerable<string> arguments) =>
+        Start(program, display, new Dictionary<string, string?>(), arguments);
+
+    /// <summary>As <see cref="Start(string, VirtualDisplay?, IEnumerable{string})"/>, with these variables set too.</summary>
+    public static Process Start(string program, VirtualDisplay? display, Dictionary<string, string?> environment, IEnumerable<string> arguments)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo(host, arguments.Prepend(Path.Combine(AppContext.BaseDirectory, program)))
@@ -23,6 +27,8 @@ public static class Programs
         };
         start.Environment["DISPLAY"] = display?.Name;
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         return Process.Start(start)!;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using static System.FormattableString;
 
 namespace Com.Quorvel.Zephrant.Journeys;
 
@@ -10,6 +11,14 @@ namespace Com.Quorvel.Zephrant.Journeys;
 /// </summary>
 public sealed class World : IDisposable
 {
+    /// <summary>The services' name, as a process.</summary>
+    public const string SERVICES = "The services";
+
+    // Requests that the disk failed may still be answered a little later, and the services say that it is back once it has
+    // worked for a minute.
+    private static readonly TimeSpan mDiskAftermath = TimeSpan.FromMinutes(2);
+    private static readonly string[] mDiskWords = ["disk", "I/O", "read-only", "readonly", "No space"];
+
     private readonly List<Phone> mPhones = [];
     private readonly Dictionary<string, Line> mLines = [];
     private readonly bool mPhonesRunServices;
@@ -17,12 +26,19 @@ public sealed class World : IDisposable
     // A kill from a line waits only for the services to finish the tick that they are in, since the next would find them gone.
     private readonly Lock mServicesLock = new();
     private DrivenProcess? mServices;
+    private readonly FailingDisk mDisk;
+    private DateTimeOffset? mDiskBackAt;
+    private DateTimeOffset mDiskExcusedUntil;
+
+    // Every step of a process's wall clock, by its name: from when on the shared clock, and how far it is off from then on.
+    private readonly Dictionary<string, List<(DateTimeOffset From, TimeSpan Offset)>> mWallClocks = [];
 
     /// <param name="phonesRunServices">Whether the phones share services that they run themselves, as on one machine, rather than
     /// those of a process of their own.</param>
     public World(bool phonesRunServices = false)
     {
         mPhonesRunServices = phonesRunServices;
+        mDisk = new FailingDisk(Path.Combine(Folder, "services"), Path.Combine(Folder, "disk-fault"));
         if (!phonesRunServices)
             StartServices();
         else
@@ -85,7 +101,7 @@ public sealed class World : IDisposable
     /// <summary>Starts the services again after <see cref="StopServices"/>, with the same data.</summary>
     public void StartServices()
     {
-        var services = new DrivenProcess(this, "The services", null, ServicesOptions);
+        var services = new DrivenProcess(this, SERVICES, null, ServicesOptions, mDisk.Environment);
         ServicesAddress = services.Do("address").GetString()!;
         lock (mServicesLock)
             mServices = services;
@@ -94,7 +110,7 @@ public sealed class World : IDisposable
     /// <summary>Starts the services on data that they must refuse; gives what they said.</summary>
     public string ServicesRefuseToStart()
     {
-        var (exitCode, said) = new DrivenProcess(this, "The services", null, ServicesOptions).Ended();
+        var (exitCode, said) = new DrivenProcess(this, SERVICES, null, ServicesOptions, mDisk.Environment).Ended();
         Assert.True(exitCode != 0, $"The services started on their data, saying:\n{said}");
         return said;
     }
@@ -108,6 +124,86 @@ public sealed class World : IDisposable
             mServices = null;
             services?.Kill();
         }
+    }
+
+    /// <summary>
+    /// From now on the services' disk fails so beneath them, while they live on, until <see cref="MendDisk"/> or for so long. What
+    /// they say of their disk meanwhile, and for a while after, is expected.
+    /// </summary>
+    public void FailDisk(DiskFault fault, TimeSpan? lasting = null)
+    {
+        Assert.False(mPhonesRunServices, "The phones' own services run on their own disks.");
+        mDisk.Fail(fault);
+        (mDiskBackAt, mDiskExcusedUntil) = (Now + lasting, DateTimeOffset.MaxValue);
+    }
+
+    /// <summary>The services' disk is back as it was.</summary>
+    public void MendDisk()
+    {
+        mDisk.Mend();
+        (mDiskBackAt, mDiskExcusedUntil) = (null, Now + mDiskAftermath);
+    }
+
+    /// <summary>What the services said of their disk while it failed, and shortly after.</summary>
+    public List<string> DiskProblems { get; } = [];
+
+    public bool IsDiskFailing => mDiskExcusedUntil == DateTimeOffset.MaxValue;
+
+    /// <summary>
+    /// Sets the wall clock of a phone, or of the services, so much further ahead or back, while its elapsed time runs on; it stays
+    /// so when the process is started again.
+    /// </summary>
+    public void StepClock(string process, TimeSpan step)
+    {
+        var offset = WallClockOffset(process) + step;
+        if (!mWallClocks.TryGetValue(process, out var steps))
+            mWallClocks[process] = steps = [];
+        steps.Add((Now, offset));
+        var command = Invariant($"clock {(long)offset.TotalMilliseconds}");
+        if (process == SERVICES)
+        {
+            lock (mServicesLock)
+                mServices?.Do(command);
+        }
+        else
+            mPhones.SingleOrDefault(phone => phone.Name == process)?.Do(command);
+    }
+
+    /// <summary>How far the wall clock of the process of that name is ahead of the shared one now; behind when negative.</summary>
+    public TimeSpan WallClockOffset(string process) =>
+        mWallClocks.TryGetValue(process, out var steps) && steps.Count > 0 ? steps[^1].Offset : TimeSpan.Zero;
+
+    /// <summary>The time on the shared clock, in Unix milliseconds, when the wall clock of that process read so.</summary>
+    /// <remarks>A clock set back reads some times twice; this takes the later.</remarks>
+    public long SharedTime(string process, long wallMilliseconds)
+    {
+        var steps = WallClock(process);
+        for (var step = steps.Count - 1; step > 0; step--)
+        {
+            var shared = wallMilliseconds - (long)steps[step].Offset.TotalMilliseconds;
+            var until = step + 1 < steps.Count ? steps[step + 1].From : DateTimeOffset.MaxValue;
+            if (shared >= steps[step].From.ToUnixTimeMilliseconds() && shared < until.ToUnixTimeMilliseconds())
+                return shared;
+        }
+        return wallMilliseconds;
+    }
+
+    /// <summary>Whether the services' wall clock has read the target at some moment since it read the start, as it may have before
+    /// it was set back; counting, with a lag, the time that it said before each step back as running on for so long.</summary>
+    public bool HasServicesClockRead(long startMilliseconds, long targetMilliseconds, TimeSpan lag)
+    {
+        var since = SharedTime(SERVICES, startMilliseconds);
+        var steps = WallClock(SERVICES);
+        for (var step = 0; step < steps.Count; step++)
+        {
+            var isLast = step + 1 == steps.Count;
+            var end = isLast ? Now : steps[step + 1].From;
+            if (!isLast && steps[step + 1].Offset < steps[step].Offset)
+                end = end + lag < Now ? end + lag : Now;
+            if (end.ToUnixTimeMilliseconds() >= since && (end + steps[step].Offset).ToUnixTimeMilliseconds() >= targetMilliseconds)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Moves the clock on at a stroke; for when no phone is running.</summary>
@@ -153,7 +249,15 @@ public sealed class World : IDisposable
 
     internal void Check(string source, IEnumerable<string> problems)
     {
-        var unexpected = problems.Where(problem => !ExpectedProblems.Exists(problem.Contains)).ToList();
+        var isDiskExcused = source == SERVICES && Now < mDiskExcusedUntil;
+        List<string> unexpected = [];
+        foreach (var problem in problems.Where(problem => !ExpectedProblems.Exists(problem.Contains)))
+        {
+            if (isDiskExcused && Array.Exists(mDiskWords, word => problem.Contains(word, StringComparison.OrdinalIgnoreCase)))
+                DiskProblems.Add(problem);
+            else
+                unexpected.Add(problem);
+        }
         Assert.True(unexpected.Count == 0, $"{source} reported:\n{string.Join('\n', unexpected)}");
     }
 
@@ -163,6 +267,10 @@ public sealed class World : IDisposable
             mLines[name] = line = new Line(this);
         return line;
     }
+
+    // Its offsets, each from the time on the shared clock when it was set, from the start on.
+    private List<(DateTimeOffset From, TimeSpan Offset)> WallClock(string process) =>
+        [(DateTimeOffset.MinValue, TimeSpan.Zero), .. mWallClocks.GetValueOrDefault(process) ?? []];
 
     private static IPEndPoint FreeEndPoint()
     {
@@ -177,6 +285,8 @@ public sealed class World : IDisposable
     {
         var started = Stopwatch.GetTimestamp();
         Now += Pace.Frame;
+        if (Now >= mDiskBackAt)
+            MendDisk();
         lock (mServicesLock)
         {
             mServices?.BeginTick(Now);

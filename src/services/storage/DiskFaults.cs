@@ -1,0 +1,162 @@
+using Microsoft.Data.Sqlite;
+
+namespace Com.Quorvel.Zephrant.Services;
+
+/// <summary>What keeps the services from storing anything, beneath them.</summary>
+internal enum DiskFault
+{
+    /// <summary>The disk has no room.</summary>
+    Full,
+
+    /// <summary>The disk fails to read or write, or will only be read.</summary>
+    Failing,
+
+    /// <summary>The database, its log or its lock is no longer the file at its name: deleted, moved or replaced.</summary>
+    Lost,
+}
+
+/// <summary>Ends a request that the disk failed, with words of its own and none of the error beneath.</summary>
+internal sealed class DiskRefusal(DiskFault fault, Exception? error) : Refusal(ErrorCode.Storage, Words(fault))
+{
+    public DiskFault Fault => fault;
+
+    public Exception? Error => error;
+
+    private static string Words(DiskFault fault) => fault switch
+    {
+        DiskFault.Full => "The services' disk is full; try again once it has room",
+        DiskFault.Failing => "The services' disk is failing; try again once it works again",
+        _ => "The services' data folder was taken away from them while they ran; nothing can be stored until whoever runs them mends it",
+    };
+}
+
+/// <summary>Tells whoever runs the services that their disk is full or failing, or their files gone: at once and then once a
+/// minute however many requests it fails, and once when it is over. The database is lost for good, and is said once.</summary>
+/// <remarks>Nothing needs to be done once the disk has room or works again: a failed request changed nothing, and every later one
+/// tries afresh. Phones resend their moves until they are taken.</remarks>
+internal sealed class DiskFaults(TimeProvider time, Action<string> log)
+{
+    // SQLite's result codes, and the extended ones that say more. An extended code keeps its primary code in its lowest byte.
+    private const int ReadOnly = 8;
+    private const int IoError = 10;
+    private const int Corrupt = 11;
+    private const int Full = 13;
+    private const int CannotOpen = 14;
+    private const int NotADatabase = 26;
+    private const int OutOfMemory = IoError | (12 << 8);
+    private const int DatabaseMoved = ReadOnly | (4 << 8);
+
+    // The numbers of the system's errors, which .NET gives as the code of an IOException that it has no type for.
+    private const int InputOutput = 5;
+    private const int NoSpace = 28;
+    private const int ReadOnlySystem = 30;
+    private const int WindowsDiskFull = unchecked((int)0x80070070);
+    private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
+
+    private readonly Lock mLock = new();
+    private readonly Complaint mComplaint = new(time, log);
+    private const int NoFault = -1;
+
+    // A disk that fails may fail now and then: it works again once it stores after refusing nothing for a second. A full disk takes
+    // what fits in the room that the database has already, such as the positions that the services save, and refuses the rest, so
+    // only a request tells that it has room again; without one, the services' own work has to outlive it by as long as a fault
+    // goes unsaid.
+    private static readonly TimeSpan Settled = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan SettledWithoutRequests = TimeSpan.FromMinutes(1);
+
+    private static readonly AsyncLocal<bool> sIsAnswering = new();
+
+    private volatile int mCurrent = NoFault;
+    private DateTimeOffset mLastRefused;
+
+    private DiskFault? Current => mCurrent == NoFault ? null : (DiskFault)mCurrent;
+
+    /// <summary>Whether the work under way answers a request, rather than being the services' own.</summary>
+    public static bool IsAnswering
+    {
+        get => sIsAnswering.Value;
+        set => sIsAnswering.Value = value;
+    }
+
+    /// <summary>Whether the disk fails, and so may be tried to see whether it works again.</summary>
+    public bool IsFailing => Current == DiskFault.Failing;
+
+    /// <summary>The fault that the error comes of, or null where it is not the disk's.</summary>
+    /// <param name="systemError">The number of the system's error that SQLite last met on the connection, which tells a full disk
+    /// from a failing one where SQLite says only that a sync, say, failed.</param>
+    /// <remarks>A disk that fails makes SQLite take the database for damaged too, however sound it is: while the disk fails, that
+    /// is taken for the disk's fault.</remarks>
+    public DiskFault? Of(Exception? error, int systemError = 0) => error switch
+    {
+        null => null,
+        DiskRefusal refusal => refusal.Fault,
+        SqliteException { SqliteErrorCode: Full } => DiskFault.Full,
+        IOException { HResult: NoSpace or WindowsDiskFull or WindowsHandleDiskFull } => DiskFault.Full,
+        SqliteException { SqliteExtendedErrorCode: DatabaseMoved } => DiskFault.Lost,
+        SqliteException { SqliteErrorCode: IoError } when systemError == NoSpace => DiskFault.Full,
+        SqliteException { SqliteErrorCode: IoError, SqliteExtendedErrorCode: not OutOfMemory } => DiskFault.Failing,
+
+        // A read-only connection that is asked to write says only "read-only"; the extended codes tell of files that cannot be.
+        SqliteException { SqliteErrorCode: ReadOnly, SqliteExtendedErrorCode: not ReadOnly } => DiskFault.Failing,
+        SqliteException { SqliteErrorCode: CannotOpen } => DiskFault.Failing,
+        SqliteException { SqliteErrorCode: Corrupt or NotADatabase } when Current is DiskFault.Failing or DiskFault.Full => Current,
+        IOException { HResult: InputOutput or ReadOnlySystem } => DiskFault.Failing,
+        _ => Of(error.InnerException, systemError),
+    };
+
+    /// <summary>Counts a request that the fault failed, says so if it said nothing for a minute, and gives the refusal to answer
+    /// it with.</summary>
+    /// <param name="cause">What went wrong, in words.</param>
+    /// <param name="counts">Whether a request was refused, rather than work of the services' own.</param>
+    public DiskRefusal Refused(DiskFault fault, string cause, Exception? error = null, bool counts = true)
+    {
+        lock (mLock)
+        {
+            if (Current == DiskFault.Lost)
+                fault = DiskFault.Lost;
+            else if (Current is { } current && current != fault)
+                Ended(isAnother: true);
+            (mCurrent, mLastRefused) = ((int)fault, time.GetUtcNow());
+        }
+
+        mComplaint.Refused(refused => (fault, refused) switch
+        {
+            (DiskFault.Lost, null) => cause,
+            (DiskFault.Lost, _) => null,
+            (_, null) => $"The services' disk {State(fault)}: requests that store anything are refused until it {Mended(fault)} ({cause})",
+            _ => $"The services' disk {State(fault)}: {refused} requests were refused since the last word on it ({cause})",
+        }, counts);
+        return new DiskRefusal(fault, error);
+    }
+
+    /// <summary>Says that the disk has room, or works, again: something was stored, and nothing refused for a while.</summary>
+    public void Stored()
+    {
+        if (Current is null or DiskFault.Lost)
+            return;
+
+        lock (mLock)
+        {
+            if (Current is not (null or DiskFault.Lost)
+                && time.GetUtcNow() - mLastRefused >= (IsAnswering || Current == DiskFault.Failing ? Settled : SettledWithoutRequests))
+            {
+                Ended(isAnother: false);
+            }
+        }
+    }
+
+    // Another fault in its place is said at once, and the end of this one is not.
+    private void Ended(bool isAnother)
+    {
+        var fault = (DiskFault)mCurrent;
+        mCurrent = NoFault;
+        mComplaint.Ended(
+            refused => isAnother ? null : $"The services' disk {Mended(fault)}: {refused} requests were refused while it {Past(fault)}");
+    }
+
+    private static string State(DiskFault fault) => fault == DiskFault.Full ? "is full" : "is failing";
+
+    private static string Mended(DiskFault fault) => fault == DiskFault.Full ? "has room again" : "works again";
+
+    private static string Past(DiskFault fault) => fault == DiskFault.Full ? "was full" : "failed";
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+
+namespace Com.Quorvel.Zephrant.Services.Tests;
+
+/// <summary>The data folder, or a file of the database, taken away from the services while they run.</summary>
+public class LostFolderTests : ServicesTest
+{
+    public static TheoryData<string> Losses => ["the folder deleted", "the folder moved", "the database replaced", "the log replaced",
+        "the lock moved"];
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public async Task Files_that_are_no_longer_the_services_own_are_said_once_and_nothing_more_is_acknowledged(string loss)
+    {
+        var match = await StartedMatch();
+        Task<Answer> Trigger(int pointId) => Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
+        (await Trigger(-1)).Ok();
+
+        var (database, moved) = (Path.Combine(Folder, "services.db"), Folder + "-moved");
+        switch (loss)
+        {
+            case "the folder deleted":
+                Directory.Delete(Folder, recursive: true);
+                break;
+            case "the folder moved":
+                Directory.Move(Folder, moved);
+                break;
+            case "the lock moved":
+                File.Move(database + ".lock", database + ".lock-moved");
+                break;
+            default:
+                var file = loss == "the log replaced" ? database + "-wal" : database;
+                File.Copy(file, file + "-copy");
+                File.Move(file + "-copy", file, overwrite: true);
+                break;
+        }
+
+        // Within a second or two it is said, in one line that names the file, without a request to find it.
+        var waited = Stopwatch.StartNew();
+        string[] said;
+        while ((said = TakeLog()).Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(3))
+            await Task.Delay(50);
+        var line = Assert.Single(said);
+        Assert.Contains("no longer", line);
+        Assert.Contains(Folder, line);
+        Assert.DoesNotContain(" at ", line);
+
+        // Every request that would store or read anything is refused with words of its own, and nothing more is said.
+        var answers = await Task.WhenAll(Enumerable.Range(2, 50).Select(pointId => Trigger(-pointId)));
+        const string Words = "The services' data folder was taken away from them while they ran; nothing can be stored until whoever "
+            + "runs them mends it";
+        Assert.All(answers, answer => Assert.Equal((9, true), (answer.Code, answer.Text.Contains(Words))));
+        await Refused(9, Poll(match.Id, PlayGroup, after: 0));
+        await Refused(9, CreateAccount("late@example.com"));
+        Pass(61);
+        await Refused(9, Trigger(-100));
+        Assert.Empty(TakeLog());
+
+        await Stop();
+        if (loss == "the folder moved")
+            Directory.Move(moved, Folder);
+        Directory.CreateDirectory(Folder);
+    }
+
+    [Fact]
+    public async Task A_folder_put_back_as_it_was_before_a_restart_holds_every_acknowledged_move()
+    {
+        var match = await StartedMatch();
+        var moved = Folder + "-moved";
+        var acknowledged = 0;
+        for (var pointId = -1; pointId >= -20; pointId--)
+        {
+            if (pointId == -10)
+                Directory.Move(Folder, moved);
+            var answer = await Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
+            acknowledged += answer.Code == 0 ? 1 : 0;
+        }
+
+        Assert.Equal(9, acknowledged);
+        Assert.Single(TakeLog());
+        await Stop();
+        Directory.Move(moved, Folder);
+        await Restart();
+        Assert.Equal(9, (await Events(match.Id, PlayGroup, after: 1)).Length);
+    }
+}
