@@ -10,7 +10,7 @@ namespace Com.Quorvel.Zephrant.Services;
 internal sealed class Database : IDisposable
 {
     private const int Busy = 5;
-    private const int RestartFrames = 1000;
+    private const int RestartFrames = 250;
 
     /// <summary>The most that the log grows to: well before, commits wait while the rest of it is copied.</summary>
     public const int MaxLogPages = 10 * RestartFrames;
