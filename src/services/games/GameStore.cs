@@ -24,7 +24,8 @@ internal sealed class GameStore(Database database, TimeProvider time)
         return database.Insert("INSERT INTO Node (AccountId, DeviceUuid, LoginTime) VALUES (?1, ?2, ?3)", accountId, deviceUuid, time.Now());
     }
 
-    /// <summary>Forgets the devices that lead no player and host no game and last logged in before the time, with where they were.</summary>
+    /// <summary>Forgets the devices that lead no player and host no game and last logged in before the time, and where they
+    /// were.</summary>
     public void ForgetIdleNodes(long before)
     {
         const string Idle = """
