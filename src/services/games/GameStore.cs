@@ -25,6 +25,18 @@ internal sealed class GameStore(Database database, TimeProvider time, SteadyCloc
         return database.Insert("INSERT INTO Node (AccountId, DeviceUuid, LoginTime) VALUES (?1, ?2, ?3)", accountId, deviceUuid, time.Now());
     }
 
+    /// <summary>Forgets the devices that lead no player and host no game and last logged in before the time, and where they
+    /// were.</summary>
+    public void ForgetIdleNodes(long before)
+    {
+        const string Idle = """
+            SELECT Id FROM Node WHERE LoginTime < ?1
+            AND Id NOT IN (SELECT LeaderNodeId FROM Player WHERE LeaderNodeId IS NOT NULL) AND Id NOT IN (SELECT HostNodeId FROM Game)
+            """;
+        database.Execute($"DELETE FROM NodePosition WHERE Id IN ({Idle})", before);
+        database.Execute($"DELETE FROM Node WHERE Id IN ({Idle})", before);
+    }
+
     public Node GetNode(int id) =>
         database.Query(row => new Node(id, row.GetInt32(0), row.GetInt64(1)), "SELECT AccountId, LoginTime FROM Node WHERE Id = ?1", id)
             .SingleOrDefault() ?? throw new Refusal(ErrorCode.NoSuchNode, "There is no such node");

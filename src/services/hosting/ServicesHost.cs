@@ -16,6 +16,7 @@ public sealed class ServicesHost : IAsyncDisposable
     private readonly Database mDatabase;
     private readonly AccountService mAccounts;
     private readonly GameService mGames;
+    private readonly ITimer mForgetting;
     private int mIsDisposed;
 
     private ServicesHost(ServicesOptions options)
@@ -42,7 +43,18 @@ public sealed class ServicesHost : IAsyncDisposable
         mGames = new GameService(mDatabase, accounts, streets, options, mApp.Lifetime.ApplicationStopping);
         var routes = new Routes(mAccounts, mGames, new LanguageService(options), streets, options);
         mApp.Run(routes.Handle);
+
+        // Every phone that is started afresh, or whose data is wiped, logs in as a new device, and most never play: those are
+        // forgotten a while after, at the start and then once a day.
+        var store = new GameStore(mDatabase, options.Time);
+        ForgetIdleDevices(store, options.Time);
+        mForgetting = options.Time.CreateTimer(_ => ForgetIdleDevices(store, options.Time), null, ForgetInterval, ForgetInterval);
     }
+
+    /// <summary>How long a device that plays no part in a game is kept after it last logged in.</summary>
+    internal static TimeSpan IdleDeviceKept { get; } = TimeSpan.FromDays(30);
+
+    private static TimeSpan ForgetInterval { get; } = TimeSpan.FromDays(1);
 
     /// <summary>Where the services listen, with the real port and no trailing slash, such as "http://127.0.0.1:7410".</summary>
     public string Address { get; private set; } = "";
@@ -78,6 +90,7 @@ public sealed class ServicesHost : IAsyncDisposable
 
         await mApp.StopAsync().ConfigureAwait(false);
         await mApp.DisposeAsync().ConfigureAwait(false);
+        mForgetting.Dispose();
         mGames.Dispose();
         mDatabase.Dispose();
     }
@@ -100,6 +113,18 @@ public sealed class ServicesHost : IAsyncDisposable
             server.Listen(endPoint, listen => listen.Use(next => connection => senders.Serve(connection, next)));
         });
         return builder.Build();
+    }
+
+    private void ForgetIdleDevices(GameStore store, TimeProvider time)
+    {
+        try
+        {
+            mDatabase.Transact(() => store.ForgetIdleNodes(time.Now() - (long)IdleDeviceKept.TotalMilliseconds));
+        }
+        catch (DiskRefusal)
+        {
+            // The database says what the disk fails; the next day tries again.
+        }
     }
 
     private static IPEndPoint ParseListen(string listen)

@@ -10,7 +10,7 @@ namespace Com.Quorvel.Zephrant.Services;
 internal sealed class Database : IDisposable
 {
     private const int Busy = 5;
-    private const int RestartFrames = 1000;
+    private const int RestartFrames = 250;
 
     /// <summary>The most that the log grows to: well before, commits wait while the rest of it is copied.</summary>
     public const int MaxLogPages = 10 * RestartFrames;
@@ -169,6 +169,7 @@ internal sealed class Database : IDisposable
         lock (mReadersLock)
             mIdleReaders.TryPop(out idle);
         var reader = idle ?? OpenReader();
+        var isSound = true;
         try
         {
             using var _ = Use(reader);
@@ -182,14 +183,19 @@ internal sealed class Database : IDisposable
                 Execute("COMMIT");
             }
         }
+        catch (SqliteException)
+        {
+            isSound = false;
+            throw;
+        }
         finally
         {
             // One that is stuck in its snapshot would keep the log from starting over, and one that outlasts the database
-            // would keep the file open.
+            // would keep the file open. One that SQLite failed, as a failing disk does, may go on failing after the disk is back.
             bool isKept;
             lock (mReadersLock)
             {
-                isKept = reader.IsIdle && !mIsDisposed;
+                isKept = isSound && reader.IsIdle && !mIsDisposed;
                 if (isKept)
                     mIdleReaders.Push(reader);
             }
@@ -387,7 +393,12 @@ internal sealed class Database : IDisposable
     {
         try
         {
-            Transact(() => Execute("UPDATE sqlite_sequence SET seq = seq WHERE name = 'Player'"));
+            // SQLite writes nothing for a row that is written as it was, but a page that was changed is written whole.
+            Transact(() =>
+            {
+                Execute("UPDATE sqlite_sequence SET seq = seq + 1 WHERE name = 'Player'");
+                Execute("UPDATE sqlite_sequence SET seq = seq - 1 WHERE name = 'Player'");
+            });
         }
         catch (DiskRefusal)
         {

@@ -57,10 +57,10 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     private readonly Complaint mComplaint = new(time, log);
     private const int NoFault = -1;
 
-    // A disk that fails may fail now and then: it works again once it stores after refusing nothing for a second. A full disk takes
-    // what fits in the room that the database has already, such as the positions that the services save, and refuses the rest, so
-    // only a request tells that it has room again; without one, the services' own work has to outlive it by as long as a fault
-    // goes unsaid.
+    // A disk that fails works again once it stores anything. A full disk takes what fits in the room that the database has already,
+    // such as the positions that the services save, and refuses the rest, so only a request that it stores after refusing nothing
+    // for a second tells that it has room again; without one, the services' own work has to outlive it by as long as a fault goes
+    // unsaid.
     private static readonly TimeSpan Settled = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan SettledWithoutRequests = TimeSpan.FromMinutes(1);
 
@@ -138,7 +138,7 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         lock (mLock)
         {
             if (Current is not (null or DiskFault.Lost)
-                && time.GetUtcNow() - mLastRefused >= (IsAnswering || Current == DiskFault.Failing ? Settled : SettledWithoutRequests))
+                && (Current == DiskFault.Failing || time.GetUtcNow() - mLastRefused >= (IsAnswering ? Settled : SettledWithoutRequests)))
             {
                 Ended(isAnother: false);
             }
