@@ -1,8 +1,8 @@
 using System.Globalization;
 using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+using static System.FormattableString;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 using static Com.Quorvel.Zephrant.Main.ZRGameData;
-using static System.FormattableString;
 
 namespace Com.Quorvel.Zephrant.Main.Player;
 
