@@ -13,7 +13,6 @@ CREATE TABLE ZRMine (PointId INTEGER UNIQUE, ScenarioId INTEGER, ReadyToExplode 
 CREATE TABLE ZRPlayer (
   PointId INTEGER UNIQUE, GameId INTEGER, PlayerRole INTEGER, InventoryBullets INTEGER, Score INTEGER, IsCurrentPlayer INTEGER,
   Lives INTEGER, DifficultyType INTEGER);
-CREATE TABLE ZRPlayerGangster (
-  PointId INTEGER UNIQUE, InventoryCrimeTools TEXT, Shooters TEXT, LastShooter INTEGER, LastLifeLostToMine INTEGER);
+CREATE TABLE ZRPlayerGangster (PointId INTEGER UNIQUE, InventoryCrimeTools TEXT);
 CREATE TABLE ZRDefenseTool (DefenseToolId INTEGER UNIQUE, PlayerId INTEGER, DefenseToolType INTEGER, ActiveState INTEGER, ActivatedTimeStamp INTEGER);
 CREATE TABLE ZRDefenseToolMine (DefenseToolId INTEGER UNIQUE, PointId INTEGER);

@@ -34,7 +34,9 @@ public static class HelpScene
                 Side("card_cop", Picture("scene_join").Height(FACE), "help_goal_cops")),
             HudPanel(Row(Glyph("glyph_move", Tint.Gold), Label("help_goal_keys", Body))))),
         TopBar("help_title"),
-        BottomBar(BackButton().Ref(out screen.BtnLeave), Spacer(), NextButton("help_btn_topics").Ref(out screen.BtnGoToExplanation)),
+        // In the help Escape leads back as its back buttons do. Elsewhere a back can leave a lobby or drop what was typed, so
+        // there it stays a tap.
+        BottomBar(BackButton().With(new TapOnEscape()).Ref(out screen.BtnLeave), Spacer(), NextButton("help_btn_topics").Ref(out screen.BtnGoToExplanation)),
     ]);
 
     private static Piece Side(string card, Piece picture, string key) =>
@@ -51,7 +53,7 @@ public static class HelpScene
                 Topic("gangster", "help_gangster").Ref(out screen.BtnGangster),
                 Topic("cop_1", "help_cop").Ref(out screen.BtnCop))).Gap(MARGIN)),
         TopBar("help_btn_topics"),
-        BottomBar(BackButton().Ref(out screen.BtnBack), Spacer()),
+        BottomBar(BackButton().With(new TapOnEscape()).Ref(out screen.BtnBack), Spacer()),
     ]);
 
     private static Piece Topic(string picture, string key) =>
@@ -64,7 +66,7 @@ public static class HelpScene
     private static ZRHelpScreenExplanation Pages(SceneObject screens) => Screen<ZRHelpScreenExplanation>(screens, screen =>
     [
         Backdrop(),
-        BottomBar(BackButton("help_btn_back_to_topics").Ref(out screen.BtnBack), Spacer()),
+        BottomBar(BackButton("help_btn_back_to_topics").With(new TapOnEscape()).Ref(out screen.BtnBack), Spacer()),
         Book("help_setup", HelpPages.Setup()).Ref(out screen.ContentNavigationSetup),
         Book("help_gangster", HelpPages.Gangster()).Ref(out screen.ContentNavigationGangster),
         Book("help_cop", HelpPages.Cop()).Ref(out screen.ContentNavigationCop),

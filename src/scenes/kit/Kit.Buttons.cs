@@ -15,8 +15,8 @@ public static partial class Kit
 
     public static Piece DangerButton(string? key, string? glyph = null, bool small = false) => TextButton(Theme.Danger, key, glyph, small);
 
-    /// <summary>The left button of a bottom bar, which Escape taps too.</summary>
-    public static Piece BackButton(string? key = "kit_back") => SecondaryButton(key, "glyph_back").With(new TapOnEscape());
+    /// <summary>The left button of a bottom bar.</summary>
+    public static Piece BackButton(string? key = "kit_back") => SecondaryButton(key, "glyph_back");
 
     /// <summary>The gold right button of a bottom bar.</summary>
     public static Piece NextButton(string? key) =>

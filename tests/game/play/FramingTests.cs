@@ -677,16 +677,15 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
 
     // On a small window a tool's card that opens on his right, with a cop on his left or close by, leaves his ring in the strip
     // between the card and the status panel, with no tool held and with one in the tools panel below that panel: no spot of the
-    // ring lies under the status panel's button, the tools panel or any other display. So does the card of a tool at the edge of his
-    // reach that a click on its pin opened again, and the tool shows in that strip too. (A tool just beyond his ring offers
-    // nothing, and its card stands over its pin.)
+    // ring lies under the status panel's button, the tools panel or any other display. So does the card of a tool just beyond his
+    // reach that a click on its pin opened, and the tool shows in that strip too.
     [Theory]
     [InlineData(false, 40, 270, 0)]
     [InlineData(false, 2, 270, 0)]
     [InlineData(true, 40, 270, 0)]
     [InlineData(true, 2, 270, 0)]
-    [InlineData(false, 40, 270, 28)]
-    [InlineData(true, 40, 270, 28)]
+    [InlineData(false, 40, 270, 33)]
+    [InlineData(true, 40, 270, 33)]
     public void A_card_on_his_right_leaves_his_ring_clear_of_the_status_and_tools_panels_on_a_small_window(
         bool holding, int meters, int bearing, int clickedAway)
     {
@@ -697,7 +696,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var (_, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], meters, bearing);
         if (clickedAway > 0)
         {
-            // He steps back to the edge of the tool's reach, and a click on its pin opens its card again.
+            // He steps back out of the tool's reach, and a click on its pin opens its card again.
             card.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
             gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(Scenario.CrimeTools[0].Position!, clickedAway, 250);
             Run(3);

@@ -163,13 +163,13 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal(ZRStore.ZRStoreChoice.Nothing, store.LastChoice);
     }
 
-    // He walks up to a tool and a store, whose card then offers its buttons, and away from each a metre a step. The card
-    // closes at the first step that takes the point out of his ring, and until then it offers its buttons; a step that leaves the
-    // point on the ring's line, within a rounding of it, is no test. A step back into the ring opens it again.
+    // He walks up to a tool and a store, whose card then offers its buttons, and away from each a metre a step. The proximity
+    // check holds a point that he has come near until he is its radius and the margin away, and the card follows it: open and
+    // offering all that way, beyond his ring too, and closed at the first step past the margin. A step back opens it again.
     [Fact]
-    public void A_card_offers_its_point_exactly_while_the_point_lies_within_his_ring()
+    public void A_card_offers_its_point_while_the_proximity_check_holds_it_and_closes_beyond_the_margin()
     {
-        var ring = Factory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var proximity = Stage.FindComponent<HXPointProximityUtil>()!;
         var seen = new List<string>();
         foreach (var point in new HXPoint[] { Scenario.CrimeTools[0], Scenario.Stores[0] })
         {
@@ -179,21 +179,19 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Gangster.Gangster.Position = NorthOf(point, 2);
             Run(1);
             var card = Assert.IsAssignableFrom<ZRMapPopup>(Current);
-            for (var meters = 20; meters <= 45; meters++)
+            var held = ZRSettings.PROXIMITY_RADIUS_METER + proximity.MinDistanceDelta;
+            for (var meters = 20; meters <= held + 8; meters++)
             {
                 Gangster.Gangster.Position = NorthOf(point, meters);
                 Run(0.2);
-                var apart = Vector2.Distance(Factory.MarkerController.GetMarkerForPoint(point)!.Owner.Position.AsVector2(),
-                    ring.Marker.Owner.Position.AsVector2());
-                if (Math.Abs(apart - ring.RadiusOnMap) < 0.5f)
+                if (meters == held)
                     continue;
-                var inRing = apart < ring.RadiusOnMap;
+                var isHeld = meters < held;
                 var offered = Current == card && card.IsLocked && Play.IsPickupEnabledForCurrentPlayer(point);
-                if (offered != inRing || (Current == card) != inRing)
-                    seen.Add($"{point.GetType().Name} {meters} m off: in his ring {inRing}, card open {Current == card}, offered {offered}");
+                if (offered != isHeld || (Current == card) != isHeld)
+                    seen.Add($"{point.GetType().Name} {meters} m off: held {isHeld}, card open {Current == card}, offered {offered}");
             }
 
-            // Still held by the proximity check, the point opens again as he steps back into the ring.
             Gangster.Gangster.Position = NorthOf(point, 25);
             Run(0.5);
             if (!(Current is ZRMapPopup again && again != card && Play.IsPickupEnabledForCurrentPlayer(point)))

@@ -14,7 +14,7 @@ public abstract class RecordTest : EngineTest
 
     protected DesktopDevice Device { get; }
     protected List<string> Lines { get; } = [];
-    protected HXSqliteDatabaseQueue GameDb => field ??= Open("DB/Game/ZRGameDB.db", 19);
+    protected HXSqliteDatabaseQueue GameDb => field ??= Open("DB/Game/ZRGameDB.db", 18);
     protected HXSqliteDatabaseQueue AccountDb => field ??= Open("DB/AccountDB.db", 5);
     protected HXSqliteDatabaseQueue SessionDb => field ??= Open("DB/GameSessionDB.db", 3);
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
+using static System.FormattableString;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 using static Com.Quorvel.Zephrant.Main.ZRGameData;
 
@@ -34,8 +36,10 @@ public class ZRPlayerGangster : ZRPlayer
         _ => ZRGameEndReasonEnum.Unknown,
     };
 
-    // Kept by id and stored with him: a phone that resumes the game hears no more of the hits before, and the players of a saved
-    // game come back one by one.
+    // Kept by id, and stored in the preferences under the game's id whenever he is: a phone that resumes the game hears no more
+    // of the hits before, and the players of a saved game come back one by one. His own table keeps to its columns.
+    private const string HITS_KEY = "ZRPlayerGangster.Hits";
+
     private readonly List<int> mShooterIds = [];
     private int? mLastShooterId;
 
@@ -117,12 +121,9 @@ public class ZRPlayerGangster : ZRPlayer
     public override void PersistInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) => sqlDb.RunAll(
         onFinished,
         base.PersistInDb,
-        GangsterRow.Save(
-            ("InventoryCrimeTools", HXSqliteUtilities.DictToString(InventoryCrimeTools)),
-            ("Shooters", HXSqliteUtilities.ListToString(mShooterIds)),
-            ("LastShooter", mLastShooterId),
-            ("LastLifeLostToMine", LastLifeLostToMine)),
-        HXDbSteps.SaveAll(InventoryDefenseTools));
+        GangsterRow.Save(("InventoryCrimeTools", HXSqliteUtilities.DictToString(InventoryCrimeTools))),
+        HXDbSteps.SaveAll(InventoryDefenseTools),
+        StoreHits);
 
     /// <summary>The scenario must be loaded first: mine tools take their mines from it.</summary>
     public override void LoadFromDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished)
@@ -156,11 +157,39 @@ public class ZRPlayerGangster : ZRPlayer
     private void ReadRow(HXSqliteResult row)
     {
         InventoryCrimeTools = HXSqliteUtilities.StringToDictIntInt(row.GetString("InventoryCrimeTools"));
-        mShooterIds.Clear();
-        mShooterIds.AddRange(HXSqliteUtilities.StringToListInt(row.GetString("Shooters")));
-        mLastShooterId = row.GetIntegerNullable("LastShooter");
-        LastLifeLostToMine = row.GetBoolean("LastLifeLostToMine");
+        ReadHits();
     }
+
+    // Game id, his id, the last shooter's id or nothing, whether a mine took his latest life, then the shooters by their first hit.
+    // Outside a game, as in the lobby, there are no hits to keep.
+    private void StoreHits(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished)
+    {
+        if (GameKey is { } game)
+        {
+            Preferences.SetString(HITS_KEY, string.Join(',', new[]
+            {
+                game, Invariant($"{Id}"), Invariant($"{mLastShooterId}"), LastLifeLostToMine ? "1" : "0",
+            }.Concat(mShooterIds.Select(id => Invariant($"{id}")))));
+            Preferences.Save();
+        }
+        onFinished?.Invoke(true);
+    }
+
+    private void ReadHits()
+    {
+        mShooterIds.Clear();
+        (mLastShooterId, LastLifeLostToMine) = (null, false);
+        if (Preferences.GetString(HITS_KEY).Split(',') is not [var game, var gangster, var last, var mine, .. var shooters]
+            || game != GameKey || gangster != Invariant($"{Id}"))
+        {
+            return;
+        }
+        mLastShooterId = int.TryParse(last, CultureInfo.InvariantCulture, out var lastId) ? lastId : null;
+        LastLifeLostToMine = mine == "1";
+        mShooterIds.AddRange(shooters.Select(id => int.Parse(id, CultureInfo.InvariantCulture)));
+    }
+
+    private static string? GameKey => ZRDataModel.Instance.Game.GameData is { } data ? Invariant($"{data.Id}") : null;
 
     // A player of the game; the id of one who left it finds nobody.
     private static ZRPlayer? PlayerWithId(int id) => ZRCurrentGame.Players.GetAllPlayers().FirstOrDefault(player => player.Id == id);

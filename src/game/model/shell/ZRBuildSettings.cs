@@ -6,7 +6,7 @@ public static class ZRBuildSettings
     public const string VANTORIX_SERVICE_URL_TEST = "[NO TESTSERVER AT THE MOMENT]";
     public const string ZEPHRANT_GAME_SERVICE_VERSION = "02.20";
 
-    public const int DATABASE_VERSION_GAME = 19;
+    public const int DATABASE_VERSION_GAME = 18;
     public const int DATABASE_VERSION_SEND_MESSAGES = 3;
     public const int DATABASE_VERSION_ACCOUNT = 5;
     public const int DATABASE_VERSION_GAMESESSION = 3;

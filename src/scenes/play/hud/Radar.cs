@@ -22,7 +22,7 @@ internal static class Radar
     private const float LINE_Y = -21;
 
     // The distances and the red zone's "in range" stand in front of the cops on the line, on a ground of their own, so that
-    // they read whole however the cops crowd; the cops stand this far in front of the line.
+    // they read whole however the cops crowd; the cops stand 10 in front of the line, the words a step nearer.
     private const float WORDS_IN_FRONT = 12;
     private const float OFF_RADAR_WIDTH = 88;
     private const float COP_TOKEN = 38;

@@ -148,7 +148,7 @@ public abstract class DataHandlerTest : RecordTest
         Spawn<HXDevice>();
         Spawn<SmallApp>();
         Scene = Spawn<HXSceneControllerBase>();
-        Scene.PersistanceDb = new SqliteDatabase("DB/Game/ZRGameDB.db", 19);
+        Scene.PersistanceDb = new SqliteDatabase("DB/Game/ZRGameDB.db", 18);
         Scene.DeviceInfo = new HXDeviceInfo();
         Scene.VantorixServiceCommunicationHandler = Connect("account");
         Scene.GameServiceCommunicationHandler = Connect("game");

@@ -54,7 +54,7 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
             GoToState(ZRMapPopupState.destroyed);
             OnBtnOk(point);
         };
-        mInProximity = point.IsNearCurrentPlayer();
+        mInProximity = point.InProximityForCurrentPlayer;
         RefreshGUIForProximity();
         Describe(point);
     }
@@ -87,7 +87,7 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
     {
         base.Frame();
         FindMarkerAgain();
-        if (Point is null || Point.IsNearCurrentPlayer() == mInProximity)
+        if (Point is null || Point.InProximityForCurrentPlayer == mInProximity)
             return;
         mInProximity = !mInProximity;
         if (!mInProximity)
