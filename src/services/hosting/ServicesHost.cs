@@ -46,7 +46,7 @@ public sealed class ServicesHost : IAsyncDisposable
 
         // Every phone that is started afresh, or whose data is wiped, logs in as a new device, and most never play: those are
         // forgotten a while after, at the start and then once a day.
-        var store = new GameStore(mDatabase, options.Time);
+        var store = new GameStore(mDatabase, options.Time, new SteadyClock(options.Time));
         ForgetIdleDevices(store, options.Time);
         mForgetting = options.Time.CreateTimer(_ => ForgetIdleDevices(store, options.Time), null, ForgetInterval, ForgetInterval);
     }

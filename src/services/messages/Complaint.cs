@@ -7,7 +7,8 @@ internal sealed class Complaint(TimeProvider time, Action<string> log)
     private static readonly TimeSpan Quiet = TimeSpan.FromMinutes(1);
 
     private readonly Lock mLock = new();
-    private DateTimeOffset? mLastSaid;
+    // A timestamp, so that a clock set back keeps it from falling silent for as long.
+    private long? mLastSaid;
     private int mRefused;
     private int mTotal;
 
@@ -22,8 +23,8 @@ internal sealed class Complaint(TimeProvider time, Action<string> log)
         {
             mRefused += counts ? 1 : 0;
             mTotal += counts ? 1 : 0;
-            var now = time.GetUtcNow();
-            if (mLastSaid is not { } last || now - last >= Quiet)
+            var now = time.GetTimestamp();
+            if (mLastSaid is not { } last || time.GetElapsedTime(last, now) >= Quiet)
             {
                 said = words(mLastSaid is null ? null : mRefused);
                 (mLastSaid, mRefused) = (now, 0);

@@ -67,7 +67,7 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     private static readonly AsyncLocal<bool> sIsAnswering = new();
 
     private volatile int mCurrent = NoFault;
-    private DateTimeOffset mLastRefused;
+    private long mLastRefused;
 
     private DiskFault? Current => mCurrent == NoFault ? null : (DiskFault)mCurrent;
 
@@ -116,7 +116,7 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
                 fault = DiskFault.Lost;
             else if (Current is { } current && current != fault)
                 Ended(isAnother: true);
-            (mCurrent, mLastRefused) = ((int)fault, time.GetUtcNow());
+            (mCurrent, mLastRefused) = ((int)fault, time.GetTimestamp());
         }
 
         mComplaint.Refused(refused => (fault, refused) switch
@@ -138,7 +138,7 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         lock (mLock)
         {
             if (Current is not (null or DiskFault.Lost)
-                && (Current == DiskFault.Failing || time.GetUtcNow() - mLastRefused >= (IsAnswering ? Settled : SettledWithoutRequests)))
+                && (Current == DiskFault.Failing || time.GetElapsedTime(mLastRefused) >= (IsAnswering ? Settled : SettledWithoutRequests)))
             {
                 Ended(isAnother: false);
             }
