@@ -55,6 +55,24 @@ public class SenderTests : PeerTest
     }
 
     [Fact]
+    public void A_message_that_the_service_refuses_for_what_it_says_is_tried_again_but_holds_nobody_up()
+    {
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = OpenOutbox() });
+        sender.Send(new("TriggerPoint"));
+        sender.Send(new("BulletAdded"));
+        AwaitRequest(1).Reply(errorCode: 7);
+        AwaitRequest(2).Reply();
+        HXServiceReply? shot = null;
+        sender.SendInTurn(new("Shoot"), reply => shot = reply);
+        AwaitRequest(3).Reply();
+        AwaitRequest(4).Reply();
+        RunUntil(() => sender.PendingCount == 0);
+
+        Assert.Equal(["TriggerPoint", "BulletAdded", "Shoot", "TriggerPoint"], Peer.Requests.Select(request => request.Method));
+        Assert.True(shot!.IsSuccess);
+    }
+
+    [Fact]
     public void A_persistent_message_keeps_the_stamp_of_its_first_try_until_the_service_finds_it_in_the_future()
     {
         var made = Time.GetUtcNow().ToUnixTimeMilliseconds();

@@ -187,19 +187,28 @@ public class HXPersistentServiceCaller : HXBehaviour
             pending.LastFailure = reply;
 
             // A stamp from before the clock was learnt may lie in the future; as nothing took it, a new one is safe.
-            if (reply.Error == CHXErrorCode.GlobalServer.WrongArgumentType && reply.ServerTimeStampMillis < pending.Request.Timestamp)
+            var isFuture = reply.Error == CHXErrorCode.GlobalServer.WrongArgumentType
+                && reply.ServerTimeStampMillis < pending.Request.Timestamp;
+            if (isFuture)
                 Restamp(pending);
+            pending.IsRefused = !isFuture && IsRefusal(reply.Error);
             HXLog.Warning(TAG, 3, "A persist message failed. Resending in 1 second...\n"
                 + $"  RetryCount={pending.SendRetryCount++}\n  Method={pending.Request.MethodName}");
             DoSendRequest(pending, RETRY_SECONDS);
         });
     }
 
+    // The service read the message and turned it down for what it says, as it will on every try. Nothing is stored then, and it
+    // cannot be stored after a later one either. Without an answer, or when the service failed on something of its own (a failing
+    // disk among them), the message may be stored on a later try.
+    private static bool IsRefusal(HXErrorCode error) =>
+        error.Code > 0 && error != CHXErrorCode.GlobalServer.UnhandledException && error != CHXErrorCode.GlobalServer.MySqlErrorCode;
+
     private IEnumerator<Wait> SendOnceInTurn(PendingRequest pending, Action<HXServiceReply> onReply)
     {
         while (IsHeldBack(pending))
         {
-            if (mPendingRequest.Find(static older => !older.Sent)?.LastFailure is { } failure)
+            if (mPendingRequest.Find(static older => older.HoldsBack)?.LastFailure is { } failure)
             {
                 onReply(failure);
                 yield break;
@@ -224,9 +233,11 @@ public class HXPersistentServiceCaller : HXBehaviour
         }
     }
 
-    // Messages build on each other, so none may overtake an older one. One that the service refused, or failed to store, may still
-    // be taken on its next try, and so holds back the rest until it has been answered for the last time.
-    private bool IsHeldBack(PendingRequest pending) => mPendingRequest.Find(static older => !older.Sent) != pending;
+    // Messages build on each other, so none may overtake an older one. One that the service failed to store, or that has no answer
+    // yet, may still be taken on its next try, and so holds back the rest until it has been answered. One that the service refused
+    // for what it says is tried again but holds nobody up: else a single one would stop every later message for good.
+    private bool IsHeldBack(PendingRequest pending) =>
+        mPendingRequest.Find(older => older == pending || older.HoldsBack) != pending;
 
     private void UpdateAndRemove(PendingRequest pending)
     {
@@ -260,6 +271,12 @@ public class HXPersistentServiceCaller : HXBehaviour
 
         /// <summary>The answer to its last try, when that failed.</summary>
         public HXServiceReply? LastFailure { get; set; }
+
+        /// <summary>The service turned its last try down for what it says, and will on the next.</summary>
+        public bool IsRefused { get; set; }
+
+        /// <summary>The later messages wait for it: it is unanswered, or may still be stored.</summary>
+        public bool HoldsBack => !Sent && !IsRefused;
     }
 
     /// <summary>Stores a new message above all stored ids, since the counter may be unread, lost or behind.</summary>
