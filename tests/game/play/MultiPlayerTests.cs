@@ -704,6 +704,32 @@ public class MultiPlayerTests : PlaySceneTest
             stored.Select(entry => $"{entry["Method"]} {entry["Arguments"]!["PointId"]}"));
     }
 
+    [Fact]
+    public void His_winning_move_reaches_the_services_before_his_end_of_the_game_however_long_the_moves_before_it_take()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Gangster.Input!.OnStart();
+        Deliver();
+        var before = PlayEvents().Length;
+        ZRDataModel.Instance.Account = new HXAccountEmailVantorix { LogInToken = mMatch.Gangster.Token };
+        Gangster.Gangster.Score = ZRCurrentGame.PlaySettings.GangsterScoreWin - 1;
+
+        // The answers to his moves are held for longer than the services wait for a winning move after the end.
+        var held = HoldReplies("TriggerPoint");
+        Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
+        Gangster.Input.CommitCrime(Scenario.Crimes[0]);
+        Assert.True(Gangster.Gangster.HasWinningScore);
+        Until(() => held.HeldCount == 1);
+        Run(7);
+        held.Release(lost: false);
+        Until(() => held.HeldCount == 1);
+        held.Release(lost: false);
+        Run(6);
+        Deliver();
+
+        Assert.Equal(["TriggerPoint", "TriggerPoint", "EndGame"], PlayEvents()[before..]);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

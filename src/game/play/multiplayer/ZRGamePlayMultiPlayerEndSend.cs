@@ -62,8 +62,9 @@ public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
             onFinished(false);
             return;
         }
+        // The moves that decided the game go first: the service relays none once it has ended. While one of them fails, so does this.
         var request = HXServiceMethodsGame.EndGame.Get(ZRCurrentGame.Data.Id, ZRDataModel.Instance.Account?.LogInToken, (int)endReason);
-        ZRServices.Zephrant.GetReply(request, reply =>
+        ZRServices.ZephrantPersistent.SendInTurn(request, reply =>
         {
             // A wrong status means that another phone was first.
             if (reply.IsSuccess || reply.Error == CHXErrorCode.GameServer.WrongGameStatus)
@@ -79,10 +80,7 @@ public class ZRGamePlayMultiPlayerEndSend : HXBusyBehaviour
     // An outage may have stopped every phone's message, and nobody leaves the map before the service has ended the game.
     private IEnumerator<Wait> SendAgainLater(ZRGameEndReasonEnum endReason)
     {
-        // The moves that decided the game go first: the service relays none once it has ended.
-        do
-            yield return Wait.Seconds(RETRY_SECONDS);
-        while (ZRServices.ZephrantPersistent.PendingCount > 0);
+        yield return Wait.Seconds(RETRY_SECONDS);
         if (ZRCurrentGame.Data.Status == HXGameStatusEnum.Running)
             SendEndMessage(endReason);
     }
