@@ -679,6 +679,48 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.True(ZRGraphics.Instance.ScreenError.Shown);
     }
 
+    // While the services store nothing, two cops may take the same bullet, each on a phone that has not heard of the other's: the
+    // one stored last is the last pick-up, on his own phone as on the others, although the other cop took it earlier.
+    [Fact]
+    public void A_bullet_that_another_cop_took_before_him_is_taken_at_his_own_time_once_his_pick_up_is_stored_after_it()
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == 2);
+        Cops[0].Cop.Position = new HXPosition(3.72, 51.05);
+        var bullet = Scenario.Bullets[0];
+        var earlier = ZRTime.SyncedTime - 3000;
+
+        // The other cop's move is stored as soon as the disk is back, before this one's is sent again.
+        FailServicesWrites(true);
+        HoldReplies("TriggerPoint", holds: false, sees: reply =>
+        {
+            if (reply.ReplyMessage?.Contains("\"errorCode\":0,") != false)
+                return;
+            FailServicesWrites(false);
+            mOthers.Ok("TriggerPoint", new
+            {
+                GameId = mMatch.Id,
+                mMatch.Cops[1].PlayerId,
+                PointId = bullet.Id,
+                Arguments = new { PickupTimestamp = earlier },
+            }).GetAwaiter().GetResult();
+        });
+        Cops[0].Input!.PickupBullet(bullet);
+        var own = bullet.LastPickupTimestamp;
+        Deliver();
+
+        var events = PlayEvents();
+        Until(() => ZRCurrentGame.Data.LastReceivedPollingSqn == events.Length);
+
+        var stored = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup, 0));
+        Assert.Equal(
+            [$"{mMatch.Cops[1].PlayerId} {earlier}", $"{Cops[0].Cop.Id} {own}"],
+            stored.Where(entry => (string?)entry["Method"] == "TriggerPoint")
+                .Select(entry => $"{entry["Arguments"]!["PlayerId"]} {entry["Arguments"]!["Arguments"]!["PickupTimestamp"]}"));
+        Assert.Equal(own, bullet.LastPickupTimestamp);
+    }
+
     [Fact]
     public void Moves_that_a_failing_disk_refused_are_stored_in_the_order_he_made_them_once_it_is_back()
     {

@@ -241,15 +241,17 @@ public sealed partial class Judge
 
         // The game runs on the services' time, whatever the phones' own clocks say: a jammer ends once their clock has said so,
         // and stays over when it is set back. Until the phones hear that it was set back, they keep to the time it said before;
-        // a jammer that would have ended meanwhile may be over or not, as long as all phones say the same.
-        string JammerState((string Type, int State, long Activated, int? MineId) jammer) =>
-            (mWorld.HasServicesClockRead(jammer.Activated, jammer.Activated + jamMillis, TimeSpan.Zero),
-                mWorld.HasServicesClockRead(jammer.Activated, jammer.Activated + jamMillis, mUnheardStep)) switch
-            {
-                (true, _) => "used",
-                (false, true) => "active|used",
-                _ => "active",
-            };
+        // a jammer that would have ended meanwhile may be over or not, as long as all phones say the same. A clock set back past
+        // its activation read that time twice, and the stream cannot tell at which of the two it was activated: either may hold.
+        string JammerState((string Type, int State, long Activated, int? MineId) jammer) => string.Join('|',
+            mWorld.SharedTimes(World.SERVICES, jammer.Activated).SelectMany(since =>
+                (mWorld.HasServicesClockRead(since, jammer.Activated + jamMillis, TimeSpan.Zero),
+                    mWorld.HasServicesClockRead(since, jammer.Activated + jamMillis, mUnheardStep)) switch
+                {
+                    (true, _) => ["used"],
+                    (false, true) => ["active", "used"],
+                    _ => new[] { "active" },
+                }).Distinct().Order());
         string[] states = ["inactive", "active", "used"];
         return string.Join('\n', [
             $"started {started}",

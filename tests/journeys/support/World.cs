@@ -175,24 +175,29 @@ public sealed class World : IDisposable
 
     /// <summary>The time on the shared clock, in Unix milliseconds, when the wall clock of that process read so.</summary>
     /// <remarks>A clock set back reads some times twice; this takes the later.</remarks>
-    public long SharedTime(string process, long wallMilliseconds)
+    public long SharedTime(string process, long wallMilliseconds) => SharedTimes(process, wallMilliseconds).Max();
+
+    /// <summary>Every time on the shared clock, in Unix milliseconds, when the wall clock of that process read so: more than one
+    /// where it was set back past that reading.</summary>
+    public IEnumerable<long> SharedTimes(string process, long wallMilliseconds)
     {
         var steps = WallClock(process);
-        for (var step = steps.Count - 1; step > 0; step--)
+        var times = new List<long>();
+        for (var step = 0; step < steps.Count; step++)
         {
             var shared = wallMilliseconds - (long)steps[step].Offset.TotalMilliseconds;
-            var until = step + 1 < steps.Count ? steps[step + 1].From : DateTimeOffset.MaxValue;
-            if (shared >= steps[step].From.ToUnixTimeMilliseconds() && shared < until.ToUnixTimeMilliseconds())
-                return shared;
+            var from = step == 0 ? long.MinValue : steps[step].From.ToUnixTimeMilliseconds();
+            var until = step + 1 < steps.Count ? steps[step + 1].From.ToUnixTimeMilliseconds() : long.MaxValue;
+            if (shared >= from && shared < until)
+                times.Add(shared);
         }
-        return wallMilliseconds;
+        return times.Count > 0 ? times : [wallMilliseconds];
     }
 
-    /// <summary>Whether the services' wall clock has read the target at some moment since it read the start, as it may have before
-    /// it was set back; counting, with a lag, the time that it said before each step back as running on for so long.</summary>
-    public bool HasServicesClockRead(long startMilliseconds, long targetMilliseconds, TimeSpan lag)
+    /// <summary>Whether the services' wall clock has read the target at some moment since the shared time given, as it may have
+    /// before it was set back; counting, with a lag, the time that it said before each step back as running on for so long.</summary>
+    public bool HasServicesClockRead(long sinceShared, long targetMilliseconds, TimeSpan lag)
     {
-        var since = SharedTime(SERVICES, startMilliseconds);
         var steps = WallClock(SERVICES);
         for (var step = 0; step < steps.Count; step++)
         {
@@ -200,7 +205,7 @@ public sealed class World : IDisposable
             var end = isLast ? Now : steps[step + 1].From;
             if (!isLast && steps[step + 1].Offset < steps[step].Offset)
                 end = end + lag < Now ? end + lag : Now;
-            if (end.ToUnixTimeMilliseconds() >= since && (end + steps[step].Offset).ToUnixTimeMilliseconds() >= targetMilliseconds)
+            if (end.ToUnixTimeMilliseconds() >= sinceShared && (end + steps[step].Offset).ToUnixTimeMilliseconds() >= targetMilliseconds)
                 return true;
         }
         return false;

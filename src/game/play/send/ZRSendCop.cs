@@ -117,6 +117,21 @@ public class ZRSendCop : ZRSendBase<ZRPlayerCop>
         }
         if (mSettling is { } settling && message.SqnId >= settling.Sqn)
             Settle(settling.Reply);
+        TakeOwnPickup(message);
+    }
+
+    // A bullet is taken at its last pick-up in the stream. While the services stored nothing, another cop may have taken it before
+    // him on a phone that had not heard of his, and had that stored first: his own comes after it here too, as on the other phones.
+    private void TakeOwnPickup(HXServicePollMessage message)
+    {
+        if (message.MethodName != TriggerPoint.MethodName)
+            return;
+        var (playerId, pointId, arguments) = TriggerPoint.Unparse(message.Arguments);
+        if (playerId == Controller.Player.Id && ZRCurrentGame.Scenario.Bullets.FirstOrDefault(bullet => bullet.Id == pointId) is { } taken)
+        {
+            var stamp = HXUnParseUtilities.TryGetChildLong(arguments ?? [], ZRGamePlayPoll.PICKUP_TIMESTAMP);
+            ZRGamePlay.Instance.ScenarioController.PickupBullet(taken, stamp, Controller.Player);
+        }
     }
 
     // A reply that leaves events behind at the services does not yet hold all that they had judged when they sent it.
