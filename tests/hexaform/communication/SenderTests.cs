@@ -41,7 +41,9 @@ public class SenderTests : PeerTest
         AwaitRequest(1).Reply(errorCode: 9);
         HXServiceReply? shot = null;
         sender.SendInTurn(new("Shoot"), reply => shot = reply);
-        Run(0.5);
+
+        // Its failure may reach the phone only after the shot was given: the shot fails with it then, before any try again.
+        RunUntil(() => shot != null);
         Assert.Equal((1, 9), (Peer.Requests.Count, shot?.Error.Code));
 
         AwaitRequest(2).Reply();
