@@ -163,14 +163,20 @@ static int refuses_opening(const char *path, int flags)
     return (flags & (O_WRONLY | O_RDWR | O_CREAT | O_TRUNC)) && path[0] == '/' && is_inside(path) && fault() == EROFS;
 }
 
-static int open_mode(int flags, va_list arguments) { return (flags & (O_CREAT | O_TMPFILE)) ? va_arg(arguments, int) : 0; }
+/* The mode that follows the flags, which only a call that may create a file passes. */
+#define MODE_AFTER(flags)                                                     \
+    int mode = 0;                                                             \
+    if ((flags) & (O_CREAT | O_TMPFILE))                                      \
+    {                                                                         \
+        va_list arguments;                                                    \
+        va_start(arguments, flags);                                           \
+        mode = va_arg(arguments, int);                                        \
+        va_end(arguments);                                                    \
+    }
 
 int open64(const char *path, int flags, ...)
 {
-    va_list arguments;
-    va_start(arguments, flags);
-    int mode = open_mode(flags, arguments);
-    va_end(arguments);
+    MODE_AFTER(flags);
     if (refuses_opening(path, flags))
         return errno = EROFS, -1;
     return real_open64(path, flags, mode);
@@ -178,19 +184,13 @@ int open64(const char *path, int flags, ...)
 
 int open(const char *path, int flags, ...)
 {
-    va_list arguments;
-    va_start(arguments, flags);
-    int mode = open_mode(flags, arguments);
-    va_end(arguments);
+    MODE_AFTER(flags);
     return open64(path, flags, mode);
 }
 
 int openat64(int directory, const char *path, int flags, ...)
 {
-    va_list arguments;
-    va_start(arguments, flags);
-    int mode = open_mode(flags, arguments);
-    va_end(arguments);
+    MODE_AFTER(flags);
     if (refuses_opening(path, flags))
         return errno = EROFS, -1;
     return real_openat64(directory, path, flags, mode);
@@ -198,9 +198,6 @@ int openat64(int directory, const char *path, int flags, ...)
 
 int openat(int directory, const char *path, int flags, ...)
 {
-    va_list arguments;
-    va_start(arguments, flags);
-    int mode = open_mode(flags, arguments);
-    va_end(arguments);
+    MODE_AFTER(flags);
     return openat64(directory, path, flags, mode);
 }
