@@ -46,6 +46,21 @@ public class ClockTests : EngineTest
     }
 
     [Fact]
+    public void The_simple_clock_runs_on_by_whole_milliseconds_as_the_elapsed_time_does()
+    {
+        // Phones that learnt one time read it alike in every frame, to the millisecond, and so start the gangster's run in the same
+        // frame; a millisecond cut off at one of them would start it a frame later there.
+        Run(1.37);
+        var sample = Clock.UnixMilliseconds;
+        HXTimeSimple.TakeSample(0, sample);
+        for (var frame = 1; frame <= 20_000; frame++)
+        {
+            Time.Advance(TimeSpan.FromMilliseconds(20));
+            Assert.Equal(sample + frame * 20L, HXTimeSimple.TimeSyncedLong);
+        }
+    }
+
+    [Fact]
     public void GPS_time_beats_SNTP_time_and_a_failed_sync_changes_nothing()
     {
         var (time, device, host) = (HXTime.Instance, new TimeDevice(), Spawn<HXBehaviour>());

@@ -44,7 +44,7 @@ public class HXTimeSimple : HXBehaviour
     public static void TakeSample(float roundTimeSeconds, long serverTimeStampMillis)
     {
         var half = roundTimeSeconds * 0.5f;
-        var sample = serverTimeStampMillis + (long)(half * 1000);
+        var sample = serverTimeStampMillis + (long)Math.Round(half * 1000);
         if (half >= mAccuracySeconds && Math.Abs(sample - ServiceMillis()) <= (mAccuracySeconds + half + ACCURATE_SECONDS) * 1000)
             return;
         (mSampleMillis, mSampleSeconds, mAccuracySeconds) = (sample, Clock.RealSeconds, half);
@@ -60,7 +60,9 @@ public class HXTimeSimple : HXBehaviour
 
     protected override void Disabled() => ServiceCaller.OnNewReply -= HandleOnNewReply;
 
-    private static long ServiceMillis() => mSampleMillis + (long)((Clock.RealSeconds - mSampleSeconds) * 1000);
+    // Rounded: the difference of two elapsed times in seconds lies a hair under whole milliseconds as often as over them, and cut
+    // off it would read one short in some frames and not in others, on one phone and not on the next.
+    private static long ServiceMillis() => mSampleMillis + (long)Math.Round((Clock.RealSeconds - mSampleSeconds) * 1000);
 
     // Views read the clock in every frame, which would flush everything else out of the log.
     private static void WarnOnce(string warning)
