@@ -54,7 +54,10 @@ public sealed class ChaseTests
         Assert.False(bob.Get<bool>("ZRGamePlay.IsGameRunningByGangster"));
         Array.ForEach(match.Everyone, phone => phone.Has("ZRGamePlay.IsGameRunningByGangster", true));
 
-        world.Pass(50);
+        // His first location cycle ends a cycle after his start, which some phone may have shown a frame or more later than his.
+        var cycle = TimeSpan.FromSeconds(ann.Get<float>("ZRCurrentGame.PlaySettings.LocationUpdateCycleDurationSeconds"));
+        var start = DateTimeOffset.FromUnixTimeMilliseconds(ann.Get<long>("ZRCurrentGame.Data.StartByGangsterTime"));
+        world.Pass((start + cycle - TimeSpan.FromSeconds(5) - world.Now).TotalSeconds);
         Assert.Null(bob.TheGangster.SeenAt);
         SeenAt(bob, ann.Position);
         ann.Jam();
