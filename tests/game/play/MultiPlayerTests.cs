@@ -766,8 +766,11 @@ public class MultiPlayerTests : PlaySceneTest
         held.Release(lost: false);
         Until(() => held.HeldCount == 1);
         held.Release(lost: false);
-        Run(6);
+
+        // The services announce a victory only a while after its end reaches them, which may be after frames without waiting have
+        // run out: that while is let pass once they have answered the end.
         Deliver();
+        Run(6);
 
         Assert.Equal(["TriggerPoint", "TriggerPoint", "EndGame"], PlayEvents()[before..]);
     }
