@@ -44,7 +44,7 @@ public class HXTimeSimple : HXBehaviour
     public static void TakeSample(float roundTimeSeconds, long serverTimeStampMillis)
     {
         var half = roundTimeSeconds * 0.5f;
-        var sample = serverTimeStampMillis + (long)Math.Round(half * 1000);
+        var sample = serverTimeStampMillis + (long)(half * 1000);
         if (half >= mAccuracySeconds && Math.Abs(sample - ServiceMillis()) <= (mAccuracySeconds + half + ACCURATE_SECONDS) * 1000)
             return;
         (mSampleMillis, mSampleSeconds, mAccuracySeconds) = (sample, Clock.RealSeconds, half);
