@@ -53,6 +53,7 @@ internal sealed class Database : IDisposable
     private readonly List<Action> mAfterCommit = [];
     private readonly (string Path, FileFacts Facts)[] mFiles;
     private volatile bool mIsLost;
+    private bool mIsLogSaved;
     private bool mIsCheckpointFailing;
 
     // Transactions are counted as they end, so a tick that finds the count where the last copying of the whole log left it has
@@ -96,9 +97,13 @@ internal sealed class Database : IDisposable
             foreach (var (table, column) in AddedColumns)
                 AddMissing(table, column);
 
+            // A read opens the log, which the connection then holds as long as it is open, whatever becomes of its name.
             mCheckpoints.Open();
-            using (var command = new SqliteCommand("PRAGMA synchronous = FULL", mCheckpoints))
+            foreach (var sql in (string[])["PRAGMA synchronous = FULL", "SELECT COUNT(*) FROM sqlite_schema"])
+            {
+                using var command = new SqliteCommand(sql, mCheckpoints);
                 command.ExecuteNonQuery();
+            }
 
             // The files that the connections hold open from now on, as they are found by their names.
             mFiles = [.. ((string[])[path, path + "-wal", lockPath]).Select(file => (file, PlainFile.Look(file)))];
@@ -439,9 +444,17 @@ internal sealed class Database : IDisposable
     // lost with the process. It is said once, as soon as it is found, and holds for good.
     private bool IsLost()
     {
-        if (mIsLost)
-            return true;
+        if (!mIsLost)
+            LookAtFiles();
+        if (!mIsLost)
+            return false;
 
+        SaveLog();
+        return true;
+    }
+
+    private void LookAtFiles()
+    {
         foreach (var (path, facts) in mFiles)
         {
             FileFacts seen;
@@ -459,10 +472,52 @@ internal sealed class Database : IDisposable
                 continue;
 
             Lose(path, seen.Exists ? "was replaced by another file" : "was deleted or moved");
-            return true;
+            return;
+        }
+    }
+
+    // A log that lost its name is still open, and holds what was committed since it was last copied into the file: that is copied
+    // now and synced, so that no acknowledged move depends on a file that goes with the process. A log that another file has the
+    // name of is left as it is, since after a restart SQLite would read that one into a file that is already ahead of it. It is
+    // the copying connection's work; while a tick has it, that tick's end or the next one does it.
+    private void SaveLog()
+    {
+        if (mIsLogSaved || !mCheckpointLock.TryEnter())
+            return;
+
+        var log = mFiles[1].Path;
+        string? failure = null;
+        try
+        {
+            if (mIsLogSaved || mCheckpoints.State != System.Data.ConnectionState.Open)
+                return;
+            mIsLogSaved = true;
+            if (PlainFile.Look(log).Exists)
+                return;
+
+            // Reads that began before the loss hold back the end of the log for a moment; none begins after it.
+            using (var wait = new SqliteCommand("PRAGMA busy_timeout = 2000", mCheckpoints))
+                wait.ExecuteNonQuery();
+            using var command = new SqliteCommand("PRAGMA wal_checkpoint(TRUNCATE)", mCheckpoints);
+            using var reader = command.ExecuteReader();
+            if (reader.Read() && reader.GetInt64(0) != 0)
+                failure = "reads kept it from being copied whole";
+        }
+        catch (Exception error) when (error is SqliteException or IOException)
+        {
+            failure = error.Message;
+        }
+        finally
+        {
+            mCheckpointLock.Exit();
         }
 
-        return false;
+        if (failure is not null)
+        {
+            mLog($"What {log} held that was not yet in {mFiles[0].Path} could not be copied into it ({failure}). Stop the services "
+                + "with a signal that lets them close their files, which tries again, rather than kill them; whatever they stored "
+                + "since the database was last copied is lost otherwise.");
+        }
     }
 
     private void Lose(string path, string how)
