@@ -134,6 +134,7 @@ internal sealed class Database : IDisposable
             {
                 RefuseLost(looks: true);
                 using var _ = Use(mWriter);
+                var written = mWriter.PagesWritten;
                 Execute("BEGIN");
                 Transaction++;
                 try
@@ -144,7 +145,10 @@ internal sealed class Database : IDisposable
                     // What was committed into a file that is no longer at its name is not found after a restart, so it is not
                     // acknowledged.
                     RefuseLost(looks: true);
-                    mFaults.Stored();
+
+                    // A commit that wrote nothing, as one that changed no row or only set one as it was, tells nothing of the disk.
+                    if (mWriter.PagesWritten != written)
+                        mFaults.Stored();
                     var actions = mAfterCommit.ToArray();
                     return (result, actions);
                 }
@@ -216,6 +220,9 @@ internal sealed class Database : IDisposable
         return true;
     });
 
+    /// <summary>What the services say of their disk, for the files that they write beside the database.</summary>
+    public DiskFaults Faults => mFaults;
+
     /// <summary>Tells transactions apart: it changes when one begins.</summary>
     public long Transaction { get; private set; }
 
@@ -279,6 +286,8 @@ internal sealed class Database : IDisposable
             mConnection.Dispose();
             mOwnership.Dispose();
         }
+
+        mFaults.Stopped();
     }
 
     private void AddMissing(string table, string column)
@@ -398,11 +407,13 @@ internal sealed class Database : IDisposable
     {
         try
         {
-            // SQLite writes nothing for a row that is written as it was, but a page that was changed is written whole.
+            // SQLite writes nothing for a number that is set as it was, but a page that was changed is written whole. The schema
+            // uses none of the header's numbers, which every database has.
             Transact(() =>
             {
-                Execute("UPDATE sqlite_sequence SET seq = seq + 1 WHERE name = 'Player'");
-                Execute("UPDATE sqlite_sequence SET seq = seq - 1 WHERE name = 'Player'");
+                var version = Number("PRAGMA user_version");
+                Execute($"PRAGMA user_version = {version + 1}");
+                Execute($"PRAGMA user_version = {version}");
             });
         }
         catch (DiskRefusal)
@@ -602,6 +613,13 @@ internal sealed class Database : IDisposable
 
         /// <summary>Whether no transaction is open on it.</summary>
         public bool IsIdle => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0;
+
+        /// <summary>How many pages it wrote into the log, ever.</summary>
+        public int PagesWritten =>
+            SQLitePCL.raw.sqlite3_db_status(connection.Handle, SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_WRITE, out var written, out _, 0)
+                == SQLitePCL.raw.SQLITE_OK
+                ? written
+                : -1;
 
         public SqliteCommand Prepare(string sql, int parameters)
         {
