@@ -28,17 +28,15 @@ public class DiskFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_commit_that_writes_nothing_tells_nothing_of_the_disk()
+    public void A_failing_disk_works_again_only_once_something_is_written_to_it()
     {
-        mDatabase.Transact(() => mDatabase.Execute("INSERT INTO Job (Time, Reply) VALUES (1, '')"));
-        mFaults.Refused(DiskFault.Full, "database or disk is full");
-        mTime.Advance(TimeSpan.FromSeconds(2));
-        mDatabase.Transact(() => mDatabase.Number("SELECT COUNT(*) FROM Job"));
-        mDatabase.Transact(() => mDatabase.Execute("UPDATE Job SET Time = Time"));
-        Assert.DoesNotContain(Lines(), line => line.StartsWith(Back));
-
-        mDatabase.Transact(() => mDatabase.Execute("INSERT INTO Job (Time, Reply) VALUES (2, '')"));
-        Assert.StartsWith(Back, Lines()[^1]);
+        // Apart from the database, whose probe of a failing disk would write.
+        var faults = new DiskFaults(mTime, Said);
+        faults.Refused(DiskFault.Failing, "disk I/O error");
+        faults.Stored(isWritten: false);
+        Assert.DoesNotContain(Lines(), line => line.StartsWith("The services' disk works again"));
+        faults.Stored(isWritten: true);
+        Assert.StartsWith("The services' disk works again", Lines()[^1]);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ internal sealed class Outbox(string folder, TimeProvider time, Action<string> lo
             }
 
             // A new file was made and written: a disk that had no room for one has some again.
-            faults.Stored(isFile: true);
+            faults.Stored(isWritten: true, isFile: true);
         }
     }
 

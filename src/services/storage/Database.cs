@@ -147,8 +147,7 @@ internal sealed class Database : IDisposable
                     RefuseLost(looks: true);
 
                     // A commit that wrote nothing, as one that changed no row or only set one as it was, tells nothing of the disk.
-                    if (mWriter.PagesWritten != written)
-                        mFaults.Stored();
+                    mFaults.Stored(isWritten: mWriter.PagesWritten != written);
                     var actions = mAfterCommit.ToArray();
                     return (result, actions);
                 }
@@ -383,8 +382,8 @@ internal sealed class Database : IDisposable
         catch (SqliteException error)
         {
             // The log keeps every commit meanwhile, and the next tick tries again.
-            if (mFaults.Of(error, sqlite3_system_errno(mCheckpoints.Handle!.DangerousGetHandle())) is { } fault)
-                mFaults.Refused(fault, error.Message, error, counts: false);
+            if (FaultOf(error, sqlite3_system_errno(mCheckpoints.Handle!.DangerousGetHandle())) is var (fault, cause))
+                mFaults.Refused(fault, cause.Message, error, counts: false);
             else if (!mIsCheckpointFailing)
                 mLog($"The database log cannot be copied into the file: {error.Message}");
             mIsCheckpointFailing = true;
@@ -430,12 +429,41 @@ internal sealed class Database : IDisposable
             return work();
         }
         // The filter runs before the work's own clean-up, which may meet other errors.
-        catch (Exception error) when (error is not DiskRefusal && mFaults.Of(error, SystemError()) is { } fault)
+        catch (Exception error) when (error is not DiskRefusal && FaultOf(error, SystemError()) is var (fault, cause))
         {
             if (fault == DiskFault.Lost)
                 Lose(mFiles[0].Path, "was deleted, moved or replaced");
-            throw IsLost() ? Lost() : mFaults.Refused(fault, error.Message, error, counts: DiskFaults.IsAnswering);
+            throw IsLost() ? Lost() : mFaults.Refused(fault, cause.Message, error, counts: DiskFaults.IsAnswering);
         }
+    }
+
+    // The fault of the disk that the error comes of, with the error in the disk's own words; null when it is not the disk's.
+    private (DiskFault Fault, Exception Cause)? FaultOf(Exception error, int systemError)
+    {
+        if (mFaults.Of(error, systemError) is { } fault)
+            return (fault, error);
+
+        // SQLite says that a file it cannot read is damaged, and the system's error is lost on the way: reading them tells.
+        if (!DiskFaults.IsDamage(error))
+            return null;
+        foreach (var path in (string[])[mFiles[0].Path, mFiles[1].Path])
+        {
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+                file.ReadExactly(new byte[Math.Min(file.Length, 512)]);
+            }
+            catch (IOException unreadable) when (mFaults.Of(unreadable) is { } readFault)
+            {
+                return (readFault, unreadable);
+            }
+            catch (IOException)
+            {
+                // Missing, say: that is for the watch on the files to find.
+            }
+        }
+
+        return null;
     }
 
     // What SQLite last met of the system on the connection that the current work uses.

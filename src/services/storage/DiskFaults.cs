@@ -108,6 +108,14 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         _ => Of(error.InnerException, systemError),
     };
 
+    /// <summary>Whether SQLite took the database for damaged: so it takes a file that the disk fails to read, too.</summary>
+    public static bool IsDamage(Exception? error) => error switch
+    {
+        null => false,
+        SqliteException { SqliteErrorCode: Corrupt or NotADatabase } => true,
+        _ => IsDamage(error.InnerException),
+    };
+
     /// <summary>Counts a request that the fault failed, says so if it said nothing for a minute, and gives the refusal to answer
     /// it with.</summary>
     /// <param name="cause">What went wrong, in words.</param>
@@ -134,10 +142,10 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         return new DiskRefusal(fault, error);
     }
 
-    /// <summary>Says that the disk has room, or works, again: something was written and synced, and nothing refused for a while.
-    /// </summary>
+    /// <summary>Says that the disk has room, or works, again: something was stored, and nothing refused for a while.</summary>
+    /// <param name="isWritten">Whether the disk was written to: a commit that changed nothing tells nothing of a failing disk.</param>
     /// <param name="isFile">Whether that was a file of its own beside the database, rather than the database.</param>
-    public void Stored(bool isFile = false)
+    public void Stored(bool isWritten, bool isFile = false)
     {
         if (Current is null or DiskFault.Lost)
             return;
@@ -146,7 +154,9 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         {
             // A file beside the database is not synced, and so tells only that the disk had room for it.
             if (Current is not (null or DiskFault.Lost) && (isFile ? Current == DiskFault.Full : !mIsOfFiles)
-                && (Current == DiskFault.Failing || time.GetElapsedTime(mLastRefused) >= (IsAnswering ? Settled : SettledWithoutRequests)))
+                && (Current == DiskFault.Failing
+                    ? isWritten
+                    : time.GetElapsedTime(mLastRefused) >= (IsAnswering ? Settled : SettledWithoutRequests)))
             {
                 Ended(isAnother: false);
             }
