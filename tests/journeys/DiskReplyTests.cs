@@ -79,6 +79,32 @@ public sealed class DiskReplyTests
         Assert.Subset(stored, acknowledged.ToHashSet());
     }
 
+    [Fact]
+    public async Task A_disk_that_fails_to_read_is_answered_as_failing_and_never_taken_for_a_damaged_database()
+    {
+        using var world = new World();
+        using var http = new HttpClient { BaseAddress = new Uri(world.ServicesAddress) };
+        Task<(int Code, string? Words)[]> Each(string method, Func<int, object> arguments) =>
+            Task.WhenAll(Enumerable.Range(0, 10).Select(i => Call(http, method, arguments(i))));
+        object Account(int i) => new { Email = $"ann{i}@example.org", HashedPassword = "c2VjcmV0", SendVerificationMail = false };
+        Assert.All(await Each("CreateAccountEmail", Account), answer => Assert.Equal(0, answer.Code));
+
+        // Logging in only reads; a read that the disk fails is the disk's, whether or not a write failed first.
+        world.FailDisk(DiskFault.Unreadable);
+        Assert.All(await Each("LogInAccountEmail", Account), answer => Assert.Equal((9, Failing), answer));
+        Assert.All(await Each("CreateAccountEmail", i => Account(i + 10)), answer => Assert.Equal((9, Failing), answer));
+        world.Pass(1);
+        var said = Assert.Single(world.DiskProblems);
+        Assert.StartsWith("The services' disk is failing", said);
+        Assert.DoesNotContain("malformed", said);
+
+        world.MendDisk();
+        Assert.All(await Each("LogInAccountEmail", Account), answer => Assert.Equal(0, answer.Code));
+        world.Pass(1);
+        Assert.StartsWith("The services' disk works again", world.DiskProblems[^1]);
+        Assert.Equal(2, world.DiskProblems.Count);
+    }
+
     private static async Task<(int Code, string? Words)> Call(HttpClient http, string method, object arguments)
     {
         var json = System.Text.Json.JsonSerializer.Serialize(arguments);

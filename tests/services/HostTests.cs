@@ -170,27 +170,4 @@ public class HostTests : ServicesTest
         Assert.Equal(answered.Keys, (await Stored()).Order());
         (await TakeOver(match.Gangster, match.Gangster.PlayerId)).Ok();
     }
-
-    private async Task<ServerProcess> Serve(string listen)
-    {
-        string[] arguments = [typeof(ServicesHost).Assembly.Location, "--listen", listen, "--data", Folder];
-        var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
-        Address = (await process.StandardOutput.ReadLineAsync())!.Split(' ')[^1];
-        return new ServerProcess(process);
-    }
-
-    private sealed class ServerProcess(Process process) : IDisposable
-    {
-        public void Kill()
-        {
-            process.Kill();
-            process.WaitForExit();
-        }
-
-        public void Dispose()
-        {
-            Kill();
-            process.Dispose();
-        }
-    }
 }

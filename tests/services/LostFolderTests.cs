@@ -83,4 +83,41 @@ public class LostFolderTests : ServicesTest
         await Restart();
         Assert.Equal(9, (await Events(match.Id, PlayGroup, after: 1)).Length);
     }
+
+    [Fact]
+    public async Task Moves_acknowledged_before_the_log_was_deleted_outlive_a_kill_once_that_is_noticed()
+    {
+        await Stop();
+        using var server = await Serve("http://127.0.0.1:0");
+        var match = await StartedMatch();
+        var (next, acknowledged) = (0, new List<int>());
+        async Task Triggering()
+        {
+            while (true)
+            {
+                var pointId = -Interlocked.Increment(ref next);
+                var answer = await Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
+                if (answer.Code != 0)
+                    return;
+                lock (acknowledged)
+                    acknowledged.Add(pointId);
+            }
+        }
+
+        // The log is deleted among moves, so that it holds some that are not yet in the file; the services notice within a second
+        // or so, refuse the rest, and are killed.
+        var moves = Enumerable.Range(0, 4).Select(_ => Triggering()).ToArray();
+        while (Volatile.Read(ref next) < 100)
+            await Task.Delay(10);
+        File.Delete(Path.Combine(Folder, "services.db-wal"));
+        await Task.WhenAll(moves).WaitAsync(TimeSpan.FromSeconds(10));
+        server.Kill();
+
+        await Restart();
+        // A move committed as the loss was found is refused, but kept too.
+        var stored = (await Events(match.Id, PlayGroup, after: 1)).Where(entry => (string?)entry["Method"] == "TriggerPoint")
+            .Select(entry => (int)entry["Arguments"]!["PointId"]!).ToHashSet();
+        Assert.Subset(stored, acknowledged.ToHashSet());
+        Assert.Empty(TakeLog());
+    }
 }

@@ -17,7 +17,7 @@ internal sealed partial class AccountService
     {
         (mDatabase, mAccounts) = (database, accounts);
         (mLogins, mMails, mSignUps) = (Limits.ForLogins(options.Time), Limits.ForMails(options.Time), Limits.ForSignUps(options.Time));
-        mOutbox = new Outbox(Path.Combine(options.DataFolder, "outbox"), options.Time, options.Log);
+        mOutbox = new Outbox(Path.Combine(options.DataFolder, "outbox"), options.Time, options.Log, database.Faults);
         ResetPage = new PasswordResetPage(database, accounts, mPasswords);
 
         // "LogInAccountFacebook" is left out on purpose: nothing in it proves who is asking.

@@ -4,7 +4,7 @@ namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Writes mails as .eml files, for whoever runs the server to pass on.</summary>
 /// <remarks>Anyone can ask for a mail, so an account has one file of each kind and a newer mail replaces it.</remarks>
-internal sealed class Outbox(string folder, TimeProvider time, Action<string> log)
+internal sealed class Outbox(string folder, TimeProvider time, Action<string> log, DiskFaults faults)
 {
     private readonly Lock mLock = new();
     private readonly Complaint mComplaint = new(time, log);
@@ -58,6 +58,9 @@ internal sealed class Outbox(string folder, TimeProvider time, Action<string> lo
                 File.Delete(draft);
                 throw;
             }
+
+            // A new file was made and written: a disk that had no room for one has some again.
+            faults.Stored(isWritten: true, isFile: true);
         }
     }
 

@@ -53,6 +53,7 @@ internal sealed class Database : IDisposable
     private readonly List<Action> mAfterCommit = [];
     private readonly (string Path, FileFacts Facts)[] mFiles;
     private volatile bool mIsLost;
+    private bool mIsLogSaved;
     private bool mIsCheckpointFailing;
 
     // Transactions are counted as they end, so a tick that finds the count where the last copying of the whole log left it has
@@ -96,9 +97,13 @@ internal sealed class Database : IDisposable
             foreach (var (table, column) in AddedColumns)
                 AddMissing(table, column);
 
+            // A read opens the log, which the connection then holds as long as it is open, whatever becomes of its name.
             mCheckpoints.Open();
-            using (var command = new SqliteCommand("PRAGMA synchronous = FULL", mCheckpoints))
+            foreach (var sql in (string[])["PRAGMA synchronous = FULL", "SELECT COUNT(*) FROM sqlite_schema"])
+            {
+                using var command = new SqliteCommand(sql, mCheckpoints);
                 command.ExecuteNonQuery();
+            }
 
             // The files that the connections hold open from now on, as they are found by their names.
             mFiles = [.. ((string[])[path, path + "-wal", lockPath]).Select(file => (file, PlainFile.Look(file)))];
@@ -129,6 +134,7 @@ internal sealed class Database : IDisposable
             {
                 RefuseLost(looks: true);
                 using var _ = Use(mWriter);
+                var written = mWriter.PagesWritten;
                 Execute("BEGIN");
                 Transaction++;
                 try
@@ -139,7 +145,9 @@ internal sealed class Database : IDisposable
                     // What was committed into a file that is no longer at its name is not found after a restart, so it is not
                     // acknowledged.
                     RefuseLost(looks: true);
-                    mFaults.Stored();
+
+                    // A commit that wrote nothing, as one that changed no row or only set one as it was, tells nothing of the disk.
+                    mFaults.Stored(isWritten: mWriter.PagesWritten != written);
                     var actions = mAfterCommit.ToArray();
                     return (result, actions);
                 }
@@ -211,6 +219,9 @@ internal sealed class Database : IDisposable
         return true;
     });
 
+    /// <summary>What the services say of their disk, for the files that they write beside the database.</summary>
+    public DiskFaults Faults => mFaults;
+
     /// <summary>Tells transactions apart: it changes when one begins.</summary>
     public long Transaction { get; private set; }
 
@@ -274,6 +285,8 @@ internal sealed class Database : IDisposable
             mConnection.Dispose();
             mOwnership.Dispose();
         }
+
+        mFaults.Stopped();
     }
 
     private void AddMissing(string table, string column)
@@ -369,8 +382,8 @@ internal sealed class Database : IDisposable
         catch (SqliteException error)
         {
             // The log keeps every commit meanwhile, and the next tick tries again.
-            if (mFaults.Of(error, sqlite3_system_errno(mCheckpoints.Handle!.DangerousGetHandle())) is { } fault)
-                mFaults.Refused(fault, error.Message, error, counts: false);
+            if (FaultOf(error, sqlite3_system_errno(mCheckpoints.Handle!.DangerousGetHandle())) is var (fault, cause))
+                mFaults.Refused(fault, cause.Message, error, counts: false);
             else if (!mIsCheckpointFailing)
                 mLog($"The database log cannot be copied into the file: {error.Message}");
             mIsCheckpointFailing = true;
@@ -393,11 +406,13 @@ internal sealed class Database : IDisposable
     {
         try
         {
-            // SQLite writes nothing for a row that is written as it was, but a page that was changed is written whole.
+            // SQLite writes nothing for a number that is set as it was, but a page that was changed is written whole. The schema
+            // uses none of the header's numbers, which every database has.
             Transact(() =>
             {
-                Execute("UPDATE sqlite_sequence SET seq = seq + 1 WHERE name = 'Player'");
-                Execute("UPDATE sqlite_sequence SET seq = seq - 1 WHERE name = 'Player'");
+                var version = Number("PRAGMA user_version");
+                Execute($"PRAGMA user_version = {version + 1}");
+                Execute($"PRAGMA user_version = {version}");
             });
         }
         catch (DiskRefusal)
@@ -414,12 +429,41 @@ internal sealed class Database : IDisposable
             return work();
         }
         // The filter runs before the work's own clean-up, which may meet other errors.
-        catch (Exception error) when (error is not DiskRefusal && mFaults.Of(error, SystemError()) is { } fault)
+        catch (Exception error) when (error is not DiskRefusal && FaultOf(error, SystemError()) is var (fault, cause))
         {
             if (fault == DiskFault.Lost)
                 Lose(mFiles[0].Path, "was deleted, moved or replaced");
-            throw IsLost() ? Lost() : mFaults.Refused(fault, error.Message, error, counts: DiskFaults.IsAnswering);
+            throw IsLost() ? Lost() : mFaults.Refused(fault, cause.Message, error, counts: DiskFaults.IsAnswering);
         }
+    }
+
+    // The fault of the disk that the error comes of, with the error in the disk's own words; null when it is not the disk's.
+    private (DiskFault Fault, Exception Cause)? FaultOf(Exception error, int systemError)
+    {
+        if (mFaults.Of(error, systemError) is { } fault)
+            return (fault, error);
+
+        // SQLite says that a file it cannot read is damaged, and the system's error is lost on the way: reading them tells.
+        if (!DiskFaults.IsDamage(error))
+            return null;
+        foreach (var path in (string[])[mFiles[0].Path, mFiles[1].Path])
+        {
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+                file.ReadExactly(new byte[Math.Min(file.Length, 512)]);
+            }
+            catch (IOException unreadable) when (mFaults.Of(unreadable) is { } readFault)
+            {
+                return (readFault, unreadable);
+            }
+            catch (IOException)
+            {
+                // Missing, say: that is for the watch on the files to find.
+            }
+        }
+
+        return null;
     }
 
     // What SQLite last met of the system on the connection that the current work uses.
@@ -439,9 +483,17 @@ internal sealed class Database : IDisposable
     // lost with the process. It is said once, as soon as it is found, and holds for good.
     private bool IsLost()
     {
-        if (mIsLost)
-            return true;
+        if (!mIsLost)
+            LookAtFiles();
+        if (!mIsLost)
+            return false;
 
+        SaveLog();
+        return true;
+    }
+
+    private void LookAtFiles()
+    {
         foreach (var (path, facts) in mFiles)
         {
             FileFacts seen;
@@ -459,10 +511,52 @@ internal sealed class Database : IDisposable
                 continue;
 
             Lose(path, seen.Exists ? "was replaced by another file" : "was deleted or moved");
-            return true;
+            return;
+        }
+    }
+
+    // A log that lost its name is still open, and holds what was committed since it was last copied into the file: that is copied
+    // now and synced, so that no acknowledged move depends on a file that goes with the process. A log that another file has the
+    // name of is left as it is, since after a restart SQLite would read that one into a file that is already ahead of it. It is
+    // the copying connection's work; while a tick has it, that tick's end or the next one does it.
+    private void SaveLog()
+    {
+        if (mIsLogSaved || !mCheckpointLock.TryEnter())
+            return;
+
+        var log = mFiles[1].Path;
+        string? failure = null;
+        try
+        {
+            if (mIsLogSaved || mCheckpoints.State != System.Data.ConnectionState.Open)
+                return;
+            mIsLogSaved = true;
+            if (PlainFile.Look(log).Exists)
+                return;
+
+            // Reads that began before the loss hold back the end of the log for a moment; none begins after it.
+            using (var wait = new SqliteCommand("PRAGMA busy_timeout = 2000", mCheckpoints))
+                wait.ExecuteNonQuery();
+            using var command = new SqliteCommand("PRAGMA wal_checkpoint(TRUNCATE)", mCheckpoints);
+            using var reader = command.ExecuteReader();
+            if (reader.Read() && reader.GetInt64(0) != 0)
+                failure = "reads kept it from being copied whole";
+        }
+        catch (Exception error) when (error is SqliteException or IOException)
+        {
+            failure = error.Message;
+        }
+        finally
+        {
+            mCheckpointLock.Exit();
         }
 
-        return false;
+        if (failure is not null)
+        {
+            mLog($"What {log} held that was not yet in {mFiles[0].Path} could not be copied into it ({failure}). Stop the services "
+                + "with a signal that lets them close their files, which tries again, rather than kill them; whatever they stored "
+                + "since the database was last copied is lost otherwise.");
+        }
     }
 
     private void Lose(string path, string how)
@@ -547,6 +641,13 @@ internal sealed class Database : IDisposable
 
         /// <summary>Whether no transaction is open on it.</summary>
         public bool IsIdle => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0;
+
+        /// <summary>How many pages it wrote into the log, ever.</summary>
+        public int PagesWritten =>
+            SQLitePCL.raw.sqlite3_db_status(connection.Handle, SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_WRITE, out var written, out _, 0)
+                == SQLitePCL.raw.SQLITE_OK
+                ? written
+                : -1;
 
         public SqliteCommand Prepare(string sql, int parameters)
         {

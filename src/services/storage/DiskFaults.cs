@@ -69,6 +69,10 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     private volatile int mCurrent = NoFault;
     private long mLastRefused;
 
+    // Whether the fault refused to make or write a file beside the database, such as a mail: a disk out of room for new files,
+    // with none left to name them, still takes what fits in the database, so only such a file tells that it has room again.
+    private bool mIsOfFiles;
+
     private DiskFault? Current => mCurrent == NoFault ? null : (DiskFault)mCurrent;
 
     /// <summary>Whether the work under way answers a request, rather than being the services' own.</summary>
@@ -104,6 +108,14 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         _ => Of(error.InnerException, systemError),
     };
 
+    /// <summary>Whether SQLite took the database for damaged: so it takes a file that the disk fails to read, too.</summary>
+    public static bool IsDamage(Exception? error) => error switch
+    {
+        null => false,
+        SqliteException { SqliteErrorCode: Corrupt or NotADatabase } => true,
+        _ => IsDamage(error.InnerException),
+    };
+
     /// <summary>Counts a request that the fault failed, says so if it said nothing for a minute, and gives the refusal to answer
     /// it with.</summary>
     /// <param name="cause">What went wrong, in words.</param>
@@ -117,6 +129,7 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
             else if (Current is { } current && current != fault)
                 Ended(isAnother: true);
             (mCurrent, mLastRefused) = ((int)fault, time.GetTimestamp());
+            mIsOfFiles |= fault == DiskFault.Full && IsOfFile(error);
         }
 
         mComplaint.Refused(refused => (fault, refused) switch
@@ -130,18 +143,36 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     }
 
     /// <summary>Says that the disk has room, or works, again: something was stored, and nothing refused for a while.</summary>
-    public void Stored()
+    /// <param name="isWritten">Whether the disk was written to: a commit that changed nothing tells nothing of a failing disk.</param>
+    /// <param name="isFile">Whether that was a file of its own beside the database, rather than the database.</param>
+    public void Stored(bool isWritten, bool isFile = false)
     {
         if (Current is null or DiskFault.Lost)
             return;
 
         lock (mLock)
         {
-            if (Current is not (null or DiskFault.Lost)
-                && (Current == DiskFault.Failing || time.GetElapsedTime(mLastRefused) >= (IsAnswering ? Settled : SettledWithoutRequests)))
+            // A file beside the database is not synced, and so tells only that the disk had room for it.
+            if (Current is not (null or DiskFault.Lost) && (isFile ? Current == DiskFault.Full : !mIsOfFiles)
+                && (Current == DiskFault.Failing
+                    ? isWritten
+                    : time.GetElapsedTime(mLastRefused) >= (IsAnswering ? Settled : SettledWithoutRequests)))
             {
                 Ended(isAnother: false);
             }
+        }
+    }
+
+    /// <summary>Says, when the services stop while their disk is full or failing, that it was so to the end.</summary>
+    public void Stopped()
+    {
+        lock (mLock)
+        {
+            if (Current is not { } fault || fault == DiskFault.Lost)
+                return;
+            (mCurrent, mIsOfFiles) = (NoFault, false);
+            mComplaint.Ended(refused => $"The services stopped while their disk was still {(fault == DiskFault.Full ? "full" : "failing")}: "
+                + $"{refused} requests were refused while it {Past(fault)}");
         }
     }
 
@@ -149,10 +180,18 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     private void Ended(bool isAnother)
     {
         var fault = (DiskFault)mCurrent;
-        mCurrent = NoFault;
+        (mCurrent, mIsOfFiles) = (NoFault, false);
         mComplaint.Ended(
             refused => isAnother ? null : $"The services' disk {Mended(fault)}: {refused} requests were refused while it {Past(fault)}");
     }
+
+    // What SQLite fails is the database's; what .NET fails alone is another file's.
+    private static bool IsOfFile(Exception? error) => error switch
+    {
+        null or SqliteException => false,
+        IOException => true,
+        _ => IsOfFile(error.InnerException),
+    };
 
     private static string State(DiskFault fault) => fault == DiskFault.Full ? "is full" : "is failing";
 

@@ -11,10 +11,14 @@
 #include <sys/uio.h>
 #include <unistd.h>
 
-/* ZEPHRANT_DISK_FOLDER ends with a slash; ZEPHRANT_DISK_FAULT names the control file, which holds ENOSPC, EIO, EROFS or full. */
+/* ZEPHRANT_DISK_FOLDER ends with a slash; ZEPHRANT_DISK_FAULT names the control file, which holds ENOSPC, EIO, EROFS or full, or
+   EIO-reads for a disk whose reads fail as well as its writes. */
 static char folder[4096];
 static char control[4096];
 
+static ssize_t (*real_read)(int, void *, size_t);
+static ssize_t (*real_pread64)(int, void *, size_t, off64_t);
+static ssize_t (*real_preadv64)(int, const struct iovec *, int, off64_t);
 static ssize_t (*real_write)(int, const void *, size_t);
 static ssize_t (*real_pwrite64)(int, const void *, size_t, off64_t);
 static ssize_t (*real_pwritev64)(int, const struct iovec *, int, off64_t);
@@ -30,6 +34,9 @@ __attribute__((constructor)) static void start(void)
     const char *given_folder = getenv("ZEPHRANT_DISK_FOLDER"), *given_control = getenv("ZEPHRANT_DISK_FAULT");
     snprintf(folder, sizeof folder, "%s", given_folder ? given_folder : "");
     snprintf(control, sizeof control, "%s", given_control ? given_control : "");
+    real_read = dlsym(RTLD_NEXT, "read");
+    real_pread64 = dlsym(RTLD_NEXT, "pread64");
+    real_preadv64 = dlsym(RTLD_NEXT, "preadv64");
     real_write = dlsym(RTLD_NEXT, "write");
     real_pwrite64 = dlsym(RTLD_NEXT, "pwrite64");
     real_pwritev64 = dlsym(RTLD_NEXT, "pwritev64");
@@ -41,18 +48,24 @@ __attribute__((constructor)) static void start(void)
     real_openat64 = dlsym(RTLD_NEXT, "openat64");
 }
 
-/* The errno that the control file names, -1 for a full disk, or 0 while there is no control file. */
+static int reads_fail;
+
+/* The errno that the control file names, -1 for a full disk, or 0 while there is no control file; reads_fail tells whether reads
+   fail too. */
 static int fault(void)
 {
     char text[16] = {0};
     int saved = errno, fd = control[0] ? real_open64(control, O_RDONLY | O_CLOEXEC) : -1;
     if (fd < 0)
         return errno = saved, 0;
-    ssize_t length = read(fd, text, sizeof text - 1);
+    ssize_t length = real_read(fd, text, sizeof text - 1);
     close(fd);
     errno = saved;
     text[length > 0 ? length : 0] = 0;
     text[strcspn(text, "\r\n")] = 0;
+    reads_fail = strcmp(text, "EIO-reads") == 0;
+    if (reads_fail)
+        return EIO;
     return strcmp(text, "ENOSPC") == 0 ? ENOSPC : strcmp(text, "EIO") == 0 ? EIO : strcmp(text, "EROFS") == 0 ? EROFS
         : strcmp(text, "full") == 0 ? -1 : 0;
 }
@@ -102,6 +115,45 @@ static int refusal(int fd, off64_t offset, size_t count)
         if (error_)                                                                                                            \
             return errno = error_, -1;                                                                                         \
     } while (0)
+
+/* The errno with which a read fails now, or 0 when it goes ahead. */
+static int read_refusal(int fd)
+{
+    if (!folder[0])
+        return 0;
+    int error = fault();
+    return error > 0 && reads_fail && is_file_inside(fd) ? error : 0;
+}
+
+#define REFUSE_READ(fd)                                                                                                        \
+    do                                                                                                                         \
+    {                                                                                                                          \
+        int error_ = read_refusal(fd);                                                                                         \
+        if (error_)                                                                                                            \
+            return errno = error_, -1;                                                                                         \
+    } while (0)
+
+ssize_t read(int fd, void *buffer, size_t count)
+{
+    REFUSE_READ(fd);
+    return real_read(fd, buffer, count);
+}
+
+ssize_t pread64(int fd, void *buffer, size_t count, off64_t offset)
+{
+    REFUSE_READ(fd);
+    return real_pread64(fd, buffer, count, offset);
+}
+
+ssize_t pread(int fd, void *buffer, size_t count, off_t offset) { return pread64(fd, buffer, count, offset); }
+
+ssize_t preadv64(int fd, const struct iovec *vector, int parts, off64_t offset)
+{
+    REFUSE_READ(fd);
+    return real_preadv64(fd, vector, parts, offset);
+}
+
+ssize_t preadv(int fd, const struct iovec *vector, int parts, off_t offset) { return preadv64(fd, vector, parts, offset); }
 
 ssize_t write(int fd, const void *buffer, size_t count)
 {

@@ -6,9 +6,10 @@ namespace Com.Quorvel.Zephrant.Journeys;
 /// <summary>
 /// Makes the disk beneath the services fail for real. FailingDisk.c, built here once with the machine's C compiler and kept beside
 /// the tests, is preloaded into the services' process alone, where it stands in front of the C library's write, pwrite, pwritev,
-/// fsync, fdatasync, ftruncate, fallocate and open. While the control file is there, each of those calls on a file in the services'
-/// data folder fails as the file says: with ENOSPC, EIO or EROFS (and under EROFS an open for writing too), or, on a disk that is
-/// full, with ENOSPC for just what would make a file longer, so that what was written in place can still be written and synced.
+/// fsync, fdatasync, ftruncate, fallocate and open, and of read, pread and preadv. While the control file is there, each of the
+/// writing calls on a file in the services' data folder fails as the file says: with ENOSPC, EIO or EROFS (and under EROFS an open
+/// for writing too), or, on a disk that is full, with ENOSPC for just what would make a file longer, so that what was written in
+/// place can still be written and synced; the reading calls fail with EIO only on a disk that fails to read as well.
 /// Without the control file every call goes straight through, and nothing else of the process is touched: not its other files,
 /// nor its sockets, nor the memory that the database maps.
 /// </summary>
@@ -33,6 +34,7 @@ public sealed class FailingDisk(string dataFolder, string control)
             DiskFault.NoSpace => "ENOSPC",
             DiskFault.InputOutput => "EIO",
             DiskFault.ReadOnly => "EROFS",
+            DiskFault.Unreadable => "EIO-reads",
             _ => "full",
         });
         File.Move(written, control, overwrite: true);
@@ -81,4 +83,7 @@ public enum DiskFault
 
     /// <summary>What would make a file longer fails with ENOSPC; what is written in place still goes ahead.</summary>
     Full,
+
+    /// <summary>Every read fails with EIO, as well as every write.</summary>
+    Unreadable,
 }

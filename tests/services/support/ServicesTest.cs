@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
@@ -53,6 +54,30 @@ public abstract class ServicesTest : Client, IAsyncLifetime
         var poll = Poll(gameId, group, after, waits: true, count);
         await Task.WhenAny(counting, poll);
         return poll;
+    }
+
+    /// <summary>Runs the services in a process of their own on the test's folder, on the real clock, to be killed.</summary>
+    protected async Task<ServerProcess> Serve(string listen)
+    {
+        string[] arguments = [typeof(ServicesHost).Assembly.Location, "--listen", listen, "--data", Folder];
+        var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        Address = (await process.StandardOutput.ReadLineAsync())!.Split(' ')[^1];
+        return new ServerProcess(process);
+    }
+
+    protected sealed class ServerProcess(Process process) : IDisposable
+    {
+        public void Kill()
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            Kill();
+            process.Dispose();
+        }
     }
 
     /// <summary>A hand-driven clock that tells when somebody starts a timer, and whose wall clock can be set either way.</summary>
