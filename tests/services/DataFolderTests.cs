@@ -142,6 +142,30 @@ public class DataFolderTests : ServicesTest
         Assert.Equal(before, Snapshot(folder));
     }
 
+    // Several servers started at once meet at the address; the one that cannot listen is not to have made or opened anything.
+    [Fact]
+    public async Task A_start_that_cannot_listen_leaves_the_data_folder_as_it_was()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var existing = Path.Combine(Folder, "existing");
+        await (await ServicesHost.StartAsync(Options with { DataFolder = existing })).DisposeAsync();
+        var absent = Path.Combine(Folder, "absent");
+        var before = Snapshot(existing);
+
+        foreach (var folder in new[] { existing, absent })
+        {
+            var refusal = await Assert.ThrowsAsync<ServicesStartException>(
+                () => ServicesHost.StartAsync(Options with { DataFolder = folder, Listen = Address }));
+            Assert.Contains($"Cannot listen on {Address}", refusal.Message);
+            Assert.True(refusal.IsInUse);
+        }
+
+        Assert.Equal(before, Snapshot(existing));
+        Assert.False(Path.Exists(absent));
+    }
+
     [Theory]
     [InlineData("services.db")]
     [InlineData("services.db.lock")]
