@@ -210,6 +210,7 @@ public class DataFolderTests : ServicesTest
         [
             (folder, UnixFileMode.UserRead | UnixFileMode.UserExecute, $"The data folder {folder} is read-only (mode 0500)"),
             (folder, UnixFileMode.None, $"The data folder {folder} is unreadable (mode 0000)"),
+            (folder, UnixFileMode.UserWrite | UnixFileMode.UserExecute, $"The data folder {folder} is unreadable (mode 0300)"),
         ];
         if (isUsed)
             cases.Add((database, UnixFileMode.None, $"{database} is unreadable (mode 0000)"));
@@ -222,12 +223,70 @@ public class DataFolderTests : ServicesTest
             var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(options));
 
             Assert.Contains(words, refusal.Message);
-            Assert.Contains($"chmod u+{(path == folder ? "wx" : "rw")} {path}", refusal.Message);
+            Assert.Contains($"chmod u+{(path == folder ? "rwx" : "rw")} {path}", refusal.Message);
             Assert.Equal(before, Snapshot(Folder));
             File.SetUnixFileMode(path, kept);
         }
 
         await (await ServicesHost.StartAsync(options)).DisposeAsync();
+    }
+
+    [Fact]
+    public async Task A_data_folder_that_may_not_be_made_is_refused_by_name_with_what_to_do()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var parent = Directory.CreateDirectory(Path.Combine(Folder, "shut")).FullName;
+        var folder = Path.Combine(parent, "new", "data");
+        File.SetUnixFileMode(parent, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var before = Snapshot(Folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options with { DataFolder = folder }));
+
+        Assert.Contains($"Cannot make the data folder {folder}: {parent} is read-only (mode 0555)", refusal.Message);
+        Assert.Contains($"chmod u+wx {parent}", refusal.Message);
+        Assert.Equal(before, Snapshot(Folder));
+
+        File.SetUnixFileMode(parent, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        await (await ServicesHost.StartAsync(Options with { DataFolder = folder })).DisposeAsync();
+    }
+
+    // Root can mount a file system of its own, and make it read-only as the system does after an error of its disk.
+    [Fact]
+    public async Task A_data_folder_on_a_read_only_file_system_is_refused_as_such()
+    {
+        var mount = Directory.CreateDirectory(Path.Combine(Folder, "mount")).FullName;
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess || !Run("mount", "-t", "tmpfs", "-o", "size=8m", "tmpfs", mount))
+            return;
+
+        try
+        {
+            var folder = Path.Combine(mount, "data");
+            await (await ServicesHost.StartAsync(Options with { DataFolder = folder })).DisposeAsync();
+            Assert.True(Run("mount", "-o", "remount,ro", mount));
+            var before = Snapshot(folder);
+
+            foreach (var (data, words) in new[]
+            {
+                (folder, $"The data folder {folder} is on a read-only file system"),
+                (Path.Combine(mount, "new"), $"Cannot make the data folder {Path.Combine(mount, "new")}: {mount} is on a read-only file system"),
+            })
+            {
+                var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options with { DataFolder = data }));
+                Assert.Contains(words, refusal.Message);
+                Assert.Contains("mount it read-write again", refusal.Message);
+                Assert.False(refusal.IsInUse);
+            }
+
+            Assert.Equal(before, Snapshot(folder));
+            Assert.False(Path.Exists(Path.Combine(mount, "new")));
+        }
+        finally
+        {
+            Run("umount", mount);
+        }
     }
 
     // Another user who can open the lock can hold it, and so keep the services from starting.
@@ -456,6 +515,14 @@ public class DataFolderTests : ServicesTest
             Assert.Contains("Choose a new Zephrant password", File.ReadAllText(mail));
             Assert.Equal([mail], Directory.GetFiles(outbox));
         }
+    }
+
+    private static bool Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0;
     }
 
     private async Task<object> OneMove()

@@ -168,6 +168,8 @@ public sealed class ServicesHost : IAsyncDisposable
         try
         {
             // Only its owner may read the accounts and the mails in it.
+            if (!Path.Exists(folder))
+                DatabaseFile.RefuseUnmakableFolder(folder);
             if (OperatingSystem.IsWindows())
                 Directory.CreateDirectory(folder);
             else
