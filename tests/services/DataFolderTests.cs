@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
@@ -287,6 +288,44 @@ public class DataFolderTests : ServicesTest
         {
             Run("umount", mount);
         }
+    }
+
+    // The services may not take the rights of others from another user's file, and SQLite gives the log and the index that it
+    // makes the database's mode, whatever the umask. Only root can give a file to another user.
+    [Theory]
+    [InlineData("services.db")]
+    [InlineData("services.db-wal")]
+    [InlineData("services.db-shm")]
+    [InlineData("services.db.lock")]
+    [UnsupportedOSPlatform("windows")]
+    public async Task Another_user_s_file_that_others_may_read_is_refused_by_name_with_what_to_do(string name)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        if (!Environment.IsPrivilegedProcess)
+            return;
+
+        const int Nobody = 65534;
+        await Ok("TriggerPoint", await OneMove());
+        await Stop();
+        var path = Path.Combine(Folder, name);
+        if (!File.Exists(path))
+            File.WriteAllBytes(path, []);
+        File.SetUnixFileMode(path, Private | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite);
+        Assert.Equal(0, chown(path, Nobody, Nobody));
+        var before = Snapshot(Folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
+
+        Assert.Contains($"{path} is another user's (uid {Nobody}), and others may read or write it (mode 0666)", refusal.Message);
+        Assert.Contains($"chmod go-rwx {path}", refusal.Message);
+        Assert.Equal(before, Snapshot(Folder));
+
+        File.SetUnixFileMode(path, Private);
+        await Restart();
+        var files = Directory.GetFiles(Folder, "services.db*");
+        Assert.Equal(4, files.Length);
+        Assert.All(files, file => Assert.Equal(Private, File.GetUnixFileMode(file)));
     }
 
     // Another user who can open the lock can hold it, and so keep the services from starting.
@@ -644,6 +683,9 @@ public class DataFolderTests : ServicesTest
 #pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for calls whose types need no marshalling.
     [DllImport("libc", SetLastError = true)]
     private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int chown([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int owner, int group);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(

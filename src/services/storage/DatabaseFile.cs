@@ -159,6 +159,17 @@ internal static class DatabaseFile
                 + $"(chown {user} {path}); or give the services a data folder of their own.");
         }
 
+        // The services make their files private, but take no rights from another user's; one that others may read is left to him.
+        const UnixFileMode Others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        if (place == Place.File && PlainFile.User is { } services && facts.Owner != services && (facts.Mode & Others) != 0)
+        {
+            throw new InvalidDataException(
+                $"{what} another user's (uid {facts.Owner}), and others may read or write it (mode {mode}){purpose}, and only its "
+                + $"owner may read what the services keep. Nothing was changed. Let its owner make it his own only (chmod go-rwx {path}); "
+                + "or run the services as its owner, who makes it so; or give the services a data folder of their own.");
+        }
+
         // A link's own mode says nothing: what it leads to is looked at by the rights of the user.
         var needed = place switch
         {
