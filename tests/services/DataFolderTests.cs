@@ -165,6 +165,26 @@ public class DataFolderTests : ServicesTest
 
         Assert.Equal(before, Snapshot(existing));
         Assert.False(Path.Exists(absent));
+
+        // Of two started at once on one address, the one that does not get it makes no folder either.
+        var port = FreePort();
+        var starts = new[] { "first", "second" }.Select(name => Task.Run(() => ServicesHost.StartAsync(
+            Options with { DataFolder = Path.Combine(Folder, name), Listen = $"http://127.0.0.1:{port}" }))).ToArray();
+        await ((Task)Task.WhenAll(starts)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+        var started = Assert.Single(starts, start => start.IsCompletedSuccessfully);
+        await using (await started)
+        {
+            var refused = Assert.Single(starts, start => start.IsFaulted);
+            Assert.True(Assert.IsType<ServicesStartException>(refused.Exception!.InnerException).IsInUse);
+            Assert.Single(new[] { "first", "second" }, name => Path.Exists(Path.Combine(Folder, name)));
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)socket.LocalEndPoint!).Port;
     }
 
     [Theory]

@@ -133,12 +133,25 @@ public sealed class ServicesHost : IAsyncDisposable
         }
     }
 
-    /// <summary>A socket bound to the address, for Kestrel to listen on.</summary>
+    /// <summary>A socket that listens on the address, for Kestrel to take over; connections wait for it meanwhile.</summary>
     private static Socket Listen(string listen)
     {
+        var endPoint = ParseListen(listen);
         try
         {
-            return SocketTransportOptions.CreateDefaultBoundListenSocket(ParseListen(listen));
+            // A socket that is only bound keeps no other from the address, which .NET lets every socket share until one listens.
+            var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(endPoint);
+            try
+            {
+                socket.Listen();
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+
+            return socket;
         }
         catch (SocketException error)
         {
