@@ -10,20 +10,29 @@ public class ClockTests : ServicesTest
     private const int Hour = 60;
     private const int Day = 24 * Hour;
 
-    // A win's ending waits five seconds, after a clock set while it waits, or after one that was ahead when it was stored.
+    // A win's ending waits five seconds from the win, after a clock set while it waits, or across a restart on a clock set either
+    // way since, or set back when the win came and right again at the restart.
     [Theory]
-    [InlineData(-Hour, false)]
-    [InlineData(Hour, false)]
-    [InlineData(-Day, true)]
-    public async Task A_win_is_announced_five_seconds_after_it_came_whichever_way_the_clock_was_set(int minutes, bool restarts)
+    [InlineData(0, 0, -Hour, false)]
+    [InlineData(0, 0, Hour, false)]
+    [InlineData(0, 0, -Day, true)]
+    [InlineData(0, 1, -Day, true)]
+    [InlineData(0, 1, Day, true)]
+    [InlineData(-Day, 1, Day, true)]
+    public async Task A_win_is_announced_five_seconds_after_it_came_whichever_way_the_clock_was_set(
+        int atWin, double waited, int since, bool restarts)
     {
+        // The services take the clock as it reads when they start.
+        Set(atWin);
+        await Restart();
         var match = await StartedMatch();
         (await End(match.Cops[0], match.Id, 10)).Ok();
-        Set(minutes);
+        Pass(waited);
+        Set(since);
         if (restarts)
             await Restart();
 
-        Pass(4.9);
+        Pass(4.9 - waited);
         Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
         Pass(0.1);
         Assert.Equal(["EndGame"], await Methods(match.Id, PlayGroup, after: 1));

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 
@@ -142,6 +143,50 @@ public class DataFolderTests : ServicesTest
         Assert.Equal(before, Snapshot(folder));
     }
 
+    // Several servers started at once meet at the address; the one that cannot listen is not to have made or opened anything.
+    [Fact]
+    public async Task A_start_that_cannot_listen_leaves_the_data_folder_as_it_was()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var existing = Path.Combine(Folder, "existing");
+        await (await ServicesHost.StartAsync(Options with { DataFolder = existing })).DisposeAsync();
+        var absent = Path.Combine(Folder, "absent");
+        var before = Snapshot(existing);
+
+        foreach (var folder in new[] { existing, absent })
+        {
+            var refusal = await Assert.ThrowsAsync<ServicesStartException>(
+                () => ServicesHost.StartAsync(Options with { DataFolder = folder, Listen = Address }));
+            Assert.Contains($"Cannot listen on {Address}", refusal.Message);
+            Assert.True(refusal.IsInUse);
+        }
+
+        Assert.Equal(before, Snapshot(existing));
+        Assert.False(Path.Exists(absent));
+
+        // Of two started at once on one address, the one that does not get it makes no folder either.
+        var port = FreePort();
+        var starts = new[] { "first", "second" }.Select(name => Task.Run(() => ServicesHost.StartAsync(
+            Options with { DataFolder = Path.Combine(Folder, name), Listen = $"http://127.0.0.1:{port}" }))).ToArray();
+        await ((Task)Task.WhenAll(starts)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+        var started = Assert.Single(starts, start => start.IsCompletedSuccessfully);
+        await using (await started)
+        {
+            var refused = Assert.Single(starts, start => start.IsFaulted);
+            Assert.True(Assert.IsType<ServicesStartException>(refused.Exception!.InnerException).IsInUse);
+            Assert.Single(new[] { "first", "second" }, name => Path.Exists(Path.Combine(Folder, name)));
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)socket.LocalEndPoint!).Port;
+    }
+
     [Theory]
     [InlineData("services.db")]
     [InlineData("services.db.lock")]
@@ -186,6 +231,7 @@ public class DataFolderTests : ServicesTest
         [
             (folder, UnixFileMode.UserRead | UnixFileMode.UserExecute, $"The data folder {folder} is read-only (mode 0500)"),
             (folder, UnixFileMode.None, $"The data folder {folder} is unreadable (mode 0000)"),
+            (folder, UnixFileMode.UserWrite | UnixFileMode.UserExecute, $"The data folder {folder} is unreadable (mode 0300)"),
         ];
         if (isUsed)
             cases.Add((database, UnixFileMode.None, $"{database} is unreadable (mode 0000)"));
@@ -198,12 +244,108 @@ public class DataFolderTests : ServicesTest
             var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(options));
 
             Assert.Contains(words, refusal.Message);
-            Assert.Contains($"chmod u+{(path == folder ? "wx" : "rw")} {path}", refusal.Message);
+            Assert.Contains($"chmod u+{(path == folder ? "rwx" : "rw")} {path}", refusal.Message);
             Assert.Equal(before, Snapshot(Folder));
             File.SetUnixFileMode(path, kept);
         }
 
         await (await ServicesHost.StartAsync(options)).DisposeAsync();
+    }
+
+    [Fact]
+    public async Task A_data_folder_that_may_not_be_made_is_refused_by_name_with_what_to_do()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var parent = Directory.CreateDirectory(Path.Combine(Folder, "shut")).FullName;
+        var folder = Path.Combine(parent, "new", "data");
+        File.SetUnixFileMode(parent, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var before = Snapshot(Folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options with { DataFolder = folder }));
+
+        Assert.Contains($"Cannot make the data folder {folder}: {parent} is read-only (mode 0555)", refusal.Message);
+        Assert.Contains($"chmod u+wx {parent}", refusal.Message);
+        Assert.Equal(before, Snapshot(Folder));
+
+        File.SetUnixFileMode(parent, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        await (await ServicesHost.StartAsync(Options with { DataFolder = folder })).DisposeAsync();
+    }
+
+    // Root can mount a file system of its own, and make it read-only as the system does after an error of its disk.
+    [Fact]
+    public async Task A_data_folder_on_a_read_only_file_system_is_refused_as_such()
+    {
+        var mount = Directory.CreateDirectory(Path.Combine(Folder, "mount")).FullName;
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess || !Run("mount", "-t", "tmpfs", "-o", "size=8m", "tmpfs", mount))
+            return;
+
+        try
+        {
+            var folder = Path.Combine(mount, "data");
+            await (await ServicesHost.StartAsync(Options with { DataFolder = folder })).DisposeAsync();
+            Assert.True(Run("mount", "-o", "remount,ro", mount));
+            var before = Snapshot(folder);
+
+            foreach (var (data, words) in new[]
+            {
+                (folder, $"The data folder {folder} is on a read-only file system"),
+                (Path.Combine(mount, "new"), $"Cannot make the data folder {Path.Combine(mount, "new")}: {mount} is on a read-only file system"),
+            })
+            {
+                var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options with { DataFolder = data }));
+                Assert.Contains(words, refusal.Message);
+                Assert.Contains("mount it read-write again", refusal.Message);
+                Assert.False(refusal.IsInUse);
+            }
+
+            Assert.Equal(before, Snapshot(folder));
+            Assert.False(Path.Exists(Path.Combine(mount, "new")));
+        }
+        finally
+        {
+            Run("umount", mount);
+        }
+    }
+
+    // The services may not take the rights of others from another user's file, and SQLite gives the log and the index that it
+    // makes the database's mode, whatever the umask. Only root can give a file to another user.
+    [Theory]
+    [InlineData("services.db")]
+    [InlineData("services.db-wal")]
+    [InlineData("services.db-shm")]
+    [InlineData("services.db.lock")]
+    [UnsupportedOSPlatform("windows")]
+    public async Task Another_user_s_file_that_others_may_read_is_refused_by_name_with_what_to_do(string name)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        if (!Environment.IsPrivilegedProcess)
+            return;
+
+        const int Nobody = 65534;
+        await Ok("TriggerPoint", await OneMove());
+        await Stop();
+        var path = Path.Combine(Folder, name);
+        if (!File.Exists(path))
+            File.WriteAllBytes(path, []);
+        File.SetUnixFileMode(path, Private | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead | UnixFileMode.OtherWrite);
+        Assert.Equal(0, chown(path, Nobody, Nobody));
+        var before = Snapshot(Folder);
+
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
+
+        Assert.Contains($"{path} is another user's (uid {Nobody}), and others may read or write it (mode 0666)", refusal.Message);
+        Assert.Contains($"chmod go-rwx {path}", refusal.Message);
+        Assert.Equal(before, Snapshot(Folder));
+
+        File.SetUnixFileMode(path, Private);
+        await Restart();
+        var files = Directory.GetFiles(Folder, "services.db*");
+        Assert.Equal(4, files.Length);
+        Assert.All(files, file => Assert.Equal(Private, File.GetUnixFileMode(file)));
     }
 
     // Another user who can open the lock can hold it, and so keep the services from starting.
@@ -434,6 +576,14 @@ public class DataFolderTests : ServicesTest
         }
     }
 
+    private static bool Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+
     private async Task<object> OneMove()
     {
         var match = await StartedMatch();
@@ -553,6 +703,9 @@ public class DataFolderTests : ServicesTest
 #pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for calls whose types need no marshalling.
     [DllImport("libc", SetLastError = true)]
     private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int chown([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int owner, int group);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(

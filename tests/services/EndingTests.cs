@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
 /// <summary>How games end and what follows them.</summary>
@@ -63,6 +65,32 @@ public class EndingTests : ServicesTest
         await Restart();
         Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
         Pass(3);
+        Assert.Equal(["EndGame"], await Methods(match.Id, PlayGroup, after: 1));
+    }
+
+    // The machine's steady time begins again when it is started again, and an older server kept none: the delay cannot tell
+    // how long it has waited, and waits all of it once more.
+    [Theory]
+    [InlineData("another start of the machine")]
+    [InlineData(null)]
+    public async Task A_delayed_ending_from_another_start_of_the_machine_waits_its_delay_again(string? boot)
+    {
+        var match = await StartedMatch();
+        (await End(match.Cops[0], match.Id, 12)).Ok();
+        Pass(4);
+        await Stop();
+        using (var connection = new SqliteConnection($"Data Source={Path.Combine(Folder, "services.db")};Pooling=False"))
+        {
+            connection.Open();
+            using var command = new SqliteCommand("UPDATE DelayedEnd SET Boot = $boot, DueStamp = 0", connection);
+            command.Parameters.AddWithValue("$boot", (object?)boot ?? DBNull.Value);
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+
+        await Restart();
+        Pass(4.9);
+        Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
+        Pass(0.1);
         Assert.Equal(["EndGame"], await Methods(match.Id, PlayGroup, after: 1));
     }
 

@@ -36,6 +36,7 @@ public class HostTests : ServicesTest
             Assert.Contains(words, error.Message);
             Assert.Equal(isInUse, error.IsInUse);
         }
+        Assert.False(Path.Exists(elsewhere.DataFolder));
         Assert.False(File.Exists(Path.Combine(orphan, "services.db")));
         Assert.DoesNotContain(Directory.GetFiles(folderInPlace), file => file.Contains("services.db-"));
 

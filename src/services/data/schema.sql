@@ -67,7 +67,9 @@ CREATE TABLE IF NOT EXISTS DelayedEnd (
   DueTime INTEGER NOT NULL,
   Reason INTEGER NOT NULL,
   NextGameId INTEGER,
-  ClientTime INTEGER NOT NULL
+  ClientTime INTEGER NOT NULL,
+  Boot TEXT,
+  DueStamp INTEGER
 );
 
 CREATE TABLE IF NOT EXISTS Scenario (

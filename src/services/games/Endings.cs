@@ -26,6 +26,7 @@ internal sealed class Endings : IDisposable
     private readonly SteadyClock mClock;
     private readonly Action<string> mLog;
     private readonly ITimer mTimer;
+    private readonly string mBoot = BootOfTheMachine();
     private bool mIsDisposed;
 
     public Endings(Database database, Access access, GameStore games, EventStreams events, SteadyClock clock, ServicesOptions options)
@@ -100,17 +101,20 @@ internal sealed class Endings : IDisposable
     private void Announce(Ending ending, EventGroup group, long clientTime) =>
         mEvents.Append(ending.GameId, group, "EndGame", ending, clientTime);
 
+    // The due time is kept on the machine's steady time, which a clock set on or back moves neither while the services run nor
+    // across a restart, as long as the machine itself is not started again; the time of day beside it is for older servers.
     private void Delay(Ending ending, long clientTime)
     {
         mDatabase.Execute(
-            "INSERT INTO DelayedEnd (GameId, DueTime, Reason, NextGameId, ClientTime) VALUES (?1, ?2, ?3, ?4, ?5)",
-            ending.GameId, mClock.Now() + VictoryDelayMillis, (int)ending.EndReason, ending.NextGameId, clientTime);
+            "INSERT INTO DelayedEnd (GameId, DueTime, Reason, NextGameId, ClientTime, Boot, DueStamp) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)",
+            ending.GameId, mClock.Now() + VictoryDelayMillis, (int)ending.EndReason, ending.NextGameId, clientTime, mBoot,
+            SteadyMillis() + VictoryDelayMillis);
         ScheduleSweep();
     }
 
     private void ScheduleSweep()
     {
-        var untilDue = mDatabase.Number("SELECT MIN(DueTime) FROM DelayedEnd") - mClock.Now() ?? SweepMillis;
+        var untilDue = mDatabase.Number("SELECT MIN(DueStamp) FROM DelayedEnd") - SteadyMillis() ?? SweepMillis;
         mDatabase.AfterCommit(() => SweepIn(Math.Clamp(untilDue, 1, SweepMillis)));
     }
 
@@ -124,7 +128,7 @@ internal sealed class Endings : IDisposable
             {
                 var now = mClock.Now();
                 BringIn(now);
-                AnnounceDue(now);
+                AnnounceDue();
                 foreach (var game in mGames.UnfinishedGamesNotNamedSince(now - AbandonedMillis - GameStore.NamedSlackMillis))
                     Abandon(game, mTime.Now());
                 ScheduleSweep();
@@ -143,22 +147,42 @@ internal sealed class Endings : IDisposable
         }
     }
 
-    // Times stored before a restart, under a clock that was ahead then, would hold an ending back, or keep a forgotten game,
-    // for as long as it was ahead. Those of this run are never ahead of its clock, so this changes only the older ones.
+    // Times stored before a restart, under a clock that was ahead then, would keep a forgotten game for as long as it was ahead.
+    // Those of this run are never ahead of its clock, so this changes only the older ones. An ending stored since the machine
+    // was started again, or by an older server, cannot tell how long it has waited, and waits all of its delay again.
     private void BringIn(long now)
     {
-        mDatabase.Execute("UPDATE DelayedEnd SET DueTime = ?1 WHERE DueTime > ?1", now + VictoryDelayMillis);
+        mDatabase.Execute(
+            "UPDATE DelayedEnd SET Boot = ?1, DueStamp = ?2, DueTime = ?3 WHERE Boot IS NOT ?1 OR DueStamp IS NULL OR DueStamp > ?2",
+            mBoot, SteadyMillis() + VictoryDelayMillis, now + VictoryDelayMillis);
         mGames.BringInNamedTimes(now);
     }
 
-    private void AnnounceDue(long now)
+    private void AnnounceDue()
     {
         var due = mDatabase.Query(
             row => (new Ending(row.GetInt32(0), (EndReason)row.GetInt32(1), row.IsDBNull(2) ? null : row.GetInt32(2)), row.GetInt64(3)),
-            "DELETE FROM DelayedEnd WHERE DueTime <= ?1 RETURNING GameId, Reason, NextGameId, ClientTime",
-            now);
+            "DELETE FROM DelayedEnd WHERE DueStamp <= ?1 RETURNING GameId, Reason, NextGameId, ClientTime",
+            SteadyMillis());
         foreach (var (ending, clientTime) in due)
             Announce(ending, EventGroup.Play, clientTime);
+    }
+
+    // Milliseconds on the machine's steady time, which begins when the machine starts and is the same in every process.
+    private long SteadyMillis() => (long)mTime.GetElapsedTime(0, mTime.GetTimestamp()).TotalMilliseconds;
+
+    // Tells one start of the machine from the next, when its steady time begins again. Where the system does not tell it, every
+    // run of the services is taken for a start of its own.
+    private static string BootOfTheMachine()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/sys/kernel/random/boot_id").Trim();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return Guid.NewGuid().ToString();
+        }
     }
 
     private sealed record Ending(int GameId, EndReason EndReason, int? NextGameId);

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -13,6 +14,7 @@ namespace Com.Quorvel.Zephrant.Services;
 public sealed class ServicesHost : IAsyncDisposable
 {
     private readonly WebApplication mApp;
+    private readonly Socket mListener;
     private readonly Database mDatabase;
     private readonly AccountService mAccounts;
     private readonly GameService mGames;
@@ -21,22 +23,22 @@ public sealed class ServicesHost : IAsyncDisposable
 
     private ServicesHost(ServicesOptions options)
     {
-        var endPoint = ParseListen(options.Listen);
-
-        // The database admits one server, so of several that start at once the others give up before reading a map.
-        mDatabase = OpenDatabase(options.DataFolder, options.Log, new DiskFaults(options.Time, options.Log));
+        // The address is taken and the map read before the data folder is looked at, so that a server that cannot start for
+        // either leaves the folder as it was. Of several that start at once, those that meet at the address give up at once.
+        var listener = mListener = Listen(options.Listen);
         StreetSource streets;
         try
         {
             streets = StreetSource.Open(options.MapFile);
+            mDatabase = OpenDatabase(options.DataFolder, options.Log, new DiskFaults(options.Time, options.Log));
         }
         catch
         {
-            mDatabase.Dispose();
+            listener.Dispose();
             throw;
         }
 
-        mApp = BuildApp(endPoint, options);
+        mApp = BuildApp(listener, options);
 
         var accounts = new AccountStore(mDatabase, options.Time);
         mAccounts = new AccountService(mDatabase, accounts, options);
@@ -90,17 +92,21 @@ public sealed class ServicesHost : IAsyncDisposable
 
         await mApp.StopAsync().ConfigureAwait(false);
         await mApp.DisposeAsync().ConfigureAwait(false);
+
+        // Kestrel closes it once it listens on it, and otherwise nobody does.
+        mListener.Dispose();
         mForgetting.Dispose();
         mGames.Dispose();
         mDatabase.Dispose();
     }
 
-    private static WebApplication BuildApp(IPEndPoint endPoint, ServicesOptions options)
+    private static WebApplication BuildApp(Socket listener, ServicesOptions options)
     {
         var senders = new SenderConnections();
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        builder.Services.Configure<SocketTransportOptions>(sockets => sockets.CreateBoundListenSocket = _ => listener);
         builder.WebHost.UseKestrelCore().ConfigureKestrel(server =>
         {
             server.AddServerHeader = false;
@@ -110,7 +116,7 @@ public sealed class ServicesHost : IAsyncDisposable
             server.Limits.KeepAliveTimeout = options.RequestWithin;
             server.Limits.RequestHeadersTimeout = options.RequestWithin;
             server.Limits.MinRequestBodyDataRate = new MinDataRate(ServicesOptions.MinBodyBytesPerSecond, options.RequestWithin);
-            server.Listen(endPoint, listen => listen.Use(next => connection => senders.Serve(connection, next)));
+            server.Listen((IPEndPoint)listener.LocalEndPoint!, listen => listen.Use(next => connection => senders.Serve(connection, next)));
         });
         return builder.Build();
     }
@@ -124,6 +130,35 @@ public sealed class ServicesHost : IAsyncDisposable
         catch (DiskRefusal)
         {
             // The database says what the disk fails; the next day tries again.
+        }
+    }
+
+    /// <summary>A socket that listens on the address, for Kestrel to take over; connections wait for it meanwhile.</summary>
+    private static Socket Listen(string listen)
+    {
+        var endPoint = ParseListen(listen);
+        try
+        {
+            // A socket that is only bound keeps no other from the address, which .NET lets every socket share until one listens.
+            var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(endPoint);
+            try
+            {
+                socket.Listen();
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+
+            return socket;
+        }
+        catch (SocketException error)
+        {
+            throw new ServicesStartException($"Cannot listen on {listen}: {error.Message}.", error)
+            {
+                IsInUse = error.SocketErrorCode == SocketError.AddressAlreadyInUse,
+            };
         }
     }
 
@@ -146,6 +181,8 @@ public sealed class ServicesHost : IAsyncDisposable
         try
         {
             // Only its owner may read the accounts and the mails in it.
+            if (!Path.Exists(folder))
+                DatabaseFile.RefuseUnmakableFolder(folder);
             if (OperatingSystem.IsWindows())
                 Directory.CreateDirectory(folder);
             else

@@ -31,7 +31,8 @@ internal sealed class Database : IDisposable
 
     // Columns that the schema gained after its tables were first made: it makes a missing table whole, but leaves an older one
     // as it was.
-    private static readonly (string Table, string Column)[] AddedColumns = [("Receipt", "ClientTime INTEGER")];
+    private static readonly (string Table, string Column)[] AddedColumns =
+        [("Receipt", "ClientTime INTEGER"), ("DelayedEnd", "Boot TEXT"), ("DelayedEnd", "DueStamp INTEGER")];
 
     // The connection, with its prepared statements, that the current thread's transaction or read uses.
     [ThreadStatic]

@@ -105,40 +105,93 @@ internal static class DatabaseFile
     /// that the services' user may not read and write.</summary>
     /// <exception cref="InvalidDataException">It is read-only or unreadable; <paramref name="purpose"/> says why it must not be.</exception>
     public static void RefuseUnwritable(string path, FileFacts facts, string purpose) =>
-        Refuse(path, facts, isFolder: false, $"but {purpose}");
+        Refuse(path, facts, Place.File, $"{path} is", $", but {purpose}");
 
-    /// <summary>Refuses a data folder that its owner made read-only, or one of another user's that the services' user may not
-    /// write in, before anything is made in it.</summary>
+    /// <summary>Refuses a data folder that its owner made read-only or unreadable, or one of another user's that the services'
+    /// user may not read and write in, before anything is made in it.</summary>
     /// <exception cref="InvalidDataException">It is.</exception>
     public static void RefuseUnwritableFolder(string path, FileFacts facts) =>
-        Refuse(path, facts, isFolder: true, "but the services keep their database and its log in it");
+        Refuse(path, facts, Place.Folder, $"The data folder {path} is", ", but the services keep their database and its log in it");
 
-    private static void Refuse(string path, FileFacts facts, bool isFolder, string purpose)
+    /// <summary>Refuses a data folder that is yet to be made where the services' user may not make it, before anything is made:
+    /// the nearest folder above it that is there has to let him write in it.</summary>
+    /// <exception cref="InvalidDataException">It does not.</exception>
+    public static void RefuseUnmakableFolder(string path)
+    {
+        var parent = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)));
+        var facts = default(FileFacts);
+        while (parent is not null && !(facts = PlainFile.Look(parent)).Exists)
+            parent = Path.GetDirectoryName(parent);
+
+        // What is not a folder is told when the folder is made.
+        if (parent is not null && facts.Kind is FileKind.Folder or FileKind.Link)
+            Refuse(parent, facts, Place.Parent, $"Cannot make the data folder {path}: {parent} is", "");
+    }
+
+    private static void Refuse(string path, FileFacts facts, Place place, string what, string purpose)
     {
         if (OperatingSystem.IsWindows() || !facts.Exists)
             return;
 
-        var mode = Convert.ToString((int)facts.Mode, 8).PadLeft(4, '0');
-        var what = isFolder ? $"The data folder {path}" : path;
+        var (rights, words) = place switch
+        {
+            Place.File => ("u+rw", "read and write it"),
+            Place.Folder => ("u+rwx", "read and write in it"),
+            _ => ("u+wx", "write in it"),
+        };
 
-        // Root may change whatever it likes, and a file of another user's may give the services' user the rights that it needs.
-        if (PlainFile.User is { } user && facts.Owner != user && !PlainFile.MayChange(path, isFolder))
+        // Read-only for root too, whatever the modes say; the system turns a file system read-only after an error of its disk.
+        if (PlainFile.IsOnReadOnlyFileSystem(path))
         {
             throw new InvalidDataException(
-                $"{what} belongs to another user (uid {facts.Owner}, mode {mode}), who does not let the services' user (uid {user}) "
-                + $"{(isFolder ? "write in it" : "read and write it")}, {purpose}. Nothing was changed. Run the services as its owner; or, "
-                + $"if they may, give it to their user (chown {user} {path}); or give the services a data folder of their own.");
+                $"{what} on a read-only file system{purpose}. Nothing was changed. If the system made it read-only after an error "
+                + "of its disk, have the disk checked; then mount it read-write again, or give the services a data folder elsewhere.");
         }
 
-        var needed = isFolder ? UnixFileMode.UserWrite | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        if ((facts.Mode & needed) == needed)
+        var mode = Convert.ToString((int)facts.Mode, 8).PadLeft(4, '0');
+
+        // Root may change whatever it likes, and a file of another user's may give the services' user the rights that it needs.
+        if (PlainFile.User is { } user && facts.Owner != user && !PlainFile.MayChange(path, place != Place.File, place == Place.Folder))
+        {
+            throw new InvalidDataException(
+                $"{what} another user's (uid {facts.Owner}, mode {mode}), who does not let the services' user (uid {user}) "
+                + $"{words}{purpose}. Nothing was changed. Run the services as its owner; or, if they may, give it to their user "
+                + $"(chown {user} {path}); or give the services a data folder of their own.");
+        }
+
+        // The services make their files private, but take no rights from another user's; one that others may read is left to him.
+        const UnixFileMode Others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+            | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+        if (place == Place.File && PlainFile.User is { } services && facts.Owner != services && (facts.Mode & Others) != 0)
+        {
+            throw new InvalidDataException(
+                $"{what} another user's (uid {facts.Owner}), and others may read or write it (mode {mode}){purpose}, and only its "
+                + $"owner may read what the services keep. Nothing was changed. Let its owner make it his own only (chmod go-rwx {path}); "
+                + "or run the services as its owner, who makes it so; or give the services a data folder of their own.");
+        }
+
+        // A link's own mode says nothing: what it leads to is looked at by the rights of the user.
+        var needed = place switch
+        {
+            Place.File => UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            Place.Folder => UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+            _ => UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+        };
+        if (facts.Kind == FileKind.Link || (facts.Mode & needed) == needed)
             return;
 
-        var state = (facts.Mode & UnixFileMode.UserRead) == 0 ? "unreadable" : "read-only";
-        var (rights, words) = isFolder ? ("u+wx", "write in it") : ("u+rw", "read and write it");
+        var state = (facts.Mode & UnixFileMode.UserRead) == 0 && place != Place.Parent ? "unreadable" : "read-only";
         throw new InvalidDataException(
-            $"{what} is {state} (mode {mode}), {purpose}. Nothing was changed. If they may, let its owner {words} "
+            $"{what} {state} (mode {mode}){purpose}. Nothing was changed. If they may, let its owner {words} "
             + $"(chmod {rights} {path}); or give the services another data folder.");
+    }
+
+    /// <summary>What is refused: one of the services' files, their data folder, or the folder in which it is to be made.</summary>
+    private enum Place
+    {
+        File,
+        Folder,
+        Parent,
     }
 
     /// <summary>What is wrong with the file, as SQLite sees it with the log; null where nothing is.</summary>

@@ -79,11 +79,19 @@ internal static class PlainFile
     /// system does not tell whose a file is.</summary>
     public static uint? User => HasStatx() ? geteuid() : null;
 
-    /// <summary>Whether the services' user may read and write the file, or write in the folder and reach what is in it.</summary>
-    public static bool MayChange(string path, bool isFolder)
+    /// <summary>Whether the services' user may read and write the file, or write in the folder and reach what is in it, and read
+    /// it where <paramref name="isRead"/> says so.</summary>
+    public static bool MayChange(string path, bool isFolder, bool isRead = true)
     {
         const int Read = 4, Write = 2, Reach = 1;
-        return OperatingSystem.IsWindows() || access(path, isFolder ? Write | Reach : Read | Write) == 0;
+        return OperatingSystem.IsWindows() || access(path, isFolder ? (isRead ? Read : 0) | Write | Reach : Read | Write) == 0;
+    }
+
+    /// <summary>Whether nobody may change the file, root neither, because the file system that it is on is mounted read-only.</summary>
+    public static bool IsOnReadOnlyFileSystem(string path)
+    {
+        const int Write = 2, ReadOnlyFileSystem = 30;
+        return !OperatingSystem.IsWindows() && access(path, Write) != 0 && Marshal.GetLastPInvokeError() == ReadOnlyFileSystem;
     }
 
     /// <summary>Takes the other users' rights from a plain file of the services' own, through a handle of its own; never gives any.</summary>
