@@ -122,18 +122,22 @@ public class LostFolderTests : ServicesTest
         Assert.Empty(TakeLog());
     }
 
-    // A read that outlasts the loss keeps the log from being copied, so what is in it lives only in the process: a kill loses
-    // it, and the next start says so, once; a clean stop copies it after all, and nothing is said.
+    // A read that outlasts the loss keeps a deleted log from being copied, and a replaced one is left as it is, so what is in it
+    // lives only in the process: a kill loses it, and the next start says so, once; a clean stop copies it after all, and
+    // nothing is said.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public async Task A_lost_log_that_could_not_be_copied_is_told_by_the_next_start_unless_a_stop_copied_it(bool isKilled)
+    [InlineData("deleted", true)]
+    [InlineData("deleted", false)]
+    [InlineData("replaced", true)]
+    public async Task A_lost_log_that_could_not_be_copied_is_told_by_the_next_start_unless_a_stop_copied_it(string loss, bool isKilled)
     {
-        if (isKilled)
-            await Stop();
-        using var server = isKilled ? await Serve("http://127.0.0.1:0") : null;
-
+        // The game is copied into the file by a clean stop, so that only the moves are in the log.
         var match = await StartedMatch();
+        await Stop();
+        using var server = isKilled ? await Serve("http://127.0.0.1:0") : null;
+        if (!isKilled)
+            await Restart();
+
         Task<Answer> Trigger(int pointId) => Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
         var database = Path.Combine(Folder, "services.db");
         var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
@@ -145,7 +149,16 @@ public class LostFolderTests : ServicesTest
         foreach (var pointId in acknowledged)
             (await Trigger(pointId)).Ok();
 
-        File.Delete(database + "-wal");
+        if (loss == "deleted")
+        {
+            File.Delete(database + "-wal");
+        }
+        else
+        {
+            File.WriteAllBytes(database + "-wal-new", []);
+            File.Move(database + "-wal-new", database + "-wal", overwrite: true);
+        }
+
         Assert.Equal(9, (await Trigger(-100)).Code);
         var waited = Stopwatch.StartNew();
         while (new FileInfo(database + ".lock").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
@@ -172,7 +185,7 @@ public class LostFolderTests : ServicesTest
         {
             Assert.Empty(stored.Intersect(acknowledged));
             var line = Assert.Single(said);
-            Assert.Contains($"{database}-wal was deleted or moved", line);
+            Assert.Contains($"{database}-wal was {(loss == "deleted" ? "deleted or moved" : "replaced by another file")}", line);
             Assert.Contains("were lost", line);
         }
         else
