@@ -544,7 +544,7 @@ internal sealed class Database : IDisposable
             return;
 
         var (log, facts) = mFiles[1];
-        string? failure = null;
+        var (how, failure) = ("could not be looked at", (string?)null);
         try
         {
             if (mIsLogSaved || mCheckpoints.State != System.Data.ConnectionState.Open)
@@ -560,6 +560,7 @@ internal sealed class Database : IDisposable
                 return;
             }
 
+            how = "was deleted or moved";
             failure = CopyWhole(mCheckpoints);
         }
         catch (IOException error)
@@ -569,7 +570,7 @@ internal sealed class Database : IDisposable
         finally
         {
             if (failure is not null)
-                Note("was deleted or moved", failure);
+                Note(how, failure);
             mCheckpointLock.Exit();
         }
 
@@ -610,9 +611,17 @@ internal sealed class Database : IDisposable
     {
         var ended = Interlocked.Read(ref mEndedTransactions);
         var (path, facts) = mFiles[2];
-        var seen = PlainFile.Look(path);
-        if (ended == mCopiedTransactions || seen.Kind != facts.Kind || seen.Identity != facts.Identity)
+        try
+        {
+            var seen = PlainFile.Look(path);
+            if (ended == mCopiedTransactions || seen.Kind != facts.Kind || seen.Identity != facts.Identity)
+                return;
+        }
+        catch (IOException)
+        {
+            // A disk that fails to tell whether the lock is still at its name, which the services say already.
             return;
+        }
 
         const string Time = "yyyy-MM-dd HH:mm:ss zzz";
         var now = mFaults.Time.GetLocalNow().ToString(Time, CultureInfo.InvariantCulture);
