@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
@@ -118,6 +119,83 @@ public class LostFolderTests : ServicesTest
         var stored = (await Events(match.Id, PlayGroup, after: 1)).Where(entry => (string?)entry["Method"] == "TriggerPoint")
             .Select(entry => (int)entry["Arguments"]!["PointId"]!).ToHashSet();
         Assert.Subset(stored, acknowledged.ToHashSet());
+        Assert.Empty(TakeLog());
+    }
+
+    // A read that outlasts the loss keeps a deleted log from being copied, and a replaced one is left as it is, so what is in it
+    // lives only in the process: a kill loses it, and the next start says so, once; a clean stop copies it after all, and
+    // nothing is said.
+    [Theory]
+    [InlineData("deleted", true)]
+    [InlineData("deleted", false)]
+    [InlineData("replaced", true)]
+    public async Task A_lost_log_that_could_not_be_copied_is_told_by_the_next_start_unless_a_stop_copied_it(string loss, bool isKilled)
+    {
+        // The game is copied into the file by a clean stop, so that only the moves are in the log.
+        var match = await StartedMatch();
+        await Stop();
+        using var server = isKilled ? await Serve("http://127.0.0.1:0") : null;
+        if (!isKilled)
+            await Restart();
+
+        Task<Answer> Trigger(int pointId) => Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
+        var database = Path.Combine(Folder, "services.db");
+        var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var reader = new SqliteConnection(settings.ToString());
+        reader.Open();
+        using (var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader))
+            read.ExecuteScalar();
+        int[] acknowledged = [.. Enumerable.Range(1, 10).Select(i => -i)];
+        foreach (var pointId in acknowledged)
+            (await Trigger(pointId)).Ok();
+
+        if (loss == "deleted")
+        {
+            File.Delete(database + "-wal");
+        }
+        else
+        {
+            File.WriteAllBytes(database + "-wal-new", []);
+            File.Move(database + "-wal-new", database + "-wal", overwrite: true);
+        }
+
+        Assert.Equal(9, (await Trigger(-100)).Code);
+        var waited = Stopwatch.StartNew();
+        while (new FileInfo(database + ".lock").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
+            await Task.Delay(50);
+        Assert.NotEqual(0, new FileInfo(database + ".lock").Length);
+
+        if (isKilled)
+        {
+            server!.Kill();
+            reader.Dispose();
+        }
+        else
+        {
+            Assert.Contains(TakeLog(), line => line.Contains("could not be copied"));
+            reader.Dispose();
+            await Stop();
+        }
+
+        await Restart();
+        var said = TakeLog();
+        var stored = (await Events(match.Id, PlayGroup, after: 1)).Where(entry => (string?)entry["Method"] == "TriggerPoint")
+            .Select(entry => (int)entry["Arguments"]!["PointId"]!).ToHashSet();
+        if (isKilled)
+        {
+            Assert.Empty(stored.Intersect(acknowledged));
+            var line = Assert.Single(said);
+            Assert.Contains($"{database}-wal was {(loss == "deleted" ? "deleted or moved" : "replaced by another file")}", line);
+            Assert.Contains("were lost", line);
+        }
+        else
+        {
+            Assert.Subset(stored, acknowledged.ToHashSet());
+            Assert.Empty(said);
+        }
+
+        Assert.Equal(0, new FileInfo(database + ".lock").Length);
+        await Restart();
         Assert.Empty(TakeLog());
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services;
@@ -61,6 +63,10 @@ internal sealed class Database : IDisposable
     // nothing to copy.
     private long mEndedTransactions;
     private long mCopiedTransactions = -1;
+    private DateTimeOffset mCopiedAt;
+
+    // Whether the lock holds a note of what a lost log held that could not be copied into the file.
+    private bool mIsNoted;
     private bool mIsDisposed;
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
@@ -69,6 +75,7 @@ internal sealed class Database : IDisposable
     public Database(string path, Action<string> log, DiskFaults? faults = null)
     {
         (mLog, mFaults) = (log, faults ?? new DiskFaults(TimeProvider.System, log));
+        mCopiedAt = mFaults.Time.GetLocalNow();
         var lockPath = path + ".lock";
 
         // A lock that is yet to be made is made only once the files are known to be sound, so that a refusal changes nothing; one
@@ -77,6 +84,7 @@ internal sealed class Database : IDisposable
         var files = lockFacts.Exists ? null : DatabaseFile.Check(path);
         (mOwnership, lockFacts, var isLockMade) = Own(lockPath, lockFacts);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 1 };
+        string? note;
         mConnection = new SqliteConnection(settings.ToString());
         mCheckpoints = new SqliteConnection(settings.ToString());
         mCheckpoint = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mCheckpoints);
@@ -108,6 +116,7 @@ internal sealed class Database : IDisposable
 
             // The files that the connections hold open from now on, as they are found by their names.
             mFiles = [.. ((string[])[path, path + "-wal", lockPath]).Select(file => (file, PlainFile.Look(file)))];
+            note = isLockMade ? null : TakeNote();
         }
         catch
         {
@@ -123,6 +132,11 @@ internal sealed class Database : IDisposable
         }
 
         mCheckpointTimer = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
+        if (note is not null)
+        {
+            mLog($"When the services last ran, {note}. They were then stopped without closing their files, so those moves were "
+                + $"lost; they go on with what {path} holds without them.");
+        }
     }
 
     /// <summary>Runs the work as one transaction; an exception undoes all of it.</summary>
@@ -282,6 +296,10 @@ internal sealed class Database : IDisposable
             if (isLost)
                 KeepLog(mConnection);
 
+            // With the other connections closed, nothing holds back the copying of a lost log that failed before.
+            if (mIsNoted && CopyWhole(mConnection) is null)
+                WriteNote("");
+
             // The last connection to close copies the rest of the log into the file.
             mConnection.Dispose();
             mOwnership.Dispose();
@@ -376,7 +394,7 @@ internal sealed class Database : IDisposable
                 isDone = pages < RestartFrames || (pages == last && copied == pages);
             }
             if (copied == pages)
-                mCopiedTransactions = ended;
+                (mCopiedTransactions, mCopiedAt) = (ended, mFaults.Time.GetLocalNow());
 
             mIsCheckpointFailing = false;
         }
@@ -525,30 +543,34 @@ internal sealed class Database : IDisposable
         if (mIsLogSaved || !mCheckpointLock.TryEnter())
             return;
 
-        var log = mFiles[1].Path;
-        string? failure = null;
+        var (log, facts) = mFiles[1];
+        var (how, failure) = ("could not be looked at", (string?)null);
         try
         {
             if (mIsLogSaved || mCheckpoints.State != System.Data.ConnectionState.Open)
                 return;
             mIsLogSaved = true;
-            if (PlainFile.Look(log).Exists)
-                return;
 
-            // Reads that began before the loss hold back the end of the log for a moment; none begins after it.
-            using (var wait = new SqliteCommand("PRAGMA busy_timeout = 2000", mCheckpoints))
-                wait.ExecuteNonQuery();
-            using var command = new SqliteCommand("PRAGMA wal_checkpoint(TRUNCATE)", mCheckpoints);
-            using var reader = command.ExecuteReader();
-            if (reader.Read() && reader.GetInt64(0) != 0)
-                failure = "reads kept it from being copied whole";
+            // Where it is still the log, another of the files was lost, and the log is found after a restart.
+            var seen = PlainFile.Look(log);
+            if (seen.Exists)
+            {
+                if (seen.Kind != facts.Kind || seen.Identity != facts.Identity)
+                    Note("was replaced by another file", "the services leave what took its name as it is");
+                return;
+            }
+
+            how = "was deleted or moved";
+            failure = CopyWhole(mCheckpoints);
         }
-        catch (Exception error) when (error is SqliteException or IOException)
+        catch (IOException error)
         {
             failure = error.Message;
         }
         finally
         {
+            if (failure is not null)
+                Note(how, failure);
             mCheckpointLock.Exit();
         }
 
@@ -558,6 +580,88 @@ internal sealed class Database : IDisposable
                 + "with a signal that lets them close their files, which tries again, rather than kill them; whatever they stored "
                 + "since the database was last copied is lost otherwise.");
         }
+    }
+
+    /// <summary>Copies all of the log into the file, syncs it and starts the log over; gives what kept it from that, if anything.</summary>
+    private static string? CopyWhole(SqliteConnection connection)
+    {
+        try
+        {
+            if (connection.State != System.Data.ConnectionState.Open)
+                return "the database was closed";
+
+            // Reads that began before the loss hold back the end of the log for a moment; none begins after it.
+            using (var wait = new SqliteCommand("PRAGMA busy_timeout = 2000", connection))
+                wait.ExecuteNonQuery();
+            using var command = new SqliteCommand("PRAGMA wal_checkpoint(TRUNCATE)", connection);
+            using var reader = command.ExecuteReader();
+            return reader.Read() && reader.GetInt64(0) != 0 ? "reads kept it from being copied whole" : null;
+        }
+        catch (SqliteException error)
+        {
+            return error.Message;
+        }
+    }
+
+    // The lock is the services' own and empty while all is well. What a lost log held that is not in the file is noted in it, so
+    // that a start after a kill, which finds the note, tells what was lost; a clean stop that copies the log after all, or the
+    // start that tells it, empties it. Where the lock itself is no longer at its name, as when the folder was deleted or moved,
+    // no start would find the note there: nothing is said then beyond the loss.
+    private void Note(string how, string failure)
+    {
+        var ended = Interlocked.Read(ref mEndedTransactions);
+        var (path, facts) = mFiles[2];
+        try
+        {
+            var seen = PlainFile.Look(path);
+            if (ended == mCopiedTransactions || seen.Kind != facts.Kind || seen.Identity != facts.Identity)
+                return;
+        }
+        catch (IOException)
+        {
+            // A disk that fails to tell whether the lock is still at its name, which the services say already.
+            return;
+        }
+
+        const string Time = "yyyy-MM-dd HH:mm:ss zzz";
+        var now = mFaults.Time.GetLocalNow().ToString(Time, CultureInfo.InvariantCulture);
+        var since = mCopiedAt.ToString(Time, CultureInfo.InvariantCulture);
+        mIsNoted = WriteNote($"{mFiles[1].Path} {how} at {now}, and what it held that was not yet in {mFiles[0].Path} could not be "
+            + $"copied into it ({failure}): the moves acknowledged since {since}, in up to {ended - Math.Max(mCopiedTransactions, 0)} "
+            + "transactions");
+    }
+
+    /// <summary>Puts the text in the lock in place of what it held, and syncs it; gives whether that was done.</summary>
+    private bool WriteNote(string text)
+    {
+        try
+        {
+            mOwnership.SetLength(0);
+            mOwnership.Position = 0;
+            mOwnership.Write(Encoding.UTF8.GetBytes(text));
+            mOwnership.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (IOException)
+        {
+            // A failing disk, which the services say already.
+            return false;
+        }
+    }
+
+    /// <summary>Empties the lock of a note that the services left in it when they last ran, and gives it; null where there is none.</summary>
+    /// <exception cref="IOException">The lock cannot be read or emptied.</exception>
+    private string? TakeNote()
+    {
+        var text = new byte[4096];
+        mOwnership.Position = 0;
+        var length = mOwnership.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
+        if (length == 0)
+            return null;
+
+        mOwnership.SetLength(0);
+        mOwnership.Flush(flushToDisk: true);
+        return Encoding.UTF8.GetString(text, 0, length).Trim();
     }
 
     private void Lose(string path, string how)

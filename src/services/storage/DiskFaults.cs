@@ -82,6 +82,9 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         set => sIsAnswering.Value = value;
     }
 
+    /// <summary>The services' clock, by which they tell when something happened.</summary>
+    public TimeProvider Time => time;
+
     /// <summary>Whether the disk fails, and so may be tried to see whether it works again.</summary>
     public bool IsFailing => Current == DiskFault.Failing;
 
