@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Scenes;
@@ -196,6 +197,45 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Run(0.5);
             if (!(Current is ZRMapPopup again && again != card && Play.IsPickupEnabledForCurrentPlayer(point)))
                 seen.Add($"{point.GetType().Name} back at 25 m: {Current}");
+        }
+        Assert.True(seen.Count == 0, string.Join("\n", seen));
+    }
+
+    // He stands at a tool and a store, whose card offers its buttons, when a cop hits him. The hit's card shows over it, once,
+    // with its line of news on the screen; the point's card comes back once the hit's has gone, still offering.
+    [Fact]
+    public void A_hit_is_told_once_over_a_card_that_offers_its_point_which_comes_back_after_it()
+    {
+        var (cop, seen) = (Cops[0], new List<string>());
+        cop.Cop.Name = "Rookie Pip";
+        var news = HXLanguage.GetTranslationAndReplace("2_twitter_gangster_shoot_hit_cop", cop.Cop.Name);
+        var hits = 0;
+        Factory.MapPopupManager.OnPopupOpens += popup => hits += popup is ZREventPopupOnShotResult ? 1 : 0;
+        foreach (var point in new HXPoint[] { Scenario.CrimeTools[0], Scenario.Stores[0] })
+        {
+            var (name, before, tweetsBefore) = (point.GetType().Name, hits, Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == news));
+            Gangster.Gangster.Lives = ZRCurrentGame.PlaySettings.GangsterLifeMax;
+            Gangster.Gangster.Position = NorthOf(point, 2);
+            Run(1);
+            var card = Assert.IsAssignableFrom<ZRMapPopup>(Current);
+
+            cop.Controller.ShootResult(ZRShootResult.Hit);
+            Run(1.5);
+            if (Current is not ZREventPopupOnShotResult { Owner.IsActiveInTree: true })
+                seen.Add($"{name}: {Current?.GetType().Name} shows, not the hit");
+            var line = Stage.FindComponents<ZRTweetController>().FirstOrDefault(tweet => tweet.Tweet?.Message == news);
+            if (line?.text.Owner.Position is not { } place || place.Y <= 0 || place.Y > Display.SceneSize.Y)
+                seen.Add($"{name}: the news of the hit is not on the screen ({line?.text.Owner.Position})");
+
+            Run(10);
+            if (Current != card || !card.IsLocked || !card.Owner.IsActiveInTree || !Play.IsPickupEnabledForCurrentPlayer(point))
+                seen.Add($"{name}: after the hit {Current?.GetType().Name} shows, not the offering card");
+            var told = (hits - before, Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == news) - tweetsBefore);
+            if (told != (1, 1))
+                seen.Add($"{name}: the hit was told {told} times on cards and in news");
+            Current?.GoToState(ZRMapPopupState.destroyed);
+            Gangster.Gangster.Position = NorthOf(point, 2000);
+            Run(1);
         }
         Assert.True(seen.Count == 0, string.Join("\n", seen));
     }
