@@ -240,6 +240,38 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.True(seen.Count == 0, string.Join("\n", seen));
     }
 
+    // He presses a tool's button as he walks on to another tool 20 m further, whose card takes the first one's place before he
+    // lets go over the same button. The press was meant for what the card showed: he takes neither tool.
+    [Fact]
+    public void A_click_takes_nothing_when_another_points_card_took_the_pressed_cards_place()
+    {
+        var first = Scenario.CrimeTools[0];
+        var second = Scenario.CrimeTools.First(tool => tool.CrimeToolType != first.CrimeToolType);
+        second.Position = NorthOf(first, 20);
+        Gangster.Gangster.Position = NorthOf(first, 2);
+        Run(1);
+        var card = Assert.IsType<ZRMapPopupCrimeTool>(Current);
+        Assert.Same(first, card.Point);
+        Pointer.MoveTo(card.BtnOk.Owner.Position.AsVector2());
+        Pointer.Press();
+        Step();
+
+        Gangster.Gangster.Position = NorthOf(first, 20);
+        Run(0.5);
+        Gangster.Gangster.Position = NorthOf(first, ZRSettings.PROXIMITY_RADIUS_METER + Stage.FindComponent<HXPointProximityUtil>()!.MinDistanceDelta + 2);
+        Run(0.5);
+        var next = Assert.IsType<ZRMapPopupCrimeTool>(Current);
+        Assert.Same(second, next.Point);
+        Assert.True(next.IsLocked);
+        Pointer.MoveTo(next.BtnOk.Owner.Position.AsVector2());
+        Step();
+        Pointer.Release();
+        Step(2);
+
+        Assert.Equal(0, Gangster.Gangster.InventoryCrimeTools.Values.Sum());
+        Assert.Same(next, Current);
+    }
+
     [Fact]
     public void A_popup_whose_marker_is_put_on_the_map_anew_stands_on_the_new_one()
     {
