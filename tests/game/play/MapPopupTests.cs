@@ -240,10 +240,11 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.True(seen.Count == 0, string.Join("\n", seen));
     }
 
-    // He presses a tool's button as he walks on to another tool 20 m further, whose card takes the first one's place before he
-    // lets go over the same button. The press was meant for what the card showed: he takes neither tool.
+    // He presses a tool's button and, holding it, walks on to another tool 20 m further, whose card takes the first one's
+    // place; he lets go over its button. What a click takes is what the card showed when it was pressed: nothing, as the first
+    // card has gone. A click of its own then takes the second tool.
     [Fact]
-    public void A_click_takes_nothing_when_another_points_card_took_the_pressed_cards_place()
+    public void A_press_on_a_card_takes_nothing_when_another_points_card_took_its_place_before_the_release()
     {
         var first = Scenario.CrimeTools[0];
         var second = Scenario.CrimeTools.First(tool => tool.CrimeToolType != first.CrimeToolType);
@@ -252,24 +253,30 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Run(1);
         var card = Assert.IsType<ZRMapPopupCrimeTool>(Current);
         Assert.Same(first, card.Point);
-        Pointer.MoveTo(card.BtnOk.Owner.Position.AsVector2());
+        PointAt(card.BtnOk);
         Pointer.Press();
         Step();
 
         Gangster.Gangster.Position = NorthOf(first, 20);
         Run(0.5);
         Gangster.Gangster.Position = NorthOf(first, ZRSettings.PROXIMITY_RADIUS_METER + Stage.FindComponent<HXPointProximityUtil>()!.MinDistanceDelta + 2);
+        RunUntil(() => Current != card);
         Run(0.5);
         var next = Assert.IsType<ZRMapPopupCrimeTool>(Current);
         Assert.Same(second, next.Point);
-        Assert.True(next.IsLocked);
-        Pointer.MoveTo(next.BtnOk.Owner.Position.AsVector2());
+        PointAt(next.BtnOk);
         Step();
         Pointer.Release();
         Step(2);
+        Assert.Equal((0, next), (Gangster.Gangster.InventoryCrimeTools.Values.Sum(), Current));
 
-        Assert.Equal(0, Gangster.Gangster.InventoryCrimeTools.Values.Sum());
-        Assert.Same(next, Current);
+        Pointer.Press();
+        Step();
+        Pointer.Release();
+        Step(2);
+        Assert.Equal([second.CrimeToolType], Gangster.Gangster.InventoryCrimeTools.Where(held => held.Value > 0).Select(held => held.Key));
+
+        static void PointAt(Button button) => Pointer.MoveTo(button.Owner.Get<BoxCollider>()!.SceneBounds.Center);
     }
 
     [Fact]
