@@ -201,8 +201,9 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.True(seen.Count == 0, string.Join("\n", seen));
     }
 
-    // He stands at a tool and a store, whose card offers its buttons, when a cop hits him. The hit's card shows over it, once,
-    // with its line of news on the screen; the point's card comes back once the hit's has gone, still offering.
+    // He stands at a tool and a store, whose card offers its buttons while another point's card waits behind it, when a cop hits
+    // him. The hit's card shows over it, once, with its line of news on the screen; the point's card comes back once the hit's
+    // has gone, still offering, and the other one still waits.
     [Fact]
     public void A_hit_is_told_once_over_a_card_that_offers_its_point_which_comes_back_after_it()
     {
@@ -218,6 +219,7 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Gangster.Gangster.Position = NorthOf(point, 2);
             Run(1);
             var card = Assert.IsAssignableFrom<ZRMapPopup>(Current);
+            var waiting = Factory.CreatePopup(Scenario.Crimes[0], ZRMapPopupState.normal)!;
 
             cop.Controller.ShootResult(ZRShootResult.Hit);
             Run(1.5);
@@ -230,6 +232,8 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Run(10);
             if (Current != card || !card.IsLocked || !card.Owner.IsActiveInTree || !Play.IsPickupEnabledForCurrentPlayer(point))
                 seen.Add($"{name}: after the hit {Current?.GetType().Name} shows, not the offering card");
+            if (!waiting.IsAlive() || waiting.Owner.IsActive)
+                seen.Add($"{name}: the card that waited behind it has gone or shows");
             var told = (hits - before, Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == news) - tweetsBefore);
             if (told != (1, 1))
                 seen.Add($"{name}: the hit was told {told} times on cards and in news");
@@ -238,6 +242,25 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Run(1);
         }
         Assert.True(seen.Count == 0, string.Join("\n", seen));
+    }
+
+    // His last life goes at a store: the end's card comes over the store's, and closing all popups leaves neither.
+    [Fact]
+    public void The_ends_card_comes_over_an_offering_card_and_closing_all_leaves_neither()
+    {
+        var store = Scenario.Stores[0];
+        Gangster.Gangster.Position = NorthOf(store, 2);
+        Run(1);
+        var card = Assert.IsType<ZRMapPopupStore>(Current);
+        Factory.CreateEventPopupGameEnded(ZRGameData.ZRGameEndReasonEnum.FinishedCopsWonShotGangster, store.Position);
+        Run(12);
+        Assert.IsType<ZREventPopupGameEnded>(Current);
+        Assert.Same(card, Factory.MapPopupManager.SetAsidePopup);
+
+        Factory.MapPopupManager.CloseAllPopup();
+        Step(3);
+        Assert.Equal((null, null), (Current, Factory.MapPopupManager.SetAsidePopup));
+        Assert.Empty(Factory.PopupsParent.Owner.Children);
     }
 
     // He presses a tool's button and, holding it, walks on to another tool 20 m further, whose card takes the first one's

@@ -4,8 +4,8 @@ namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>
 /// Shows the map's popups one at a time, in the order they came, and closes each when its time is up. A point's card that waits
-/// for the player's answer steps aside for an event that comes next, and comes back once the event has gone, so that what
-/// happens to him is told while he stands at a point.
+/// for the player's answer steps aside for the events that wait, and comes back once they have gone, so that what happens to
+/// him is told while he stands at a point.
 /// </summary>
 public class ZRMapPopupsManager : HXBehaviour
 {
@@ -52,23 +52,56 @@ public class ZRMapPopupsManager : HXBehaviour
     {
         if (CurrentPopup is { } current && IsDue(current))
             Close(current);
-        else if (CurrentPopup is { IsLocked: true, StepsAsideForEvents: true } card && SetAsidePopup is null && IsEventNext)
+        else if (CurrentPopup is { IsLocked: true, StepsAsideForEvents: true } card && SetAsidePopup is null && IsEventWaiting())
             SetAside(card);
 
         if (CurrentPopup is not null)
             return;
-        if (SetAsidePopup is { } aside && !IsEventNext)
-            BringBack(aside);
+        if (SetAsidePopup is { } aside)
+        {
+            if (TakeFirstEvent() is { } waiting)
+                Open(waiting);
+            else
+                BringBack(aside);
+        }
         else if (mPopupQueue.TryDequeue(out var next))
+        {
             Open(next);
+        }
     }
 
-    private bool IsEventNext => mPopupQueue.TryPeek(out var next) && next is ZREventPopupBase;
+    private bool IsEventWaiting()
+    {
+        foreach (var popup in mPopupQueue)
+        {
+            if (popup is ZREventPopupBase)
+                return true;
+        }
+        return false;
+    }
+
+    // While a card is aside the events go first, in their order; the other popups keep theirs, behind the card.
+    private ZRMapPopup? TakeFirstEvent()
+    {
+        ZRMapPopup? found = null;
+        for (var left = mPopupQueue.Count; left > 0; left--)
+        {
+            var popup = mPopupQueue.Dequeue();
+            if (found is null && popup is ZREventPopupBase)
+                found = popup;
+            else
+                mPopupQueue.Enqueue(popup);
+        }
+        return found;
+    }
 
     private bool IsDue(ZRMapPopupBase popup) =>
         popup.MapPopupState == ZRMapPopupBase.ZRMapPopupState.destroyed
         || (!popup.IsLocked && popup.StateTime > popup.AutoHideDurationSeconds)
-        || (!popup.IsLocked && mPopupQueue.Count > 0 && popup.StateTime > popup.MinShowDurationSeconds);
+        || (!popup.IsLocked && popup.StateTime > popup.MinShowDurationSeconds && IsSuccessorWaiting());
+
+    // While a card is aside, only an event comes before it; the others wait behind it.
+    private bool IsSuccessorWaiting() => SetAsidePopup is null ? mPopupQueue.Count > 0 : IsEventWaiting();
 
     private void Open(ZRMapPopup popup)
     {
