@@ -45,6 +45,9 @@ public sealed class SessionTests
         ann.Tap("NOT NOW", "PLAY", "start_continue_btn_end");
         ann.Sees("The chase stops for everybody");
         ann.Tap("END GAME");
+
+        // The host hears the same end as the others.
+        ann.Sees("The chase was called off");
         new Match(cy, bob).AllEnd("The chase was called off");
         bob.Tap("QUIT GAME");
         bob.Sees("The session is over");

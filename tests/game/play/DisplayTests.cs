@@ -52,6 +52,35 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         static (bool, bool, bool) Buttons() => (View.BtnStart!.Owner.IsActive, View.BtnMine!.IsEnabled, View.BtnRadioJammer!.IsEnabled);
     }
 
+    // From the frame in which it is switched on, the jammer's chip counts down from its whole time, whenever in its half-second
+    // rhythm the display looks.
+    [Fact]
+    public void A_jammer_shows_its_whole_time_from_the_frame_it_is_switched_on()
+    {
+        Gangster.Input!.OnStart();
+        var duration = ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds;
+        var seen = new List<string>();
+        for (var offset = 0; offset < 30; offset += 5)
+        {
+            Gangster.Controller.AddDefenseToolToInventory(CreateByType(ZRDefenseToolType.RadioJammer, Gangster.Gangster));
+            Run(1);
+            Step(offset);
+            Gangster.Input.UseDefenseToolRadioJammer();
+            var shown = new List<string>();
+            for (var frame = 0; frame < 60; frame++)
+            {
+                Step();
+                if (View.RadioJammerActiveOverlay!.IsActiveInTree && shown.LastOrDefault() != View.RadioJammerRemaining!.Text)
+                    shown.Add(View.RadioJammerRemaining.Text);
+            }
+            string[] whole = [HXTimeUtil.FormatTimeMMSS(duration), HXTimeUtil.FormatTimeMMSS(duration - 1)];
+            if (shown.Count == 0 || !whole.Contains(shown[0]))
+                seen.Add($"{offset} frames into the rhythm: {string.Join(", ", shown)}");
+            Run(duration);
+        }
+        Assert.True(seen.Count == 0, string.Join("\n", seen));
+    }
+
     [Fact]
     public void The_mine_button_counts_the_mines_left_to_drop_and_shows_the_dropped_one_as_arming()
     {

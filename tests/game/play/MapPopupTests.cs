@@ -1,3 +1,4 @@
+using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 using Com.Quorvel.Zephrant.Scenes;
@@ -198,6 +199,107 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
                 seen.Add($"{point.GetType().Name} back at 25 m: {Current}");
         }
         Assert.True(seen.Count == 0, string.Join("\n", seen));
+    }
+
+    // He stands at a tool and a store, whose card offers its buttons while another point's card waits behind it, when a cop hits
+    // him. The hit's card shows over it, once, with its line of news on the screen; the point's card comes back once the hit's
+    // has gone, still offering, and the other one still waits.
+    [Fact]
+    public void A_hit_is_told_once_over_a_card_that_offers_its_point_which_comes_back_after_it()
+    {
+        var (cop, seen) = (Cops[0], new List<string>());
+        cop.Cop.Name = "Rookie Pip";
+        var news = HXLanguage.GetTranslationAndReplace("2_twitter_gangster_shoot_hit_cop", cop.Cop.Name);
+        var hits = 0;
+        Factory.MapPopupManager.OnPopupOpens += popup => hits += popup is ZREventPopupOnShotResult ? 1 : 0;
+        foreach (var point in new HXPoint[] { Scenario.CrimeTools[0], Scenario.Stores[0] })
+        {
+            var (name, before, tweetsBefore) = (point.GetType().Name, hits, Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == news));
+            Gangster.Gangster.Lives = ZRCurrentGame.PlaySettings.GangsterLifeMax;
+            Gangster.Gangster.Position = NorthOf(point, 2);
+            Run(1);
+            var card = Assert.IsAssignableFrom<ZRMapPopup>(Current);
+            var waiting = Factory.CreatePopup(Scenario.Crimes[0], ZRMapPopupState.normal)!;
+
+            cop.Controller.ShootResult(ZRShootResult.Hit);
+            Run(1.5);
+            if (Current is not ZREventPopupOnShotResult { Owner.IsActiveInTree: true })
+                seen.Add($"{name}: {Current?.GetType().Name} shows, not the hit");
+            var line = Stage.FindComponents<ZRTweetController>().FirstOrDefault(tweet => tweet.Tweet?.Message == news);
+            if (line?.text.Owner.Position is not { } place || place.Y <= 0 || place.Y > Display.SceneSize.Y)
+                seen.Add($"{name}: the news of the hit is not on the screen ({line?.text.Owner.Position})");
+
+            Run(10);
+            if (Current != card || !card.IsLocked || !card.Owner.IsActiveInTree || !Play.IsPickupEnabledForCurrentPlayer(point))
+                seen.Add($"{name}: after the hit {Current?.GetType().Name} shows, not the offering card");
+            if (!waiting.IsAlive() || waiting.Owner.IsActive)
+                seen.Add($"{name}: the card that waited behind it has gone or shows");
+            var told = (hits - before, Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == news) - tweetsBefore);
+            if (told != (1, 1))
+                seen.Add($"{name}: the hit was told {told} times on cards and in news");
+            Current?.GoToState(ZRMapPopupState.destroyed);
+            Gangster.Gangster.Position = NorthOf(point, 2000);
+            Run(1);
+        }
+        Assert.True(seen.Count == 0, string.Join("\n", seen));
+    }
+
+    // His last life goes at a store: the end's card comes over the store's, and closing all popups leaves neither.
+    [Fact]
+    public void The_ends_card_comes_over_an_offering_card_and_closing_all_leaves_neither()
+    {
+        var store = Scenario.Stores[0];
+        Gangster.Gangster.Position = NorthOf(store, 2);
+        Run(1);
+        var card = Assert.IsType<ZRMapPopupStore>(Current);
+        Factory.CreateEventPopupGameEnded(ZRGameData.ZRGameEndReasonEnum.FinishedCopsWonShotGangster, store.Position);
+        Run(12);
+        Assert.IsType<ZREventPopupGameEnded>(Current);
+        Assert.Same(card, Factory.MapPopupManager.SetAsidePopup);
+
+        Factory.MapPopupManager.CloseAllPopup();
+        Step(3);
+        Assert.Equal((null, null), (Current, Factory.MapPopupManager.SetAsidePopup));
+        Assert.Empty(Factory.PopupsParent.Owner.Children);
+    }
+
+    // He presses a tool's button and, holding it, walks on to another tool 20 m further, whose card takes the first one's
+    // place; he lets go over its button. What a click takes is what the card showed when it was pressed: nothing, as the first
+    // card has gone. A click of its own then takes the second tool.
+    [Fact]
+    public void A_press_on_a_card_takes_nothing_when_another_points_card_took_its_place_before_the_release()
+    {
+        var first = Scenario.CrimeTools[0];
+        var second = Scenario.CrimeTools.First(tool => tool.CrimeToolType != first.CrimeToolType);
+        second.Position = NorthOf(first, 20);
+        Gangster.Gangster.Position = NorthOf(first, 2);
+        Run(1);
+        var card = Assert.IsType<ZRMapPopupCrimeTool>(Current);
+        Assert.Same(first, card.Point);
+        PointAt(card.BtnOk);
+        Pointer.Press();
+        Step();
+
+        Gangster.Gangster.Position = NorthOf(first, 20);
+        Run(0.5);
+        Gangster.Gangster.Position = NorthOf(first, ZRSettings.PROXIMITY_RADIUS_METER + Stage.FindComponent<HXPointProximityUtil>()!.MinDistanceDelta + 2);
+        RunUntil(() => Current != card);
+        Run(0.5);
+        var next = Assert.IsType<ZRMapPopupCrimeTool>(Current);
+        Assert.Same(second, next.Point);
+        PointAt(next.BtnOk);
+        Step();
+        Pointer.Release();
+        Step(2);
+        Assert.Equal((0, next), (Gangster.Gangster.InventoryCrimeTools.Values.Sum(), Current));
+
+        Pointer.Press();
+        Step();
+        Pointer.Release();
+        Step(2);
+        Assert.Equal([second.CrimeToolType], Gangster.Gangster.InventoryCrimeTools.Where(held => held.Value > 0).Select(held => held.Key));
+
+        static void PointAt(Button button) => Pointer.MoveTo(button.Owner.Get<BoxCollider>()!.SceneBounds.Center);
     }
 
     [Fact]

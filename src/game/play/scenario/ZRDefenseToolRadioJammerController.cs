@@ -11,28 +11,39 @@ public class ZRDefenseToolRadioJammerController : HXBehaviour
     private ZRDefenseToolRadioJammer? mDefenseToolRadioJammer;
     private float mStateTime;
 
-    public void Initialize(ZRDefenseToolRadioJammer defenseToolRadioJammer) => mDefenseToolRadioJammer = defenseToolRadioJammer;
+    /// <summary>Its time left is known at once, so that nothing shows a jammer that has just started as one that has run out.</summary>
+    public void Initialize(ZRDefenseToolRadioJammer defenseToolRadioJammer)
+    {
+        mDefenseToolRadioJammer = defenseToolRadioJammer;
+        CountDown();
+    }
 
     public void DoIntervalUpdate()
     {
-        if (mDefenseToolRadioJammer is not { ActiveState: ZRDefenseTool.ZRActiveState.active } jammer)
+        if (!CountDown() || mDefenseToolRadioJammer is not { } jammer)
             return;
+        (jammer.RemainingTimeSeconds, jammer.RemainingRelative) = (0, 0);
+        jammer.EndTool();
+        Owner.Destroy();
+    }
+
+    // Sets the time left while it runs, and tells whether it has run out; the end itself is left to the interval's look.
+    private bool CountDown()
+    {
+        if (mDefenseToolRadioJammer is not { ActiveState: ZRDefenseTool.ZRActiveState.active } jammer)
+            return false;
 
         // Every phone ends it by the services' time. Until this one has heard it, its own clock may say anything, and an end
         // cannot be taken back.
         if (!HXTimeSimple.HasSynced && !ZRCurrentGame.IsTutorial)
-            return;
+            return false;
 
         var duration = ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds;
         var remaining = (jammer.ActivatedTimeStamp + (long)duration * 1000 - ZRTime.SyncedTime) / 1000f;
-        if (remaining > 0)
-        {
-            (jammer.RemainingTimeSeconds, jammer.RemainingRelative) = (remaining, remaining / duration);
-            return;
-        }
-        (jammer.RemainingTimeSeconds, jammer.RemainingRelative) = (0, 0);
-        jammer.EndTool();
-        Owner.Destroy();
+        if (remaining <= 0)
+            return true;
+        (jammer.RemainingTimeSeconds, jammer.RemainingRelative) = (remaining, remaining / duration);
+        return false;
     }
 
     protected override void Frame()

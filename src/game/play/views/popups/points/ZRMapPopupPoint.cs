@@ -36,6 +36,10 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
         return true;
     }
 
+    public override bool StepsAsideForEvents => true;
+
+    public override bool MayComeBack() => base.MayComeBack() && Point is { InProximityForCurrentPlayer: true };
+
     public override HXPosition? GetPanToPosition() => mShowButtons ? Point?.Position : null;
 
     protected override void DoInitialize(ZRGamePlay gamePlay)
