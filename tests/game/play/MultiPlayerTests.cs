@@ -629,6 +629,26 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.False(Play.RadarLine.IsJammed);
     }
 
+    // Every phone that watched it ended it long ago; one that learns the game afresh has only the services' clock, now behind.
+    [Fact]
+    public void A_jammer_that_ran_out_stays_over_for_a_phone_that_learns_the_game_after_the_services_clock_was_set_back()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolRadioJammer();
+        Step((int)ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds + 2, 1);
+        Assert.False(Gangster.Gangster.HasDefenseToolActive(ZRDefenseToolType.RadioJammer));
+        Deliver();
+
+        ServicesDateSet = TimeSpan.FromMinutes(-6);
+        Restart();
+        Join(mMatch.Cops[0], recover: true);
+        Run(2);
+
+        Assert.False(Play.RadarLine.IsJammed);
+        Assert.Contains(Gangster.Gangster.InventoryDefenseTools, tool => tool is { DefenseToolType: ZRDefenseToolType.RadioJammer, ActiveState: ZRActiveState.used });
+    }
+
     [Fact]
     public void A_jammer_outlives_a_restart_on_a_clock_set_ahead_until_the_phone_has_the_services_time()
     {

@@ -9,14 +9,25 @@ public class ZRDefenseToolRadioJammerController : HXBehaviour
     public float UpdateInterval = 0.1f;
 
     private ZRDefenseToolRadioJammer? mDefenseToolRadioJammer;
+    private Action<ZRDefenseToolRadioJammer>? mOnRanOut;
     private float mStateTime;
 
-    public void Initialize(ZRDefenseToolRadioJammer defenseToolRadioJammer) => mDefenseToolRadioJammer = defenseToolRadioJammer;
+    /// <param name="onRanOut">Told when this count ends the jammer, and not when something else has ended it first.</param>
+    public void Initialize(ZRDefenseToolRadioJammer defenseToolRadioJammer, Action<ZRDefenseToolRadioJammer>? onRanOut = null) =>
+        (mDefenseToolRadioJammer, mOnRanOut) = (defenseToolRadioJammer, onRanOut);
 
     public void DoIntervalUpdate()
     {
-        if (mDefenseToolRadioJammer is not { ActiveState: ZRDefenseTool.ZRActiveState.active } jammer)
+        if (mDefenseToolRadioJammer is null)
             return;
+
+        // Another phone has told of its end.
+        if (mDefenseToolRadioJammer is not { ActiveState: ZRDefenseTool.ZRActiveState.active } jammer)
+        {
+            if (mDefenseToolRadioJammer.ActiveState == ZRDefenseTool.ZRActiveState.used)
+                Owner.Destroy();
+            return;
+        }
 
         // Every phone ends it by the services' time. Until this one has heard it, its own clock may say anything, and an end
         // cannot be taken back.
@@ -33,6 +44,7 @@ public class ZRDefenseToolRadioJammerController : HXBehaviour
         (jammer.RemainingTimeSeconds, jammer.RemainingRelative) = (0, 0);
         jammer.EndTool();
         Owner.Destroy();
+        mOnRanOut?.Invoke(jammer);
     }
 
     protected override void Frame()
