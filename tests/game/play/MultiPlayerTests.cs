@@ -100,7 +100,7 @@ public class MultiPlayerTests : PlaySceneTest
         Await(() => mOthers.Ok("DefenseToolAddedToInventory", new { GameId = mMatch.Id, mMatch.Gangster.PlayerId, Arguments = tool }));
 
         // The phone dies as soon as any of what the event changed has reached its database.
-        Until(() => StoredTools(toolId) > 0);
+        Until(() => StoredTools($"DefenseToolId = {toolId}") > 0);
         Restart();
         Resume();
         var lives = Gangster.Gangster.Lives;
@@ -150,6 +150,25 @@ public class MultiPlayerTests : PlaySceneTest
         var events = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup));
         var start = events.Single(entry => (string)entry["Method"]! == "StartByGangster");
         Assert.InRange((long)start["ClientTimestamp"]!, started, started + 1);
+    }
+
+    [Fact]
+    public void Start_gear_stored_just_before_a_crash_is_announced_once_after_the_restart()
+    {
+        // His gear never leaves the phone, which dies right after it has stored the gangster with it, and is started again.
+        Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame, whenReady: () =>
+        {
+            Swallow("LifeAdded", "DefenseToolAddedToInventory");
+            Until(() => StoredTools($"PlayerId = {mMatch.Gangster.PlayerId}") >= StartGear);
+            Restart();
+            Resume();
+        });
+        Deliver();
+
+        var (settings, events) = (ZRCurrentGame.PlaySettings, PlayEvents());
+        Assert.Equal((settings.GangsterLifeStart, StartGear), (Gangster.Gangster.Lives, DefenseTools().Length));
+        Assert.Equal(settings.GangsterLifeStart - 1, events.Count(method => method == "LifeAdded"));
+        Assert.Equal(StartGear, events.Count(method => method == "DefenseToolAddedToInventory"));
     }
 
     [Fact]
@@ -813,6 +832,25 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.False(File.Exists(GameFile));
     }
 
+    /// <summary>A line on which requests of some methods go nowhere and are never answered.</summary>
+    private sealed class Swallowing : HXWebRequestHandler
+    {
+        public HXWebRequestHandler Line { get; init; } = null!;
+        public string[] Methods { get; init; } = [];
+
+        public override void GetReply(HXWebRequestArgsRequest request, Action<HXWebRequestArgsReply> onResult)
+        {
+            if (!Array.Exists(Methods, method => request.RequestMessage.Contains($"\"method\":\"{method}\"")))
+                Line.GetReply(request, onResult);
+        }
+    }
+
+    private static void Swallow(params string[] methods)
+    {
+        var caller = ZRServices.Zephrant;
+        caller.WebRequestHandler = caller.Owner.Add(new Swallowing { Line = caller.WebRequestHandler, Methods = methods });
+    }
+
     /// <summary>Passes requests on, and holds the replies to one method until the test lets them through or loses them.</summary>
     private sealed class HeldReplies : HXWebRequestHandler
     {
@@ -883,7 +921,7 @@ public class MultiPlayerTests : PlaySceneTest
     /// would never come. Its scripts run only on workers, and workers start only in a frame, so with none running the file is
     /// still until the next frame.
     /// </remarks>
-    private static long? StoredTools(int toolId)
+    private static long? StoredTools(string where)
     {
         if (HXMultiThread.CurrentAsyncThreadCount > 0)
             return null;
@@ -893,7 +931,7 @@ public class MultiPlayerTests : PlaySceneTest
         using var connection = new SqliteConnection(settings.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT COUNT(*) FROM ZRDefenseTool WHERE DefenseToolId = {toolId}";
+        command.CommandText = $"SELECT COUNT(*) FROM ZRDefenseTool WHERE {where}";
         try
         {
             return (long)command.ExecuteScalar()!;
