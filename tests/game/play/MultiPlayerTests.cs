@@ -54,6 +54,25 @@ public class MultiPlayerTests : PlaySceneTest
     }
 
     [Fact]
+    public void The_gangster_hears_of_a_cop_who_stepped_on_his_mine()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolMine();
+        Gangster.Gangster.Position = NorthOf(Scenario.Mines[0], 100);
+        Step();
+        Deliver();
+        Assert.True(Scenario.Mines[0].IsReadyToExplode);
+
+        var cop = mMatch.Cops[0];
+        Await(() => mOthers.Ok("TriggerPoint", new { GameId = mMatch.Id, cop.PlayerId, PointId = Scenario.Mines[0].Id }));
+        Until(() => Cops.Exists(other => other.Cop.Lives == 0));
+
+        var name = Cops.Single(other => other.Cop.Lives == 0).Cop.Name;
+        Assert.Contains(Play.TwitterFeed.TweetList, tweet => tweet.Message == HXLanguage.GetTranslation("2_twitter_cop_mine_exploded_cop").Replace("%1", name));
+    }
+
+    [Fact]
     public void The_mine_button_says_why_it_does_nothing_while_the_last_mine_arms()
     {
         Join(mMatch.Gangster, recover: false);
