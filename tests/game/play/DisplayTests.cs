@@ -387,6 +387,23 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     [Fact]
+    public void Each_round_of_the_tutorial_opens_with_its_start_once()
+    {
+        var started = HXLanguage.GetTranslation("2_twitter_gangster_started");
+        int Starts() => Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == started);
+        Gangster.Input!.OnStart();
+        Assert.Equal(1, Starts());
+        while (Gangster.Gangster.IsAlive)
+            Gangster.Controller.LifeLoose(ZRLifeLooseReason.Shot);
+        Run(7);
+
+        Play.GamePlayTutorial.ScreenTutorialEnded.BtnRetry.Click();
+        Run(2);
+        Gangster.Input.OnStart();
+        Assert.Equal(2, Starts());
+    }
+
+    [Fact]
     public void The_timer_and_the_inventory_work_again_after_a_lost_game()
     {
         Gangster.Input!.OnStart();

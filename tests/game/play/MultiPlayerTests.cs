@@ -54,6 +54,25 @@ public class MultiPlayerTests : PlaySceneTest
     }
 
     [Fact]
+    public void The_gangster_hears_of_a_cop_who_stepped_on_his_mine()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolMine();
+        Gangster.Gangster.Position = NorthOf(Scenario.Mines[0], 100);
+        Step();
+        Deliver();
+        Assert.True(Scenario.Mines[0].IsReadyToExplode);
+
+        var cop = mMatch.Cops[0];
+        Await(() => mOthers.Ok("TriggerPoint", new { GameId = mMatch.Id, cop.PlayerId, PointId = Scenario.Mines[0].Id }));
+        Until(() => Cops.Exists(other => other.Cop.Lives == 0));
+
+        var name = Cops.Single(other => other.Cop.Lives == 0).Cop.Name;
+        Assert.Contains(Play.TwitterFeed.TweetList, tweet => tweet.Message == HXLanguage.GetTranslation("2_twitter_cop_mine_exploded_cop").Replace("%1", name));
+    }
+
+    [Fact]
     public void The_mine_button_says_why_it_does_nothing_while_the_last_mine_arms()
     {
         Join(mMatch.Gangster, recover: false);
@@ -100,7 +119,7 @@ public class MultiPlayerTests : PlaySceneTest
         Await(() => mOthers.Ok("DefenseToolAddedToInventory", new { GameId = mMatch.Id, mMatch.Gangster.PlayerId, Arguments = tool }));
 
         // The phone dies as soon as any of what the event changed has reached its database.
-        Until(() => StoredTools(toolId) > 0);
+        Until(() => StoredTools($"DefenseToolId = {toolId}") > 0);
         Restart();
         Resume();
         var lives = Gangster.Gangster.Lives;
@@ -150,6 +169,25 @@ public class MultiPlayerTests : PlaySceneTest
         var events = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup));
         var start = events.Single(entry => (string)entry["Method"]! == "StartByGangster");
         Assert.InRange((long)start["ClientTimestamp"]!, started, started + 1);
+    }
+
+    [Fact]
+    public void Start_gear_stored_just_before_a_crash_is_announced_once_after_the_restart()
+    {
+        // His gear never leaves the phone, which dies right after it has stored the gangster with it, and is started again.
+        Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame, whenReady: () =>
+        {
+            Swallow("LifeAdded", "DefenseToolAddedToInventory");
+            Until(() => StoredTools($"PlayerId = {mMatch.Gangster.PlayerId}") >= StartGear);
+            Restart();
+            Resume();
+        });
+        Deliver();
+
+        var (settings, events) = (ZRCurrentGame.PlaySettings, PlayEvents());
+        Assert.Equal((settings.GangsterLifeStart, StartGear), (Gangster.Gangster.Lives, DefenseTools().Length));
+        Assert.Equal(settings.GangsterLifeStart - 1, events.Count(method => method == "LifeAdded"));
+        Assert.Equal(StartGear, events.Count(method => method == "DefenseToolAddedToInventory"));
     }
 
     [Fact]
@@ -629,6 +667,26 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.False(Play.RadarLine.IsJammed);
     }
 
+    // Every phone that watched it ended it long ago; one that learns the game afresh has only the services' clock, now behind.
+    [Fact]
+    public void A_jammer_that_ran_out_stays_over_for_a_phone_that_learns_the_game_after_the_services_clock_was_set_back()
+    {
+        Join(mMatch.Gangster, recover: false);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolRadioJammer();
+        Step((int)ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds + 2, 1);
+        Assert.False(Gangster.Gangster.HasDefenseToolActive(ZRDefenseToolType.RadioJammer));
+        Deliver();
+
+        ServicesDateSet = TimeSpan.FromMinutes(-6);
+        Restart();
+        Join(mMatch.Cops[0], recover: true);
+        Run(2);
+
+        Assert.False(Play.RadarLine.IsJammed);
+        Assert.Contains(Gangster.Gangster.InventoryDefenseTools, tool => tool is { DefenseToolType: ZRDefenseToolType.RadioJammer, ActiveState: ZRActiveState.used });
+    }
+
     [Fact]
     public void A_jammer_outlives_a_restart_on_a_clock_set_ahead_until_the_phone_has_the_services_time()
     {
@@ -793,6 +851,25 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.False(File.Exists(GameFile));
     }
 
+    /// <summary>A line on which requests of some methods go nowhere and are never answered.</summary>
+    private sealed class Swallowing : HXWebRequestHandler
+    {
+        public HXWebRequestHandler Line { get; init; } = null!;
+        public string[] Methods { get; init; } = [];
+
+        public override void GetReply(HXWebRequestArgsRequest request, Action<HXWebRequestArgsReply> onResult)
+        {
+            if (!Array.Exists(Methods, method => request.RequestMessage.Contains($"\"method\":\"{method}\"")))
+                Line.GetReply(request, onResult);
+        }
+    }
+
+    private static void Swallow(params string[] methods)
+    {
+        var caller = ZRServices.Zephrant;
+        caller.WebRequestHandler = caller.Owner.Add(new Swallowing { Line = caller.WebRequestHandler, Methods = methods });
+    }
+
     /// <summary>Passes requests on, and holds the replies to one method until the test lets them through or loses them.</summary>
     private sealed class HeldReplies : HXWebRequestHandler
     {
@@ -863,7 +940,7 @@ public class MultiPlayerTests : PlaySceneTest
     /// would never come. Its scripts run only on workers, and workers start only in a frame, so with none running the file is
     /// still until the next frame.
     /// </remarks>
-    private static long? StoredTools(int toolId)
+    private static long? StoredTools(string where)
     {
         if (HXMultiThread.CurrentAsyncThreadCount > 0)
             return null;
@@ -873,7 +950,7 @@ public class MultiPlayerTests : PlaySceneTest
         using var connection = new SqliteConnection(settings.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT COUNT(*) FROM ZRDefenseTool WHERE DefenseToolId = {toolId}";
+        command.CommandText = $"SELECT COUNT(*) FROM ZRDefenseTool WHERE {where}";
         try
         {
             return (long)command.ExecuteScalar()!;

@@ -1,7 +1,10 @@
+using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
 using Com.Quorvel.Zephrant.Main.ZGraphics;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController.Poll;
 using Com.Quorvel.Zephrant.Play.Game.Send;
 using static Com.Quorvel.Hexaform.Communication.HXServiceMethodsGame;
+using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 using static Com.Quorvel.Zephrant.Main.ZRServiceMethodsGame;
 
 namespace Com.Quorvel.Zephrant.Play;
@@ -88,6 +91,11 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
         GamePlay.PersistInGameDB(Game, _ => onStored());
     }
 
+    /// <remarks>
+    /// The announcements go into the outbox all at once, before anything is sent and before the gangster is stored: a phone that
+    /// dies at any moment finds on its restart either no gear told of, and hands it out afresh, or all of it in the outbox, which
+    /// sends it again, and takes back what the gangster may lack of it. The services take each announcement once.
+    /// </remarks>
     private void AddGangsterStartGear(Action onStartGearAdded)
     {
         var gangster = ZRCurrentGame.Gangster;
@@ -97,32 +105,30 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
             return;
         }
 
-        var gear = ZRStartGear.HandOut(gangster, ZRCurrentGame.PlaySettings);
-        GamePlay.PersistInGameDB(gangster);
-
-        // One result of our own keeps the wait open while the requests go out, and ends it when there are none.
-        var replies = new HXMultiCallbackUtility(_ => onStartGearAdded());
-        replies.Add();
-        for (var life = 0; life < gear.Lives; life++)
-            Announce(LifeAdded.Get(Game.Id, gangster.Id));
-        foreach (var tool in gear.Tools)
-            Announce(DefenseToolAdded.Get(Game.Id, gangster.Id, tool.Parse()));
-        replies.OnResult(true);
-
-        void Announce(HXServiceRequest request)
+        ZRServices.ZephrantPersistent.FindStored(stored =>
         {
-            // Stamped once, so that the services know the stored resend of a try whose answer was lost.
-            request.Timestamp = ZRServices.Zephrant.NewTimestamp();
-            replies.Add();
-            ZRServices.Zephrant.GetReply(request, reply =>
+            var told = stored.FindAll(request => IsStartGearOf(gangster, request));
+            foreach (var request in told.Where(request => request.MethodName == DefenseToolAdded.MethodName))
             {
-                // Gear that the other phones never hear of would have them end the game a life early and miss his mines.
-                if (!reply.IsSuccess)
-                    ZRServices.ZephrantPersistent.Send(request);
-                replies.OnResult(reply.Error);
-            });
-        }
+                var tool = DefenseToolAdded.Unparse(request.Arguments).DefenseToolArguments;
+                if (tool is not null && !gangster.InventoryDefenseTools.Exists(held => held.DefenseToolId == TryGetChildInt(tool, "Id", -1)))
+                    gangster.AddDefenseToolToInventory(ZRDefenseTool.CreateFromUnparse(tool, gangster));
+            }
+
+            var gear = ZRStartGear.HandOut(gangster, ZRCurrentGame.PlaySettings);
+            List<HXServiceRequest> announcements = told.Count > 0 ? [] : [
+                .. Enumerable.Range(0, gear.Lives).Select(_ => LifeAdded.Get(Game.Id, gangster.Id)),
+                .. gear.Tools.Select(tool => DefenseToolAdded.Get(Game.Id, gangster.Id, tool.Parse())),
+            ];
+            ZRServices.ZephrantPersistent.SendTogether(announcements, () => GamePlay.PersistInGameDB(gangster, _ => onStartGearAdded()));
+        });
     }
+
+    // Nothing else of his is stored before his start: the outbox sends nothing of this game before the play view.
+    private static bool IsStartGearOf(ZRPlayerGangster gangster, HXServiceRequest request) =>
+        request.MethodName is LifeAdded.MethodName or DefenseToolAdded.MethodName
+        && TryGetChildInt(request.Arguments, "GameId", -1) == Game.Id
+        && TryGetChildInt(request.Arguments, "PlayerId", -1) == gangster.Id;
 
     /// <summary>Rebuilds the game from all its events so far.</summary>
     private IEnumerator<Wait> RemoteRecoverRoutine(Action onComplete)

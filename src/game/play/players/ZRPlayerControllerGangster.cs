@@ -19,6 +19,9 @@ public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>
     public event Action<ZRDefenseTool, ZRPlayerGangster>? OnAddDefenseToolToInventory;
     public event Action<ZRDefenseTool, ZRPlayerGangster>? OnActivateDefenseTool;
     public event Action<ZRDefenseToolRadioJammer, ZRPlayerGangster>? OnDefenseToolRadioJammerEnded;
+
+    /// <summary>This phone's count of a jammer's time has ended it, also one that was running before a restart of the app.</summary>
+    public event Action<ZRDefenseToolRadioJammer, ZRPlayerGangster>? OnDefenseToolRadioJammerRanOut;
     public event Action? OnInventoryCrimeToolsChanged;
     public event Action<long, ZRPlayerGangster>? OnStart;
     public event Action<int>? OnScoreChanges;
@@ -106,7 +109,7 @@ public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>
             case ZRDefenseToolRadioJammer jammer:
                 new SceneObject($"DefenseToolRadioJammerController: {tool.DefenseToolId}")
                     .Add<ZRDefenseToolRadioJammerController>()
-                    .Initialize(jammer);
+                    .Initialize(jammer, RanOut);
                 break;
             case ZRDefenseToolMine { Mine: { } mine }:
                 mine.IsReadyToExplode = true;
@@ -116,6 +119,18 @@ public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>
                 HXLog.Error(TAG, "Mine not set on mine defense tool");
                 break;
         }
+    }
+
+    /// <summary>Takes the end of a jammer that another phone has seen run out.</summary>
+    /// <remarks>Here it might run on: the services' clock, by which jammers end, may have been set back since.</remarks>
+    public void EndDefenseToolRadioJammer(ZRDefenseToolRadioJammer jammer)
+    {
+        (jammer.RemainingTimeSeconds, jammer.RemainingRelative) = (0, 0);
+        if (jammer.ActiveState == ZRActiveState.active)
+            jammer.EndTool();
+        else
+            jammer.ActiveState = ZRActiveState.used;
+        Persist(jammer);
     }
 
     public override void OnTimerEnded()
@@ -163,6 +178,14 @@ public class ZRPlayerControllerGangster : ZRPlayerController<ZRPlayerGangster>
         {
             StartGameByGangster(ZRTime.SyncedTime);
         }
+    }
+
+    // Told before it is stored: a restart in between finds it running, ends it at once and tells the same again, which the
+    // services take once.
+    private void RanOut(ZRDefenseToolRadioJammer jammer)
+    {
+        OnDefenseToolRadioJammerRanOut?.Invoke(jammer, Player);
+        Persist(jammer);
     }
 
     private void OnDefenseToolActiveStateChange(ZRDefenseTool tool, ZRActiveState previous, ZRActiveState current)

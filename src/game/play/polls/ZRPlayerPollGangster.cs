@@ -59,6 +59,14 @@ public class ZRPlayerPollGangster : ZRPlayerPoll<ZRPlayerGangster, ZRPlayerContr
         if (!IsMine(player))
             return;
         var tool = Controller.Player.InventoryDefenseTools.Find(held => held.DefenseToolId == toolId);
+
+        // The same message tells of a jammer that ran out on his phone.
+        if (tool is ZRDefenseToolRadioJammer jammer
+            && HXUnParseUtilities.TryGetChildInt(toolJson, "ActiveState", -1) == (int)ZRDefenseTool.ZRActiveState.used)
+        {
+            Controller.EndDefenseToolRadioJammer(jammer);
+            return;
+        }
         tool?.Unparse(toolJson);
         Controller.ActivateDefenseTool(tool, tool?.ActivatedTimeStamp ?? 0);
     }

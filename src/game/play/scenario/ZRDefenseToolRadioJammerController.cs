@@ -9,22 +9,35 @@ public class ZRDefenseToolRadioJammerController : HXBehaviour
     public float UpdateInterval = 0.1f;
 
     private ZRDefenseToolRadioJammer? mDefenseToolRadioJammer;
+    private Action<ZRDefenseToolRadioJammer>? mOnRanOut;
     private float mStateTime;
 
     /// <summary>Its time left is known at once, so that nothing shows a jammer that has just started as one that has run out.</summary>
-    public void Initialize(ZRDefenseToolRadioJammer defenseToolRadioJammer)
+    /// <param name="onRanOut">Told when this count ends the jammer, and not when something else has ended it first.</param>
+    public void Initialize(ZRDefenseToolRadioJammer defenseToolRadioJammer, Action<ZRDefenseToolRadioJammer>? onRanOut = null)
     {
-        mDefenseToolRadioJammer = defenseToolRadioJammer;
+        (mDefenseToolRadioJammer, mOnRanOut) = (defenseToolRadioJammer, onRanOut);
         CountDown();
     }
 
     public void DoIntervalUpdate()
     {
-        if (!CountDown() || mDefenseToolRadioJammer is not { } jammer)
+        if (mDefenseToolRadioJammer is not { } jammer)
+            return;
+
+        // Another phone has told of its end.
+        if (jammer.ActiveState == ZRDefenseTool.ZRActiveState.used)
+        {
+            Owner.Destroy();
+            return;
+        }
+
+        if (!CountDown())
             return;
         (jammer.RemainingTimeSeconds, jammer.RemainingRelative) = (0, 0);
         jammer.EndTool();
         Owner.Destroy();
+        mOnRanOut?.Invoke(jammer);
     }
 
     // Sets the time left while it runs, and tells whether it has run out; the end itself is left to the interval's look.

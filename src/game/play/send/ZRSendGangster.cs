@@ -20,6 +20,7 @@ public class ZRSendGangster : ZRSendBase<ZRPlayerGangster>
         Controller.OnPickupStore += OnPickupStore;
         Controller.OnAddDefenseToolToInventory += OnAddDefensetToolToInventory;
         Controller.OnActivateDefenseTool += OnActivateDefenseTool;
+        Controller.OnDefenseToolRadioJammerRanOut += OnActivateDefenseTool;
         Controller.OnStart += OnStart;
     }
 
@@ -31,6 +32,7 @@ public class ZRSendGangster : ZRSendBase<ZRPlayerGangster>
         Controller.OnPickupStore -= OnPickupStore;
         Controller.OnAddDefenseToolToInventory -= OnAddDefensetToolToInventory;
         Controller.OnActivateDefenseTool -= OnActivateDefenseTool;
+        Controller.OnDefenseToolRadioJammerRanOut -= OnActivateDefenseTool;
         Controller.OnStart -= OnStart;
     }
 
@@ -44,6 +46,8 @@ public class ZRSendGangster : ZRSendBase<ZRPlayerGangster>
     private static void OnAddDefensetToolToInventory(ZRDefenseTool tool, ZRPlayerGangster gangster) =>
         Send(DefenseToolAdded.Get(GameId, gangster.Id, tool.Parse()));
 
+    // Also a jammer that has run out, in its state of used: a phone that learns the game from the stream later would have only
+    // the services' clock to end it by, and that may have been set back since.
     private static void OnActivateDefenseTool(ZRDefenseTool tool, ZRPlayerGangster gangster) =>
         Send(DefenseToolActivated.Get(GameId, gangster.Id, tool.Parse()));
 

@@ -39,25 +39,42 @@ public class HXPersistentServiceCaller : HXBehaviour
             return;
         }
 
-        // Stored with its stamp, so that every try tells the service of the same message made at the same time. One that was
-        // tried before it came here keeps the stamp of that try.
-        var stamped = new HXServiceRequest(request);
-        stamped.Timestamp ??= ServiceCaller.NewTimestamp();
-        var pending = Track(new PendingRequest { Request = stamped });
-        var insert = new InsertUnderFreeId(++mIdCounter, stamped);
-        queue.ExecuteScriptAsync(insert, result =>
-        {
-            if (result.IsSucces)
-            {
-                pending.Id = insert.Id;
-                mIdCounter = Math.Max(mIdCounter, insert.Id);
-                queue.ExecuteScriptAsync(new HXSqliteScriptInsertOrUpdate(COUNTER_TABLE, COUNTER_ROW, ["IdCounter"], [mIdCounter]));
-            }
+        var pending = Track(Stamped(request));
+        Store(queue, [pending], () => UpdateAndRemove(pending));
+    }
 
-            pending.Persisted = true;
-            UpdateAndRemove(pending);
+    /// <summary>Stores messages all together, or none of them, and sends them in their order once they are stored.</summary>
+    /// <remarks>A crash at any moment leaves them either unknown to the service and to this phone, or all stored and sent again
+    /// after the restart, never some of them alone. Later messages wait for them.</remarks>
+    public void SendTogether(IReadOnlyList<HXServiceRequest> requests, Action onStored)
+    {
+        var queue = Queue;
+        if (requests.Count == 0)
+        {
+            onStored();
+            return;
+        }
+
+        List<PendingRequest> pendings = [.. requests.Select(Stamped)];
+        mPendingRequest.AddRange(pendings);
+        Store(queue, pendings, () =>
+        {
+            pendings.ForEach(pending => DoSendRequest(pending, 0));
+            onStored();
         });
     }
+
+    /// <summary>Every stored message, answered or not, in the order in which they were stored; none when they cannot be read.</summary>
+    public void FindStored(Action<List<HXServiceRequest>> onFound) => StartRoutine(Select(MESSAGE_TABLE, null, rows =>
+    {
+        var found = new List<HXServiceRequest>();
+        while (rows.IsSucces && rows.Step())
+        {
+            if (ReadStored(rows) is { } stored)
+                found.Add(stored.Request);
+        }
+        onFound(found);
+    }));
 
     /// <summary>Sends a message once, neither stored nor sent again, but only after the stored messages made before it.</summary>
     /// <remarks>While one of those is failing, this one fails too, with the same answer, and is never sent: the service might take
@@ -103,23 +120,51 @@ public class HXPersistentServiceCaller : HXBehaviour
     private static object?[] RowOf(int id, HXServiceRequest request, bool success) =>
         [id, request.MethodName, JsonParser.Serialize(request.Fields), JsonParser.Serialize(request.Arguments), success];
 
-    private static PendingRequest? ReadUnsent(HXSqliteResult row)
+    private static PendingRequest? ReadUnsent(HXSqliteResult row) => ReadStored(row) is { Success: false } stored ? stored.Pending : null;
+
+    private static (PendingRequest Pending, bool Success, HXServiceRequest Request)? ReadStored(HXSqliteResult row)
     {
         try
         {
-            if (row.GetBoolean("Success"))
-                return null;
             if (row.GetDictionary("Arguments") is not { } arguments || row.GetDictionary("Fields") is not { } fields)
                 return null;
 
             var request = new HXServiceRequest(row.GetString("MethodName")) { Arguments = arguments, Fields = fields };
-            return new PendingRequest { Request = request, Id = row.GetInteger("Id"), Persisted = true };
+            return (new PendingRequest { Request = request, Id = row.GetInteger("Id"), Persisted = true }, row.GetBoolean("Success"), request);
         }
         catch (FormatException e)
         {
             HXLog.Warning(TAG, 3, "Skipping a stored message that cannot be read: " + HXLogMask.MaskSecrets(e.Message));
             return null;
         }
+    }
+
+    // Stored with its stamp, so that every try tells the service of the same message made at the same time. One that was tried
+    // before it came here keeps the stamp of that try.
+    private PendingRequest Stamped(HXServiceRequest request)
+    {
+        var stamped = new HXServiceRequest(request);
+        stamped.Timestamp ??= ServiceCaller.NewTimestamp();
+        return new PendingRequest { Request = stamped };
+    }
+
+    private void Store(HXSqliteDatabaseQueue queue, List<PendingRequest> pendings, Action onStored)
+    {
+        var insert = new InsertUnderFreeIds(mIdCounter + 1, [.. pendings.Select(pending => pending.Request)]);
+        mIdCounter += pendings.Count;
+        queue.ExecuteScriptAsync(insert, result =>
+        {
+            if (result.IsSucces)
+            {
+                for (var i = 0; i < pendings.Count; i++)
+                    pendings[i].Id = insert.FirstId + i;
+                mIdCounter = Math.Max(mIdCounter, insert.FirstId + pendings.Count - 1);
+                queue.ExecuteScriptAsync(new HXSqliteScriptInsertOrUpdate(COUNTER_TABLE, COUNTER_ROW, ["IdCounter"], [mIdCounter]));
+            }
+
+            pendings.ForEach(pending => pending.Persisted = true);
+            onStored();
+        });
     }
 
     private IEnumerator<Wait> Select(string table, string? where, Action<HXSqliteResult> onResult)
@@ -279,22 +324,45 @@ public class HXPersistentServiceCaller : HXBehaviour
         public bool HoldsBack => !Sent && !IsRefused;
     }
 
-    /// <summary>Stores a new message above all stored ids, since the counter may be unread, lost or behind.</summary>
-    private sealed class InsertUnderFreeId(int wantedId, HXServiceRequest request) : HXSqliteScript
+    /// <summary>Stores new messages above all stored ids, since the counter may be unread, lost or behind, in one transaction.</summary>
+    private sealed class InsertUnderFreeIds(int wantedId, IReadOnlyList<HXServiceRequest> requests) : HXSqliteScript
     {
-        // Written out here, on the main thread, because the worker must not read the request.
-        private readonly object?[] mRow = RowOf(wantedId, request, success: false);
+        // Written out here, on the main thread, because the worker must not read the requests.
+        private readonly List<object?[]> mRows = [.. requests.Select(request => RowOf(wantedId, request, success: false))];
 
-        public int Id { get; private set; } = wantedId;
+        public int FirstId { get; private set; } = wantedId;
 
-        public override string ToString() => $"[InsertUnderFreeId] in {MESSAGE_TABLE}";
+        public override string ToString() => $"[InsertUnderFreeIds] {mRows.Count} in {MESSAGE_TABLE}";
 
         protected override bool Run(SqliteDatabase db, out DataTable? rows)
         {
             rows = null;
-            var firstFree = db.ExecuteQuery($"SELECT MAX(Id) + 1 AS Id FROM {MESSAGE_TABLE}")?[0]["Id"];
-            Id = Math.Max(Id, Convert.ToInt32(firstFree, CultureInfo.InvariantCulture));
-            return new HXSqliteScriptInsert(MESSAGE_TABLE, COLUMNS, [Id, .. mRow[1..]]).ExecuteScript(db).IsSucces;
+            db.ExecuteNonQuery("BEGIN IMMEDIATE");
+            var isStored = false;
+            try
+            {
+                var firstFree = db.ExecuteQuery($"SELECT MAX(Id) + 1 AS Id FROM {MESSAGE_TABLE}")?[0]["Id"];
+                FirstId = Math.Max(FirstId, Convert.ToInt32(firstFree, CultureInfo.InvariantCulture));
+                isStored = mRows.Select((row, i) => new HXSqliteScriptInsert(MESSAGE_TABLE, COLUMNS, [FirstId + i, .. row[1..]]))
+                    .All(insert => insert.ExecuteScript(db).IsSucces);
+                if (isStored)
+                    db.ExecuteNonQuery("COMMIT");
+                return isStored;
+            }
+            finally
+            {
+                // A failed statement may have ended the transaction already.
+                if (!isStored)
+                {
+                    try
+                    {
+                        db.ExecuteNonQuery("ROLLBACK");
+                    }
+                    catch (Microsoft.Data.Sqlite.SqliteException)
+                    {
+                    }
+                }
+            }
         }
     }
 }

@@ -16,6 +16,9 @@ public class ZRTwitterFeed : HXBehaviour
     private ZRGamePlay? mGamePlay;
     private bool mInitialized;
 
+    // The game's start time of the round whose start has been told.
+    private long? mStartToldOfRound;
+
     public event Action<ZRTwitterTweet>? OnTweetAdded;
 
     public List<ZRTwitterTweet> TweetList { get; } = [];
@@ -122,9 +125,16 @@ public class ZRTwitterFeed : HXBehaviour
             var name = ZRLanguage.GetCrimeToolName(tool.CrimeToolType);
             return gangster.IsCurrentPlayer() ? Text("gangster_crimetool", name) : Text("cop_crimetool", GetName(gangster), name);
         });
-        controller.OnStart += (_, gangster) => Tweet(
-            "Gangster Start", gangster, () => BySide(gangster, "started"), ignoreNotStarted: true,
-            holdsWhile: gangster.IsCurrentPlayer() ? () => IsLookingForTool(gangster) : null);
+        controller.OnStart += (_, gangster) =>
+        {
+            // A phone that started the game by itself when he kept it waiting takes his own start time once that arrives: the
+            // same start, which is news once. A new round of the tutorial is a new game start.
+            if (mStartToldOfRound == ZRCurrentGame.Data.StartTime)
+                return;
+            mStartToldOfRound = ZRCurrentGame.Data.StartTime;
+            Tweet("Gangster Start", gangster, () => BySide(gangster, "started"), ignoreNotStarted: true,
+                holdsWhile: gangster.IsCurrentPlayer() ? () => IsLookingForTool(gangster) : null);
+        };
         controller.OnDies += (gangster, reason) => Tweet("Gangster Dies", gangster, () =>
             Text((gangster.IsCurrentPlayer() ? "gangster_lose_" : "cop_win_") + (reason == ZRLifeLooseReason.Shot ? "hit" : "exploded")));
         controller.OnLifeAdded += gangster => Tweet("Gangster Life Added", gangster, () => BySide(gangster, "store_life"));
