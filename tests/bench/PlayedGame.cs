@@ -15,6 +15,9 @@ internal sealed class PlayedGame
     private const double STROKE_SECONDS = 0.3;
     private const double TITLE_SETTLES_SECONDS = 1.5;
     private const string LANGUAGE = "English";
+    private const double STILL_SETTLES_SECONDS = 3;
+    private const double PROCESSOR_SECONDS = 10;
+    private const string PASSWORD = "secret1";
 
     private readonly App mApp;
     private readonly GameWindow mWindow;
@@ -93,6 +96,37 @@ internal sealed class PlayedGame
         Close();
     }
 
+    /// <summary>
+    /// The processor time that the whole process takes, all its threads, the rasteriser's and the services' too, a second of wall time,
+    /// while the window runs the game's own frames, input and pacing included: on a settled title, in a chase standing still and
+    /// walking, and in a lobby that waits for players.
+    /// </summary>
+    public void MeasureProcessorTime()
+    {
+        WaitForButton("TUTORIAL");
+        Figures.Print("cpu_cores_title", CoresWhileStill());
+
+        OpenHardTutorial();
+        Tap("START");
+        Figures.Print("cpu_cores_chase_still", CoresWhileStill());
+        Keyboard.Press(Key.Left);
+        Figures.Print("cpu_cores_chase_walking", CoresWhileStill());
+        Keyboard.Release(Key.Left);
+        Assert.True(Stage.FindComponent<ZRGamePlay>()!.IsGameRunningByGangster, "The chase ended while it was measured.");
+
+        Tap("glyph_leave", "YES", "PLAY", "CREATE ACCOUNT");
+        Submit("bench@example.org");
+        Tap("OK");
+        Submit(null);
+        Tap("HOST A GAME", "CONTINUE");
+        TapIfShown("1_systemcheck_btn_start", "start_btn_continue");
+        Tap("OK");
+        Figures.Print("cpu_cores_lobby", CoresWhileStill());
+        // The host's first screen of the lobby, where the game waits for its players.
+        Assert.True(Stage.FindComponent<ZRStartupScreenGameSetupScenario>() is { IsEnabled: true }, "The lobby was not on screen.");
+        Close();
+    }
+
     // At the zoom that the chase starts with, among its markers, while the gangster runs.
     public void MeasurePanning()
     {
@@ -138,6 +172,59 @@ internal sealed class PlayedGame
         var settled = frames.FindLastIndex(frame => !frame.Buttons.SequenceEqual(last)) + 1;
         Assert.True(settled < frames.Count - 1, "The title's buttons were still moving.");
         return frames[settled].At;
+    }
+
+    private double CoresWhileStill()
+    {
+        for (var settling = Stopwatch.StartNew(); settling.Elapsed.TotalSeconds < STILL_SETTLES_SECONDS;)
+            mWindow.RunFrame();
+        using var self = Process.GetCurrentProcess();
+        var (used, from) = (self.TotalProcessorTime, Stopwatch.GetTimestamp());
+        while (Stopwatch.GetElapsedTime(from).TotalSeconds < PROCESSOR_SECONDS)
+            mWindow.RunFrame();
+        var wall = Stopwatch.GetElapsedTime(from);
+        self.Refresh();
+        return (self.TotalProcessorTime - used) / wall;
+    }
+
+    // The form that is coming up; without an address, the one in it stays.
+    private void Submit(string? email)
+    {
+        Sample(1.5);
+        if (email is not null)
+            Fill("1_login_email", email);
+        Fill("1_login_password", PASSWORD);
+        Strike(Key.Enter);
+    }
+
+    private void Fill(string field, string text)
+    {
+        Tap(field);
+        Strike(Key.End);
+        Keyboard.Type(new string('\b', 40) + text);
+        Frame();
+    }
+
+    private void Strike(Key key)
+    {
+        Keyboard.Press(key);
+        Frame();
+        Keyboard.Release(key);
+        Frame();
+    }
+
+    private void TapIfShown(params string[] targets)
+    {
+        Sample(1);
+        try
+        {
+            ScreenReader.PointToTap(targets[0]);
+        }
+        catch (RefusedException)
+        {
+            return;
+        }
+        Tap(targets);
     }
 
     private static int TileFiles() => Directory.GetFiles(Runtime.DataFolder, "*.png", SearchOption.AllDirectories).Length;

@@ -52,6 +52,15 @@ public sealed class GameWindow : IDisposable
 #pragma warning restore RS0030
     }
 
+    /// <summary>One frame of the game as it runs in its window: input, logic, the picture, and the wait for the next.</summary>
+    public void RunFrame()
+    {
+        ReadInput();
+        Runtime.Step();
+        Draw();
+        WaitForNextFrame();
+    }
+
     /// <summary>Passes on what the user did since the last call; closing the window asks the engine to quit.</summary>
     public void ReadInput()
     {
