@@ -20,6 +20,7 @@ public sealed class GameWindow : IDisposable
     private readonly Speaker mSpeaker;
     private readonly InputFeed mInput;
     private readonly ShownFrame mShown = new();
+    // Elsewhere the system keeps a window's pixels while it is covered.
     private readonly X11Exposures? mExposures;
     private static string? mWindowError;
 
