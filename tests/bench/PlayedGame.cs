@@ -99,14 +99,18 @@ internal sealed class PlayedGame
     /// <summary>
     /// The processor time that the whole process takes, all its threads, the rasteriser's and the services' too, a second of wall time,
     /// while the window runs the game's own frames, input and pacing included: on a settled title, in a chase standing still and
-    /// walking, and in a lobby that waits for players.
+    /// walking, on a card that waits for a click, and in a lobby that waits for players.
     /// </summary>
     public void MeasureProcessorTime()
     {
         WaitForButton("TUTORIAL");
         Figures.Print("cpu_cores_title", CoresWhileStill());
 
-        OpenHardTutorial();
+        // The tutorial's card, which waits for its button.
+        Tap("TUTORIAL");
+        WaitForButton("CONTINUE");
+        Figures.Print("cpu_cores_card", CoresWhileStill());
+        OpenHardTutorial(isOnItsCard: true);
         Tap("START");
         Figures.Print("cpu_cores_chase_still", CoresWhileStill());
         Keyboard.Press(Key.Left);
@@ -229,9 +233,11 @@ internal sealed class PlayedGame
 
     private static int TileFiles() => Directory.GetFiles(Runtime.DataFolder, "*.png", SearchOption.AllDirectories).Length;
 
-    private void OpenHardTutorial()
+    private void OpenHardTutorial(bool isOnItsCard = false)
     {
-        Tap("TUTORIAL", "CONTINUE", "1_systemcheck_btn_start", "start_btn_continue", "Up", "Up", "1_gamesetup_btn_start");
+        if (!isOnItsCard)
+            Tap("TUTORIAL");
+        Tap("CONTINUE", "1_systemcheck_btn_start", "start_btn_continue", "Up", "Up", "1_gamesetup_btn_start");
         WaitForButton("glyph_leave");
         Assert.Equal(HARD_COPS, ZRCurrentGame.Players.Cops.Count);
     }

@@ -35,12 +35,13 @@ internal static class Program
         ("event_ms_p99_real", "ping_ms_p99_idle", 5),
         ("cpu_cores_title", "cpu_cores_empty", 2),
         ("cpu_cores_lobby", "cpu_cores_empty", 2),
+        ("cpu_cores_card", "cpu_cores_empty", 2),
         ("cpu_cores_chase_still", "cpu_cores_chase_still" + BEFORE, 0.5),
         ("cpu_cores_chase_walking", "cpu_cores_chase_walking" + BEFORE, 0.75),
     ];
 
     // A screen where nothing moves, in cores of a machine without a graphics card.
-    private static readonly (string Figure, double AtMost)[] mCeilings = [("cpu_cores_title", 0.1), ("cpu_cores_lobby", 0.1)];
+    private static readonly (string Figure, double AtMost)[] mCeilings = [("cpu_cores_title", 0.1), ("cpu_cores_lobby", 0.1), ("cpu_cores_card", 0.1)];
 
     private static int Main(string[] arguments)
     {
