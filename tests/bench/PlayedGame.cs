@@ -73,8 +73,11 @@ internal sealed class PlayedGame
         Keyboard.Release(Key.Left);
         Assert.True(Stage.FindComponent<ZRGamePlay>()!.IsGameRunningByGangster, "The chase ended while it was measured.");
         Assert.True(frames.Count <= capacity, "The record of the frames grew while the allocations were counted.");
-        Figures.Print("frame_ms_play", frames.Select(frame => frame.Whole).Percentile(50));
-        Figures.Print("frame_ms_play_p99", frames.Select(frame => frame.Whole).Percentile(99));
+        // The frames that the window drew: those that would have painted what it showed cost their logic and their list alone.
+        var drawn = frames.Where(frame => frame.IsDrawn).ToList();
+        Figures.Print("frame_ms_play", drawn.Select(frame => frame.Whole).Percentile(50));
+        Figures.Print("frame_ms_play_p99", drawn.Select(frame => frame.Whole).Percentile(99));
+        Figures.Print("frames_drawn_share_play", drawn.Count / (double)frames.Count);
         Figures.Print("logic_ms_play", frames.Select(frame => frame.Logic).Percentile(50));
         // The main thread's share by the frame, with no limit of its own: beside the bytes a second it tells what every frame
         // costs, which stays as the frame rate moves, from what time costs, which falls as the frame rate rises.
@@ -281,7 +284,8 @@ internal sealed class PlayedGame
         Runtime.Step();
         var logic = Figures.MillisecondsSince(start);
         mWindow.Draw();
-        return new FrameCost(Figures.MillisecondsSince(start), logic, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        return new FrameCost(Figures.MillisecondsSince(start), logic, bytes, mWindow.IsFrameDrawn);
     }
 
     private void Close()
@@ -290,5 +294,5 @@ internal sealed class PlayedGame
         mApp.Dispose();
     }
 
-    private readonly record struct FrameCost(double Whole, double Logic, long Bytes);
+    private readonly record struct FrameCost(double Whole, double Logic, long Bytes, bool IsDrawn);
 }

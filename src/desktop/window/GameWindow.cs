@@ -57,6 +57,9 @@ public sealed class GameWindow : IDisposable
 #pragma warning restore RS0030
     }
 
+    /// <summary>Whether the last <see cref="Draw"/> drew its frame, which it does unless that would paint what the window shows.</summary>
+    public bool IsFrameDrawn => mIsFrameWaiting;
+
     /// <summary>One frame of the game as it runs in its window: input, logic, the picture, and the wait for the next.</summary>
     public void RunFrame()
     {
