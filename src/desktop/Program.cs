@@ -17,12 +17,7 @@ internal static class Program
         using var window = new GameWindow();
         app.Start();
         while (!Runtime.IsQuitRequested)
-        {
-            window.ReadInput();
-            Runtime.Step();
-            window.Draw();
-            window.WaitForNextFrame();
-        }
+            window.RunFrame();
         app.ThrowIfFailed();
     }
 

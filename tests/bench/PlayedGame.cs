@@ -15,6 +15,9 @@ internal sealed class PlayedGame
     private const double STROKE_SECONDS = 0.3;
     private const double TITLE_SETTLES_SECONDS = 1.5;
     private const string LANGUAGE = "English";
+    private const double STILL_SETTLES_SECONDS = 3;
+    private const double PROCESSOR_SECONDS = 10;
+    private const string PASSWORD = "secret1";
 
     private readonly App mApp;
     private readonly GameWindow mWindow;
@@ -70,8 +73,11 @@ internal sealed class PlayedGame
         Keyboard.Release(Key.Left);
         Assert.True(Stage.FindComponent<ZRGamePlay>()!.IsGameRunningByGangster, "The chase ended while it was measured.");
         Assert.True(frames.Count <= capacity, "The record of the frames grew while the allocations were counted.");
-        Figures.Print("frame_ms_play", frames.Select(frame => frame.Whole).Percentile(50));
-        Figures.Print("frame_ms_play_p99", frames.Select(frame => frame.Whole).Percentile(99));
+        // The frames that the window drew: those that would have painted what it showed cost their logic and their list alone.
+        var drawn = frames.Where(frame => frame.IsDrawn).ToList();
+        Figures.Print("frame_ms_play", drawn.Select(frame => frame.Whole).Percentile(50));
+        Figures.Print("frame_ms_play_p99", drawn.Select(frame => frame.Whole).Percentile(99));
+        Figures.Print("frames_drawn_share_play", drawn.Count / (double)frames.Count);
         Figures.Print("logic_ms_play", frames.Select(frame => frame.Logic).Percentile(50));
         // The main thread's share by the frame, with no limit of its own: beside the bytes a second it tells what every frame
         // costs, which stays as the frame rate moves, from what time costs, which falls as the frame rate rises.
@@ -90,6 +96,41 @@ internal sealed class PlayedGame
             Sample(0.5);
         }
         Figures.Print("rss_mb_after_20_games", Figures.ResidentMegabytes);
+        Close();
+    }
+
+    /// <summary>
+    /// The processor time that the whole process takes, all its threads, the rasteriser's and the services' too, a second of wall time,
+    /// while the window runs the game's own frames, input and pacing included: on a settled title, in a chase standing still and
+    /// walking, on a card that waits for a click, and in a lobby that waits for players.
+    /// </summary>
+    public void MeasureProcessorTime()
+    {
+        WaitForButton("TUTORIAL");
+        Figures.Print("cpu_cores_title", CoresWhileStill());
+
+        // The tutorial's card, which waits for its button.
+        Tap("TUTORIAL");
+        WaitForButton("CONTINUE");
+        Figures.Print("cpu_cores_card", CoresWhileStill());
+        OpenHardTutorial(isOnItsCard: true);
+        Tap("START");
+        Figures.Print("cpu_cores_chase_still", CoresWhileStill());
+        Keyboard.Press(Key.Left);
+        Figures.Print("cpu_cores_chase_walking", CoresWhileStill());
+        Keyboard.Release(Key.Left);
+        Assert.True(Stage.FindComponent<ZRGamePlay>()!.IsGameRunningByGangster, "The chase ended while it was measured.");
+
+        Tap("glyph_leave", "YES", "PLAY", "CREATE ACCOUNT");
+        Submit("bench@example.org");
+        Tap("OK");
+        Submit(null);
+        Tap("HOST A GAME", "CONTINUE");
+        TapIfShown("1_systemcheck_btn_start", "start_btn_continue");
+        Tap("OK");
+        Figures.Print("cpu_cores_lobby", CoresWhileStill());
+        // The host's first screen of the lobby, where the game waits for its players.
+        Assert.True(Stage.FindComponent<ZRStartupScreenGameSetupScenario>() is { IsEnabled: true }, "The lobby was not on screen.");
         Close();
     }
 
@@ -140,11 +181,66 @@ internal sealed class PlayedGame
         return frames[settled].At;
     }
 
+    private double CoresWhileStill()
+    {
+        for (var settling = Stopwatch.StartNew(); settling.Elapsed.TotalSeconds < STILL_SETTLES_SECONDS;)
+            mWindow.RunFrame();
+        using var self = Process.GetCurrentProcess();
+        var (used, from) = (self.TotalProcessorTime, Stopwatch.GetTimestamp());
+        while (Stopwatch.GetElapsedTime(from).TotalSeconds < PROCESSOR_SECONDS)
+            mWindow.RunFrame();
+        var wall = Stopwatch.GetElapsedTime(from);
+        self.Refresh();
+        return (self.TotalProcessorTime - used) / wall;
+    }
+
+    // The form that is coming up; without an address, the one in it stays.
+    private void Submit(string? email)
+    {
+        Sample(1.5);
+        if (email is not null)
+            Fill("1_login_email", email);
+        Fill("1_login_password", PASSWORD);
+        Strike(Key.Enter);
+    }
+
+    private void Fill(string field, string text)
+    {
+        Tap(field);
+        Strike(Key.End);
+        Keyboard.Type(new string('\b', 40) + text);
+        Frame();
+    }
+
+    private void Strike(Key key)
+    {
+        Keyboard.Press(key);
+        Frame();
+        Keyboard.Release(key);
+        Frame();
+    }
+
+    private void TapIfShown(params string[] targets)
+    {
+        Sample(1);
+        try
+        {
+            ScreenReader.PointToTap(targets[0]);
+        }
+        catch (RefusedException)
+        {
+            return;
+        }
+        Tap(targets);
+    }
+
     private static int TileFiles() => Directory.GetFiles(Runtime.DataFolder, "*.png", SearchOption.AllDirectories).Length;
 
-    private void OpenHardTutorial()
+    private void OpenHardTutorial(bool isOnItsCard = false)
     {
-        Tap("TUTORIAL", "CONTINUE", "1_systemcheck_btn_start", "start_btn_continue", "Up", "Up", "1_gamesetup_btn_start");
+        if (!isOnItsCard)
+            Tap("TUTORIAL");
+        Tap("CONTINUE", "1_systemcheck_btn_start", "start_btn_continue", "Up", "Up", "1_gamesetup_btn_start");
         WaitForButton("glyph_leave");
         Assert.Equal(HARD_COPS, ZRCurrentGame.Players.Cops.Count);
     }
@@ -188,7 +284,8 @@ internal sealed class PlayedGame
         Runtime.Step();
         var logic = Figures.MillisecondsSince(start);
         mWindow.Draw();
-        return new FrameCost(Figures.MillisecondsSince(start), logic, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        return new FrameCost(Figures.MillisecondsSince(start), logic, bytes, mWindow.IsFrameDrawn);
     }
 
     private void Close()
@@ -197,5 +294,5 @@ internal sealed class PlayedGame
         mApp.Dispose();
     }
 
-    private readonly record struct FrameCost(double Whole, double Logic, long Bytes);
+    private readonly record struct FrameCost(double Whole, double Logic, long Bytes, bool IsDrawn);
 }

@@ -10,6 +10,8 @@ internal static class Program
     private const string INSIDE = "--inside";
     private const string COME_BACK = "come-back";
     private const string ALLOCATED = "alloc_bytes_per_second_play";
+    private const string AGAINST = "--against";
+    private const string BEFORE = "_before";
 
     // A chase this long allocates less than the young generation's bound, so that no young collection stops it.
     private const double CHASE_SECONDS = 20 * 60;
@@ -19,6 +21,7 @@ internal static class Program
         ["empty"] = _ => EmptyWindow.Measure(),
         ["play"] = folder => new PlayedGame(folder).MeasurePlay(),
         ["pan"] = folder => new PlayedGame(folder).MeasurePanning(),
+        ["cpu"] = folder => new PlayedGame(folder).MeasureProcessorTime(),
         ["ping"] = folder => ServicesLoad.MeasureIdle(folder).Wait(),
         ["services"] = folder => ServicesLoad.Measure(folder).Wait(),
     };
@@ -30,7 +33,15 @@ internal static class Program
         ("start_ms_title_settled", "start_ms_empty", 12),
         ("rss_mb_play", "rss_mb_empty", 2.5),
         ("event_ms_p99_real", "ping_ms_p99_idle", 5),
+        ("cpu_cores_title", "cpu_cores_empty", 2),
+        ("cpu_cores_lobby", "cpu_cores_empty", 2),
+        ("cpu_cores_card", "cpu_cores_empty", 2),
+        ("cpu_cores_chase_still", "cpu_cores_chase_still" + BEFORE, 0.5),
+        ("cpu_cores_chase_walking", "cpu_cores_chase_walking" + BEFORE, 0.75),
     ];
+
+    // A screen where nothing moves, in cores of a machine without a graphics card.
+    private static readonly (string Figure, double AtMost)[] mCeilings = [("cpu_cores_title", 0.1), ("cpu_cores_lobby", 0.1), ("cpu_cores_card", 0.1)];
 
     private static int Main(string[] arguments)
     {
@@ -46,15 +57,26 @@ internal static class Program
             mMeasurements[measurement](folder);
             return 0;
         }
-        if (arguments.Except(mMeasurements.Keys).Any())
+        // Another build of the measurements, of the game as it was, is measured in the same run for the figures that compare with it.
+        var against = Array.IndexOf(arguments, AGAINST);
+        var before = against >= 0 && against + 1 < arguments.Length ? Path.GetFullPath(Path.Combine(arguments[against + 1], "Bench.dll")) : null;
+        if (before != null)
+            arguments = [.. arguments[..against], .. arguments[(against + 2)..]];
+        if (arguments.Except(mMeasurements.Keys).Any() || against >= 0 && !File.Exists(before))
         {
-            Console.Error.WriteLine($"Usage: bench [{string.Join(" | ", mMeasurements.Keys)}]...");
+            Console.Error.WriteLine($"Usage: bench [{string.Join(" | ", mMeasurements.Keys)}]... [{AGAINST} FOLDER_OF_ANOTHER_BUILD]");
             return 1;
         }
 
         using var display = new VirtualDisplay();
         Dictionary<string, double> figures = [];
-        var failed = (arguments.Length > 0 ? arguments : [.. mMeasurements.Keys]).Select(name => Run(name, display, figures)).ToList().Max();
+        var failed = 0;
+        foreach (var name in arguments.Length > 0 ? arguments : [.. mMeasurements.Keys])
+        {
+            if (name == "cpu" && before != null)
+                failed = Math.Max(failed, Run(name, display, figures, before));
+            failed = Math.Max(failed, Run(name, display, figures));
+        }
         PrintLimits(figures);
         return failed;
     }
@@ -78,6 +100,11 @@ internal static class Program
             if (figures.TryGetValue(figure, out var value) && figures.TryGetValue(floor, out var floorValue))
                 PrintLimit($"{figure}/{floor}", value / floorValue, atMost);
         }
+        foreach (var (figure, atMost) in mCeilings)
+        {
+            if (figures.TryGetValue(figure, out var value))
+                PrintLimit(figure, value, atMost);
+        }
         if (figures.TryGetValue(ALLOCATED, out var allocated))
             PrintLimit(ALLOCATED, allocated, YoungGenerationBytes / CHASE_SECONDS);
     }
@@ -90,10 +117,10 @@ internal static class Program
     private static void PrintLimit(string name, double value, double atMost) =>
         Console.WriteLine(FormattableString.Invariant($"limit {name} {value:0.##} at most {atMost:0.##} {(value <= atMost ? "holds" : "FAILS")}"));
 
-    private static int Run(string measurement, VirtualDisplay display, Dictionary<string, double> figures)
+    private static int Run(string measurement, VirtualDisplay display, Dictionary<string, double> figures, string? build = null)
     {
         var folder = Directory.CreateTempSubdirectory("zephrant-bench-");
-        if (measurement is "play" or "pan" && !ComeBack(folder.FullName, display))
+        if (measurement is "play" or "pan" or "cpu" && !ComeBack(folder.FullName, display))
         {
             folder.Delete(recursive: true);
             return 1;
@@ -102,14 +129,20 @@ internal static class Program
         Environment.SetEnvironmentVariable(ServicesLoad.SERVER_COLLECTOR, measurement == "services" ? "1" : null);
         using var process = measurement is "ping" or "services"
             ? ServicesLoad.StartLoad(INSIDE, measurement, folder.FullName)
-            : Programs.Start("Bench.dll", display, INSIDE, measurement, folder.FullName);
+            : Programs.Start(build ?? "Bench.dll", display, INSIDE, measurement, folder.FullName);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
-        Console.Write(output);
         foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             if (line.Split(' ') is [var name, var text] && double.TryParse(text, CultureInfo.InvariantCulture, out var value))
-                figures[name] = value;
+            {
+                figures[build == null ? name : name + BEFORE] = value;
+                Console.WriteLine(build == null ? line : $"{name}{BEFORE} {text}");
+            }
+            else
+            {
+                Console.WriteLine(line);
+            }
         }
         process.WaitForExit();
         folder.Delete(recursive: true);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Com.Quorvel.Engine;
 using Com.Quorvel.Zephrant.Scenes;
 
@@ -117,6 +118,44 @@ public sealed class WindowTests
         windowed.Quit();
     }
 
+    // A frame that would paint what the screen shows is not drawn, so the screen that the display shows is read here, not a frame
+    // drawn for the picture. Each change on a still screen must show one frame later: a hover, which moves only colours and corners
+    // of quads that are there, and typing, which paints a texture. So must the picture again once a window that covered the game's
+    // goes away: the display does not keep what was under it.
+    [Fact]
+    public void A_still_window_shows_each_change_in_the_next_frame_and_its_picture_again_once_uncovered()
+    {
+        using var display = new VirtualDisplay();
+        using var world = new World();
+        using var screen = new DisplayScreen(display.Name);
+        var phone = world.StartPhone("windowed", display);
+        phone.Tap("English");
+        world.Pass(3);
+        var title = screen.Pixels();
+        Assert.Equal(0, Differing(title, PixelsOf(phone)));
+
+        phone.Do("hover 226,115");
+        var hovered = AssertShownNextFrame(world, phone, screen, title);
+
+        screen.Cover();
+        world.Pass(Frames(2));
+        Assert.InRange(ShareAlike(screen.Pixels(), hovered), 0, 0.5);
+        screen.Uncover();
+        world.Pass(Frames(2));
+        Assert.Equal(0, Differing(screen.Pixels(), hovered));
+
+        phone.Tap("PLAY");
+        phone.Tap("CREATE ACCOUNT");
+        world.Pass(1.5);
+        phone.Tap("1_login_email");
+        world.Pass(2);
+        var form = screen.Pixels();
+        Assert.Equal(0, Differing(form, PixelsOf(phone)));
+        phone.Type("Wwwwww");
+        AssertShownNextFrame(world, phone, screen, form);
+        phone.Quit();
+    }
+
     [Theory]
     [InlineData("--colour", "--colour")]
     [InlineData("--at 95,0", "--at needs")]
@@ -179,6 +218,23 @@ public sealed class WindowTests
         drawn.Zip(expected, (a, b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)).Count(gap => gap < 0.05f)
         / (double)drawn.Length;
 
+    private static double Frames(int count) => count * 0.02;
+
+    // The change was made in the last frame: the display shows it after the next, as the picture that the scene describes, and
+    // keeps it through frames that draw nothing. A picture taken draws a frame of its own, so the display is read again after them.
+    private static Color[] AssertShownNextFrame(World world, Phone phone, DisplayScreen screen, Color[] before)
+    {
+        world.Pass(Frames(1));
+        var shown = screen.Pixels();
+        Assert.InRange(Differing(shown, before), 200, 20000);
+        Assert.Equal(0, Differing(shown, PixelsOf(phone)));
+        world.Pass(Frames(3));
+        Assert.Equal(0, Differing(screen.Pixels(), shown));
+        return shown;
+    }
+
+    private static int Differing(Color[] drawn, Color[] expected) => (int)Math.Round((1 - ShareAlike(drawn, expected)) * drawn.Length);
+
     private static Color[] Column(Color[] pixels, int x) => [.. Enumerable.Range(0, 720).Select(y => pixels[y * 1280 + x])];
 
     private static Color[] PixelsOf(Phone phone)
@@ -194,5 +250,92 @@ public sealed class WindowTests
         var (windowed, headless) = (world.StartPhone("windowed", display, "--scene", MapTestScene.NAME),
             world.StartPhone("headless", null, "--scene", MapTestScene.NAME));
         return (windowed, headless, [windowed, headless]);
+    }
+
+    /// <summary>The pixels that an X display shows, read from it as any other client would, and a white window to cover them with.</summary>
+    private sealed class DisplayScreen : IDisposable
+    {
+        private const int WIDTH = 1280;
+        private const int HEIGHT = 720;
+        private const int Z_PIXMAP = 2;
+
+        private readonly nint mDisplay;
+        private readonly nint mRoot;
+        private nint mCover;
+
+        public DisplayScreen(string name)
+        {
+            mDisplay = XOpenDisplay(name);
+            Assert.NotEqual(0, mDisplay);
+            mRoot = XDefaultRootWindow(mDisplay);
+        }
+
+        /// <summary>Bottom row first, as a texture's.</summary>
+        public Color[] Pixels()
+        {
+            var image = XGetImage(mDisplay, mRoot, 0, 0, WIDTH, HEIGHT, ulong.MaxValue, Z_PIXMAP);
+            Assert.NotEqual(0, image);
+            // The image's description begins with four numbers, the pixels, and seven numbers more, the row's length and the
+            // pixel's among them.
+            var (data, rowBytes, pixelBits) = (Marshal.ReadIntPtr(image, 16), Marshal.ReadInt32(image, 44), Marshal.ReadInt32(image, 48));
+            Assert.Equal(32, pixelBits);
+            var bytes = new byte[rowBytes * HEIGHT];
+            Marshal.Copy(data, bytes, 0, bytes.Length);
+            _ = XFree(data);
+            _ = XFree(image);
+            var colors = new Color[WIDTH * HEIGHT];
+            for (var y = 0; y < HEIGHT; y++)
+            {
+                for (var x = 0; x < WIDTH; x++)
+                {
+                    var pixel = y * rowBytes + x * 4;
+                    colors[(HEIGHT - 1 - y) * WIDTH + x] = new Color(bytes[pixel + 2] / 255f, bytes[pixel + 1] / 255f, bytes[pixel] / 255f);
+                }
+            }
+            return colors;
+        }
+
+        public void Cover()
+        {
+            mCover = XCreateSimpleWindow(mDisplay, mRoot, 0, 0, WIDTH, HEIGHT, 0, 0, 0xFFFFFF);
+            _ = XMapRaised(mDisplay, mCover);
+            _ = XSync(mDisplay, false);
+        }
+
+        public void Uncover()
+        {
+            _ = XDestroyWindow(mDisplay, mCover);
+            _ = XSync(mDisplay, false);
+        }
+
+        public void Dispose() => XCloseDisplay(mDisplay);
+
+        [DllImport("libX11.so.6")]
+        private static extern nint XOpenDisplay(string name);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XCloseDisplay(nint display);
+
+        [DllImport("libX11.so.6")]
+        private static extern nint XDefaultRootWindow(nint display);
+
+        [DllImport("libX11.so.6")]
+        private static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XFree(nint data);
+
+        [DllImport("libX11.so.6")]
+        private static extern nint XCreateSimpleWindow(
+            nint display, nint parent, int x, int y, uint width, uint height, uint border, ulong borderColor, ulong background);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XMapRaised(nint display, nint window);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XDestroyWindow(nint display, nint window);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XSync(nint display, bool discard);
     }
 }

@@ -19,11 +19,15 @@ public sealed class GameWindow : IDisposable
     private readonly Renderer mRenderer = new();
     private readonly Speaker mSpeaker;
     private readonly InputFeed mInput;
+    private readonly ShownFrame mShown = new();
+    // Elsewhere the system keeps a window's pixels while it is covered.
+    private readonly X11Exposures? mExposures;
     private static string? mWindowError;
 
     private long mFrameStart = Stopwatch.GetTimestamp();
     private Task<Texture>? mIcon;
     private bool mIsFrameWaiting;
+    private bool mWasFocused;
 
     // A software rasteriser begins on what it was handed only once told to, and the library that tells it has a name of its own
     // on each system; a graphics card's driver begins without, so where that library is missing the frame waits for the swap.
@@ -43,6 +47,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         mInput = new InputFeed();
+        mExposures = X11Exposures.Connect();
         SoundSource.Speaker = mSpeaker = new Speaker();
         Clipboard.Connect(() => Raylib.GetClipboardText_() ?? "", Raylib.SetClipboardText);
         Display.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -50,6 +55,18 @@ public sealed class GameWindow : IDisposable
 #pragma warning disable RS0030
         mDrawList = drawList.GetAwaiter().GetResult();
 #pragma warning restore RS0030
+    }
+
+    /// <summary>Whether the last <see cref="Draw"/> drew its frame, which it does unless that would paint what the window shows.</summary>
+    public bool IsFrameDrawn => mIsFrameWaiting;
+
+    /// <summary>One frame of the game as it runs in its window: input, logic, the picture, and the wait for the next.</summary>
+    public void RunFrame()
+    {
+        ReadInput();
+        Runtime.Step();
+        Draw();
+        WaitForNextFrame();
     }
 
     /// <summary>Passes on what the user did since the last call; closing the window asks the engine to quit.</summary>
@@ -62,7 +79,8 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Puts the last frame on the screen and hands this one to the rasteriser, whose threads draw it while the game runs the next
-    /// frame, as a graphics card would; it shows at the next call.
+    /// frame, as a graphics card would; it shows at the next call. A frame that would paint what the screen shows is neither drawn
+    /// nor shown: a still screen then costs its logic and its list, not the rasteriser's threads.
     /// </summary>
     public unsafe void Draw()
     {
@@ -71,7 +89,18 @@ public sealed class GameWindow : IDisposable
         mDrawList.Build();
         if (mIsFrameWaiting)
             Raylib.SwapScreenBuffer();
+        mIsFrameWaiting = false;
+
+        // A window that was uncovered, resized or focused may have lost its pixels, or been shown as the system pleased meanwhile.
+        var isFocused = Raylib.IsWindowFocused();
+        if ((mExposures?.TakeAll() ?? false) || Raylib.IsWindowResized() || isFocused != mWasFocused)
+            mShown.Forget();
+        mWasFocused = isFocused;
+        if (mShown.Shows(mDrawList))
+            return;
+
         mRenderer.Draw(mDrawList);
+        mShown.Note(mDrawList);
         if (mFlush != null)
             mFlush();
         mIsFrameWaiting = true;
@@ -92,6 +121,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws the scene and saves the window's pixels as a PNG file.</summary>
     public void SaveScreenshot(string file)
     {
+        // What it draws would be shown by the next swap, whatever the next frame is.
+        mShown.Forget();
         Render();
         var image = Raylib.LoadImageFromScreen();
         bool isSaved = Raylib.ExportImage(image, file);
