@@ -10,9 +10,9 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// what touches his token is within his reach, and from then on it moves along with him once he walks out of its middle. An event
 /// holds the map where it happened until he walks on or its card closes. While it follows him, two of the other players who matter
 /// to him are brought into the room too, with the labels under their pins: on a cop's phone the gangster's sighting first, and
-/// then those nearest him on the radar, each as far as the room holds him with his ring and those before. A drag, a wheel or a
-/// pinch is the player's own view, which the map keeps, zoom and place, until he asks for himself again with the location button
-/// or a new round opens.
+/// then those nearest him on the radar, each as far as the room holds him with his ring and those before. A wheel or a pinch
+/// chooses the zoom, which the map keeps while it goes on following him. A drag is the player's own view, which the map keeps,
+/// zoom and place, until he asks for himself again with the location button or a new round opens.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
@@ -46,7 +46,7 @@ public sealed class KeepWalkerInView : Component
         /// <summary>An event's popup shows where it happened, until he walks on.</summary>
         AtEvent,
 
-        /// <summary>He moved the map himself, and it stays as he left it.</summary>
+        /// <summary>He dragged the map himself, and it stays as he left it.</summary>
         PlayersView,
     }
 
@@ -70,6 +70,9 @@ public sealed class KeepWalkerInView : Component
     // zoom of his own takes its place.
     private bool mHasComeCloser;
 
+    // Whether the zoom still to come is his own, from notches that the next one adds to.
+    private bool mIsHisZoom;
+
     // The room that the opening was last framed in: the displays may still be sliding into their places as a round opens, and
     // where one of them then takes more of the screen, the opening is framed again.
     private Box mFramedIn;
@@ -88,7 +91,8 @@ public sealed class KeepWalkerInView : Component
         mOthers = new OthersThatMatter(Markers);
         Popups.OnPopupOpens += PopupOpens;
         Touch.OnTransformStart += TakeHand;
-        Touch.OnZoom += _ => mHasComeCloser = true;
+        Touch.OnPan += (x, y) => mMode = x != 0 || y != 0 ? Mode.PlayersView : mMode;
+        Touch.OnZoom += _ => ZoomOfHisOwn();
     }
 
     protected override void Frame()
@@ -110,6 +114,7 @@ public sealed class KeepWalkerInView : Component
 
         // A card stands beside the place that it is about, so he is followed while one is open; an event's popup holds the map.
         var isWalking = mPlace != last && Popups.CurrentPopup is not ZREventPopupBase;
+        mIsHisZoom &= Navigator.ToSmoothZoom != 0;
         if (mMode == Mode.ComingCloser && Navigator.ToSmoothZoom == 0)
             mMode = Mode.Following;
         switch (mMode)
@@ -233,13 +238,23 @@ public sealed class KeepWalkerInView : Component
             mMode = mHasComeCloser ? Mode.Following : Mode.Opening;
     }
 
-    // What the map was still doing on its own gives way to the hand; further notches and drags of his add to one another.
+    // What the map was still doing on its own gives way to the hand, whatever the hand does; further notches and drags of his
+    // add to one another.
     private void TakeHand()
     {
         if (mMode == Mode.PlayersView)
             return;
-        mMode = Mode.PlayersView;
-        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude, Navigator.ToSmoothZoom) = (0, 0, 0);
+        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude) = (0, 0);
+        if (!mIsHisZoom)
+            Navigator.ToSmoothZoom = 0;
+    }
+
+    // A zoom of his own takes the place of the first step's, and the map follows him at it, as it did; an event's hold stays.
+    private void ZoomOfHisOwn()
+    {
+        (mHasComeCloser, mIsHisZoom) = (true, true);
+        if (mMode is Mode.Opening or Mode.ComingCloser)
+            mMode = Mode.Following;
     }
 
     // How far his place lies from the middle of the room that his token may take, as a share of the way to its edge: beyond 1,

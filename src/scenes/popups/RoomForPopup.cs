@@ -13,8 +13,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// while the card is open. The card of a point or an event just beyond his reach, which that framing of him still shows in the
 /// strip, is framed so too, and so is an event's card that over its place would stand over his ring. When it closes, the map
 /// glides the place back to the middle of the room, and back in. Any other popup moves the map only as far as it takes to show
-/// it whole. The map glides over a fixed time however long the frames take, and once the player has moved it while a popup is
-/// open, it stays where he put it.
+/// it whole. The map glides over a fixed time however long the frames take. A zoom of the player's own while a popup is open
+/// stays his, and once he has dragged the map, it stays where he put it.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
@@ -101,7 +101,9 @@ public sealed class RoomForPopup : Component
         mOthers = new OthersThatMatter(Markers);
         Manager.OnPopupOpens += Open;
         Manager.OnPopupCloses += Close;
-        Touch.OnTransformStart += () => (mIsMovedByHand, mGlideSeconds, mOut) = (mPopup is not null, GLIDE_SECONDS, 0);
+        // The hand ends a glide, and what zoom it chose is his to keep; only a drag leaves the place where he put it, too.
+        Touch.OnTransformStart += () => (mGlideSeconds, mOut) = (GLIDE_SECONDS, 0);
+        Touch.OnPan += (x, y) => mIsMovedByHand |= mPopup is not null && (x != 0 || y != 0);
     }
 
     private void Open(ZRMapPopupBase popup)
