@@ -7,7 +7,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>
 /// Owns where the play map looks. A round opens framed on its scenario and the player, in the part of the screen that the displays
 /// leave free and no closer than the start zoom; at his first step the map comes closer, to where the markers stand at full size and
-/// what touches his token is within his reach, and from then on it moves along with him once he walks out of its middle. An event
+/// what touches his token is within his reach, but no closer than shows him, from the middle of the room, the nearest thing that he
+/// can take; from then on it moves along with him once he walks out of its middle. An event
 /// holds the map where it happened until he walks on or its card closes. While it follows him, two of the other players who matter
 /// to him are brought into the room too, with the labels under their pins: on a cop's phone the gangster's sighting first, and
 /// then those nearest him on the radar, each as far as the room holds him with his ring and those before. A wheel or a pinch
@@ -123,7 +124,7 @@ public sealed class KeepWalkerInView : Component
             // zoom waits until it has.
             case Mode.Opening or Mode.AtEvent when isWalking && !mHasComeCloser && Popups.CurrentPopup is null && !PopupRoom.IsGliding:
                 (mMode, mHasComeCloser) = (Mode.ComingCloser, true);
-                Navigator.SmoothZoomToLevel(Math.Max(Sizer.FullSizeZoom, Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
+                Navigator.SmoothZoomToLevel(Math.Max(CloserZoom(player), Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
                 Frame([]);
                 break;
             case Mode.Opening when Popups.CurrentPopup is null && mFramedIn.Intersect(Room()) != mFramedIn:
@@ -152,6 +153,42 @@ public sealed class KeepWalkerInView : Component
                 BringInNearest(marker);
                 break;
         }
+    }
+
+    // The zoom that his first step brings the map to: where the markers stand at full size, or farther out, as far as it takes for
+    // the nearest thing that he can take to stand in the room about him once he stands in its middle, where the follower puts him.
+    private float CloserZoom(ZRPlayer player)
+    {
+        var full = Sizer.FullSizeZoom;
+        if (NearestToTake(player) is not { } place)
+            return full;
+        var room = TokenRoom(Room());
+        var away = Vector2.Abs(OnScreenNow(place.Latitude, place.Longitude) - OnScreenNow(mPlace.Latitude, mPlace.Longitude));
+        var fits = room.Size / 2 / Vector2.Max(away, Vector2.One);
+        return Math.Min(full, Navigator.WorldPosition.ZoomLevel + MathF.Log2(MathF.Min(fits.X, fits.Y)));
+    }
+
+    // Of what he may take now, the nearest: a tool, a store or a crime that he can commit, for the gangster; a bullet while he has
+    // room for one, or a first-aid post once he is down, for a cop.
+    private static HXPosition? NearestToTake(ZRPlayer player)
+    {
+        var (nearest, least) = ((HXPosition?)null, double.MaxValue);
+        foreach (var point in ZRDataModel.Instance.Game.Scenario?.AllPoints ?? [])
+        {
+            var isToTake = player switch
+            {
+                ZRPlayerGangster => point is ZRCrimeTool or ZRStore or ZRCrime { CanCommit: true },
+                ZRPlayerCop cop => cop.IsAlive ? point is ZRBullet && cop.InventoryBullets < ZRSettings.PLAY_COP_MAX_BULLETS : point is ZRFirstAidPost,
+                _ => false,
+            };
+            if (!isToTake || !point.IsActivatedFor(player.PlayerRole) || point.IsTriggeredFor(player.PlayerRole)
+                || point.Position is not { } place || player.Position is not { } own)
+                continue;
+            var meters = HXPositionUtil.GetDistanceInMetersBetweenPositions(own, place);
+            if (meters < least)
+                (nearest, least) = (place, meters);
+        }
+        return nearest;
     }
 
     // The other players who matter to him now, as cops who close in on him or, on a cop's phone, the gangster: the room keeps

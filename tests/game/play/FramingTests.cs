@@ -237,6 +237,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var view = Stage.FindComponent<HXWorldPosition>()!;
         var follower = Stage.FindComponent<KeepWalkerInView>()!;
         var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner;
+        var opening = view.ZoomLevel;
         Walk(Gangster.Gangster, tool.Position!, NorthOf(tool, 200), () =>
         {
             var at = own.Position.AsVector2();
@@ -244,7 +245,46 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         });
         Run(2);
         Assert.Null(manager.CurrentPopup);
-        Assert.Equal(Stage.FindComponent<SizeWithReach>()!.FullSizeZoom, view.ZoomLevel, 0.01f);
+        Assert.InRange(view.ZoomLevel, opening + 1, Stage.FindComponent<SizeWithReach>()!.FullSizeZoom + 0.01f);
+    }
+
+    // His first step brings the map closer, but no closer than shows him the nearest thing that he can take, here a tool: it stands
+    // whole in the room, near its edge unless the markers are at full size there already. A round begins where the last left him,
+    // at the start, or out between the points, where the nearest lies far off, as it does north of him.
+    [Theory]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1280, 720, 90, 300)]
+    [InlineData(1280, 720, 280, 0)]
+    [InlineData(1280, 720, 280, 180)]
+    [InlineData(640, 480, 280, 90)]
+    [InlineData(2016, 960, 280, 90)]
+    public void His_first_step_comes_no_closer_than_shows_him_the_nearest_thing_that_he_can_take(int width, int height, int meters, int bearing)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        var start = Scenario.StartLocation!.Position!;
+        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters, bearing);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        Gangster.Input!.OnStart();
+        Run(1);
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var opening = view.ZoomLevel;
+        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters + 3, bearing);
+        Run(3);
+
+        Assert.True(view.ZoomLevel > opening + 0.5f, $"The map stayed at {view.ZoomLevel}, from {opening}.");
+        var nearest = Scenario.CrimeTools.Concat<HXPoint>(Scenario.Stores)
+            .Where(point => point.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER))
+            .MinBy(point => HXPositionUtil.GetDistanceInMetersBetweenPositions(point.Position!, gangster.Position!))!;
+        Assert.Empty(Covered([nearest, gangster]));
+        var place = Play.MapPopupFactory.MarkerController.GetMarkerForPoint(nearest)!.Owner.Position.AsVector2();
+        var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+        Assert.True(room.Contains(place) && room.Contains(place + new Vector2(0, PIN)), $"The tool at {place} lies outside the room {room}.");
+        var edge = Vector2.Min(place - room.Min, room.Max - place - new Vector2(0, PIN));
+        var fullSize = Stage.FindComponent<SizeWithReach>()!.FullSizeZoom;
+        Assert.True(Math.Abs(view.ZoomLevel - fullSize) < 0.01f || Math.Min(edge.X, edge.Y) < room.Size.Y * 0.15f,
+            $"At zoom {view.ZoomLevel}, short of {fullSize}, the tool at {place} stands far within the room {room}.");
     }
 
     // Before the start the card along the lower edge takes more of the screen; then only the tools. He walks a square about where
