@@ -163,6 +163,74 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         }
     }
 
+    // A card that opens beside him, and the card of an event away from him, over its place, which the map glides into the room:
+    // in every frame of that the card keeps clear of every panel and button, as it does where it settles, of the radar above
+    // and of the MINE and JAMMER buttons below.
+    [Theory]
+    [InlineData(640, 480, 0)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 800, 1)]
+    [InlineData(2016, 960, 1)]
+    public void A_card_beside_him_keeps_clear_of_the_displays_in_every_frame_as_it_opens(int width, int height, int toolIndex)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var tool = Scenario.CrimeTools[toolIndex];
+        Walk(gangster, gangster.Position!, NorthOf(tool, 30));
+        Run(2);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        gangster.Position = tool.Position;
+        RunUntil(() =>
+        {
+            Step(1, 1 / 60.0);
+            return manager.CurrentPopup is not null;
+        });
+        var card = Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
+        var over = OverDisplaysAsItOpens(card);
+        Assert.True(over.Count == 0, string.Join("\n", over));
+    }
+
+    [Theory]
+    [InlineData(640, 480, 90, 0)]
+    [InlineData(1280, 720, 110, 0)]
+    [InlineData(1280, 720, 120, 120)]
+    [InlineData(1280, 720, 110, 60)]
+    [InlineData(2016, 960, 130, 140)]
+    [InlineData(640, 480, 90, 220)]
+    public void The_card_of_an_event_away_from_him_keeps_clear_of_the_displays_in_every_frame_as_the_map_glides_to_it(
+        int width, int height, int meters, int bearing)
+    {
+        var (_, cop) = StandWithCopBeside(width, height, meters, bearing);
+        var mine = ZRMine.CreateNewMine(Scenario.Id, cop.Cop.Position!, 5);
+        Run(1);
+        Play.MapPopupFactory.CreateEventPopupWalkOnMine(mine, cop.Cop);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        RunUntil(() =>
+        {
+            Step(1, 1 / 60.0);
+            return manager.CurrentPopup is not null;
+        });
+        var card = Assert.IsType<ZREventPopupWalkOnMine>(manager.CurrentPopup);
+        var over = OverDisplaysAsItOpens(card);
+        Assert.True(over.Count == 0, string.Join("\n", over));
+    }
+
+    // Where the card lies over a panel or a button in the frames of its first second.
+    private List<string> OverDisplaysAsItOpens(ZRMapPopup card)
+    {
+        var over = new List<string>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var sheet = Sheet(card);
+            over.AddRange(
+                from cover in Displays()
+                where !cover.Owner.Path.StartsWith(card.Owner.Path) && cover.SceneBounds.Overlaps(sheet)
+                select $"frame {frame}: the card {sheet} over {cover.Owner.Path} {cover.SceneBounds}");
+            Step(1, 1 / 60.0);
+        }
+        return over;
+    }
+
     // His first step brings the map closer over a fifth of a second; a card that opens meanwhile, where he stands at a tool, stops
     // that zoom and goes out for his ring where it must. Further steps while the card is open must not zoom in under it, and
     // closing the card gives back its own zoom: once he walks on, the map stands at the zoom of the first step, no closer.
