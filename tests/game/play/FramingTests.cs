@@ -653,6 +653,75 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Equal(held, kept);
     }
 
+    // Cops seen close together, about him or by the lower edge of the room: the labels under their pins, of how long ago each
+    // was seen, stand apart from one another, off his token and clear of the displays.
+    [Theory]
+    [InlineData(640, 480, 0, 0)]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1280, 720, 45, 190)]
+    [InlineData(640, 480, 40, 160)]
+    [InlineData(2016, 960, 35, 20)]
+    public void The_labels_of_cops_seen_close_together_stand_apart_and_clear_of_him_and_the_displays(
+        int width, int height, int meters, int bearing)
+    {
+        var (gangster, _) = StandWithCopBeside(width, height, 600, 180);
+        var cops = Cops.Select(cop => cop.Cop).ToList();
+        var middle = HXPositionUtil.GetPolarPositionFromPosition(gangster.Position!, meters, bearing);
+        foreach (var (cop, index) in cops.Select((cop, index) => (cop, index)))
+        {
+            var place = HXPositionUtil.GetPolarPositionFromPosition(middle, 3 + index, 90 * index);
+            (cop.Position, cop.PublicPosition) = (place, place);
+        }
+        Run(5);
+
+        var markers = Play.MapPopupFactory.MarkerController;
+        var token = markers.GetMarkerForPlayer(gangster)!.MarkerPlayerView.SelfToRotate;
+        var own = token.Bounds.Transformed(token.Owner.FlatTransform());
+        var labels = cops.Select(cop => (cop, Corners: SeenAgo(cop))).Where(label => label.Corners.Length > 0).ToList();
+        Assert.True(labels.Count >= 2, $"Only {labels.Count} labels show.");
+        var faults = new List<string>();
+        foreach (var (cop, corners) in labels)
+        {
+            var box = new Box(corners[0], corners[^1]);
+            if (box.Overlaps(own))
+                faults.Add($"the label of cop {cop.Id} {box} over his token {own}");
+            faults.AddRange(
+                from other in labels
+                where other.cop.Id > cop.Id && new Box(other.Corners[0], other.Corners[^1]).Overlaps(box)
+                select $"the label of cop {cop.Id} {box} over that of cop {other.cop.Id}");
+        }
+        faults.AddRange(Covered(cops).Where(line => labels.Any(label => label.Corners.Any(corner => line.Contains($"at {corner}:")))));
+        Assert.True(faults.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", faults)}");
+    }
+
+    // Zoomed out, where the markers are drawn small and his reach is shorter than his token, a tool just beyond his reach to the
+    // south reaches up under his token: it is drawn over it, and its card does not open; once he walks off, it goes back behind.
+    [Fact]
+    public void A_tool_just_beyond_his_reach_that_his_token_would_cover_is_drawn_over_it()
+    {
+        var gangster = OpenTutorialRound(1280, 720);
+        Gangster.Input!.OnStart();
+        var stop = NorthOf(Scenario.StartLocation!, 20);
+        Walk(gangster, gangster.Position!, stop);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(2);
+        Stage.FindComponent<HXNavigateSmoothLimits>()!.SmoothZoomToLevel(16);
+        Run(2);
+        var tool = Scenario.CrimeTools.First(tool => tool.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER));
+        tool.Position = HXPositionUtil.GetPolarPositionFromPosition(stop, ZRSettings.PROXIMITY_RADIUS_METER + 6, 180);
+        Run(2);
+
+        var markers = Play.MapPopupFactory.MarkerController;
+        var (own, pin) = (markers.GetMarkerForPlayer(gangster)!.Owner, markers.GetMarkerForPoint(tool)!.Owner);
+        Assert.Null(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        Assert.True(pin.Position.Y + 20 > own.Position.Y - 20, $"The tool at {pin.Position} lies clear of his token at {own.Position}.");
+        Assert.True(pin.Position.Z < own.Position.Z, $"The tool at {pin.Position} lies behind his token at {own.Position}.");
+
+        Walk(gangster, stop, NorthOf(Scenario.StartLocation!, 60));
+        Run(2);
+        Assert.True(pin.Position.Z > own.Position.Z, $"The tool at {pin.Position} stays over his token at {own.Position}.");
+    }
+
     // What matters to him is where the cops are as the radar tells it, not where old pins lie. The armed cop nearest him on the
     // radar was seen 10 s ago to the north, where his pin and its label would reach up under the radar; two others were last
     // seen 25 s ago closer by, west and south-east, but have walked off since, one to 120 m and one to 180 m. The nearest on the
