@@ -22,9 +22,10 @@ public sealed class KeepMarkersReadable : Component
     [HXRequiredSetInScene] public SizeWithReach Sizer = null!;
     [HXRequiredSetInScene] public HXSortSceneObjectsZ Sorter = null!;
 
+    // His token and the others' pins, and the labels placed so far; each player has one pin and one label at most.
     private readonly ZRMarkerPlayer[] mLabelled = new ZRMarkerPlayer[MOST];
     private readonly Box[] mHomes = new Box[MOST];
-    private readonly Box[] mInWay = new Box[3 * MOST];
+    private readonly Box[] mInWay = new Box[2 * MOST];
     private readonly List<HXMarker> mLifted = new(MOST);
     private readonly List<HXMarker> mUnder = new(MOST);
 
@@ -49,12 +50,13 @@ public sealed class KeepMarkersReadable : Component
         var (labelled, inWay) = (0, 0);
         if (!ownBox.IsEmpty)
             mInWay[inWay++] = ownBox;
-        foreach (var marker in Markers.PlayerMarkerList)
+        foreach (var shown in Markers.HXMarkerController.MarkerList)
         {
-            if (marker == own || !marker.Owner.IsActiveInTree || marker.MarkerPlayerView.OtherPin is not { Owner.IsActiveInTree: true } pin)
+            if (shown is not ZRMarkerPlayer { Owner.IsActiveInTree: true } marker || marker == own
+                || marker.MarkerPlayerView.OtherPin is not { Owner.IsActiveInTree: true } pin || inWay == MOST)
                 continue;
             mInWay[inWay++] = pin.Bounds.Transformed(pin.Owner.FlatTransform());
-            if (labelled == MOST || marker.MarkerPlayerView.SeenAgo is not { IsActiveInTree: true } label)
+            if (marker.MarkerPlayerView.SeenAgo is not { IsActiveInTree: true } label)
                 continue;
             mHome ??= label.LocalPosition;
             label.LocalPosition = mHome.Value;
@@ -76,8 +78,7 @@ public sealed class KeepMarkersReadable : Component
             var place = ClearPlace.Find(home, pin, room, mInWay.AsSpan(0, inWay));
             if (place.Min != home.Min)
                 view.SeenAgo!.Position += new Vector3(place.Min - home.Min, 0);
-            if (inWay < mInWay.Length)
-                mInWay[inWay++] = place;
+            mInWay[inWay++] = place;
         }
     }
 
