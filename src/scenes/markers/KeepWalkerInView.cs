@@ -7,12 +7,13 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>
 /// Owns where the play map looks. A round opens framed on its scenario and the player, in the part of the screen that the displays
 /// leave free and no closer than the start zoom; at his first step the map comes closer, to where the markers stand at full size and
-/// what touches his token is within his reach, and from then on it moves along with him once he walks out of its middle. An event
+/// what touches his token is within his reach, but no closer than shows him, from the middle of the room, the nearest thing that he
+/// can take; from then on it moves along with him once he walks out of its middle. An event
 /// holds the map where it happened until he walks on or its card closes. While it follows him, two of the other players who matter
 /// to him are brought into the room too, with the labels under their pins: on a cop's phone the gangster's sighting first, and
-/// then those nearest him on the radar, each as far as the room holds him with his ring and those before. A drag, a wheel or a
-/// pinch is the player's own view, which the map keeps, zoom and place, until he asks for himself again with the location button
-/// or a new round opens.
+/// then those nearest him on the radar, each as far as the room holds him with his ring and those before. A wheel or a pinch
+/// chooses the zoom, which the map keeps while it goes on following him. A drag is the player's own view, which the map keeps,
+/// zoom and place, until he asks for himself again with the location button or a new round opens.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
@@ -46,7 +47,7 @@ public sealed class KeepWalkerInView : Component
         /// <summary>An event's popup shows where it happened, until he walks on.</summary>
         AtEvent,
 
-        /// <summary>He moved the map himself, and it stays as he left it.</summary>
+        /// <summary>He dragged the map himself, and it stays as he left it.</summary>
         PlayersView,
     }
 
@@ -70,6 +71,9 @@ public sealed class KeepWalkerInView : Component
     // zoom of his own takes its place.
     private bool mHasComeCloser;
 
+    // Whether the zoom still to come is his own, from notches that the next one adds to.
+    private bool mIsHisZoom;
+
     // The room that the opening was last framed in: the displays may still be sliding into their places as a round opens, and
     // where one of them then takes more of the screen, the opening is framed again.
     private Box mFramedIn;
@@ -88,7 +92,8 @@ public sealed class KeepWalkerInView : Component
         mOthers = new OthersThatMatter(Markers);
         Popups.OnPopupOpens += PopupOpens;
         Touch.OnTransformStart += TakeHand;
-        Touch.OnZoom += _ => mHasComeCloser = true;
+        Touch.OnPan += (x, y) => mMode = x != 0 || y != 0 ? Mode.PlayersView : mMode;
+        Touch.OnZoom += _ => ZoomOfHisOwn();
     }
 
     protected override void Frame()
@@ -110,6 +115,7 @@ public sealed class KeepWalkerInView : Component
 
         // A card stands beside the place that it is about, so he is followed while one is open; an event's popup holds the map.
         var isWalking = mPlace != last && Popups.CurrentPopup is not ZREventPopupBase;
+        mIsHisZoom &= Navigator.ToSmoothZoom != 0;
         if (mMode == Mode.ComingCloser && Navigator.ToSmoothZoom == 0)
             mMode = Mode.Following;
         switch (mMode)
@@ -118,7 +124,7 @@ public sealed class KeepWalkerInView : Component
             // zoom waits until it has.
             case Mode.Opening or Mode.AtEvent when isWalking && !mHasComeCloser && Popups.CurrentPopup is null && !PopupRoom.IsGliding:
                 (mMode, mHasComeCloser) = (Mode.ComingCloser, true);
-                Navigator.SmoothZoomToLevel(Math.Max(Sizer.FullSizeZoom, Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
+                Navigator.SmoothZoomToLevel(Math.Max(CloserZoom(player), Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
                 Frame([]);
                 break;
             case Mode.Opening when Popups.CurrentPopup is null && mFramedIn.Intersect(Room()) != mFramedIn:
@@ -147,6 +153,42 @@ public sealed class KeepWalkerInView : Component
                 BringInNearest(marker);
                 break;
         }
+    }
+
+    // The zoom that his first step brings the map to: where the markers stand at full size, or farther out, as far as it takes for
+    // the nearest thing that he can take to stand in the room about him once he stands in its middle, where the follower puts him.
+    private float CloserZoom(ZRPlayer player)
+    {
+        var full = Sizer.FullSizeZoom;
+        if (NearestToTake(player) is not { } place)
+            return full;
+        var room = TokenRoom(Room());
+        var away = Vector2.Abs(OnScreenNow(place.Latitude, place.Longitude) - OnScreenNow(mPlace.Latitude, mPlace.Longitude));
+        var fits = room.Size / 2 / Vector2.Max(away, Vector2.One);
+        return Math.Min(full, Navigator.WorldPosition.ZoomLevel + MathF.Log2(MathF.Min(fits.X, fits.Y)));
+    }
+
+    // Of what he may take now, the nearest: a tool, a store or a crime that he can commit, for the gangster; a bullet while he has
+    // room for one, or a first-aid post once he is down, for a cop.
+    private static HXPosition? NearestToTake(ZRPlayer player)
+    {
+        var (nearest, least) = ((HXPosition?)null, double.MaxValue);
+        foreach (var point in ZRDataModel.Instance.Game.Scenario?.AllPoints ?? [])
+        {
+            var isToTake = player switch
+            {
+                ZRPlayerGangster => point is ZRCrimeTool or ZRStore or ZRCrime { CanCommit: true },
+                ZRPlayerCop cop => cop.IsAlive ? point is ZRBullet && cop.InventoryBullets < ZRSettings.PLAY_COP_MAX_BULLETS : point is ZRFirstAidPost,
+                _ => false,
+            };
+            if (!isToTake || !point.IsActivatedFor(player.PlayerRole) || point.IsTriggeredFor(player.PlayerRole)
+                || point.Position is not { } place || player.Position is not { } own)
+                continue;
+            var meters = HXPositionUtil.GetDistanceInMetersBetweenPositions(own, place);
+            if (meters < least)
+                (nearest, least) = (place, meters);
+        }
+        return nearest;
     }
 
     // The other players who matter to him now, as cops who close in on him or, on a cop's phone, the gangster: the room keeps
@@ -233,13 +275,23 @@ public sealed class KeepWalkerInView : Component
             mMode = mHasComeCloser ? Mode.Following : Mode.Opening;
     }
 
-    // What the map was still doing on its own gives way to the hand; further notches and drags of his add to one another.
+    // What the map was still doing on its own gives way to the hand, whatever the hand does; further notches and drags of his
+    // add to one another.
     private void TakeHand()
     {
         if (mMode == Mode.PlayersView)
             return;
-        mMode = Mode.PlayersView;
-        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude, Navigator.ToSmoothZoom) = (0, 0, 0);
+        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude) = (0, 0);
+        if (!mIsHisZoom)
+            Navigator.ToSmoothZoom = 0;
+    }
+
+    // A zoom of his own takes the place of the first step's, and the map follows him at it, as it did; an event's hold stays.
+    private void ZoomOfHisOwn()
+    {
+        (mHasComeCloser, mIsHisZoom) = (true, true);
+        if (mMode is Mode.Opening or Mode.ComingCloser)
+            mMode = Mode.Following;
     }
 
     // How far his place lies from the middle of the room that his token may take, as a share of the way to its edge: beyond 1,

@@ -13,8 +13,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// while the card is open. The card of a point or an event just beyond his reach, which that framing of him still shows in the
 /// strip, is framed so too, and so is an event's card that over its place would stand over his ring. When it closes, the map
 /// glides the place back to the middle of the room, and back in. Any other popup moves the map only as far as it takes to show
-/// it whole. The map glides over a fixed time however long the frames take, and once the player has moved it while a popup is
-/// open, it stays where he put it.
+/// it whole. The map glides over a fixed time however long the frames take. A zoom of the player's own while a popup is open
+/// stays his, and once he has dragged the map, it stays where he put it.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
@@ -25,6 +25,10 @@ public sealed class RoomForPopup : Component
 
     // So that a card touches neither a display nor the token beside it.
     private const float CLEARANCE = 4;
+
+    // A popup over its place that stands less than this far out of the room, in scene units, as where the map has all but
+    // glided it into the room, stays on its place: it is still clear of the displays.
+    private const float NUDGE = 1;
 
     // A card whose strip beside him holds his ring only with the map gone out further than this, in zoom levels, takes the other
     // side where that leaves more.
@@ -63,6 +67,9 @@ public sealed class RoomForPopup : Component
 
     private OthersThatMatter mOthers = null!;
     private ZRMapPopupBase? mPopup;
+
+    // What the popup pops in with, about its foot, as it opens.
+    private SceneObject? mFrame;
     private float mHeight;
 
     // The place of a card that stands beside it, and the side it stands on: 1 right of it, -1 left, 0 for a popup over its place.
@@ -101,12 +108,15 @@ public sealed class RoomForPopup : Component
         mOthers = new OthersThatMatter(Markers);
         Manager.OnPopupOpens += Open;
         Manager.OnPopupCloses += Close;
-        Touch.OnTransformStart += () => (mIsMovedByHand, mGlideSeconds, mOut) = (mPopup is not null, GLIDE_SECONDS, 0);
+        // The hand ends a glide, and what zoom it chose is his to keep; only a drag leaves the place where he put it, too.
+        Touch.OnTransformStart += () => (mGlideSeconds, mOut) = (GLIDE_SECONDS, 0);
+        Touch.OnPan += (x, y) => mIsMovedByHand |= mPopup is not null && (x != 0 || y != 0);
     }
 
     private void Open(ZRMapPopupBase popup)
     {
         (mPopup, mHeight, mPlace, mSide, mIsMovedByHand) = (popup, 0, null, 0, false);
+        mFrame = popup.Owner.GetInChildren<ZRMapPopupLayout>()?.Owner;
 
         // A question is about where the player stands, and so is the card of a point within his reach: his ring, and what lies
         // in it, then keep clear of the card and the displays.
@@ -202,7 +212,7 @@ public sealed class RoomForPopup : Component
             return;
         if (mPlace is { } place && !mIsMovedByHand)
             Glide(MoveTo(place, Displays().Center, mOut), mOut);
-        (mPopup, mPlace, mSide) = (null, null, 0);
+        (mPopup, mFrame, mPlace, mSide) = (null, null, null, 0);
     }
 
     protected override void Frame()
@@ -236,13 +246,19 @@ public sealed class RoomForPopup : Component
             Glide(MapMoveFor(move), 0);
     }
 
-    // After the popup has gone to its place over its point or in the middle, it goes beside it.
-    protected override int RunOrder => 1;
+    // After the popup has gone to its place over its point or in the middle, and an event's to the edge of the screen, it goes
+    // beside it, or into the room.
+    protected override int RunOrder => 2;
 
     protected override void LateFrame()
     {
-        if (mSide == 0 || Manager.CurrentPopup != mPopup || mPopup is not ZRMapPopup card)
+        if (Manager.CurrentPopup != mPopup || mPopup is not ZRMapPopup card)
             return;
+        if (mSide == 0)
+        {
+            KeepInRoom(card);
+            return;
+        }
 
         // Where the map cannot make room, as at the edge of the scenario, the card goes over to the side where he is not.
         if (OwnToken() is { } token && token.Overlaps(Column(mSide)) && !token.Overlaps(Column(-mSide)))
@@ -255,6 +271,26 @@ public sealed class RoomForPopup : Component
         var bottom = Math.Max(room.Min.Y + CLEARANCE, Math.Min(room.Center.Y - sheet / 2, room.Max.Y - CLEARANCE - sheet));
         var y = isQuestion ? bottom + sheet / 2 : bottom - PopupKit.OVER_MARKER;
         card.Owner.Position = new Vector3(Column(mSide).Center.X, y, card.Owner.Position.Z);
+    }
+
+    // A popup over its place, or one held at the screen's edge, shows in the room in every frame, as it pops in about its foot and
+    // as the map glides it to where it settles: its place may lie under a panel or a button until then. A card hangs over its
+    // marker from its foot; a question is held by its middle. Where it is taller than the room, it keeps its head in it.
+    private void KeepInRoom(ZRMapPopup card)
+    {
+        var scale = mFrame?.LocalScale.AsVector2() ?? Vector2.One;
+        var foot = card.Owner.Position.AsVector2();
+        var height = -2 * card.GetPanToPositionOffset().Y;
+        var (bottom, top) = card is ZRGUIPopupBase ? (-height / 2, height / 2) : (PopupKit.OVER_MARKER, height);
+        var sheet = new Box(
+            foot + scale * new Vector2(-PopupKit.FRAME_WIDTH / 2, bottom), foot + scale * new Vector2(PopupKit.FRAME_WIDTH / 2, top));
+        var room = Cards();
+        var (low, high) = (room.Min + new Vector2(CLEARANCE) - sheet.Min, room.Max - new Vector2(CLEARANCE) - sheet.Max);
+        var move = new Vector2(
+            low.X <= high.X ? Math.Clamp(0, low.X, high.X) : (low.X + high.X) / 2,
+            low.Y <= high.Y ? Math.Clamp(0, low.Y, high.Y) : high.Y);
+        if (move.Length() >= NUDGE)
+            card.Owner.Position += new Vector3(move, 0);
     }
 
     // The strip of the room, along its right side or its left, that a card beside its place takes; on the left, right of a panel

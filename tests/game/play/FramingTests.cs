@@ -163,6 +163,74 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         }
     }
 
+    // A card that opens beside him, and the card of an event away from him, over its place, which the map glides into the room:
+    // in every frame of that the card keeps clear of every panel and button, as it does where it settles, of the radar above
+    // and of the MINE and JAMMER buttons below.
+    [Theory]
+    [InlineData(640, 480, 0)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 800, 1)]
+    [InlineData(2016, 960, 1)]
+    public void A_card_beside_him_keeps_clear_of_the_displays_in_every_frame_as_it_opens(int width, int height, int toolIndex)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var tool = Scenario.CrimeTools[toolIndex];
+        Walk(gangster, gangster.Position!, NorthOf(tool, 30));
+        Run(2);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        gangster.Position = tool.Position;
+        RunUntil(() =>
+        {
+            Step(1, 1 / 60.0);
+            return manager.CurrentPopup is not null;
+        });
+        var card = Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
+        var over = OverDisplaysAsItOpens(card);
+        Assert.True(over.Count == 0, string.Join("\n", over));
+    }
+
+    [Theory]
+    [InlineData(640, 480, 90, 0)]
+    [InlineData(1280, 720, 110, 0)]
+    [InlineData(1280, 720, 120, 120)]
+    [InlineData(1280, 720, 110, 60)]
+    [InlineData(2016, 960, 130, 140)]
+    [InlineData(640, 480, 90, 220)]
+    public void The_card_of_an_event_away_from_him_keeps_clear_of_the_displays_in_every_frame_as_the_map_glides_to_it(
+        int width, int height, int meters, int bearing)
+    {
+        var (_, cop) = StandWithCopBeside(width, height, meters, bearing);
+        var mine = ZRMine.CreateNewMine(Scenario.Id, cop.Cop.Position!, 5);
+        Run(1);
+        Play.MapPopupFactory.CreateEventPopupWalkOnMine(mine, cop.Cop);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        RunUntil(() =>
+        {
+            Step(1, 1 / 60.0);
+            return manager.CurrentPopup is not null;
+        });
+        var card = Assert.IsType<ZREventPopupWalkOnMine>(manager.CurrentPopup);
+        var over = OverDisplaysAsItOpens(card);
+        Assert.True(over.Count == 0, string.Join("\n", over));
+    }
+
+    // Where the card lies over a panel or a button in the frames of its first second.
+    private List<string> OverDisplaysAsItOpens(ZRMapPopup card)
+    {
+        var over = new List<string>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var sheet = Sheet(card);
+            over.AddRange(
+                from cover in Displays()
+                where !cover.Owner.Path.StartsWith(card.Owner.Path) && cover.SceneBounds.Overlaps(sheet)
+                select $"frame {frame}: the card {sheet} over {cover.Owner.Path} {cover.SceneBounds}");
+            Step(1, 1 / 60.0);
+        }
+        return over;
+    }
+
     // His first step brings the map closer over a fifth of a second; a card that opens meanwhile, where he stands at a tool, stops
     // that zoom and goes out for his ring where it must. Further steps while the card is open must not zoom in under it, and
     // closing the card gives back its own zoom: once he walks on, the map stands at the zoom of the first step, no closer.
@@ -237,6 +305,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var view = Stage.FindComponent<HXWorldPosition>()!;
         var follower = Stage.FindComponent<KeepWalkerInView>()!;
         var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner;
+        var opening = view.ZoomLevel;
         Walk(Gangster.Gangster, tool.Position!, NorthOf(tool, 200), () =>
         {
             var at = own.Position.AsVector2();
@@ -244,7 +313,46 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         });
         Run(2);
         Assert.Null(manager.CurrentPopup);
-        Assert.Equal(Stage.FindComponent<SizeWithReach>()!.FullSizeZoom, view.ZoomLevel, 0.01f);
+        Assert.InRange(view.ZoomLevel, opening + 1, Stage.FindComponent<SizeWithReach>()!.FullSizeZoom + 0.01f);
+    }
+
+    // His first step brings the map closer, but no closer than shows him the nearest thing that he can take, here a tool: it stands
+    // whole in the room, near its edge unless the markers are at full size there already. A round begins where the last left him,
+    // at the start, or out between the points, where the nearest lies far off, as it does north of him.
+    [Theory]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1280, 720, 90, 300)]
+    [InlineData(1280, 720, 280, 0)]
+    [InlineData(1280, 720, 280, 180)]
+    [InlineData(640, 480, 280, 90)]
+    [InlineData(2016, 960, 280, 90)]
+    public void His_first_step_comes_no_closer_than_shows_him_the_nearest_thing_that_he_can_take(int width, int height, int meters, int bearing)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        var start = Scenario.StartLocation!.Position!;
+        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters, bearing);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        Gangster.Input!.OnStart();
+        Run(1);
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var opening = view.ZoomLevel;
+        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters + 3, bearing);
+        Run(3);
+
+        Assert.True(view.ZoomLevel > opening + 0.5f, $"The map stayed at {view.ZoomLevel}, from {opening}.");
+        var nearest = Scenario.CrimeTools.Concat<HXPoint>(Scenario.Stores)
+            .Where(point => point.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER))
+            .MinBy(point => HXPositionUtil.GetDistanceInMetersBetweenPositions(point.Position!, gangster.Position!))!;
+        Assert.Empty(Covered([nearest, gangster]));
+        var place = Play.MapPopupFactory.MarkerController.GetMarkerForPoint(nearest)!.Owner.Position.AsVector2();
+        var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+        Assert.True(room.Contains(place) && room.Contains(place + new Vector2(0, PIN)), $"The tool at {place} lies outside the room {room}.");
+        var edge = Vector2.Min(place - room.Min, room.Max - place - new Vector2(0, PIN));
+        var fullSize = Stage.FindComponent<SizeWithReach>()!.FullSizeZoom;
+        Assert.True(Math.Abs(view.ZoomLevel - fullSize) < 0.01f || Math.Min(edge.X, edge.Y) < room.Size.Y * 0.15f,
+            $"At zoom {view.ZoomLevel}, short of {fullSize}, the tool at {place} stands far within the room {room}.");
     }
 
     // Before the start the card along the lower edge takes more of the screen; then only the tools. He walks a square about where
@@ -543,6 +651,75 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var (kept, covered) = KeptBeside(gangster, cops);
         Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
         Assert.Equal(held, kept);
+    }
+
+    // Cops seen close together, about him or by the lower edge of the room: the labels under their pins, of how long ago each
+    // was seen, stand apart from one another, off his token and clear of the displays.
+    [Theory]
+    [InlineData(640, 480, 0, 0)]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1280, 720, 45, 190)]
+    [InlineData(640, 480, 40, 160)]
+    [InlineData(2016, 960, 35, 20)]
+    public void The_labels_of_cops_seen_close_together_stand_apart_and_clear_of_him_and_the_displays(
+        int width, int height, int meters, int bearing)
+    {
+        var (gangster, _) = StandWithCopBeside(width, height, 600, 180);
+        var cops = Cops.Select(cop => cop.Cop).ToList();
+        var middle = HXPositionUtil.GetPolarPositionFromPosition(gangster.Position!, meters, bearing);
+        foreach (var (cop, index) in cops.Select((cop, index) => (cop, index)))
+        {
+            var place = HXPositionUtil.GetPolarPositionFromPosition(middle, 3 + index, 90 * index);
+            (cop.Position, cop.PublicPosition) = (place, place);
+        }
+        Run(5);
+
+        var markers = Play.MapPopupFactory.MarkerController;
+        var token = markers.GetMarkerForPlayer(gangster)!.MarkerPlayerView.SelfToRotate;
+        var own = token.Bounds.Transformed(token.Owner.FlatTransform());
+        var labels = cops.Select(cop => (cop, Corners: SeenAgo(cop))).Where(label => label.Corners.Length > 0).ToList();
+        Assert.True(labels.Count >= 2, $"Only {labels.Count} labels show.");
+        var faults = new List<string>();
+        foreach (var (cop, corners) in labels)
+        {
+            var box = new Box(corners[0], corners[^1]);
+            if (box.Overlaps(own))
+                faults.Add($"the label of cop {cop.Id} {box} over his token {own}");
+            faults.AddRange(
+                from other in labels
+                where other.cop.Id > cop.Id && new Box(other.Corners[0], other.Corners[^1]).Overlaps(box)
+                select $"the label of cop {cop.Id} {box} over that of cop {other.cop.Id}");
+        }
+        faults.AddRange(Covered(cops).Where(line => labels.Any(label => label.Corners.Any(corner => line.Contains($"at {corner}:")))));
+        Assert.True(faults.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", faults)}");
+    }
+
+    // Zoomed out, where the markers are drawn small and his reach is shorter than his token, a tool just beyond his reach to the
+    // south reaches up under his token: it is drawn over it, and its card does not open; once he walks off, it goes back behind.
+    [Fact]
+    public void A_tool_just_beyond_his_reach_that_his_token_would_cover_is_drawn_over_it()
+    {
+        var gangster = OpenTutorialRound(1280, 720);
+        Gangster.Input!.OnStart();
+        var stop = NorthOf(Scenario.StartLocation!, 20);
+        Walk(gangster, gangster.Position!, stop);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(2);
+        Stage.FindComponent<HXNavigateSmoothLimits>()!.SmoothZoomToLevel(16);
+        Run(2);
+        var tool = Scenario.CrimeTools.First(tool => tool.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER));
+        tool.Position = HXPositionUtil.GetPolarPositionFromPosition(stop, ZRSettings.PROXIMITY_RADIUS_METER + 6, 180);
+        Run(2);
+
+        var markers = Play.MapPopupFactory.MarkerController;
+        var (own, pin) = (markers.GetMarkerForPlayer(gangster)!.Owner, markers.GetMarkerForPoint(tool)!.Owner);
+        Assert.Null(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        Assert.True(pin.Position.Y + 20 > own.Position.Y - 20, $"The tool at {pin.Position} lies clear of his token at {own.Position}.");
+        Assert.True(pin.Position.Z < own.Position.Z, $"The tool at {pin.Position} lies behind his token at {own.Position}.");
+
+        Walk(gangster, stop, NorthOf(Scenario.StartLocation!, 60));
+        Run(2);
+        Assert.True(pin.Position.Z > own.Position.Z, $"The tool at {pin.Position} stays over his token at {own.Position}.");
     }
 
     // What matters to him is where the cops are as the radar tells it, not where old pins lie. The armed cop nearest him on the

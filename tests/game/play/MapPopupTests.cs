@@ -305,7 +305,10 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
     [Fact]
     public void A_popup_whose_marker_is_put_on_the_map_anew_stands_on_the_new_one()
     {
+        // In the middle of the map, where its popup stands over it whole.
         var store = Scenario.Stores[0];
+        HXNavigateSmooth.Instance!.SmoothNavigateToLatLon(store.Position!.Latitude, store.Position.Longitude);
+        Run(2);
         var popup = (ZRMapPopupStore)Factory.CreatePopup(store, ZRMapPopupState.normal)!;
         Step(2);
 
@@ -313,7 +316,7 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Step(2);
         Assert.Same(popup, Current);
         var fresh = Stage.FindComponent<ZRPlayMarkerFactory>()!.CreateZRMarkerPoint(store)!;
-        Step(2);
+        Run(2);
 
         Assert.Same(fresh.MarkerView, popup.RelatedMarker);
         Assert.Equal(fresh.Owner.Position.Y, popup.Owner.Position.Y, 1);

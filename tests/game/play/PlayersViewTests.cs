@@ -2,7 +2,10 @@ using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Tests;
 
-/// <summary>A drag, a wheel or a pinch is the player's: the map keeps what he chose until he asks for himself again.</summary>
+/// <summary>
+/// A drag is the player's: the map keeps what he chose until he asks for himself again. A wheel or a pinch keeps his zoom, and the
+/// map goes on following him at it.
+/// </summary>
 public class PlayersViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
 {
     // Through the widest gap between the tutorial's points, so that nothing in his reach opens a popup on the way.
@@ -98,9 +101,26 @@ public class PlayersViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.Equal(chosen, View.ZoomLevel, 0.01);
     }
 
+    // Over him or away from him, in or out, at the opening or once the map came closer: he walks on at the zoom he chose, and the
+    // map keeps him in the room.
+    [Theory]
+    [InlineData(false, 3, 0.6f, 0.6f)]
+    [InlineData(true, 2, 0.75f, 0.3f)]
+    [InlineData(true, -2, 0.2f, 0.18f)]
+    public void A_wheel_keeps_his_zoom_and_the_map_goes_on_following_him(bool hasWalked, int notches, float x, float y)
+    {
+        if (hasWalked)
+            Walk(seconds: 3);
+        Wheel(new Vector2(x, y) * Display.SceneSize, notches);
+        var chosen = View.ZoomLevel;
+
+        Walk(seconds: 120, eachStep: () => Assert.True(Follower.Room().Contains(Token), $"He walked out of the room, to {Token}."));
+        Assert.Equal(chosen, View.ZoomLevel, 0.01);
+    }
+
     // A round's head start, begun where the last left him, frames him off the middle of its overview. The wheel over him, and over
-    // a point by the right edge, keeps each under the pointer, in and out; and the location button then brings the map back to him
-    // in one glide.
+    // a point that he dragged to the right edge, keeps each under the pointer, in and out; and the location button then brings the
+    // map back to him in one glide.
     [Fact]
     public void The_wheel_zooms_about_the_pointer_and_the_location_button_then_glides_back_to_him()
     {
@@ -112,17 +132,17 @@ public class PlayersViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
         AssertNear(over, Token, 2);
         AssertNear(over, ScreenPointOf(aside), 2);
 
-        // The scenario's point farthest east, closer, and then dragged to the right edge of the room that the displays leave.
+        // The scenario's point farthest east, dragged to the right edge of the room that the displays leave.
         OpenRound(aside);
         var east = Scenario.AllPoints.Select(point => new HXPosition(point.Position!)).MaxBy(place => place.Longitude)!;
         over = ScreenPointOf(east);
-        Wheel(over, 2);
-        AssertNear(over, ScreenPointOf(east), 2);
         var room = Follower.Room();
         var move = new Vector2(room.Max.X - 20, room.Center.Y) - over;
         Drag(Display.SceneSize / 2 - move / 2, Display.SceneSize / 2 + move / 2);
         over = ScreenPointOf(east);
         Assert.InRange(over.X, room.Max.X - 30, room.Max.X);
+        Wheel(over, 2);
+        AssertNear(over, ScreenPointOf(east), 2);
         Wheel(over, 1);
         AssertNear(over, ScreenPointOf(east), 2);
         Wheel(over, -3);
@@ -179,7 +199,7 @@ public class PlayersViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     // Half a metre every half second, which the follower sees as a step each time.
-    private void Walk(double seconds)
+    private void Walk(double seconds, Action? eachStep = null)
     {
         for (var time = 0.0; time < seconds; time += 0.5)
         {
@@ -187,6 +207,7 @@ public class PlayersViewTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Gangster.Gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(mStart, walked + 0.5, FREE_BEARING);
             Run(0.5);
             Assert.Null(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+            eachStep?.Invoke();
         }
     }
 
