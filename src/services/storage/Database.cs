@@ -274,7 +274,7 @@ internal sealed class Database : IDisposable
         lock (mCheckpointLock)
         {
             if (isLost)
-                KeepLog(mCheckpoints);
+                SqliteNative.KeepLog(mCheckpoints);
             mCheckpointTimer.Dispose();
             mCheckpoint.Dispose();
             mCheckpoints.Dispose();
@@ -294,7 +294,7 @@ internal sealed class Database : IDisposable
         {
             mWriter.DisposeCommands();
             if (isLost)
-                KeepLog(mConnection);
+                SqliteNative.KeepLog(mConnection);
 
             // With the other connections closed, nothing holds back the copying of a lost log that failed before.
             if (mIsNoted && CopyWhole(mConnection) is null)
@@ -401,7 +401,7 @@ internal sealed class Database : IDisposable
         catch (SqliteException error)
         {
             // The log keeps every commit meanwhile, and the next tick tries again.
-            if (FaultOf(error, sqlite3_system_errno(mCheckpoints.Handle!.DangerousGetHandle())) is var (fault, cause))
+            if (FaultOf(error, SqliteNative.SystemError(mCheckpoints.Handle!)) is var (fault, cause))
                 mFaults.Refused(fault, cause.Message, error, counts: false);
             else if (!mIsCheckpointFailing)
                 mLog($"The database log cannot be copied into the file: {error.Message}");
@@ -487,7 +487,7 @@ internal sealed class Database : IDisposable
 
     // What SQLite last met of the system on the connection that the current work uses.
     private int SystemError() =>
-        tCurrent is { Owner: var owner } current && owner == this ? sqlite3_system_errno(current.Handle.DangerousGetHandle()) : 0;
+        tCurrent is { Owner: var owner } current && owner == this ? SqliteNative.SystemError(current.Handle) : 0;
 
     /// <param name="looks">Whether to look at the files by their names, or only at what was seen last.</param>
     private void RefuseLost(bool looks)
@@ -678,24 +678,6 @@ internal sealed class Database : IDisposable
             + $"their data folder was moved, put it back as it was, with {Path.GetFileName(mFiles[0].Path)} and its -wal and -shm files "
             + "together, before starting them again; otherwise they start afresh without what they held.", counts: false);
     }
-
-    private static void KeepLog(SqliteConnection connection)
-    {
-        const int PersistLog = 10;
-        var keep = 1;
-        if (connection.State == System.Data.ConnectionState.Open && !OperatingSystem.IsWindows())
-            _ = sqlite3_file_control(connection.Handle!.DangerousGetHandle(), "main", PersistLog, ref keep);
-    }
-
-#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for a call whose types need no marshalling.
-    [System.Runtime.InteropServices.DllImport("e_sqlite3")]
-    private static extern int sqlite3_file_control(
-        nint database, [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name,
-        int operation, ref int argument);
-
-    [System.Runtime.InteropServices.DllImport("e_sqlite3")]
-    private static extern int sqlite3_system_errno(nint database);
-#pragma warning restore SYSLIB1054
 
     private static Restore Use(Connection connection)
     {
