@@ -38,16 +38,14 @@ internal sealed class Database : IDisposable
 
     // The connection, with its prepared statements, that the current thread's transaction or read uses.
     [ThreadStatic]
-    private static Connection? tCurrent;
+    private static PreparedConnection? tCurrent;
 
     private readonly Lock mLock = new();
     private readonly Lock mCheckpointLock = new();
     private readonly FileStream mOwnership;
     private readonly SqliteConnection mConnection;
-    private readonly Connection mWriter;
-    private readonly string mReaderSettings;
-    private readonly Lock mReadersLock = new();
-    private readonly Stack<Connection> mIdleReaders = [];
+    private readonly PreparedConnection mWriter;
+    private readonly ReaderPool mReaders;
     private readonly SqliteConnection mCheckpoints;
     private readonly SqliteCommand mCheckpoint;
     private readonly Timer mCheckpointTimer;
@@ -67,7 +65,6 @@ internal sealed class Database : IDisposable
 
     // Whether the lock holds a note of what a lost log held that could not be copied into the file.
     private bool mIsNoted;
-    private bool mIsDisposed;
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
@@ -88,8 +85,8 @@ internal sealed class Database : IDisposable
         mConnection = new SqliteConnection(settings.ToString());
         mCheckpoints = new SqliteConnection(settings.ToString());
         mCheckpoint = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mCheckpoints);
-        mWriter = new Connection(this, mConnection);
-        mReaderSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
+        mWriter = new PreparedConnection(this, mConnection);
+        mReaders = new ReaderPool(this, new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString());
         try
         {
             DatabaseFile.Prepare(isLockMade && files is not null ? files : DatabaseFile.Check(path));
@@ -188,10 +185,7 @@ internal sealed class Database : IDisposable
     public T Read<T>(Func<T> work) => Refusing(() =>
     {
         RefuseLost(looks: false);
-        Connection? idle;
-        lock (mReadersLock)
-            mIdleReaders.TryPop(out idle);
-        var reader = idle ?? OpenReader();
+        var reader = mReaders.Take();
         var isSound = true;
         try
         {
@@ -213,18 +207,7 @@ internal sealed class Database : IDisposable
         }
         finally
         {
-            // One that is stuck in its snapshot would keep the log from starting over, and one that outlasts the database
-            // would keep the file open. One that SQLite failed, as a failing disk does, may go on failing after the disk is back.
-            bool isKept;
-            lock (mReadersLock)
-            {
-                isKept = isSound && reader.IsIdle && !mIsDisposed;
-                if (isKept)
-                    mIdleReaders.Push(reader);
-            }
-
-            if (!isKept)
-                reader.Dispose();
+            mReaders.Return(reader, isSound);
         }
     });
 
@@ -280,15 +263,7 @@ internal sealed class Database : IDisposable
             mCheckpoints.Dispose();
         }
 
-        Connection[] idle;
-        lock (mReadersLock)
-        {
-            mIsDisposed = true;
-            idle = [.. mIdleReaders];
-            mIdleReaders.Clear();
-        }
-
-        Array.ForEach(idle, reader => reader.Dispose());
+        mReaders.Dispose();
 
         lock (mLock)
         {
@@ -679,26 +654,11 @@ internal sealed class Database : IDisposable
             + "together, before starting them again; otherwise they start afresh without what they held.", counts: false);
     }
 
-    private static Restore Use(Connection connection)
+    private static Restore Use(PreparedConnection connection)
     {
         var restore = new Restore(tCurrent);
         tCurrent = connection;
         return restore;
-    }
-
-    private Connection OpenReader()
-    {
-        var connection = new SqliteConnection(mReaderSettings);
-        try
-        {
-            connection.Open();
-            return new Connection(this, connection);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
     }
 
     private SqliteCommand Bind(string sql, ReadOnlySpan<object?> values)
@@ -712,53 +672,8 @@ internal sealed class Database : IDisposable
         return command;
     }
 
-    private readonly struct Restore(Connection? outer) : IDisposable
+    private readonly struct Restore(PreparedConnection? outer) : IDisposable
     {
         public void Dispose() => tCurrent = outer;
-    }
-
-    /// <summary>A connection and the statements prepared on it, which only one thread at a time may use.</summary>
-    private sealed class Connection(Database owner, SqliteConnection connection) : IDisposable
-    {
-        private readonly Dictionary<string, SqliteCommand> mCommands = [];
-
-        public Database Owner { get; } = owner;
-
-        public SQLitePCL.sqlite3 Handle => connection.Handle!;
-
-        /// <summary>Whether no transaction is open on it.</summary>
-        public bool IsIdle => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0;
-
-        /// <summary>How many pages it wrote into the log, ever.</summary>
-        public int PagesWritten =>
-            SQLitePCL.raw.sqlite3_db_status(connection.Handle, SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_WRITE, out var written, out _, 0)
-                == SQLitePCL.raw.SQLITE_OK
-                ? written
-                : -1;
-
-        public SqliteCommand Prepare(string sql, int parameters)
-        {
-            if (!mCommands.TryGetValue(sql, out var command))
-            {
-                command = mCommands[sql] = new SqliteCommand(sql, connection);
-                for (var i = 1; i <= parameters; i++)
-                    command.Parameters.Add(new SqliteParameter { ParameterName = $"?{i}" });
-            }
-
-            return command;
-        }
-
-        public void DisposeCommands()
-        {
-            foreach (var command in mCommands.Values)
-                command.Dispose();
-            mCommands.Clear();
-        }
-
-        public void Dispose()
-        {
-            DisposeCommands();
-            connection.Dispose();
-        }
     }
 }
