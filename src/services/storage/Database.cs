@@ -31,11 +31,6 @@ internal sealed class Database : IDisposable
         ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = FULL", $"PRAGMA wal_autocheckpoint = {CopyAtCommitPages}"];
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
-    // Columns that the schema gained after its tables were first made: it makes a missing table whole, but leaves an older one
-    // as it was.
-    private static readonly (string Table, string Column)[] AddedColumns =
-        [("Receipt", "ClientTime INTEGER"), ("DelayedEnd", "Boot TEXT"), ("DelayedEnd", "DueStamp INTEGER")];
-
     // The connection, with its prepared statements, that the current thread's transaction or read uses.
     [ThreadStatic]
     private static PreparedConnection? tCurrent;
@@ -94,14 +89,13 @@ internal sealed class Database : IDisposable
             mConnection.Open();
 
             // One command each: in a batch, an error that follows a statement with a result goes unreported.
-            foreach (var sql in (string[])[.. Pragmas, $"BEGIN IMMEDIATE; {DataFiles.Read("schema.sql")} COMMIT;"])
+            foreach (var sql in Pragmas)
             {
                 using var command = new SqliteCommand(sql, mConnection);
                 command.ExecuteNonQuery();
             }
 
-            foreach (var (table, column) in AddedColumns)
-                AddMissing(table, column);
+            Schema.Make(mConnection);
 
             // A read opens the log, which the connection then holds as long as it is open, whatever becomes of its name.
             mCheckpoints.Open();
@@ -281,18 +275,6 @@ internal sealed class Database : IDisposable
         }
 
         mFaults.Stopped();
-    }
-
-    private void AddMissing(string table, string column)
-    {
-        using var find = new SqliteCommand("SELECT COUNT(*) FROM pragma_table_info(?1) WHERE name = ?2", mConnection);
-        find.Parameters.AddWithValue("?1", table);
-        find.Parameters.AddWithValue("?2", column.Split(' ')[0]);
-        if ((long)find.ExecuteScalar()! > 0)
-            return;
-
-        using var add = new SqliteCommand($"ALTER TABLE {table} ADD COLUMN {column}", mConnection);
-        add.ExecuteNonQuery();
     }
 
     // A second server, whose commits would not wake this one's polls, is kept out. Whoever can open the lock can hold it, so it is
