@@ -358,7 +358,8 @@ internal sealed class Database : IDisposable
         catch (SqliteException error)
         {
             // The log keeps every commit meanwhile, and the next tick tries again.
-            if (FaultOf(error, SqliteNative.SystemError(mCheckpoints.Handle!)) is var (fault, cause))
+            var systemError = SqliteNative.SystemError(mCheckpoints.Handle!);
+            if (mFaults.OfDatabase(error, systemError, mFiles[0].Path, mFiles[1].Path) is var (fault, cause))
                 mFaults.Refused(fault, cause.Message, error, counts: false);
             else if (!mIsCheckpointFailing)
                 mLog($"The database log cannot be copied into the file: {error.Message}");
@@ -405,41 +406,13 @@ internal sealed class Database : IDisposable
             return work();
         }
         // The filter runs before the work's own clean-up, which may meet other errors.
-        catch (Exception error) when (error is not DiskRefusal && FaultOf(error, SystemError()) is var (fault, cause))
+        catch (Exception error) when (error is not DiskRefusal
+            && mFaults.OfDatabase(error, SystemError(), mFiles[0].Path, mFiles[1].Path) is var (fault, cause))
         {
             if (fault == DiskFault.Lost)
                 Lose(mFiles[0].Path, "was deleted, moved or replaced");
             throw IsLost() ? Lost() : mFaults.Refused(fault, cause.Message, error, counts: DiskFaults.IsAnswering);
         }
-    }
-
-    // The fault of the disk that the error comes of, with the error in the disk's own words; null when it is not the disk's.
-    private (DiskFault Fault, Exception Cause)? FaultOf(Exception error, int systemError)
-    {
-        if (mFaults.Of(error, systemError) is { } fault)
-            return (fault, error);
-
-        // SQLite says that a file it cannot read is damaged, and the system's error is lost on the way: reading them tells.
-        if (!DiskFaults.IsDamage(error))
-            return null;
-        foreach (var path in (string[])[mFiles[0].Path, mFiles[1].Path])
-        {
-            try
-            {
-                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-                file.ReadExactly(new byte[Math.Min(file.Length, 512)]);
-            }
-            catch (IOException unreadable) when (mFaults.Of(unreadable) is { } readFault)
-            {
-                return (readFault, unreadable);
-            }
-            catch (IOException)
-            {
-                // Missing, say: that is for the watch on the files to find.
-            }
-        }
-
-        return null;
     }
 
     // What SQLite last met of the system on the connection that the current work uses.
