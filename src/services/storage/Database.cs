@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services;
@@ -11,7 +10,6 @@ namespace Com.Quorvel.Zephrant.Services;
 /// </remarks>
 internal sealed class Database : IDisposable
 {
-    private const int Busy = 5;
     private const int RestartFrames = 250;
 
     /// <summary>The most that the log grows to: well before, commits wait while the rest of it is copied.</summary>
@@ -37,7 +35,7 @@ internal sealed class Database : IDisposable
 
     private readonly Lock mLock = new();
     private readonly Lock mCheckpointLock = new();
-    private readonly FileStream mOwnership;
+    private readonly LockFile mLockFile;
     private readonly SqliteConnection mConnection;
     private readonly PreparedConnection mWriter;
     private readonly ReaderPool mReaders;
@@ -58,9 +56,6 @@ internal sealed class Database : IDisposable
     private long mCopiedTransactions = -1;
     private DateTimeOffset mCopiedAt;
 
-    // Whether the lock holds a note of what a lost log held that could not be copied into the file.
-    private bool mIsNoted;
-
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
     /// <param name="faults">Shared by the services of one server, so that it says once that their disk is full or failing.</param>
@@ -74,7 +69,7 @@ internal sealed class Database : IDisposable
         // that is there is held before they are looked at, so that no other server changes them meanwhile.
         var lockFacts = DatabaseFile.Inspect(lockPath);
         var files = lockFacts.Exists ? null : DatabaseFile.Check(path);
-        (mOwnership, lockFacts, var isLockMade) = Own(lockPath, lockFacts);
+        mLockFile = LockFile.Own(lockPath, lockFacts);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 1 };
         string? note;
         mConnection = new SqliteConnection(settings.ToString());
@@ -84,8 +79,8 @@ internal sealed class Database : IDisposable
         mReaders = new ReaderPool(this, new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString());
         try
         {
-            DatabaseFile.Prepare(isLockMade && files is not null ? files : DatabaseFile.Check(path));
-            PlainFile.Tighten(lockPath, mOwnership.SafeFileHandle, lockFacts);
+            DatabaseFile.Prepare(mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(path));
+            mLockFile.Tighten();
             mConnection.Open();
 
             // One command each: in a batch, an error that follows a statement with a result goes unreported.
@@ -107,18 +102,14 @@ internal sealed class Database : IDisposable
 
             // The files that the connections hold open from now on, as they are found by their names.
             mFiles = [.. ((string[])[path, path + "-wal", lockPath]).Select(file => (file, PlainFile.Look(file)))];
-            note = isLockMade ? null : TakeNote();
+            note = mLockFile.IsMade ? null : mLockFile.TakeNote();
         }
         catch
         {
             mCheckpoint.Dispose();
             mCheckpoints.Dispose();
             mConnection.Dispose();
-
-            // A refusal leaves the folder as it was. Another server that opened the lock meanwhile finds it held, and gives up.
-            if (isLockMade && !OperatingSystem.IsWindows())
-                File.Delete(lockPath);
-            mOwnership.Dispose();
+            mLockFile.Abandon();
             throw;
         }
 
@@ -266,57 +257,15 @@ internal sealed class Database : IDisposable
                 SqliteNative.KeepLog(mConnection);
 
             // With the other connections closed, nothing holds back the copying of a lost log that failed before.
-            if (mIsNoted && CopyWhole(mConnection) is null)
-                WriteNote("");
+            if (mLockFile.HasNote && CopyWhole(mConnection) is null)
+                mLockFile.Clear();
 
             // The last connection to close copies the rest of the log into the file.
             mConnection.Dispose();
-            mOwnership.Dispose();
+            mLockFile.Dispose();
         }
 
         mFaults.Stopped();
-    }
-
-    // A second server, whose commits would not wake this one's polls, is kept out. Whoever can open the lock can hold it, so it is
-    // its owner's only, like the rest; it is made private once the database is known to be sound.
-    private static (FileStream Lock, FileFacts Facts, bool IsMade) Own(string path, FileFacts facts)
-    {
-        try
-        {
-            if (!facts.Exists)
-            {
-                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite, Share = FileShare.None };
-                if (!OperatingSystem.IsWindows())
-                    options.UnixCreateMode = DatabaseFile.Private;
-                try
-                {
-                    return (new FileStream(path, options), facts, true);
-                }
-                catch (IOException) when (Path.Exists(path))
-                {
-                    // Another server made it meanwhile.
-                    facts = DatabaseFile.Inspect(path);
-                }
-            }
-
-            DatabaseFile.RefuseUnwritable(path, facts, "the services hold it while they run, so that no other server uses their data");
-            var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
-            try
-            {
-                PlainFile.Verify(path, stream.SafeFileHandle, facts);
-            }
-            catch
-            {
-                stream.Dispose();
-                throw;
-            }
-
-            return (stream, facts, false);
-        }
-        catch (IOException error) when (File.Exists(path))
-        {
-            throw new SqliteException($"Another server holds {path}: {error.Message}", Busy);
-        }
     }
 
     /// <summary>What the timer does every second: copies the log into the file, unless all of it is there already.</summary>
@@ -556,42 +505,9 @@ internal sealed class Database : IDisposable
         const string Time = "yyyy-MM-dd HH:mm:ss zzz";
         var now = mFaults.Time.GetLocalNow().ToString(Time, CultureInfo.InvariantCulture);
         var since = mCopiedAt.ToString(Time, CultureInfo.InvariantCulture);
-        mIsNoted = WriteNote($"{mFiles[1].Path} {how} at {now}, and what it held that was not yet in {mFiles[0].Path} could not be "
+        mLockFile.Note($"{mFiles[1].Path} {how} at {now}, and what it held that was not yet in {mFiles[0].Path} could not be "
             + $"copied into it ({failure}): the moves acknowledged since {since}, in up to {ended - Math.Max(mCopiedTransactions, 0)} "
             + "transactions");
-    }
-
-    /// <summary>Puts the text in the lock in place of what it held, and syncs it; gives whether that was done.</summary>
-    private bool WriteNote(string text)
-    {
-        try
-        {
-            mOwnership.SetLength(0);
-            mOwnership.Position = 0;
-            mOwnership.Write(Encoding.UTF8.GetBytes(text));
-            mOwnership.Flush(flushToDisk: true);
-            return true;
-        }
-        catch (IOException)
-        {
-            // A failing disk, which the services say already.
-            return false;
-        }
-    }
-
-    /// <summary>Empties the lock of a note that the services left in it when they last ran, and gives it; null where there is none.</summary>
-    /// <exception cref="IOException">The lock cannot be read or emptied.</exception>
-    private string? TakeNote()
-    {
-        var text = new byte[4096];
-        mOwnership.Position = 0;
-        var length = mOwnership.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
-        if (length == 0)
-            return null;
-
-        mOwnership.SetLength(0);
-        mOwnership.Flush(flushToDisk: true);
-        return Encoding.UTF8.GetString(text, 0, length).Trim();
     }
 
     private void Lose(string path, string how)
