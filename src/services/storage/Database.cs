@@ -45,8 +45,7 @@ internal sealed class Database : IDisposable
     private readonly Action<string> mLog;
     private readonly DiskFaults mFaults;
     private readonly List<Action> mAfterCommit = [];
-    private readonly (string Path, FileFacts Facts)[] mFiles;
-    private volatile bool mIsLost;
+    private readonly FileWatch mWatch;
     private bool mIsLogSaved;
     private bool mIsCheckpointFailing;
 
@@ -76,6 +75,7 @@ internal sealed class Database : IDisposable
         mCheckpoints = new SqliteConnection(settings.ToString());
         mCheckpoint = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mCheckpoints);
         mWriter = new PreparedConnection(this, mConnection);
+        mWatch = new FileWatch(path, lockPath, mFaults);
         mReaders = new ReaderPool(this, new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString());
         try
         {
@@ -100,8 +100,7 @@ internal sealed class Database : IDisposable
                 command.ExecuteNonQuery();
             }
 
-            // The files that the connections hold open from now on, as they are found by their names.
-            mFiles = [.. ((string[])[path, path + "-wal", lockPath]).Select(file => (file, PlainFile.Look(file)))];
+            mWatch.Begin();
             note = mLockFile.IsMade ? null : mLockFile.TakeNote();
         }
         catch
@@ -308,7 +307,7 @@ internal sealed class Database : IDisposable
         {
             // The log keeps every commit meanwhile, and the next tick tries again.
             var systemError = SqliteNative.SystemError(mCheckpoints.Handle!);
-            if (mFaults.OfDatabase(error, systemError, mFiles[0].Path, mFiles[1].Path) is var (fault, cause))
+            if (mFaults.OfDatabase(error, systemError, mWatch.Database.Path, mWatch.Log.Path) is var (fault, cause))
                 mFaults.Refused(fault, cause.Message, error, counts: false);
             else if (!mIsCheckpointFailing)
                 mLog($"The database log cannot be copied into the file: {error.Message}");
@@ -356,10 +355,10 @@ internal sealed class Database : IDisposable
         }
         // The filter runs before the work's own clean-up, which may meet other errors.
         catch (Exception error) when (error is not DiskRefusal
-            && mFaults.OfDatabase(error, SystemError(), mFiles[0].Path, mFiles[1].Path) is var (fault, cause))
+            && mFaults.OfDatabase(error, SystemError(), mWatch.Database.Path, mWatch.Log.Path) is var (fault, cause))
         {
             if (fault == DiskFault.Lost)
-                Lose(mFiles[0].Path, "was deleted, moved or replaced");
+                mWatch.Lose(mWatch.Database.Path, "was deleted, moved or replaced");
             throw IsLost() ? Lost() : mFaults.Refused(fault, cause.Message, error, counts: DiskFaults.IsAnswering);
         }
     }
@@ -371,46 +370,20 @@ internal sealed class Database : IDisposable
     /// <param name="looks">Whether to look at the files by their names, or only at what was seen last.</param>
     private void RefuseLost(bool looks)
     {
-        if (looks ? IsLost() : mIsLost)
+        if (looks ? IsLost() : mWatch.IsKnownLost)
             throw Lost();
     }
 
     private DiskRefusal Lost() => mFaults.Refused(DiskFault.Lost, "");
 
-    // Whether the database, its log or the lock is no longer at its name, and so whatever the connections write into them would be
-    // lost with the process. It is said once, as soon as it is found, and holds for good.
+    // Whether the database, its log or the lock is no longer at its name; a log that lost it is copied into the file first.
     private bool IsLost()
     {
-        if (!mIsLost)
-            LookAtFiles();
-        if (!mIsLost)
+        if (!mWatch.IsLost())
             return false;
 
         SaveLog();
         return true;
-    }
-
-    private void LookAtFiles()
-    {
-        foreach (var (path, facts) in mFiles)
-        {
-            FileFacts seen;
-            try
-            {
-                seen = PlainFile.Look(path);
-            }
-            catch (IOException)
-            {
-                // A disk that fails says so through SQLite.
-                continue;
-            }
-
-            if (seen.Kind == facts.Kind && seen.Identity == facts.Identity)
-                continue;
-
-            Lose(path, seen.Exists ? "was replaced by another file" : "was deleted or moved");
-            return;
-        }
     }
 
     // A log that lost its name is still open, and holds what was committed since it was last copied into the file: that is copied
@@ -422,7 +395,7 @@ internal sealed class Database : IDisposable
         if (mIsLogSaved || !mCheckpointLock.TryEnter())
             return;
 
-        var (log, facts) = mFiles[1];
+        var log = mWatch.Log.Path;
         var (how, failure) = ("could not be looked at", (string?)null);
         try
         {
@@ -434,7 +407,7 @@ internal sealed class Database : IDisposable
             var seen = PlainFile.Look(log);
             if (seen.Exists)
             {
-                if (seen.Kind != facts.Kind || seen.Identity != facts.Identity)
+                if (!mWatch.Log.Is(seen))
                     Note("was replaced by another file", "the services leave what took its name as it is");
                 return;
             }
@@ -455,8 +428,8 @@ internal sealed class Database : IDisposable
 
         if (failure is not null)
         {
-            mLog($"What {log} held that was not yet in {mFiles[0].Path} could not be copied into it ({failure}). Stop the services "
-                + "with a signal that lets them close their files, which tries again, rather than kill them; whatever they stored "
+            mLog($"What {log} held that was not yet in {mWatch.Database.Path} could not be copied into it ({failure}). Stop the "
+                + "services with a signal that lets them close their files, which tries again, rather than kill them; whatever they stored "
                 + "since the database was last copied is lost otherwise.");
         }
     }
@@ -489,11 +462,10 @@ internal sealed class Database : IDisposable
     private void Note(string how, string failure)
     {
         var ended = Interlocked.Read(ref mEndedTransactions);
-        var (path, facts) = mFiles[2];
         try
         {
-            var seen = PlainFile.Look(path);
-            if (ended == mCopiedTransactions || seen.Kind != facts.Kind || seen.Identity != facts.Identity)
+            var seen = PlainFile.Look(mWatch.Lock.Path);
+            if (ended == mCopiedTransactions || !mWatch.Lock.Is(seen))
                 return;
         }
         catch (IOException)
@@ -505,24 +477,9 @@ internal sealed class Database : IDisposable
         const string Time = "yyyy-MM-dd HH:mm:ss zzz";
         var now = mFaults.Time.GetLocalNow().ToString(Time, CultureInfo.InvariantCulture);
         var since = mCopiedAt.ToString(Time, CultureInfo.InvariantCulture);
-        mLockFile.Note($"{mFiles[1].Path} {how} at {now}, and what it held that was not yet in {mFiles[0].Path} could not be "
+        mLockFile.Note($"{mWatch.Log.Path} {how} at {now}, and what it held that was not yet in {mWatch.Database.Path} could not be "
             + $"copied into it ({failure}): the moves acknowledged since {since}, in up to {ended - Math.Max(mCopiedTransactions, 0)} "
             + "transactions");
-    }
-
-    private void Lose(string path, string how)
-    {
-        lock (mFiles)
-        {
-            if (mIsLost)
-                return;
-            mIsLost = true;
-        }
-
-        mFaults.Refused(DiskFault.Lost, $"{path} is no longer the file that the services opened: it {how} while they ran. "
-            + "They refuse every request from now on, since what they stored would not be found after a restart. Stop them; if "
-            + $"their data folder was moved, put it back as it was, with {Path.GetFileName(mFiles[0].Path)} and its -wal and -shm files "
-            + "together, before starting them again; otherwise they start afresh without what they held.", counts: false);
     }
 
     private static Restore Use(PreparedConnection connection)
