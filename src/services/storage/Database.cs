@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services;
@@ -11,63 +9,31 @@ namespace Com.Quorvel.Zephrant.Services;
 /// </remarks>
 internal sealed class Database : IDisposable
 {
-    private const int Busy = 5;
-    private const int RestartFrames = 250;
-
-    /// <summary>The most that the log grows to: well before, commits wait while the rest of it is copied.</summary>
-    public const int MaxLogPages = 10 * RestartFrames;
-
-    // The commit that leaves the log this long copies all of it, before the next begins and so starts it over. The margin holds
-    // what is committed while a copying of the timer's has SQLite's lock for it, so that the commit's own has to leave it to the
-    // next commit.
-    private const int CopyAtCommitPages = MaxLogPages - RestartFrames;
-
-    private const int CatchUpPasses = 3;
+    /// <inheritdoc cref="LogCopier.MaxLogPages"/>
+    public const int MaxLogPages = LogCopier.MaxLogPages;
 
     // A commit waits until the log is on the disk, so an acknowledged move outlives a power loss as well as the process; at the
     // game's rates that costs the slowest answers about half as much again, well within what a phone waits. Copying the log into the
     // file is left to a connection of its own, off the requests' path, unless the log grows long.
     private static readonly string[] Pragmas =
-        ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = FULL", $"PRAGMA wal_autocheckpoint = {CopyAtCommitPages}"];
-    private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
-
-    // Columns that the schema gained after its tables were first made: it makes a missing table whole, but leaves an older one
-    // as it was.
-    private static readonly (string Table, string Column)[] AddedColumns =
-        [("Receipt", "ClientTime INTEGER"), ("DelayedEnd", "Boot TEXT"), ("DelayedEnd", "DueStamp INTEGER")];
+        ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = FULL", $"PRAGMA wal_autocheckpoint = {LogCopier.CopyAtCommitPages}"];
 
     // The connection, with its prepared statements, that the current thread's transaction or read uses.
     [ThreadStatic]
-    private static Connection? tCurrent;
+    private static PreparedConnection? tCurrent;
 
+    // Guards the writer and its statements, the number of the transaction and what is to run after its commit. A tick of the
+    // copier that probes a failing disk takes it while it holds the copier's own; a transaction only tries the copier's.
     private readonly Lock mLock = new();
-    private readonly Lock mCheckpointLock = new();
-    private readonly FileStream mOwnership;
+    private readonly LockFile mLockFile;
     private readonly SqliteConnection mConnection;
-    private readonly Connection mWriter;
-    private readonly string mReaderSettings;
-    private readonly Lock mReadersLock = new();
-    private readonly Stack<Connection> mIdleReaders = [];
-    private readonly SqliteConnection mCheckpoints;
-    private readonly SqliteCommand mCheckpoint;
-    private readonly Timer mCheckpointTimer;
+    private readonly PreparedConnection mWriter;
+    private readonly ReaderPool mReaders;
+    private readonly LogCopier mCopier;
     private readonly Action<string> mLog;
     private readonly DiskFaults mFaults;
     private readonly List<Action> mAfterCommit = [];
-    private readonly (string Path, FileFacts Facts)[] mFiles;
-    private volatile bool mIsLost;
-    private bool mIsLogSaved;
-    private bool mIsCheckpointFailing;
-
-    // Transactions are counted as they end, so a tick that finds the count where the last copying of the whole log left it has
-    // nothing to copy.
-    private long mEndedTransactions;
-    private long mCopiedTransactions = -1;
-    private DateTimeOffset mCopiedAt;
-
-    // Whether the lock holds a note of what a lost log held that could not be copied into the file.
-    private bool mIsNoted;
-    private bool mIsDisposed;
+    private readonly FileWatch mWatch;
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
@@ -75,63 +41,48 @@ internal sealed class Database : IDisposable
     public Database(string path, Action<string> log, DiskFaults? faults = null)
     {
         (mLog, mFaults) = (log, faults ?? new DiskFaults(TimeProvider.System, log));
-        mCopiedAt = mFaults.Time.GetLocalNow();
         var lockPath = path + ".lock";
 
         // A lock that is yet to be made is made only once the files are known to be sound, so that a refusal changes nothing; one
         // that is there is held before they are looked at, so that no other server changes them meanwhile.
         var lockFacts = DatabaseFile.Inspect(lockPath);
         var files = lockFacts.Exists ? null : DatabaseFile.Check(path);
-        (mOwnership, lockFacts, var isLockMade) = Own(lockPath, lockFacts);
+        mLockFile = LockFile.Own(lockPath, lockFacts);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 1 };
         string? note;
         mConnection = new SqliteConnection(settings.ToString());
-        mCheckpoints = new SqliteConnection(settings.ToString());
-        mCheckpoint = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mCheckpoints);
-        mWriter = new Connection(this, mConnection);
-        mReaderSettings = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly }.ToString();
+        mWriter = new PreparedConnection(this, mConnection);
+        mWatch = new FileWatch(path, lockPath, mFaults);
+        mCopier = new LogCopier(settings.ToString(), mFaults, mWatch, mLockFile, log, Probe);
+        var readOnly = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly };
+        mReaders = new ReaderPool(this, readOnly.ToString());
         try
         {
-            DatabaseFile.Prepare(isLockMade && files is not null ? files : DatabaseFile.Check(path));
-            PlainFile.Tighten(lockPath, mOwnership.SafeFileHandle, lockFacts);
+            DatabaseFile.Prepare(mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(path));
+            mLockFile.Tighten();
             mConnection.Open();
 
             // One command each: in a batch, an error that follows a statement with a result goes unreported.
-            foreach (var sql in (string[])[.. Pragmas, $"BEGIN IMMEDIATE; {DataFiles.Read("schema.sql")} COMMIT;"])
+            foreach (var sql in Pragmas)
             {
                 using var command = new SqliteCommand(sql, mConnection);
                 command.ExecuteNonQuery();
             }
 
-            foreach (var (table, column) in AddedColumns)
-                AddMissing(table, column);
-
-            // A read opens the log, which the connection then holds as long as it is open, whatever becomes of its name.
-            mCheckpoints.Open();
-            foreach (var sql in (string[])["PRAGMA synchronous = FULL", "SELECT COUNT(*) FROM sqlite_schema"])
-            {
-                using var command = new SqliteCommand(sql, mCheckpoints);
-                command.ExecuteNonQuery();
-            }
-
-            // The files that the connections hold open from now on, as they are found by their names.
-            mFiles = [.. ((string[])[path, path + "-wal", lockPath]).Select(file => (file, PlainFile.Look(file)))];
-            note = isLockMade ? null : TakeNote();
+            Schema.Make(mConnection);
+            mCopier.Open();
+            mWatch.Begin();
+            note = mLockFile.IsMade ? null : mLockFile.TakeNote();
         }
         catch
         {
-            mCheckpoint.Dispose();
-            mCheckpoints.Dispose();
+            mCopier.Close(keepsLog: false);
             mConnection.Dispose();
-
-            // A refusal leaves the folder as it was. Another server that opened the lock meanwhile finds it held, and gives up.
-            if (isLockMade && !OperatingSystem.IsWindows())
-                File.Delete(lockPath);
-            mOwnership.Dispose();
+            mLockFile.Abandon();
             throw;
         }
 
-        mCheckpointTimer = new Timer(_ => Checkpoint(), null, CheckpointInterval, CheckpointInterval);
+        mCopier.Start();
         if (note is not null)
         {
             mLog($"When the services last ran, {note}. They were then stopped without closing their files, so those moves were "
@@ -173,7 +124,7 @@ internal sealed class Database : IDisposable
                     // After some failures, such as a full disk, SQLite has already rolled back by itself.
                     if (SQLitePCL.raw.sqlite3_get_autocommit(mConnection.Handle) == 0)
                         Execute("ROLLBACK");
-                    Interlocked.Increment(ref mEndedTransactions);
+                    mCopier.TransactionEnded();
                 }
             });
 
@@ -188,10 +139,7 @@ internal sealed class Database : IDisposable
     public T Read<T>(Func<T> work) => Refusing(() =>
     {
         RefuseLost(looks: false);
-        Connection? idle;
-        lock (mReadersLock)
-            mIdleReaders.TryPop(out idle);
-        var reader = idle ?? OpenReader();
+        var reader = mReaders.Take();
         var isSound = true;
         try
         {
@@ -213,18 +161,7 @@ internal sealed class Database : IDisposable
         }
         finally
         {
-            // One that is stuck in its snapshot would keep the log from starting over, and one that outlasts the database
-            // would keep the file open. One that SQLite failed, as a failing disk does, may go on failing after the disk is back.
-            bool isKept;
-            lock (mReadersLock)
-            {
-                isKept = isSound && reader.IsIdle && !mIsDisposed;
-                if (isKept)
-                    mIdleReaders.Push(reader);
-            }
-
-            if (!isKept)
-                reader.Dispose();
+            mReaders.Return(reader, isSound);
         }
     });
 
@@ -271,156 +208,31 @@ internal sealed class Database : IDisposable
     {
         // The last connection to close deletes the log and the index by their names, which may now be those of other files.
         var isLost = IsLost();
-        lock (mCheckpointLock)
-        {
-            if (isLost)
-                KeepLog(mCheckpoints);
-            mCheckpointTimer.Dispose();
-            mCheckpoint.Dispose();
-            mCheckpoints.Dispose();
-        }
-
-        Connection[] idle;
-        lock (mReadersLock)
-        {
-            mIsDisposed = true;
-            idle = [.. mIdleReaders];
-            mIdleReaders.Clear();
-        }
-
-        Array.ForEach(idle, reader => reader.Dispose());
+        mCopier.Close(keepsLog: isLost);
+        mReaders.Dispose();
 
         lock (mLock)
         {
             mWriter.DisposeCommands();
             if (isLost)
-                KeepLog(mConnection);
+                SqliteNative.KeepLog(mConnection);
 
             // With the other connections closed, nothing holds back the copying of a lost log that failed before.
-            if (mIsNoted && CopyWhole(mConnection) is null)
-                WriteNote("");
+            if (mLockFile.HasNote && LogCopier.CopyWhole(mConnection) is null)
+                mLockFile.Clear();
 
             // The last connection to close copies the rest of the log into the file.
             mConnection.Dispose();
-            mOwnership.Dispose();
+            mLockFile.Dispose();
         }
 
         mFaults.Stopped();
     }
 
-    private void AddMissing(string table, string column)
-    {
-        using var find = new SqliteCommand("SELECT COUNT(*) FROM pragma_table_info(?1) WHERE name = ?2", mConnection);
-        find.Parameters.AddWithValue("?1", table);
-        find.Parameters.AddWithValue("?2", column.Split(' ')[0]);
-        if ((long)find.ExecuteScalar()! > 0)
-            return;
+    /// <inheritdoc cref="LogCopier.Tick"/>
+    internal void Checkpoint() => mCopier.Tick();
 
-        using var add = new SqliteCommand($"ALTER TABLE {table} ADD COLUMN {column}", mConnection);
-        add.ExecuteNonQuery();
-    }
-
-    // A second server, whose commits would not wake this one's polls, is kept out. Whoever can open the lock can hold it, so it is
-    // its owner's only, like the rest; it is made private once the database is known to be sound.
-    private static (FileStream Lock, FileFacts Facts, bool IsMade) Own(string path, FileFacts facts)
-    {
-        try
-        {
-            if (!facts.Exists)
-            {
-                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite, Share = FileShare.None };
-                if (!OperatingSystem.IsWindows())
-                    options.UnixCreateMode = DatabaseFile.Private;
-                try
-                {
-                    return (new FileStream(path, options), facts, true);
-                }
-                catch (IOException) when (Path.Exists(path))
-                {
-                    // Another server made it meanwhile.
-                    facts = DatabaseFile.Inspect(path);
-                }
-            }
-
-            DatabaseFile.RefuseUnwritable(path, facts, "the services hold it while they run, so that no other server uses their data");
-            var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
-            try
-            {
-                PlainFile.Verify(path, stream.SafeFileHandle, facts);
-            }
-            catch
-            {
-                stream.Dispose();
-                throw;
-            }
-
-            return (stream, facts, false);
-        }
-        catch (IOException error) when (File.Exists(path))
-        {
-            throw new SqliteException($"Another server holds {path}: {error.Message}", Busy);
-        }
-    }
-
-    /// <summary>What the timer does every second: copies the log into the file, unless all of it is there already.</summary>
-    internal void Checkpoint()
-    {
-        // A late tick skips its turn rather than queue behind a slow disk.
-        if (!mCheckpointLock.TryEnter())
-            return;
-
-        try
-        {
-            // A disk that works again is found without waiting for a request to find it, by writing what is there already. A full
-            // one would take that in the room that it has, and only a request tells.
-            if (mFaults.IsFailing)
-                Probe();
-
-            // Files that are taken away are noticed within a second, with or without requests.
-            var ended = Interlocked.Read(ref mEndedTransactions);
-            if (IsLost() || ended == mCopiedTransactions || mCheckpoints.State != System.Data.ConnectionState.Open)
-                return;
-
-            // The log is copied while transactions go on, and starts over at the first commit that begins after all of it is in
-            // the file. A pass copies what was committed before it began, so one that finds no more than the last has copied all
-            // of it. Each pass has only what came during the last one to copy, so a few usually catch up between two commits; under
-            // a steady stream of commits one comes during every pass, and the log grows until a commit copies it.
-            var (pages, copied) = CopyLog();
-            var isDone = pages < RestartFrames;
-            for (var pass = 0; pass < CatchUpPasses && !isDone; pass++)
-            {
-                var last = pages;
-                (pages, copied) = CopyLog();
-                isDone = pages < RestartFrames || (pages == last && copied == pages);
-            }
-            if (copied == pages)
-                (mCopiedTransactions, mCopiedAt) = (ended, mFaults.Time.GetLocalNow());
-
-            mIsCheckpointFailing = false;
-        }
-        catch (SqliteException error)
-        {
-            // The log keeps every commit meanwhile, and the next tick tries again.
-            if (FaultOf(error, sqlite3_system_errno(mCheckpoints.Handle!.DangerousGetHandle())) is var (fault, cause))
-                mFaults.Refused(fault, cause.Message, error, counts: false);
-            else if (!mIsCheckpointFailing)
-                mLog($"The database log cannot be copied into the file: {error.Message}");
-            mIsCheckpointFailing = true;
-        }
-        finally
-        {
-            mCheckpointLock.Exit();
-        }
-    }
-
-    /// <summary>Copies what it can of the log into the file, and gives the number of pages that the log held when it began,
-    /// and of those that are now in the file.</summary>
-    private (long Pages, long Copied) CopyLog()
-    {
-        using var reader = mCheckpoint.ExecuteReader();
-        return reader.Read() ? (reader.GetInt64(1), reader.GetInt64(2)) : (0, 0);
-    }
-
+    // What the copier's ticks try while the disk fails, so that its return is found without waiting for a request.
     private void Probe()
     {
         try
@@ -448,275 +260,43 @@ internal sealed class Database : IDisposable
             return work();
         }
         // The filter runs before the work's own clean-up, which may meet other errors.
-        catch (Exception error) when (error is not DiskRefusal && FaultOf(error, SystemError()) is var (fault, cause))
+        catch (Exception error) when (error is not DiskRefusal
+            && mFaults.OfDatabase(error, SystemError(), mWatch.Database.Path, mWatch.Log.Path) is var (fault, cause))
         {
             if (fault == DiskFault.Lost)
-                Lose(mFiles[0].Path, "was deleted, moved or replaced");
+                mWatch.Lose(mWatch.Database.Path, "was deleted, moved or replaced");
             throw IsLost() ? Lost() : mFaults.Refused(fault, cause.Message, error, counts: DiskFaults.IsAnswering);
         }
     }
 
-    // The fault of the disk that the error comes of, with the error in the disk's own words; null when it is not the disk's.
-    private (DiskFault Fault, Exception Cause)? FaultOf(Exception error, int systemError)
-    {
-        if (mFaults.Of(error, systemError) is { } fault)
-            return (fault, error);
-
-        // SQLite says that a file it cannot read is damaged, and the system's error is lost on the way: reading them tells.
-        if (!DiskFaults.IsDamage(error))
-            return null;
-        foreach (var path in (string[])[mFiles[0].Path, mFiles[1].Path])
-        {
-            try
-            {
-                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-                file.ReadExactly(new byte[Math.Min(file.Length, 512)]);
-            }
-            catch (IOException unreadable) when (mFaults.Of(unreadable) is { } readFault)
-            {
-                return (readFault, unreadable);
-            }
-            catch (IOException)
-            {
-                // Missing, say: that is for the watch on the files to find.
-            }
-        }
-
-        return null;
-    }
-
     // What SQLite last met of the system on the connection that the current work uses.
     private int SystemError() =>
-        tCurrent is { Owner: var owner } current && owner == this ? sqlite3_system_errno(current.Handle.DangerousGetHandle()) : 0;
+        tCurrent is { Owner: var owner } current && owner == this ? SqliteNative.SystemError(current.Handle) : 0;
 
     /// <param name="looks">Whether to look at the files by their names, or only at what was seen last.</param>
     private void RefuseLost(bool looks)
     {
-        if (looks ? IsLost() : mIsLost)
+        if (looks ? IsLost() : mWatch.IsKnownLost)
             throw Lost();
     }
 
     private DiskRefusal Lost() => mFaults.Refused(DiskFault.Lost, "");
 
-    // Whether the database, its log or the lock is no longer at its name, and so whatever the connections write into them would be
-    // lost with the process. It is said once, as soon as it is found, and holds for good.
+    // Whether the database, its log or the lock is no longer at its name; a log that lost it is copied into the file first.
     private bool IsLost()
     {
-        if (!mIsLost)
-            LookAtFiles();
-        if (!mIsLost)
+        if (!mWatch.IsLost())
             return false;
 
-        SaveLog();
+        mCopier.SaveLog();
         return true;
     }
 
-    private void LookAtFiles()
-    {
-        foreach (var (path, facts) in mFiles)
-        {
-            FileFacts seen;
-            try
-            {
-                seen = PlainFile.Look(path);
-            }
-            catch (IOException)
-            {
-                // A disk that fails says so through SQLite.
-                continue;
-            }
-
-            if (seen.Kind == facts.Kind && seen.Identity == facts.Identity)
-                continue;
-
-            Lose(path, seen.Exists ? "was replaced by another file" : "was deleted or moved");
-            return;
-        }
-    }
-
-    // A log that lost its name is still open, and holds what was committed since it was last copied into the file: that is copied
-    // now and synced, so that no acknowledged move depends on a file that goes with the process. A log that another file has the
-    // name of is left as it is, since after a restart SQLite would read that one into a file that is already ahead of it. It is
-    // the copying connection's work; while a tick has it, that tick's end or the next one does it.
-    private void SaveLog()
-    {
-        if (mIsLogSaved || !mCheckpointLock.TryEnter())
-            return;
-
-        var (log, facts) = mFiles[1];
-        var (how, failure) = ("could not be looked at", (string?)null);
-        try
-        {
-            if (mIsLogSaved || mCheckpoints.State != System.Data.ConnectionState.Open)
-                return;
-            mIsLogSaved = true;
-
-            // Where it is still the log, another of the files was lost, and the log is found after a restart.
-            var seen = PlainFile.Look(log);
-            if (seen.Exists)
-            {
-                if (seen.Kind != facts.Kind || seen.Identity != facts.Identity)
-                    Note("was replaced by another file", "the services leave what took its name as it is");
-                return;
-            }
-
-            how = "was deleted or moved";
-            failure = CopyWhole(mCheckpoints);
-        }
-        catch (IOException error)
-        {
-            failure = error.Message;
-        }
-        finally
-        {
-            if (failure is not null)
-                Note(how, failure);
-            mCheckpointLock.Exit();
-        }
-
-        if (failure is not null)
-        {
-            mLog($"What {log} held that was not yet in {mFiles[0].Path} could not be copied into it ({failure}). Stop the services "
-                + "with a signal that lets them close their files, which tries again, rather than kill them; whatever they stored "
-                + "since the database was last copied is lost otherwise.");
-        }
-    }
-
-    /// <summary>Copies all of the log into the file, syncs it and starts the log over; gives what kept it from that, if anything.</summary>
-    private static string? CopyWhole(SqliteConnection connection)
-    {
-        try
-        {
-            if (connection.State != System.Data.ConnectionState.Open)
-                return "the database was closed";
-
-            // Reads that began before the loss hold back the end of the log for a moment; none begins after it.
-            using (var wait = new SqliteCommand("PRAGMA busy_timeout = 2000", connection))
-                wait.ExecuteNonQuery();
-            using var command = new SqliteCommand("PRAGMA wal_checkpoint(TRUNCATE)", connection);
-            using var reader = command.ExecuteReader();
-            return reader.Read() && reader.GetInt64(0) != 0 ? "reads kept it from being copied whole" : null;
-        }
-        catch (SqliteException error)
-        {
-            return error.Message;
-        }
-    }
-
-    // The lock is the services' own and empty while all is well. What a lost log held that is not in the file is noted in it, so
-    // that a start after a kill, which finds the note, tells what was lost; a clean stop that copies the log after all, or the
-    // start that tells it, empties it. Where the lock itself is no longer at its name, as when the folder was deleted or moved,
-    // no start would find the note there: nothing is said then beyond the loss.
-    private void Note(string how, string failure)
-    {
-        var ended = Interlocked.Read(ref mEndedTransactions);
-        var (path, facts) = mFiles[2];
-        try
-        {
-            var seen = PlainFile.Look(path);
-            if (ended == mCopiedTransactions || seen.Kind != facts.Kind || seen.Identity != facts.Identity)
-                return;
-        }
-        catch (IOException)
-        {
-            // A disk that fails to tell whether the lock is still at its name, which the services say already.
-            return;
-        }
-
-        const string Time = "yyyy-MM-dd HH:mm:ss zzz";
-        var now = mFaults.Time.GetLocalNow().ToString(Time, CultureInfo.InvariantCulture);
-        var since = mCopiedAt.ToString(Time, CultureInfo.InvariantCulture);
-        mIsNoted = WriteNote($"{mFiles[1].Path} {how} at {now}, and what it held that was not yet in {mFiles[0].Path} could not be "
-            + $"copied into it ({failure}): the moves acknowledged since {since}, in up to {ended - Math.Max(mCopiedTransactions, 0)} "
-            + "transactions");
-    }
-
-    /// <summary>Puts the text in the lock in place of what it held, and syncs it; gives whether that was done.</summary>
-    private bool WriteNote(string text)
-    {
-        try
-        {
-            mOwnership.SetLength(0);
-            mOwnership.Position = 0;
-            mOwnership.Write(Encoding.UTF8.GetBytes(text));
-            mOwnership.Flush(flushToDisk: true);
-            return true;
-        }
-        catch (IOException)
-        {
-            // A failing disk, which the services say already.
-            return false;
-        }
-    }
-
-    /// <summary>Empties the lock of a note that the services left in it when they last ran, and gives it; null where there is none.</summary>
-    /// <exception cref="IOException">The lock cannot be read or emptied.</exception>
-    private string? TakeNote()
-    {
-        var text = new byte[4096];
-        mOwnership.Position = 0;
-        var length = mOwnership.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
-        if (length == 0)
-            return null;
-
-        mOwnership.SetLength(0);
-        mOwnership.Flush(flushToDisk: true);
-        return Encoding.UTF8.GetString(text, 0, length).Trim();
-    }
-
-    private void Lose(string path, string how)
-    {
-        lock (mFiles)
-        {
-            if (mIsLost)
-                return;
-            mIsLost = true;
-        }
-
-        mFaults.Refused(DiskFault.Lost, $"{path} is no longer the file that the services opened: it {how} while they ran. "
-            + "They refuse every request from now on, since what they stored would not be found after a restart. Stop them; if "
-            + $"their data folder was moved, put it back as it was, with {Path.GetFileName(mFiles[0].Path)} and its -wal and -shm files "
-            + "together, before starting them again; otherwise they start afresh without what they held.", counts: false);
-    }
-
-    private static void KeepLog(SqliteConnection connection)
-    {
-        const int PersistLog = 10;
-        var keep = 1;
-        if (connection.State == System.Data.ConnectionState.Open && !OperatingSystem.IsWindows())
-            _ = sqlite3_file_control(connection.Handle!.DangerousGetHandle(), "main", PersistLog, ref keep);
-    }
-
-#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for a call whose types need no marshalling.
-    [System.Runtime.InteropServices.DllImport("e_sqlite3")]
-    private static extern int sqlite3_file_control(
-        nint database, [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name,
-        int operation, ref int argument);
-
-    [System.Runtime.InteropServices.DllImport("e_sqlite3")]
-    private static extern int sqlite3_system_errno(nint database);
-#pragma warning restore SYSLIB1054
-
-    private static Restore Use(Connection connection)
+    private static Restore Use(PreparedConnection connection)
     {
         var restore = new Restore(tCurrent);
         tCurrent = connection;
         return restore;
-    }
-
-    private Connection OpenReader()
-    {
-        var connection = new SqliteConnection(mReaderSettings);
-        try
-        {
-            connection.Open();
-            return new Connection(this, connection);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
     }
 
     private SqliteCommand Bind(string sql, ReadOnlySpan<object?> values)
@@ -730,53 +310,8 @@ internal sealed class Database : IDisposable
         return command;
     }
 
-    private readonly struct Restore(Connection? outer) : IDisposable
+    private readonly struct Restore(PreparedConnection? outer) : IDisposable
     {
         public void Dispose() => tCurrent = outer;
-    }
-
-    /// <summary>A connection and the statements prepared on it, which only one thread at a time may use.</summary>
-    private sealed class Connection(Database owner, SqliteConnection connection) : IDisposable
-    {
-        private readonly Dictionary<string, SqliteCommand> mCommands = [];
-
-        public Database Owner { get; } = owner;
-
-        public SQLitePCL.sqlite3 Handle => connection.Handle!;
-
-        /// <summary>Whether no transaction is open on it.</summary>
-        public bool IsIdle => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) != 0;
-
-        /// <summary>How many pages it wrote into the log, ever.</summary>
-        public int PagesWritten =>
-            SQLitePCL.raw.sqlite3_db_status(connection.Handle, SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_WRITE, out var written, out _, 0)
-                == SQLitePCL.raw.SQLITE_OK
-                ? written
-                : -1;
-
-        public SqliteCommand Prepare(string sql, int parameters)
-        {
-            if (!mCommands.TryGetValue(sql, out var command))
-            {
-                command = mCommands[sql] = new SqliteCommand(sql, connection);
-                for (var i = 1; i <= parameters; i++)
-                    command.Parameters.Add(new SqliteParameter { ParameterName = $"?{i}" });
-            }
-
-            return command;
-        }
-
-        public void DisposeCommands()
-        {
-            foreach (var command in mCommands.Values)
-                command.Dispose();
-            mCommands.Clear();
-        }
-
-        public void Dispose()
-        {
-            DisposeCommands();
-            connection.Dispose();
-        }
     }
 }

@@ -111,6 +111,38 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         _ => Of(error.InnerException, systemError),
     };
 
+    /// <summary>The fault of the disk that an error of the database comes of, with the error in the disk's own words; null when it
+    /// is not the disk's.</summary>
+    /// <param name="systemError">As for <see cref="Of"/>.</param>
+    /// <param name="files">The database and its log, which are read where SQLite takes them for damaged.</param>
+    public (DiskFault Fault, Exception Cause)? OfDatabase(Exception error, int systemError, params ReadOnlySpan<string> files)
+    {
+        if (Of(error, systemError) is { } fault)
+            return (fault, error);
+
+        // SQLite says that a file it cannot read is damaged, and the system's error is lost on the way: reading them tells.
+        if (!IsDamage(error))
+            return null;
+        foreach (var path in files)
+        {
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+                file.ReadExactly(new byte[Math.Min(file.Length, 512)]);
+            }
+            catch (IOException unreadable) when (Of(unreadable) is { } readFault)
+            {
+                return (readFault, unreadable);
+            }
+            catch (IOException)
+            {
+                // Missing, say: that is for the watch on the files to find.
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Whether SQLite took the database for damaged: so it takes a file that the disk fails to read, too.</summary>
     public static bool IsDamage(Exception? error) => error switch
     {

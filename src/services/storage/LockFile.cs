@@ -1,0 +1,123 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Com.Quorvel.Zephrant.Services;
+
+/// <summary>The lock that the services hold beside their database while they run, and the note in it of what a lost log held.</summary>
+/// <remarks>It has no lock of its own: it is read at the start, before any other thread has the database; the note is written
+/// by the copying of the log, under its lock, and emptied at the stop, under the writer's, once that copying is over.</remarks>
+internal sealed class LockFile : IDisposable
+{
+    private const int Busy = 5;
+
+    private readonly FileStream mStream;
+    private readonly FileFacts mFacts;
+
+    private LockFile(string path, FileStream stream, FileFacts facts, bool isMade) =>
+        (Path, mStream, mFacts, IsMade) = (path, stream, facts, isMade);
+
+    public string Path { get; }
+
+    /// <summary>Whether the services made it as they started, rather than finding it there.</summary>
+    public bool IsMade { get; }
+
+    /// <summary>Whether it holds a note of what a lost log held that could not be copied into the database.</summary>
+    public bool HasNote { get; private set; }
+
+    /// <summary>Holds the lock, which is made where <paramref name="facts"/> find none.</summary>
+    /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds it.</exception>
+    public static LockFile Own(string path, FileFacts facts)
+    {
+        // A second server, whose commits would not wake this one's polls, is kept out. Whoever can open the lock can hold it, so it
+        // is its owner's only, like the rest; it is made private once the database is known to be sound.
+        try
+        {
+            if (!facts.Exists)
+            {
+                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.ReadWrite, Share = FileShare.None };
+                if (!OperatingSystem.IsWindows())
+                    options.UnixCreateMode = DatabaseFile.Private;
+                try
+                {
+                    return new LockFile(path, new FileStream(path, options), facts, true);
+                }
+                catch (IOException) when (System.IO.Path.Exists(path))
+                {
+                    // Another server made it meanwhile.
+                    facts = DatabaseFile.Inspect(path);
+                }
+            }
+
+            DatabaseFile.RefuseUnwritable(path, facts, "the services hold it while they run, so that no other server uses their data");
+            var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            try
+            {
+                PlainFile.Verify(path, stream.SafeFileHandle, facts);
+            }
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
+
+            return new LockFile(path, stream, facts, false);
+        }
+        catch (IOException error) when (File.Exists(path))
+        {
+            throw new SqliteException($"Another server holds {path}: {error.Message}", Busy);
+        }
+    }
+
+    /// <summary>Takes the other users' rights from it, through the handle that holds it.</summary>
+    public void Tighten() => PlainFile.Tighten(Path, mStream.SafeFileHandle, mFacts);
+
+    /// <summary>Puts the note in it in place of what it held, and syncs it.</summary>
+    public void Note(string text) => HasNote = Write(text);
+
+    /// <summary>Empties it of its note.</summary>
+    public void Clear() => Write("");
+
+    /// <summary>Empties it of a note that the services left in it when they last ran, and gives it; null where there is none.</summary>
+    /// <exception cref="IOException">It cannot be read or emptied.</exception>
+    public string? TakeNote()
+    {
+        var text = new byte[4096];
+        mStream.Position = 0;
+        var length = mStream.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
+        if (length == 0)
+            return null;
+
+        mStream.SetLength(0);
+        mStream.Flush(flushToDisk: true);
+        return Encoding.UTF8.GetString(text, 0, length).Trim();
+    }
+
+    /// <summary>Lets it go after a start that was refused, which leaves the folder as it was.</summary>
+    public void Abandon()
+    {
+        // Another server that opened it meanwhile finds it held, and gives up.
+        if (IsMade && !OperatingSystem.IsWindows())
+            File.Delete(Path);
+        mStream.Dispose();
+    }
+
+    public void Dispose() => mStream.Dispose();
+
+    // Gives whether that was done.
+    private bool Write(string text)
+    {
+        try
+        {
+            mStream.SetLength(0);
+            mStream.Position = 0;
+            mStream.Write(Encoding.UTF8.GetBytes(text));
+            mStream.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (IOException)
+        {
+            // A failing disk, which the services say already.
+            return false;
+        }
+    }
+}
