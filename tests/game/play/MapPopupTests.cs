@@ -302,6 +302,55 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         static void PointAt(Button button) => Pointer.MoveTo(button.Owner.Get<BoxCollider>()!.SceneBounds.Center);
     }
 
+    // He walks on from one tool, whose card offered it, to another 20 m further, whose card takes its place in the same spot
+    // with the same buttons. A click that comes before the new card has stood there long enough to be seen was meant for the
+    // one that went, and takes nothing: its buttons wait, shown so, until the card has settled; then a click takes its tool.
+    [Fact]
+    public void A_card_that_takes_another_points_place_takes_no_click_until_it_has_settled()
+    {
+        var first = Scenario.CrimeTools[0];
+        var second = Scenario.CrimeTools.First(tool => tool.CrimeToolType != first.CrimeToolType);
+        second.Position = NorthOf(first, 20);
+        Gangster.Gangster.Position = NorthOf(first, 2);
+        Run(1);
+        var card = Assert.IsType<ZRMapPopupCrimeTool>(Current);
+        Assert.Same(first, card.Point);
+
+        var gone = ZRSettings.PROXIMITY_RADIUS_METER + Stage.FindComponent<HXPointProximityUtil>()!.MinDistanceDelta + 2;
+        Gangster.Gangster.Position = NorthOf(first, gone);
+        RunUntil(() => Current != card);
+        var next = Assert.IsType<ZRMapPopupCrimeTool>(Current);
+        Assert.Same(second, next.Point);
+
+        // A click presses in its first frame and lets go two frames later.
+        var clickSeconds = 3 / 60.0;
+        var shown = 0.0;
+        var taken = new List<string>();
+        foreach (var moment in new[] { 0.05, 0.25, 0.4 })
+        {
+            Run(moment - shown);
+            shown = moment + clickSeconds;
+            Click(next.BtnOk);
+            if (Gangster.Gangster.InventoryCrimeTools.Values.Sum() > 0 || Current != next)
+                taken.Add($"a click {moment} s after the swap took the tool");
+        }
+        Assert.True(taken.Count == 0, string.Join("\n", taken));
+        Assert.False(next.BtnOk.IsEnabled);
+
+        Run(0.2);
+        Click(next.BtnOk);
+        Assert.Equal([second.CrimeToolType], Gangster.Gangster.InventoryCrimeTools.Where(held => held.Value > 0).Select(held => held.Key));
+
+        void Click(Button button)
+        {
+            Pointer.MoveTo(button.Owner.Get<BoxCollider>()!.SceneBounds.Center);
+            Pointer.Press();
+            Step();
+            Pointer.Release();
+            Step(2);
+        }
+    }
+
     [Fact]
     public void A_popup_whose_marker_is_put_on_the_map_anew_stands_on_the_new_one()
     {

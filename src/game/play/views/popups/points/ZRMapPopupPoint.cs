@@ -3,6 +3,11 @@ namespace Com.Quorvel.Zephrant.Play.Scene;
 /// <summary>The popup of a scenario point. While the player may act on the point it offers its buttons, and is locked.</summary>
 public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
 {
+    // A card that comes onto the screen takes no click on its buttons until it has stood there long enough to be seen: its pop
+    // takes a quarter of a second, and the eye a little more. A click that comes sooner was meant for what stood there before,
+    // as another point's card whose place it took, with the same buttons in the same spot.
+    private const float SETTLE_SECONDS = 0.5f;
+
     [HXRequiredSetInScene] public Button BtnOk = null!;
     [HXRequiredSetInScene] public Button BtnCancel = null!;
     [HXRequiredSetInScene] public SceneObject FooterNormal = null!;
@@ -23,9 +28,16 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
     public ZRMarkerController? Markers;
 
     private ZRGeneralViewPopups? mPopups;
+    private float mShownSeconds;
 
     /// <summary>The warning for a popup that is initialised without its point.</summary>
     protected abstract string MissingPointWarning { get; }
+
+    /// <summary>Whether the card has stood on the screen long enough for its buttons to take a click.</summary>
+    protected bool IsSettled => mShownSeconds >= SETTLE_SECONDS;
+
+    /// <summary>Whether the OK button has all it needs, once the card has settled.</summary>
+    protected virtual bool IsOkReady => true;
 
     protected bool IsPickupEnabled => Point is not null && mGamePlay.IsPickupEnabledForCurrentPlayer(Point);
 
@@ -87,9 +99,24 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
         base.AlignPopupTo(popups, alignTo);
     }
 
+    // It comes onto the screen when it opens, and when it comes back after stepping aside for an event.
+    protected override void Enabled()
+    {
+        mShownSeconds = 0;
+        RefreshButtonsEnabled();
+    }
+
+    protected void RefreshButtonsEnabled() => (BtnOk.IsEnabled, BtnCancel.IsEnabled) = (IsSettled && IsOkReady, IsSettled);
+
     protected override void Frame()
     {
         base.Frame();
+        if (!IsSettled)
+        {
+            mShownSeconds += Clock.FrameSeconds;
+            if (IsSettled)
+                RefreshButtonsEnabled();
+        }
         FindMarkerAgain();
         if (Point is null || Point.InProximityForCurrentPlayer == mInProximity)
             return;

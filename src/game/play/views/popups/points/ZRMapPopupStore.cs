@@ -16,8 +16,11 @@ public sealed class ZRMapPopupStore : ZRMapPopupPoint<ZRStore>
 
     protected override string MissingPointWarning => "Cannot initialize GUI on Store popup. Point not set";
 
+    protected override bool IsOkReady => mCurrentChoice != ZRStoreChoice.Nothing;
+
     protected override void Enabled()
     {
+        base.Enabled();
         StoreItemLife.OnClicked += ResetButtonsLife;
         StoreItemMine.OnClicked += ResetButtonsMine;
         StoreItemRadioJammer.OnClicked += ResetButtonsRadioJammer;
@@ -73,8 +76,8 @@ public sealed class ZRMapPopupStore : ZRMapPopupPoint<ZRStore>
         Offer(StoreItemRadioJammer, ZRStoreChoice.RadioJammer, settings.GangsterRadioJammerAvailableInStore,
             gangster.GetDefenseToolCount(ZRDefenseToolType.RadioJammer) >= settings.GangsterRadioJammerMax);
 
-        BtnOk.IsEnabled = selectedChoice != ZRStoreChoice.Nothing;
-        var label = BtnOk.IsEnabled
+        RefreshButtonsEnabled();
+        var label = IsOkReady
             ? Translate("2_tooltipevent_gangster_store_ok", GetName(selectedChoice))
             : Translate("2_tooltipevent_gangster_store_ok_without_choice");
         BtnOkLabel.Text = label.ToUpperLanguageSafe();
