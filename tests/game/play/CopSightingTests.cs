@@ -223,16 +223,21 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     // The age under a pin is laid out with the marker, and its boxes follow one another with handlers made once: showing it
-    // took 2,280 B each time, and on a marker's first sighting in the chase 1,448 B more for its letters.
+    // took 2,280 B each time, and on a marker's first sighting in the chase 1,448 B more for its letters. The frame that shows it
+    // also takes whatever the workers hand back, a map tile above all, which a busy machine delivers seconds late; so the map
+    // and the workers are done before each sighting, and the frame counts the age alone.
     [Fact]
     public void Showing_the_age_of_a_sighting_allocates_under_a_kilobyte_the_first_time_and_the_next()
     {
         Gangster.Input!.OnStart();
         Play.GamePlayTutorial.SetPaused(true);
         var view = (ZRMarkerViewPlayerCop)Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Cops[0].Cop)!.MarkerPlayerView;
+        var tiles = Stage.FindComponent<HXTileManager>()!.Tiles;
         var shown = new List<long>();
         foreach (var meters in new[] { 40, 50 })
         {
+            RunUntil(() => !tiles.Exists(tile => tile.TileState == HXTileStateEnum.ImageLoading) && HXMultiThread.CurrentAsyncThreadCount == 0
+                && HXMultiThread.Instance is { AsyncActionsQueueCount: 0, MainThreadActionsQueueCount: 0 });
             Cops[0].Controller.MakePositionPublic(NorthOf(Gangster.Gangster, meters));
             Run(0.5);
             for (var frame = 0; frame < 60 * 5 && !view.SeenAgo!.IsActiveInTree; frame++)
