@@ -22,10 +22,18 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
 
     private static ZRGeneralViewRadarLineController Line => Stage.FindComponent<ZRGeneralViewRadarLineController>()!;
 
-    // The fox waits under his jammer, 60 m from where the armed cops start, until each of them has shot him.
-    [Fact]
-    public void A_cop_shoots_from_the_red_zone_at_the_distance_that_the_radar_and_his_marker_show()
+    // The fox waits under his jammer, 60 m from where the armed cops start, until each of them has shot him. With 39, one shoots
+    // a frame after he came into range and steps out of it again right after the shot, so his token is still on its way when read
+    // 0.3 s later.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(39)]
+    [InlineData(66)]
+    public void A_cop_shoots_from_the_red_zone_at_the_distance_that_the_radar_and_his_marker_show(int seed)
     {
+        var random = new Random(seed);
+        foreach (var cop in Cops)
+            CopRandom.SetValue(cop.Owner.Get<ZRPlayerAICop>(), new Random(random.Next()));
         var gangster = Gangster.Gangster;
         gangster.Position = NorthOf(Scenario.StartLocation!, 60);
         Gangster.Input!.OnStart();
@@ -40,8 +48,10 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
                 shots.Add((shooter, Item(shooter).DistanceToOriginPlayerMeter, OnMap(shooter), ZRTime.SyncedTime));
         }
 
-        // The radar is read once its token has had the time to slide to its place; meanwhile the farthest he stands from the fox.
+        // The radar is read once its token has come to rest, at least 0.3 s after the shot: each sweep, and each time he comes into
+        // range or leaves it, slides it anew from wherever it stood. Meanwhile the farthest he stands from the fox.
         var (onRadar, farthest) = (new List<double>(), new List<double>());
+        double? token = null;
         for (var frame = 0; frame < 240 * 20 && onRadar.Count < Cops.Count; frame++)
         {
             Step(1, 0.05);
@@ -53,8 +63,16 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
                 farthest[shot] = Math.Max(farthest[shot], now);
             }
 
-            if (shots.Count > onRadar.Count && ZRTime.SyncedTime - shots[onRadar.Count].At >= 300)
-                onRadar.Add(OnRadar(shots[onRadar.Count].Cop));
+            if (shots.Count > onRadar.Count)
+            {
+                var (before, shooter) = (token, shots[onRadar.Count]);
+                token = OnRadar(shooter.Cop);
+                if (ZRTime.SyncedTime - shooter.At >= 300 && token == before)
+                {
+                    onRadar.Add(token.Value);
+                    token = null;
+                }
+            }
         }
 
         Assert.Equal(Cops.Count, onRadar.Count);
@@ -63,8 +81,9 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Assert.InRange(real, 0, range);
             Assert.Equal(real, marker, tolerance: 0.5);
 
-            // In the red zone, where he came into range at most a sweep ago. The two walk on after the shot, at up to 8 km/h for
-            // the 0.3 s, and he may step onto a bullet beside him, so the token shows at most the farthest he has stood since.
+            // At rest, the token shows where he stood at the last sweep or crossing of the range's edge. Before the shot that was
+            // in the red zone, where he came into range at most a sweep ago; after it, the two walk on and he may step onto a
+            // bullet beside him, so the token shows at most the farthest he has stood since.
             Assert.InRange(radar, real - 3, Math.Max(range, beyond) + 0.01);
         }
     }
@@ -223,16 +242,21 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     // The age under a pin is laid out with the marker, and its boxes follow one another with handlers made once: showing it
-    // took 2,280 B each time, and on a marker's first sighting in the chase 1,448 B more for its letters.
+    // took 2,280 B each time, and on a marker's first sighting in the chase 1,448 B more for its letters. The frame that shows it
+    // also takes whatever the workers hand back, a map tile above all, which a busy machine delivers seconds late; so the map
+    // and the workers are done before each sighting, and the frame counts the age alone.
     [Fact]
     public void Showing_the_age_of_a_sighting_allocates_under_a_kilobyte_the_first_time_and_the_next()
     {
         Gangster.Input!.OnStart();
         Play.GamePlayTutorial.SetPaused(true);
         var view = (ZRMarkerViewPlayerCop)Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Cops[0].Cop)!.MarkerPlayerView;
+        var tiles = Stage.FindComponent<HXTileManager>()!.Tiles;
         var shown = new List<long>();
         foreach (var meters in new[] { 40, 50 })
         {
+            RunUntil(() => !tiles.Exists(tile => tile.TileState == HXTileStateEnum.ImageLoading) && HXMultiThread.CurrentAsyncThreadCount == 0
+                && HXMultiThread.Instance is { AsyncActionsQueueCount: 0, MainThreadActionsQueueCount: 0 });
             Cops[0].Controller.MakePositionPublic(NorthOf(Gangster.Gangster, meters));
             Run(0.5);
             for (var frame = 0; frame < 60 * 5 && !view.SeenAgo!.IsActiveInTree; frame++)
