@@ -20,10 +20,6 @@ public sealed class KeepWalkerInView : Component
     // The share of the room, about its middle, in which he walks freely.
     private const float FREE_SHARE = 0.2f;
 
-    // A marker stands on its place, and a little to either side of it.
-    private const float TOKEN_HEIGHT = 44;
-    private const float TOKEN_HALF_WIDTH = 20;
-
     // So that no marker touches a display.
     private const float CLEARANCE = 4;
 
@@ -253,7 +249,7 @@ public sealed class KeepWalkerInView : Component
     /// </summary>
     public static Box Extent(ZRMarkerPlayer marker)
     {
-        var pin = new Box(new Vector2(-TOKEN_HALF_WIDTH, 0), new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
+        var pin = PlayerMarkers.Token(Vector2.Zero);
         if (marker.MarkerPlayerView.SeenAgo is not { IsActiveInTree: true } label || label.GetInChildren<SpriteBase>() is not { } chip)
             return pin;
         var (min, max) = chip.Bounds.Transformed(chip.Owner.FlatTransform());
@@ -377,8 +373,8 @@ public sealed class KeepWalkerInView : Component
 
     // Where a player's place may lie for his marker to stand wholly in the room.
     private static Box TokenRoom(Box room) => new(
-        room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
-        room.Max - new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, TOKEN_HEIGHT + CLEARANCE));
+        room.Min + new Vector2(PlayerMarkers.TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
+        room.Max - new Vector2(PlayerMarkers.TOKEN_HALF_WIDTH + CLEARANCE, PlayerMarkers.TOKEN_HEIGHT + CLEARANCE));
 
     private Vector2 OnScreenNow(double latitude, double longitude) => ScreenPosition.ConvertWorldToScreenXY(
         HXMercatorProjection.ConvertLonToX(longitude), HXMercatorProjection.ConvertLatToY(latitude)).AsVector2();

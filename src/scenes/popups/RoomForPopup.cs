@@ -38,10 +38,6 @@ public sealed class RoomForPopup : Component
     // at his place, finds it fits as well.
     private const float RING_SLACK = 2;
 
-    // The player's token stands on his place, and a little to either side of it.
-    private const float TOKEN_HEIGHT = 44;
-    private const float TOKEN_HALF_WIDTH = 20;
-
 
     [HXRequiredSetInScene] public ZRMapPopupsManager Manager = null!;
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
@@ -188,7 +184,7 @@ public sealed class RoomForPopup : Component
         var foot = Display.SceneSize / 2 + offset;
         var card = new Box(foot - new Vector2(PopupKit.FRAME_WIDTH / 2, 0), foot + new Vector2(PopupKit.FRAME_WIDTH / 2, -2 * offset.Y));
         var him = foot + OnScreen(own) - OnScreen(place);
-        var token = new Box(him - new Vector2(TOKEN_HALF_WIDTH, 0), him + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
+        var token = PlayerMarkers.Token(him);
         return token.Overlaps(card) || Vector2.Distance(Vector2.Clamp(him, card.Min, card.Max), him) < Reach(own) + CLEARANCE;
     }
 
@@ -311,8 +307,7 @@ public sealed class RoomForPopup : Component
     {
         if (ZRDataModel.Instance.Game.Players.CurrentPlayer is not { } player || Markers.FindMarkerForPlayer(player) is not { } marker)
             return null;
-        var place = marker.Owner.Position.AsVector2();
-        return new Box(place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
+        return PlayerMarkers.Token(marker.Owner.Position.AsVector2());
     }
 
     // Whichever side of the place the other player who matters most to him stands on, of those on the screen, the card takes
