@@ -20,13 +20,6 @@ public sealed class KeepWalkerInView : Component
     // The share of the room, about its middle, in which he walks freely.
     private const float FREE_SHARE = 0.2f;
 
-    // A marker stands on its place, and a little to either side of it.
-    private const float TOKEN_HEIGHT = 44;
-    private const float TOKEN_HALF_WIDTH = 20;
-
-    // So that no marker touches a display.
-    private const float CLEARANCE = 4;
-
     // Less than this far out of the room, in scene units, a marker is taken to be in it.
     private const float NUDGE = 1;
 
@@ -162,7 +155,7 @@ public sealed class KeepWalkerInView : Component
         var full = Sizer.FullSizeZoom;
         if (NearestToTake(player) is not { } place)
             return full;
-        var room = TokenRoom(Room());
+        var room = WalkerRoom.TokenRoom(Room());
         var away = Vector2.Abs(OnScreenNow(place.Latitude, place.Longitude) - OnScreenNow(mPlace.Latitude, mPlace.Longitude));
         var fits = room.Size / 2 / Vector2.Max(away, Vector2.One);
         return Math.Min(full, Navigator.WorldPosition.ZoomLevel + MathF.Log2(MathF.Min(fits.X, fits.Y)));
@@ -226,7 +219,7 @@ public sealed class KeepWalkerInView : Component
             var (low, high) = (new Vector2(float.MinValue), new Vector2(float.MaxValue));
             foreach (var marker in markers)
             {
-                var (markerLow, markerHigh) = Shifts(part, marker);
+                var (markerLow, markerHigh) = WalkerRoom.Shifts(part, marker.Owner.Position.AsVector2(), Extent(marker));
                 (low, high) = (Vector2.Max(low, markerLow), Vector2.Min(high, markerHigh));
             }
             if (low.X > high.X || low.Y > high.Y)
@@ -239,21 +232,13 @@ public sealed class KeepWalkerInView : Component
         return found;
     }
 
-    // How far the map may move each way for a marker to stand wholly in this part of the room.
-    private static (Vector2 Low, Vector2 High) Shifts(Box part, ZRMarkerPlayer marker)
-    {
-        var place = marker.Owner.Position.AsVector2();
-        var extent = Extent(marker);
-        return (part.Min + new Vector2(CLEARANCE) - extent.Min - place, part.Max - new Vector2(CLEARANCE) - extent.Max - place);
-    }
-
     /// <summary>
     /// What a player's marker takes on the screen about its place: its pin, and under it the label of how long ago he was seen,
     /// while it shows.
     /// </summary>
     public static Box Extent(ZRMarkerPlayer marker)
     {
-        var pin = new Box(new Vector2(-TOKEN_HALF_WIDTH, 0), new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
+        var pin = PlayerMarkers.Token(Vector2.Zero);
         if (marker.MarkerPlayerView.SeenAgo is not { IsActiveInTree: true } label || label.GetInChildren<SpriteBase>() is not { } chip)
             return pin;
         var (min, max) = chip.Bounds.Transformed(chip.Owner.FlatTransform());
@@ -311,7 +296,7 @@ public sealed class KeepWalkerInView : Component
     private void Frame(IEnumerable<HXPoint> points)
     {
         mFramedIn = Room();
-        var room = PlaceIn(mFramedIn, 0, out _);
+        var room = WalkerRoom.PlaceIn(mFramedIn, 0, out _);
         var own = OnScreenNow(mPlace.Latitude, mPlace.Longitude);
         var (low, high) = (own, own);
         foreach (var point in points)
@@ -340,45 +325,10 @@ public sealed class KeepWalkerInView : Component
         Navigator.SmoothNavigateToLatLon(latitude, longitude);
     }
 
-    // Where his place may lie, near this spot, for his token and his reach ring of the given radius to stand wholly in the room and
-    // clear of a panel that juts into it, so that what he can reach is not under a display. Where no part of the room that the
-    // panel leaves holds the ring, the whole room counts, as far as it holds the ring along each axis.
+    // Where his place may lie near this spot, in the room as it is now, for his token and his ring to stand clear of the displays.
     private Box PlaceRoom(float reach, Vector2 near) => PlaceRoom(reach, near, out _);
 
-    private Box PlaceRoom(float reach, Vector2 near, out bool isWhole)
-    {
-        var room = Room();
-        Span<Box> parts = stackalloc Box[RoomParts.MOST];
-        var count = RoomParts.Of(room, PopupRoom.Jut(), parts);
-        var (best, nearest) = (PlaceIn(room, reach, out _), float.MaxValue);
-        isWhole = false;
-        foreach (var part in parts[..count])
-        {
-            var place = PlaceIn(part, reach, out var holds);
-            var distance = Vector2.DistanceSquared(Vector2.Clamp(near, place.Min, place.Max), near);
-            if (holds && distance < nearest)
-                (best, nearest, isWhole) = (place, distance, true);
-        }
-        return best;
-    }
-
-    // Where his place may lie for his token to stand wholly in this room, and along each axis on which it is wide enough, his
-    // ring too; whole when it holds the ring along both.
-    private static Box PlaceIn(Box room, float reach, out bool isWhole)
-    {
-        var token = TokenRoom(room);
-        var ring = new Box(room.Min + new Vector2(reach + CLEARANCE), room.Max - new Vector2(reach + CLEARANCE));
-        var (min, max) = (Vector2.Max(token.Min, ring.Min), Vector2.Min(token.Max, ring.Max));
-        isWhole = min.X <= max.X && min.Y <= max.Y;
-        return new Box(
-            new Vector2(min.X <= max.X ? min.X : token.Min.X, min.Y <= max.Y ? min.Y : token.Min.Y),
-            new Vector2(min.X <= max.X ? max.X : token.Max.X, min.Y <= max.Y ? max.Y : token.Max.Y));
-    }
-
-    // Where a player's place may lie for his marker to stand wholly in the room.
-    private static Box TokenRoom(Box room) => new(
-        room.Min + new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
-        room.Max - new Vector2(TOKEN_HALF_WIDTH + CLEARANCE, TOKEN_HEIGHT + CLEARANCE));
+    private Box PlaceRoom(float reach, Vector2 near, out bool isWhole) => WalkerRoom.PlaceRoom(Room(), PopupRoom.Jut(), reach, near, out isWhole);
 
     private Vector2 OnScreenNow(double latitude, double longitude) => ScreenPosition.ConvertWorldToScreenXY(
         HXMercatorProjection.ConvertLonToX(longitude), HXMercatorProjection.ConvertLatToY(latitude)).AsVector2();

@@ -13,6 +13,12 @@ internal static class PlayerMarkers
     private const float OWN_TOKEN = 33;
     private const float BADGE_OFFSET = 15;
 
+    /// <summary>How far up from his place a player's token, or another's pin, reaches, in scene units at full size.</summary>
+    public const float TOKEN_HEIGHT = 44;
+
+    /// <summary>How far to either side of his place a player's token, or another's pin, reaches.</summary>
+    public const float TOKEN_HALF_WIDTH = 20;
+
     // The circle of the ring's sprite.
     private const float RING_SIZE = 96;
     private const float RING_RADIUS = 46;
@@ -20,6 +26,10 @@ internal static class PlayerMarkers
     // The radii for which the ring's outline is drawn, and the margin of each sprite around its circle.
     private static readonly int[] OutlineRadii = [8, 16, 32, 64, 128, 256];
     private const float OUTLINE_MARGIN = 2;
+
+    /// <summary>What a player's token, or another's pin, takes on the screen about this place.</summary>
+    public static Box Token(Vector2 place) =>
+        new(place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
 
     public static ZRMarkerStartupPlayer InLobby(SceneObject root)
     {

@@ -4,17 +4,8 @@ using Com.Quorvel.Zephrant.Play.Scene;
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
-/// Makes room on the map for a popup and gives it back. A card that the player can act on, a question about using a tool where he
-/// stands, or the card of an event within his reach, stands beside its place in the room that the displays leave, on the side
-/// away from the other player who matters most to him (on a cop's phone the gangster, else the nearest on the radar) unless only
-/// the other side leaves room for the player's reach ring, and the map glides until the place stands in the middle of what the
-/// card leaves free, or, where that strip holds his ring and such a player both, until the two stand about its middle; where
-/// that strip is too narrow for the player's reach ring, as on a small window, the map also goes out as far as the ring needs
-/// while the card is open. The card of a point or an event just beyond his reach, which that framing of him still shows in the
-/// strip, is framed so too, and so is an event's card that over its place would stand over his ring. When it closes, the map
-/// glides the place back to the middle of the room, and back in. Any other popup moves the map only as far as it takes to show
-/// it whole. The map glides over a fixed time however long the frames take. A zoom of the player's own while a popup is open
-/// stays his, and once he has dragged the map, it stays where he put it.
+/// Glides the map, over a fixed time that the hand cuts short, to where <see cref="CardPlace"/> puts a popup and him beside it, and
+/// back when it closes.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
@@ -23,25 +14,9 @@ public sealed class RoomForPopup : Component
     // A longer frame, such as the one that builds a card, glides no further than one this long.
     private const float LONGEST_FRAME = 1 / 20f;
 
-    // So that a card touches neither a display nor the token beside it.
-    private const float CLEARANCE = 4;
-
     // A popup over its place that stands less than this far out of the room, in scene units, as where the map has all but
     // glided it into the room, stays on its place: it is still clear of the displays.
     private const float NUDGE = 1;
-
-    // A card whose strip beside him holds his ring only with the map gone out further than this, in zoom levels, takes the other
-    // side where that leaves more.
-    private const float OUT_FOR_SIDE = 1;
-
-    // A little more room than the ring just takes, so that the follower, which measures the reach at the map's middle rather than
-    // at his place, finds it fits as well.
-    private const float RING_SLACK = 2;
-
-    // The player's token stands on his place, and a little to either side of it.
-    private const float TOKEN_HEIGHT = 44;
-    private const float TOKEN_HALF_WIDTH = 20;
-
 
     [HXRequiredSetInScene] public ZRMapPopupsManager Manager = null!;
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
@@ -91,17 +66,7 @@ public sealed class RoomForPopup : Component
     public bool IsCardBeside => mSide != 0;
 
     /// <summary>The part of this room that the card standing beside its place leaves free; all of it while none does.</summary>
-    public Box LeftFree(Box room) => LeftFree(room, mSide);
-
-    private Box LeftFree(Box room, int side)
-    {
-        if (side == 0)
-            return room;
-        var column = Column(side);
-        return side > 0
-            ? room with { Max = room.Max with { X = Math.Min(room.Max.X, column.Min.X - CLEARANCE) } }
-            : room with { Min = room.Min with { X = Math.Max(room.Min.X, column.Max.X + CLEARANCE) } };
-    }
+    public Box LeftFree(Box room) => mSide == 0 ? room : CardPlace.LeftFree(room, CardPlace.Column(Displays(), Jut(), mSide), mSide);
 
     protected override void Created()
     {
@@ -128,26 +93,21 @@ public sealed class RoomForPopup : Component
         if (place is null)
             return;
 
-        // What the manager asked of the map for it comes about as a glide instead. A point or an event just beyond his reach,
-        // which framing him as for one within it still shows in the strip beside the card, is framed so: brought to the strip's
-        // middle itself, it would leave his ring beside it under the panels, or off the screen. So is an event whose card over
-        // its place would stand over his ring.
+        // What the manager asked of the map for it comes about as a glide instead. The tips give way to a card beside its place,
+        // so the room is measured once the card has a side.
         var asked = TakeAsked();
-        (mPlace, mSide) = (place, SideAwayFromOthers(place));
+        var ranked = OthersShown();
+        Span<CardPlace.Other> others = stackalloc CardPlace.Other[ranked.Length];
+        for (var index = 0; index < ranked.Length; index++)
+            others[index] = new(ranked[index].Owner.Position.AsVector2(), KeepWalkerInView.Extent(ranked[index]));
+        (mPlace, mSide) = (place, CardPlace.SideAway(OnScreen(place), others));
+        var frame = new CardPlace(Displays(), Free(), Jut());
+        var (reach, mostOut) = (own is null ? 0 : Reach(own), MostOut());
         if (own is not null && place != own)
         {
-            // Framed on him, the card takes the side away from the other who matters as he stands rather than as the place
-            // does, where that frames him: that other is often the one the event is about, standing on its place.
-            var fromPlace = mSide;
-            mSide = SideAwayFromOthers(own);
-            var isFramedOnHim = IsFramedOnHim(popup, place, own);
-            if (!isFramedOnHim)
-            {
-                mSide = fromPlace;
-                isFramedOnHim = IsFramedOnHim(popup, place, own);
-            }
-            if (isFramedOnHim)
-                (mPlace, place) = (own, own);
+            var eventCard = popup is ZREventPopupBase ? popup.GetPanToPositionOffset() : (Vector2?)null;
+            if (frame.SideFramingHim(mSide, reach, mostOut, OnScreen(own), OnScreen(place), eventCard, others) is var side and not 0)
+                (mPlace, place, mSide) = (own, own, side);
         }
         if (popup is ZREventPopupBase && place != own)
         {
@@ -156,54 +116,18 @@ public sealed class RoomForPopup : Component
             return;
         }
 
-        // Where what juts into the strip on that side leaves it too narrow for his ring even a level out, the card takes the
-        // other side if that leaves more. The tips give way to the card.
-        if (place == own && RingRoom(mSide) < Reach(place) / MathF.Pow(2, OUT_FOR_SIDE) && RingRoom(-mSide) > RingRoom(mSide))
-            mSide = -mSide;
+        if (place == own)
+            mSide = frame.SideWithRoom(mSide, reach);
         foreach (var pointer in popup.Owner.GetAllInChildren<SpriteBase>())
         {
             if (pointer.SpriteName == PopupKit.POINTER)
                 pointer.Owner.SetActive(false);
         }
-        var room = Displays();
-        var (target, zoom) = place == own ? RingFrame(place) : (new Vector2(LeftFree(room).Center.X, room.Center.Y), 0f);
+        var room = frame.Displays;
+        var (target, zoom) = place == own
+            ? frame.RingFrame(mSide, reach, mostOut, OnScreen(place), others)
+            : (new Vector2(frame.LeftFree(room, mSide).Center.X, room.Center.Y), 0f);
         Glide(MoveTo(place, target, zoom), zoom);
-    }
-
-    private bool IsFramedOnHim(ZRMapPopupBase popup, HXPosition place, HXPosition own) =>
-        ShowsBeside(place, own) || popup is ZREventPopupBase && IsCardOver(popup, place, own);
-
-    // Whether framing him with the card beside him shows this place in the strip's part that holds his ring.
-    private bool ShowsBeside(HXPosition place, HXPosition own)
-    {
-        var (ring, farther) = RingFrame(own);
-        return RingPart(LeftFree(Free())).Contains(ring + (OnScreen(place) - OnScreen(own)) * MathF.Pow(2, farther));
-    }
-
-    // Whether an event's card, standing over its place where the manager's pan puts it, in the middle of the screen, would stand
-    // over his token or his reach ring.
-    private bool IsCardOver(ZRMapPopupBase popup, HXPosition place, HXPosition own)
-    {
-        var offset = popup.GetPanToPositionOffset();
-        var foot = Display.SceneSize / 2 + offset;
-        var card = new Box(foot - new Vector2(PopupKit.FRAME_WIDTH / 2, 0), foot + new Vector2(PopupKit.FRAME_WIDTH / 2, -2 * offset.Y));
-        var him = foot + OnScreen(own) - OnScreen(place);
-        var token = new Box(him - new Vector2(TOKEN_HALF_WIDTH, 0), him + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
-        return token.Overlaps(card) || Vector2.Distance(Vector2.Clamp(him, card.Min, card.Max), him) < Reach(own) + CLEARANCE;
-    }
-
-    // Where he is to stand in the strip that the card leaves, and how far the map goes out, for his ring to show whole there. A
-    // panel that juts into the strip leaves him the part of it that holds the largest ring, and he goes as little of the way into
-    // it as that ring takes.
-    private (Vector2 Target, float Zoom) RingFrame(HXPosition own)
-    {
-        var room = Displays();
-        var target = new Vector2(LeftFree(room).Center.X, room.Center.Y);
-        var part = RingPart(LeftFree(Free()));
-        var hold = Math.Clamp(Math.Min(part.Width, part.Height) / 2 - CLEARANCE - RING_SLACK, 0, Reach(own));
-        target = Vector2.Clamp(target, part.Min + new Vector2(hold), Vector2.Max(part.Min + new Vector2(hold), part.Max - new Vector2(hold)));
-        var zoom = -OutForRing(own, target, part);
-        return (WithNearest(own, target, zoom, part), zoom);
     }
 
     private void Close(ZRMapPopupBase popup)
@@ -237,11 +161,7 @@ public sealed class RoomForPopup : Component
         mHeight = height;
         var foot = mPopup.Owner.Position.AsVector2();
         var card = new Box(foot + new Vector2(-PopupKit.FRAME_WIDTH / 2, PopupKit.OVER_MARKER), foot + new Vector2(PopupKit.FRAME_WIDTH / 2, height));
-        var room = Displays();
-        var (low, high) = (room.Min + new Vector2(CLEARANCE) - card.Min, room.Max - new Vector2(CLEARANCE) - card.Max);
-        var move = new Vector2(
-            low.X <= high.X ? Math.Clamp(0, low.X, high.X) : (low.X + high.X) / 2,
-            low.Y <= high.Y ? Math.Clamp(0, low.Y, high.Y) : high.Y);
+        var move = CardPlace.IntoRoom(card, Displays());
         if (move != Vector2.Zero)
             Glide(MapMoveFor(move), 0);
     }
@@ -260,17 +180,13 @@ public sealed class RoomForPopup : Component
             return;
         }
 
-        // Where the map cannot make room, as at the edge of the scenario, the card goes over to the side where he is not.
-        if (OwnToken() is { } token && token.Overlaps(Column(mSide)) && !token.Overlaps(Column(-mSide)))
-            mSide = -mSide;
-
-        // A card hangs over its marker from its foot; a question is held by its middle.
-        var room = Cards();
+        var (displays, jut) = (Displays(), Jut());
+        if (OwnToken() is { } token)
+            mSide = CardPlace.SideClearOf(token, displays, jut, mSide);
         var isQuestion = card is ZRGUIPopupBase;
         var sheet = -2 * card.GetPanToPositionOffset().Y - (isQuestion ? 0 : PopupKit.OVER_MARKER);
-        var bottom = Math.Max(room.Min.Y + CLEARANCE, Math.Min(room.Center.Y - sheet / 2, room.Max.Y - CLEARANCE - sheet));
-        var y = isQuestion ? bottom + sheet / 2 : bottom - PopupKit.OVER_MARKER;
-        card.Owner.Position = new Vector3(Column(mSide).Center.X, y, card.Owner.Position.Z);
+        var y = CardPlace.HeightInColumn(Cards(), sheet, isQuestion);
+        card.Owner.Position = new Vector3(CardPlace.Column(displays, jut, mSide).Center.X, y, card.Owner.Position.Z);
     }
 
     // A popup over its place, or one held at the screen's edge, shows in the room in every frame, as it pops in about its foot and
@@ -284,43 +200,16 @@ public sealed class RoomForPopup : Component
         var (bottom, top) = card is ZRGUIPopupBase ? (-height / 2, height / 2) : (PopupKit.OVER_MARKER, height);
         var sheet = new Box(
             foot + scale * new Vector2(-PopupKit.FRAME_WIDTH / 2, bottom), foot + scale * new Vector2(PopupKit.FRAME_WIDTH / 2, top));
-        var room = Cards();
-        var (low, high) = (room.Min + new Vector2(CLEARANCE) - sheet.Min, room.Max - new Vector2(CLEARANCE) - sheet.Max);
-        var move = new Vector2(
-            low.X <= high.X ? Math.Clamp(0, low.X, high.X) : (low.X + high.X) / 2,
-            low.Y <= high.Y ? Math.Clamp(0, low.Y, high.Y) : high.Y);
+        var move = CardPlace.IntoRoom(sheet, Cards());
         if (move.Length() >= NUDGE)
             card.Owner.Position += new Vector3(move, 0);
-    }
-
-    // The strip of the room, along its right side or its left, that a card beside its place takes; on the left, right of a panel
-    // that juts in from there, which would stand over the card.
-    private Box Column(int side)
-    {
-        var room = Displays();
-        var jut = room.Intersect(Jut());
-        if (side < 0 && !jut.IsEmpty && jut.Min.X <= room.Min.X)
-            room = room with { Min = room.Min with { X = jut.Max.X } };
-        var width = PopupKit.FRAME_WIDTH + 2 * CLEARANCE;
-        return side > 0
-            ? room with { Min = room.Min with { X = room.Max.X - width } }
-            : room with { Max = room.Max with { X = room.Min.X + width } };
     }
 
     private Box? OwnToken()
     {
         if (ZRDataModel.Instance.Game.Players.CurrentPlayer is not { } player || Markers.FindMarkerForPlayer(player) is not { } marker)
             return null;
-        var place = marker.Owner.Position.AsVector2();
-        return new Box(place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, TOKEN_HEIGHT));
-    }
-
-    // Whichever side of the place the other player who matters most to him stands on, of those on the screen, the card takes
-    // the other; with none, the right.
-    private int SideAwayFromOthers(HXPosition place)
-    {
-        var own = OnScreen(place);
-        return OthersShown() is [var other, ..] && other.Owner.Position.X > own.X ? -1 : 1;
+        return PlayerMarkers.Token(marker.Owner.Position.AsVector2());
     }
 
     // The markers of the other players who matter to him, most first, of those on the screen.
@@ -336,49 +225,6 @@ public sealed class RoomForPopup : Component
         return ranked[..shown];
     }
 
-    // Where the strip that the card leaves is wide and tall enough for his ring and one of the other players who matter to him,
-    // with the label under that player's pin, the two of them stand about its middle, rather than he alone, so that the other
-    // keeps clear of what juts into the strip's corners, as the tools panel does, and of the radar above: the one who matters
-    // most of those that the strip holds so.
-    private Vector2 WithNearest(HXPosition own, Vector2 target, float zoom, Box free)
-    {
-        var at = OnScreen(own);
-        var scale = MathF.Pow(2, zoom);
-        var reach = new Vector2(Reach(own) * scale);
-        foreach (var other in OthersShown())
-        {
-            var then = target + (other.Owner.Position.AsVector2() - at) * scale;
-            var extent = KeepWalkerInView.Extent(other);
-            var both = new Box(Vector2.Min(target - reach, then + extent.Min), Vector2.Max(target + reach, then + extent.Max));
-            var slack = free.Size - both.Size - new Vector2(2 * CLEARANCE);
-            if (slack.X >= 0 && slack.Y >= 0)
-                return target + free.Center - both.Center;
-        }
-        return target;
-    }
-
-    // How far his ring may reach across, about where he is glided to, in the strip that a card on this side leaves.
-    private float RingRoom(int side)
-    {
-        var x = LeftFree(Displays(), side).Center.X;
-        var free = RingPart(LeftFree(Free(), side));
-        return Math.Min(Math.Min(x - free.Min.X, free.Max.X - x), free.Height / 2) - CLEARANCE;
-    }
-
-    // Of the parts of this room that a jutting panel leaves whole, the one that holds the largest ring.
-    private Box RingPart(Box room)
-    {
-        Span<Box> parts = stackalloc Box[RoomParts.MOST];
-        var count = RoomParts.Of(room, Jut(), parts);
-        var best = parts[0];
-        foreach (var part in parts[1..count])
-        {
-            if (Math.Min(part.Width, part.Height) > Math.Min(best.Width, best.Height))
-                best = part;
-        }
-        return best;
-    }
-
     private float Reach(HXPosition own) =>
         Vector2.Distance(OnScreen(HXPositionUtil.GetPolarPositionFromPosition(own, ZRSettings.PROXIMITY_RADIUS_METER, 90)), OnScreen(own));
 
@@ -390,16 +236,6 @@ public sealed class RoomForPopup : Component
         var asked = (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude);
         (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude) = (0, 0);
         return asked;
-    }
-
-    // How far the map goes out, in zoom levels, for his reach ring about the place where he is to stand to fit in the room that
-    // the card leaves, or the part of it that he stands in.
-    private float OutForRing(HXPosition own, Vector2 target, Box free)
-    {
-        var reach = Reach(own);
-        var room = Vector2.Min(target - free.Min, free.Max - target) - new Vector2(CLEARANCE + RING_SLACK);
-        var fit = MathF.Max(MathF.Min(room.X, room.Y), 1) / Math.Max(reach, 1);
-        return Math.Clamp(-MathF.Log2(fit), 0, MostOut());
     }
 
     // The farthest that the map may go out from the zoom it is heading for, in zoom levels: as far as the navigation lets it, so
