@@ -653,23 +653,25 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Equal(held, kept);
     }
 
-    // Cops seen close together, about him or by the lower edge of the room: the labels under their pins, of how long ago each
-    // was seen, stand apart from one another, off his token and clear of the displays.
+    // Cops seen close together, or two at one spot, about him or by the lower edge of the room: the labels under their pins, of
+    // how long ago each was seen, stand apart from one another, off his token and clear of the displays, as they are drawn.
     [Theory]
-    [InlineData(640, 480, 0, 0)]
-    [InlineData(1280, 720, 0, 0)]
-    [InlineData(1280, 720, 45, 190)]
-    [InlineData(640, 480, 40, 160)]
-    [InlineData(2016, 960, 35, 20)]
+    [InlineData(640, 480, 0, 0, 3)]
+    [InlineData(1280, 720, 0, 0, 3)]
+    [InlineData(1280, 720, 45, 190, 3)]
+    [InlineData(640, 480, 40, 160, 3)]
+    [InlineData(2016, 960, 35, 20, 3)]
+    [InlineData(1280, 720, 30, 90, 0)]
+    [InlineData(640, 480, 25, 250, 0)]
     public void The_labels_of_cops_seen_close_together_stand_apart_and_clear_of_him_and_the_displays(
-        int width, int height, int meters, int bearing)
+        int width, int height, int meters, int bearing, int apart)
     {
         var (gangster, _) = StandWithCopBeside(width, height, 600, 180);
         var cops = Cops.Select(cop => cop.Cop).ToList();
         var middle = HXPositionUtil.GetPolarPositionFromPosition(gangster.Position!, meters, bearing);
         foreach (var (cop, index) in cops.Select((cop, index) => (cop, index)))
         {
-            var place = HXPositionUtil.GetPolarPositionFromPosition(middle, 3 + index, 90 * index);
+            var place = HXPositionUtil.GetPolarPositionFromPosition(middle, apart + index * Math.Sign(apart), 90 * index);
             (cop.Position, cop.PublicPosition) = (place, place);
         }
         Run(5);
@@ -679,16 +681,16 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var own = token.Bounds.Transformed(token.Owner.FlatTransform());
         var labels = cops.Select(cop => (cop, Corners: SeenAgo(cop))).Where(label => label.Corners.Length > 0).ToList();
         Assert.True(labels.Count >= 2, $"Only {labels.Count} labels show.");
+        var drawn = DrawnPlates([.. labels.Select(label => label.cop)]);
         var faults = new List<string>();
-        foreach (var (cop, corners) in labels)
+        foreach (var (cop, box) in drawn)
         {
-            var box = new Box(corners[0], corners[^1]);
             if (box.Overlaps(own))
-                faults.Add($"the label of cop {cop.Id} {box} over his token {own}");
+                faults.Add($"the label of cop {cop.Id} drawn at {box} over his token {own}");
             faults.AddRange(
-                from other in labels
-                where other.cop.Id > cop.Id && new Box(other.Corners[0], other.Corners[^1]).Overlaps(box)
-                select $"the label of cop {cop.Id} {box} over that of cop {other.cop.Id}");
+                from other in drawn
+                where other.Player.Id > cop.Id && other.Drawn.Overlaps(box)
+                select $"the label of cop {cop.Id} drawn at {box} over that of cop {other.Player.Id} at {other.Drawn}");
         }
         faults.AddRange(Covered(cops).Where(line => labels.Any(label => label.Corners.Any(corner => line.Contains($"at {corner}:")))));
         Assert.True(faults.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", faults)}");
@@ -1535,6 +1537,39 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     ];
 
     // The corners of the label under the pin of somebody of the other side that says how long ago he was seen, while it shows.
+    // Where the plates of these players' labels are painted, in scene units, as the window would draw the frame: each plate is
+    // told apart by a colour of its own while the picture is made.
+    private static List<(ZRPlayer Player, Box Drawn)> DrawnPlates(IReadOnlyList<ZRPlayer> players)
+    {
+        var plates = players.Select(player => Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(player)!.MarkerPlayerView.SeenAgo!
+            .GetInChildren<SpriteBase>()!).ToList();
+        var colors = plates.Select(plate => plate.Color).ToList();
+        var marks = plates.Select((_, index) => new ColorBytes(255, (byte)(index + 1), 254, 255)).ToList();
+        using var list = new DrawList();
+        try
+        {
+            foreach (var (plate, mark) in plates.Zip(marks))
+                plate.Color = new Color(mark.R / 255f, mark.G / 255f, mark.B / 255f, 1);
+            list.Build();
+        }
+        finally
+        {
+            foreach (var (plate, color) in plates.Zip(colors))
+                plate.Color = color;
+        }
+        Matrix3x2.Invert(Display.SceneToPixels, out var toScene);
+        var vertices = list.Vertices.ToArray();
+        return
+        [
+            .. players.Zip(marks, (player, mark) =>
+            {
+                var corners = vertices.Where(vertex => vertex.Color == mark).Select(vertex => Vector2.Transform(vertex.Position, toScene)).ToList();
+                Assert.True(corners.Count > 0, $"The label of {player.Id} is not drawn.");
+                return (player, new Box(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
+            }),
+        ];
+    }
+
     private static Vector2[] SeenAgo(ZRPlayer player)
     {
         if (Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(player)!.MarkerPlayerView.SeenAgo is not { IsActiveInTree: true } label)
