@@ -178,10 +178,11 @@ public sealed class ServicesHost : IAsyncDisposable
     private static Database OpenDatabase(string folder, Action<string> log, DiskFaults faults)
     {
         const int Busy = 5;
+        var isToBeMade = !Path.Exists(folder);
         try
         {
             // Only its owner may read the accounts and the mails in it.
-            if (!Path.Exists(folder))
+            if (isToBeMade)
                 DatabaseFile.RefuseUnmakableFolder(folder);
             if (OperatingSystem.IsWindows())
                 Directory.CreateDirectory(folder);
@@ -207,6 +208,13 @@ public sealed class ServicesHost : IAsyncDisposable
         catch (InvalidDataException error)
         {
             throw new ServicesStartException(error.Message, error);
+        }
+        catch (Exception error) when (DiskFaults.IsReadOnly(error))
+        {
+            // The system may refuse every change to a file system that is still mounted read-write, which only opening or
+            // making a file tells; nothing could be made on it, the folder neither.
+            var refusal = DatabaseFile.OnReadOnlyFileSystem(folder, isToBeMade && !Path.Exists(folder));
+            throw new ServicesStartException(refusal.Message, error);
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
         {

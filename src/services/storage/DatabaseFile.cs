@@ -13,6 +13,8 @@ internal static class DatabaseFile
     // It holds e-mail addresses and password hashes. SQLite gives its log and index files the mode of the database.
     public const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    private const string FolderPurpose = ", but the services keep their database and its log in it";
+
     private const int Corrupt = 11;
     private const int NotADatabase = 26;
 
@@ -111,21 +113,28 @@ internal static class DatabaseFile
     /// user may not read and write in, before anything is made in it.</summary>
     /// <exception cref="InvalidDataException">It is.</exception>
     public static void RefuseUnwritableFolder(string path, FileFacts facts) =>
-        Refuse(path, facts, Place.Folder, $"The data folder {path} is", ", but the services keep their database and its log in it");
+        Refuse(path, facts, Place.Folder, $"The data folder {path} is", FolderPurpose);
 
     /// <summary>Refuses a data folder that is yet to be made where the services' user may not make it, before anything is made:
     /// the nearest folder above it that is there has to let him write in it.</summary>
     /// <exception cref="InvalidDataException">It does not.</exception>
     public static void RefuseUnmakableFolder(string path)
     {
-        var parent = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)));
-        var facts = default(FileFacts);
-        while (parent is not null && !(facts = PlainFile.Look(parent)).Exists)
-            parent = Path.GetDirectoryName(parent);
+        var (parent, facts) = NearestFolder(path);
 
         // What is not a folder is told when the folder is made.
         if (parent is not null && facts.Kind is FileKind.Folder or FileKind.Link)
             Refuse(parent, facts, Place.Parent, $"Cannot make the data folder {path}: {parent} is", "");
+    }
+
+    /// <summary>The refusal of a data folder, or of the folder in which it is to be made, that the system would not change: after
+    /// an error of its disk it refuses every change to a file system that may still be mounted read-write, which only trying tells.</summary>
+    /// <param name="isToBeMade">Whether the data folder is not there, and so was to be made.</param>
+    public static InvalidDataException OnReadOnlyFileSystem(string path, bool isToBeMade)
+    {
+        if (isToBeMade && NearestFolder(path).Path is { } parent)
+            return OnReadOnlyFileSystem($"Cannot make the data folder {path}: {parent} is", "");
+        return OnReadOnlyFileSystem($"The data folder {path} is", FolderPurpose);
     }
 
     private static void Refuse(string path, FileFacts facts, Place place, string what, string purpose)
@@ -142,11 +151,7 @@ internal static class DatabaseFile
 
         // Read-only for root too, whatever the modes say; the system turns a file system read-only after an error of its disk.
         if (PlainFile.IsOnReadOnlyFileSystem(path))
-        {
-            throw new InvalidDataException(
-                $"{what} on a read-only file system{purpose}. Nothing was changed. If the system made it read-only after an error "
-                + "of its disk, have the disk checked; then mount it read-write again, or give the services a data folder elsewhere.");
-        }
+            throw OnReadOnlyFileSystem(what, purpose);
 
         var mode = Convert.ToString((int)facts.Mode, 8).PadLeft(4, '0');
 
@@ -184,6 +189,20 @@ internal static class DatabaseFile
         throw new InvalidDataException(
             $"{what} {state} (mode {mode}){purpose}. Nothing was changed. If they may, let its owner {words} "
             + $"(chmod {rights} {path}); or give the services another data folder.");
+    }
+
+    private static InvalidDataException OnReadOnlyFileSystem(string what, string purpose) => new(
+        $"{what} on a read-only file system{purpose}. Nothing was changed. If the system made it read-only after an error of its "
+        + "disk, have the disk checked; then mount it read-write again, or give the services a data folder elsewhere.");
+
+    // The nearest folder above a path that is there, with what it is; a null path where none is.
+    private static (string? Path, FileFacts Facts) NearestFolder(string path)
+    {
+        var parent = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)));
+        var facts = default(FileFacts);
+        while (parent is not null && !(facts = PlainFile.Look(parent)).Exists)
+            parent = Path.GetDirectoryName(parent);
+        return (parent, facts);
     }
 
     /// <summary>What is refused: one of the services' files, their data folder, or the folder in which it is to be made.</summary>

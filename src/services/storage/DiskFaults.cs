@@ -50,6 +50,10 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     private const int InputOutput = 5;
     private const int NoSpace = 28;
     private const int ReadOnlySystem = 30;
+    private const int WouldBlock = 11;
+    private const int MacWouldBlock = 35;
+    private const int WindowsSharingViolation = unchecked((int)0x80070020);
+    private const int WindowsLockViolation = unchecked((int)0x80070021);
     private const int WindowsDiskFull = unchecked((int)0x80070070);
     private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
 
@@ -142,6 +146,19 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
 
         return null;
     }
+
+    /// <summary>Whether the system refused to change a file because the file system that it is on will only be read: so it is
+    /// once the system has made it read-only after an error of its disk, while it may still be mounted read-write.</summary>
+    public static bool IsReadOnly(Exception? error) => error switch
+    {
+        null => false,
+        IOException { HResult: ReadOnlySystem } => true,
+        _ => IsReadOnly(error.InnerException),
+    };
+
+    /// <summary>Whether a file could not be opened because another process holds it: its lock, on Unix, or its sharing of it.</summary>
+    public static bool IsHeld(IOException error) =>
+        error.HResult is WouldBlock or MacWouldBlock or WindowsSharingViolation or WindowsLockViolation;
 
     /// <summary>Whether SQLite took the database for damaged: so it takes a file that the disk fails to read, too.</summary>
     public static bool IsDamage(Exception? error) => error switch

@@ -26,6 +26,7 @@ internal sealed class LockFile : IDisposable
 
     /// <summary>Holds the lock, which is made where <paramref name="facts"/> find none.</summary>
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds it.</exception>
+    /// <exception cref="IOException">It cannot be made or opened for another cause, such as a file system that will only be read.</exception>
     public static LockFile Own(string path, FileFacts facts)
     {
         // A second server, whose commits would not wake this one's polls, is kept out. Whoever can open the lock can hold it, so it
@@ -62,7 +63,7 @@ internal sealed class LockFile : IDisposable
 
             return new LockFile(path, stream, facts, false);
         }
-        catch (IOException error) when (File.Exists(path))
+        catch (IOException error) when (DiskFaults.IsHeld(error))
         {
             throw new SqliteException($"Another server holds {path}: {error.Message}", Busy);
         }

@@ -28,6 +28,7 @@ static int (*real_ftruncate64)(int, off64_t);
 static int (*real_fallocate64)(int, int, off64_t, off64_t);
 static int (*real_open64)(const char *, int, ...);
 static int (*real_openat64)(int, const char *, int, ...);
+static int (*real_mkdir)(const char *, mode_t);
 
 __attribute__((constructor)) static void start(void)
 {
@@ -46,6 +47,7 @@ __attribute__((constructor)) static void start(void)
     real_fallocate64 = dlsym(RTLD_NEXT, "fallocate64");
     real_open64 = dlsym(RTLD_NEXT, "open64");
     real_openat64 = dlsym(RTLD_NEXT, "openat64");
+    real_mkdir = dlsym(RTLD_NEXT, "mkdir");
 }
 
 static int reads_fail;
@@ -252,4 +254,14 @@ int openat(int directory, const char *path, int flags, ...)
 {
     MODE_AFTER(flags);
     return openat64(directory, path, flags, mode);
+}
+
+/* A read-only file system makes no folder, the data folder itself neither; one that is there is there all the same. */
+int mkdir(const char *path, mode_t mode)
+{
+    size_t length = strlen(folder);
+    int is_folder = length > 1 && strlen(path) == length - 1 && strncmp(path, folder, length - 1) == 0;
+    if (path[0] == '/' && (is_folder || is_inside(path)) && fault() == EROFS && access(path, F_OK) != 0)
+        return errno = EROFS, -1;
+    return real_mkdir(path, mode);
 }
