@@ -687,6 +687,49 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.Contains(Gangster.Gangster.InventoryDefenseTools, tool => tool is { DefenseToolType: ZRDefenseToolType.RadioJammer, ActiveState: ZRActiveState.used });
     }
 
+    // His phone ended it, and stored it as over, with nothing told: it ran out while the app was down and the replay that
+    // rebuilt the game ended it before he played, or the app died between storing its end and putting the message of it into
+    // the outbox. Once he plays again, the end is told, and only once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_jammer_that_ran_out_untold_is_told_over_when_he_plays_again(bool whileRunning)
+    {
+        Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame);
+        Gangster.Input!.OnStart();
+        Gangster.Input.UseDefenseToolRadioJammer();
+        Deliver();
+        var duration = TimeSpan.FromSeconds(ZRCurrentGame.PlaySettings.GangsterRadioJammerDurationSeconds + 2);
+        if (whileRunning)
+        {
+            Swallow("DefenseToolActivated");
+            Step((int)duration.TotalSeconds, 1);
+            Until(() => StoredTools($"DefenseToolType = 3 AND ActiveState = {(int)ZRActiveState.used}") > 0);
+            Restart();
+            Outbox($"DELETE FROM SendMessage WHERE MethodName = 'DefenseToolActivated' AND Arguments LIKE '%\"ActiveState\":{(int)ZRActiveState.used}%'");
+            Resume();
+        }
+        else
+        {
+            Restart();
+            Time.Advance(duration);
+            Join(mMatch.Gangster, recover: true);
+        }
+        Assert.Contains(Gangster.Gangster.InventoryDefenseTools, tool => tool is { DefenseToolType: ZRDefenseToolType.RadioJammer, ActiveState: ZRActiveState.used });
+        Deliver();
+        Restart();
+        Resume();
+        Run(2);
+        Deliver();
+        Assert.Equal(2, PlayEvents().Count(method => method == "DefenseToolActivated"));
+
+        ServicesDateSet = TimeSpan.FromMinutes(-6);
+        Restart();
+        Join(mMatch.Cops[0], recover: true);
+        Run(2);
+        Assert.False(Play.RadarLine.IsJammed);
+    }
+
     [Fact]
     public void A_jammer_outlives_a_restart_on_a_clock_set_ahead_until_the_phone_has_the_services_time()
     {
@@ -960,6 +1003,18 @@ public class MultiPlayerTests : PlaySceneTest
             // Without the table yet.
             return 0;
         }
+    }
+
+    /// <summary>Changes the outbox beside the phone while the app is down, as a crash may have left it.</summary>
+    private static void Outbox(string statement)
+    {
+        var file = ZRDatabaseBase.GetPersistentPath(ZRSettings.DATABASE_PATH_GAME + ZRSettings.DATABASE_NAME_SEND_MESSAGES);
+        var settings = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false };
+        using var connection = new SqliteConnection(settings.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = statement;
+        Assert.Equal(1, command.ExecuteNonQuery());
     }
 
     private void Deliver() => Until(() => ZRServices.ZephrantPersistent.PendingCount == 0);

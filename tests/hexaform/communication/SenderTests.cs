@@ -179,6 +179,41 @@ public class SenderTests : PeerTest
     }
 
     [Fact]
+    public void Messages_whose_commit_failed_are_rolled_back_and_leave_the_outbox_free_for_the_next()
+    {
+        // A deferred check that the rows of "Torn" fail only when their transaction commits.
+        var queue = OpenOutbox();
+        foreach (var statement in (string[])[
+            "PRAGMA foreign_keys = ON",
+            "CREATE TABLE Parent (Id INTEGER PRIMARY KEY)",
+            "CREATE TABLE Child (ParentId INTEGER REFERENCES Parent(Id) DEFERRABLE INITIALLY DEFERRED)",
+            "CREATE TRIGGER Orphan AFTER INSERT ON SendMessage WHEN NEW.MethodName = 'Torn' BEGIN INSERT INTO Child VALUES (1); END",
+        ])
+            queue.SqliteDatabase.ExecuteNonQuery(statement);
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = queue });
+        var stored = false;
+        sender.SendTogether([new("Torn"), new("Torn")], () => stored = true);
+        sender.Send(new("Later"));
+        RunUntil(() => stored && queue.Count == 0);
+
+        Restart();
+        sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = NewCaller(), DataBaseQueue = OpenOutbox() });
+        Assert.Equal(["2 Later False"], Rows(sender));
+        Assert.Equal([], Await<List<HXServiceRequest>?>(sender.FindStored)!.Where(request => request.MethodName == "Torn"));
+    }
+
+    [Fact]
+    public void Stored_messages_that_cannot_be_read_are_told_apart_from_none()
+    {
+        var queue = OpenOutbox();
+        var sender = Spawn(new HXPersistentServiceCaller { ServiceCaller = Caller, DataBaseQueue = queue });
+        Assert.Equal([], Await<List<HXServiceRequest>?>(sender.FindStored)!);
+
+        queue.SqliteDatabase.ExecuteNonQuery("DROP TABLE SendMessage");
+        Assert.Null(Await<List<HXServiceRequest>?>(sender.FindStored));
+    }
+
+    [Fact]
     public void The_round_time_of_a_repeated_message_is_smoothed_over_its_successful_replies()
     {
         var sender = HXRepeatMessage.CreateRepeatMessage(Caller);

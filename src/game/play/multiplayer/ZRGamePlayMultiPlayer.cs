@@ -107,6 +107,14 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
 
         ZRServices.ZephrantPersistent.FindStored(stored =>
         {
+            // Gear handed out anew while what was told is unknown would reach the others twice, under new tool ids.
+            if (stored is null)
+            {
+                HXLog.Warning(TAG, 1, "Could not read what was told of the start gear. Trying again...");
+                StartRoutine(After(RETRY_SECONDS, () => AddGangsterStartGear(onStartGearAdded)));
+                return;
+            }
+
             var told = stored.FindAll(request => IsStartGearOf(gangster, request));
             foreach (var request in told.Where(request => request.MethodName == DefenseToolAdded.MethodName))
             {
@@ -122,6 +130,12 @@ public class ZRGamePlayMultiPlayer : HXBehaviour
             ];
             ZRServices.ZephrantPersistent.SendTogether(announcements, () => GamePlay.PersistInGameDB(gangster, _ => onStartGearAdded()));
         });
+    }
+
+    private static IEnumerator<Wait> After(double seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
     }
 
     // Nothing else of his is stored before his start: the outbox sends nothing of this game before the play view.

@@ -64,11 +64,19 @@ public class HXPersistentServiceCaller : HXBehaviour
         });
     }
 
-    /// <summary>Every stored message, answered or not, in the order in which they were stored; none when they cannot be read.</summary>
-    public void FindStored(Action<List<HXServiceRequest>> onFound) => StartRoutine(Select(MESSAGE_TABLE, null, rows =>
+    /// <summary>Every stored message, answered or not, in the order in which they were stored; null when they cannot be read.</summary>
+    /// <remarks>A message stored or queued for storing before the call is among them.</remarks>
+    public void FindStored(Action<List<HXServiceRequest>?> onFound) => StartRoutine(Select(MESSAGE_TABLE, null, rows =>
     {
+        if (!rows.IsSucces)
+        {
+            HXLog.Warning(TAG, 3, "Could not read the stored messages: " + rows.Script);
+            onFound(null);
+            return;
+        }
+
         var found = new List<HXServiceRequest>();
-        while (rows.IsSucces && rows.Step())
+        while (rows.Step())
         {
             if (ReadStored(rows) is { } stored)
                 found.Add(stored.Request);
@@ -343,10 +351,15 @@ public class HXPersistentServiceCaller : HXBehaviour
             {
                 var firstFree = db.ExecuteQuery($"SELECT MAX(Id) + 1 AS Id FROM {MESSAGE_TABLE}")?[0]["Id"];
                 FirstId = Math.Max(FirstId, Convert.ToInt32(firstFree, CultureInfo.InvariantCulture));
-                isStored = mRows.Select((row, i) => new HXSqliteScriptInsert(MESSAGE_TABLE, COLUMNS, [FirstId + i, .. row[1..]]))
+                var isInserted = mRows.Select((row, i) => new HXSqliteScriptInsert(MESSAGE_TABLE, COLUMNS, [FirstId + i, .. row[1..]]))
                     .All(insert => insert.ExecuteScript(db).IsSucces);
-                if (isStored)
+
+                // Stored only once the commit went through: one that fails leaves the transaction open, to be rolled back.
+                if (isInserted)
+                {
                     db.ExecuteNonQuery("COMMIT");
+                    isStored = true;
+                }
                 return isStored;
             }
             finally
