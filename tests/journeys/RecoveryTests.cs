@@ -31,8 +31,12 @@ public sealed class RecoveryTests
         Assert.Contains("bullets 1", ann.Ledger);
         ann.RunTo(mine.Moved(60, bearing: 0));
         bob.Until(() => bob.TheGangster.Mines == before.Mines - 1, "heard of the mine");
+        var heard = LastEvent(bob);
         ann.Until(() => !ann.Me.IsJamming, "ran out of jamming");
         Assert.InRange((world.Now - jamEnds).TotalSeconds, -2, 2);
+
+        // Her phone tells the end of her jammer too, for phones that learn the game later.
+        bob.Until(() => LastEvent(bob) > heard, "heard of the jammer's end");
 
         match.AllAgree();
         var (ledger, events) = (bob.Ledger, LastEvent(bob));
