@@ -89,9 +89,8 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
     }
 
     // The cops play as they do: they fetch their bullets and come for a fox who waits, in the street or at a store whose card he
-    // answers only some seconds after a shot; the shot's card comes over the store's at once. Each shot is looked at in its own
-    // frame, the radar once the shooter's token has had the time to slide to its place, and the shot's card in every frame that
-    // it stands.
+    // answers only some seconds after a shot, so that the shot's card waits behind it. Each shot is looked at in its own frame, the
+    // radar once the shooter's token has had the time to slide to its place, and the shot's card in every frame that it stands.
     [Theory]
     [InlineData(1, false)]
     [InlineData(4, false)]
@@ -155,7 +154,8 @@ public class CopSightingTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Assert.True(shot.Real < range && Math.Abs(shot.Marker - shot.Real) < 0.5 && radar <= range + 0.5, seen);
         }
         Assert.All(cards, card => Assert.True(card.Off < 0.01 && card.FromGangster < range, seen));
-        Assert.All(cards, card => Assert.True(card.Opened < 1000, seen));
+        if (atStore)
+            Assert.Contains(cards, card => card.Opened >= 5000 && card.Walked > 5);
     }
 
     // Taking a bullet puts him where it lay. Stepping on from where he was before, he stood a frame on the bullet, and the radar,

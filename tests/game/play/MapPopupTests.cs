@@ -201,11 +201,11 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.True(seen.Count == 0, string.Join("\n", seen));
     }
 
-    // He stands at a tool and a store, whose card offers its buttons while another point's card waits behind it, when a cop hits
-    // him. The hit's card shows over it, once, with its line of news on the screen; the point's card comes back once the hit's
-    // has gone, still offering, and the other one still waits.
+    // He stands at a tool and a store, whose card offers its buttons, when a cop who has just taken a bullet hits him. The card
+    // waits for his answer; the news of the hit stands on the screen meanwhile, clear of the card, and
+    // the hit's own card follows once he has answered. He is told of it once on a card and once in the news.
     [Fact]
-    public void A_hit_is_told_once_over_a_card_that_offers_its_point_which_comes_back_after_it()
+    public void A_hit_over_a_card_that_offers_its_point_is_in_the_news_beside_it_and_on_its_own_card_after_it()
     {
         var (cop, seen) = (Cops[0], new List<string>());
         cop.Cop.Name = "Rookie Pip";
@@ -219,34 +219,48 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
             Gangster.Gangster.Position = NorthOf(point, 2);
             Run(1);
             var card = Assert.IsAssignableFrom<ZRMapPopup>(Current);
-            var waiting = Factory.CreatePopup(Scenario.Crimes[0], ZRMapPopupState.normal)!;
 
+            Play.TwitterFeed.AddTweet(cop.Cop, HXLanguage.GetTranslationAndReplace("2_twitter_cop_bullet_cop", cop.Cop.Name));
             cop.Controller.ShootResult(ZRShootResult.Hit);
             Run(1.5);
-            if (Current is not ZREventPopupOnShotResult { Owner.IsActiveInTree: true })
-                seen.Add($"{name}: {Current?.GetType().Name} shows, not the hit");
-            var line = Stage.FindComponents<ZRTweetController>().FirstOrDefault(tweet => tweet.Tweet?.Message == news);
-            if (line?.text.Owner.Position is not { } place || place.Y <= 0 || place.Y > Display.SceneSize.Y)
-                seen.Add($"{name}: the news of the hit is not on the screen ({line?.text.Owner.Position})");
+            if (Current != card || !card.Owner.IsActiveInTree || hits != before)
+                seen.Add($"{name}: {Current?.GetType().Name} shows, not the card that waits for his answer");
+            var over = Area(card.Owner.GetInChildren<ZRMapPopupLayout>()?.PopupSize.Owner.Children[0].Get<HXBounds>());
+            var lines = Stage.FindComponents<ZRTweetController>().Where(tweet => tweet.Tweet?.Message == news).ToList();
+            if (lines.Count != 1)
+                seen.Add($"{name}: the news of the hit stands {lines.Count} times");
+            foreach (var line in lines)
+            {
+                var area = Area(line.Owner.Get<HXBounds>());
+                if (area is not var (min, max) || min.X < 0 || min.Y < 0 || max.X > Display.SceneSize.X || max.Y > Display.SceneSize.Y)
+                    seen.Add($"{name}: \"{line.Tweet?.Message}\" is not on the screen ({area})");
+                else if (over is var (cardMin, cardMax) && min.X < cardMax.X && cardMin.X < max.X && min.Y < cardMax.Y && cardMin.Y < max.Y)
+                    seen.Add($"{name}: \"{line.Tweet?.Message}\" {area} stands under the card {over}");
+            }
 
+            (card switch { ZRMapPopupCrimeTool tool => tool.BtnCancel, ZRMapPopupStore shop => shop.BtnCancel, _ => null })!.Click();
+            Run(0.5);
+            if (Current is not ZREventPopupOnShotResult)
+                seen.Add($"{name}: once he answered, {Current?.GetType().Name} shows, not the hit");
             Run(10);
-            if (Current != card || !card.IsLocked || !card.Owner.IsActiveInTree || !Play.IsPickupEnabledForCurrentPlayer(point))
-                seen.Add($"{name}: after the hit {Current?.GetType().Name} shows, not the offering card");
-            if (!waiting.IsAlive() || waiting.Owner.IsActive)
-                seen.Add($"{name}: the card that waited behind it has gone or shows");
             var told = (hits - before, Play.TwitterFeed.TweetList.Count(tweet => tweet.Message == news) - tweetsBefore);
             if (told != (1, 1))
                 seen.Add($"{name}: the hit was told {told} times on cards and in news");
-            Current?.GoToState(ZRMapPopupState.destroyed);
             Gangster.Gangster.Position = NorthOf(point, 2000);
             Run(1);
         }
         Assert.True(seen.Count == 0, string.Join("\n", seen));
+
+        // Where it stands on the screen, lower left and upper right corners, while it is shown.
+        static (Vector2 Min, Vector2 Max)? Area(HXBounds? bounds) => bounds is { Owner.IsActiveInTree: true, ContentSize: var size }
+            ? (bounds.Owner.Position.AsVector2() - new Vector2(0, size.Y), bounds.Owner.Position.AsVector2() + new Vector2(size.X, 0))
+            : null;
     }
 
-    // His last life goes at a store: the end's card comes over the store's, and closing all popups leaves neither.
+    // His last life goes at a store: the end's card waits behind the store's, which waits for his answer, and closing all popups
+    // leaves neither.
     [Fact]
-    public void The_ends_card_comes_over_an_offering_card_and_closing_all_leaves_neither()
+    public void The_ends_card_waits_behind_an_offering_card_and_closing_all_leaves_neither()
     {
         var store = Scenario.Stores[0];
         Gangster.Gangster.Position = NorthOf(store, 2);
@@ -254,12 +268,13 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         var card = Assert.IsType<ZRMapPopupStore>(Current);
         Factory.CreateEventPopupGameEnded(ZRGameData.ZRGameEndReasonEnum.FinishedCopsWonShotGangster, store.Position);
         Run(12);
-        Assert.IsType<ZREventPopupGameEnded>(Current);
-        Assert.Same(card, Factory.MapPopupManager.SetAsidePopup);
+        Assert.Same(card, Current);
+        var end = Factory.PopupsParent.Owner.GetAllInChildren<ZREventPopupGameEnded>(includeInactive: true).Single();
+        Assert.False(end.Owner.IsActive);
 
         Factory.MapPopupManager.CloseAllPopup();
         Step(3);
-        Assert.Equal((null, null), (Current, Factory.MapPopupManager.SetAsidePopup));
+        Assert.Null(Current);
         Assert.Empty(Factory.PopupsParent.Owner.Children);
     }
 

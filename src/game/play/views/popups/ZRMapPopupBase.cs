@@ -27,12 +27,6 @@ public abstract class ZRMapPopupBase : Component
 
     public virtual bool HasReasonToExist() => true;
 
-    /// <summary>Whether, while it is locked, it steps aside for an event and comes back after it.</summary>
-    public virtual bool StepsAsideForEvents => false;
-
-    /// <summary>Whether a popup that stepped aside still has something to show once the event has gone.</summary>
-    public virtual bool MayComeBack() => MapPopupState != ZRMapPopupState.destroyed;
-
     public abstract bool SupportsStateLarge();
 
     public virtual void Initialize(ZRGamePlay gamePlay) => mInitialized = true;

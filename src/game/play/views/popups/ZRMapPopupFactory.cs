@@ -94,12 +94,8 @@ public class ZRMapPopupFactory : Component
 
     private ZRMapPopup CreatePointPopup<T>(ZRMapPopupPoint<T> template, HXPoint point, ZRMapPopupState initialState) where T : HXPoint
     {
-        // Its card may also have stepped aside for an event, and comes back after it.
-        foreach (var shown in new[] { MapPopupManager.CurrentPopup, MapPopupManager.SetAsidePopup })
-        {
-            if (shown is ZRMapPopupPoint<T> showing && ReferenceEquals(showing.Point, point))
-                return showing;
-        }
+        if (MapPopupManager.CurrentPopup is ZRMapPopupPoint<T> showing && ReferenceEquals(showing.Point, point))
+            return showing;
 
         var popup = Queue(template, initialState);
         popup.Point = (T)point;

@@ -48,10 +48,6 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
         return true;
     }
 
-    public override bool StepsAsideForEvents => true;
-
-    public override bool MayComeBack() => base.MayComeBack() && Point is { InProximityForCurrentPlayer: true };
-
     public override HXPosition? GetPanToPosition() => mShowButtons ? Point?.Position : null;
 
     protected override void DoInitialize(ZRGamePlay gamePlay)
@@ -99,7 +95,7 @@ public abstract class ZRMapPopupPoint<T> : ZRMapPopup where T : HXPoint
         base.AlignPopupTo(popups, alignTo);
     }
 
-    // It comes onto the screen when it opens, and when it comes back after stepping aside for an event.
+    // It comes onto the screen when it opens.
     protected override void Enabled()
     {
         mShownSeconds = 0;
