@@ -663,6 +663,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
                 .Owner.Position.AsVector2();
     }
 
+    // An event's card holds the map where it happened; once it has closed, the follower brings him back clear of the displays.
     // On a cop's phone the gangster's doings open cards where they happen, which hold the map there while they show. A downed
     // cop stands 40 m south of a crime that the gangster commits; once its card has closed, the map comes back to him as he
     // stands, and he and his ring lie under no panel, button or hint, nor under the news lines that come in meanwhile.
@@ -1151,6 +1152,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         { 1280, 720, 48, 235 }, { 1280, 720, 50, 230 },
     };
 
+    // The card takes the side away from the cop who matters, and the strip that it leaves holds that cop too where it can.
     [Theory]
     [MemberData(nameof(CopBesideCardSizes))]
     public void The_cop_nearest_him_stays_clear_of_the_displays_while_a_card_stands_beside_him(int width, int height, int meters, int bearing)
@@ -1179,6 +1181,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             Assert.True(width < 1280, $"The room {room} holds not his ring and the cop both: {both}.");
     }
 
+    // Away from the cop on his east, the card takes his left, clear of the tools panel, where the strip there holds his ring.
     // With a cop to his east, a card opens on his left, where the tools panel juts out below the status panel once he holds a tool;
     // the panel stands over the map and its cards, so the card stands right of it. On a small window the strip that the card
     // would leave beside it is too narrow for his ring, and the card takes his right.
