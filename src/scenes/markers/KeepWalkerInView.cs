@@ -5,15 +5,8 @@ using Com.Quorvel.Zephrant.Play.Scene;
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
-/// Owns where the play map looks. A round opens framed on its scenario and the player, in the part of the screen that the displays
-/// leave free and no closer than the start zoom; at his first step the map comes closer, to where the markers stand at full size and
-/// what touches his token is within his reach, but no closer than shows him, from the middle of the room, the nearest thing that he
-/// can take; from then on it moves along with him once he walks out of its middle. An event
-/// holds the map where it happened until he walks on or its card closes. While it follows him, two of the other players who matter
-/// to him are brought into the room too, with the labels under their pins: on a cop's phone the gangster's sighting first, and
-/// then those nearest him on the radar, each as far as the room holds him with his ring and those before. A wheel or a pinch
-/// chooses the zoom, which the map keeps while it goes on following him. A drag is the player's own view, which the map keeps,
-/// zoom and place, until he asks for himself again with the location button or a new round opens.
+/// Frames the play map on the player through a round, from its opening to following him, and leaves it where an event or his own
+/// hand holds it.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
@@ -23,24 +16,37 @@ public sealed class KeepWalkerInView : Component
     // Less than this far out of the room, in scene units, a marker is taken to be in it.
     private const float NUDGE = 1;
 
-    // How many of the other players the room keeps beside him.
+    // How many of the other players the room keeps beside him, with the labels under their pins: on a cop's phone the gangster's
+    // sighting first, and then those nearest him on the radar.
     private const int KEPT = 2;
 
     private enum Mode
     {
-        /// <summary>The scenario and he are framed, and framed again when a display takes more of the screen.</summary>
+        /// <summary>
+        /// The round opens framed on its scenario and him, in the part of the screen that the displays leave free and no closer than
+        /// the start zoom, and is framed again when a display takes more of the screen.
+        /// </summary>
         Opening,
 
-        /// <summary>At his first step the map zooms in, and follows him meanwhile.</summary>
+        /// <summary>
+        /// At his first step the map zooms in, to where the markers stand at full size and what touches his token is within his reach,
+        /// but no closer than shows him, from the middle of the room, the nearest thing that he can take; it follows him meanwhile.
+        /// </summary>
         ComingCloser,
 
-        /// <summary>He walks freely in the middle, and the map moves along once he leaves it.</summary>
+        /// <summary>
+        /// He walks freely in the middle, and the map moves along once he leaves it; at rest, it brings the others who matter to him
+        /// into the room too, each as far as the room holds him with his ring and those before.
+        /// </summary>
         Following,
 
-        /// <summary>An event's popup shows where it happened, until he walks on.</summary>
+        /// <summary>An event's popup holds the map where it happened, until he walks on or its card closes.</summary>
         AtEvent,
 
-        /// <summary>He dragged the map himself, and it stays as he left it.</summary>
+        /// <summary>
+        /// He dragged the map himself, and it keeps his view, zoom and place, until he asks for himself again with the location button
+        /// or a new round opens.
+        /// </summary>
         PlayersView,
     }
 
@@ -271,7 +277,8 @@ public sealed class KeepWalkerInView : Component
             Navigator.ToSmoothZoom = 0;
     }
 
-    // A zoom of his own takes the place of the first step's, and the map follows him at it, as it did; an event's hold stays.
+    // A zoom of his own, by a wheel or a pinch, takes the place of the first step's, and the map goes on following him at it, as it
+    // did; an event's hold stays.
     private void ZoomOfHisOwn()
     {
         (mHasComeCloser, mIsHisZoom) = (true, true);

@@ -23,6 +23,11 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     // A narrow window, the usual one and a wide one.
     public static TheoryData<int, int> WindowSizes => new() { { 640, 480 }, { 1280, 720 }, { 2016, 960 } };
 
+    // The usual window and the narrowest, on which a card and he only just fit between the displays.
+    public static TheoryData<int, int> CardWindowSizes => new() { { 640, 480 }, { 1280, 800 } };
+
+    #region The opening frames the scenario and him in the room that the displays leave
+
     [Theory]
     [MemberData(nameof(WindowSizes))]
     public void Each_round_opens_with_the_scenario_amid_the_displays_and_the_player_clear_of_them(int width, int height)
@@ -95,8 +100,137 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Empty(HintsOverDisplays());
     }
 
-    // The usual window and the narrowest, on which a card and he only just fit between the displays.
-    public static TheoryData<int, int> CardWindowSizes => new() { { 640, 480 }, { 1280, 800 } };
+    #endregion
+
+    #region His first step brings the map closer, no closer than shows him the nearest thing that he can take
+
+    // His first step brings the map closer over a fifth of a second; a card that opens meanwhile, where he stands at a tool, stops
+    // that zoom and goes out for his ring where it must. Further steps while the card is open must not zoom in under it, and
+    // closing the card gives back its own zoom: once he walks on, the map stands at the zoom of the first step, no closer.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void A_card_that_opens_while_his_first_step_brings_the_map_closer_leaves_the_zoom_as_that_step_would(int width, int height)
+    {
+        OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        Run(1);
+        var tool = Scenario.CrimeTools[0];
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var navigator = Stage.FindComponent<HXNavigateSmoothLimits>()!;
+        var sizer = Stage.FindComponent<SizeWithReach>()!;
+        var manager = Play.MapPopupFactory.MapPopupManager;
+
+        // His first step takes him near the tool, and a few frames later, as the map still comes closer, he reaches it and its
+        // card opens.
+        Gangster.Gangster.Position = NorthOf(tool, 40);
+        Step(5, 1 / 60.0);
+        Gangster.Gangster.Position = NorthOf(tool, 2);
+        RunUntil(() =>
+        {
+            Step(1, 1 / 60.0);
+            return manager.CurrentPopup is not null;
+        });
+        Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
+        Assert.InRange(view.ZoomLevel, sizer.FullSizeZoom - 1, sizer.FullSizeZoom - 0.05f);
+        Run(1);
+
+        // He steps about beside the tool while its card stays open, and closes it.
+        foreach (var meters in new[] { 1.0, 2.0, 1.0 })
+        {
+            Gangster.Gangster.Position = NorthOf(tool, meters);
+            Run(1);
+        }
+        Assert.NotNull(manager.CurrentPopup);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var ringCovered = RingCovered(ring, "beside the card");
+        Assert.True(ringCovered.Count == 0, $"At zoom {view.ZoomLevel}: {string.Join("\n", ringCovered)}");
+        manager.CurrentPopup!.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(1);
+
+        // He walks on, away from the tool.
+        foreach (var meters in new[] { 6.0, 10.0, 14.0 })
+        {
+            Gangster.Gangster.Position = NorthOf(tool, meters);
+            Run(1);
+        }
+        Run(2);
+        Assert.Equal(sizer.FullSizeZoom, view.ZoomLevel, 0.01f);
+    }
+
+    // A round that opens with him at a tool opens its card; he walks off with the card open, and the map keeps him in the room beside
+    // it, at the opening's zoom until the card closes as he leaves the tool behind, and closer from then on.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void Walking_off_with_the_card_that_the_round_opened_with_keeps_him_in_the_room_and_comes_closer_once_it_closed(
+        int width, int height)
+    {
+        Display.Resize(width, height);
+        LoadTutorial(served);
+        ShrinkToTheTutorialsSize();
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Gangster.Input!.OnStart();
+        var tool = Scenario.CrimeTools[0];
+        Gangster.Gangster.Position = NorthOf(tool, 0);
+        Run(5);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var follower = Stage.FindComponent<KeepWalkerInView>()!;
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner;
+        var opening = view.ZoomLevel;
+        Walk(Gangster.Gangster, tool.Position!, NorthOf(tool, 200), () =>
+        {
+            var at = own.Position.AsVector2();
+            Assert.True(follower.Room().Contains(at), $"He walked out of the room {follower.Room()}, to {at}.");
+        });
+        Run(2);
+        Assert.Null(manager.CurrentPopup);
+        Assert.InRange(view.ZoomLevel, opening + 1, Stage.FindComponent<SizeWithReach>()!.FullSizeZoom + 0.01f);
+    }
+
+    // His first step brings the map closer, but no closer than shows him the nearest thing that he can take, here a tool: it stands
+    // whole in the room, near its edge unless the markers are at full size there already. A round begins where the last left him,
+    // at the start, or out between the points, where the nearest lies far off, as it does north of him.
+    [Theory]
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1280, 720, 90, 300)]
+    [InlineData(1280, 720, 280, 0)]
+    [InlineData(1280, 720, 280, 180)]
+    [InlineData(640, 480, 280, 90)]
+    [InlineData(2016, 960, 280, 90)]
+    public void His_first_step_comes_no_closer_than_shows_him_the_nearest_thing_that_he_can_take(int width, int height, int meters, int bearing)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        var start = Scenario.StartLocation!.Position!;
+        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters, bearing);
+        Play.GamePlayTutorial.RestartTutorial();
+        Play.GamePlayTutorial.SetPaused(true);
+        Run(5);
+        Gangster.Input!.OnStart();
+        Run(1);
+        var view = Stage.FindComponent<HXWorldPosition>()!;
+        var opening = view.ZoomLevel;
+        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters + 3, bearing);
+        Run(3);
+
+        Assert.True(view.ZoomLevel > opening + 0.5f, $"The map stayed at {view.ZoomLevel}, from {opening}.");
+        var nearest = Scenario.CrimeTools.Concat<HXPoint>(Scenario.Stores)
+            .Where(point => point.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER))
+            .MinBy(point => HXPositionUtil.GetDistanceInMetersBetweenPositions(point.Position!, gangster.Position!))!;
+        Assert.Empty(Covered([nearest, gangster]));
+        var place = Play.MapPopupFactory.MarkerController.GetMarkerForPoint(nearest)!.Owner.Position.AsVector2();
+        var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+        Assert.True(room.Contains(place) && room.Contains(place + new Vector2(0, PIN)), $"The tool at {place} lies outside the room {room}.");
+        var edge = Vector2.Min(place - room.Min, room.Max - place - new Vector2(0, PIN));
+        var fullSize = Stage.FindComponent<SizeWithReach>()!.FullSizeZoom;
+        Assert.True(Math.Abs(view.ZoomLevel - fullSize) < 0.01f || Math.Min(edge.X, edge.Y) < room.Size.Y * 0.15f,
+            $"At zoom {view.ZoomLevel}, short of {fullSize}, the tool at {place} stands far within the room {room}.");
+    }
+
+    #endregion
+
+    #region A card stands beside him, or over its place, clear of him and of the displays
 
     // The first frame after a card opens takes long, since the card is built in the one before; then the frames of a slow machine.
     // Where the strip beside the card is too narrow for his ring, the map goes out for it, and back in as the card closes.
@@ -231,129 +365,156 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         return over;
     }
 
-    // His first step brings the map closer over a fifth of a second; a card that opens meanwhile, where he stands at a tool, stops
-    // that zoom and goes out for his ring where it must. Further steps while the card is open must not zoom in under it, and
-    // closing the card gives back its own zoom: once he walks on, the map stands at the zoom of the first step, no closer.
+    // He stands in the middle of the room, where the question used to stand.
     [Theory]
     [MemberData(nameof(CardWindowSizes))]
-    public void A_card_that_opens_while_his_first_step_brings_the_map_closer_leaves_the_zoom_as_that_step_would(int width, int height)
+    public void The_question_whether_to_switch_on_a_jammer_stands_clear_of_him(int width, int height)
     {
         OpenTutorialRound(width, height);
         Gangster.Input!.OnStart();
-        Run(1);
-        var tool = Scenario.CrimeTools[0];
-        var view = Stage.FindComponent<HXWorldPosition>()!;
-        var navigator = Stage.FindComponent<HXNavigateSmoothLimits>()!;
-        var sizer = Stage.FindComponent<SizeWithReach>()!;
-        var manager = Play.MapPopupFactory.MapPopupManager;
 
-        // His first step takes him near the tool, and a few frames later, as the map still comes closer, he reaches it and its
-        // card opens.
-        Gangster.Gangster.Position = NorthOf(tool, 40);
-        Step(5, 1 / 60.0);
-        Gangster.Gangster.Position = NorthOf(tool, 2);
-        RunUntil(() =>
-        {
-            Step(1, 1 / 60.0);
-            return manager.CurrentPopup is not null;
-        });
-        Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
-        Assert.InRange(view.ZoomLevel, sizer.FullSizeZoom - 1, sizer.FullSizeZoom - 0.05f);
+        Gangster.Input.OnDefenseToolRadioJammer();
         Run(1);
-
-        // He steps about beside the tool while its card stays open, and closes it.
-        foreach (var meters in new[] { 1.0, 2.0, 1.0 })
-        {
-            Gangster.Gangster.Position = NorthOf(tool, meters);
-            Run(1);
-        }
-        Assert.NotNull(manager.CurrentPopup);
-        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
-        var ringCovered = RingCovered(ring, "beside the card");
-        Assert.True(ringCovered.Count == 0, $"At zoom {view.ZoomLevel}: {string.Join("\n", ringCovered)}");
-        manager.CurrentPopup!.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
-        Run(1);
-
-        // He walks on, away from the tool.
-        foreach (var meters in new[] { 6.0, 10.0, 14.0 })
-        {
-            Gangster.Gangster.Position = NorthOf(tool, meters);
-            Run(1);
-        }
-        Run(2);
-        Assert.Equal(sizer.FullSizeZoom, view.ZoomLevel, 0.01f);
+        var question = Assert.IsAssignableFrom<ZRGUIPopupBase>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        var sheet = question.Owner.GetInChildren<BoxCollider>()!.SceneBounds;
+        var room = Stage.FindComponent<RoomForPopup>()!.Displays();
+        Assert.True(room.Intersect(sheet) == sheet, $"The question {sheet} lies outside the room {room}.");
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.Position.AsVector2();
+        var token = new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN));
+        Assert.False(sheet.Overlaps(token), $"The question {sheet} hides him at {own}.");
     }
 
-    // A round that opens with him at a tool opens its card; he walks off with the card open, and the map keeps him in the room beside
-    // it, at the opening's zoom until the card closes as he leaves the tool behind, and closer from then on.
     [Theory]
     [MemberData(nameof(CardWindowSizes))]
-    public void Walking_off_with_the_card_that_the_round_opened_with_keeps_him_in_the_room_and_comes_closer_once_it_closed(
-        int width, int height)
+    public void A_cops_card_stands_beside_him(int width, int height)
     {
         Display.Resize(width, height);
-        LoadTutorial(served);
-        ShrinkToTheTutorialsSize();
-        Play.GamePlayTutorial.RestartTutorial();
-        Play.GamePlayTutorial.SetPaused(true);
-        Gangster.Input!.OnStart();
-        var tool = Scenario.CrimeTools[0];
-        Gangster.Gangster.Position = NorthOf(tool, 0);
+        var others = new Client { Address = ServicesAddress };
+        var match = Await(() => others.StartedMatch(cops: 2));
+        LoadMatch(others, match, match.Cops[0]);
         Run(5);
-        var manager = Play.MapPopupFactory.MapPopupManager;
-        Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
-        var view = Stage.FindComponent<HXWorldPosition>()!;
-        var follower = Stage.FindComponent<KeepWalkerInView>()!;
-        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner;
-        var opening = view.ZoomLevel;
-        Walk(Gangster.Gangster, tool.Position!, NorthOf(tool, 200), () =>
+        var cop = ZRCurrentGame.CurrentPlayer;
+        var bullet = Scenario.Bullets[0];
+        foreach (var meters in new[] { 100, 90 })
         {
-            var at = own.Position.AsVector2();
-            Assert.True(follower.Room().Contains(at), $"He walked out of the room {follower.Room()}, to {at}.");
-        });
-        Run(2);
-        Assert.Null(manager.CurrentPopup);
-        Assert.InRange(view.ZoomLevel, opening + 1, Stage.FindComponent<SizeWithReach>()!.FullSizeZoom + 0.01f);
+            cop.Position = NorthOf(bullet, meters);
+            Run(3);
+        }
+
+        // He stands at a bullet, and its card opens as his trigger opens it.
+        cop.Position = bullet.Position;
+        Run(1);
+        Play.MapPopupFactory.CreatePopup(bullet, ZRMapPopupBase.ZRMapPopupState.normal);
+        Run(1);
+        var card = Assert.IsType<ZRMapPopupBullet>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        var sheet = Sheet(card);
+        var room = Stage.FindComponent<RoomForPopup>()!.Displays();
+        Assert.True(room.Intersect(sheet) == sheet, $"The card {sheet} lies outside the room {room}.");
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2();
+        Assert.False(sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))));
+        Assert.Empty(Covered([cop]));
     }
 
-    // His first step brings the map closer, but no closer than shows him the nearest thing that he can take, here a tool: it stands
-    // whole in the room, near its edge unless the markers are at full size there already. A round begins where the last left him,
-    // at the start, or out between the points, where the nearest lies far off, as it does north of him.
+    // A cop steps on his mine within his reach, or just beyond it, where the card that tells it would stand over its place and
+    // reach over him: it stands beside him, as the card of a point there does, on the side away from that cop, and hides neither
+    // him, nor his ring, which lie under no panel, button or hint, nor the cop.
     [Theory]
-    [InlineData(1280, 720, 0, 0)]
-    [InlineData(1280, 720, 90, 300)]
-    [InlineData(1280, 720, 280, 0)]
-    [InlineData(1280, 720, 280, 180)]
-    [InlineData(640, 480, 280, 90)]
-    [InlineData(2016, 960, 280, 90)]
-    public void His_first_step_comes_no_closer_than_shows_him_the_nearest_thing_that_he_can_take(int width, int height, int meters, int bearing)
+    [InlineData(640, 480, 8, 180)]
+    [InlineData(1280, 720, 8, 180)]
+    [InlineData(1280, 720, 15, 135)]
+    [InlineData(1280, 720, 25, 200)]
+    [InlineData(640, 480, 40, 180)]
+    [InlineData(640, 480, 35, 0)]
+    [InlineData(640, 480, 45, 90)]
+    [InlineData(1280, 720, 32, 180)]
+    [InlineData(1280, 720, 40, 160)]
+    [InlineData(1280, 720, 50, 200)]
+    [InlineData(1280, 720, 40, 0)]
+    [InlineData(1280, 720, 45, 270)]
+    [InlineData(1280, 720, 50, 90)]
+    public void The_card_of_an_event_near_him_stands_clear_of_him(int width, int height, int meters, int bearing)
+    {
+        var (gangster, cop) = StandWithCopBeside(width, height, meters, bearing);
+        var mine = ZRMine.CreateNewMine(Scenario.Id, cop.Cop.Position!, 5);
+        Run(1);
+        Play.MapPopupFactory.CreateEventPopupWalkOnMine(mine, cop.Cop);
+        Run(2);
+        var card = Assert.IsType<ZREventPopupWalkOnMine>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var covered = CoveredWithCard(ring, card, $"{width}x{height}, the mine {meters} m off");
+        var (sheet, place) = (Sheet(card), Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop.Cop)!.Owner.Position.AsVector2());
+        if (sheet.Overlaps(new Box(place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN))))
+            covered.Add($"{width}x{height}, the mine {meters} m off: the cop at {place} under the card {sheet}");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // The key's card, the tallest a tool has, stands beside him while three lines of news stack up below and then run out. It stays
+    // where it opened, whole below the radar and clear of every other panel, so that a click aimed at it meets it.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    public void A_card_beside_him_stands_still_and_whole_while_the_news_stacks_up_and_runs_out(int width, int height)
     {
         var gangster = OpenTutorialRound(width, height);
-        var start = Scenario.StartLocation!.Position!;
-        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters, bearing);
-        Play.GamePlayTutorial.RestartTutorial();
-        Play.GamePlayTutorial.SetPaused(true);
-        Run(5);
         Gangster.Input!.OnStart();
-        Run(1);
-        var view = Stage.FindComponent<HXWorldPosition>()!;
-        var opening = view.ZoomLevel;
-        gangster.Position = HXPositionUtil.GetPolarPositionFromPosition(start, meters + 3, bearing);
-        Run(3);
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Run(20);
+        var key = Scenario.CrimeTools.First(tool => tool.CrimeToolType == 2);
+        var (_, card) = OpenCardWithCopBeside(gangster, key, 40, 270);
+        Run(2);
+        var opened = Sheet(card);
+        var seen = new List<string>();
+        void Check(string when)
+        {
+            var sheet = Sheet(card);
+            if (Vector2.Distance(sheet.Min, opened.Min) > 0.5f)
+                seen.Add($"{when}: the card at {sheet.Min}, opened at {opened.Min}");
+            seen.AddRange(Displays().Where(cover => cover.SceneBounds.Overlaps(sheet) && !cover.Owner.IsWithin(news.Owner))
+                .Select(cover => $"{when}: the card {sheet} under {cover.Owner.Path}"));
+        }
 
-        Assert.True(view.ZoomLevel > opening + 0.5f, $"The map stayed at {view.ZoomLevel}, from {opening}.");
-        var nearest = Scenario.CrimeTools.Concat<HXPoint>(Scenario.Stores)
-            .Where(point => point.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER))
-            .MinBy(point => HXPositionUtil.GetDistanceInMetersBetweenPositions(point.Position!, gangster.Position!))!;
-        Assert.Empty(Covered([nearest, gangster]));
-        var place = Play.MapPopupFactory.MarkerController.GetMarkerForPoint(nearest)!.Owner.Position.AsVector2();
-        var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
-        Assert.True(room.Contains(place) && room.Contains(place + new Vector2(0, PIN)), $"The tool at {place} lies outside the room {room}.");
-        var edge = Vector2.Min(place - room.Min, room.Max - place - new Vector2(0, PIN));
-        var fullSize = Stage.FindComponent<SizeWithReach>()!.FullSizeZoom;
-        Assert.True(Math.Abs(view.ZoomLevel - fullSize) < 0.01f || Math.Min(edge.X, edge.Y) < room.Size.Y * 0.15f,
-            $"At zoom {view.ZoomLevel}, short of {fullSize}, the tool at {place} stands far within the room {room}.");
+        foreach (var line in Enumerable.Repeat("Votre dernière mine n’est pas encore armée. Éloignez-vous-en d’abord.", 3))
+        {
+            Play.TwitterFeed.AddTweet(gangster, line);
+            Run(1);
+            Check($"the news up to {news.Top}");
+        }
+        Assert.True(news.IsShowing);
+        Until(() => !news.IsShowing);
+        Run(1);
+        Assert.Same(card, Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        Check("the news gone");
+        Assert.True(seen.Count == 0, $"{width}x{height}: {string.Join("\n", seen)}");
     }
+
+    // A click on the pin of a crime beyond his reach, out towards the round buttons on the right, opens its card: the card, with
+    // the strip of the tools that the crime takes, stands whole clear of every panel and button.
+    [Theory]
+    [InlineData(640, 480, 50)]
+    [InlineData(640, 480, 80)]
+    [InlineData(1280, 720, 70)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 130)]
+    public void The_card_of_a_crime_beyond_his_reach_stands_whole_clear_of_the_displays(int width, int height, int meters)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var crime = Scenario.Crimes[0];
+        Walk(gangster, gangster.Position!, HXPositionUtil.GetPolarPositionFromPosition(crime.Position!, meters, 270));
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Run(3);
+        var card = Assert.IsType<ZRMapPopupCrime>(Play.MapPopupFactory.CreatePopup(crime, ZRMapPopupBase.ZRMapPopupState.normal));
+        Run(2);
+        Assert.Same(card, Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        var sheet = Sheet(card);
+        var under = Displays().Where(cover => cover.SceneBounds.Overlaps(sheet)).Select(cover => cover.Owner.Path).ToList();
+        Assert.True(under.Count == 0, $"{width}x{height}, the crime {meters} m off: the card {sheet} lies under {string.Join(", ", under)}.");
+        var screen = new Box(Vector2.Zero, Display.SceneSize);
+        Assert.True(screen.Intersect(sheet) == sheet, $"The card {sheet} runs off the screen.");
+    }
+
+    #endregion
+
+    #region The follower keeps him, his ring and what lies within it clear of the displays
 
     // Before the start the card along the lower edge takes more of the screen; then only the tools. He walks a square about where
     // he starts, passing tools whose cards open beside him, and at every corner his reach ring, and what lies within it, are clear
@@ -440,56 +601,6 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Equal(3, checkedRings);
     }
 
-    // He stands in the middle of the room, where the question used to stand.
-    [Theory]
-    [MemberData(nameof(CardWindowSizes))]
-    public void The_question_whether_to_switch_on_a_jammer_stands_clear_of_him(int width, int height)
-    {
-        OpenTutorialRound(width, height);
-        Gangster.Input!.OnStart();
-
-        Gangster.Input.OnDefenseToolRadioJammer();
-        Run(1);
-        var question = Assert.IsAssignableFrom<ZRGUIPopupBase>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
-        var sheet = question.Owner.GetInChildren<BoxCollider>()!.SceneBounds;
-        var room = Stage.FindComponent<RoomForPopup>()!.Displays();
-        Assert.True(room.Intersect(sheet) == sheet, $"The question {sheet} lies outside the room {room}.");
-        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.Position.AsVector2();
-        var token = new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN));
-        Assert.False(sheet.Overlaps(token), $"The question {sheet} hides him at {own}.");
-    }
-
-    [Theory]
-    [MemberData(nameof(CardWindowSizes))]
-    public void A_cops_card_stands_beside_him(int width, int height)
-    {
-        Display.Resize(width, height);
-        var others = new Client { Address = ServicesAddress };
-        var match = Await(() => others.StartedMatch(cops: 2));
-        LoadMatch(others, match, match.Cops[0]);
-        Run(5);
-        var cop = ZRCurrentGame.CurrentPlayer;
-        var bullet = Scenario.Bullets[0];
-        foreach (var meters in new[] { 100, 90 })
-        {
-            cop.Position = NorthOf(bullet, meters);
-            Run(3);
-        }
-
-        // He stands at a bullet, and its card opens as his trigger opens it.
-        cop.Position = bullet.Position;
-        Run(1);
-        Play.MapPopupFactory.CreatePopup(bullet, ZRMapPopupBase.ZRMapPopupState.normal);
-        Run(1);
-        var card = Assert.IsType<ZRMapPopupBullet>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
-        var sheet = Sheet(card);
-        var room = Stage.FindComponent<RoomForPopup>()!.Displays();
-        Assert.True(room.Intersect(sheet) == sheet, $"The card {sheet} lies outside the room {room}.");
-        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2();
-        Assert.False(sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))));
-        Assert.Empty(Covered([cop]));
-    }
-
     // On a cop's phone his own panel stands on the left, the cops off the radar in a column below the radar and the news along
     // the lower edge. In a chase of the most cops he walks in steps from the scenario's middle to just short of the points nearest
     // it while the news shows, and at every stop he, his reach ring where the room holds it, and every marker within it lie under
@@ -550,6 +661,305 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Vector2 Place(HXPoint point) =>
             (point is ZRPlayer player ? (Component)markers.GetMarkerForPlayer(player)! : markers.GetMarkerForPoint(point)!)
                 .Owner.Position.AsVector2();
+    }
+
+    // An event's card holds the map where it happened; once it has closed, the follower brings him back clear of the displays.
+    // On a cop's phone the gangster's doings open cards where they happen, which hold the map there while they show. A downed
+    // cop stands 40 m south of a crime that the gangster commits; once its card has closed, the map comes back to him as he
+    // stands, and he and his ring lie under no panel, button or hint, nor under the news lines that come in meanwhile.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2016, 960)]
+    public void A_downed_cop_stands_clear_of_the_news_once_the_card_of_the_gangsters_crime_has_closed(int width, int height)
+    {
+        StartChaseAsCop(width, height, gangsterLatitude: 51.045);
+        var cop = ZRCurrentGame.CurrentPlayer;
+        var crime = Scenario.Crimes[0];
+        Walk(cop, NorthOf(crime, -80), NorthOf(crime, -40));
+        Run(2);
+        cop.Lives = 0;
+        Play.MapPopupFactory.CreateEventPopupCommitCrime(crime);
+        Run(2);
+        Assert.IsType<ZREventPopupCrime>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        Play.MapPopupFactory.MapPopupManager.CurrentPopup!.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        Play.TwitterFeed.AddTweet(cop, "Spotted! The gangster is on the map.");
+        Play.TwitterFeed.AddTweet(cop, "The gangster knows where you are.");
+        Run(5);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var covered = Covered([cop]);
+        covered.AddRange(RingCovered(ring, "he stands"));
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+    }
+
+    // On his last life a cop beside him shoots and hits: the shot's card stands beside him, with the news of the hit and of the
+    // lost chase along the lower edge, and the card of the chase's end takes its place. Throughout, his token and his ring lie
+    // under no card, news line, panel, button or hint.
+    [Theory]
+    [InlineData(640, 480, 15, 200)]
+    [InlineData(1280, 720, 15, 200)]
+    [InlineData(1280, 800, 18, 160)]
+    [InlineData(1280, 720, 10, 20)]
+    public void The_news_of_his_last_hit_stands_clear_of_him_under_its_cards(int width, int height, int meters, int bearing)
+    {
+        var (gangster, cop) = StandWithCopBeside(width, height, meters, bearing);
+
+        // The news of his start has gone by then.
+        Run(20);
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Assert.False(news.IsShowing);
+        gangster.Lives = 1;
+        cop.Controller.AddBulletToInventory();
+        cop.Controller.Shoot();
+        cop.Controller.ShootResult(ZRShootResult.Hit);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var seen = new HashSet<Type>();
+        for (var look = 0; look < 8; look++)
+        {
+            Run(0.5);
+            var card = Play.MapPopupFactory.MapPopupManager.CurrentPopup as ZRMapPopup;
+            if (card is not null)
+                seen.Add(card.GetType());
+            var covered = CoveredWithCard(ring, card, $"{width}x{height}, {look * 0.5 + 0.5} s after the hit, the news up to {news.Top}");
+            Assert.True(covered.Count == 0, string.Join("\n", covered));
+        }
+        Assert.Equal([typeof(ZREventPopupGameEnded), typeof(ZREventPopupOnShotResult)], seen.OrderBy(type => type.Name));
+        Assert.True(news.IsShowing);
+    }
+
+    // A card stands beside him where he picks up a tool, and news comes in while it shows, one line a second, until the stack is
+    // as tall as it grows. Once the map has had its glide's time after each, his token and his ring lie under no card, news line,
+    // panel, button or hint.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    [InlineData(1280, 720)]
+    public void News_that_stacks_up_while_a_card_stands_beside_him_stays_clear_of_him(int width, int height)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Run(20);
+        Assert.False(news.IsShowing);
+        var (_, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 270);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var tops = new List<float>();
+        foreach (var line in Enumerable.Repeat("Votre dernière mine n’est pas encore armée. Éloignez-vous-en d’abord.", 3))
+        {
+            Play.TwitterFeed.AddTweet(gangster, line);
+            Run(1);
+            Assert.Same(card, Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+            tops.Add(news.Top);
+            var covered = CoveredWithCard(ring, card, $"{width}x{height}, the news up to {news.Top}");
+            Assert.True(covered.Count == 0, string.Join("\n", covered));
+        }
+        Assert.True(tops[^1] > tops[0], $"The news stood up to {string.Join(", ", tops)}.");
+    }
+
+    // A crime shows beside its bag the tools that it takes. He walks from one crime to just short of the next, and at every
+    // stop each crime within his reach, and each of its tools, lies under no panel, button, card or hint: not the tools panel
+    // or the radar, nor the round buttons on the right.
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void A_crime_within_his_reach_and_the_tools_it_takes_stay_clear_as_he_walks_from_crime_to_crime(int width, int height)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var markers = Play.MapPopupFactory.MarkerController;
+        var ring = markers.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var at = gangster.Position!;
+        Assert.Empty(ToolsCovered(Scenario.Crimes));
+        foreach (var crime in Scenario.Crimes)
+        {
+            var stop = NorthOf(crime, ZRSettings.PROXIMITY_RADIUS_METER / 2.0);
+            Walk(gangster, at, stop);
+            at = stop;
+            Run(2);
+            var own = ring.Marker.Owner.Position.AsVector2();
+            var within = Scenario.Crimes
+                .Where(near => markers.GetMarkerForPoint(near) is { Owner.IsActiveInTree: true } marker
+                    && Vector2.Distance(marker.Owner.Position.AsVector2(), own) < ring.RadiusOnMap)
+                .ToList();
+            Assert.NotEmpty(within);
+            var covered = ToolsCovered(within);
+            covered.AddRange(Covered(within));
+            Assert.True(covered.Count == 0, $"{width}: at crime {crime.Id}, he at {own}: {string.Join("\n", covered)}");
+        }
+    }
+
+    #endregion
+
+    #region The others who matter to him are brought into the room with him
+
+    // What matters to him is where the cops are as the radar tells it, not where old pins lie. The armed cop nearest him on the
+    // radar was seen 10 s ago to the north, where his pin and its label would reach up under the radar; two others were last
+    // seen 25 s ago closer by, west and south-east, but have walked off since, one to 120 m and one to 180 m. The nearest on the
+    // radar and his label lie under no panel, button, card or hint, and so does the next on the radar where the room holds him
+    // too.
+    public static TheoryData<int, int> RadarNearestSizes => new() { { 640, 480 }, { 1280, 720 } };
+
+    [Theory]
+    [MemberData(nameof(RadarNearestSizes))]
+    public void The_cops_nearest_him_on_the_radar_stay_clear_rather_than_older_sightings_nearer_by(int width, int height)
+    {
+        // The hardest level plays four cops.
+        var gangster = OpenTutorialRound(width, height, level: 2);
+        Gangster.Input!.OnStart();
+        var stop = NorthOf(Scenario.StartLocation!, 20);
+        Walk(gangster, gangster.Position!, stop);
+        Run(2);
+        var cops = Cops.Select(cop => cop.Cop).ToList();
+        Assert.True(cops.Count >= 3, $"The tutorial plays {cops.Count} cops.");
+        foreach (var (cop, index) in cops.Select((cop, index) => (cop, index)))
+        {
+            var (now, seen, bearing, age) = index switch
+            {
+                0 => (35, 40, 10, 10),
+                1 => (120, 25, 270, 25),
+                2 => (180, 25, 135, 25),
+                _ => (600, 600, 180, 25),
+            };
+            cop.PublicPosition = HXPositionUtil.GetPolarPositionFromPosition(stop, seen, bearing);
+            cop.PublicPositionTimeStamp = ZRTime.SyncedTime - age * 1000;
+            cop.Position = HXPositionUtil.GetPolarPositionFromPosition(stop, now, bearing);
+        }
+        cops[0].InventoryBullets = 1;
+        Run(5);
+        var radar = Play.RadarLine.RadarLineItems.OrderBy(item => item.DistanceToOriginPlayerMeter).Select(item => item.Player).ToList();
+        Assert.Equal(cops.Take(3), radar.Take(3));
+        Assert.All(radar.Take(2), cop => Assert.NotEmpty(SeenAgo(cop)));
+        var (kept, covered) = KeptBeside(gangster, radar);
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+        Assert.Equal(2, kept);
+    }
+
+    // Of these players, most first, as many as the room holds with his ring and those before, up to two: how many, and the spots
+    // of his token, his ring and their pins and labels that lie off the screen or under a panel, a button or a hint.
+    private static (int Kept, List<string> Covered) KeptBeside(ZRPlayer walker, IEnumerable<ZRPlayer> players)
+    {
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(walker)!.Owner.GetInChildren<ZRProximityRing>()!;
+        var own = ring.Marker.Owner.Position.AsVector2();
+        var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+        var kept = new List<ZRPlayer>();
+        var reach = new Box(own - new Vector2(ring.RadiusOnMap), own + new Vector2(ring.RadiusOnMap));
+        foreach (var player in players.Take(2))
+        {
+            var place = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(player)!.Owner.Position.AsVector2();
+            var spots = SeenAgo(player).Concat([place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN)]).ToList();
+            var with = new Box(Vector2.Min(reach.Min, spots.Aggregate(Vector2.Min)), Vector2.Max(reach.Max, spots.Aggregate(Vector2.Max)));
+            if (with.Width > room.Width - 8 || with.Height > room.Height - 8)
+                break;
+            (reach, kept) = (with, [.. kept, player]);
+        }
+        var covered = Covered([walker, .. kept]);
+        covered.AddRange(RingCovered(ring, "he stands"));
+        return (kept.Count, covered);
+    }
+
+    // On a cop's phone the gangster is the one who matters most. One or two other cops stand just beside him, and the gangster was
+    // last seen 30 to 45 m to the north, where his pin and the label under it would reach up under the radar; in some rows the card of
+    // a crime that the gangster committed there has opened over it and closed. The gangster's sighting is brought into the room
+    // with his ring, clear of every panel, button and hint, though the two other cops lie nearer.
+    [Theory]
+    [InlineData(1280, 720, 40, 0, false, 1)]
+    [InlineData(1280, 720, 45, 340, false, 1)]
+    [InlineData(1280, 720, 40, 0, true, 1)]
+    [InlineData(2016, 960, 40, 10, true, 1)]
+    [InlineData(640, 480, 30, 0, false, 2)]
+    [InlineData(1280, 720, 40, 0, false, 2)]
+    [InlineData(1280, 720, 45, 340, false, 2)]
+    [InlineData(1280, 720, 40, 0, true, 2)]
+    public void On_a_cops_phone_the_gangsters_sighting_stays_clear_beside_the_cops_nearest_him(
+        int width, int height, int meters, int bearing, bool isAfterCard, int beside)
+    {
+        var (others, match) = StartChaseAsCop(width, height, gangsterLatitude: 51.045);
+        var cop = ZRCurrentGame.CurrentPlayer;
+        var crime = Scenario.Crimes[0];
+        var start = HXPositionUtil.GetPolarPositionFromPosition(crime.Position!, meters, bearing + 180);
+        foreach (var (near, index) in Cops.Select(other => other.Cop).Where(other => other != cop).Take(beside).Select((near, index) => (near, index)))
+            StandOtherCop(others, match, near, HXPositionUtil.GetPolarPositionFromPosition(start, 8 * index, 250));
+        cop.Position = HXPositionUtil.GetPolarPositionFromPosition(start, 20, 180);
+        Run(2);
+        Walk(cop, cop.Position, start);
+        var gangster = ZRCurrentGame.Gangster;
+        gangster.PublicPosition = crime.Position;
+        if (isAfterCard)
+        {
+            Play.MapPopupFactory.CreateEventPopupCommitCrime(crime);
+            Run(2);
+            Assert.IsType<ZREventPopupCrime>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+            Play.MapPopupFactory.MapPopupManager.CurrentPopup!.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
+        }
+        Run(5);
+        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
+        Assert.NotEmpty(SeenAgo(gangster));
+        var covered = Covered([gangster, cop]);
+        covered.AddRange(RingCovered(ring, "he stands"));
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+    }
+
+    // A cop walks up to a bullet, with two other cops just east of it and the gangster last seen 20 s ago 40 to 45 m north or
+    // south of it, and the bullet's card opens beside him. The map glides at once to where the strip that the card leaves holds
+    // the gangster's sighting and its label with his ring, all clear of the card and of every panel, button and hint, and stays.
+    [Theory]
+    [InlineData(640, 480, 40, 0)]
+    [InlineData(1280, 720, 40, 0)]
+    [InlineData(1280, 720, 40, 15)]
+    [InlineData(1280, 720, 45, 190)]
+    [InlineData(2016, 960, 40, 350)]
+    public void On_a_cops_phone_the_gangsters_sighting_stays_clear_beside_a_card(int width, int height, int meters, int bearing)
+    {
+        var (others, match) = StartChaseAsCop(width, height, gangsterLatitude: 51.045);
+        var cop = ZRCurrentGame.CurrentPlayer;
+        var bullet = Scenario.Bullets[0];
+        foreach (var (near, index) in Cops.Select(other => other.Cop).Where(other => other != cop).Take(2).Select((near, index) => (near, index)))
+            StandOtherCop(others, match, near, HXPositionUtil.GetPolarPositionFromPosition(bullet.Position!, 6 + 8 * index, 90 - 30 * index));
+        cop.Position = NorthOf(bullet, 60);
+        Run(2);
+        Walk(cop, cop.Position, NorthOf(bullet, 36));
+        var gangster = ZRCurrentGame.Gangster;
+        gangster.PublicPosition = HXPositionUtil.GetPolarPositionFromPosition(bullet.Position!, meters, bearing);
+        gangster.PublicPositionTimeStamp = ZRTime.SyncedTime - 20_000;
+        Run(3);
+        var manager = Play.MapPopupFactory.MapPopupManager;
+        cop.Position = bullet.Position;
+        RunUntil(() =>
+        {
+            Step();
+            return manager.CurrentPopup is not null;
+        });
+        var room = Stage.FindComponent<RoomForPopup>()!;
+        RunUntil(() =>
+        {
+            Step();
+            return !room.IsGliding;
+        });
+        var card = Assert.IsType<ZRMapPopupBullet>(manager.CurrentPopup);
+        var covered = Covered(card, "the glide done");
+        Run(3);
+        covered.AddRange(Covered(card, "3 s later"));
+        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
+
+        List<string> Covered(ZRMapPopup card, string when)
+        {
+            var sheet = Sheet(card);
+            var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
+            var covered = FramingTests.Covered([gangster, cop]).Select(cover => $"{when}: {cover}").ToList();
+            covered.AddRange(RingCovered(ring, when));
+            covered.AddRange(RingUnderCard(ring, sheet));
+            var place = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.Position.AsVector2();
+            Assert.NotEmpty(SeenAgo(gangster));
+            covered.AddRange(
+                from spot in SeenAgo(gangster).Concat([place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN)])
+                where sheet.Contains(spot)
+                select $"{when}: the gangster at {place}: {spot} under the card {sheet}");
+            return covered;
+        }
+    }
+
+    // Another cop's phone tells the services where he is, and this phone hears it from them.
+    private void StandOtherCop(Client others, Match match, ZRPlayer cop, HXPosition place)
+    {
+        Await(() => others.Report(match.Cops.Single(phone => phone.PlayerId == cop.Id), match.Id, place.Latitude, place.Longitude));
+        Until(() => cop.Position is { } heard && HXPositionUtil.GetDistanceInMetersBetweenPositions(heard, place) < 1);
     }
 
     // The other players nearest him matter to him now. A cop lies downed just west of where he starts and another stands to the
@@ -653,6 +1063,10 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.Equal(held, kept);
     }
 
+    #endregion
+
+    #region The markers crowded about him stay readable
+
     // Cops seen close together, or two at one spot, about him or by the lower edge of the room: the labels under their pins, of
     // how long ago each was seen, stand apart from one another, off his token and clear of the displays, as they are drawn.
     [Theory]
@@ -724,70 +1138,9 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(pin.Position.Z > own.Position.Z, $"The tool at {pin.Position} stays over his token at {own.Position}.");
     }
 
-    // What matters to him is where the cops are as the radar tells it, not where old pins lie. The armed cop nearest him on the
-    // radar was seen 10 s ago to the north, where his pin and its label would reach up under the radar; two others were last
-    // seen 25 s ago closer by, west and south-east, but have walked off since, one to 120 m and one to 180 m. The nearest on the
-    // radar and his label lie under no panel, button, card or hint, and so does the next on the radar where the room holds him
-    // too.
-    public static TheoryData<int, int> RadarNearestSizes => new() { { 640, 480 }, { 1280, 720 } };
+    #endregion
 
-    [Theory]
-    [MemberData(nameof(RadarNearestSizes))]
-    public void The_cops_nearest_him_on_the_radar_stay_clear_rather_than_older_sightings_nearer_by(int width, int height)
-    {
-        // The hardest level plays four cops.
-        var gangster = OpenTutorialRound(width, height, level: 2);
-        Gangster.Input!.OnStart();
-        var stop = NorthOf(Scenario.StartLocation!, 20);
-        Walk(gangster, gangster.Position!, stop);
-        Run(2);
-        var cops = Cops.Select(cop => cop.Cop).ToList();
-        Assert.True(cops.Count >= 3, $"The tutorial plays {cops.Count} cops.");
-        foreach (var (cop, index) in cops.Select((cop, index) => (cop, index)))
-        {
-            var (now, seen, bearing, age) = index switch
-            {
-                0 => (35, 40, 10, 10),
-                1 => (120, 25, 270, 25),
-                2 => (180, 25, 135, 25),
-                _ => (600, 600, 180, 25),
-            };
-            cop.PublicPosition = HXPositionUtil.GetPolarPositionFromPosition(stop, seen, bearing);
-            cop.PublicPositionTimeStamp = ZRTime.SyncedTime - age * 1000;
-            cop.Position = HXPositionUtil.GetPolarPositionFromPosition(stop, now, bearing);
-        }
-        cops[0].InventoryBullets = 1;
-        Run(5);
-        var radar = Play.RadarLine.RadarLineItems.OrderBy(item => item.DistanceToOriginPlayerMeter).Select(item => item.Player).ToList();
-        Assert.Equal(cops.Take(3), radar.Take(3));
-        Assert.All(radar.Take(2), cop => Assert.NotEmpty(SeenAgo(cop)));
-        var (kept, covered) = KeptBeside(gangster, radar);
-        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
-        Assert.Equal(2, kept);
-    }
-
-    // Of these players, most first, as many as the room holds with his ring and those before, up to two: how many, and the spots
-    // of his token, his ring and their pins and labels that lie off the screen or under a panel, a button or a hint.
-    private static (int Kept, List<string> Covered) KeptBeside(ZRPlayer walker, IEnumerable<ZRPlayer> players)
-    {
-        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(walker)!.Owner.GetInChildren<ZRProximityRing>()!;
-        var own = ring.Marker.Owner.Position.AsVector2();
-        var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
-        var kept = new List<ZRPlayer>();
-        var reach = new Box(own - new Vector2(ring.RadiusOnMap), own + new Vector2(ring.RadiusOnMap));
-        foreach (var player in players.Take(2))
-        {
-            var place = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(player)!.Owner.Position.AsVector2();
-            var spots = SeenAgo(player).Concat([place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN)]).ToList();
-            var with = new Box(Vector2.Min(reach.Min, spots.Aggregate(Vector2.Min)), Vector2.Max(reach.Max, spots.Aggregate(Vector2.Max)));
-            if (with.Width > room.Width - 8 || with.Height > room.Height - 8)
-                break;
-            (reach, kept) = (with, [.. kept, player]);
-        }
-        var covered = Covered([walker, .. kept]);
-        covered.AddRange(RingCovered(ring, "he stands"));
-        return (kept.Count, covered);
-    }
+    #region A card beside him takes the side away from the one who matters
 
     // A card opens beside him on the side away from the cop nearest him, who was last seen 40 to 50 m off to the other side, and
     // moves the map so that he stands in the strip that it leaves. He and his whole ring lie under no panel, button or hint while
@@ -799,6 +1152,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         { 1280, 720, 48, 235 }, { 1280, 720, 50, 230 },
     };
 
+    // The card takes the side away from the cop who matters, and the strip that it leaves holds that cop too where it can.
     [Theory]
     [MemberData(nameof(CopBesideCardSizes))]
     public void The_cop_nearest_him_stays_clear_of_the_displays_while_a_card_stands_beside_him(int width, int height, int meters, int bearing)
@@ -827,6 +1181,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             Assert.True(width < 1280, $"The room {room} holds not his ring and the cop both: {both}.");
     }
 
+    // Away from the cop on his east, the card takes his left, clear of the tools panel, where the strip there holds his ring.
     // With a cop to his east, a card opens on his left, where the tools panel juts out below the status panel once he holds a tool;
     // the panel stands over the map and its cards, so the card stands right of it. On a small window the strip that the card
     // would leave beside it is too narrow for his ring, and the card takes his right.
@@ -853,6 +1208,10 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         covered.AddRange(Covered([gangster]));
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
+
+    #endregion
+
+    #region The strip beside a card holds his ring whole
 
     // On a small window a tool's card that opens on his right, with a cop on his left or close by, leaves his ring in the strip
     // between the card and the status panel, with no tool held and with one in the tools panel below that panel: no spot of the
@@ -1034,274 +1393,9 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(screen.Intersect(hint) == hint, $"The hint stands at {hint}.");
     }
 
-    // On a cop's phone the gangster is the one who matters most. One or two other cops stand just beside him, and the gangster was
-    // last seen 30 to 45 m to the north, where his pin and the label under it would reach up under the radar; in some rows the card of
-    // a crime that the gangster committed there has opened over it and closed. The gangster's sighting is brought into the room
-    // with his ring, clear of every panel, button and hint, though the two other cops lie nearer.
-    [Theory]
-    [InlineData(1280, 720, 40, 0, false, 1)]
-    [InlineData(1280, 720, 45, 340, false, 1)]
-    [InlineData(1280, 720, 40, 0, true, 1)]
-    [InlineData(2016, 960, 40, 10, true, 1)]
-    [InlineData(640, 480, 30, 0, false, 2)]
-    [InlineData(1280, 720, 40, 0, false, 2)]
-    [InlineData(1280, 720, 45, 340, false, 2)]
-    [InlineData(1280, 720, 40, 0, true, 2)]
-    public void On_a_cops_phone_the_gangsters_sighting_stays_clear_beside_the_cops_nearest_him(
-        int width, int height, int meters, int bearing, bool isAfterCard, int beside)
-    {
-        var (others, match) = StartChaseAsCop(width, height, gangsterLatitude: 51.045);
-        var cop = ZRCurrentGame.CurrentPlayer;
-        var crime = Scenario.Crimes[0];
-        var start = HXPositionUtil.GetPolarPositionFromPosition(crime.Position!, meters, bearing + 180);
-        foreach (var (near, index) in Cops.Select(other => other.Cop).Where(other => other != cop).Take(beside).Select((near, index) => (near, index)))
-            StandOtherCop(others, match, near, HXPositionUtil.GetPolarPositionFromPosition(start, 8 * index, 250));
-        cop.Position = HXPositionUtil.GetPolarPositionFromPosition(start, 20, 180);
-        Run(2);
-        Walk(cop, cop.Position, start);
-        var gangster = ZRCurrentGame.Gangster;
-        gangster.PublicPosition = crime.Position;
-        if (isAfterCard)
-        {
-            Play.MapPopupFactory.CreateEventPopupCommitCrime(crime);
-            Run(2);
-            Assert.IsType<ZREventPopupCrime>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
-            Play.MapPopupFactory.MapPopupManager.CurrentPopup!.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
-        }
-        Run(5);
-        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
-        Assert.NotEmpty(SeenAgo(gangster));
-        var covered = Covered([gangster, cop]);
-        covered.AddRange(RingCovered(ring, "he stands"));
-        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
-    }
+    #endregion
 
-    // A cop walks up to a bullet, with two other cops just east of it and the gangster last seen 20 s ago 40 to 45 m north or
-    // south of it, and the bullet's card opens beside him. The map glides at once to where the strip that the card leaves holds
-    // the gangster's sighting and its label with his ring, all clear of the card and of every panel, button and hint, and stays.
-    [Theory]
-    [InlineData(640, 480, 40, 0)]
-    [InlineData(1280, 720, 40, 0)]
-    [InlineData(1280, 720, 40, 15)]
-    [InlineData(1280, 720, 45, 190)]
-    [InlineData(2016, 960, 40, 350)]
-    public void On_a_cops_phone_the_gangsters_sighting_stays_clear_beside_a_card(int width, int height, int meters, int bearing)
-    {
-        var (others, match) = StartChaseAsCop(width, height, gangsterLatitude: 51.045);
-        var cop = ZRCurrentGame.CurrentPlayer;
-        var bullet = Scenario.Bullets[0];
-        foreach (var (near, index) in Cops.Select(other => other.Cop).Where(other => other != cop).Take(2).Select((near, index) => (near, index)))
-            StandOtherCop(others, match, near, HXPositionUtil.GetPolarPositionFromPosition(bullet.Position!, 6 + 8 * index, 90 - 30 * index));
-        cop.Position = NorthOf(bullet, 60);
-        Run(2);
-        Walk(cop, cop.Position, NorthOf(bullet, 36));
-        var gangster = ZRCurrentGame.Gangster;
-        gangster.PublicPosition = HXPositionUtil.GetPolarPositionFromPosition(bullet.Position!, meters, bearing);
-        gangster.PublicPositionTimeStamp = ZRTime.SyncedTime - 20_000;
-        Run(3);
-        var manager = Play.MapPopupFactory.MapPopupManager;
-        cop.Position = bullet.Position;
-        RunUntil(() =>
-        {
-            Step();
-            return manager.CurrentPopup is not null;
-        });
-        var room = Stage.FindComponent<RoomForPopup>()!;
-        RunUntil(() =>
-        {
-            Step();
-            return !room.IsGliding;
-        });
-        var card = Assert.IsType<ZRMapPopupBullet>(manager.CurrentPopup);
-        var covered = Covered(card, "the glide done");
-        Run(3);
-        covered.AddRange(Covered(card, "3 s later"));
-        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
-
-        List<string> Covered(ZRMapPopup card, string when)
-        {
-            var sheet = Sheet(card);
-            var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
-            var covered = FramingTests.Covered([gangster, cop]).Select(cover => $"{when}: {cover}").ToList();
-            covered.AddRange(RingCovered(ring, when));
-            covered.AddRange(RingUnderCard(ring, sheet));
-            var place = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.Position.AsVector2();
-            Assert.NotEmpty(SeenAgo(gangster));
-            covered.AddRange(
-                from spot in SeenAgo(gangster).Concat([place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN)])
-                where sheet.Contains(spot)
-                select $"{when}: the gangster at {place}: {spot} under the card {sheet}");
-            return covered;
-        }
-    }
-
-    // Another cop's phone tells the services where he is, and this phone hears it from them.
-    private void StandOtherCop(Client others, Match match, ZRPlayer cop, HXPosition place)
-    {
-        Await(() => others.Report(match.Cops.Single(phone => phone.PlayerId == cop.Id), match.Id, place.Latitude, place.Longitude));
-        Until(() => cop.Position is { } heard && HXPositionUtil.GetDistanceInMetersBetweenPositions(heard, place) < 1);
-    }
-
-    // On a cop's phone the gangster's doings open cards where they happen, which hold the map there while they show. A downed
-    // cop stands 40 m south of a crime that the gangster commits; once its card has closed, the map comes back to him as he
-    // stands, and he and his ring lie under no panel, button or hint, nor under the news lines that come in meanwhile.
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(2016, 960)]
-    public void A_downed_cop_stands_clear_of_the_news_once_the_card_of_the_gangsters_crime_has_closed(int width, int height)
-    {
-        StartChaseAsCop(width, height, gangsterLatitude: 51.045);
-        var cop = ZRCurrentGame.CurrentPlayer;
-        var crime = Scenario.Crimes[0];
-        Walk(cop, NorthOf(crime, -80), NorthOf(crime, -40));
-        Run(2);
-        cop.Lives = 0;
-        Play.MapPopupFactory.CreateEventPopupCommitCrime(crime);
-        Run(2);
-        Assert.IsType<ZREventPopupCrime>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
-        Play.MapPopupFactory.MapPopupManager.CurrentPopup!.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
-        Play.TwitterFeed.AddTweet(cop, "Spotted! The gangster is on the map.");
-        Play.TwitterFeed.AddTweet(cop, "The gangster knows where you are.");
-        Run(5);
-        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.GetInChildren<ZRProximityRing>()!;
-        var covered = Covered([cop]);
-        covered.AddRange(RingCovered(ring, "he stands"));
-        Assert.True(covered.Count == 0, $"{width}x{height}, room {Stage.FindComponent<KeepWalkerInView>()!.Room()}: {string.Join("\n", covered)}");
-    }
-
-    // A cop steps on his mine within his reach, or just beyond it, where the card that tells it would stand over its place and
-    // reach over him: it stands beside him, as the card of a point there does, on the side away from that cop, and hides neither
-    // him, nor his ring, which lie under no panel, button or hint, nor the cop.
-    [Theory]
-    [InlineData(640, 480, 8, 180)]
-    [InlineData(1280, 720, 8, 180)]
-    [InlineData(1280, 720, 15, 135)]
-    [InlineData(1280, 720, 25, 200)]
-    [InlineData(640, 480, 40, 180)]
-    [InlineData(640, 480, 35, 0)]
-    [InlineData(640, 480, 45, 90)]
-    [InlineData(1280, 720, 32, 180)]
-    [InlineData(1280, 720, 40, 160)]
-    [InlineData(1280, 720, 50, 200)]
-    [InlineData(1280, 720, 40, 0)]
-    [InlineData(1280, 720, 45, 270)]
-    [InlineData(1280, 720, 50, 90)]
-    public void The_card_of_an_event_near_him_stands_clear_of_him(int width, int height, int meters, int bearing)
-    {
-        var (gangster, cop) = StandWithCopBeside(width, height, meters, bearing);
-        var mine = ZRMine.CreateNewMine(Scenario.Id, cop.Cop.Position!, 5);
-        Run(1);
-        Play.MapPopupFactory.CreateEventPopupWalkOnMine(mine, cop.Cop);
-        Run(2);
-        var card = Assert.IsType<ZREventPopupWalkOnMine>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
-        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
-        var covered = CoveredWithCard(ring, card, $"{width}x{height}, the mine {meters} m off");
-        var (sheet, place) = (Sheet(card), Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop.Cop)!.Owner.Position.AsVector2());
-        if (sheet.Overlaps(new Box(place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN))))
-            covered.Add($"{width}x{height}, the mine {meters} m off: the cop at {place} under the card {sheet}");
-        Assert.True(covered.Count == 0, string.Join("\n", covered));
-    }
-
-    // On his last life a cop beside him shoots and hits: the shot's card stands beside him, with the news of the hit and of the
-    // lost chase along the lower edge, and the card of the chase's end takes its place. Throughout, his token and his ring lie
-    // under no card, news line, panel, button or hint.
-    [Theory]
-    [InlineData(640, 480, 15, 200)]
-    [InlineData(1280, 720, 15, 200)]
-    [InlineData(1280, 800, 18, 160)]
-    [InlineData(1280, 720, 10, 20)]
-    public void The_news_of_his_last_hit_stands_clear_of_him_under_its_cards(int width, int height, int meters, int bearing)
-    {
-        var (gangster, cop) = StandWithCopBeside(width, height, meters, bearing);
-
-        // The news of his start has gone by then.
-        Run(20);
-        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
-        Assert.False(news.IsShowing);
-        gangster.Lives = 1;
-        cop.Controller.AddBulletToInventory();
-        cop.Controller.Shoot();
-        cop.Controller.ShootResult(ZRShootResult.Hit);
-        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
-        var seen = new HashSet<Type>();
-        for (var look = 0; look < 8; look++)
-        {
-            Run(0.5);
-            var card = Play.MapPopupFactory.MapPopupManager.CurrentPopup as ZRMapPopup;
-            if (card is not null)
-                seen.Add(card.GetType());
-            var covered = CoveredWithCard(ring, card, $"{width}x{height}, {look * 0.5 + 0.5} s after the hit, the news up to {news.Top}");
-            Assert.True(covered.Count == 0, string.Join("\n", covered));
-        }
-        Assert.Equal([typeof(ZREventPopupGameEnded), typeof(ZREventPopupOnShotResult)], seen.OrderBy(type => type.Name));
-        Assert.True(news.IsShowing);
-    }
-
-    // A card stands beside him where he picks up a tool, and news comes in while it shows, one line a second, until the stack is
-    // as tall as it grows. Once the map has had its glide's time after each, his token and his ring lie under no card, news line,
-    // panel, button or hint.
-    [Theory]
-    [MemberData(nameof(CardWindowSizes))]
-    [InlineData(1280, 720)]
-    public void News_that_stacks_up_while_a_card_stands_beside_him_stays_clear_of_him(int width, int height)
-    {
-        var gangster = OpenTutorialRound(width, height);
-        Gangster.Input!.OnStart();
-        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
-        Run(20);
-        Assert.False(news.IsShowing);
-        var (_, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 270);
-        var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
-        var tops = new List<float>();
-        foreach (var line in Enumerable.Repeat("Votre dernière mine n’est pas encore armée. Éloignez-vous-en d’abord.", 3))
-        {
-            Play.TwitterFeed.AddTweet(gangster, line);
-            Run(1);
-            Assert.Same(card, Play.MapPopupFactory.MapPopupManager.CurrentPopup);
-            tops.Add(news.Top);
-            var covered = CoveredWithCard(ring, card, $"{width}x{height}, the news up to {news.Top}");
-            Assert.True(covered.Count == 0, string.Join("\n", covered));
-        }
-        Assert.True(tops[^1] > tops[0], $"The news stood up to {string.Join(", ", tops)}.");
-    }
-
-    // The key's card, the tallest a tool has, stands beside him while three lines of news stack up below and then run out. It stays
-    // where it opened, whole below the radar and clear of every other panel, so that a click aimed at it meets it.
-    [Theory]
-    [MemberData(nameof(CardWindowSizes))]
-    public void A_card_beside_him_stands_still_and_whole_while_the_news_stacks_up_and_runs_out(int width, int height)
-    {
-        var gangster = OpenTutorialRound(width, height);
-        Gangster.Input!.OnStart();
-        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
-        Run(20);
-        var key = Scenario.CrimeTools.First(tool => tool.CrimeToolType == 2);
-        var (_, card) = OpenCardWithCopBeside(gangster, key, 40, 270);
-        Run(2);
-        var opened = Sheet(card);
-        var seen = new List<string>();
-        void Check(string when)
-        {
-            var sheet = Sheet(card);
-            if (Vector2.Distance(sheet.Min, opened.Min) > 0.5f)
-                seen.Add($"{when}: the card at {sheet.Min}, opened at {opened.Min}");
-            seen.AddRange(Displays().Where(cover => cover.SceneBounds.Overlaps(sheet) && !cover.Owner.IsWithin(news.Owner))
-                .Select(cover => $"{when}: the card {sheet} under {cover.Owner.Path}"));
-        }
-
-        foreach (var line in Enumerable.Repeat("Votre dernière mine n’est pas encore armée. Éloignez-vous-en d’abord.", 3))
-        {
-            Play.TwitterFeed.AddTweet(gangster, line);
-            Run(1);
-            Check($"the news up to {news.Top}");
-        }
-        Assert.True(news.IsShowing);
-        Until(() => !news.IsShowing);
-        Run(1);
-        Assert.Same(card, Play.MapPopupFactory.MapPopupManager.CurrentPopup);
-        Check("the news gone");
-        Assert.True(seen.Count == 0, $"{width}x{height}: {string.Join("\n", seen)}");
-    }
+    #region What the cases stand on and look at
 
     // A round of the tutorial has started and he has walked 20 m north of its start, where he stands; one cop stands this far from
     // him in this direction, the others far off.
@@ -1336,32 +1430,6 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         return covered;
     }
 
-    // A click on the pin of a crime beyond his reach, out towards the round buttons on the right, opens its card: the card, with
-    // the strip of the tools that the crime takes, stands whole clear of every panel and button.
-    [Theory]
-    [InlineData(640, 480, 50)]
-    [InlineData(640, 480, 80)]
-    [InlineData(1280, 720, 70)]
-    [InlineData(1280, 720, 100)]
-    [InlineData(1280, 720, 130)]
-    public void The_card_of_a_crime_beyond_his_reach_stands_whole_clear_of_the_displays(int width, int height, int meters)
-    {
-        var gangster = OpenTutorialRound(width, height);
-        Gangster.Input!.OnStart();
-        var crime = Scenario.Crimes[0];
-        Walk(gangster, gangster.Position!, HXPositionUtil.GetPolarPositionFromPosition(crime.Position!, meters, 270));
-        Play.MapPopupFactory.MapPopupManager.CurrentPopup?.GoToState(ZRMapPopupBase.ZRMapPopupState.destroyed);
-        Run(3);
-        var card = Assert.IsType<ZRMapPopupCrime>(Play.MapPopupFactory.CreatePopup(crime, ZRMapPopupBase.ZRMapPopupState.normal));
-        Run(2);
-        Assert.Same(card, Play.MapPopupFactory.MapPopupManager.CurrentPopup);
-        var sheet = Sheet(card);
-        var under = Displays().Where(cover => cover.SceneBounds.Overlaps(sheet)).Select(cover => cover.Owner.Path).ToList();
-        Assert.True(under.Count == 0, $"{width}x{height}, the crime {meters} m off: the card {sheet} lies under {string.Join(", ", under)}.");
-        var screen = new Box(Vector2.Zero, Display.SceneSize);
-        Assert.True(screen.Intersect(sheet) == sheet, $"The card {sheet} runs off the screen.");
-    }
-
     // He walks to the scenario's second tool and picks it up, so that it shows in the tools panel, and its card closes.
     private void PickUpSecondTool(ZRPlayerGangster gangster)
     {
@@ -1389,37 +1457,6 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         gangster.Position = tool.Position;
         Run(3);
         return (cops[0], Assert.IsType<ZRMapPopupCrimeTool>(Play.MapPopupFactory.MapPopupManager.CurrentPopup));
-    }
-
-    // A crime shows beside its bag the tools that it takes. He walks from one crime to just short of the next, and at every
-    // stop each crime within his reach, and each of its tools, lies under no panel, button, card or hint: not the tools panel
-    // or the radar, nor the round buttons on the right.
-    [Theory]
-    [MemberData(nameof(WindowSizes))]
-    public void A_crime_within_his_reach_and_the_tools_it_takes_stay_clear_as_he_walks_from_crime_to_crime(int width, int height)
-    {
-        var gangster = OpenTutorialRound(width, height);
-        Gangster.Input!.OnStart();
-        var markers = Play.MapPopupFactory.MarkerController;
-        var ring = markers.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
-        var at = gangster.Position!;
-        Assert.Empty(ToolsCovered(Scenario.Crimes));
-        foreach (var crime in Scenario.Crimes)
-        {
-            var stop = NorthOf(crime, ZRSettings.PROXIMITY_RADIUS_METER / 2.0);
-            Walk(gangster, at, stop);
-            at = stop;
-            Run(2);
-            var own = ring.Marker.Owner.Position.AsVector2();
-            var within = Scenario.Crimes
-                .Where(near => markers.GetMarkerForPoint(near) is { Owner.IsActiveInTree: true } marker
-                    && Vector2.Distance(marker.Owner.Position.AsVector2(), own) < ring.RadiusOnMap)
-                .ToList();
-            Assert.NotEmpty(within);
-            var covered = ToolsCovered(within);
-            covered.AddRange(Covered(within));
-            Assert.True(covered.Count == 0, $"{width}: at crime {crime.Id}, he at {own}: {string.Join("\n", covered)}");
-        }
     }
 
     // What a card shows above the strip of its frame that lies over its marker.
@@ -1640,4 +1677,6 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
                select $"{point.GetType().Name} {point.Id} at {spot}: {Over(spot)}",
         ];
     }
+
+    #endregion
 }

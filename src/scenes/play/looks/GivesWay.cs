@@ -13,10 +13,6 @@ public sealed class GivesWay : Component
 {
     private const float SLIDE_SECONDS = 0.25f;
 
-    // A token stands on its place, and a little to either side of it.
-    private const float TOKEN_HEIGHT = 44;
-    private const float TOKEN_HALF_WIDTH = 20;
-
     [HXRequiredSetInScene] public ZRMapPopupsManager Popups = null!;
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
 
@@ -81,10 +77,11 @@ public sealed class GivesWay : Component
     {
         if (place is not { } point)
             return false;
+        var token = PlayerMarkers.Token(point.AsVector2());
         foreach (var cover in Covers)
         {
-            if (AtHome(cover) is { } area && point.X + TOKEN_HALF_WIDTH >= area.Min.X && point.X - TOKEN_HALF_WIDTH <= area.Max.X
-                && point.Y + TOKEN_HEIGHT >= area.Min.Y && point.Y <= area.Max.Y)
+            if (AtHome(cover) is { } area && token.Max.X >= area.Min.X && token.Min.X <= area.Max.X
+                && token.Max.Y >= area.Min.Y && token.Min.Y <= area.Max.Y)
             {
                 return true;
             }
@@ -102,7 +99,7 @@ public sealed class GivesWay : Component
                 (top, bottom) = (Math.Max(top, area.Max.Y), Math.Min(bottom, area.Min.Y));
         }
         var isLow = top + bottom < Display.SceneSize.Y;
-        return new Vector3(0, isLow ? -top - TOKEN_HEIGHT : Display.SceneSize.Y - bottom + TOKEN_HEIGHT, 0);
+        return new Vector3(0, isLow ? -top - PlayerMarkers.TOKEN_HEIGHT : Display.SceneSize.Y - bottom + PlayerMarkers.TOKEN_HEIGHT, 0);
     }
 
     // Measured where the object stands at home, so that its going away does not bring it back.
