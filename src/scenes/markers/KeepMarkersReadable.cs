@@ -5,32 +5,34 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>
 /// Keeps what the markers say readable where they crowd. The label under the pin of each player of the other side, of how long
 /// ago he was seen, stands whole in the room that the displays leave and clear of the other labels, of the other players' pins and
-/// of the player's own token: under its pin where it can, else as near to there as is clear. A point whose pin his token would
-/// cover, as where the markers are drawn small and one just beyond his reach seems to lie under him, is drawn over his token.
+/// of the player's own token: under its pin where it can, else as near to there as is clear. His token stays in front of every
+/// other marker, but while a point's pin lies under it, as where the markers are drawn small and one just beyond his reach seems
+/// to lie under him, it is drawn see-through so that the pin shows; his reach ring is drawn whole all the same.
 /// </summary>
 public sealed class KeepMarkersReadable : Component
 {
     // The most players that a game has.
     private const int MOST = 6;
 
-    // A point's pin stands on its place, and a little to either side of it, at the markers' full size.
-    private const float PIN_HEIGHT = 44;
-    private const float PIN_HALF_WIDTH = 20;
+    // How opaque his token is drawn while a point's pin lies under it: the pin shows through, and he is still told apart.
+    private const float SEE_THROUGH = 0.4f;
 
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
     [HXRequiredSetInScene] public KeepWalkerInView Follower = null!;
     [HXRequiredSetInScene] public SizeWithReach Sizer = null!;
-    [HXRequiredSetInScene] public HXSortSceneObjectsZ Sorter = null!;
 
     // His token and the others' pins, and the labels placed so far; each player has one pin and one label at most.
     private readonly ZRMarkerPlayer[] mLabelled = new ZRMarkerPlayer[MOST];
     private readonly Box[] mHomes = new Box[MOST];
     private readonly Box[] mInWay = new Box[2 * MOST];
-    private readonly List<HXMarker> mLifted = new(MOST);
-    private readonly List<HXMarker> mUnder = new(MOST);
 
     // Where a label stands in its marker, as the marker was made.
     private Vector3? mHome;
+
+    // The pictures of his token, which his reach ring is not, for the marker they were found in, and whether they are see-through.
+    private ZRMarkerPlayer? mTokenOf;
+    private SpriteBase[] mToken = [];
+    private bool mIsSeeThrough;
 
     // After the markers have been placed and sorted in depth.
     protected override int RunOrder => 3;
@@ -42,7 +44,7 @@ public sealed class KeepMarkersReadable : Component
         var token = own.MarkerPlayerView.SelfToRotate;
         var ownBox = token.Owner.IsActiveInTree ? token.Bounds.Transformed(token.Owner.FlatTransform()) : default;
         PlaceLabels(own, ownBox);
-        LiftPins(own, ownBox);
+        ShowPinsUnder(own, token.Owner.IsActiveInTree);
     }
 
     private void PlaceLabels(ZRMarkerPlayer own, Box ownBox)
@@ -82,35 +84,47 @@ public sealed class KeepMarkersReadable : Component
         }
     }
 
-    // A point that no longer lies under his token goes back behind it as the sorter gives the points their depths again, and
-    // those that still do are lifted anew.
-    private void LiftPins(ZRMarkerPlayer own, Box ownBox)
+    // A pin lies under his token where it reaches into the round body of his drop.
+    private void ShowPinsUnder(ZRMarkerPlayer own, bool isShown)
     {
-        var depth = own.Owner.Position.Z;
-        mUnder.Clear();
+        if (own != mTokenOf)
+        {
+            SeeThrough(false);
+            mTokenOf = own;
+            var self = own.MarkerPlayerView.ContentSelf;
+            mToken = [.. self.GetAllInChildren<SpriteBase>(includeInactive: true).Where(sprite => !InReach(sprite.Owner, self))];
+        }
+        var middle = own.Owner.Position.AsVector2();
+        var radius = Sizer.Scale * PlayerMarkers.TOKEN_BODY_RADIUS;
+        var isUnder = false;
         foreach (var marker in Markers.HXMarkerController.MarkerList)
         {
-            if (ownBox.IsEmpty || marker is not ZRMarkerPoint { MarkerView.Content: { IsActiveInTree: true } } point)
+            if (isUnder || !isShown || marker is not ZRMarkerPoint { MarkerView.Content: { IsActiveInTree: true } } point)
                 continue;
             var place = point.Owner.Position.AsVector2();
-            var pin = new Box(place + Sizer.Scale * new Vector2(-PIN_HALF_WIDTH, 0), place + Sizer.Scale * new Vector2(PIN_HALF_WIDTH, PIN_HEIGHT));
-            if (pin.Overlaps(ownBox))
-                mUnder.Add(point);
+            var pin = new Box(place + Sizer.Scale * new Vector2(-PlayerMarkers.TOKEN_HALF_WIDTH, 0),
+                place + Sizer.Scale * new Vector2(PlayerMarkers.TOKEN_HALF_WIDTH, PlayerMarkers.TOKEN_HEIGHT));
+            isUnder = Vector2.Distance(Vector2.Clamp(middle, pin.Min, pin.Max), middle) < radius;
         }
-        var isStale = false;
-        foreach (var lifted in mLifted)
-            isStale |= !mUnder.Contains(lifted);
-        if (isStale)
+        SeeThrough(isUnder);
+    }
+
+    private void SeeThrough(bool isSeeThrough)
+    {
+        if (isSeeThrough == mIsSeeThrough)
+            return;
+        mIsSeeThrough = isSeeThrough;
+        foreach (var sprite in mToken)
+            sprite.Color = sprite.Color with { A = isSeeThrough ? SEE_THROUGH : 1 };
+    }
+
+    private static bool InReach(SceneObject part, SceneObject self)
+    {
+        for (var at = part; at is not null && at != self; at = at.Parent)
         {
-            Sorter.NeedSort = true;
-            mLifted.Clear();
+            if (at.Get<ZRProximityRing>() is not null)
+                return true;
         }
-        foreach (var point in mUnder)
-        {
-            if (point.Owner.Position.Z >= depth)
-                point.Owner.Position = point.Owner.Position with { Z = depth - 1 };
-            if (!mLifted.Contains(point))
-                mLifted.Add(point);
-        }
+        return false;
     }
 }

@@ -30,7 +30,7 @@ public sealed class PlayMarkers : MarkerLayer
             ScreenPosition = map.ScreenPosition,
             Touch = map.Touch,
         });
-        Root.Add(new KeepMarkersReadable { Markers = Controller, Follower = Follower, Sizer = sizer, Sorter = Sorter });
+        Root.Add(new KeepMarkersReadable { Markers = Controller, Follower = Follower, Sizer = sizer });
     }
 
     public MapPopups Popups { get; }

@@ -19,6 +19,15 @@ internal static class PlayerMarkers
     /// <summary>How far to either side of his place a player's token, or another's pin, reaches.</summary>
     public const float TOKEN_HALF_WIDTH = 20;
 
+    /// <summary>
+    /// How far from his place the round body of his own token's drop reaches, at full size: the drop's picture holds a fading glow
+    /// about it, and the point that shows his heading.
+    /// </summary>
+    public const float TOKEN_BODY_RADIUS = DROP_SIZE * DROP_BODY_SHARE;
+
+    // The drop's body, a circle in the middle of its picture, as a share of the picture's width.
+    private const float DROP_BODY_SHARE = 27f / 96;
+
     // The circle of the ring's sprite.
     private const float RING_SIZE = 96;
     private const float RING_RADIUS = 46;

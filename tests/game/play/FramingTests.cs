@@ -1111,9 +1111,11 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     }
 
     // Zoomed out, where the markers are drawn small and his reach is shorter than his token, a tool just beyond his reach to the
-    // south reaches up under his token: it is drawn over it, and its card does not open; once he walks off, it goes back behind.
+    // south reaches up under his token, and its card does not open. His token stays in front of it, as his own marker stays in
+    // front of every other, but is drawn see-through, so that the tool shows through it; his ring is drawn whole. Once the tool
+    // lies elsewhere again, his token is drawn whole again.
     [Fact]
-    public void A_tool_just_beyond_his_reach_that_his_token_would_cover_is_drawn_over_it()
+    public void A_tool_just_beyond_his_reach_that_his_token_would_cover_shows_through_it()
     {
         var gangster = OpenTutorialRound(1280, 720);
         Gangster.Input!.OnStart();
@@ -1123,19 +1125,62 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Run(2);
         Stage.FindComponent<HXNavigateSmoothLimits>()!.SmoothZoomToLevel(16);
         Run(2);
+        var markers = Play.MapPopupFactory.MarkerController;
+        var own = markers.GetMarkerForPlayer(gangster)!.Owner;
+        var sprites = own.GetAllInChildren<Sprite>();
+        var (face, drop) = (sprites.Single(sprite => sprite.SpriteName == "gangster_token"), sprites.Single(sprite => sprite.SpriteName.StartsWith("heading_", StringComparison.Ordinal)));
+        Assert.All(Drawn(drop, face), token => Assert.Equal(255, token.Alpha));
+
         var tool = Scenario.CrimeTools.First(tool => tool.IsActivatedFor(ZRPlayer.PLAYER_TYPE_ROLE_GANGSTER));
+        var away = tool.Position;
         tool.Position = HXPositionUtil.GetPolarPositionFromPosition(stop, ZRSettings.PROXIMITY_RADIUS_METER + 6, 180);
         Run(2);
-
-        var markers = Play.MapPopupFactory.MarkerController;
-        var (own, pin) = (markers.GetMarkerForPlayer(gangster)!.Owner, markers.GetMarkerForPoint(tool)!.Owner);
+        var pin = markers.GetMarkerForPoint(tool)!.Owner;
+        var edge = own.GetAllInChildren<ReachOutline>().Single().Outlines.Single(outline => outline.IsActiveInTree).Get<Sprite>()!;
         Assert.Null(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
         Assert.True(pin.Position.Y + 20 > own.Position.Y - 20, $"The tool at {pin.Position} lies clear of his token at {own.Position}.");
-        Assert.True(pin.Position.Z < own.Position.Z, $"The tool at {pin.Position} lies behind his token at {own.Position}.");
+        Assert.True(pin.Position.Z > own.Position.Z, $"The tool at {pin.Position} lies in front of his token at {own.Position}.");
+        var drawn = Drawn(pin.GetAllInChildren<Sprite>().First(), drop, face, edge);
+        Assert.True(drawn[0].Order < drawn[1].Order && drawn[0].Order < drawn[2].Order, $"The tool is drawn over his token: {string.Join(", ", drawn)}.");
+        Assert.All(drawn[1..3], token => Assert.InRange(token.Alpha, 1, 160));
+        Assert.Equal(255, drawn[3].Alpha);
 
-        Walk(gangster, stop, NorthOf(Scenario.StartLocation!, 60));
+        tool.Position = away;
         Run(2);
-        Assert.True(pin.Position.Z > own.Position.Z, $"The tool at {pin.Position} stays over his token at {own.Position}.");
+        Assert.All(Drawn(drop, face), token => Assert.Equal(255, token.Alpha));
+
+        // Where in the frame these pictures are drawn, back to front, and how opaque, as the window would draw the frame: each is told
+        // apart by a pure colour of its own, its opacity kept, while the picture is made.
+        static (int Order, byte Alpha)[] Drawn(params SpriteBase[] sprites)
+        {
+            Color[] marks = [new(1, 0, 0, 1), new(0, 1, 0, 1), new(0, 0, 1, 1), new(1, 1, 0, 1)];
+            var colors = sprites.Select(sprite => sprite.Color).ToList();
+            using var list = new DrawList();
+            try
+            {
+                foreach (var (sprite, mark) in sprites.Zip(marks))
+                    sprite.Color = mark with { A = sprite.Color.A };
+                list.Build();
+            }
+            finally
+            {
+                foreach (var (sprite, color) in sprites.Zip(colors))
+                    sprite.Color = color;
+            }
+            var vertices = list.Vertices.ToArray();
+            return
+            [
+                .. sprites.Zip(marks, (sprite, mark) =>
+                {
+                    var order = Array.FindIndex(vertices, vertex => vertex.Color.A > 0
+                        && (vertex.Color.R > 0) == (mark.R > 0) && (vertex.Color.G > 0) == (mark.G > 0) && (vertex.Color.B > 0) == (mark.B > 0)
+                        && (mark.R == 0 || vertex.Color.R >= vertex.Color.A) && (mark.G == 0 || vertex.Color.G >= vertex.Color.A)
+                        && (mark.B == 0 || vertex.Color.B >= vertex.Color.A));
+                    Assert.True(order >= 0, $"{sprite.Owner.Path} is not drawn.");
+                    return (order, vertices[order].Color.A);
+                }),
+            ];
+        }
     }
 
     #endregion
