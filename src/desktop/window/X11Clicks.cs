@@ -12,19 +12,7 @@ internal sealed class X11Clicks(nint display)
     private const int LEFT = 1;
     private const int RIGHT = 3;
 
-    public static X11Clicks? Connect()
-    {
-        try
-        {
-            return OperatingSystem.IsLinux() && Environment.Is64BitProcess && glXGetCurrentDisplay() is not 0 and var display
-                ? new X11Clicks(display)
-                : null;
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-    }
+    public static X11Clicks? Connect() => X11Display.Find() is { } display ? new X11Clicks(display) : null;
 
     /// <summary>The button of the first press that waits in the queue, where it stays.</summary>
     public PointerButton? PeekPress()
@@ -34,9 +22,6 @@ internal sealed class X11Clicks(nint display)
         _ = XPutBackEvent(display, press);
         return press.Button switch { LEFT => PointerButton.Left, RIGHT => PointerButton.Right, _ => null };
     }
-
-    [DllImport("libGL.so.1")]
-    private static extern nint glXGetCurrentDisplay();
 
     [DllImport("libX11.so.6")]
     private static extern bool XCheckTypedEvent(nint display, int type, out ButtonEvent found);

@@ -10,19 +10,7 @@ internal sealed class X11Exposures(nint display)
 {
     private const int EXPOSE = 12;
 
-    public static X11Exposures? Connect()
-    {
-        try
-        {
-            return OperatingSystem.IsLinux() && Environment.Is64BitProcess && glXGetCurrentDisplay() is not 0 and var display
-                ? new X11Exposures(display)
-                : null;
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-    }
+    public static X11Exposures? Connect() => X11Display.Find() is { } display ? new X11Exposures(display) : null;
 
     /// <summary>Whether any part of the window was exposed since the last call.</summary>
     public bool TakeAll()
@@ -32,9 +20,6 @@ internal sealed class X11Exposures(nint display)
             isExposed = true;
         return isExposed;
     }
-
-    [DllImport("libGL.so.1")]
-    private static extern nint glXGetCurrentDisplay();
 
     [DllImport("libX11.so.6")]
     private static extern bool XCheckTypedEvent(nint display, int type, out XEvent found);

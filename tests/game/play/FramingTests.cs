@@ -312,16 +312,8 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var tool = Scenario.CrimeTools[toolIndex];
         Walk(gangster, gangster.Position!, NorthOf(tool, 30));
         Run(2);
-        var manager = Play.MapPopupFactory.MapPopupManager;
         gangster.Position = tool.Position;
-        RunUntil(() =>
-        {
-            Step(1, 1 / 60.0);
-            return manager.CurrentPopup is not null;
-        });
-        var card = Assert.IsType<ZRMapPopupCrimeTool>(manager.CurrentPopup);
-        var over = OverDisplaysAsItOpens(card);
-        Assert.True(over.Count == 0, string.Join("\n", over));
+        KeepsClearOfTheDisplaysAsItOpens<ZRMapPopupCrimeTool>();
     }
 
     [Theory]
@@ -338,14 +330,19 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var mine = ZRMine.CreateNewMine(Scenario.Id, cop.Cop.Position!, 5);
         Run(1);
         Play.MapPopupFactory.CreateEventPopupWalkOnMine(mine, cop.Cop);
+        KeepsClearOfTheDisplaysAsItOpens<ZREventPopupWalkOnMine>();
+    }
+
+    // Steps frame by frame until a card opens, then through the frames of its first second.
+    private void KeepsClearOfTheDisplaysAsItOpens<TCard>() where TCard : ZRMapPopup
+    {
         var manager = Play.MapPopupFactory.MapPopupManager;
         RunUntil(() =>
         {
             Step(1, 1 / 60.0);
             return manager.CurrentPopup is not null;
         });
-        var card = Assert.IsType<ZREventPopupWalkOnMine>(manager.CurrentPopup);
-        var over = OverDisplaysAsItOpens(card);
+        var over = OverDisplaysAsItOpens(Assert.IsType<TCard>(manager.CurrentPopup));
         Assert.True(over.Count == 0, string.Join("\n", over));
     }
 

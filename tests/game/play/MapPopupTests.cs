@@ -284,13 +284,7 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
     [Fact]
     public void A_press_on_a_card_takes_nothing_when_another_points_card_took_its_place_before_the_release()
     {
-        var first = Scenario.CrimeTools[0];
-        var second = Scenario.CrimeTools.First(tool => tool.CrimeToolType != first.CrimeToolType);
-        second.Position = NorthOf(first, 20);
-        Gangster.Gangster.Position = NorthOf(first, 2);
-        Run(1);
-        var card = Assert.IsType<ZRMapPopupCrimeTool>(Current);
-        Assert.Same(first, card.Point);
+        var (first, second, card) = AtTheFirstOfTwoTools();
         PointAt(card.BtnOk);
         Pointer.Press();
         Step();
@@ -317,11 +311,8 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         static void PointAt(Button button) => Pointer.MoveTo(button.Owner.Get<BoxCollider>()!.SceneBounds.Center);
     }
 
-    // He walks on from one tool, whose card offered it, to another 20 m further, whose card takes its place in the same spot
-    // with the same buttons. A click that comes before the new card has stood there long enough to be seen was meant for the
-    // one that went, and takes nothing: its buttons wait, shown so, until the card has settled; then a click takes its tool.
-    [Fact]
-    public void A_card_that_takes_another_points_place_takes_no_click_until_it_has_settled()
+    // He stands at one tool, whose card offers it, with another of another kind 20 m north of it.
+    private (ZRCrimeTool First, ZRCrimeTool Second, ZRMapPopupCrimeTool Card) AtTheFirstOfTwoTools()
     {
         var first = Scenario.CrimeTools[0];
         var second = Scenario.CrimeTools.First(tool => tool.CrimeToolType != first.CrimeToolType);
@@ -330,6 +321,16 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Run(1);
         var card = Assert.IsType<ZRMapPopupCrimeTool>(Current);
         Assert.Same(first, card.Point);
+        return (first, second, card);
+    }
+
+    // He walks on from one tool, whose card offered it, to another 20 m further, whose card takes its place in the same spot
+    // with the same buttons. A click that comes before the new card has stood there long enough to be seen was meant for the
+    // one that went, and takes nothing: its buttons wait, shown so, until the card has settled; then a click takes its tool.
+    [Fact]
+    public void A_card_that_takes_another_points_place_takes_no_click_until_it_has_settled()
+    {
+        var (first, second, card) = AtTheFirstOfTwoTools();
 
         var gone = ZRSettings.PROXIMITY_RADIUS_METER + Stage.FindComponent<HXPointProximityUtil>()!.MinDistanceDelta + 2;
         Gangster.Gangster.Position = NorthOf(first, gone);
