@@ -99,6 +99,8 @@ internal sealed class Database : IDisposable
             var actions = Refusing(() =>
             {
                 RefuseLost(looks: true);
+                if (mCopier.LogRefusal is { } cause)
+                    throw mFaults.Refused(DiskFault.Failing, cause, counts: DiskFaults.IsAnswering);
                 using var _ = Use(mWriter);
                 var written = mWriter.PagesWritten;
                 Execute("BEGIN");
@@ -230,10 +232,11 @@ internal sealed class Database : IDisposable
     }
 
     /// <inheritdoc cref="LogCopier.Tick"/>
-    internal void Checkpoint() => mCopier.Tick();
+    internal void Checkpoint() => mCopier.Tick(waits: true);
 
-    // What the copier's ticks try while the disk fails, so that its return is found without waiting for a request.
-    private void Probe()
+    // What the copier's ticks try while the disk fails, so that its return is found without waiting for a request; and what tells
+    // whether the log can be written where the file cannot. Gives whether it was stored.
+    private bool Probe()
     {
         try
         {
@@ -245,10 +248,12 @@ internal sealed class Database : IDisposable
                 Execute($"PRAGMA user_version = {version + 1}");
                 Execute($"PRAGMA user_version = {version}");
             });
+            return true;
         }
         catch (DiskRefusal)
         {
             // Still failing.
+            return false;
         }
     }
 
