@@ -6,7 +6,8 @@ namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Copies the database's log into the file every second, on a connection of its own, off the requests' path.</summary>
 /// <remarks>Its lock guards its connection and timer, what it counts of the copying, and the note of a lost log in the lock file;
-/// a tick that finds it taken skips its turn. Transactions are counted as they end without it.</remarks>
+/// a tick that finds it taken skips its turn. Transactions are counted as they end without it. The copying of a lost log holds the
+/// writer's lock too, after its own.</remarks>
 internal sealed class LogCopier
 {
     private const int RestartFrames = 250;
@@ -36,6 +37,7 @@ internal sealed class LogCopier
     private readonly LockFile mLockFile;
     private readonly Action<string> mLog;
     private readonly Func<bool> mProbe;
+    private readonly Lock mWriter;
     private Timer? mTimer;
     private bool mIsLogSaved;
     private bool mIsFailing;
@@ -51,9 +53,11 @@ internal sealed class LogCopier
 
     /// <param name="probe">Writes what the database holds already into the log, to find whether a failing disk works again; gives
     /// whether that was stored.</param>
-    public LogCopier(string settings, DiskFaults faults, FileWatch watch, LockFile lockFile, Action<string> log, Func<bool> probe)
+    /// <param name="writer">The lock that the database's transactions hold.</param>
+    public LogCopier(
+        string settings, DiskFaults faults, FileWatch watch, LockFile lockFile, Action<string> log, Func<bool> probe, Lock writer)
     {
-        (mFaults, mWatch, mLockFile, mLog, mProbe) = (faults, watch, lockFile, log, probe);
+        (mFaults, mWatch, mLockFile, mLog, mProbe, mWriter) = (faults, watch, lockFile, log, probe, writer);
         mCopiedAt = faults.Time.GetLocalNow();
         mConnection = new SqliteConnection(settings);
         mCopy = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mConnection);
@@ -185,6 +189,9 @@ internal sealed class LogCopier
         if (mIsLogSaved || !mLock.TryEnter())
             return;
 
+        // No commit goes into a lost log once it is copied, so that a kill then loses nothing: one under way ends first, and every
+        // later one finds the loss before it begins.
+        mWriter.Enter();
         var log = mWatch.Log.Path;
         var (how, failure) = ("could not be looked at", (string?)null);
         try
@@ -213,6 +220,7 @@ internal sealed class LogCopier
         {
             if (failure is not null)
                 Note(how, failure);
+            mWriter.Exit();
             mLock.Exit();
         }
 
