@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
@@ -69,6 +70,63 @@ public class DiskFaultTests : IDisposable
         mFaults.Refused(DiskFault.Full, "database or disk is full");
         mDatabase.Dispose();
         Assert.Equal("The services stopped while their disk was still full: 1 requests were refused while it was full", Lines()[^1]);
+    }
+
+    [Fact]
+    public void A_database_file_that_cannot_be_written_is_said_once_and_its_log_kept_within_a_bound_until_it_can()
+    {
+        var path = Path.Combine(mFolder, "services.db");
+        var reply = new string('x', 64 * 1024);
+        void Store() => mDatabase.Transact(() => mDatabase.Execute("INSERT INTO Job (Time, Reply) VALUES (1, ?1)", reply));
+        long Rows() => mDatabase.Read(() => mDatabase.Number("SELECT COUNT(*) FROM Job"))!.Value;
+        var (stored, refused) = (0, (DiskRefusal?)null);
+
+        // Each move adds some 17 pages to the log; with every copying failing, it passes its bound well within 400.
+        using (new UnwritableFile(path))
+        {
+            for (var i = 0; i < 400 && refused is null; i++)
+            {
+                try
+                {
+                    Store();
+                    stored++;
+                }
+                catch (DiskRefusal error)
+                {
+                    refused = error;
+                }
+
+                mDatabase.Checkpoint();
+            }
+
+            var said = Lines();
+            Assert.DoesNotContain(said, line => line.StartsWith("The services' disk works again"));
+            Assert.Equal(DiskFault.Failing, refused?.Fault);
+            Assert.Equal(2, said.Length);
+            Assert.StartsWith($"The database {path} cannot be written", said[0]);
+            Assert.Equal("The services' disk is failing: requests that store anything are refused until it works again "
+                + $"({path} cannot be written, so its log {path}-wal is not copied into it, and the log holds as much as it may)",
+                said[1]);
+            Assert.InRange(LogPages(path + "-wal"), Database.MaxLogPages, Database.MaxLogPages + 20);
+            Assert.Throws<DiskRefusal>(Store);
+            mDatabase.Checkpoint();
+            Assert.Equal(said, Lines());
+        }
+
+        // Once the file can be written, the log is copied into it, and moves are taken again.
+        mDatabase.Checkpoint();
+        Store();
+        var end = Lines()[^2..];
+        Assert.Equal($"The database {path} can be written again, and its log is copied into it", end[0]);
+        Assert.StartsWith("The services' disk works again: ", end[1]);
+        Assert.Equal(stored + 1, Rows());
+    }
+
+    // The pages in the log, by its length, of which its header tells the page size.
+    private static long LogPages(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        return (bytes.Length - 32) / (24 + BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(8)));
     }
 
     private void Said(string line)

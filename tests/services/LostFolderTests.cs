@@ -122,6 +122,39 @@ public class LostFolderTests : ServicesTest
         Assert.Empty(TakeLog());
     }
 
+    [Fact]
+    public async Task A_log_deleted_just_before_a_kill_is_told_by_the_next_start_with_what_it_held()
+    {
+        // The game is copied into the file by a clean stop; a read that began before the moves keeps them from being copied too.
+        var match = await StartedMatch();
+        await Stop();
+        using var server = await Serve("http://127.0.0.1:0");
+        var database = Path.Combine(Folder, "services.db");
+        var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using (var reader = new SqliteConnection(settings.ToString()))
+        {
+            reader.Open();
+            using (var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader))
+                read.ExecuteScalar();
+            for (var pointId = -1; pointId >= -10; pointId--)
+                (await Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId })).Ok();
+
+            // Stopped first, the services cannot notice the deletion before the kill.
+            server.Pause();
+            File.Delete(database + "-wal");
+            server.Kill();
+        }
+
+        await Restart();
+        var line = Assert.Single(TakeLog());
+        Assert.StartsWith($"When the services last ran, {database}-wal was deleted or moved before they noticed", line);
+        Assert.Contains("pages of changes. They were then stopped without closing their files, so those moves were lost", line);
+        Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
+
+        await Restart();
+        Assert.Empty(TakeLog());
+    }
+
     // A read that outlasts the loss keeps a deleted log from being copied, and a replaced one is left as it is, so what is in it
     // lives only in the process: a kill loses it, and the next start says so, once; a clean stop copies it after all, and
     // nothing is said.

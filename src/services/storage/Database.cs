@@ -23,7 +23,8 @@ internal sealed class Database : IDisposable
     private static PreparedConnection? tCurrent;
 
     // Guards the writer and its statements, the number of the transaction and what is to run after its commit. A tick of the
-    // copier that probes a failing disk takes it while it holds the copier's own; a transaction only tries the copier's.
+    // copier that probes a failing disk, or copies a lost log, takes it while it holds the copier's own; a transaction only tries
+    // the copier's.
     private readonly Lock mLock = new();
     private readonly LockFile mLockFile;
     private readonly SqliteConnection mConnection;
@@ -53,12 +54,14 @@ internal sealed class Database : IDisposable
         mConnection = new SqliteConnection(settings.ToString());
         mWriter = new PreparedConnection(this, mConnection);
         mWatch = new FileWatch(path, lockPath, mFaults);
-        mCopier = new LogCopier(settings.ToString(), mFaults, mWatch, mLockFile, log, Probe);
+        mCopier = new LogCopier(settings.ToString(), mFaults, mWatch, mLockFile, log, Probe, mLock);
         var readOnly = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly };
         mReaders = new ReaderPool(this, readOnly.ToString());
         try
         {
-            DatabaseFile.Prepare(mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(path));
+            files = mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(path);
+            var uncopied = UncopiedFrames(files);
+            DatabaseFile.Prepare(files);
             mLockFile.Tighten();
             mConnection.Open();
 
@@ -72,7 +75,10 @@ internal sealed class Database : IDisposable
             Schema.Make(mConnection);
             mCopier.Open();
             mWatch.Begin();
-            note = mLockFile.IsMade ? null : mLockFile.TakeNote();
+            note = (mLockFile.IsMade ? null : mLockFile.TakeNote()) ?? (uncopied is { } frames
+                ? $"{path}-wal was deleted or moved before they noticed, and what it held that was not yet in {path} went with it: "
+                    + $"the moves acknowledged since the database was last copied, in {frames} pages of changes"
+                : null);
         }
         catch
         {
@@ -99,6 +105,8 @@ internal sealed class Database : IDisposable
             var actions = Refusing(() =>
             {
                 RefuseLost(looks: true);
+                if (mCopier.LogRefusal is { } cause)
+                    throw mFaults.Refused(DiskFault.Failing, cause, counts: DiskFaults.IsAnswering);
                 using var _ = Use(mWriter);
                 var written = mWriter.PagesWritten;
                 Execute("BEGIN");
@@ -230,10 +238,11 @@ internal sealed class Database : IDisposable
     }
 
     /// <inheritdoc cref="LogCopier.Tick"/>
-    internal void Checkpoint() => mCopier.Tick();
+    internal void Checkpoint() => mCopier.Tick(waits: true);
 
-    // What the copier's ticks try while the disk fails, so that its return is found without waiting for a request.
-    private void Probe()
+    // What the copier's ticks try while the disk fails, so that its return is found without waiting for a request; and what tells
+    // whether the log can be written where the file cannot. Gives whether it was stored.
+    private bool Probe()
     {
         try
         {
@@ -245,10 +254,12 @@ internal sealed class Database : IDisposable
                 Execute($"PRAGMA user_version = {version + 1}");
                 Execute($"PRAGMA user_version = {version}");
             });
+            return true;
         }
         catch (DiskRefusal)
         {
             // Still failing.
+            return false;
         }
     }
 
@@ -290,6 +301,25 @@ internal sealed class Database : IDisposable
 
         mCopier.SaveLog();
         return true;
+    }
+
+    // A log that was deleted or moved while the services ran, where a kill came before they noticed, leaves its index behind, which
+    // tells how many of its frames were not yet copied into the file. SQLite starts the index over as it opens the file, so it is
+    // read before. Without a log to find, the index is all that tells of it.
+    private static long? UncopiedFrames(DatabaseFile.Files files)
+    {
+        if (!files.Database.Exists || files.Log.Exists || !files.Index.Exists)
+            return null;
+
+        try
+        {
+            return DatabaseLog.ReadIndex(files.Path + "-shm") is var (frames, copied) && frames > copied ? frames - copied : null;
+        }
+        catch (IOException)
+        {
+            // An index that cannot be read tells nothing; SQLite starts it over.
+            return null;
+        }
     }
 
     private static Restore Use(PreparedConnection connection)

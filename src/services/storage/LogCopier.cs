@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services;
 
 /// <summary>Copies the database's log into the file every second, on a connection of its own, off the requests' path.</summary>
 /// <remarks>Its lock guards its connection and timer, what it counts of the copying, and the note of a lost log in the lock file;
-/// a tick that finds it taken skips its turn. Transactions are counted as they end without it.</remarks>
+/// a tick that finds it taken skips its turn. Transactions are counted as they end without it. The copying of a lost log holds the
+/// writer's lock too, after its own.</remarks>
 internal sealed class LogCopier
 {
     private const int RestartFrames = 250;
@@ -22,6 +24,11 @@ internal sealed class LogCopier
 
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
 
+    // SQLite's extended codes of the writes that copying the log makes into the file, and of its sync of the file.
+    private const int WriteFailed = 10 | (3 << 8);
+    private const int SyncFailed = 10 | (4 << 8);
+    private const int TruncateFailed = 10 | (6 << 8);
+
     private readonly Lock mLock = new();
     private readonly SqliteConnection mConnection;
     private readonly SqliteCommand mCopy;
@@ -29,10 +36,14 @@ internal sealed class LogCopier
     private readonly FileWatch mWatch;
     private readonly LockFile mLockFile;
     private readonly Action<string> mLog;
-    private readonly Action mProbe;
+    private readonly Func<bool> mProbe;
+    private readonly Lock mWriter;
     private Timer? mTimer;
     private bool mIsLogSaved;
     private bool mIsFailing;
+
+    // Whether the file alone cannot be written while its log can, so that the log is not copied into it.
+    private volatile bool mIsFileUnwritable;
 
     // Transactions are counted as they end, so a tick that finds the count where the last copying of the whole log left it has
     // nothing to copy.
@@ -40,10 +51,13 @@ internal sealed class LogCopier
     private long mCopiedTransactions = -1;
     private DateTimeOffset mCopiedAt;
 
-    /// <param name="probe">Writes what the database holds already, to find whether a failing disk works again.</param>
-    public LogCopier(string settings, DiskFaults faults, FileWatch watch, LockFile lockFile, Action<string> log, Action probe)
+    /// <param name="probe">Writes what the database holds already into the log, to find whether a failing disk works again; gives
+    /// whether that was stored.</param>
+    /// <param name="writer">The lock that the database's transactions hold.</param>
+    public LogCopier(
+        string settings, DiskFaults faults, FileWatch watch, LockFile lockFile, Action<string> log, Func<bool> probe, Lock writer)
     {
-        (mFaults, mWatch, mLockFile, mLog, mProbe) = (faults, watch, lockFile, log, probe);
+        (mFaults, mWatch, mLockFile, mLog, mProbe, mWriter) = (faults, watch, lockFile, log, probe, writer);
         mCopiedAt = faults.Time.GetLocalNow();
         mConnection = new SqliteConnection(settings);
         mCopy = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mConnection);
@@ -64,14 +78,44 @@ internal sealed class LogCopier
     /// <summary>Starts the ticks of the timer.</summary>
     public void Start() => mTimer = new Timer(_ => Tick(), null, Interval, Interval);
 
+    /// <summary>Why a transaction is refused before it begins, or null: the file cannot be written, so the log is not copied into
+    /// it, and the log is as long as it may grow.</summary>
+    public string? LogRefusal
+    {
+        get
+        {
+            if (!mIsFileUnwritable)
+                return null;
+
+            // A log that its index does not tell of is taken to be full: the file cannot be written.
+            (long Frames, long Copied)? index;
+            try
+            {
+                index = DatabaseLog.ReadIndex(mWatch.Database.Path + "-shm");
+            }
+            catch (IOException)
+            {
+                index = null;
+            }
+
+            return index is { Frames: < MaxLogPages }
+                ? null
+                : $"{mWatch.Database.Path} cannot be written, so its log {mWatch.Log.Path} is not copied into it, and the log holds "
+                    + "as much as it may";
+        }
+    }
+
     /// <summary>Counts a transaction that ended, committed or not.</summary>
     public void TransactionEnded() => Interlocked.Increment(ref mEndedTransactions);
 
     /// <summary>What the timer does every second: copies the log into the file, unless all of it is there already.</summary>
-    public void Tick()
+    /// <param name="waits">Whether to wait for a tick under way, rather than skip the turn.</param>
+    public void Tick(bool waits = false)
     {
         // A late tick skips its turn rather than queue behind a slow disk.
-        if (!mLock.TryEnter())
+        if (waits)
+            mLock.Enter();
+        else if (!mLock.TryEnter())
             return;
 
         try
@@ -108,12 +152,22 @@ internal sealed class LogCopier
                 (mCopiedTransactions, mCopiedAt) = (ended, mFaults.Time.GetLocalNow());
 
             mIsFailing = false;
+            if (mIsFileUnwritable)
+            {
+                mIsFileUnwritable = false;
+                mLog($"The database {mWatch.Database.Path} can be written again, and its log is copied into it");
+            }
         }
         catch (SqliteException error)
         {
-            // The log keeps every commit meanwhile, and the next tick tries again.
+            // The log keeps every commit meanwhile, and the next tick tries again. Where only the file's writes fail, that is said
+            // once, and the log is held to its bound until they work again; otherwise the disk fails.
             var systemError = SqliteNative.SystemError(mConnection.Handle!);
-            if (mFaults.OfDatabase(error, systemError, mWatch.Database.Path, mWatch.Log.Path) is var (fault, cause))
+            var isFileWrite = error.SqliteExtendedErrorCode is WriteFailed or SyncFailed or TruncateFailed;
+            var disk = mFaults.OfDatabase(error, systemError, mWatch.Database.Path, mWatch.Log.Path);
+            if (disk?.Fault == DiskFault.Failing && isFileWrite && (mIsFileUnwritable || mProbe()))
+                FileUnwritable(systemError != 0 ? Marshal.GetPInvokeErrorMessage(systemError) : error.Message);
+            else if (disk is var (fault, cause))
                 mFaults.Refused(fault, cause.Message, error, counts: false);
             else if (!mIsFailing)
                 mLog($"The database log cannot be copied into the file: {error.Message}");
@@ -135,6 +189,9 @@ internal sealed class LogCopier
         if (mIsLogSaved || !mLock.TryEnter())
             return;
 
+        // No commit goes into a lost log once it is copied, so that a kill then loses nothing: one under way ends first, and every
+        // later one finds the loss before it begins.
+        mWriter.Enter();
         var log = mWatch.Log.Path;
         var (how, failure) = ("could not be looked at", (string?)null);
         try
@@ -163,6 +220,7 @@ internal sealed class LogCopier
         {
             if (failure is not null)
                 Note(how, failure);
+            mWriter.Exit();
             mLock.Exit();
         }
 
@@ -172,6 +230,19 @@ internal sealed class LogCopier
                 + "services with a signal that lets them close their files, which tries again, rather than kill them; whatever they "
                 + "stored since the database was last copied is lost otherwise.");
         }
+    }
+
+    // Said once: the log is copied again as soon as the file can be written.
+    private void FileUnwritable(string reason)
+    {
+        if (mIsFileUnwritable)
+            return;
+
+        mIsFileUnwritable = true;
+        mLog($"The database {mWatch.Database.Path} cannot be written ({reason}), though its log {mWatch.Log.Path} can: moves are "
+            + "still stored in the log, but it is not copied into the database meanwhile, and grows. Once it holds "
+            + $"{MaxLogPages} pages, some 10 MB, requests that store anything are refused until the database can be written again. "
+            + "See that it was not made immutable (lsattr), read-only or another user's.");
     }
 
     /// <summary>Copies all of the log into the file, syncs it and starts the log over; gives what kept it from that, if anything.</summary>

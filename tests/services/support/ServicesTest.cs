@@ -67,6 +67,14 @@ public abstract class ServicesTest : Client, IAsyncLifetime
 
     protected sealed class ServerProcess(Process process) : IDisposable
     {
+        /// <summary>Stops the process where it is, as SIGSTOP does, so that it notices nothing until it is killed.</summary>
+        public void Pause()
+        {
+            using var stop = Process.Start("kill", ["-STOP", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            stop.WaitForExit();
+            Assert.Equal(0, stop.ExitCode);
+        }
+
         public void Kill()
         {
             process.Kill();
