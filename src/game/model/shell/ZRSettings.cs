@@ -17,9 +17,14 @@ public static class ZRSettings
 
     public const int PROXIMITY_RADIUS_METER = 30;
     public const float INACTIVE_TIME_SECONDS = 60;
+
+    // The services' rules document gives the same range of cop counts.
     public const int COP_COUNT_MIN = 2;
     public const int COP_COUNT_MAX = 5;
-    public const int PLAYER_COUNT_MAX = 6;
+
+    /// <summary>A gangster and as many cops as a game may have.</summary>
+    public const int PLAYER_COUNT_MAX = 1 + COP_COUNT_MAX;
+
     public const int COP_VISUALSTYLE_COUNT = 6;
 
     public const float STARTUP_CRASHED_STARTTIME_AGE_MAX_HOURS = 25;
