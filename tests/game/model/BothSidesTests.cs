@@ -19,6 +19,8 @@ public class BothSidesTests : EngineTest
         yield return ("most players in a game", ZRSettings.PLAYER_COUNT_MAX, GameSettings.MaxPlayers);
         yield return ("fewest cops in the developer's sample rules", sample.CopCountMin, GameSettings.MinCops);
         yield return ("most cops in the developer's sample rules", sample.CopCountMax, GameSettings.MaxCops);
+        yield return ("the lobby's stream", ZRSettings.STARTUP_POLL_GROUP_ID, (int)EventGroup.Lobby);
+        yield return ("the play's stream", ZRSettings.PLAY_POLL_GROUP_ID, (int)EventGroup.Play);
     }
 
     [Fact]
