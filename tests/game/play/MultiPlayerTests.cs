@@ -160,6 +160,10 @@ public class MultiPlayerTests : PlaySceneTest
         Deliver();
         var address = ZRServices.Zephrant.ServiceUrl;
         ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+
+        // On a busy phone other requests are made in the millisecond he starts, and each of them takes a stamp of its own.
+        ZRServices.Zephrant.NewTimestamp();
+        ZRServices.Zephrant.NewTimestamp();
         Gangster.Input!.OnStart();
         var started = ZRCurrentGame.Data.StartByGangsterTime;
         Run(60);
@@ -168,7 +172,7 @@ public class MultiPlayerTests : PlaySceneTest
 
         var events = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup));
         var start = events.Single(entry => (string)entry["Method"]! == "StartByGangster");
-        Assert.InRange((long)start["ClientTimestamp"]!, started, started + 1);
+        Assert.Equal(started, (long)start["ClientTimestamp"]!);
     }
 
     [Fact]
