@@ -1,6 +1,6 @@
 namespace Com.Quorvel.Zephrant.Services;
 
-/// <summary>The two streams of a game.</summary>
+/// <summary>The two streams of a game, by the numbers that the phones poll them by.</summary>
 internal enum EventGroup
 {
     Play = 1,

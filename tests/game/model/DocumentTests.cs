@@ -12,9 +12,10 @@ public class DocumentTests(ServedDocuments served) : EngineTest, IClassFixture<S
         var tutorial = new ZRSettingsManagerTutorial().Unparsed(served.TutorialSettings);
         Assert.Equal([1, 2, 3], game.GetDifficulties());
         Assert.Equal([1, 2, 3], tutorial.GetDifficulties());
-        Assert.All(tutorial.AvailableTutorialSettings, entry => Assert.InRange(entry.CopVirtualSettings.CopCount, 2, 5));
+        const int FEWEST = ZRSettings.COP_COUNT_MIN, MOST = ZRSettings.COP_COUNT_MAX;
+        Assert.All(tutorial.AvailableTutorialSettings, entry => Assert.InRange(entry.CopVirtualSettings.CopCount, FEWEST, MOST));
 
-        var multiplayerRules = game.GetDifficulties().SelectMany(type => Enumerable.Range(2, 4), game.GetPlaySettings);
+        var multiplayerRules = game.GetDifficulties().SelectMany(type => Enumerable.Range(FEWEST, MOST - FEWEST + 1), game.GetPlaySettings);
         Assert.All(multiplayerRules, rules => Assert.InRange(rules!.GangsterScoreWin, 1, BestScore(game.GeneralSettings)));
         Assert.All(
             tutorial.AvailableTutorialSettings,

@@ -160,6 +160,10 @@ public class MultiPlayerTests : PlaySceneTest
         Deliver();
         var address = ZRServices.Zephrant.ServiceUrl;
         ZRServices.Zephrant.ServiceUrl = "http://127.0.0.1:1/";
+
+        // On a busy phone other requests are made in the millisecond he starts, and each of them takes a stamp of its own.
+        ZRServices.Zephrant.NewTimestamp();
+        ZRServices.Zephrant.NewTimestamp();
         Gangster.Input!.OnStart();
         var started = ZRCurrentGame.Data.StartByGangsterTime;
         Run(60);
@@ -168,7 +172,7 @@ public class MultiPlayerTests : PlaySceneTest
 
         var events = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup));
         var start = events.Single(entry => (string)entry["Method"]! == "StartByGangster");
-        Assert.InRange((long)start["ClientTimestamp"]!, started, started + 1);
+        Assert.Equal(started, (long)start["ClientTimestamp"]!);
     }
 
     [Fact]
@@ -762,13 +766,13 @@ public class MultiPlayerTests : PlaySceneTest
         cop.Cop.Position = new HXPosition(3.72, 51.05);
 
         // The disk comes back as soon as the services have failed his pick-up, and he shoots before it is sent again.
-        FailServicesWrites(true);
+        FailServicesDisk(true);
         var isFailed = false;
         HoldReplies("TriggerPoint", holds: false, sees: reply =>
         {
             isFailed = reply.ReplyMessage?.Contains("\"errorCode\":0,") == false;
             if (isFailed)
-                FailServicesWrites(false);
+                FailServicesDisk(false);
         });
         cop.Input!.PickupBullet(Scenario.Bullets[0]);
         Until(() => isFailed);
@@ -793,12 +797,12 @@ public class MultiPlayerTests : PlaySceneTest
         var earlier = ZRTime.SyncedTime - 3000;
 
         // The other cop's move is stored as soon as the disk is back, before this one's is sent again.
-        FailServicesWrites(true);
+        FailServicesDisk(true);
         HoldReplies("TriggerPoint", holds: false, sees: reply =>
         {
             if (reply.ReplyMessage?.Contains("\"errorCode\":0,") != false)
                 return;
-            FailServicesWrites(false);
+            FailServicesDisk(false);
             mOthers.Ok("TriggerPoint", new
             {
                 GameId = mMatch.Id,
@@ -831,16 +835,20 @@ public class MultiPlayerTests : PlaySceneTest
         var before = PlayEvents().Length;
 
         // The disk comes back as soon as the services have failed his first move, before the next one leaves.
-        FailServicesWrites(true);
+        FailServicesDisk(true);
+        string? refusal = null;
         HoldReplies("TriggerPoint", holds: false, sees: reply =>
         {
-            if (reply.ReplyMessage?.Contains("\"errorCode\":0,") == false)
-                FailServicesWrites(false);
+            if (reply.ReplyMessage?.Contains("\"errorCode\":0,") != false)
+                return;
+            refusal ??= reply.ReplyMessage;
+            FailServicesDisk(false);
         });
         Gangster.Input.PickupCrimeTool(Scenario.CrimeTools[0]);
         Gangster.Input.CommitCrime(Scenario.Crimes[0]);
         Deliver();
 
+        Assert.Contains("\"errorCode\":9,", refusal);
         var stored = Await(() => mOthers.Events(mMatch.Id, Client.PlayGroup, before));
         Assert.Equal(
             [$"TriggerPoint {Scenario.CrimeTools[0].Id}", $"TriggerPoint {Scenario.Crimes[0].Id}"],

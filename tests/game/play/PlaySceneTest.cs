@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Settings;
@@ -34,9 +35,42 @@ public abstract class PlaySceneTest : EngineTest
 
     protected string ServicesFolder => mServicesFolder.FullName;
 
-    /// <summary>Has every write of the services fail, as on a disk that went read-only, or lets them write again.</summary>
-    protected void FailServicesWrites(bool isFailing) =>
-        mHost.Database.Transact(() => mHost.Database.Number($"PRAGMA query_only = {isFailing}"));
+    /// <summary>Has every write of the services to their log fail beneath SQLite, as on a disk that fails, or mends the disk.</summary>
+    /// <remarks>Every descriptor of the log in this process, the services' own, is swapped under its number for one that may
+    /// only read, or back: so the system itself refuses each write, and the services answer with the disk's code, as they would
+    /// on a dying disk. What they read, and their database beside the log, stay as they were.</remarks>
+    protected void FailServicesDisk(bool isFailing)
+    {
+        if (!OperatingSystem.IsLinux())
+            throw new PlatformNotSupportedException("Failing the services' disk needs the descriptors in /proc/self/fd.");
+        var log = Path.Combine(mServicesFolder.FullName, "services.db-wal");
+        var swapped = 0;
+        foreach (var entry in Directory.GetFiles("/proc/self/fd"))
+        {
+            if (new FileInfo(entry).LinkTarget != log || !int.TryParse(Path.GetFileName(entry), out var descriptor))
+                continue;
+            var replacement = Open(log, (isFailing ? ReadOnly : ReadWrite) | CloseOnExec);
+            Assert.True(replacement >= 0, $"Cannot open {log}: error {Marshal.GetLastPInvokeError()}");
+            Assert.True(Duplicate(replacement, descriptor) == descriptor, $"Cannot swap descriptor {descriptor}");
+            _ = Close(replacement);
+            swapped++;
+        }
+
+        Assert.True(swapped > 0, $"The services hold no descriptor of {log}.");
+    }
+
+    private const int ReadOnly = 0;
+    private const int ReadWrite = 2;
+    private const int CloseOnExec = 0x80000;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open(string path, int flags);
+
+    [DllImport("libc", EntryPoint = "dup2", SetLastError = true)]
+    private static extern int Duplicate(int from, int to);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int descriptor);
 
     public override void Dispose()
     {

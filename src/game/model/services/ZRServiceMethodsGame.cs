@@ -113,7 +113,14 @@ public static class ZRServiceMethodsGame
     {
         public const string MethodName = "StartByGangster";
 
-        public static HXServiceRequest Get(int gameId, int playerId) => PlayRequest(MethodName, gameId, playerId);
+        /// <summary>The request, stamped with the moment he started, which the other phones take for his start.</summary>
+        /// <remarks>A stamp of its own would lie later by as many requests as were stamped in that millisecond before it.</remarks>
+        public static HXServiceRequest Get(int gameId, int playerId, long startTime)
+        {
+            var request = PlayRequest(MethodName, gameId, playerId);
+            request.Timestamp = startTime;
+            return request;
+        }
 
         public static PlayerArgs Unparse(Json? arguments) => ReadPlayer(MethodName, arguments);
     }

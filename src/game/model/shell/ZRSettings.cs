@@ -17,21 +17,31 @@ public static class ZRSettings
 
     public const int PROXIMITY_RADIUS_METER = 30;
     public const float INACTIVE_TIME_SECONDS = 60;
+
+    // The services' rules document gives the same range of cop counts.
     public const int COP_COUNT_MIN = 2;
     public const int COP_COUNT_MAX = 5;
-    public const int PLAYER_COUNT_MAX = 6;
+
+    /// <summary>A gangster and as many cops as a game may have.</summary>
+    public const int PLAYER_COUNT_MAX = 1 + COP_COUNT_MAX;
+
     public const int COP_VISUALSTYLE_COUNT = 6;
 
     public const float STARTUP_CRASHED_STARTTIME_AGE_MAX_HOURS = 25;
     public const int STARTUP_GANGSTER_DEFAULT_DIFFICULTY_TYPE = 2;
+
+    /// <summary>The lobby's stream of events, by the number that the services give it.</summary>
     public const int STARTUP_POLL_GROUP_ID = 3;
+
     public const int TUTORIAL_SETTINGS_TYPE = 2;
 
     public const float UPDATE_MESSAGE_INTERVAL_SECONDS_SLOW = 30;
     public const float UPDATE_MESSAGE_INTERVAL_SECONDS_MEDIUM = 15;
     public const float UPDATE_MESSAGE_INTERVAL_SECONDS_FAST = 5;
 
+    /// <summary>The play's stream of events, by the number that the services give it.</summary>
     public const int PLAY_POLL_GROUP_ID = 1;
+
     public const int PLAY_COP_MAX_BULLETS = 1;
     public const int PLAY_COP_MAX_LIVES = 1;
     public const int PLAY_RADARLINE_LENGTH = 200;

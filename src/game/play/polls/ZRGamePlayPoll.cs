@@ -16,7 +16,10 @@ public class ZRGamePlayPoll : HXBehaviour
 
     [HXRequiredSetInScene] public HXServicePoller ServicePoller = null!;
     [HXRequiredSetInScene] public HXServicePollerMap ServicePollerMap = null!;
-    public int PollGroupId = 3;
+
+    /// <summary>The stream polled: the lobby's until the scene says otherwise. The play scene sets the play's,
+    /// <see cref="ZRSettings.PLAY_POLL_GROUP_ID"/>, whose last number the remote recovery reads.</summary>
+    public int PollGroupId = ZRSettings.STARTUP_POLL_GROUP_ID;
 
     public event Action<long>? OnStartGame;
     public event Action<long>? OnStartByGangsterEvent;

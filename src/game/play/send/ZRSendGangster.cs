@@ -96,5 +96,5 @@ public class ZRSendGangster : ZRSendBase<ZRPlayerGangster>
         && TryGetChildInt(tool, "Id", -1) == jammer.DefenseToolId
         && TryGetChildInt(tool, "ActiveState", -1) == (int)ZRActiveState.used;
 
-    private static void OnStart(long startTime, ZRPlayerGangster gangster) => Send(StartByGangster.Get(GameId, gangster.Id));
+    private static void OnStart(long startTime, ZRPlayerGangster gangster) => Send(StartByGangster.Get(GameId, gangster.Id, startTime));
 }

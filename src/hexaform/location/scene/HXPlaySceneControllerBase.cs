@@ -1,6 +1,8 @@
 namespace Com.Quorvel.Hexaform.Location;
 
 /// <summary>The controller of a play scene: the map follows the player, and every fix is checked for nearby points.</summary>
+/// <remarks>The framework's; the game's play scene carries none, and its own player takes fixes through
+/// <see cref="HXPositionCombinedController"/>.</remarks>
 public class HXPlaySceneControllerBase : HXSceneControllerBase
 {
     public new const string InspectorDescription = "Play scene controller";

@@ -4,6 +4,8 @@ using Com.Quorvel.Hexaform.Legacy;
 namespace Com.Quorvel.Hexaform.Location;
 
 /// <summary>Starts a scene up in a fixed order, and passes fixes and headings to the data model's current player and node.</summary>
+/// <remarks>The framework's controller, which its legacy data handlers read. The game's scenes carry none: they start up through the
+/// game's own initialisation, and take fixes through <see cref="HXPositionCombinedController"/>.</remarks>
 public class HXSceneControllerBase : Component
 {
     public const string InspectorDescription = "Scene controller";

@@ -3,6 +3,7 @@ using Com.Quorvel.Zephrant.Play.Twitter;
 namespace Com.Quorvel.Zephrant.Play.Scene;
 
 /// <summary>Shows the feed as a ticker: one tweet at a time, typed out on a background that lights up.</summary>
+/// <remarks>The other view that a scene may give the feed; the play scene gives it the stack, <see cref="ZRTwitterController"/>.</remarks>
 public class ZRGeneralViewTwitterFeed : Component
 {
     private const string TAG = nameof(ZRGeneralViewTwitterFeed);
