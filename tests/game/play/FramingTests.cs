@@ -751,6 +751,45 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(tops[^1] > tops[0], $"The news stood up to {string.Join(", ", tops)}.");
     }
 
+    // A cop last seen on his right hits him while a tool's card stands on his left: the news of the hit, which names the cop,
+    // comes in along the lower edge while the card stands, and the card covers none of its lines, the newest on top above all.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    [InlineData(1280, 720)]
+    public void The_news_of_a_hit_over_a_card_on_his_left_stands_clear_of_the_card(int width, int height)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Run(20);
+        Assert.False(news.IsShowing);
+        var (shooter, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 90);
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.Position.AsVector2();
+        Assert.True(Sheet(card).Max.X < own.X, $"The card {Sheet(card)} stands right of him at {own}.");
+        var cop = Cops.Single(each => each.Cop == shooter).Controller;
+        cop.AddBulletToInventory();
+        cop.Shoot();
+        cop.ShootResult(ZRShootResult.Hit);
+        var (covered, looks, named) = (new List<string>(), 0, false);
+        for (var look = 1; look <= 8; look++)
+        {
+            Run(0.5);
+            if (Play.MapPopupFactory.MapPopupManager.CurrentPopup is not ZRMapPopup shown || !news.IsShowing)
+                continue;
+            looks++;
+            named |= Stage.FindComponent<ZRTwitterController>()!.Owner.GetAllInChildren<ZRTweetController>()
+                .Any(line => line.text.Text.Contains(shooter.Name!, StringComparison.Ordinal));
+            var sheet = Sheet(shown);
+            covered.AddRange(
+                from line in Hints()
+                where line.Path.Contains("/Feed/", StringComparison.Ordinal) && line.Area.Overlaps(sheet)
+                select $"{width}x{height}, {look * 0.5} s after the hit: the news {line.Area} under the card {shown.GetType().Name} {sheet}");
+        }
+        Assert.True(looks > 0, "No card stood beside the news.");
+        Assert.True(named, $"No news line named {shooter.Name}.");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
     // A crime shows beside its bag the tools that it takes. He walks from one crime to just short of the next, and at every
     // stop each crime within his reach, and each of its tools, lies under no panel, button, card or hint: not the tools panel
     // or the radar, nor the round buttons on the right.
