@@ -8,7 +8,7 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// of the player's own token: under its pin where it can, else as near to there as is clear. His token stays in front of every
 /// other marker, but while a point's pin lies under it, as where the markers are drawn small and one just beyond his reach seems
 /// to lie under him, it is drawn see-through so that the pin shows; his reach ring is drawn whole all the same. Another player's pin
-/// that stands in front of a point that he can use, as a downed cop's at the first-aid post that he needs too, is drawn see-through
+/// that stands in front of a point open to his side, as a downed cop's at the first-aid post that he needs too, is drawn see-through
 /// in the same way: what he must reach is never hidden.
 /// </summary>
 public sealed class KeepMarkersReadable : Component

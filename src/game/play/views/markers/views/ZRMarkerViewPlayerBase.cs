@@ -19,7 +19,7 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
     /// <summary>The steps in which the age under a pin counts its seconds, so that its text is laid out anew only now and then.</summary>
     public const int AGE_STEP_SECONDS = 5;
 
-    /// <summary>How much of the pin is drawn while a point that this phone's player can use lies under it, which then shows through.</summary>
+    /// <summary>How much of the pin is drawn while a point open to this phone's player lies under it, which then shows through.</summary>
     public const float OVER_POINT_OPACITY = 0.4f;
 
     private const int SECONDS_A_MINUTE = 60;
@@ -57,7 +57,7 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
         }
     }
 
-    /// <summary>Whether a point that this phone's player can use lies under the pin, which is then drawn see-through.</summary>
+    /// <summary>Whether a point open to this phone's player lies under the pin, which is then drawn see-through.</summary>
     public bool IsOverPoint
     {
         get => mIsOverPoint;
