@@ -155,7 +155,7 @@ public sealed class ChaosTests(ITestOutputHelper output)
         }
         else if (me.Lives == 0)
         {
-            phone.Use(phone.Nearest(PointKind.FirstAid), "Patch me up");
+            phone.PatchUp();
         }
         else if (choice > 2 && phone.Points.FirstOrDefault(point => point is { Kind: PointKind.Mine, IsOpen: true }) is { } mine)
         {

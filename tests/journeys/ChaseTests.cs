@@ -34,7 +34,7 @@ public sealed class ChaseTests
         bob.Sees("You hit a mine!");
         match.AllAgree();
         Assert.Equal(0, bob.Me.Lives);
-        bob.Use(bob.Nearest(PointKind.FirstAid), "Patch me up");
+        bob.PatchUp();
         match.AllAgree();
         Assert.Equal(1, bob.Me.Lives);
 

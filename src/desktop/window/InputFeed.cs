@@ -24,9 +24,9 @@ internal sealed class InputFeed
         if (!Raylib.IsWindowMinimized())
             Display.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-        ReportPosition(isPressing: waitingPress != null);
-        ReportButton(MouseButton.Left, PointerButton.Left, waitingPress);
-        ReportButton(MouseButton.Right, PointerButton.Right, waitingPress);
+        var position = ReportPosition(isPressing: waitingPress != null);
+        ReportButton(MouseButton.Left, PointerButton.Left, waitingPress, position);
+        ReportButton(MouseButton.Right, PointerButton.Right, waitingPress, position);
         Pointer.TurnWheel(Raylib.GetMouseWheelMoveV().Y);
         ReportKeys();
 
@@ -52,26 +52,34 @@ internal sealed class InputFeed
         return keys;
     }
 
-    private static void ReportButton(MouseButton native, PointerButton button, PointerButton? waitingPress)
+    // A press goes down where it was made, and a drag that followed it in the same frame is the next frame's move: a drag from
+    // the map onto a button moves the map, and does not press the button.
+    private static void ReportButton(
+        MouseButton native, PointerButton button, (PointerButton Button, Vector2 At)? waitingPress, Vector2 position)
     {
-        if (Raylib.IsMouseButtonPressed(native) || waitingPress == button)
+        if (Raylib.IsMouseButtonPressed(native) || waitingPress?.Button == button)
         {
             Pointer.Release(button);
+            if (waitingPress is { } press && press.Button == button)
+                Pointer.MoveTo(ToScene(press.At));
             Pointer.Press(button);
+            Pointer.MoveTo(position);
         }
         if (Raylib.IsMouseButtonUp(native))
             Pointer.Release(button);
     }
 
-    private void ReportPosition(bool isPressing)
+    private Vector2 ReportPosition(bool isPressing)
     {
         var mouse = Raylib.GetMousePosition();
-        if (!Raylib.IsCursorOnScreen() && Pointer.Held == PointerButton.None && mouse == mMouse && !isPressing)
-            Pointer.MoveTo(-Vector2.One);
-        else
-            Pointer.MoveTo(Display.ToScene(mouse * Display.Width / Math.Max(Raylib.GetScreenWidth(), 1)));
+        var isGone = !Raylib.IsCursorOnScreen() && Pointer.Held == PointerButton.None && mouse == mMouse && !isPressing;
+        var position = isGone ? -Vector2.One : ToScene(mouse);
+        Pointer.MoveTo(position);
         mMouse = mouse;
+        return position;
     }
+
+    private static Vector2 ToScene(Vector2 windowPoint) => Display.ToScene(windowPoint * Display.Width / Math.Max(Raylib.GetScreenWidth(), 1));
 
     private void ReportKeys()
     {

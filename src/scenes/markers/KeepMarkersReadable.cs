@@ -7,7 +7,9 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// ago he was seen, stands whole in the room that the displays leave and clear of the other labels, of the other players' pins and
 /// of the player's own token: under its pin where it can, else as near to there as is clear. His token stays in front of every
 /// other marker, but while a point's pin lies under it, as where the markers are drawn small and one just beyond his reach seems
-/// to lie under him, it is drawn see-through so that the pin shows; his reach ring is drawn whole all the same.
+/// to lie under him, it is drawn see-through so that the pin shows; his reach ring is drawn whole all the same. Another player's pin
+/// that stands in front of a point open to his side, as a downed cop's at the first-aid post that he needs too, is drawn see-through
+/// in the same way: what he must reach is never hidden.
 /// </summary>
 public sealed class KeepMarkersReadable : Component
 {
@@ -45,6 +47,7 @@ public sealed class KeepMarkersReadable : Component
         var ownBox = token.Owner.IsActiveInTree ? token.Bounds.Transformed(token.Owner.FlatTransform()) : default;
         PlaceLabels(own, ownBox);
         ShowPinsUnder(own, token.Owner.IsActiveInTree);
+        ShowPointsUnderOthers(own, player.PlayerRole);
     }
 
     private void PlaceLabels(ZRMarkerPlayer own, Box ownBox)
@@ -108,6 +111,33 @@ public sealed class KeepMarkersReadable : Component
         }
         SeeThrough(isUnder);
     }
+
+    // A point lies under another's pin where that pin is drawn in front of it and covers a quarter of its own pin or more.
+    private void ShowPointsUnderOthers(ZRMarkerPlayer own, int role)
+    {
+        var scale = Sizer.Scale;
+        foreach (var shown in Markers.HXMarkerController.MarkerList)
+        {
+            if (shown is not ZRMarkerPlayer marker || marker == own)
+                continue;
+            var (front, isOver) = (marker.Owner.Position, false);
+            var pin = Scaled(PlayerMarkers.Token(front.AsVector2()), front.AsVector2(), scale);
+            foreach (var behind in Markers.HXMarkerController.MarkerList)
+            {
+                if (isOver || !marker.Owner.IsActiveInTree
+                    || behind is not ZRMarkerPoint { MarkerView.Content.IsActiveInTree: true, Point: { } point } pointMarker
+                    || !point.IsActivatedFor(role) || point.IsTriggeredFor(role) || pointMarker.Owner.Position.Z <= front.Z)
+                    continue;
+                var place = pointMarker.Owner.Position.AsVector2();
+                var under = Scaled(PlayerMarkers.Token(place), place, scale);
+                var covered = under.Intersect(pin);
+                isOver = !covered.IsEmpty && covered.Width * covered.Height * 4 >= under.Width * under.Height;
+            }
+            marker.MarkerPlayerView.IsOverPoint = isOver;
+        }
+    }
+
+    private static Box Scaled(Box box, Vector2 about, float scale) => new(about + scale * (box.Min - about), about + scale * (box.Max - about));
 
     private void SeeThrough(bool isSeeThrough)
     {

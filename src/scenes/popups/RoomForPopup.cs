@@ -65,6 +65,9 @@ public sealed class RoomForPopup : Component
     /// <summary>Whether a card stands in a column beside its place, which the tips give way to.</summary>
     public bool IsCardBeside => mSide != 0;
 
+    /// <summary>Where the sheet of the card that stands beside its place lies on the screen in this frame; empty while none does.</summary>
+    public Box CardBeside { get; private set; }
+
     /// <summary>The part of this room that the card standing beside its place leaves free; all of it while none does.</summary>
     public Box LeftFree(Box room) => mSide == 0 ? room : CardPlace.LeftFree(room, CardPlace.Column(Displays(), Jut(), mSide), mSide);
 
@@ -172,6 +175,7 @@ public sealed class RoomForPopup : Component
 
     protected override void LateFrame()
     {
+        CardBeside = default;
         if (Manager.CurrentPopup != mPopup || mPopup is not ZRMapPopup card)
             return;
         if (mSide == 0)
@@ -186,7 +190,10 @@ public sealed class RoomForPopup : Component
         var isQuestion = card is ZRGUIPopupBase;
         var sheet = -2 * card.GetPanToPositionOffset().Y - (isQuestion ? 0 : PopupKit.OVER_MARKER);
         var y = CardPlace.HeightInColumn(Cards(), sheet, isQuestion);
-        card.Owner.Position = new Vector3(CardPlace.Column(displays, jut, mSide).Center.X, y, card.Owner.Position.Z);
+        var x = CardPlace.Column(displays, jut, mSide).Center.X;
+        card.Owner.Position = new Vector3(x, y, card.Owner.Position.Z);
+        var bottom = isQuestion ? y - sheet / 2 : y + PopupKit.OVER_MARKER;
+        CardBeside = new Box(new Vector2(x - PopupKit.FRAME_WIDTH / 2, bottom), new Vector2(x + PopupKit.FRAME_WIDTH / 2, bottom + sheet));
     }
 
     // A popup over its place, or one held at the screen's edge, shows in the room in every frame, as it pops in about its foot and

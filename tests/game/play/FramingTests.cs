@@ -751,6 +751,45 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(tops[^1] > tops[0], $"The news stood up to {string.Join(", ", tops)}.");
     }
 
+    // A cop last seen on his right hits him while a tool's card stands on his left: the news of the hit, which names the cop,
+    // comes in along the lower edge while the card stands, and the card covers none of its lines, the newest on top above all.
+    [Theory]
+    [MemberData(nameof(CardWindowSizes))]
+    [InlineData(1280, 720)]
+    public void The_news_of_a_hit_over_a_card_on_his_left_stands_clear_of_the_card(int width, int height)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Run(20);
+        Assert.False(news.IsShowing);
+        var (shooter, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 90);
+        var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.Position.AsVector2();
+        Assert.True(Sheet(card).Max.X < own.X, $"The card {Sheet(card)} stands right of him at {own}.");
+        var cop = Cops.Single(each => each.Cop == shooter).Controller;
+        cop.AddBulletToInventory();
+        cop.Shoot();
+        cop.ShootResult(ZRShootResult.Hit);
+        var (covered, looks, named) = (new List<string>(), 0, false);
+        for (var look = 1; look <= 8; look++)
+        {
+            Run(0.5);
+            if (Play.MapPopupFactory.MapPopupManager.CurrentPopup is not ZRMapPopup shown || !news.IsShowing)
+                continue;
+            looks++;
+            named |= Stage.FindComponent<ZRTwitterController>()!.Owner.GetAllInChildren<ZRTweetController>()
+                .Any(line => line.text.Text.Contains(shooter.Name!, StringComparison.Ordinal));
+            var sheet = Sheet(shown);
+            covered.AddRange(
+                from line in Hints()
+                where line.Path.Contains("/Feed/", StringComparison.Ordinal) && line.Area.Overlaps(sheet)
+                select $"{width}x{height}, {look * 0.5} s after the hit: the news {line.Area} under the card {shown.GetType().Name} {sheet}");
+        }
+        Assert.True(looks > 0, "No card stood beside the news.");
+        Assert.True(named, $"No news line named {shooter.Name}.");
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
     // A crime shows beside its bag the tools that it takes. He walks from one crime to just short of the next, and at every
     // stop each crime within his reach, and each of its tools, lies under no panel, button, card or hint: not the tools panel
     // or the radar, nor the round buttons on the right.
@@ -1145,39 +1184,69 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         tool.Position = away;
         Run(2);
         Assert.All(Drawn(drop, face), token => Assert.Equal(255, token.Alpha));
+    }
 
-        // Where in the frame these pictures are drawn, back to front, and how opaque, as the window would draw the frame: each is told
-        // apart by a pure colour of its own, its opacity kept, while the picture is made.
-        static (int Order, byte Alpha)[] Drawn(params SpriteBase[] sprites)
+    // Two cops are down, and the other one stands at the first-aid post that both need, where his pin stands in front of the
+    // post's and would hide it. The post shows through his pin, which is drawn see-through while he stands there, and whole
+    // again once he has gone.
+    [Fact]
+    public void A_first_aid_post_that_another_cop_stands_at_shows_through_his_pin()
+    {
+        var (others, match) = StartChaseAsCop(1280, 720, gangsterLatitude: 51.045);
+        var walker = ZRCurrentGame.CurrentPlayer;
+        var other = Cops.Select(cop => cop.Cop).First(cop => cop != walker);
+        var post = Scenario.FirstAidPosts[0];
+        foreach (var downed in new[] { walker, other })
         {
-            Color[] marks = [new(1, 0, 0, 1), new(0, 1, 0, 1), new(0, 0, 1, 1), new(1, 1, 0, 1)];
-            var colors = sprites.Select(sprite => sprite.Color).ToList();
-            using var list = new DrawList();
-            try
-            {
-                foreach (var (sprite, mark) in sprites.Zip(marks))
-                    sprite.Color = mark with { A = sprite.Color.A };
-                list.Build();
-            }
-            finally
-            {
-                foreach (var (sprite, color) in sprites.Zip(colors))
-                    sprite.Color = color;
-            }
-            var vertices = list.Vertices.ToArray();
-            return
-            [
-                .. sprites.Zip(marks, (sprite, mark) =>
-                {
-                    var order = Array.FindIndex(vertices, vertex => vertex.Color.A > 0
-                        && (vertex.Color.R > 0) == (mark.R > 0) && (vertex.Color.G > 0) == (mark.G > 0) && (vertex.Color.B > 0) == (mark.B > 0)
-                        && (mark.R == 0 || vertex.Color.R >= vertex.Color.A) && (mark.G == 0 || vertex.Color.G >= vertex.Color.A)
-                        && (mark.B == 0 || vertex.Color.B >= vertex.Color.A));
-                    Assert.True(order >= 0, $"{sprite.Owner.Path} is not drawn.");
-                    return (order, vertices[order].Color.A);
-                }),
-            ];
+            downed.Lives = 0;
+            Play.ScenarioController.EnableFirstAidPost(post);
         }
+        walker.Position = NorthOf(post, 60);
+        StandOtherCop(others, match, other, post.Position!);
+        Run(3);
+        var markers = Play.MapPopupFactory.MarkerController;
+        var (place, pin) = (markers.GetMarkerForPoint(post)!.Owner, markers.GetMarkerForPlayer(other)!.MarkerPlayerView.OtherPin!);
+        Assert.True(pin.Owner.Position.Z < place.Position.Z, $"His pin at {pin.Owner.Position} lies behind the post at {place.Position}.");
+        var drawn = Drawn(place.GetAllInChildren<Sprite>().First(), pin);
+        Assert.True(drawn[0].Order < drawn[1].Order, $"The post is drawn over his pin: {string.Join(", ", drawn)}.");
+        Assert.InRange(drawn[1].Alpha, 1, 160);
+
+        StandOtherCop(others, match, other, NorthOf(post, 200));
+        Run(2);
+        Assert.Equal(255, Drawn(pin)[0].Alpha);
+    }
+
+    // Where in the frame these pictures are drawn, back to front, and how opaque, as the window would draw the frame: each is told
+    // apart by a pure colour of its own, its opacity kept, while the picture is made.
+    private static (int Order, byte Alpha)[] Drawn(params SpriteBase[] sprites)
+    {
+        Color[] marks = [new(1, 0, 0, 1), new(0, 1, 0, 1), new(0, 0, 1, 1), new(1, 1, 0, 1)];
+        var colors = sprites.Select(sprite => sprite.Color).ToList();
+        using var list = new DrawList();
+        try
+        {
+            foreach (var (sprite, mark) in sprites.Zip(marks))
+                sprite.Color = mark with { A = sprite.Color.A };
+            list.Build();
+        }
+        finally
+        {
+            foreach (var (sprite, color) in sprites.Zip(colors))
+                sprite.Color = color;
+        }
+        var vertices = list.Vertices.ToArray();
+        return
+        [
+            .. sprites.Zip(marks, (sprite, mark) =>
+            {
+                var order = Array.FindIndex(vertices, vertex => vertex.Color.A > 0
+                    && (vertex.Color.R > 0) == (mark.R > 0) && (vertex.Color.G > 0) == (mark.G > 0) && (vertex.Color.B > 0) == (mark.B > 0)
+                    && (mark.R == 0 || vertex.Color.R >= vertex.Color.A) && (mark.G == 0 || vertex.Color.G >= vertex.Color.A)
+                    && (mark.B == 0 || vertex.Color.B >= vertex.Color.A));
+                Assert.True(order >= 0, $"{sprite.Owner.Path} is not drawn.");
+                return (order, vertices[order].Color.A);
+            }),
+        ];
     }
 
     #endregion

@@ -1025,6 +1025,46 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.Equal(1, command.ExecuteNonQuery());
     }
 
+    // A cop who comes near a bullet while he may not take it, being down or holding one already, is offered it as soon as he may,
+    // while it lies inside his ring: once he is back on his feet, or has spent his bullet.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bullet_inside_his_ring_is_offered_as_soon_as_he_may_take_it(bool isArmed)
+    {
+        Join(mMatch.Cops[0], recover: false);
+        Act(mMatch.Gangster, "StartByGangster");
+        Until(() => Play.IsGameRunningByGangster);
+        var (cop, bullet) = (Cops[0], Scenario.Bullets[1]);
+        if (isArmed)
+        {
+            cop.Cop.Position = Scenario.Bullets[0].Position;
+            cop.Input!.PickupBullet(Scenario.Bullets[0]);
+            Deliver();
+        }
+        else
+        {
+            cop.Cop.Lives = 0;
+        }
+        var offered = 0;
+        Play.MapPopupFactory.MapPopupManager.OnPopupOpens += popup => offered += (popup as ZRMapPopupBullet)?.Point == bullet ? 1 : 0;
+        for (var meters = 100; meters >= 10; meters -= 2)
+        {
+            cop.Cop.Position = HXPositionUtil.GetPolarPositionFromPosition(bullet.Position!, meters, 0);
+            Step(1, 0.5);
+        }
+        Assert.Equal(0, offered);
+
+        // Before the services answer the shot: one that they refuse gives its bullet back.
+        if (isArmed)
+            cop.Controller.Shoot();
+        else
+            cop.Controller.LifeAdd();
+        Step();
+        Assert.Equal(1, offered);
+        Assert.True(cop.Trigger!.IsPickupEnabled(bullet));
+    }
+
     private void Deliver() => Until(() => ZRServices.ZephrantPersistent.PendingCount == 0);
 
     private void SaveGame()

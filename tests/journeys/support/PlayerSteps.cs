@@ -46,8 +46,22 @@ public static class PlayerSteps
                 .MinBy(point => here.WayTo(point.Place).Meters)!;
         }
 
-        /// <summary>Runs to a point and presses the buttons of its popup.</summary>
-        public PointView Use(PointView point, params string[] buttons)
+        /// <summary>Runs to a point and presses the buttons of its popup, until the point has closed for him.</summary>
+        public PointView Use(PointView point, params string[] buttons) =>
+            phone.Use(point, () => !phone.Points.Single(current => current.Id == point.Id).IsOpen, buttons);
+
+        /// <summary>
+        /// Runs to the nearest first-aid post and is patched up there. The post stays open while another cop is still down, so it
+        /// is his life that tells that he has used it.
+        /// </summary>
+        public PointView PatchUp()
+        {
+            var lives = phone.Me.Lives;
+            return phone.Use(phone.Nearest(PointKind.FirstAid), () => phone.Me.Lives > lives, "Patch me up");
+        }
+
+        /// <summary>Runs to a point and presses the buttons of its popup, until what using it does has happened.</summary>
+        private PointView Use(PointView point, Func<bool> isUsed, params string[] buttons)
         {
             // A point that he has turned down offers itself again only once he has been away.
             if (phone.Position.WayTo(point.Place).Meters < OUT_OF_REACH_METERS)
@@ -66,7 +80,7 @@ public static class PlayerSteps
                     patience = phone.World.Now;
                 Array.ForEach(buttons[1..], button => phone.TryTap(button));
                 phone.World.Pass(0.2);
-                return !phone.Points.Single(current => current.Id == point.Id).IsOpen;
+                return isUsed();
             }, $"used {point}");
             return point;
         }

@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.Main.Player;
+using Com.Quorvel.Zephrant.Play.Game.PlayerController;
 using Com.Quorvel.Zephrant.Play.Scene;
 using static Com.Quorvel.Zephrant.Play.Scene.ZRMapPopupBase;
 
@@ -16,6 +17,9 @@ public class ZRPlayerTriggerCop : ZRBehaviourCop
     {
         mMapPopupFactory = mapPopupFactory;
         mWatch = new ZRPointWatch(TAG, Cop, Owner, (point, player) => TriggerPoint(point, Controller.ConvertPlayer(player)));
+        Controller.OnShoot += OfferAllInReach;
+        Controller.OnDies += OfferAllInReach;
+        Controller.OnRevives += OfferAllInReach;
     }
 
     public bool IsPickupEnabled(HXPoint point)
@@ -45,7 +49,20 @@ public class ZRPlayerTriggerCop : ZRBehaviourCop
             Controller.WalkOnMine(mine);
     }
 
-    protected override void Destroyed() => mWatch?.Stop();
+    protected override void Destroyed()
+    {
+        if (mWatch is null)
+            return;
+        mWatch.Stop();
+        Controller.OnShoot -= OfferAllInReach;
+        Controller.OnDies -= OfferAllInReach;
+        Controller.OnRevives -= OfferAllInReach;
+    }
+
+    // What he may take changes with his bullet and his life: a bullet or a post that he stands by is offered once he may use it.
+    private void OfferAllInReach(ZRPlayerCop cop) => mWatch?.OfferAllInReach();
+
+    private void OfferAllInReach(ZRPlayerCop cop, ZRLifeLooseReason reason) => mWatch?.OfferAllInReach();
 
     // Crimes, their tools and stores mean nothing to a cop.
     private void TriggerPoint(HXPoint point, ZRPlayerCop player)

@@ -4,8 +4,9 @@ namespace Com.Quorvel.Zephrant.Play;
 
 /// <summary>
 /// Tells a trigger whenever the phone's own player comes near a point of the scenario, mines laid later included, and again when
-/// a point within his reach opens while he stands there: a crime whose last tool he has just taken, a bullet that has come back.
-/// Those are offered as cards only, which change nothing that the other phones must know.
+/// a point within his reach opens while he stands there: a crime whose last tool he has just taken, a bullet that has come back,
+/// or each point there once he may use what he could not, as a cop back on his feet or one who has spent his bullet. Those are
+/// offered as cards only, which change nothing that the other phones must know.
 /// </summary>
 internal sealed class ZRPointWatch
 {
@@ -35,6 +36,15 @@ internal sealed class ZRPointWatch
             point.OnProximityEvent -= mOnProximity;
             point.OnActivatedForChangedEvent -= mOnActivatedChanged;
         }
+    }
+
+    /// <summary>Offers anew each point within his reach, as he may now use what he could not when he came near it.</summary>
+    public void OfferAllInReach()
+    {
+        if (mPlayerObject.Get<HXProximityPointsController>()?.ProximityPoints is not { } near)
+            return;
+        for (var i = 0; i < near.Count; i++)
+            OfferIfInReach(near[i]);
     }
 
     private void Watch(HXPoint point)

@@ -13,7 +13,7 @@ internal static class Feed
     {
         var owner = parent.AddChild("Feed");
         owner.LocalPosition = new Vector3(LEFT, 0, 0);
-        var stack = Column().Gap(GAP_TIGHT).At(Anchor.LowerLeft, own: Anchor.UpperLeft).With(new FeedLimit { GamePlay = scene.GamePlay });
+        var stack = Column().Gap(GAP_TIGHT).At(Anchor.LowerLeft, own: Anchor.UpperLeft).With(new FeedLimit { GamePlay = scene.GamePlay, Cards = markers.Popups.Room });
         Pivot(stack).Mount(owner);
         owner.Add(new GivesWay { Popups = markers.Popups.Manager, Markers = markers.Controller, Covers = [stack.Bounds] });
         return owner.Add(new ZRTwitterController

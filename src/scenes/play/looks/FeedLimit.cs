@@ -1,14 +1,18 @@
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
-/// Sends the oldest tweet of its stack away early when a burst of news would bury the map, and all of them when a new round
-/// waits for its start: the news of the last round would only lie over the start card.
+/// Sends the oldest tweet of its stack away early when a burst of news would bury the map, or reach up under a card that stands
+/// beside its place, and all of them when a new round waits for its start: the news of the last round would only lie over the
+/// start card. The newest tweet stands on top, so it is the one that such a card would hide.
 /// </summary>
 public sealed class FeedLimit : Component
 {
     private const int MOST_TWEETS = 3;
 
     [HXRequiredSetInScene] public ZRGamePlay GamePlay = null!;
+
+    /// <summary>Where a card beside its place stands; the stack keeps one tweet fewer while it reaches up under it.</summary>
+    public RoomForPopup? Cards;
 
     private bool mWasWaiting;
 
@@ -20,10 +24,18 @@ public sealed class FeedLimit : Component
             foreach (var tweet in Owner.Children)
                 tweet.Get<ZRTweetController>()?.DisplayTime = 0;
         }
-        else if (Owner.Children.Count > MOST_TWEETS)
+        else if (Owner.Children.Count > (IsUnderCard() ? MOST_TWEETS - 1 : MOST_TWEETS))
         {
             Owner.Children[0].Get<ZRTweetController>()?.DisplayTime = 0;
         }
         mWasWaiting = isWaiting;
+    }
+
+    private bool IsUnderCard()
+    {
+        if (Cards is not { CardBeside: { IsEmpty: false } card } || Owner.Get<HXBounds>() is not { } bounds)
+            return false;
+        var corner = Owner.Position.AsVector2();
+        return card.Overlaps(new Box(corner - new Vector2(0, bounds.ContentSize.Y), corner + new Vector2(bounds.ContentSize.X, 0)));
     }
 }

@@ -19,6 +19,9 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
     /// <summary>The steps in which the age under a pin counts its seconds, so that its text is laid out anew only now and then.</summary>
     public const int AGE_STEP_SECONDS = 5;
 
+    /// <summary>How much of the pin is drawn while a point open to this phone's player lies under it, which then shows through.</summary>
+    public const float OVER_POINT_OPACITY = 0.4f;
+
     private const int SECONDS_A_MINUTE = 60;
 
     [HXRequiredSetInScene] public SceneObject ContentSelf = null!;
@@ -37,6 +40,8 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
     private ZRPlayer? mSighted;
     private int mShownAgeSeconds = -1;
     private int mShownAgeStep = -1;
+    private float mAgeOpacity = 1;
+    private bool mIsOverPoint;
 
     /// <summary>The player whose last sighting the pin shows, or none while it follows him live.</summary>
     public ZRPlayer? Sighted
@@ -49,6 +54,19 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
                 return;
             mSighted = value;
             (mShownAgeSeconds, mShownAgeStep) = (-1, -1);
+        }
+    }
+
+    /// <summary>Whether a point open to this phone's player lies under the pin, which is then drawn see-through.</summary>
+    public bool IsOverPoint
+    {
+        get => mIsOverPoint;
+        set
+        {
+            if (mIsOverPoint == value)
+                return;
+            mIsOverPoint = value;
+            ShowPinOpacity();
         }
     }
 
@@ -97,7 +115,8 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
         mShownAgeSeconds = age;
         var cycle = age < FRESH_SECONDS ? 0 : ZRCurrentGame.PlaySettings.LocationUpdateCycleDurationSeconds;
         var share = cycle > 0 ? Math.Clamp(age / cycle, 0, 1) : 0;
-        OtherPin?.Color = Color.White with { A = float.Lerp(1, OLDEST_OPACITY, share) };
+        mAgeOpacity = float.Lerp(1, OLDEST_OPACITY, share);
+        ShowPinOpacity();
         SeenAgo?.SetActive(age >= FRESH_SECONDS);
         var step = ShownAge(age);
         if (LblSeenAgo is not null && age >= FRESH_SECONDS && step != mShownAgeStep)
@@ -106,6 +125,8 @@ public class ZRMarkerViewPlayerBase : ZRMarkerViewBase
             LblSeenAgo.Text = AgeText(step);
         }
     }
+
+    private void ShowPinOpacity() => OtherPin?.Color = Color.White with { A = mAgeOpacity * (mIsOverPoint ? OVER_POINT_OPACITY : 1) };
 
     private static string AgeText(int step) => step < SECONDS_A_MINUTE
         ? HXLanguage.GetTranslationAndReplace("2_marker_seen_seconds_ago", step.ToString(CultureInfo.InvariantCulture))
