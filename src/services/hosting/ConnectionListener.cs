@@ -103,8 +103,8 @@ internal sealed class ConnectionListener(Socket socket, Action<string> log) : IC
     {
         if (Interlocked.Exchange(ref mIsRefusalSaid, 1) != 0)
             return;
-        var limit = OpenFiles.Limit();
-        log($"Connections are being refused for want of files: the services may open {limit} at once, and hold {Held} " +
-            $"connections besides {mOwnFiles} files of their own. Raise the limit of open files (ulimit -n) for them to take more.");
+        var room = OpenFiles.Limit() is { } limit ? $"may open {limit} at once" : "may open no more";
+        log($"Connections are being refused for want of files: the services {room}, and hold {Held} connections besides " +
+            $"{mOwnFiles} files of their own. Raise the limit of open files (ulimit -n) for them to take more.");
     }
 }

@@ -67,7 +67,8 @@ public sealed class ServicesHost : IAsyncDisposable
     /// <summary>For tests that need to reach behind the services' back.</summary>
     internal Database Database => mDatabase;
 
-    /// <exception cref="ServicesStartException">The address, the data folder or the map file cannot be used.</exception>
+    /// <exception cref="ServicesStartException">The address, the data folder or the map file cannot be used, or the limit of open
+    /// files leaves too little room.</exception>
     public static async Task<ServicesHost> StartAsync(ServicesOptions options)
     {
         var host = new ServicesHost(options);
