@@ -22,17 +22,11 @@ public class OpenFileTests : ServicesTest
         foreach (var limit in new[] { 128, 384 })
         {
             var folder = Path.Combine(Folder, $"under {limit}");
-            using var server = Start([$"--nofile={limit}:{limit}"], folder);
+            using var server = Start($"{limit}", folder);
+            using var running = new ServerProcess(server);
             var said = server.StandardError.ReadToEndAsync();
-            try
-            {
-                Assert.Null(await server.StandardOutput.ReadLineAsync());
-            }
-            finally
-            {
-                server.Kill();
-            }
-
+            Assert.Null(await server.StandardOutput.ReadLineAsync());
+            running.Kill();
             Assert.StartsWith($"The services cannot start: they may open only {limit} files at once, and need", await said);
             Assert.Contains("ulimit -n", await said);
             Assert.False(Path.Exists(folder));
@@ -47,7 +41,8 @@ public class OpenFileTests : ServicesTest
 
         // The common limit, and more connections than it holds, each from an address of its own.
         await Stop();
-        using var server = Start(["--nofile=1024:1024"], Folder);
+        using var server = Start("1024", Folder);
+        using var running = new ServerProcess(server);
         Address = (await server.StandardOutput.ReadLineAsync())!.Split(' ')[^1];
         await NewPhone("ann@example.org");
         var flood = await Flood(1100);
@@ -65,7 +60,7 @@ public class OpenFileTests : ServicesTest
         }
 
         (await SignIn()).Ok();
-        server.Kill();
+        running.Kill();
         Assert.Empty(await server.StandardError.ReadToEndAsync());
     }
 
@@ -76,7 +71,8 @@ public class OpenFileTests : ServicesTest
             return;
 
         await Stop();
-        using var server = Start([], Folder);
+        using var server = Start(null, Folder);
+        using var running = new ServerProcess(server);
         Address = (await server.StandardOutput.ReadLineAsync())!.Split(' ')[^1];
         await NewPhone("ann@example.org");
         var flood = await Flood(200);
@@ -95,21 +91,21 @@ public class OpenFileTests : ServicesTest
             await Assert.ThrowsAsync<HttpRequestException>(() => Call("Ping", "{}"));
             Assert.StartsWith(RefusalWords, await server.StandardError.ReadLineAsync());
         }
-
         finally
         {
             flood.ForEach(socket => socket.Dispose());
         }
 
-        server.Kill();
+        running.Kill();
         Assert.Empty(await server.StandardError.ReadToEndAsync());
     }
 
-    private static Process Start(string[] limits, string folder)
+    /// <summary>Runs the services on the folder, under the given limit of open files or the test's own.</summary>
+    private static Process Start(string? limit, string folder)
     {
-        string[] arguments =
-            [.. limits, "dotnet", typeof(ServicesHost).Assembly.Location, "--listen", "http://127.0.0.1:0", "--data", folder];
-        return Process.Start(new ProcessStartInfo("/usr/bin/prlimit", arguments)
+        string[] services = ["dotnet", typeof(ServicesHost).Assembly.Location, "--listen", "http://127.0.0.1:0", "--data", folder];
+        string[] arguments = limit is null ? services[1..] : [$"--nofile={limit}:{limit}", .. services];
+        return Process.Start(new ProcessStartInfo(limit is null ? "dotnet" : "/usr/bin/prlimit", arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
