@@ -59,7 +59,8 @@ internal static class OpenFiles
     {
         if (Limit() is not { } limit)
             return;
-        var needed = Open() + OwnFiles + Reserve + FewestConnections;
+        // Rounded, so that the words stay the same at the next try of a process whose other files come and go.
+        var needed = (Open() + OwnFiles + Reserve + FewestConnections + 63) / 64 * 64;
         if (limit < needed)
         {
             throw new ServicesStartException(
