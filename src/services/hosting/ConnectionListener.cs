@@ -28,7 +28,7 @@ internal sealed class ConnectionListener(Socket socket, Action<string> log) : IC
 
     public ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellation = default)
     {
-        // The libraries and the database are open by now.
+        // The database is open by now, and the libraries of the start are loaded; those that requests load come out of the reserve.
         mOwnFiles = OpenFiles.Open();
         return new(this);
     }
