@@ -82,8 +82,9 @@ public class OpenFileTests : ServicesTest
             // taken after them.
             SetLimit(server, 1024, 8192);
             (await Call("LogInAccountEmail", new { Email = "ann@example.org", HashedPassword = Password }, AccountPath)).Ok();
-            Assert.Contains(File.ReadAllLines($"/proc/{server.Id}/limits"), line =>
-                line.StartsWith("Max open files", StringComparison.Ordinal) && line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3] == "8192");
+            var limits = File.ReadAllLines($"/proc/{server.Id}/limits")
+                .Single(line => line.StartsWith("Max open files", StringComparison.Ordinal));
+            Assert.Equal("8192", limits.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3]);
 
             // Lowered for good to a few more than are open, they take no more connections.
             var open = Directory.GetFiles($"/proc/{server.Id}/fd").Length;

@@ -8,7 +8,8 @@ namespace Com.Quorvel.Zephrant.Services;
 /// then ends it; so the services keep some free of connections.</remarks>
 internal static class OpenFiles
 {
-    /// <summary>What connections leave free, for the database's readers, the outbox, and the threads and libraries of the runtime.</summary>
+    /// <summary>What connections leave free, for the database's readers, the outbox, and the threads and libraries of the
+    /// runtime.</summary>
     public const int Reserve = 128;
 
     /// <summary>The fewest connections that a limit must leave room for at the start: a few phones' worth.</summary>
@@ -20,7 +21,8 @@ internal static class OpenFiles
     /// <summary>The limit to suggest to a user whose limit is too low.</summary>
     private const int Suggested = 4096;
 
-    /// <summary>The limit that holds now, first raised to the hard limit where it is lower; null where the system has none to read.</summary>
+    /// <summary>The limit that holds now, first raised to the hard limit where it is lower; null where the system has none to
+    /// read.</summary>
     /// <remarks>The limit of a running process may be changed from outside, so it is read afresh each time.</remarks>
     public static int? Limit()
     {
