@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
@@ -23,8 +24,10 @@ public sealed class ServicesHost : IAsyncDisposable
 
     private ServicesHost(ServicesOptions options)
     {
-        // The address is taken and the map read before the data folder is looked at, so that a server that cannot start for
-        // either leaves the folder as it was. Of several that start at once, those that meet at the address give up at once.
+        // The limit of open files is checked, the address taken and the map read before the data folder is looked at, so that a
+        // server that cannot start for any of them leaves the folder as it was. Of several that start at once, those that meet
+        // at the address give up at once.
+        OpenFiles.RequireRoom();
         var listener = mListener = Listen(options.Listen);
         StreetSource streets;
         try
@@ -64,7 +67,8 @@ public sealed class ServicesHost : IAsyncDisposable
     /// <summary>For tests that need to reach behind the services' back.</summary>
     internal Database Database => mDatabase;
 
-    /// <exception cref="ServicesStartException">The address, the data folder or the map file cannot be used.</exception>
+    /// <exception cref="ServicesStartException">The address, the data folder or the map file cannot be used, or the limit of open
+    /// files leaves too little room.</exception>
     public static async Task<ServicesHost> StartAsync(ServicesOptions options)
     {
         var host = new ServicesHost(options);
@@ -93,7 +97,7 @@ public sealed class ServicesHost : IAsyncDisposable
         await mApp.StopAsync().ConfigureAwait(false);
         await mApp.DisposeAsync().ConfigureAwait(false);
 
-        // Kestrel closes it once it listens on it, and otherwise nobody does.
+        // The web server closes it once it listens on it, and otherwise nobody does.
         mListener.Dispose();
         mForgetting.Dispose();
         mGames.Dispose();
@@ -106,7 +110,7 @@ public sealed class ServicesHost : IAsyncDisposable
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton<IHostLifetime, GuestLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
-        builder.Services.Configure<SocketTransportOptions>(sockets => sockets.CreateBoundListenSocket = _ => listener);
+        builder.Services.AddSingleton<IConnectionListenerFactory>(new ConnectionListener(listener, options.Log));
         builder.WebHost.UseKestrelCore().ConfigureKestrel(server =>
         {
             server.AddServerHeader = false;
