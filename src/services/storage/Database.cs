@@ -40,7 +40,7 @@ internal sealed class Database : IDisposable
     /// <param name="faults">Shared by the services of one server, so that it says once that their disk is full or failing.</param>
     public Database(string path, Action<string> log, DiskFaults? faults = null)
     {
-        (mLog, mFaults) = (log, faults ?? new DiskFaults(TimeProvider.System, log));
+        (mLog, mFaults) = (log, faults ?? new DiskFaults(TimeProvider.System, log, Path.GetDirectoryName(path)));
         var lockPath = path + ".lock";
 
         // A lock that is yet to be made is made only once the files are known to be sound, so that a refusal changes nothing; one
@@ -58,7 +58,7 @@ internal sealed class Database : IDisposable
         mReaders = new ReaderPool(this, readOnly.ToString());
         try
         {
-            DatabaseFile.Prepare(mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(path));
+            DatabaseFile.Prepare(mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(path, mLockFile.ReadNote()));
             mLockFile.Tighten();
             mConnection.Open();
 

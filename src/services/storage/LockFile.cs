@@ -40,7 +40,9 @@ internal sealed class LockFile : IDisposable
                     options.UnixCreateMode = DatabaseFile.Private;
                 try
                 {
-                    return new LockFile(path, new FileStream(path, options), facts, true);
+                    var made = new FileStream(path, options);
+                    DatabaseFile.MakePrivate(made);
+                    return new LockFile(path, made, facts, true);
                 }
                 catch (IOException) when (System.IO.Path.Exists(path))
                 {
@@ -82,15 +84,23 @@ internal sealed class LockFile : IDisposable
     /// <exception cref="IOException">It cannot be read or emptied.</exception>
     public string? TakeNote()
     {
-        var text = new byte[4096];
-        mStream.Position = 0;
-        var length = mStream.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
-        if (length == 0)
+        var note = ReadNote();
+        if (note is null)
             return null;
 
         mStream.SetLength(0);
         mStream.Flush(flushToDisk: true);
-        return Encoding.UTF8.GetString(text, 0, length).Trim();
+        return note;
+    }
+
+    /// <summary>The note that the services left in it when they last ran, left in it; null where there is none.</summary>
+    /// <exception cref="IOException">It cannot be read.</exception>
+    public string? ReadNote()
+    {
+        var text = new byte[4096];
+        mStream.Position = 0;
+        var length = mStream.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
+        return length == 0 ? null : Encoding.UTF8.GetString(text, 0, length).Trim();
     }
 
     /// <summary>Lets it go after a start that was refused, which leaves the folder as it was.</summary>
