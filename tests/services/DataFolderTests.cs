@@ -663,6 +663,38 @@ public class DataFolderTests : ServicesTest
         Assert.Contains("were lost", Assert.Single(TakeLog()));
     }
 
+    // A read of another process's that outlasts the loss of the log and the stop keeps its copying from both: the stop was clean,
+    // and what the log held was lost all the same.
+    [Fact]
+    public async Task A_lost_log_that_even_a_clean_stop_could_not_copy_is_told_as_such_by_the_next_start()
+    {
+        var match = await StartedMatch();
+        var database = Path.Combine(Folder, "services.db");
+        using (var reader = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False"))
+        {
+            reader.Open();
+            using (var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader))
+                read.ExecuteScalar();
+            await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -1 });
+            File.Delete(database + "-wal");
+            await Refused(9, Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -2 }));
+
+            // The copier notes it, at once or at the end of the tick under way.
+            var waited = Stopwatch.StartNew();
+            while (new FileInfo(database + ".lock").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
+                await Task.Delay(50);
+            await Stop();
+        }
+
+        Assert.Contains(TakeLog(), line => line.Contains("could not be copied"));
+        await Restart();
+        var said = Assert.Single(TakeLog());
+        Assert.Contains($"{database}-wal was deleted or moved at ", said);
+        Assert.Contains("they were stopped at ", said);
+        Assert.Contains("those moves were lost", said);
+        Assert.DoesNotContain("without closing their files", said);
+    }
+
     // Not the disk's fault, nor a link's, but the folder's, as one whose rights were taken; immutable, it is so for root too.
     [Fact]
     public async Task Mails_that_the_outbox_takes_no_more_are_refused_in_words_said_once_a_minute()

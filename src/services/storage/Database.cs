@@ -85,8 +85,8 @@ internal sealed class Database : IDisposable
         mCopier.Start();
         if (note is not null)
         {
-            mLog($"When the services last ran, {note}. They were then stopped without closing their files, so those moves were "
-                + $"lost; they go on with what {path} holds without them.");
+            var stop = note.Contains(LockFile.Stopped, StringComparison.Ordinal) ? "So" : "They were then stopped without closing their files, so";
+            mLog($"When the services last ran, {note}. {stop} those moves were lost; they go on with what {path} holds without them.");
         }
     }
 
@@ -217,9 +217,15 @@ internal sealed class Database : IDisposable
             if (isLost)
                 SqliteNative.KeepLog(mConnection);
 
-            // With the other connections closed, nothing holds back the copying of a lost log that failed before.
-            if (mLockFile.HasNote && LogCopier.CopyWhole(mConnection) is null)
-                mLockFile.Clear();
+            // With the other connections closed, nothing holds back the copying of a lost log that failed before, unless another
+            // process reads still: the next start is told that the stop was clean all the same.
+            if (mLockFile.HasNote && LogCopier.CopyWhole(mConnection) is var failure)
+            {
+                if (failure is null)
+                    mLockFile.Clear();
+                else
+                    mLockFile.NoteStop(mFaults.Time.GetLocalNow(), failure);
+            }
 
             // The last connection to close copies the rest of the log into the file.
             mConnection.Dispose();

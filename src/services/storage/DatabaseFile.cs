@@ -56,9 +56,9 @@ internal static class DatabaseFile
         if (files.Log.Length > 0 && note is not null && note.StartsWith($"{log} {LogCopier.Replaced}", StringComparison.Ordinal))
         {
             throw new InvalidDataException(
-                $"When the services last ran, {note}. Then they were stopped without closing their files: those moves were lost, and "
-                + $"the file now at {log} is the one that was put in its place, not their log. Nothing was changed. Move it out of the "
-                + $"data folder; the services then go on with what {Path.GetFileName(path)} holds without those moves.");
+                $"When the services last ran, {note}. So those moves were lost, and the file now at {log} is the one that was put in "
+                + $"its place, not their log. Nothing was changed. Move it out of the data folder; the services then go on with what "
+                + $"{Path.GetFileName(path)} holds without those moves.");
         }
 
         // SQLite would make the log and its index, and fail only as it writes.

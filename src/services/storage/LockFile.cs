@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 
@@ -23,6 +24,9 @@ internal sealed class LockFile : IDisposable
 
     /// <summary>Whether it holds a note of what a lost log held that could not be copied into the database.</summary>
     public bool HasNote { get; private set; }
+
+    /// <summary>What a clean stop adds to the note where it could not copy the lost log either, before the time.</summary>
+    public const string Stopped = "; they were stopped at ";
 
     /// <summary>Holds the lock, which is made where <paramref name="facts"/> find none.</summary>
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds it.</exception>
@@ -76,6 +80,20 @@ internal sealed class LockFile : IDisposable
 
     /// <summary>Puts the note in it in place of what it held, and syncs it.</summary>
     public void Note(string text) => HasNote = Write(text);
+
+    /// <summary>Adds to the note that the services stopped as they should, and could not copy the lost log then either.</summary>
+    public void NoteStop(DateTimeOffset at, string failure)
+    {
+        try
+        {
+            var time = at.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture);
+            Note($"{ReadNote()}{Stopped}{time}, and it could not be copied then either ({failure})");
+        }
+        catch (IOException)
+        {
+            // A failing disk, which the services say already; the note stays as it was.
+        }
+    }
 
     /// <summary>Empties it of its note.</summary>
     public void Clear() => Write("");
