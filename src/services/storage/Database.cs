@@ -85,7 +85,9 @@ internal sealed class Database : IDisposable
         mCopier.Start();
         if (note is not null)
         {
-            var stop = note.Contains(LockFile.Stopped, StringComparison.Ordinal) ? "So" : "They were then stopped without closing their files, so";
+            var stop = note.Contains(LockFile.Stopped, StringComparison.Ordinal)
+                ? "So"
+                : "They were then stopped without closing their files, so";
             mLog($"When the services last ran, {note}. {stop} those moves were lost; they go on with what {path} holds without them.");
         }
     }

@@ -148,8 +148,8 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log, string? 
         }
 
         // Another request may have met the fault, and this one the damage that SQLite made of it, before the disk came back.
-        return Current is DiskFault.Failing or DiskFault.Full
-            ? (Current.Value, new IOException($"{files[0]} could not be read while the disk {State(Current.Value)}"))
+        return Current is { } current and (DiskFault.Failing or DiskFault.Full)
+            ? (current, new IOException($"{files[0]} could not be read while the disk {State(current)}"))
             : null;
     }
 
