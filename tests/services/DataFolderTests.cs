@@ -274,6 +274,115 @@ public class DataFolderTests : ServicesTest
         await (await ServicesHost.StartAsync(Options with { DataFolder = folder })).DisposeAsync();
     }
 
+    // A umask may take the owner's own rights from what is made, as from anything else: the services' folders and files are made
+    // his to read and write all the same. Only another process has a umask of its own.
+    [Theory]
+    [InlineData("0277")]
+    [InlineData("0200")]
+    [UnsupportedOSPlatform("windows")]
+    public async Task A_data_folder_made_under_any_umask_is_as_the_services_need_it(string umask)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var parent = Path.Combine(Folder, "new");
+        var folder = Path.Combine(parent, "data");
+        string[] arguments =
+        [
+            "-c", $"umask {umask} && exec dotnet \"$0\" --listen http://127.0.0.1:0 --data \"$1\"", typeof(ServicesHost).Assembly.Location, folder,
+        ];
+        using (var server = Process.Start(new ProcessStartInfo("sh", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!)
+        {
+            try
+            {
+                var first = await server.StandardOutput.ReadLineAsync();
+                if (first?.StartsWith("Listening on ") != true)
+                    Assert.Fail(await server.StandardError.ReadToEndAsync());
+                Address = first.Split(' ')[^1];
+                await NewPhone("ann@example.org");
+                await Ok("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath);
+            }
+            finally
+            {
+                server.Kill();
+                await server.WaitForExitAsync();
+            }
+        }
+
+        const UnixFileMode Folders = Private | UnixFileMode.UserExecute;
+        Assert.All(new[] { parent, folder, Path.Combine(folder, "outbox") }, path => Assert.Equal(Folders, File.GetUnixFileMode(path)));
+        Assert.All(Directory.GetFiles(folder, "services.db*"), file => Assert.Equal(Private, File.GetUnixFileMode(file)));
+        await (await ServicesHost.StartAsync(Options with { DataFolder = folder })).DisposeAsync();
+    }
+
+    // Not even root may change an immutable file, or make one in an immutable folder; SQLite would make the log and its index
+    // beside the database all the same, and fail only as it writes.
+    [Fact]
+    public async Task A_database_or_data_folder_made_immutable_is_refused_by_name_with_what_to_do()
+    {
+        await Ok("TriggerPoint", await OneMove());
+        await Stop();
+        var database = Path.Combine(Folder, "services.db");
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess || !Run("chattr", "+i", database))
+            return;
+
+        foreach (var (path, words) in new[] { (database, $"{database} is immutable"), (Folder, $"The data folder {Folder} is immutable") })
+        {
+            try
+            {
+                Assert.True(path == database || Run("chattr", "+i", path));
+                var before = Snapshot(Folder);
+
+                var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
+
+                Assert.Contains(words, refusal.Message);
+                Assert.Contains($"chattr -i {path}", refusal.Message);
+                Assert.Equal(before, Snapshot(Folder));
+            }
+            finally
+            {
+                Run("chattr", "-i", path);
+            }
+        }
+
+        await Restart();
+    }
+
+    // The log and its index are made as the services start, and the first commits write; SQLite would make them and then fail.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_start_on_a_disk_without_room_is_refused_as_such_and_changes_nothing(bool isOutOfFiles)
+    {
+        using var disk = SmallDisk.Mount(Path.Combine(Folder, "small"));
+        if (disk is null)
+            return;
+
+        var (folder, absent) = (Path.Combine(disk.Path, "data"), Path.Combine(disk.Path, "absent"));
+        await Restart(Options with { DataFolder = folder });
+        await NewPhone("ann@example.org");
+        await Stop();
+        if (isOutOfFiles)
+            disk.FillFiles();
+        else
+            disk.FillBytes();
+        var words = isOutOfFiles ? "on a disk that is out of room for new files" : "on a full disk";
+        var before = Snapshot(folder);
+
+        foreach (var (data, what) in new[] { (folder, $"The data folder {folder} is"), (absent, $"Cannot make the data folder {absent}: {disk.Path} is") })
+        {
+            var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options with { DataFolder = data }));
+            Assert.Contains($"{what} {words}", refusal.Message);
+            Assert.Contains("Nothing was changed", refusal.Message);
+        }
+
+        Assert.Equal(before, Snapshot(folder));
+        Assert.False(Path.Exists(absent));
+        disk.Empty();
+        await Restart(Options with { DataFolder = folder });
+        await Stop();
+    }
+
     // Root can mount a file system of its own, and make it read-only as the system does after an error of its disk.
     [Fact]
     public async Task A_data_folder_on_a_read_only_file_system_is_refused_as_such()
@@ -515,6 +624,114 @@ public class DataFolderTests : ServicesTest
             File.WriteAllBytes(Path, bytes);
             return DatabaseLog.Read(Path).Damage is not null;
         }
+    }
+
+    // The file that took the log's name while they ran is not their log, whatever it holds: the next start after a kill says so,
+    // and what was lost, rather than take it for a damaged log; nor does SQLite write over it, as over one too short to be a log.
+    [Theory]
+    [InlineData(100)]
+    [InlineData(1)]
+    public async Task A_log_replaced_by_another_file_before_a_kill_is_told_as_such_by_the_next_start(int lines)
+    {
+        var notes = string.Concat(Enumerable.Repeat("Not the services' own.\n", lines));
+        var match = await StartedMatch();
+        await Stop();
+        using (var server = await Serve("http://127.0.0.1:0"))
+        {
+            await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -1 });
+            File.WriteAllText(Path.Combine(Folder, "notes.txt"), notes);
+            File.Move(Path.Combine(Folder, "notes.txt"), Path.Combine(Folder, "services.db-wal"), overwrite: true);
+            var lockFile = Path.Combine(Folder, "services.db.lock");
+            var waited = Stopwatch.StartNew();
+            while (new FileInfo(lockFile).Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
+                await Task.Delay(50);
+            server.Kill();
+        }
+
+        var log = Path.Combine(Folder, "services.db-wal");
+        var before = Snapshot(Folder);
+        var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
+        Assert.Contains($"{log} was replaced by another file at ", refusal.Message);
+        Assert.Contains($"the file now at {log} is the one that was put in its place, not their log", refusal.Message);
+        Assert.Contains("Move it out of the data folder", refusal.Message);
+        Assert.DoesNotContain("damaged", refusal.Message);
+        Assert.Equal(before, Snapshot(Folder));
+        Assert.Equal(notes, File.ReadAllText(log));
+
+        File.Delete(log);
+        await Restart();
+        Assert.Contains("were lost", Assert.Single(TakeLog()));
+    }
+
+    // A read of another process's that outlasts the loss of the log and the stop keeps its copying from both: the stop was clean,
+    // and what the log held was lost all the same.
+    [Fact]
+    public async Task A_lost_log_that_even_a_clean_stop_could_not_copy_is_told_as_such_by_the_next_start()
+    {
+        var match = await StartedMatch();
+        var database = Path.Combine(Folder, "services.db");
+        using (var reader = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False"))
+        {
+            reader.Open();
+            using (var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader))
+                read.ExecuteScalar();
+            await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -1 });
+            File.Delete(database + "-wal");
+            await Refused(9, Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -2 }));
+
+            // The copier notes it, at once or at the end of the tick under way.
+            var waited = Stopwatch.StartNew();
+            while (new FileInfo(database + ".lock").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
+                await Task.Delay(50);
+            await Stop();
+        }
+
+        Assert.Contains(TakeLog(), line => line.Contains("could not be copied"));
+        await Restart();
+        var said = Assert.Single(TakeLog());
+        Assert.Contains($"{database}-wal was deleted or moved at ", said);
+        Assert.Contains("they were stopped at ", said);
+        Assert.Contains("those moves were lost", said);
+        Assert.DoesNotContain("without closing their files", said);
+    }
+
+    // Not the disk's fault, nor a link's, but the folder's, as one whose rights were taken; immutable, it is so for root too.
+    [Fact]
+    public async Task Mails_that_the_outbox_takes_no_more_are_refused_in_words_said_once_a_minute()
+    {
+        await NewPhone("ann@example.org");
+        await NewPhone("bob@example.org");
+        await Ok("SendMailResetPassword", new { EmailAddress = "ann@example.org" }, AccountPath);
+        var outbox = Path.Combine(Folder, "outbox");
+        if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess || !Run("chattr", "+i", outbox))
+            return;
+
+        try
+        {
+            foreach (var (name, isSaid) in new[] { ("ann", true), ("ann", false), ("bob", true) })
+            {
+                var answer = await Call("SendMailResetPassword", new { EmailAddress = $"{name}@example.org" }, AccountPath);
+                Assert.Equal(8, answer.Code);
+                Assert.Contains("The services cannot write mails now; whoever runs them is told why", answer.Text);
+                var said = TakeLog();
+                if (isSaid)
+                {
+                    Assert.StartsWith(name == "ann" ? $"No mail can be written in {outbox}: " : "2 mails were refused", Assert.Single(said));
+                    Assert.DoesNotContain("   at ", said[0]);
+                }
+                else
+                {
+                    Assert.Empty(said);
+                    Pass(61);
+                }
+            }
+        }
+        finally
+        {
+            Run("chattr", "-i", outbox);
+        }
+
+        await Ok("SendMailResetPassword", new { EmailAddress = "bob@example.org" }, AccountPath);
     }
 
     // The mails hold reset links: one that a link leads elsewhere must not be written, nor a file elsewhere be changed.

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
@@ -62,6 +63,68 @@ public class DiskFaultTests : IDisposable
 
         outbox.SendVerification(new Account(1, "ann@example.org", "", 1));
         Assert.StartsWith(Back, Lines()[^1]);
+    }
+
+    // A full disk takes a commit that fits where the database's files have room already, as a log that starts over after it was
+    // copied into the file: that tells nothing of the room on the disk, which its file system tells.
+    [Fact]
+    public void A_full_disk_has_room_again_only_once_its_file_system_has_room()
+    {
+        using var disk = SmallDisk.Mount(Path.Combine(mFolder, "small"));
+        if (disk is null)
+            return;
+
+        var faults = new DiskFaults(mTime, Said, disk.Path);
+        using var database = new Database(Path.Combine(disk.Path, "services.db"), Said, faults);
+        void Insert(int bytes) => database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (1, ?1)", new string('x', bytes)));
+
+        // Pages that the file has, free for what comes.
+        for (var i = 0; i < 50; i++)
+            Insert(4000);
+        database.Checkpoint();
+        database.Transact(() => database.Execute("DELETE FROM Job"));
+        database.Checkpoint();
+        disk.FillBytes();
+
+        var refused = Assert.Throws<DiskRefusal>(() =>
+        {
+            for (var i = 0; i < 100; i++)
+                Insert(4000);
+        });
+        Assert.Equal(DiskFault.Full, refused.Fault);
+        database.Checkpoint();
+        mTime.Advance(TimeSpan.FromSeconds(2));
+        Insert(100);
+        Assert.DoesNotContain(Lines(), line => line.StartsWith(Back));
+
+        disk.Empty();
+        mTime.Advance(TimeSpan.FromSeconds(2));
+        Insert(100);
+        Assert.StartsWith(Back, Lines()[^1]);
+        Assert.Equal(2, Lines().Length);
+    }
+
+    // A read that the disk fails SQLite takes for damage. Of requests at once, one meets the fault and another the damage, which
+    // may be said first; the files may read again by then.
+    [Fact]
+    public void What_SQLite_takes_for_damage_while_the_disk_fails_is_said_in_the_disk_s_words()
+    {
+        var faults = new DiskFaults(mTime, Said);
+        var path = Path.Combine(mFolder, "services.db");
+        var damage = new SqliteException("SQLite Error 11: 'database disk image is malformed'.", 11);
+        Assert.Null(faults.OfDatabase(damage, 0, path, path + "-wal"));
+
+        foreach (var fault in new[] { DiskFault.Failing, DiskFault.Full })
+        {
+            faults.Refused(fault, "disk I/O error");
+            mTime.Advance(TimeSpan.FromMinutes(1));
+            var (seen, cause) = Assert.NotNull(faults.OfDatabase(damage, 0, path, path + "-wal"));
+            faults.Refused(seen, cause.Message);
+            Assert.Equal(fault, seen);
+            Assert.DoesNotContain("malformed", Lines()[^1]);
+            Assert.Contains(path, Lines()[^1]);
+            faults.Stopped();
+        }
     }
 
     [Fact]

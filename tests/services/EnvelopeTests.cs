@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
@@ -36,6 +37,59 @@ public class EnvelopeTests : ServicesTest
         foreach (var body in bodies)
             await Refused(1, Post(GamePath, Encoding.UTF8.GetBytes(body)));
         await Refused(1, Post(GamePath, Encoding.Latin1.GetBytes(PingWith("\"\u00ff\u00fe\""))));
+    }
+
+    // The server stops reading a body long before a hundred megabytes, answers, and closes the connection while the sender still
+    // sends; what it read arrived whole all the same.
+    [Fact]
+    public async Task A_body_too_large_is_refused_as_such_however_large()
+    {
+        foreach (var size in new[] { 70_000, 100_000_000 })
+        {
+            var address = new Uri(Address);
+            using var connection = new TcpClient();
+            await connection.ConnectAsync(address.Host, address.Port);
+            var stream = connection.GetStream();
+            var sending = Task.Run(async () =>
+            {
+                var head = $"POST {GamePath} HTTP/1.1\r\nHost: {address.Authority}\r\nContent-Length: {size}\r\nConnection: close\r\n\r\n";
+                var spaces = Encoding.ASCII.GetBytes(new string(' ', 1 << 16));
+                try
+                {
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+                    for (var sent = 0; sent < size; sent += spaces.Length)
+                        await stream.WriteAsync(spaces.AsMemory(0, Math.Min(spaces.Length, size - sent)));
+                }
+                catch (IOException)
+                {
+                    // Cut off once answered.
+                }
+            });
+
+            var reply = await new StreamReader(stream).ReadToEndAsync();
+            await sending;
+            Assert.StartsWith("HTTP/1.1 200", reply);
+            Assert.Contains("\"errorCode\":1,\"errorMessage\":\"The body is too large\"", reply);
+        }
+    }
+
+    [Fact]
+    public async Task A_path_of_the_services_asked_with_another_method_is_answered_405_with_the_methods_it_takes()
+    {
+        (HttpMethod Method, string Path, string Allowed)[] cases =
+        [
+            (HttpMethod.Get, GamePath, "POST"), (HttpMethod.Put, AccountPath.ToUpperInvariant(), "POST"), (HttpMethod.Delete, "/", "GET"),
+            (HttpMethod.Post, "/HXTileService/HXTileService.svc/web/GetImage/any/1/0/1.png", "GET"),
+        ];
+        foreach (var (method, path, allowed) in cases)
+        {
+            using var response = await Http.SendAsync(new HttpRequestMessage(method, Address + path));
+            Assert.Equal(HttpStatusCode.MethodNotAllowed, response.StatusCode);
+            Assert.Equal(allowed, string.Join(", ", response.Content.Headers.Allow));
+        }
+
+        using var nowhere = await Http.SendAsync(new HttpRequestMessage(HttpMethod.Put, Address + "/nothing"));
+        Assert.Equal(HttpStatusCode.NotFound, nowhere.StatusCode);
     }
 
     [Fact]

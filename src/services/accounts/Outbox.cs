@@ -36,8 +36,6 @@ internal sealed class Outbox(string folder, TimeProvider time, Action<string> lo
 
         // A reset link opens the account, so other users of the machine must not read it. An older server left its folder, and the
         // mail that this one replaces, readable by all.
-        var path = Path.Combine(Prepare(), $"account-{account.Id}-{kind}.eml");
-        var draft = path + ".draft";
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = DatabaseFile.Private;
@@ -46,16 +44,31 @@ internal sealed class Outbox(string folder, TimeProvider time, Action<string> lo
         // the name, and changes nothing that a link there leads to.
         lock (mLock)
         {
-            File.Delete(draft);
+            string? draft = null;
             try
             {
+                var path = Path.Combine(PrepareFolder(), $"account-{account.Id}-{kind}.eml");
+                draft = path + ".draft";
+                File.Delete(draft);
                 using (var file = new FileStream(draft, options))
                     file.Write(Encoding.UTF8.GetBytes(mail.ReplaceLineEndings("\r\n")));
                 File.Move(draft, path, overwrite: true);
             }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException && faults.Of(error) is null)
+            {
+                // Such as a folder whose rights were taken: every mail is refused until whoever runs the services mends it.
+                Delete(draft);
+                var words = error is InvalidDataException
+                    ? error.Message
+                    : $"No mail can be written in {folder}: {error.Message.TrimEnd('.')}. Every mail is refused until the services' "
+                        + "user may read and write in it again, and in their data folder.";
+                mComplaint.Refused(refused => refused is null ? words : $"{refused} mails were refused since the last word on it: {words}");
+                throw new Refusal(ErrorCode.UnhandledException, "The services cannot write mails now; whoever runs them is told why");
+            }
             catch
             {
-                File.Delete(draft);
+                // The disk's own fault, which the database says.
+                Delete(draft);
                 throw;
             }
 
@@ -64,19 +77,16 @@ internal sealed class Outbox(string folder, TimeProvider time, Action<string> lo
         }
     }
 
-    // The folder is the services' own, in their data folder: one that a link or something else has the place of is not written in,
-    // and every mail is refused until whoever runs the services mends it.
-    private string Prepare()
+    private static void Delete(string? draft)
     {
         try
         {
-            return PrepareFolder();
+            if (draft is not null)
+                File.Delete(draft);
         }
-        catch (InvalidDataException error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            mComplaint.Refused(refused =>
-                refused is null ? error.Message : $"{refused} mails were refused since the last word on it: {error.Message}");
-            throw new Refusal(ErrorCode.UnhandledException, "The services cannot write mails now; whoever runs them is told why");
+            // What kept it from being written keeps it from being deleted, and it is deleted before the next is written.
         }
     }
 
@@ -85,10 +95,7 @@ internal sealed class Outbox(string folder, TimeProvider time, Action<string> lo
         var facts = PlainFile.Look(folder);
         if (facts.Kind == FileKind.Missing)
         {
-            if (OperatingSystem.IsWindows())
-                Directory.CreateDirectory(folder);
-            else
-                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            PlainFile.MakeFolder(folder);
             facts = PlainFile.Look(folder);
         }
 

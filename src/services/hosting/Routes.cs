@@ -24,12 +24,24 @@ internal sealed class Routes(
         var path = (http.Request.Path.Value ?? "").TrimEnd('/');
         try
         {
+            var tile = TileService.Parse(path);
             if (mHandlers.TryGetValue($"{http.Request.Method} {path}", out var handler))
+            {
                 await handler(http);
-            else if (HttpMethods.IsGet(http.Request.Method) && TileService.Parse(path) is { } tile)
-                await mTiles.Send(http, tile);
+            }
+            else if (tile is { } asked && HttpMethods.IsGet(http.Request.Method))
+            {
+                await mTiles.Send(http, asked);
+            }
+            else if ((Allowed(path) ?? (tile is null ? null : HttpMethods.Get)) is { } allowed)
+            {
+                http.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+                http.Response.Headers.Allow = allowed;
+            }
             else
+            {
                 http.Response.StatusCode = StatusCodes.Status404NotFound;
+            }
         }
         catch (DiskRefusal refusal) when (!http.Response.HasStarted)
         {
@@ -41,6 +53,14 @@ internal sealed class Routes(
             options.Log($"A request failed: {error}");
             throw;
         }
+    }
+
+    // The methods that the path is answered for, as an Allow header gives them; null where it is answered for none.
+    private string? Allowed(string path)
+    {
+        var methods = mHandlers.Keys.Where(key => key.AsSpan(key.IndexOf(' ') + 1).Equals(path, StringComparison.OrdinalIgnoreCase))
+            .Select(key => key[..key.IndexOf(' ')]).ToArray();
+        return methods.Length == 0 ? null : string.Join(", ", methods);
     }
 
     private static Task DescribeMap(HttpContext http, StreetSource streets)

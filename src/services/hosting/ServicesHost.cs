@@ -33,7 +33,7 @@ public sealed class ServicesHost : IAsyncDisposable
         try
         {
             streets = StreetSource.Open(options.MapFile);
-            mDatabase = OpenDatabase(options.DataFolder, options.Log, new DiskFaults(options.Time, options.Log));
+            mDatabase = OpenDatabase(options.DataFolder, options.Log, new DiskFaults(options.Time, options.Log, options.DataFolder));
         }
         catch
         {
@@ -188,10 +188,7 @@ public sealed class ServicesHost : IAsyncDisposable
             // Only its owner may read the accounts and the mails in it.
             if (isToBeMade)
                 DatabaseFile.RefuseUnmakableFolder(folder);
-            if (OperatingSystem.IsWindows())
-                Directory.CreateDirectory(folder);
-            else
-                Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            PlainFile.MakeFolder(folder);
             var facts = PlainFile.Look(folder);
             DatabaseFile.RefuseUnwritableFolder(folder, facts);
             var database = new Database(Path.Combine(folder, "services.db"), log, faults);

@@ -71,6 +71,11 @@ internal sealed class MessageService
                     return body ?? throw new Refusal(ErrorCode.ParseFail, "The body is too large");
             }
         }
+        catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            // The server stops reading a body long past the largest that is read, which arrived all the same.
+            throw new Refusal(ErrorCode.ParseFail, "The body is too large");
+        }
         catch (IOException)
         {
             throw new Refusal(ErrorCode.ParseFail, "The body did not arrive whole");

@@ -41,7 +41,7 @@ internal sealed class Database : IDisposable
     /// <param name="faults">Shared by the services of one server, so that it says once that their disk is full or failing.</param>
     public Database(string path, Action<string> log, DiskFaults? faults = null)
     {
-        (mLog, mFaults) = (log, faults ?? new DiskFaults(TimeProvider.System, log));
+        (mLog, mFaults) = (log, faults ?? new DiskFaults(TimeProvider.System, log, Path.GetDirectoryName(path)));
         var lockPath = path + ".lock";
 
         // A lock that is yet to be made is made only once the files are known to be sound, so that a refusal changes nothing; one
@@ -59,7 +59,7 @@ internal sealed class Database : IDisposable
         mReaders = new ReaderPool(this, readOnly.ToString());
         try
         {
-            files = mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(path);
+            files = mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(path, mLockFile.ReadNote());
             var uncopied = UncopiedFrames(files);
             DatabaseFile.Prepare(files);
             mLockFile.Tighten();
@@ -91,8 +91,10 @@ internal sealed class Database : IDisposable
         mCopier.Start();
         if (note is not null)
         {
-            mLog($"When the services last ran, {note}. They were then stopped without closing their files, so those moves were "
-                + $"lost; they go on with what {path} holds without them.");
+            var stop = note.Contains(LockFile.Stopped, StringComparison.Ordinal)
+                ? "So"
+                : "They were then stopped without closing their files, so";
+            mLog($"When the services last ran, {note}. {stop} those moves were lost; they go on with what {path} holds without them.");
         }
     }
 
@@ -225,9 +227,15 @@ internal sealed class Database : IDisposable
             if (isLost)
                 SqliteNative.KeepLog(mConnection);
 
-            // With the other connections closed, nothing holds back the copying of a lost log that failed before.
-            if (mLockFile.HasNote && LogCopier.CopyWhole(mConnection) is null)
-                mLockFile.Clear();
+            // With the other connections closed, nothing holds back the copying of a lost log that failed before, unless another
+            // process reads still: the next start is told that the stop was clean all the same.
+            if (mLockFile.HasNote && LogCopier.CopyWhole(mConnection) is var failure)
+            {
+                if (failure is null)
+                    mLockFile.Clear();
+                else
+                    mLockFile.NoteStop(mFaults.Time.GetLocalNow(), failure);
+            }
 
             // The last connection to close copies the rest of the log into the file.
             mConnection.Dispose();

@@ -22,9 +22,10 @@ internal static class DatabaseFile
     public sealed record Files(string Path, FileFacts Database, FileFacts Log, FileFacts Index);
 
     /// <summary>Looks at the database, its log and its index, and changes nothing.</summary>
+    /// <param name="note">What the lock says that the services could not save when they last ran, if anything.</param>
     /// <exception cref="InvalidDataException">The file or its log is damaged, or the file is missing beside its log, or one of them
-    /// is a link, not a plain file, has another name too, or is read-only.</exception>
-    public static Files Check(string path)
+    /// is a link, not a plain file, has another name too, or is read-only; or the log is the file that was put in its place.</exception>
+    public static Files Check(string path, string? note = null)
     {
         var (log, index) = (path + "-wal", path + "-shm");
         var files = new Files(path, Inspect(path), Inspect(log), Inspect(index));
@@ -38,6 +39,7 @@ internal static class DatabaseFile
                     + "back beside its log; or, to start afresh without accounts or games, move the log aside too.");
             }
 
+            RefuseFullDisk(Path.GetDirectoryName(Path.GetFullPath(path))!, makesFiles: true);
             return files;
         }
 
@@ -49,6 +51,19 @@ internal static class DatabaseFile
         RefuseUnwritable(path, files.Database, Purpose);
         RefuseUnwritable(log, files.Log, Purpose);
         RefuseUnwritable(index, files.Index, Purpose);
+
+        // Whatever it holds, SQLite would read it into the database as its log; the log itself went with the process.
+        if (files.Log.Length > 0 && note is not null && note.StartsWith($"{log} {LogCopier.Replaced}", StringComparison.Ordinal))
+        {
+            throw new InvalidDataException(
+                $"When the services last ran, {note}. So those moves were lost, and the file now at {log} is the one that was put in "
+                + $"its place, not their log. Nothing was changed. Move it out of the data folder; the services then go on with what "
+                + $"{Path.GetFileName(path)} holds without those moves.");
+        }
+
+        // SQLite would make the log and its index, and fail only as it writes.
+        var isMade = !files.Log.Exists || !files.Index.Exists || !PlainFile.Look(path + ".lock").Exists;
+        RefuseFullDisk(Path.GetDirectoryName(Path.GetFullPath(path))!, isMade);
 
         // Read before SQLite reads the log, which passes over the damage. A damaged file is the larger harm, and is told first.
         var (isLogRead, damage) = files.Log.Length > 0 ? DatabaseLog.Read(log) : (false, null);
@@ -124,7 +139,37 @@ internal static class DatabaseFile
 
         // What is not a folder is told when the folder is made.
         if (parent is not null && facts.Kind is FileKind.Folder or FileKind.Link)
+        {
             Refuse(parent, facts, Place.Parent, $"Cannot make the data folder {path}: {parent} is", "");
+            RefuseFullDisk(parent, makesFiles: true, toMake: path);
+        }
+    }
+
+    /// <summary>Refuses a data folder on a disk that has no room for the services to start: for their files to be made, where
+    /// <paramref name="makesFiles"/> says that some are, and for what a start writes.</summary>
+    /// <param name="toMake">The data folder that is to be made in <paramref name="folder"/>; null where that is the data folder.</param>
+    /// <exception cref="InvalidDataException">It has not.</exception>
+    private static void RefuseFullDisk(string folder, bool makesFiles, string? toMake = null)
+    {
+        if (PlainFile.Room(folder) is not var (bytes, files))
+            return;
+
+        var what = toMake is null ? $"The data folder {folder} is" : $"Cannot make the data folder {toMake}: {folder} is";
+        const string Elsewhere = "or give the services a data folder on another disk.";
+        if (makesFiles && files == 0)
+        {
+            throw new InvalidDataException(
+                $"{what} on a disk that is out of room for new files (none can be made on it, however many bytes it has free), but "
+                + "the services make their files there. Nothing was changed. Delete files that are not needed from that disk; "
+                + Elsewhere);
+        }
+
+        if (bytes < DiskFaults.LeastRoom)
+        {
+            throw new InvalidDataException(
+                $"{what} on a full disk ({bytes / 1024} KB free), but the services write their database and its log there. Nothing "
+                + $"was changed. Make room on that disk: besides the database, they need 20 MB free there; {Elsewhere}");
+        }
     }
 
     /// <summary>The refusal of a data folder, or of the folder in which it is to be made, that the system would not change: after
@@ -152,6 +197,14 @@ internal static class DatabaseFile
         // Read-only for root too, whatever the modes say; the system turns a file system read-only after an error of its disk.
         if (PlainFile.IsOnReadOnlyFileSystem(path))
             throw OnReadOnlyFileSystem(what, purpose);
+
+        // So it is for root too: only root may clear the attribute.
+        if (PlainFile.IsImmutable(path))
+        {
+            throw new InvalidDataException(
+                $"{what} immutable (its attribute i is set){purpose}. Nothing was changed. If it may change, let root clear the "
+                + $"attribute (chattr -i {path}); or give the services another data folder.");
+        }
 
         var mode = Convert.ToString((int)facts.Mode, 8).PadLeft(4, '0');
 
@@ -266,16 +319,22 @@ internal static class DatabaseFile
         return $"file://{(full.StartsWith('/') ? "" : "/")}{escaped}";
     }
 
+    /// <summary>Makes a file that was just made its owner's to read and write, and nobody else's, whatever the process's umask,
+    /// which may take the owner's own rights too.</summary>
+    public static void MakePrivate(FileStream file)
+    {
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(file.SafeFileHandle, Private);
+    }
+
     // Made aside and then moved into place, so that a crash meanwhile cannot leave an empty file that the next start refuses.
     private static void Create(string path)
     {
         var draft = path + "-new";
         File.Delete(draft);
         File.Delete(draft + "-journal");
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = Private;
-        new FileStream(draft, options).Dispose();
+        using (var file = new FileStream(draft, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write }))
+            MakePrivate(file);
 
         using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = draft, Pooling = false }.ToString()))
         {

@@ -34,8 +34,13 @@ internal sealed class DiskRefusal(DiskFault fault, Exception? error) : Refusal(E
 /// minute however many requests it fails, and once when it is over. The database is lost for good, and is said once.</summary>
 /// <remarks>Nothing needs to be done once the disk has room or works again: a failed request changed nothing, and every later one
 /// tries afresh. Phones resend their moves until they are taken.</remarks>
-internal sealed class DiskFaults(TimeProvider time, Action<string> log)
+/// <param name="folder">The data folder, whose file system tells whether a full disk has room again; null to go by what is stored
+/// alone.</param>
+internal sealed class DiskFaults(TimeProvider time, Action<string> log, string? folder = null)
 {
+    /// <summary>The least room that the services take for room: what a start makes, and a few commits.</summary>
+    public const long LeastRoom = 1 << 20;
+
     // SQLite's result codes, and the extended ones that say more. An extended code keeps its primary code in its lowest byte.
     private const int ReadOnly = 8;
     private const int IoError = 10;
@@ -62,9 +67,9 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     private const int NoFault = -1;
 
     // A disk that fails works again once it stores anything. A full disk takes what fits in the room that the database has already,
-    // such as the positions that the services save, and refuses the rest, so only a request that it stores after refusing nothing
-    // for a second tells that it has room again; without one, the services' own work has to outlive it by as long as a fault goes
-    // unsaid.
+    // such as the positions that the services save, or a log that starts over, and refuses the rest, so only a request that it
+    // stores after refusing nothing for a second, on a file system that tells of room, tells that it has room again; without one,
+    // the services' own work has to outlive it by as long as a fault goes unsaid.
     private static readonly TimeSpan Settled = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan SettledWithoutRequests = TimeSpan.FromMinutes(1);
 
@@ -95,8 +100,7 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     /// <summary>The fault that the error comes of, or null where it is not the disk's.</summary>
     /// <param name="systemError">The number of the system's error that SQLite last met on the connection, which tells a full disk
     /// from a failing one where SQLite says only that a sync, say, failed.</param>
-    /// <remarks>A disk that fails makes SQLite take the database for damaged too, however sound it is: while the disk fails, that
-    /// is taken for the disk's fault.</remarks>
+    /// <remarks>What SQLite takes for damage is told by <see cref="OfDatabase"/>.</remarks>
     public DiskFault? Of(Exception? error, int systemError = 0) => error switch
     {
         null => null,
@@ -110,7 +114,6 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         // A read-only connection that is asked to write says only "read-only"; the extended codes tell of files that cannot be.
         SqliteException { SqliteErrorCode: ReadOnly, SqliteExtendedErrorCode: not ReadOnly } => DiskFault.Failing,
         SqliteException { SqliteErrorCode: CannotOpen } => DiskFault.Failing,
-        SqliteException { SqliteErrorCode: Corrupt or NotADatabase } when Current is DiskFault.Failing or DiskFault.Full => Current,
         IOException { HResult: InputOutput or ReadOnlySystem } => DiskFault.Failing,
         _ => Of(error.InnerException, systemError),
     };
@@ -119,14 +122,14 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
     /// is not the disk's.</summary>
     /// <param name="systemError">As for <see cref="Of"/>.</param>
     /// <param name="files">The database and its log, which are read where SQLite takes them for damaged.</param>
+    /// <remarks>A disk that fails makes SQLite take the database for damaged too, however sound it is: while the disk is full or
+    /// fails, that is taken for the disk's fault, and said in its words, never in SQLite's.</remarks>
     public (DiskFault Fault, Exception Cause)? OfDatabase(Exception error, int systemError, params ReadOnlySpan<string> files)
     {
-        if (Of(error, systemError) is { } fault)
-            return (fault, error);
+        if (!IsDamage(error))
+            return Of(error, systemError) is { } fault ? (fault, error) : null;
 
         // SQLite says that a file it cannot read is damaged, and the system's error is lost on the way: reading them tells.
-        if (!IsDamage(error))
-            return null;
         foreach (var path in files)
         {
             try
@@ -144,7 +147,10 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
             }
         }
 
-        return null;
+        // Another request may have met the fault, and this one the damage that SQLite made of it, before the disk came back.
+        return Current is { } current and (DiskFault.Failing or DiskFault.Full)
+            ? (current, new IOException($"{files[0]} could not be read while the disk {State(current)}"))
+            : null;
     }
 
     /// <summary>Whether the system refused to change a file because the file system that it is on will only be read: so it is
@@ -208,7 +214,7 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
             if (Current is not (null or DiskFault.Lost) && (isFile ? Current == DiskFault.Full : !mIsOfFiles)
                 && (Current == DiskFault.Failing
                     ? isWritten
-                    : time.GetElapsedTime(mLastRefused) >= (IsAnswering ? Settled : SettledWithoutRequests)))
+                    : time.GetElapsedTime(mLastRefused) >= (IsAnswering ? Settled : SettledWithoutRequests) && HasRoom()))
             {
                 Ended(isAnother: false);
             }
@@ -236,6 +242,10 @@ internal sealed class DiskFaults(TimeProvider time, Action<string> log)
         mComplaint.Ended(
             refused => isAnother ? null : $"The services' disk {Mended(fault)}: {refused} requests were refused while it {Past(fault)}");
     }
+
+    // Where the file system tells, it has the room for a few commits, and for a new file where one was refused.
+    private bool HasRoom() => folder is null || PlainFile.Room(folder) is not var (bytes, files)
+        || (bytes >= LeastRoom && (!mIsOfFiles || files is null or > 0));
 
     // What SQLite fails is the database's; what .NET fails alone is another file's.
     private static bool IsOfFile(Exception? error) => error switch

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 
@@ -24,6 +25,9 @@ internal sealed class LockFile : IDisposable
     /// <summary>Whether it holds a note of what a lost log held that could not be copied into the database.</summary>
     public bool HasNote { get; private set; }
 
+    /// <summary>What a clean stop adds to the note where it could not copy the lost log either, before the time.</summary>
+    public const string Stopped = "; they were stopped at ";
+
     /// <summary>Holds the lock, which is made where <paramref name="facts"/> find none.</summary>
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds it.</exception>
     /// <exception cref="IOException">It cannot be made or opened for another cause, such as a file system that will only be read.</exception>
@@ -40,7 +44,9 @@ internal sealed class LockFile : IDisposable
                     options.UnixCreateMode = DatabaseFile.Private;
                 try
                 {
-                    return new LockFile(path, new FileStream(path, options), facts, true);
+                    var made = new FileStream(path, options);
+                    DatabaseFile.MakePrivate(made);
+                    return new LockFile(path, made, facts, true);
                 }
                 catch (IOException) when (System.IO.Path.Exists(path))
                 {
@@ -75,6 +81,20 @@ internal sealed class LockFile : IDisposable
     /// <summary>Puts the note in it in place of what it held, and syncs it.</summary>
     public void Note(string text) => HasNote = Write(text);
 
+    /// <summary>Adds to the note that the services stopped as they should, and could not copy the lost log then either.</summary>
+    public void NoteStop(DateTimeOffset at, string failure)
+    {
+        try
+        {
+            var time = at.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture);
+            Note($"{ReadNote()}{Stopped}{time}, and it could not be copied then either ({failure})");
+        }
+        catch (IOException)
+        {
+            // A failing disk, which the services say already; the note stays as it was.
+        }
+    }
+
     /// <summary>Empties it of its note.</summary>
     public void Clear() => Write("");
 
@@ -82,15 +102,23 @@ internal sealed class LockFile : IDisposable
     /// <exception cref="IOException">It cannot be read or emptied.</exception>
     public string? TakeNote()
     {
-        var text = new byte[4096];
-        mStream.Position = 0;
-        var length = mStream.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
-        if (length == 0)
+        var note = ReadNote();
+        if (note is null)
             return null;
 
         mStream.SetLength(0);
         mStream.Flush(flushToDisk: true);
-        return Encoding.UTF8.GetString(text, 0, length).Trim();
+        return note;
+    }
+
+    /// <summary>The note that the services left in it when they last ran, left in it; null where there is none.</summary>
+    /// <exception cref="IOException">It cannot be read.</exception>
+    public string? ReadNote()
+    {
+        var text = new byte[4096];
+        mStream.Position = 0;
+        var length = mStream.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
+        return length == 0 ? null : Encoding.UTF8.GetString(text, 0, length).Trim();
     }
 
     /// <summary>Lets it go after a start that was refused, which leaves the folder as it was.</summary>

@@ -22,6 +22,9 @@ internal sealed class LogCopier
 
     private const int CatchUpPasses = 3;
 
+    /// <summary>What the note in the lock says of a log that another file took the name of, after its name.</summary>
+    public const string Replaced = "was replaced by another file";
+
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
 
     // SQLite's extended codes of the writes that copying the log makes into the file, and of its sync of the file.
@@ -205,7 +208,7 @@ internal sealed class LogCopier
             if (seen.Exists)
             {
                 if (!mWatch.Log.Is(seen))
-                    Note("was replaced by another file", "the services leave what took its name as it is");
+                    Note(Replaced, "the services leave what took its name as it is");
                 return;
             }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using Microsoft.Win32.SafeHandles;
 
 namespace Com.Quorvel.Zephrant.Services;
@@ -48,6 +49,11 @@ internal static class PlainFile
     // Read-only, a folder, not through a link, and not handed to child processes. The first two flags differ by architecture.
     private static bool? sHasStatx;
 
+    private static readonly Lazy<StatVfs?> sStatvfs = new(() =>
+        NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "statvfs", out var call)
+            ? Marshal.GetDelegateForFunctionPointer<StatVfs>(call)
+            : null);
+
     private static readonly int OpenFolder =
         (RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le
             ? 0x4000 | 0x8000
@@ -62,7 +68,7 @@ internal static class PlainFile
             var error = Marshal.GetLastPInvokeError();
             if (error is NoEntry or NotFolder)
                 return default;
-            throw new IOException($"Cannot look at {path}: {Marshal.GetPInvokeErrorMessage(error)}.");
+            throw new IOException($"Cannot look at {path}: {Marshal.GetPInvokeErrorMessage(error)}.", error);
         }
 
         var info = new FileInfo(path);
@@ -92,6 +98,33 @@ internal static class PlainFile
     {
         const int Write = 2, ReadOnlyFileSystem = 30;
         return !OperatingSystem.IsWindows() && access(path, Write) != 0 && Marshal.GetLastPInvokeError() == ReadOnlyFileSystem;
+    }
+
+    /// <summary>The room that the file system of the path has for the services' user: the bytes, and the files that can still be
+    /// made on it; null where the system does not tell, or a count where it sets no bound.</summary>
+    /// <remarks>Root may use the room that a file system keeps for him. It is asked through the process's own table of calls, so
+    /// that whatever stands in front of the C library's calls answers it as it answers the writes.</remarks>
+    public static (long Bytes, long? Files)? Room(string path)
+    {
+        if (!OperatingSystem.IsLinux() || nint.Size != 8 || sStatvfs.Value is not { } call)
+            return null;
+
+        var facts = new long[14];
+        if (call(path, facts) != 0)
+            return null;
+
+        // The 64-bit struct statvfs: f_bsize, f_frsize, f_blocks, f_bfree, f_bavail, f_files, f_ffree, f_favail, and then more.
+        var isRoot = geteuid() == 0;
+        var (blockSize, files) = (facts[1] > 0 ? facts[1] : facts[0], facts[5]);
+        var bytes = (isRoot ? facts[3] : facts[4]) * blockSize;
+        return (bytes, files == 0 ? null : isRoot ? facts[6] : facts[7]);
+    }
+
+    /// <summary>Whether nobody may change the file, root neither, because it is immutable (its attribute i is set).</summary>
+    public static bool IsImmutable(string path)
+    {
+        const int Write = 2, NotPermitted = 1;
+        return OperatingSystem.IsLinux() && access(path, Write) != 0 && Marshal.GetLastPInvokeError() == NotPermitted;
     }
 
     /// <summary>Takes the other users' rights from a plain file of the services' own, through a handle of its own; never gives any.</summary>
@@ -125,10 +158,48 @@ internal static class PlainFile
             return;
         }
 
+        SetFolderMode(path, facts, facts.Mode & Owners);
+    }
+
+    /// <summary>Makes the folder, with the folders above it that are missing, as its owner's only: whatever the process's umask,
+    /// which may take the owner's own rights too, he may read and write in each.</summary>
+    /// <exception cref="InvalidDataException">Another file was put in the place of one as it was made.</exception>
+    public static void MakeFolder(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(path);
+            return;
+        }
+
+        var missing = new Stack<string>();
+        for (var level = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path)); level is not null && !Look(level).Exists;)
+        {
+            missing.Push(level);
+            level = Path.GetDirectoryName(level);
+        }
+
+        // One that another server made meanwhile is taken as it is.
+        foreach (var level in missing)
+        {
+            Directory.CreateDirectory(level, Owners);
+            var facts = Look(level);
+            if (facts.Kind == FileKind.Folder && (facts.Mode & ~Owners) == 0 && (facts.Mode & Owners) != Owners
+                && (!HasStatx() || facts.Owner == geteuid()))
+            {
+                SetFolderMode(level, facts, Owners);
+            }
+        }
+    }
+
+    // Through a handle of the folder that was looked at, where the system lets a folder be opened.
+    [UnsupportedOSPlatform("windows")]
+    private static void SetFolderMode(string path, FileFacts facts, UnixFileMode mode)
+    {
         // Elsewhere a folder cannot be opened, and it is changed by the name that was just looked at.
         if (!OperatingSystem.IsLinux())
         {
-            File.SetUnixFileMode(path, facts.Mode & Owners);
+            File.SetUnixFileMode(path, mode);
             return;
         }
 
@@ -142,7 +213,7 @@ internal static class PlainFile
 
         using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         Verify(path, handle, facts);
-        File.SetUnixFileMode(handle, facts.Mode & Owners);
+        File.SetUnixFileMode(handle, mode);
     }
 
     /// <summary>Makes sure that what was opened by a name that links are followed from is the file that was looked at.</summary>
@@ -233,6 +304,9 @@ internal static class PlainFile
         [FieldOffset(140)]
         public uint DeviceMinor;
     }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int StatVfs([MarshalAs(UnmanagedType.LPUTF8Str)] string path, [Out] long[] facts);
 
 #pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for calls whose types need no marshalling.
     [DllImport("libc", SetLastError = true)]

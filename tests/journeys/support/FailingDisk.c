@@ -8,6 +8,7 @@
 #include <stdlib.h>
 #include <string.h>
 #include <sys/stat.h>
+#include <sys/statvfs.h>
 #include <sys/uio.h>
 #include <unistd.h>
 
@@ -29,6 +30,7 @@ static int (*real_fallocate64)(int, int, off64_t, off64_t);
 static int (*real_open64)(const char *, int, ...);
 static int (*real_openat64)(int, const char *, int, ...);
 static int (*real_mkdir)(const char *, mode_t);
+static int (*real_statvfs)(const char *, struct statvfs *);
 
 __attribute__((constructor)) static void start(void)
 {
@@ -48,6 +50,7 @@ __attribute__((constructor)) static void start(void)
     real_open64 = dlsym(RTLD_NEXT, "open64");
     real_openat64 = dlsym(RTLD_NEXT, "openat64");
     real_mkdir = dlsym(RTLD_NEXT, "mkdir");
+    real_statvfs = dlsym(RTLD_NEXT, "statvfs");
 }
 
 static int reads_fail;
@@ -255,6 +258,23 @@ int openat(int directory, const char *path, int flags, ...)
     MODE_AFTER(flags);
     return openat64(directory, path, flags, mode);
 }
+
+/* A disk without room tells that it has none, of the folder and of what is in it. */
+int statvfs(const char *path, struct statvfs *facts)
+{
+    int result = real_statvfs(path, facts);
+    size_t length = strlen(folder);
+    int is_folder = length > 1 && strlen(path) == length - 1 && strncmp(path, folder, length - 1) == 0;
+    if (result == 0 && path[0] == '/' && (is_folder || is_inside(path)))
+    {
+        int error = fault();
+        if (error == ENOSPC || error == -1)
+            facts->f_bfree = facts->f_bavail = 0;
+    }
+    return result;
+}
+
+int statvfs64(const char *path, struct statvfs64 *facts) { return statvfs(path, (struct statvfs *)facts); }
 
 /* A read-only file system makes no folder, the data folder itself neither; one that is there is there all the same. */
 int mkdir(const char *path, mode_t mode)
