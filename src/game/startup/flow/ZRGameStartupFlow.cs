@@ -46,6 +46,7 @@ public class ZRGameStartupFlow : HXBehaviour
             HXLanguage.InitLanguage(ZRSettings.GetDefaultLanguageId(), _ => GoToTitleScreen(Instantaneous));
         else
             FlowChangeLanguage.StartFlow(() => GoToTitleScreen(SlideEasyXLeft), SlideEasyXLeft);
+        RunShared(OfferLobbyRoutine());
     }
 
     public void GoToTitleScreen(IHXScreenTransition transition)
@@ -118,6 +119,32 @@ public class ZRGameStartupFlow : HXBehaviour
         else
         {
             StartWithoutRecover();
+        }
+    }
+
+    // A phone that died in a lobby is offered its game again at its next start, as one that died in a chase is: once the account
+    // still logged in has been read, and the services name a pending game in which this phone leads a player, the title gives way
+    // to the offer to continue, unless the user has gone on from it meanwhile.
+    private IEnumerator<Wait> OfferLobbyRoutine()
+    {
+        while (StartupAccountLoggedInDB.State != HXStateBusyEnum.Finished || HXScreenUIManager.Instance.CurrentScreen != ScreenTitle)
+        {
+            if (StartupAccountLoggedInDB.State == HXStateBusyEnum.Finished && AccountOrNull is null)
+                yield break;
+            yield return Wait.Frame;
+        }
+        if (AccountOrNull?.NodeId is not { } node)
+            yield break;
+
+        var check = FlowAccountCurrentGame.AccountCurrentGame;
+        FlowAccountCurrentGame.Owner.SetActive(true);
+        check.Owner.SetActive(true);
+        while (!check.HasCheckedOnceSinceReset || check.State != HXStateBusyEnum.Finished)
+            yield return Wait.Frame;
+        if (check.CurrentGame is { Status: HXGameStatusEnum.Pending } && check.CurrentPlayer?.LeaderNode?.Id == node
+            && HXScreenUIManager.Instance.CurrentScreen == ScreenTitle)
+        {
+            FlowAccountCurrentGame.StartFlow();
         }
     }
 
