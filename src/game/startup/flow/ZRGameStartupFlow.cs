@@ -124,29 +124,31 @@ public class ZRGameStartupFlow : HXBehaviour
 
     // A phone that died in a lobby is offered its game again at its next start, as one that died in a chase is: once the account
     // still logged in has been read, and the services name a pending game in which this phone leads a player, the title gives way
-    // to the offer to continue, unless the user has gone on from it meanwhile.
+    // to the offer to continue, unless the user has gone on from it meanwhile. Nothing is offered once the scene has gone.
     private IEnumerator<Wait> OfferLobbyRoutine()
     {
-        while (StartupAccountLoggedInDB.State != HXStateBusyEnum.Finished || HXScreenUIManager.Instance.CurrentScreen != ScreenTitle)
+        while (this.IsAlive() && (StartupAccountLoggedInDB.State != HXStateBusyEnum.Finished || !IsOnTitle))
         {
             if (StartupAccountLoggedInDB.State == HXStateBusyEnum.Finished && AccountOrNull is null)
                 yield break;
             yield return Wait.Frame;
         }
-        if (AccountOrNull?.NodeId is not { } node)
+        if (!this.IsAlive() || AccountOrNull?.NodeId is not { } node)
             yield break;
 
         var check = FlowAccountCurrentGame.AccountCurrentGame;
         FlowAccountCurrentGame.Owner.SetActive(true);
         check.Owner.SetActive(true);
-        while (!check.HasCheckedOnceSinceReset || check.State != HXStateBusyEnum.Finished)
+        while (this.IsAlive() && IsOnTitle && (!check.HasCheckedOnceSinceReset || check.State != HXStateBusyEnum.Finished))
             yield return Wait.Frame;
-        if (check.CurrentGame is { Status: HXGameStatusEnum.Pending } && check.CurrentPlayer?.LeaderNode?.Id == node
-            && HXScreenUIManager.Instance.CurrentScreen == ScreenTitle)
+        if (this.IsAlive() && IsOnTitle && check.CurrentGame is { Status: HXGameStatusEnum.Pending }
+            && check.CurrentPlayer?.LeaderNode?.Id == node)
         {
             FlowAccountCurrentGame.StartFlow();
         }
     }
+
+    private bool IsOnTitle => HXScreenUIManager.Instance.CurrentScreen == ScreenTitle;
 
     private void ReportLostGame() =>
         ShowErrorOf("1_recovery_recovergame_error_unreadable", RecoveryLocalCrashed.Error, StartWithoutRecover);

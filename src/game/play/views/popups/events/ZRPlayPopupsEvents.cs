@@ -132,8 +132,10 @@ public class ZRPlayPopupsEvents : HXBehaviour
     private static IEnumerable<string> ReadUntold() =>
         Preferences.GetString(UNTOLD_KEY).Split(';') is [var game, .. var records] && game == GameKey ? records : [];
 
+    // A card that the manager dropped unshown, as when it closes all, is not told again either.
     private void StoreUntold()
     {
+        mUntold.RemoveAll(untold => untold.Card is { } card && !card.IsAlive());
         if (GameKey is not { } game)
             return;
         Preferences.SetString(UNTOLD_KEY, string.Join(';', mUntold.Select(untold => untold.Record).Prepend(game)));
