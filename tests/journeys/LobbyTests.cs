@@ -53,6 +53,33 @@ public sealed class LobbyTests
         remaining.Has("ZRStartupGameSetupGameData.IsHost", true);
     }
 
+    // The host's window dies in the lobby. Once the others have been told who hosts the game in his place, he starts it again:
+    // it offers him his game, as it would a chase, rather than the title, and takes him back into the lobby.
+    [Fact]
+    public void The_lobby_tells_of_a_host_who_went_silent_and_his_window_offers_him_the_game_again()
+    {
+        using var world = new World();
+        var (ann, bob, cy) = (world.Newcomer("ann"), world.Newcomer("bob"), world.Newcomer("cy"));
+        ann.Host();
+        bob.Join();
+        cy.Join();
+        var game = bob.Get<int>("ZRStartupGameSetupGameData.CurrentGameData.Id");
+
+        ann.Kill();
+        world.Until(() => bob.Shows("You host the game now") || cy.Shows("You host the game now"), () => "Nobody was told that he hosts.");
+        var (host, other) = bob.Shows("You host the game now") ? (bob, cy) : (cy, bob);
+        other.Sees($"ann has not been heard from for a minute. {host.Name} hosts the game now.");
+        host.Has("ZRStartupGameSetupGameData.IsHost", true);
+
+        ann = world.StartPhone("ann");
+        ann.Sees("Continue as ann");
+        Assert.False(ann.Shows("One fox."));
+        ann.Tap("CONTINUE AS ANN");
+        ann.PassDeviceCheck();
+        ann.Has("ZRStartupGameSetupGameData.CurrentGameData.Id", game);
+        ann.Has("ZRStartupGameSetupGameData.IsHost", false);
+    }
+
     [Fact]
     public void A_table_of_six_plays_and_a_seventh_is_refused()
     {

@@ -47,6 +47,34 @@ public sealed class NewsTests
         Assert.Equal([0], MostAtOnce([dee], opening));
     }
 
+    // He is hit while a tool's card waits for his answer: the news names the cop beside the card for as long as the hit's own card
+    // waits. His phone dies; started again, it shows the tool's card once more, and the hit's card follows it when he walks away.
+    [Fact]
+    public void A_hit_over_a_card_is_named_while_its_card_waits_and_its_card_follows_after_a_restart()
+    {
+        using var world = new World();
+        var match = Match.Started(world);
+        var (ann, bob) = (match.Gangster, match.Cops[0]);
+        var tool = ann.Nearest(PointKind.Tool);
+        bob.PickUpNearest(PointKind.Bullet);
+        ann.RunTo(tool.Place);
+        ann.Sees("Pick it up");
+        var named = $"{bob.Get<string>("ZRCurrentGame.CurrentPlayer.Name")} hit you.";
+        var card = $"{bob.Get<string>("ZRCurrentGame.CurrentPlayer.Name")} got you!".ToUpperInvariant();
+
+        bob.ShootAt(ann);
+        ann.Until(() => ann.Me.Lives == 1, "was hit");
+        world.Pass(12);
+        Assert.True(ann.Shows("Pick it up") && ann.Shows(named) && !ann.Shows(card), string.Join(" | ", ann.Texts));
+
+        ann = match.Gangster = ann.CrashAndResume();
+        ann.Sees("Pick it up");
+        world.Pass(2);
+        Assert.False(ann.Shows(card));
+        ann.RunTo(tool.Place.Moved(200, bearing: 90));
+        ann.Sees(card);
+    }
+
     // Fails unless every phone showed its lines within the time given.
     private static void Listen(Match match, Func<Phone, string[]> expected)
     {

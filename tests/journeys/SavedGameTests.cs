@@ -31,6 +31,26 @@ public sealed class SavedGameTests
     }
 
     [Fact]
+    public void A_restarted_phone_shows_the_last_sightings_of_the_other_side()
+    {
+        using var world = new World();
+        var match = Match.Started(world);
+        var (ann, bob) = (match.Gangster, match.Cops[0]);
+        ann.RunTo(match.Outskirts(0));
+        bob.Until(() => bob.Sightings.Length == 1 && ann.Sightings.Length == 2, "saw the gangster");
+        world.Pass(2);
+
+        var (gangsterSeen, copsSeen) = (bob.Sightings, ann.Sightings);
+        var cycleEnds = world.Now.AddSeconds(bob.Get<float>("ZRGamePlay.LocationTimer.RemainingSeconds"));
+        bob.Kill();
+        ann.Kill();
+        (bob, ann) = (world.Resume("bob"), world.Resume("ann"));
+        Assert.True(world.Now < cycleEnds, "The phones came back after the next cycle's end.");
+        Assert.Equal(gangsterSeen, bob.Sightings);
+        Assert.Equal(copsSeen, ann.Sightings);
+    }
+
+    [Fact]
     public void The_other_phones_store_the_player_who_took_over_a_cop()
     {
         using var world = new World();

@@ -14,6 +14,9 @@ public sealed record PointView(int Id, PointKind Kind, GeoPoint Place, bool IsOp
 public sealed record PlayerView(
     int Lives, int Score, int Bullets, int Tools, int Mines, int Jammers, bool IsJamming, GeoPoint? Place, GeoPoint? SeenAt);
 
+/// <summary>Where and when, in whole seconds of the shared clock, the phone's player last saw somebody of the other side.</summary>
+public sealed record SightingView(int Id, GeoPoint Place, long Second);
+
 /// <summary>The game as one phone knows it; a journey asks with "GameView.Name".</summary>
 public static class GameView
 {
@@ -21,6 +24,11 @@ public static class GameView
     public static IEnumerable<PlayerView> Cops => ZRCurrentGame.Players.Cops.Select(Describe);
     public static PlayerView Gangster => Describe(ZRCurrentGame.Gangster);
     public static PlayerView Me => Describe(ZRCurrentGame.CurrentPlayer);
+    public static IEnumerable<SightingView> Sightings => ZRCurrentGame.Players.GetAllPlayers()
+        .Where(player => player.PlayerRole != ZRCurrentGame.CurrentPlayer.PlayerRole && player.PublicPosition is not null)
+        .OrderBy(player => player.Id)
+        .Select(player => new SightingView(player.Id, PlaceOf(player.PublicPosition)!.Value, player.PublicPositionTimeStamp / 1000));
+
     public static int MarkerCount => Stage.FindComponents<HXMarker>().Count;
 
     /// <summary>Where the phone's own token stands, as a share of the screen from its lower left.</summary>

@@ -257,6 +257,51 @@ public class MapPopupTests : PlaySceneTest, IClassFixture<ServedDocuments>
             : null;
     }
 
+    // A newcomer hit while a tool's card stands, or while none does, looks at the screen now and then. Whenever he looks in the
+    // first twelve seconds after the hit, and whenever the hit's own card has not yet come, the news names who hit him; once the
+    // card before it closes, by his answer or because he walked away, the hit's card follows and stands long enough to be seen.
+    [Theory]
+    [InlineData("no card")]
+    [InlineData("answers")]
+    [InlineData("walks away")]
+    public void A_hit_and_who_hit_stay_readable_until_a_newcomer_looks_back_and_its_card_follows_the_card_before_it(string how)
+    {
+        var (cop, tool, seen) = (Cops[0], Scenario.CrimeTools[0], new List<string>());
+        cop.Cop.Name = "Rookie Pip";
+        var news = HXLanguage.GetTranslationAndReplace("2_twitter_gangster_shoot_hit_cop", cop.Cop.Name);
+        ZRMapPopupCrimeTool? card = null;
+        if (how != "no card")
+        {
+            Gangster.Gangster.Position = NorthOf(tool, 2);
+            Run(1);
+            card = Assert.IsType<ZRMapPopupCrimeTool>(Current);
+        }
+
+        cop.Controller.ShootResult(ZRShootResult.Hit);
+        var (hitCardShown, namedUntil) = (0.0, 0.0);
+        for (var second = 0.5; second <= 40; second += 0.5)
+        {
+            Run(0.5);
+            if (second == 15 && card is not null)
+            {
+                if (how == "answers")
+                    card.BtnCancel.Click();
+                else
+                    Gangster.Gangster.Position = NorthOf(tool, 2000);
+            }
+            var isCardUp = Current is ZREventPopupOnShotResult { Owner.IsActiveInTree: true };
+            hitCardShown += isCardUp ? 0.5 : 0;
+            var isNamed = isCardUp || Stage.FindComponents<ZRTweetController>().Any(line => line.Tweet?.Message == news);
+            if (isNamed && namedUntil == second - 0.5)
+                namedUntil = second;
+        }
+        if (namedUntil < (card is null ? 14 : 15 + 14))
+            seen.Add($"who hit him stood on the screen only for the first {namedUntil} s");
+        if (hitCardShown < 10)
+            seen.Add($"the hit's card stood {hitCardShown} s");
+        Assert.True(seen.Count == 0, string.Join("\n", seen));
+    }
+
     // His last life goes at a store: the end's card waits behind the store's, which waits for his answer, and closing all popups
     // leaves neither.
     [Fact]

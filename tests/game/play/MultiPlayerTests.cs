@@ -110,6 +110,40 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.True(Gangster.Gangster.HasDefenseToolActive(ZRDefenseToolType.Mine));
     }
 
+    // He is hit while a tool's card waits for his answer, and his phone dies before the hit's card has come. Started again, he
+    // stands at the tool, whose card comes back, and the hit's card follows it once he has answered; it is told once.
+    [Fact]
+    public void A_card_that_waited_its_turn_when_the_phone_died_is_told_after_the_restart()
+    {
+        Join(mMatch.Gangster, recover: false, beforeLoading: SaveGame);
+        Gangster.Input!.OnStart();
+        Deliver();
+        var tool = Scenario.CrimeTools[0];
+        Gangster.Gangster.Position = NorthOf(tool, 2);
+        Until(() => Popups.CurrentPopup is ZRMapPopupCrimeTool);
+        Cops[0].Cop.Position = NorthOf(tool, 30);
+        Cops[0].Controller.ShootResult(ZRShootResult.Hit);
+        Run(1);
+        Assert.True(Popups.CurrentPopup is ZRMapPopupCrimeTool && Popups.IsTelling<ZREventPopupOnShotResult>());
+
+        Restart();
+        Resume(() => ZRCurrentGame.Gangster.Position = NorthOf(tool, 2));
+        var hits = 0;
+        Popups.OnPopupOpens += popup => hits += popup is ZREventPopupOnShotResult ? 1 : 0;
+        Until(() => Popups.CurrentPopup is ZRMapPopupCrimeTool);
+        Run(1);
+        Assert.True(Popups.CurrentPopup is ZRMapPopupCrimeTool && Popups.IsTelling<ZREventPopupOnShotResult>() && hits == 0);
+        ((ZRMapPopupCrimeTool)Popups.CurrentPopup!).BtnCancel.Click();
+        Until(() => Popups.CurrentPopup is ZREventPopupOnShotResult);
+        Run(12);
+        Assert.Equal(1, hits);
+
+        Restart();
+        Resume();
+        Run(12);
+        Assert.False(Popups.IsTelling<ZREventPopupOnShotResult>());
+    }
+
     [Fact]
     public void An_event_that_a_crash_caught_while_it_was_being_stored_counts_once_after_the_restart()
     {
@@ -1064,6 +1098,8 @@ public class MultiPlayerTests : PlaySceneTest
         Assert.Equal(1, offered);
         Assert.True(cop.Trigger!.IsPickupEnabled(bullet));
     }
+
+    private static ZRMapPopupsManager Popups => Play.MapPopupFactory.MapPopupManager;
 
     private void Deliver() => Until(() => ZRServices.ZephrantPersistent.PendingCount == 0);
 

@@ -14,6 +14,7 @@ public static class PlayerSteps
         public PlayerView TheGangster => phone.Get<PlayerView>("GameView.Gangster")!;
         public PlayerView[] TheCops => phone.Get<PlayerView[]>("GameView.Cops")!;
         public PointView[] Points => phone.Get<PointView[]>("GameView.Points")!;
+        public SightingView[] Sightings => phone.Get<SightingView[]>("GameView.Sightings")!;
         public string Ledger => phone.Get<string>("GameView.Ledger")!;
 
         public void Until(Func<bool> condition, string what, TimeSpan? patience = null) =>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using static System.FormattableString;
 using static Com.Quorvel.Hexaform.Core.HXUnParseUtilities;
 
 namespace Com.Quorvel.Zephrant.Main.Player;
@@ -18,6 +20,10 @@ public class ZRPlayer : HXPlayerBase
     public const int TUTORIAL_PLAYER_ID_COP_START = -2;
 
     private const string TAG = nameof(ZRPlayer);
+
+    // Where and when the other side last saw each player of the game, so that a phone started again shows the pins that the others
+    // show: the game's id, then per player his id, latitude, longitude and the time stamp.
+    private const string SIGHTINGS_KEY = "ZRPlayer.Sightings";
 
     public ZRPlayer(bool isCurrentPlayer, int id, int playerRole) : base(isCurrentPlayer, id) => PlayerRole = playerRole;
 
@@ -64,6 +70,9 @@ public class ZRPlayer : HXPlayerBase
     }
 
     public long PublicPositionTimeStamp { get; set; }
+
+    /// <summary>The id of the game being played, which keys what a phone keeps of it beside its database.</summary>
+    private protected static string? GameKey => ZRDataModel.Instance.Game.GameData is { } data ? Invariant($"{data.Id}") : null;
 
     public bool IsCop => PlayerRole == PLAYER_TYPE_ROLE_COP;
     public bool IsGangster => PlayerRole == PLAYER_TYPE_ROLE_GANGSTER;
@@ -165,6 +174,7 @@ public class ZRPlayer : HXPlayerBase
             Lives = row.GetInteger("Lives");
             Type = row.GetBoolean("IsCurrentPlayer") ? ZR_POINT_TYPE.CURRENTPLAYER : ZR_POINT_TYPE.PLAYER;
             DifficultyType = row.GetInteger("DifficultyType");
+            ReadSighting();
         });
         sqlDb.RunUntilFailure(
             onFinished,
@@ -175,6 +185,36 @@ public class ZRPlayer : HXPlayerBase
 
     public override void DeleteInDb(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished) =>
         throw new NotImplementedException("not implemented. Erase entire Database instead");
+
+    /// <summary>Stores the last sightings of these players, those of whom there are any; outside a game there are none to keep.</summary>
+    public static void StoreSightings(IEnumerable<ZRPlayer> players)
+    {
+        if (GameKey is not { } game)
+            return;
+        var sightings = players.Where(player => player.PublicPosition is not null).Select(player => Invariant(
+            $"{player.Id},{player.PublicPosition!.Latitude},{player.PublicPosition.Longitude},{player.PublicPositionTimeStamp}"));
+        Preferences.SetString(SIGHTINGS_KEY, string.Join(';', sightings.Prepend(game)));
+        Preferences.Save();
+    }
+
+    // A sighting stored for another game, or one that cannot be read, is none.
+    private void ReadSighting()
+    {
+        var id = Invariant($"{Id}");
+        if (Preferences.GetString(SIGHTINGS_KEY).Split(';') is not [var game, .. var sightings] || game != GameKey)
+            return;
+        foreach (var sighting in sightings)
+        {
+            if (sighting.Split(',') is [var player, var latitude, var longitude, var stamp] && player == id
+                && double.TryParse(latitude, NumberStyles.Float, CultureInfo.InvariantCulture, out var lat)
+                && double.TryParse(longitude, NumberStyles.Float, CultureInfo.InvariantCulture, out var lon)
+                && long.TryParse(stamp, CultureInfo.InvariantCulture, out var time))
+            {
+                PublicPosition = new HXPosition(lon, lat);
+                PublicPositionTimeStamp = time;
+            }
+        }
+    }
 
     public override string ToString() =>
         $"ZRPlayer Id={Id}, Name={Name}, PlayerRole={PlayerRole}, Lives={Lives}, VisualStyle={VisualStyle}, "

@@ -189,8 +189,6 @@ public class ZRPlayerGangster : ZRPlayer
         mShooterIds.AddRange(shooters.Select(id => int.Parse(id, CultureInfo.InvariantCulture)));
     }
 
-    private static string? GameKey => ZRDataModel.Instance.Game.GameData is { } data ? Invariant($"{data.Id}") : null;
-
     // A player of the game; the id of one who left it finds nobody.
     private static ZRPlayer? PlayerWithId(int id) => ZRCurrentGame.Players.GetAllPlayers().FirstOrDefault(player => player.Id == id);
 

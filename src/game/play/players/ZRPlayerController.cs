@@ -112,6 +112,7 @@ public abstract class ZRPlayerController<T> : HXBehaviour where T : ZRPlayer
             return;
         (IsLastSightingNew, mShownActiveTimestamp) = (isNew, Player.LastActiveTimestamp);
         Player.PublicPosition = new HXPosition(Player.Position);
+        ZRPlayer.StoreSightings(ZRCurrentGame.Players.GetAllPlayers());
         OnPositionMadePublic?.Invoke(Player);
     }
 

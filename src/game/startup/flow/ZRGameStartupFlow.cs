@@ -46,6 +46,7 @@ public class ZRGameStartupFlow : HXBehaviour
             HXLanguage.InitLanguage(ZRSettings.GetDefaultLanguageId(), _ => GoToTitleScreen(Instantaneous));
         else
             FlowChangeLanguage.StartFlow(() => GoToTitleScreen(SlideEasyXLeft), SlideEasyXLeft);
+        RunShared(OfferLobbyRoutine());
     }
 
     public void GoToTitleScreen(IHXScreenTransition transition)
@@ -120,6 +121,34 @@ public class ZRGameStartupFlow : HXBehaviour
             StartWithoutRecover();
         }
     }
+
+    // A phone that died in a lobby is offered its game again at its next start, as one that died in a chase is: once the account
+    // still logged in has been read, and the services name a pending game in which this phone leads a player, the title gives way
+    // to the offer to continue, unless the user has gone on from it meanwhile. Nothing is offered once the scene has gone.
+    private IEnumerator<Wait> OfferLobbyRoutine()
+    {
+        while (this.IsAlive() && (StartupAccountLoggedInDB.State != HXStateBusyEnum.Finished || !IsOnTitle))
+        {
+            if (StartupAccountLoggedInDB.State == HXStateBusyEnum.Finished && AccountOrNull is null)
+                yield break;
+            yield return Wait.Frame;
+        }
+        if (!this.IsAlive() || AccountOrNull?.NodeId is not { } node)
+            yield break;
+
+        var check = FlowAccountCurrentGame.AccountCurrentGame;
+        FlowAccountCurrentGame.Owner.SetActive(true);
+        check.Owner.SetActive(true);
+        while (this.IsAlive() && IsOnTitle && (!check.HasCheckedOnceSinceReset || check.State != HXStateBusyEnum.Finished))
+            yield return Wait.Frame;
+        if (this.IsAlive() && IsOnTitle && check.CurrentGame is { Status: HXGameStatusEnum.Pending }
+            && check.CurrentPlayer?.LeaderNode?.Id == node)
+        {
+            FlowAccountCurrentGame.StartFlow();
+        }
+    }
+
+    private bool IsOnTitle => HXScreenUIManager.Instance.CurrentScreen == ScreenTitle;
 
     private void ReportLostGame() =>
         ShowErrorOf("1_recovery_recovergame_error_unreadable", RecoveryLocalCrashed.Error, StartWithoutRecover);

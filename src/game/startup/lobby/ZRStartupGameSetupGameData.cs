@@ -7,6 +7,9 @@ public class ZRStartupGameSetupGameData : HXBusyBehaviour
 
     [HXRequiredSetInScene] public ZRStartupGameSetupPoll GameSetupPoll = null!;
 
+    /// <summary>Raised when the services have named another host, with the node of the one before.</summary>
+    public event Action<int>? OnHostPassed;
+
     public ZRGameData? CurrentGameData { get; private set; }
 
     public bool IsHost => CurrentGameData?.HostNodeId is { } host && host == ZRDataModel.Instance.Account?.NodeId;
@@ -26,6 +29,7 @@ public class ZRStartupGameSetupGameData : HXBusyBehaviour
 
     public void HandleOnHostSwitch(int newHostNodeId)
     {
+        var previous = CurrentGameData?.HostNodeId;
         if (CurrentGameData is null)
             HXLog.Error(TAG, "Got new host node id while game data not known yet");
         else
@@ -34,6 +38,8 @@ public class ZRStartupGameSetupGameData : HXBusyBehaviour
         // Announced again, so that the views ask anew who the host is.
         var state = State;
         State = state;
+        if (previous is { } before && before != newHostNodeId)
+            OnHostPassed?.Invoke(before);
     }
 
     protected override void Enabled() => GameSetupPoll.OnHostSwitch += HandleOnHostSwitch;

@@ -159,6 +159,7 @@ public class ZRStartupGameSetupSelectedGame : HXBehaviour
         GameSetupPoll.StopPolling(clearNonProcessedMessages: true);
         GameSetupPoll.OnStart += HandleOnStart;
         GameSetupPoll.OnEnd += HandleOnEnd;
+        GameData.OnHostPassed += TellNewHost;
         MapTiles.SetActive(true);
     }
 
@@ -168,7 +169,27 @@ public class ZRStartupGameSetupSelectedGame : HXBehaviour
         GameSetupPoll.StopPolling(clearNonProcessedMessages: true);
         GameSetupPoll.OnStart -= HandleOnStart;
         GameSetupPoll.OnEnd -= HandleOnEnd;
+        GameData.OnHostPassed -= TellNewHost;
         MapTiles.IfAlive()?.SetActive(false);
+    }
+
+    // The services pass the host on when he has gone silent, and his player stays in the game; one who left is gone from the list,
+    // and so is not named.
+    private void TellNewHost(int silentHostNodeId)
+    {
+        var players = PlayerList.CurrentPlayerList;
+        if (players.Find(player => player.LeaderNode?.Id == silentHostNodeId) is not { } silent)
+            return;
+        if (GameData.IsHost)
+        {
+            ZRStartupFlow.ShowOkOf("1_gamesetup_host_silent_you", silent.Name);
+        }
+        else if (players.Find(player => player.LeaderNode?.Id == GameData.CurrentGameData?.HostNodeId) is { } host)
+        {
+            ZRGraphics.Instance.ShowScreenOkOverlay(
+                GetTranslation("1_gamesetup_host_silent_other_title"),
+                GetTranslationAndReplace("1_gamesetup_host_silent_other_message", silent.Name ?? "", host.Name ?? ""), null);
+        }
     }
 
     private static T Required<T>(T? part, string name) where T : class =>

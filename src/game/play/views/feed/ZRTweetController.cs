@@ -44,7 +44,8 @@ public class ZRTweetController : Component
 
     protected override void Frame()
     {
-        mAge += Clock.FrameSeconds;
+        if (Tweet?.WaitsWhile is not { } waits || !waits())
+            mAge += Clock.FrameSeconds;
         if (Tweet?.HoldsWhile is { } holds && !holds())
             DisplayTime = 0;
         if (!IsDisplayTimeExceeded && mAge >= DisplayTime)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Main.Player.DefenseTool;
 using Com.Quorvel.Zephrant.Play.Game.PlayerController;
+using Com.Quorvel.Zephrant.Play.Popup;
 using Com.Quorvel.Zephrant.Play.Scene;
 using static Com.Quorvel.Zephrant.Main.Player.DefenseTool.ZRDefenseTool;
 using static Com.Quorvel.Zephrant.Play.Twitter.ZRTwitterTweet;
@@ -58,11 +59,11 @@ public class ZRTwitterFeed : HXBehaviour
     /// <summary>Until the gangster has started, tweets are dropped unless <paramref name="ignoreNotStarted"/> is set.</summary>
     public void AddTweet(
         ZRPlayer player, string message, ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false,
-        Func<bool>? holdsWhile = null)
+        Func<bool>? holdsWhile = null, Func<bool>? waitsWhile = null)
     {
         if (!ignoreNotStarted && mGamePlay is not { IsGameRunningByGangster: true })
             return;
-        var tweet = new ZRTwitterTweet(player, message, type, ZRTime.SyncedTime) { HoldsWhile = holdsWhile };
+        var tweet = new ZRTwitterTweet(player, message, type, ZRTime.SyncedTime) { HoldsWhile = holdsWhile, WaitsWhile = waitsWhile };
         TweetList.Add(tweet);
         OnTweetAdded?.Invoke(tweet);
     }
@@ -143,9 +144,11 @@ public class ZRTwitterFeed : HXBehaviour
             TweetOwnPosition("Gangster Position Made Public", gangster, "gangster_positionknown");
         controller.OnWalkOnMine += (_, gangster) =>
             Tweet("Gangster Walk On Mine", gangster, () => Either(gangster, "gangster_mine_exploded_self", "cop_mine_exploded_gangster"));
-        // The cops hear of a hit from the shot's result. He hears who hit him, the last hit too: the end's line names nobody.
+        // The cops hear of a hit from the shot's result. He hears who hit him, the last hit too: the end's line names nobody. The
+        // line stands while the hit's card waits behind another and while it shows, and for its own time after that, so that a
+        // player who looks away for a while still learns who hit him.
         controller.OnWasShotBy += (gangster, shooter) => Tweet("Gangster Life Loose", gangster, () =>
-            gangster.IsCurrentPlayer() ? Text("gangster_shoot_hit_cop", GetName(shooter)) : null);
+            gangster.IsCurrentPlayer() ? Text("gangster_shoot_hit_cop", GetName(shooter)) : null, waitsWhile: IsTellingShot);
         controller.OnUpdatePlayerLeaderNode += gangster =>
             Tweet("Gangster Account taken over", gangster, () => TakenOver(gangster, "Gangster"));
     }
@@ -174,18 +177,21 @@ public class ZRTwitterFeed : HXBehaviour
         return true;
     }
 
+    private bool IsTellingShot() => mGamePlay?.MapPopupFactory.MapPopupManager.IsTelling<ZREventPopupOnShotResult>() == true;
+
     private void TweetOwnPosition(string label, ZRPlayer player, string key) =>
         Tweet(label, player, () => player.IsCurrentPlayer() ? Text(key) : null, ZRTwitterTweetType.PositionShown);
 
     // The feed listens in the middle of the game's rules, which must go on whatever happens to a tweet.
     private void Tweet(
         string label, ZRPlayer player, Func<string?> word,
-        ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false, Func<bool>? holdsWhile = null)
+        ZRTwitterTweetType type = ZRTwitterTweetType.Action, bool ignoreNotStarted = false, Func<bool>? holdsWhile = null,
+        Func<bool>? waitsWhile = null)
     {
         try
         {
             if (word() is { } message)
-                AddTweet(player, message, type, ignoreNotStarted, holdsWhile);
+                AddTweet(player, message, type, ignoreNotStarted, holdsWhile, waitsWhile);
         }
         catch (Exception error)
         {

@@ -15,6 +15,9 @@ public class ZRTwitterTweet(ZRPlayer player, string message, ZRTwitterTweet.ZRTw
     /// <summary>For advice that only holds for a while: once this is false, the tweet is taken off the screen.</summary>
     public Func<bool>? HoldsWhile { get; init; }
 
+    /// <summary>For news that is also told elsewhere, which may have to wait its turn: while this is true, its time does not run.</summary>
+    public Func<bool>? WaitsWhile { get; init; }
+
     internal void PlaySound(string tag, SoundSource? notification, SoundSource? positionShown)
     {
         if (TwitterTweetType == ZRTwitterTweetType.Action)

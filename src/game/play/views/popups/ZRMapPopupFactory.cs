@@ -66,27 +66,41 @@ public class ZRMapPopupFactory : Component
         return popup;
     }
 
-    public void CreateEventPopupPickupCrimeTool(ZRCrimeTool? crimeTool) =>
-        CreateEventPopupAt(crimeTool?.Position, EventPopupCrimeTool, "null crimeTool")?.CrimeTool = crimeTool;
+    public ZREventPopupCrimeTool? CreateEventPopupPickupCrimeTool(ZRCrimeTool? crimeTool)
+    {
+        var popup = CreateEventPopupAt(crimeTool?.Position, EventPopupCrimeTool, "null crimeTool");
+        popup?.CrimeTool = crimeTool;
+        return popup;
+    }
 
-    public void CreateEventPopupCommitCrime(ZRCrime? crime) =>
-        CreateEventPopupAt(crime?.Position, EventPopupCrime, "null crime")?.Crime = crime;
+    public ZREventPopupCrime? CreateEventPopupCommitCrime(ZRCrime? crime)
+    {
+        var popup = CreateEventPopupAt(crime?.Position, EventPopupCrime, "null crime");
+        popup?.Crime = crime;
+        return popup;
+    }
 
-    public void CreateEventPopupVisitStore(ZRStore? store) =>
-        CreateEventPopupAt(store?.Position, EventPopupStore, "null store")?.CurrentChoice = store!.LastChoice;
+    public ZREventPopupStore? CreateEventPopupVisitStore(ZRStore? store)
+    {
+        var popup = CreateEventPopupAt(store?.Position, EventPopupStore, "null store");
+        popup?.CurrentChoice = store!.LastChoice;
+        return popup;
+    }
 
-    public void CreateEventPopupWalkOnMine(ZRMine? mine, ZRPlayer? player)
+    public ZREventPopupWalkOnMine? CreateEventPopupWalkOnMine(ZRMine? mine, ZRPlayer? player)
     {
         var popup = CreateEventPopupAt(player is null ? null : mine?.Position, EventPopupWalkOnMine, "null mine or null player");
         popup?.PlayerThatWalkedOnMine = player;
+        return popup;
     }
 
-    public void CreateEventPopupShotResult(HXPosition? shootPosition, bool hit, ZRPlayer? shooter)
+    public ZREventPopupOnShotResult? CreateEventPopupShotResult(HXPosition? shootPosition, bool hit, ZRPlayer? shooter)
     {
         var popup =
             CreateEventPopupAt(shooter is null ? null : shootPosition, EventPopupOnShotResult, "null shootposition or null shooter");
         popup?.Shooter = shooter;
         popup?.IsResultHit = hit;
+        return popup;
     }
 
     public void CreateEventPopupGameEnded(ZRGameData.ZRGameEndReasonEnum gameEndReason, HXPosition? endPosition) =>

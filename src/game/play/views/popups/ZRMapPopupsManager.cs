@@ -19,6 +19,19 @@ public class ZRMapPopupsManager : HXBehaviour
         mPopupQueue.Enqueue(popup);
     }
 
+    /// <summary>Whether a popup of this kind shows or waits for its turn.</summary>
+    public bool IsTelling<T>() where T : ZRMapPopupBase
+    {
+        if (CurrentPopup is T)
+            return true;
+        foreach (var waiting in mPopupQueue)
+        {
+            if (waiting is T)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The waiting popups go at once and without an event; the current one closes in the next frame.</summary>
     public void CloseAllPopup()
     {
