@@ -28,16 +28,9 @@ internal static class Program
         Runtime.Quit();
     }
 
-    // A check that fails on every round would fill the terminal twice a second with one line: each is said once, as long as it
-    // is the last that was said.
-    private static string? mLastFailure;
-
     private static void PrintFailure(LogEntry entry)
     {
-        if (entry.Kind == LogKind.Plain)
-            return;
-        var text = $"{entry.Kind}: {entry.Text}\n{entry.Stack}".TrimEnd();
-        if (text != mLastFailure)
-            Console.Error.WriteLine(mLastFailure = text);
+        if (entry.Kind != LogKind.Plain)
+            ErrorConsole.Instance.WriteLine($"{entry.Kind}: {entry.Text}\n{entry.Stack}".TrimEnd());
     }
 }

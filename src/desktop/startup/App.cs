@@ -93,7 +93,7 @@ public sealed class App : IDisposable
         var services = mServices.GetAwaiter().GetResult();
 #pragma warning restore RS0030
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
-        DesktopDevice.Install(mOptions.StartAt, services.Address);
+        DesktopDevice.Install(mOptions.StartAt, services.Address).Log.ErrorOutput = ErrorConsole.Instance;
         mIsConnected = true;
     }
 
