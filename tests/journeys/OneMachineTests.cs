@@ -43,22 +43,40 @@ public sealed class OneMachineTests
     }
 
     [Fact]
-    public async Task A_phone_runs_the_services_itself_when_the_one_that_was_starting_them_dies()
+    public async Task A_phone_runs_the_services_itself_when_the_ones_that_held_their_data_folder_stop()
     {
         using var world = new World(phonesRunServices: true);
 
-        // Services that have taken the data folder, and die before they listen where the phones look.
+        // Services that hold the data folder, elsewhere than the phones look, and stop.
         var starting = await ServicesHost.StartAsync(
             new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = Path.Combine(world.Folder, "services") });
         var dying = Task.Run(async () =>
         {
-            await Task.Delay(TimeSpan.FromSeconds(3));
+            await Task.Delay(TimeSpan.FromSeconds(1));
             await starting.DisposeAsync();
         });
 
         var ann = world.StartPhone("ann");
         await dying;
         Assert.Same(ann, world.ServicesHolder);
+    }
+
+    [Fact]
+    public async Task A_phone_whose_services_run_elsewhere_from_its_data_folder_says_so_at_once_and_how_to_join_them()
+    {
+        using var world = new World(phonesRunServices: true);
+        var folder = Path.Combine(world.Folder, "services");
+        await using var elsewhere = await ServicesHost.StartAsync(new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = folder });
+
+        using var phone = Programs.Start(
+            Programs.DRIVER, null, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
+        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
+        phone.WaitForExit();
+
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Services already run from the data folder '{folder}', but not on {world.ServicesAddress}.", line, StringComparison.Ordinal);
+        Assert.Contains("--server", line, StringComparison.Ordinal);
+        Assert.Equal(1, phone.ExitCode);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ internal sealed class ServicesLink : IDisposable
     private static readonly TimeSpan mStartingPatience = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan mStartingStep = TimeSpan.FromSeconds(0.25);
 
+    // Services that stop answer their waiting polls for up to two seconds before they let go of their data folder.
+    private static readonly TimeSpan mStoppingPatience = TimeSpan.FromSeconds(5);
+
     private readonly ServicesOptions? mShared;
     private readonly TimeProvider mTime = TimeProvider.System;
     private readonly CancellationTokenSource mStop = new();
@@ -55,11 +58,19 @@ internal sealed class ServicesLink : IDisposable
                 var host = await ServicesHost.StartAsync(own);
                 return new ServicesLink(host.Address, host);
             }
-            catch (ServicesStartException error) when (error.IsInUse && new Uri(own.Listen).Port != 0 && waited < mStartingPatience)
+            catch (ServicesStartException error) when (error.IsInUse && new Uri(own.Listen).Port != 0
+                && waited < (IsAddressTaken(error) ? mStartingPatience : mStoppingPatience))
             {
                 // Of several phones started together, one gets to run the services, and the others wait until they answer, or
-                // run them after all if that one is gone. That is other processes starting, in real time.
+                // run them after all if that one is gone. That is other processes starting, in real time. Services take the
+                // address before the data folder: those that hold only the folder are stopping, or listen elsewhere.
                 await Task.Delay(mStartingStep);
+            }
+            catch (ServicesStartException error) when (error.IsInUse && !IsAddressTaken(error))
+            {
+                throw new StartException(
+                    $"Services already run from the data folder '{Path.GetFullPath(own.DataFolder)}', but not on {own.Listen}. Join them " +
+                    "with --server and the address that they said at their start, or stop them.", error);
             }
             catch (ServicesStartException error)
             {
@@ -112,6 +123,8 @@ internal sealed class ServicesLink : IDisposable
         {
         }
     }
+
+    private static bool IsAddressTaken(ServicesStartException error) => error.InnerException?.GetBaseException() is SocketException;
 
     private static HttpClient Client(ServicesOptions own) =>
         new(new SocketsHttpHandler { UseProxy = !new Uri(own.Listen).IsLoopback }) { Timeout = mPatience };
