@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Com.Quorvel.Zephrant.Services;
 
 namespace Com.Quorvel.Zephrant.Journeys;
@@ -42,6 +43,24 @@ public sealed class OneMachineTests
         PlayOn(match, living);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_phone_given_another_map_takes_the_services_over_on_the_map_of_the_games_that_run(bool isHolderOnTheVillage)
+    {
+        using var world = new World(phonesRunServices: true) { ExpectedProblems = [.. Outage.Problems, "playing on their map instead"] };
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };
+        string[] village = ["--map", Village];
+        var holder = world.StartPhone("ann", null, isHolderOnTheVillage ? village : []);
+        var map = Map(http, world);
+        Assert.Equal(isHolderOnTheVillage, map.StartsWith("osm-", StringComparison.Ordinal));
+        var other = world.StartPhone("bob", null, isHolderOnTheVillage ? [] : village);
+
+        holder.Kill();
+        world.Until(() => Answer(http, world) && world.ServicesHolder == other, () => "Bob did not take the services over.", mTakeOver);
+        Assert.Equal(map, Map(http, world));
+    }
+
     [Fact]
     public async Task A_phone_runs_the_services_itself_when_the_ones_that_held_their_data_folder_stop()
     {
@@ -70,6 +89,8 @@ public sealed class OneMachineTests
 
         using var phone = Programs.Start(
             Programs.DRIVER, null, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
+        // A phone that started after all ends once it has no more commands.
+        phone.StandardInput.Close();
         var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
         phone.WaitForExit();
 
@@ -107,6 +128,14 @@ public sealed class OneMachineTests
         match.World.Until(
             () => living.Select(phone => phone.Ledger).Distinct().Count() == 1,
             () => $"The living phones disagree.\n{string.Join("\n\n", living.Select(phone => $"{phone.Name}:\n{phone.Ledger}"))}");
+    }
+
+    private static string Village => Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services", "fixtures", "village.osm");
+
+    private static string Map(HttpClient http, World world)
+    {
+        using var reply = JsonDocument.Parse(http.GetStringAsync(world.ServicesAddress + "/").GetAwaiter().GetResult());
+        return reply.RootElement.GetProperty("Map").GetString()!;
     }
 
     private static bool Answer(HttpClient http, World world)

@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.Desktop;
+using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Journeys;
@@ -19,6 +20,31 @@ public sealed class StartTests
 
         phone.Has("Stage.SceneName", SpriteSheetScene.NAME);
         Assert.Equal(corner, phone.Position);
+    }
+
+    [Fact]
+    public void A_place_off_the_map_is_refused_with_its_bounds_and_not_kept()
+    {
+        using var world = new World(phonesRunServices: true);
+        var village = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services", "fixtures", "village.osm");
+        var folder = Path.Combine(world.Folder, "ann");
+
+        using var phone = Programs.Start(Programs.DRIVER, null,
+            "--data", folder, "--services-listen", world.ServicesAddress, "--map", village, "--at", "0,0");
+        // A phone that started after all ends once it has no more commands.
+        phone.StandardInput.Close();
+        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
+        phone.WaitForExit();
+
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^--at 0,0 is off the map, which reaches from -?[\d.]+,-?[\d.]+ to -?[\d.]+,-?[\d.]+: give a place between those.$", line);
+        Assert.Equal(1, phone.ExitCode);
+        Assert.False(File.Exists(Path.Combine(folder, "device", "position.json")), "The place was kept.");
+
+        // On the map the phone stands where it was told.
+        var walker = world.StartPhone("walker", null, "--map", village, "--at", "10.0001,20", "--scene", SpriteSheetScene.NAME);
+        walker.Has("Stage.SceneName", SpriteSheetScene.NAME);
+        Assert.Equal(new GeoPoint(10.0001, 20), walker.Position);
     }
 
     [Fact]

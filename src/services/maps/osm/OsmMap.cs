@@ -8,6 +8,9 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <summary>The streets, buildings, parks and water of an OpenStreetMap file.</summary>
 internal sealed class OsmMap : StreetSource
 {
+    // In metres.
+    private const double BOUNDS_MARGIN = 200;
+
     private readonly STRtree<MapFeature> mOverview = new();
     private readonly STRtree<MapFeature> mDetails = new();
     private readonly STRtree<WaterRing> mWater = new();
@@ -39,9 +42,15 @@ internal sealed class OsmMap : StreetSource
         var median = new Coordinate(Median(point => point.X), Median(point => point.Y));
         var middle = streets.OrderBy(median.Distance).FirstOrDefault(IsOnLand) ?? streets.MinBy(median.Distance)!;
         Middle = Position.FromWorld(middle);
+
+        // All that the extract holds, and a little beyond its last street; the world's Y runs southwards.
+        var covered = new Envelope(features.SelectMany(feature => feature.Parts).SelectMany(part => part));
+        Bounds = (Position.FromWorld(new Coordinate(covered.MinX, covered.MaxY)).Moved(-BOUNDS_MARGIN, -BOUNDS_MARGIN),
+            Position.FromWorld(new Coordinate(covered.MaxX, covered.MinY)).Moved(BOUNDS_MARGIN, BOUNDS_MARGIN));
     }
 
     public override Position Middle { get; }
+    public override (Position SouthWest, Position NorthEast)? Bounds { get; }
     public override string Identity { get; }
     public override bool IsOpenStreetMap => true;
 
