@@ -48,6 +48,18 @@ public sealed class StartTests
     }
 
     [Fact]
+    public void Services_that_do_not_answer_are_named_where_the_phone_first_asks_them()
+    {
+        using var world = new World(phonesRunServices: true);
+        const string Nowhere = "http://127.0.0.1:1";
+        var phone = world.StartPhone("ann", null, "--server", Nowhere);
+
+        phone.Tap("English", "Play");
+        phone.Sees("The server cannot be reached");
+        phone.Sees(Nowhere);
+    }
+
+    [Fact]
     public void Options_that_cannot_be_used_are_refused_in_one_line_of_our_own_before_anything_starts()
     {
         var folder = Directory.CreateTempSubdirectory("start-").FullName;
