@@ -1,4 +1,4 @@
-# Read by ./play and ./serve: "build_unless_fresh ROOT PROJECT OUT NAME FIRST" builds PROJECT, whose files go to OUT, unless nothing
+# Read by ./play, ./serve and ./test: "build_unless_fresh ROOT PROJECT OUT NAME FIRST" builds PROJECT, whose files go to OUT, unless nothing
 # it is made of has changed since its last build; FIRST is told before the first build.
 #
 # The stamp of a build lists every file of the repository that it may have read, with its size, inode and times, then every file it
@@ -37,6 +37,15 @@ stamp_dated_back() {
     [ "$1/$file" -nt "$3" ] || return 0
   done < <(grep -vxF -f "$3" <<<"$4" | cut -s -f2-)
   return 1
+}
+
+# "stamp_build ROOT OUT NAME SOURCES_READ": after a build of everything by other means, as ./test makes, stamps OUT as built from the
+# files listed, as they were read before that build began, unless one of them is dated back, which only a build of its own trusts.
+stamp_build() {
+  local stamp="$1/artifacts/.$3.stamp"
+  [ -n "$4" ] && [ -e "$1/$2" ] || return 0
+  if stamp_dated_back "$1" "$2" "$stamp" "$4"; then rm -f "$stamp"; return 0; fi
+  printf '%s\n%s' "$4" "$(stamp_built "$1" "$2")" >"$stamp"
 }
 
 build_unless_fresh() {
