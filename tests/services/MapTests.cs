@@ -58,7 +58,8 @@ public class MapTests : ServicesTest
     public async Task A_map_file_is_drawn_as_far_as_it_is_known(bool isPbf)
     {
         var town = JsonNode.Parse(await Http.GetStringAsync(Address))!;
-        await Restart(Options with { MapFile = isPbf ? Write("village.osm.pbf", VillageAsPbf()) : Village });
+        var file = isPbf ? Write("village.osm.pbf", VillageAsPbf()) : Village;
+        await Restart(Options with { MapFile = file });
         var village = JsonNode.Parse(await Http.GetStringAsync(Address))!;
         Assert.Equal((false, true), ((bool)town["IsOpenStreetMap"]!, (bool)village["IsOpenStreetMap"]!));
         Assert.NotEqual((string?)town["Map"], (string?)village["Map"]);
@@ -72,6 +73,15 @@ public class MapTests : ServicesTest
         ];
         foreach (var sight in sights)
             Assert.Equal(sight, sight with { Colour = await ColourAt(sight.Latitude, sight.Longitude) });
+
+        // The town covers the globe; the village what it holds on land, which a phone of this machine may read again from its file.
+        Assert.Equal((null, null), ((string?)town["MapFile"], town["Bounds"]?.ToJsonString()));
+        Assert.Equal(Path.GetFullPath(file), (string?)village["MapFile"]);
+        var bounds = village["Bounds"]!;
+        Assert.All(sights.Where(sight => sight.Colour != Water), sight => Assert.True(
+            sight.Latitude > (double)bounds["South"]! && sight.Latitude < (double)bounds["North"]!
+            && sight.Longitude > (double)bounds["West"]! && sight.Longitude < (double)bounds["East"]!, $"{sight} is off {bounds}"));
+        Assert.True((double)bounds["North"]! - (double)bounds["South"]! < 0.02, $"{bounds} reach far beyond the village.");
     }
 
     [Fact]

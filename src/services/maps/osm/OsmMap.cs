@@ -9,7 +9,7 @@ namespace Com.Quorvel.Zephrant.Services;
 internal sealed class OsmMap : StreetSource
 {
     // In metres.
-    private const double BOUNDS_MARGIN = 200;
+    private const double BOUNDS_MARGIN = 500;
 
     private readonly STRtree<MapFeature> mOverview = new();
     private readonly STRtree<MapFeature> mDetails = new();
@@ -43,8 +43,9 @@ internal sealed class OsmMap : StreetSource
         var middle = streets.OrderBy(median.Distance).FirstOrDefault(IsOnLand) ?? streets.MinBy(median.Distance)!;
         Middle = Position.FromWorld(middle);
 
-        // All that the extract holds, and a little beyond its last street; the world's Y runs southwards.
-        var covered = new Envelope(features.SelectMany(feature => feature.Parts).SelectMany(part => part));
+        // All that the extract holds, and a little beyond, but for the sea, which is drawn out well past the coast; the world's Y
+        // runs southwards.
+        var covered = new Envelope(features.Where(feature => feature.Kind != FeatureKind.Sea).SelectMany(feature => feature.Parts).SelectMany(part => part));
         Bounds = (Position.FromWorld(new Coordinate(covered.MinX, covered.MaxY)).Moved(-BOUNDS_MARGIN, -BOUNDS_MARGIN),
             Position.FromWorld(new Coordinate(covered.MaxX, covered.MinY)).Moved(BOUNDS_MARGIN, BOUNDS_MARGIN));
     }
