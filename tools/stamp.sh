@@ -1,14 +1,19 @@
-# Read by ./play and ./serve: "build_unless_fresh ROOT PROJECT OUT NAME FIRST" builds PROJECT, whose files go to OUT, unless nothing
+# Read by ./play, ./serve and ./test: "build_unless_fresh ROOT PROJECT OUT NAME FIRST" builds PROJECT, whose files go to OUT, unless nothing
 # it is made of has changed since its last build; FIRST is told before the first build.
 #
-# The stamp of a build lists every file of the repository that it may have read, then every file it wrote, each with its size,
-# inode and times: any change to either, a checkout or a file dated back too, builds again. The files that git ignores and the build
+# The stamp of a build lists every file of the repository that it may have read, with its size, inode and times, then every file it
+# wrote, with its size and time of change: any change to either, a checkout or a file dated back too, builds again. Another build
+# of the same files, as ./test and "dotnet run" make, copies what it wrote anew, which changes nothing else, and is as good. The files that git ignores and the build
 # reads count as well: a project's *.user and the Directory.Build.* files. Outside a git checkout every start builds.
 #
 # The compiler takes a file dated before what it built for one that has not changed. So when a file that the stamp sees as new or
 # changed is dated no later than the last build, as cp -p, tar x or rsync -t leave one, the build trusts nothing it built before.
 
-if stat -c %n / >/dev/null 2>&1; then stamp_look=(stat -c $'%s %i %y %z\t%n'); else stamp_look=(stat -f $'%z %i %m %c\t%N'); fi
+if stat -c %n / >/dev/null 2>&1; then
+  stamp_look=(stat -c $'%s %i %y %z\t%n') stamp_look_built=(stat -c $'%s %y\t%n')
+else
+  stamp_look=(stat -f $'%z %i %m %c\t%N') stamp_look_built=(stat -f $'%z %m\t%N')
+fi
 
 stamp_sources() {
   cd "$1" && git rev-parse --git-dir >/dev/null 2>&1 || return 1
@@ -18,7 +23,7 @@ stamp_sources() {
   } | xargs -0 "${stamp_look[@]}" 2>&1 || true
 }
 
-stamp_built() { cd "$1" && { find "$2" -type f -print0 | xargs -0 "${stamp_look[@]}"; } 2>&1 || true; }
+stamp_built() { cd "$1" && { find "$2" -type f -print0 | xargs -0 "${stamp_look_built[@]}"; } 2>&1 || true; }
 
 # What was read and what was written, one file a line.
 stamp_fresh() { local now; now=$(stamp_sources "$1") && [ "$now"$'\n'"$(stamp_built "$1" "$2")" = "$(cat "$3" 2>/dev/null)" ]; }
@@ -32,6 +37,15 @@ stamp_dated_back() {
     [ "$1/$file" -nt "$3" ] || return 0
   done < <(grep -vxF -f "$3" <<<"$4" | cut -s -f2-)
   return 1
+}
+
+# "stamp_build ROOT OUT NAME SOURCES_READ": after a build of everything by other means, as ./test makes, stamps OUT as built from the
+# files listed, as they were read before that build began, unless one of them is dated back, which only a build of its own trusts.
+stamp_build() {
+  local stamp="$1/artifacts/.$3.stamp"
+  [ -n "$4" ] && [ -e "$1/$2" ] || return 0
+  if stamp_dated_back "$1" "$2" "$stamp" "$4"; then rm -f "$stamp"; return 0; fi
+  printf '%s\n%s' "$4" "$(stamp_built "$1" "$2")" >"$stamp"
 }
 
 build_unless_fresh() {

@@ -31,6 +31,6 @@ internal static class Program
     private static void PrintFailure(LogEntry entry)
     {
         if (entry.Kind != LogKind.Plain)
-            Console.Error.WriteLine($"{entry.Kind}: {entry.Text}\n{entry.Stack}".TrimEnd());
+            ErrorConsole.Instance.WriteLine($"{entry.Kind}: {entry.Text}\n{entry.Stack}".TrimEnd());
     }
 }

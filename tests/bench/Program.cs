@@ -62,10 +62,13 @@ internal static class Program
         var before = against >= 0 && against + 1 < arguments.Length ? Path.GetFullPath(Path.Combine(arguments[against + 1], "Bench.dll")) : null;
         if (before != null)
             arguments = [.. arguments[..against], .. arguments[(against + 2)..]];
-        if (arguments.Except(mMeasurements.Keys).Any() || against >= 0 && !File.Exists(before))
+        var isHelp = arguments is ["--help" or "-h" or "-?"];
+        if (isHelp || arguments.Except(mMeasurements.Keys).Any() || against >= 0 && !File.Exists(before))
         {
-            Console.Error.WriteLine($"Usage: bench [{string.Join(" | ", mMeasurements.Keys)}]... [{AGAINST} FOLDER_OF_ANOTHER_BUILD]");
-            return 1;
+            (isHelp ? Console.Out : Console.Error).WriteLine(
+                $"Usage: bench [{string.Join(" | ", mMeasurements.Keys)}]... [{AGAINST} FOLDER_OF_ANOTHER_BUILD]\n" +
+                "       bench balance [options]: plays tutorial games headless; bench balance --help lists its options");
+            return isHelp ? 0 : 1;
         }
 
         using var display = new VirtualDisplay();

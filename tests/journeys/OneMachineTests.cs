@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Com.Quorvel.Zephrant.Services;
 
 namespace Com.Quorvel.Zephrant.Journeys;
@@ -42,23 +43,61 @@ public sealed class OneMachineTests
         PlayOn(match, living);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_phone_given_another_map_takes_the_services_over_on_the_map_of_the_games_that_run(bool isHolderOnTheVillage)
+    {
+        using var world = new World(phonesRunServices: true) { ExpectedProblems = [.. Outage.Problems, "playing on their map instead"] };
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };
+        string[] village = ["--map", Village];
+        var holder = world.StartPhone("ann", null, isHolderOnTheVillage ? village : []);
+        var map = Map(http, world);
+        Assert.Equal(isHolderOnTheVillage, map.StartsWith("osm-", StringComparison.Ordinal));
+        var other = world.StartPhone("bob", null, isHolderOnTheVillage ? [] : village);
+
+        holder.Kill();
+        world.Until(() => Answer(http, world) && world.ServicesHolder == other, () => "Bob did not take the services over.", mTakeOver);
+        Assert.Equal(map, Map(http, world));
+    }
+
     [Fact]
-    public async Task A_phone_runs_the_services_itself_when_the_one_that_was_starting_them_dies()
+    public async Task A_phone_runs_the_services_itself_when_the_ones_that_held_their_data_folder_stop()
     {
         using var world = new World(phonesRunServices: true);
 
-        // Services that have taken the data folder, and die before they listen where the phones look.
+        // Services that hold the data folder, elsewhere than the phones look, and stop.
         var starting = await ServicesHost.StartAsync(
             new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = Path.Combine(world.Folder, "services") });
         var dying = Task.Run(async () =>
         {
-            await Task.Delay(TimeSpan.FromSeconds(3));
+            await Task.Delay(TimeSpan.FromSeconds(1));
             await starting.DisposeAsync();
         });
 
         var ann = world.StartPhone("ann");
         await dying;
         Assert.Same(ann, world.ServicesHolder);
+    }
+
+    [Fact]
+    public async Task A_phone_whose_services_run_elsewhere_from_its_data_folder_says_so_at_once_and_how_to_join_them()
+    {
+        using var world = new World(phonesRunServices: true);
+        var folder = Path.Combine(world.Folder, "services");
+        await using var elsewhere = await ServicesHost.StartAsync(new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = folder });
+
+        using var phone = Programs.Start(
+            Programs.DRIVER, null, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
+        // A phone that started after all ends once it has no more commands.
+        phone.StandardInput.Close();
+        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
+        phone.WaitForExit();
+
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Services already run from the data folder '{folder}', but not on {world.ServicesAddress}.", line, StringComparison.Ordinal);
+        Assert.Contains("--server", line, StringComparison.Ordinal);
+        Assert.Equal(1, phone.ExitCode);
     }
 
     [Fact]
@@ -89,6 +128,14 @@ public sealed class OneMachineTests
         match.World.Until(
             () => living.Select(phone => phone.Ledger).Distinct().Count() == 1,
             () => $"The living phones disagree.\n{string.Join("\n\n", living.Select(phone => $"{phone.Name}:\n{phone.Ledger}"))}");
+    }
+
+    private static string Village => Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services", "fixtures", "village.osm");
+
+    private static string Map(HttpClient http, World world)
+    {
+        using var reply = JsonDocument.Parse(http.GetStringAsync(world.ServicesAddress + "/").GetAwaiter().GetResult());
+        return reply.RootElement.GetProperty("Map").GetString()!;
     }
 
     private static bool Answer(HttpClient http, World world)

@@ -1,4 +1,5 @@
 using Com.Quorvel.Zephrant.Desktop;
+using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
 
 namespace Com.Quorvel.Zephrant.Journeys;
@@ -19,5 +20,76 @@ public sealed class StartTests
 
         phone.Has("Stage.SceneName", SpriteSheetScene.NAME);
         Assert.Equal(corner, phone.Position);
+    }
+
+    [Fact]
+    public void A_place_off_the_map_is_refused_with_its_bounds_and_not_kept()
+    {
+        using var world = new World(phonesRunServices: true);
+        var village = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services", "fixtures", "village.osm");
+        var folder = Path.Combine(world.Folder, "ann");
+
+        using var phone = Programs.Start(Programs.DRIVER, null,
+            "--data", folder, "--services-listen", world.ServicesAddress, "--map", village, "--at", "0,0");
+        // A phone that started after all ends once it has no more commands.
+        phone.StandardInput.Close();
+        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
+        phone.WaitForExit();
+
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^--at 0,0 is off the map, which reaches from -?[\d.]+,-?[\d.]+ to -?[\d.]+,-?[\d.]+: give a place between those.$", line);
+        Assert.Equal(1, phone.ExitCode);
+        Assert.False(File.Exists(Path.Combine(folder, "device", "position.json")), "The place was kept.");
+
+        // On the map the phone stands where it was told.
+        var walker = world.StartPhone("walker", null, "--map", village, "--at", "10.0001,20", "--scene", SpriteSheetScene.NAME);
+        walker.Has("Stage.SceneName", SpriteSheetScene.NAME);
+        Assert.Equal(new GeoPoint(10.0001, 20), walker.Position);
+    }
+
+    [Fact]
+    public void Services_that_do_not_answer_are_named_where_the_phone_first_asks_them()
+    {
+        using var world = new World(phonesRunServices: true);
+        const string Nowhere = "http://127.0.0.1:1";
+        var phone = world.StartPhone("ann", null, "--server", Nowhere);
+
+        phone.Tap("English", "Play");
+        phone.Sees("The server cannot be reached");
+        phone.Sees(Nowhere);
+    }
+
+    [Fact]
+    public void Options_that_cannot_be_used_are_refused_in_one_line_of_our_own_before_anything_starts()
+    {
+        var folder = Directory.CreateTempSubdirectory("start-").FullName;
+        try
+        {
+            var text = Path.Combine(folder, "town.osm.pbf");
+            File.WriteAllText(text, "<?xml version='1.0'?>\n<osm version='0.6'></osm>\n");
+            var maps = Directory.CreateDirectory(Path.Combine(folder, "maps")).FullName;
+            var phone = Path.Combine(folder, "phone");
+            (string[] Arguments, string Says)[] cases =
+            [
+                (["--data", ""], "--data needs a folder"),
+                (["--data", phone, "--map", text], $"Cannot use the map '{text}': it is not an .osm.pbf file"),
+                (["--data", phone, "--map", maps], $"Cannot use the map '{maps}': it is a folder"),
+            ];
+            foreach (var (arguments, says) in cases)
+            {
+                // No display: a window that opened before the error would fail in other words.
+                using var game = Programs.Start(Programs.GAME, null, arguments);
+                var output = game.StandardError.ReadToEnd() + game.StandardOutput.ReadToEnd();
+                game.WaitForExit();
+
+                Assert.StartsWith(says, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+                Assert.Equal(1, game.ExitCode);
+                Assert.False(Directory.Exists(phone), $"{string.Join(' ', arguments)} made the data folder before it was refused.");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

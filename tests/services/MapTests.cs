@@ -58,7 +58,8 @@ public class MapTests : ServicesTest
     public async Task A_map_file_is_drawn_as_far_as_it_is_known(bool isPbf)
     {
         var town = JsonNode.Parse(await Http.GetStringAsync(Address))!;
-        await Restart(Options with { MapFile = isPbf ? Write("village.osm.pbf", VillageAsPbf()) : Village });
+        var file = isPbf ? Write("village.osm.pbf", VillageAsPbf()) : Village;
+        await Restart(Options with { MapFile = file });
         var village = JsonNode.Parse(await Http.GetStringAsync(Address))!;
         Assert.Equal((false, true), ((bool)town["IsOpenStreetMap"]!, (bool)village["IsOpenStreetMap"]!));
         Assert.NotEqual((string?)town["Map"], (string?)village["Map"]);
@@ -72,6 +73,15 @@ public class MapTests : ServicesTest
         ];
         foreach (var sight in sights)
             Assert.Equal(sight, sight with { Colour = await ColourAt(sight.Latitude, sight.Longitude) });
+
+        // The town covers the globe; the village what it holds on land, which a phone of this machine may read again from its file.
+        Assert.Equal((null, null), ((string?)town["MapFile"], town["Bounds"]?.ToJsonString()));
+        Assert.Equal(Path.GetFullPath(file), (string?)village["MapFile"]);
+        var bounds = village["Bounds"]!;
+        Assert.All(sights.Where(sight => sight.Colour != Water), sight => Assert.True(
+            sight.Latitude > (double)bounds["South"]! && sight.Latitude < (double)bounds["North"]!
+            && sight.Longitude > (double)bounds["West"]! && sight.Longitude < (double)bounds["East"]!, $"{sight} is off {bounds}"));
+        Assert.True((double)bounds["North"]! - (double)bounds["South"]! < 0.02, $"{bounds} reach far beyond the village.");
     }
 
     [Fact]
@@ -88,21 +98,36 @@ public class MapTests : ServicesTest
     }
 
     [Fact]
-    public async Task A_map_that_is_missing_empty_or_damaged_stops_the_start()
+    public async Task A_map_that_is_missing_empty_or_damaged_stops_the_start_and_says_so_in_its_own_words()
     {
         await Stop();
         var (xml, pbf) = (File.ReadAllBytes(Village), VillageAsPbf());
-        string[] files =
+        (string File, string Says)[] files =
         [
-            Path.Combine(Folder, "absent.osm"), Write("empty.osm", []), Write("bare.osm", "<osm version=\"0.6\"/>"u8.ToArray()),
-            Write("cut.osm", xml[..^200]), Write("cut.osm.pbf", pbf[..^20]), Write("text.osm.pbf", xml), Write("binary.osm", pbf),
-            Write("cut-between-blocks.osm.pbf", [.. pbf, 0, 0]),
+            (Path.Combine(Folder, "absent.osm"), "there is no such file"),
+            (Directory.CreateDirectory(Path.Combine(Folder, "a-folder.osm")).FullName, "it is a folder"),
+            (Write("empty.osm", []), "the file is empty"),
+            (Write("bare.osm", "<osm version=\"0.6\"/>"u8.ToArray()), "there are no streets in it"),
+            (Write("cut.osm", xml[..^200]), "it is damaged"),
+            (Write("cut.osm.pbf", pbf[..^20]), "it is damaged"),
+            (Write("text.osm.pbf", xml), "it is not an .osm.pbf file"),
+            (Write("notes.osm.pbf", "shopping: milk, eggs\n"u8.ToArray()), "it is not an .osm.pbf file"),
+            (Write("binary.osm", pbf), "it is not an .osm file"),
+            (Write("cut-between-blocks.osm.pbf", [.. pbf, 0, 0]), "it is damaged"),
         ];
-        foreach (var file in files)
+        foreach (var (file, says) in files)
         {
             var error = await Record.ExceptionAsync(() => Restart(Options with { MapFile = file }));
-            Assert.True(error is ServicesStartException && error.Message.Contains(file), $"{file}: {error}");
+            Assert.True(error is ServicesStartException && error.Message.StartsWith($"Cannot use the map '{file}': {says}", StringComparison.Ordinal)
+                && !error.Message.Contains("http", StringComparison.Ordinal), $"{file}: {error}");
+
+            // What a glance at the file tells is told before anything starts.
+            var glance = Record.Exception(() => (Options with { MapFile = file }).CheckMapFile());
+            if (says is not ("it is damaged" or "there are no streets in it"))
+                Assert.Equal(error.Message, Assert.IsType<ServicesStartException>(glance).Message);
         }
+        (Options with { MapFile = Village }).CheckMapFile();
+        (Options with { MapFile = Write("village.osm.pbf", pbf) }).CheckMapFile();
     }
 
     private static byte[] VillageAsPbf()

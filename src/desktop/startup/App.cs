@@ -92,8 +92,11 @@ public sealed class App : IDisposable
 #pragma warning disable RS0030
         var services = mServices.GetAwaiter().GetResult();
 #pragma warning restore RS0030
+        // Before the device, which would keep the place as the one where this phone last stood.
+        if (mOptions.StartAt is { } place)
+            services.Map?.RefuseOffTheMap(place);
         HXBuildSettings.Override(HXBuildSettings.SERVICES_URL, services.Address);
-        DesktopDevice.Install(mOptions.StartAt, services.Address);
+        DesktopDevice.Install(mOptions.StartAt, services.Address).Log.ErrorOutput = ErrorConsole.Instance;
         mIsConnected = true;
     }
 

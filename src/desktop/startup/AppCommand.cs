@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using Com.Quorvel.Zephrant.Device;
 using Com.Quorvel.Zephrant.Scenes;
+using Com.Quorvel.Zephrant.Services;
 
 namespace Com.Quorvel.Zephrant.Desktop;
 
@@ -86,11 +87,25 @@ public sealed class AppCommand : RootCommand
     {
         if (given.GetValue(mServer) != null && given.GetValue(mMap) != null)
             throw new StartException("--map and --server do not go together: the server has its own map.");
+        var dataFolder = given.GetValue(mData)!;
+        if (dataFolder.Length == 0)
+            throw new StartException("--data needs a folder, such as --data ~/zephrant-ann, not an empty text.");
+        var own = new ServicesOptions { MapFile = given.GetValue(mMap) };
+        try
+        {
+            // Before any window opens, which would otherwise show for a moment before the error.
+            own.CheckMapFile();
+        }
+        catch (ServicesStartException error)
+        {
+            throw new StartException(error.Message, error);
+        }
+
         return new AppOptions
         {
-            DataFolder = given.GetValue(mData)!,
+            DataFolder = dataFolder,
             Server = given.GetValue(mServer),
-            OwnServices = new() { MapFile = given.GetValue(mMap) },
+            OwnServices = own,
             StartAt = given.GetValue(mAt),
             Scene = given.GetValue(mScene)!,
         };

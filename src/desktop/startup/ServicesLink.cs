@@ -16,21 +16,27 @@ internal sealed class ServicesLink : IDisposable
     private static readonly TimeSpan mStartingPatience = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan mStartingStep = TimeSpan.FromSeconds(0.25);
 
+    // Services that stop answer their waiting polls for up to two seconds before they let go of their data folder.
+    private static readonly TimeSpan mStoppingPatience = TimeSpan.FromSeconds(5);
+
     private readonly ServicesOptions? mShared;
     private readonly TimeProvider mTime = TimeProvider.System;
     private readonly CancellationTokenSource mStop = new();
     private readonly Task mWatch = Task.CompletedTask;
     private ServicesHost? mHost;
 
-    private ServicesLink(string address, ServicesHost? host = null) => (Address, mHost) = (address, host);
+    private ServicesLink(string address, ServicesHost? host = null, ServicesMap? map = null) => (Address, mHost, Map) = (address, host, map);
 
-    private ServicesLink(ServicesOptions shared, TimeProvider time) : this(shared.Listen)
+    private ServicesLink(ServicesOptions shared, TimeProvider time, ServicesMap map) : this(shared.Listen, map: map)
     {
         (mShared, mTime) = (shared, time);
         mWatch = Task.Run(Watch);
     }
 
     public string Address { get; }
+
+    /// <summary>What the services said of their map, if it was asked and they answered.</summary>
+    public ServicesMap? Map { get; }
 
     /// <exception cref="StartException">The services were to run in this process, and cannot.</exception>
     public static async Task<ServicesLink> OpenAsync(AppOptions options)
@@ -43,23 +49,32 @@ internal sealed class ServicesLink : IDisposable
         using var http = Client(own);
         for (var waited = TimeSpan.Zero; ; waited += mStartingStep)
         {
-            if (await AreOursAt(http, own, CancellationToken.None))
+            if (await DescribeAt(http, own.Listen, CancellationToken.None) is { } theirs)
             {
-                if (own.MapFile != null)
+                if (own.MapFile != null && theirs.File != Path.GetFullPath(own.MapFile))
                     Console.Error.WriteLine($"Services already run on {own.Listen}; playing on their map instead of '{own.MapFile}'.");
-                return new ServicesLink(own, options.Time);
+                return new ServicesLink(own, options.Time, theirs);
             }
 
             try
             {
                 var host = await ServicesHost.StartAsync(own);
-                return new ServicesLink(host.Address, host);
+                var map = options.StartAt != null ? await DescribeAt(http, host.Address, CancellationToken.None) : null;
+                return new ServicesLink(host.Address, host, map);
             }
-            catch (ServicesStartException error) when (error.IsInUse && new Uri(own.Listen).Port != 0 && waited < mStartingPatience)
+            catch (ServicesStartException error) when (error.IsInUse && new Uri(own.Listen).Port != 0
+                && waited < (IsAddressTaken(error) ? mStartingPatience : mStoppingPatience))
             {
                 // Of several phones started together, one gets to run the services, and the others wait until they answer, or
-                // run them after all if that one is gone. That is other processes starting, in real time.
+                // run them after all if that one is gone. That is other processes starting, in real time. Services take the
+                // address before the data folder: those that hold only the folder are stopping, or listen elsewhere.
                 await Task.Delay(mStartingStep);
+            }
+            catch (ServicesStartException error) when (error.IsInUse && !IsAddressTaken(error))
+            {
+                throw new StartException(
+                    $"Services already run from the data folder '{Path.GetFullPath(own.DataFolder)}', but not on {own.Listen}. Join them " +
+                    "with --server and the address that they said at their start, or stop them.", error);
             }
             catch (ServicesStartException error)
             {
@@ -86,17 +101,23 @@ internal sealed class ServicesLink : IDisposable
     {
         var own = mShared!;
         using var http = Client(own);
+        var map = Map!;
         string? told = null;
         try
         {
             while (mHost == null)
             {
                 await Task.Delay(mCheckInterval, mTime, mStop.Token).ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
-                if (await AreOursAt(http, own, mStop.Token))
+                if (await DescribeAt(http, own.Listen, mStop.Token) is { } theirs)
+                {
+                    map = theirs;
                     continue;
+                }
+
                 try
                 {
-                    mHost = await ServicesHost.StartAsync(own);
+                    // The games that run go on on the map that they were laid on, whichever map this phone was given.
+                    mHost = await ServicesHost.StartAsync(own with { MapFile = map.File });
                 }
                 catch (ServicesStartException error) when (error.IsInUse || error.Message == told)
                 {
@@ -113,23 +134,26 @@ internal sealed class ServicesLink : IDisposable
         }
     }
 
+    private static bool IsAddressTaken(ServicesStartException error) => error.InnerException?.GetBaseException() is SocketException;
+
     private static HttpClient Client(ServicesOptions own) =>
         new(new SocketsHttpHandler { UseProxy = !new Uri(own.Listen).IsLoopback }) { Timeout = mPatience };
 
-    private static async Task<bool> AreOursAt(HttpClient http, ServicesOptions own, CancellationToken stop)
+    /// <summary>What the services at the address say of their map; none where nobody answers as they do.</summary>
+    private static async Task<ServicesMap?> DescribeAt(HttpClient http, string address, CancellationToken stop)
     {
         try
         {
-            var url = new Uri(own.Listen + "/");
+            var url = new Uri(address + "/");
             if (!await IsAnyoneAt(url, stop))
-                return false;
+                return null;
             using var reply = JsonDocument.Parse(await http.GetByteArrayAsync(url, stop));
-            return reply.RootElement.TryGetProperty("Map", out _);
+            return ServicesMap.Read(reply.RootElement);
         }
-        catch (Exception error) when (error is HttpRequestException or JsonException or InvalidOperationException
+        catch (Exception error) when (error is HttpRequestException or JsonException or InvalidOperationException or KeyNotFoundException
             || (error is OperationCanceledException && !stop.IsCancellationRequested))
         {
-            return false;
+            return null;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 
@@ -10,7 +11,7 @@ internal sealed class Routes(
     private readonly TileService mTiles = new(streets);
     private readonly Dictionary<string, RequestDelegate> mHandlers = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["GET "] = http => DescribeMap(http, streets),
+        ["GET "] = http => DescribeMap(http, streets, options.MapFile),
         ["POST /VantorixService/02.00/VantorixService.svc/web/handlemessages"] = accounts.Messages.Handle,
         ["POST /VantorixService/02.01/VantorixService.svc/web/handlemessages"] = accounts.Messages.Handle,
         [$"POST /{GameService.EndPointBase}/{GameService.Version}/{GameService.EndPoint}/handlemessages"] = games.Messages.Handle,
@@ -63,9 +64,22 @@ internal sealed class Routes(
         return methods.Length == 0 ? null : string.Join(", ", methods);
     }
 
-    private static Task DescribeMap(HttpContext http, StreetSource streets)
+    // A phone of this machine that takes the services over later reads the same map; no other learns where it lies.
+    private static Task DescribeMap(HttpContext http, StreetSource streets, string? mapFile)
     {
-        var map = new { streets.Middle.Latitude, streets.Middle.Longitude, Map = streets.Identity, streets.IsOpenStreetMap };
+        var bounds = streets.Bounds is var (southWest, northEast)
+            ? new { South = southWest.Latitude, West = southWest.Longitude, North = northEast.Latitude, East = northEast.Longitude }
+            : null;
+        var file = mapFile != null && http.Connection.RemoteIpAddress is { } peer && IPAddress.IsLoopback(peer) ? Path.GetFullPath(mapFile) : null;
+        var map = new
+        {
+            streets.Middle.Latitude,
+            streets.Middle.Longitude,
+            Map = streets.Identity,
+            streets.IsOpenStreetMap,
+            Bounds = bounds,
+            MapFile = file,
+        };
         return http.Response.Send("application/json; charset=utf-8", Json.WriteBytes(map));
     }
 }

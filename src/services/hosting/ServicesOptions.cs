@@ -19,6 +19,14 @@ public sealed record ServicesOptions
     /// <summary>An OpenStreetMap extract (.osm or .osm.pbf), or null for the invented town.</summary>
     public string? MapFile { get; init; }
 
+    /// <summary>Refuses at once a <see cref="MapFile"/> that a glance tells cannot be read, before anything starts.</summary>
+    /// <exception cref="ServicesStartException">It is missing, a folder, empty or not an OpenStreetMap file.</exception>
+    public void CheckMapFile()
+    {
+        if (MapFile != null)
+            OsmMap.Glance(MapFile);
+    }
+
     /// <summary>The game's built assets, from which the language files are served.</summary>
     public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 

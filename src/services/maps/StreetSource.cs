@@ -14,6 +14,9 @@ internal abstract class StreetSource
     /// <summary>A text that changes with the map, by which phones know that their cached tiles are stale.</summary>
     public abstract string Identity { get; }
 
+    /// <summary>The corners of the area that the streets cover, or none for a map that covers the globe.</summary>
+    public virtual (Position SouthWest, Position NorthEast)? Bounds => null;
+
     /// <summary>Whether the game has to credit OpenStreetMap on its map.</summary>
     public abstract bool IsOpenStreetMap { get; }
 

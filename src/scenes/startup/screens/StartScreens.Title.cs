@@ -115,7 +115,8 @@ public sealed partial class StartScreens
             Backdrop(),
             Content(Working("1_system_version_busy").Ref(out screen.Busy), required, newer, latest),
             TopBar("1_system_version_title"),
-            BottomBar(BackButton().Ref(out screen.BtnBack), Spacer(), playAnyway, goOn),
+            // The first screen that asks the services, and so the one to tell where they were sought when they do not answer.
+            BottomBar(BackButton().Ref(out screen.BtnBack), Spacer(), Value(Footnote, HXBuildSettings.ServicesUrl), playAnyway, goOn),
         ];
 
         static Piece Verdict(string state, string key, Piece? detail = null) =>
