@@ -176,8 +176,8 @@ public sealed class KeepWalkerInView : Component
         {
             var isToTake = player switch
             {
-                ZRPlayerGangster => point is ZRCrimeTool or ZRStore or ZRCrime { CanCommit: true },
-                ZRPlayerCop cop => cop.IsAlive ? point is ZRBullet && cop.InventoryBullets < ZRSettings.PLAY_COP_MAX_BULLETS : point is ZRFirstAidPost,
+                ZRPlayerGangster gangster => gangster.MayUse(point),
+                ZRPlayerCop cop => cop.MayUse(point),
                 _ => false,
             };
             if (!isToTake || !point.IsActivatedFor(player.PlayerRole) || point.IsTriggeredFor(player.PlayerRole)
