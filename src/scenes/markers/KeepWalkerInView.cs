@@ -13,9 +13,6 @@ public sealed class KeepWalkerInView : Component
     // The share of the room, about its middle, in which he walks freely.
     private const float FREE_SHARE = 0.2f;
 
-    // Less than this far out of the room, in scene units, a marker is taken to be in it.
-    private const float NUDGE = 1;
-
     // How many of the other players the room keeps beside him, with the labels under their pins: on a cop's phone the gangster's
     // sighting first, and then those nearest him on the radar.
     private const int KEPT = 2;
@@ -205,7 +202,7 @@ public sealed class KeepWalkerInView : Component
             if (ShiftFor(at, ranked[..(kept + 1)], out var move))
                 (kept, shift) = (kept + 1, move);
         }
-        if (kept == 0 || shift.Length() < NUDGE)
+        if (kept == 0 || shift.Length() < RoomParts.NUDGE)
             return;
         var (latitude, longitude) = PlaceNow(Display.SceneSize / 2 - shift);
         Navigator.SmoothNavigateToLatLon(latitude, longitude);

@@ -14,10 +14,6 @@ public sealed class RoomForPopup : Component
     // A longer frame, such as the one that builds a card, glides no further than one this long.
     private const float LONGEST_FRAME = 1 / 20f;
 
-    // A popup over its place that stands less than this far out of the room, in scene units, as where the map has all but
-    // glided it into the room, stays on its place: it is still clear of the displays.
-    private const float NUDGE = 1;
-
     [HXRequiredSetInScene] public ZRMapPopupsManager Manager = null!;
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
     [HXRequiredSetInScene] public HXNavigateSmooth Navigator = null!;
@@ -162,8 +158,7 @@ public sealed class RoomForPopup : Component
         if (height == mHeight)
             return;
         mHeight = height;
-        var foot = mPopup.Owner.Position.AsVector2();
-        var card = new Box(foot + new Vector2(-PopupKit.FRAME_WIDTH / 2, PopupKit.OVER_MARKER), foot + new Vector2(PopupKit.FRAME_WIDTH / 2, height));
+        var card = CardPlace.Sheet(mPopup.Owner.Position.AsVector2(), height, mPopup is ZRGUIPopupBase, Vector2.One);
         var move = CardPlace.IntoRoom(card, Displays());
         if (move != Vector2.Zero)
             Glide(MapMoveFor(move), 0);
@@ -187,13 +182,11 @@ public sealed class RoomForPopup : Component
         var (displays, jut) = (Displays(), Jut());
         if (OwnToken() is { } token)
             mSide = CardPlace.SideClearOf(token, displays, jut, mSide);
-        var isQuestion = card is ZRGUIPopupBase;
-        var sheet = -2 * card.GetPanToPositionOffset().Y - (isQuestion ? 0 : PopupKit.OVER_MARKER);
-        var y = CardPlace.HeightInColumn(Cards(), sheet, isQuestion);
+        var (isQuestion, height) = (card is ZRGUIPopupBase, -2 * card.GetPanToPositionOffset().Y);
+        var y = CardPlace.HeightInColumn(Cards(), height - (isQuestion ? 0 : PopupKit.OVER_MARKER), isQuestion);
         var x = CardPlace.Column(displays, jut, mSide).Center.X;
         card.Owner.Position = new Vector3(x, y, card.Owner.Position.Z);
-        var bottom = isQuestion ? y - sheet / 2 : y + PopupKit.OVER_MARKER;
-        CardBeside = new Box(new Vector2(x - PopupKit.FRAME_WIDTH / 2, bottom), new Vector2(x + PopupKit.FRAME_WIDTH / 2, bottom + sheet));
+        CardBeside = CardPlace.Sheet(new Vector2(x, y), height, isQuestion, Vector2.One);
     }
 
     // A popup over its place, or one held at the screen's edge, shows in the room in every frame, as it pops in about its foot and
@@ -202,13 +195,9 @@ public sealed class RoomForPopup : Component
     private void KeepInRoom(ZRMapPopup card)
     {
         var scale = mFrame?.LocalScale.AsVector2() ?? Vector2.One;
-        var foot = card.Owner.Position.AsVector2();
-        var height = -2 * card.GetPanToPositionOffset().Y;
-        var (bottom, top) = card is ZRGUIPopupBase ? (-height / 2, height / 2) : (PopupKit.OVER_MARKER, height);
-        var sheet = new Box(
-            foot + scale * new Vector2(-PopupKit.FRAME_WIDTH / 2, bottom), foot + scale * new Vector2(PopupKit.FRAME_WIDTH / 2, top));
+        var sheet = CardPlace.Sheet(card.Owner.Position.AsVector2(), -2 * card.GetPanToPositionOffset().Y, card is ZRGUIPopupBase, scale);
         var move = CardPlace.IntoRoom(sheet, Cards());
-        if (move.Length() >= NUDGE)
+        if (move.Length() >= RoomParts.NUDGE)
             card.Owner.Position += new Vector3(move, 0);
     }
 
