@@ -962,11 +962,11 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             Step();
             return manager.CurrentPopup is not null;
         });
-        var room = Stage.FindComponent<RoomForPopup>()!;
+        var moves = Stage.FindComponent<MapMoves>()!;
         RunUntil(() =>
         {
             Step();
-            return !room.IsGliding;
+            return !moves.IsGliding;
         });
         var card = Assert.IsType<ZRMapPopupBullet>(manager.CurrentPopup);
         var covered = Covered(card, "the glide done");
