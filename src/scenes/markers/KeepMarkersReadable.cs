@@ -105,8 +105,7 @@ public sealed class KeepMarkersReadable : Component
             if (isUnder || !isShown || marker is not ZRMarkerPoint { MarkerView.Content: { IsActiveInTree: true } } point)
                 continue;
             var place = point.Owner.Position.AsVector2();
-            var pin = new Box(place + Sizer.Scale * new Vector2(-PlayerMarkers.TOKEN_HALF_WIDTH, 0),
-                place + Sizer.Scale * new Vector2(PlayerMarkers.TOKEN_HALF_WIDTH, PlayerMarkers.TOKEN_HEIGHT));
+            var pin = Scaled(PlayerMarkers.Token(place), place, Sizer.Scale);
             isUnder = Vector2.Distance(Vector2.Clamp(middle, pin.Min, pin.Max), middle) < radius;
         }
         SeeThrough(isUnder);

@@ -5,16 +5,13 @@ using Com.Quorvel.Zephrant.Play.Scene;
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
-/// Frames the play map on the player through a round, from its opening to following him, and leaves it where an event or his own
-/// hand holds it.
+/// Decides where the play map frames the player through a round, from its opening to following him, and leaves it where an event or
+/// his own hand holds it; <see cref="MapMoves"/> takes it there, and while a popup makes room for itself, the popup decides.
 /// </summary>
 public sealed class KeepWalkerInView : Component
 {
     // The share of the room, about its middle, in which he walks freely.
     private const float FREE_SHARE = 0.2f;
-
-    // Less than this far out of the room, in scene units, a marker is taken to be in it.
-    private const float NUDGE = 1;
 
     // How many of the other players the room keeps beside him, with the labels under their pins: on a cop's phone the gangster's
     // sighting first, and then those nearest him on the radar.
@@ -52,9 +49,7 @@ public sealed class KeepWalkerInView : Component
 
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
     [HXRequiredSetInScene] public ZRMapPopupsManager Popups = null!;
-    [HXRequiredSetInScene] public HXNavigateSmoothLimits Navigator = null!;
-    [HXRequiredSetInScene] public HXScreenPosition ScreenPosition = null!;
-    [HXRequiredSetInScene] public HXMapTouch Touch = null!;
+    [HXRequiredSetInScene] public MapMoves Moves = null!;
     [HXRequiredSetInScene] public SizeWithReach Sizer = null!;
     [HXRequiredSetInScene] public RoomForPopup PopupRoom = null!;
 
@@ -90,9 +85,9 @@ public sealed class KeepWalkerInView : Component
     {
         mOthers = new OthersThatMatter(Markers);
         Popups.OnPopupOpens += PopupOpens;
-        Touch.OnTransformStart += TakeHand;
-        Touch.OnPan += (x, y) => mMode = x != 0 || y != 0 ? Mode.PlayersView : mMode;
-        Touch.OnZoom += _ => ZoomOfHisOwn();
+        Moves.OnHand += TakeHand;
+        Moves.OnDrag += () => mMode = Mode.PlayersView;
+        Moves.OnHandZoom += ZoomOfHisOwn;
     }
 
     protected override void Frame()
@@ -114,16 +109,19 @@ public sealed class KeepWalkerInView : Component
 
         // A card stands beside the place that it is about, so he is followed while one is open; an event's popup holds the map.
         var isWalking = mPlace != last && Popups.CurrentPopup is not ZREventPopupBase;
-        mIsHisZoom &= Navigator.ToSmoothZoom != 0;
-        if (mMode == Mode.ComingCloser && Navigator.ToSmoothZoom == 0)
+
+        // While a popup is open, or the map glides to or from one, it is the popup that moves the map.
+        var isPopupsMap = Popups.CurrentPopup is not null || Moves.IsGliding;
+        mIsHisZoom &= Moves.ZoomToCome != 0;
+        if (mMode == Mode.ComingCloser && Moves.ZoomToCome == 0)
             mMode = Mode.Following;
         switch (mMode)
         {
             // A card beside him has made its room at the zoom it found, and gives that zoom back as it closes: the first step's
             // zoom waits until it has.
-            case Mode.Opening or Mode.AtEvent when isWalking && !mHasComeCloser && Popups.CurrentPopup is null && !PopupRoom.IsGliding:
+            case Mode.Opening or Mode.AtEvent when isWalking && !mHasComeCloser && !isPopupsMap:
                 (mMode, mHasComeCloser) = (Mode.ComingCloser, true);
-                Navigator.SmoothZoomToLevel(Math.Max(CloserZoom(player), Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom));
+                Moves.ZoomTo(Math.Max(CloserZoom(player), Moves.Zoom + Moves.ZoomToCome));
                 Frame([]);
                 break;
             case Mode.Opening when Popups.CurrentPopup is null && mFramedIn.Intersect(Room()) != mFramedIn:
@@ -131,24 +129,21 @@ public sealed class KeepWalkerInView : Component
                 break;
             // Once the event's card has closed, nothing is left to show there: as he stands, as a downed cop may, the map comes
             // back to him.
-            case Mode.AtEvent when mHasComeCloser && Popups.CurrentPopup is null && !PopupRoom.IsGliding:
+            case Mode.AtEvent when mHasComeCloser && !isPopupsMap:
                 mMode = Mode.Following;
                 break;
             case Mode.AtEvent when isWalking:
                 mMode = Mode.Following;
                 Frame([]);
                 break;
-            // Where the room narrows under him as he stands, as when news stacks up along the lower edge, the map makes room too;
-            // while a popup is open, or the map glides to or from one, it is the popup that moves the map.
-            case Mode.ComingCloser or Mode.Following
-                when (isWalking || Popups.CurrentPopup is null && !PopupRoom.IsGliding) && OffCentre(marker) >= 1:
+            // Where the room narrows under him as he stands, as when news stacks up along the lower edge, the map makes room too.
+            case Mode.ComingCloser or Mode.Following when (isWalking || !isPopupsMap) && OffCentre(marker) >= 1:
                 Frame([]);
                 break;
             case Mode.ComingCloser or Mode.Following when isWalking && OffCentre(marker) > FREE_SHARE:
-                Navigator.SmoothNavigateDeltaLatLon(mPlace.Latitude - last.Latitude, mPlace.Longitude - last.Longitude);
+                Moves.GoAlong(mPlace.Latitude - last.Latitude, mPlace.Longitude - last.Longitude);
                 break;
-            case Mode.Following when !PopupRoom.IsGliding
-                && (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude, Navigator.ToSmoothZoom) == (0, 0, 0):
+            case Mode.Following when Moves.IsAtRest:
                 BringInNearest(marker);
                 break;
         }
@@ -164,7 +159,7 @@ public sealed class KeepWalkerInView : Component
         var room = WalkerRoom.TokenRoom(Room());
         var away = Vector2.Abs(OnScreenNow(place.Latitude, place.Longitude) - OnScreenNow(mPlace.Latitude, mPlace.Longitude));
         var fits = room.Size / 2 / Vector2.Max(away, Vector2.One);
-        return Math.Min(full, Navigator.WorldPosition.ZoomLevel + MathF.Log2(MathF.Min(fits.X, fits.Y)));
+        return Math.Min(full, Moves.Zoom + MathF.Log2(MathF.Min(fits.X, fits.Y)));
     }
 
     // Of what he may take now, the nearest: a tool, a store or a crime that he can commit, for the gangster; a bullet while he has
@@ -176,8 +171,8 @@ public sealed class KeepWalkerInView : Component
         {
             var isToTake = player switch
             {
-                ZRPlayerGangster => point is ZRCrimeTool or ZRStore or ZRCrime { CanCommit: true },
-                ZRPlayerCop cop => cop.IsAlive ? point is ZRBullet && cop.InventoryBullets < ZRSettings.PLAY_COP_MAX_BULLETS : point is ZRFirstAidPost,
+                ZRPlayerGangster gangster => gangster.MayUse(point),
+                ZRPlayerCop cop => cop.MayUse(point),
                 _ => false,
             };
             if (!isToTake || !point.IsActivatedFor(player.PlayerRole) || point.IsTriggeredFor(player.PlayerRole)
@@ -205,10 +200,9 @@ public sealed class KeepWalkerInView : Component
             if (ShiftFor(at, ranked[..(kept + 1)], out var move))
                 (kept, shift) = (kept + 1, move);
         }
-        if (kept == 0 || shift.Length() < NUDGE)
+        if (kept == 0 || shift.Length() < RoomParts.NUDGE)
             return;
-        var (latitude, longitude) = PlaceNow(Display.SceneSize / 2 - shift);
-        Navigator.SmoothNavigateToLatLon(latitude, longitude);
+        Moves.GoTo(Moves.PlaceAt(Display.SceneSize / 2 - shift));
     }
 
     // The least move of the map that brings these markers, whole, into one part of the room that a jutting panel leaves, as far
@@ -259,7 +253,10 @@ public sealed class KeepWalkerInView : Component
         if (mMode == Mode.PlayersView)
             return;
         if (mMode == Mode.ComingCloser)
-            (Navigator.ToSmoothZoom, mMode, mHasComeCloser) = (0, Mode.Opening, false);
+        {
+            Moves.StopZoom();
+            (mMode, mHasComeCloser) = (Mode.Opening, false);
+        }
         if (popup is ZREventPopupBase)
             mMode = Mode.AtEvent;
         else if (mMode == Mode.AtEvent && popup.GetPanToPosition() is not null)
@@ -272,9 +269,7 @@ public sealed class KeepWalkerInView : Component
     {
         if (mMode == Mode.PlayersView)
             return;
-        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude) = (0, 0);
-        if (!mIsHisZoom)
-            Navigator.ToSmoothZoom = 0;
+        Moves.Stop(isZoomToStay: mIsHisZoom);
     }
 
     // A zoom of his own, by a wheel or a pinch, takes the place of the first step's, and the map goes on following him at it, as it
@@ -317,10 +312,10 @@ public sealed class KeepWalkerInView : Component
 
         // Screen distances scale with 2 to the power of the zoom change still to come.
         var fits = room.Size / Vector2.Max(high - low, Vector2.One);
-        var fitting = Navigator.WorldPosition.ZoomLevel + MathF.Log2(MathF.Min(fits.X, fits.Y));
-        if (fitting < Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom)
-            Navigator.SmoothZoomToLevel(Navigator.ZoomLimits ? Math.Max(fitting, Navigator.ZoomLimitMin) : fitting);
-        var scale = MathF.Pow(2, Navigator.ToSmoothZoom);
+        var fitting = Moves.Zoom + MathF.Log2(MathF.Min(fits.X, fits.Y));
+        if (fitting < Moves.Zoom + Moves.ZoomToCome)
+            Moves.ZoomTo(Moves.WithinLimits(fitting));
+        var scale = MathF.Pow(2, Moves.ZoomToCome);
 
         // The middle of what is framed goes to the middle of the room; when not all of it fits, as far as he stays in the room.
         var half = Display.SceneSize / 2;
@@ -328,8 +323,7 @@ public sealed class KeepWalkerInView : Component
         var ownThen = half + (own - centreNow) * scale;
         var free = PlaceRoom(Sizer.ReachOnMap * scale, ownThen);
         centreNow += (ownThen - Vector2.Clamp(ownThen, free.Min, free.Max)) / scale;
-        var (latitude, longitude) = PlaceNow(centreNow);
-        Navigator.SmoothNavigateToLatLon(latitude, longitude);
+        Moves.GoTo(Moves.PlaceAt(centreNow));
     }
 
     // Where his place may lie near this spot, in the room as it is now, for his token and his ring to stand clear of the displays.
@@ -337,22 +331,5 @@ public sealed class KeepWalkerInView : Component
 
     private Box PlaceRoom(float reach, Vector2 near, out bool isWhole) => WalkerRoom.PlaceRoom(Room(), PopupRoom.Jut(), reach, near, out isWhole);
 
-    private Vector2 OnScreenNow(double latitude, double longitude) => ScreenPosition.ConvertWorldToScreenXY(
-        HXMercatorProjection.ConvertLonToX(longitude), HXMercatorProjection.ConvertLatToY(latitude)).AsVector2();
-
-    // The map shows the world turned and scaled about the view's centre, so one step along each axis tells the way back.
-    private (double Latitude, double Longitude) PlaceNow(Vector2 onScreen)
-    {
-        const double STEP = 1e-5;
-        var view = Navigator.WorldPosition;
-        var (x, y) = (HXMercatorProjection.ConvertLonToX(view.CenterLongitude), HXMercatorProjection.ConvertLatToY(view.CenterLatitude));
-        var centre = ScreenPosition.ConvertWorldToScreenXY(x, y).AsVector2();
-        var alongX = ScreenPosition.ConvertWorldToScreenXY(x + STEP, y).AsVector2() - centre;
-        var alongY = ScreenPosition.ConvertWorldToScreenXY(x, y + STEP).AsVector2() - centre;
-        var offset = onScreen - centre;
-        var determinant = alongX.X * alongY.Y - alongX.Y * alongY.X;
-        var a = (offset.X * alongY.Y - offset.Y * alongY.X) / determinant;
-        var b = (alongX.X * offset.Y - alongX.Y * offset.X) / determinant;
-        return (HXMercatorProjection.ConvertYToLat(y + b * STEP), HXMercatorProjection.ConvertXToLon(x + a * STEP));
-    }
+    private Vector2 OnScreenNow(double latitude, double longitude) => Moves.OnScreen(latitude, longitude);
 }

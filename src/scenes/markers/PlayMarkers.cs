@@ -5,7 +5,8 @@ public sealed class PlayMarkers : MarkerLayer
 {
     public PlayMarkers(StreetMap map, ZRGamePlay gamePlay) : base(map)
     {
-        Popups = new MapPopups(map, Controller, gamePlay);
+        var moves = Root.Add(new MapMoves { Navigator = map.Navigator, ScreenPosition = map.ScreenPosition, Touch = map.Touch });
+        Popups = new MapPopups(map, Controller, moves, gamePlay);
         var factory = Root.Add(new ZRPlayMarkerFactory
         {
             MarkerController = map.Markers,
@@ -26,9 +27,7 @@ public sealed class PlayMarkers : MarkerLayer
             Markers = Controller,
             Popups = Popups.Manager,
             PopupRoom = Popups.Room,
-            Navigator = map.Navigator,
-            ScreenPosition = map.ScreenPosition,
-            Touch = map.Touch,
+            Moves = moves,
         });
         Root.Add(new KeepMarkersReadable { Markers = Controller, Follower = Follower, Sizer = sizer });
     }

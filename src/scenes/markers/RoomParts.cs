@@ -10,6 +10,15 @@ internal static class RoomParts
     /// <summary>The most parts that a room can have.</summary>
     public const int MOST = 4;
 
+    /// <summary>So that neither a marker nor a card touches a display, nor a card the token beside it.</summary>
+    public const float CLEARANCE = 4;
+
+    /// <summary>
+    /// Less than this far out of the room, in scene units, a marker or a card counts as in it: what is all but there moves no
+    /// further, and stays clear of the displays.
+    /// </summary>
+    public const float NUDGE = 1;
+
     /// <summary>Writes the parts of the room that the jutting box leaves whole, and says how many: the whole room where none juts in.</summary>
     public static int Of(Box room, Box jut, Span<Box> parts)
     {

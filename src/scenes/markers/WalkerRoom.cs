@@ -3,9 +3,6 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>Decides, from the boxes of the room in scene units, where a player's place may lie for his marker and his reach ring to stand in it.</summary>
 internal static class WalkerRoom
 {
-    /// <summary>So that no marker touches a display.</summary>
-    public const float CLEARANCE = 4;
-
     /// <summary>
     /// Where his place may lie, near this spot, for his token and his reach ring of the given radius to stand wholly in the room and
     /// clear of a panel that juts into it, so that what he can reach is not under a display. Where no part of the room that the
@@ -34,7 +31,7 @@ internal static class WalkerRoom
     public static Box PlaceIn(Box room, float reach, out bool isWhole)
     {
         var token = TokenRoom(room);
-        var ring = new Box(room.Min + new Vector2(reach + CLEARANCE), room.Max - new Vector2(reach + CLEARANCE));
+        var ring = new Box(room.Min + new Vector2(reach + RoomParts.CLEARANCE), room.Max - new Vector2(reach + RoomParts.CLEARANCE));
         var (min, max) = (Vector2.Max(token.Min, ring.Min), Vector2.Min(token.Max, ring.Max));
         isWhole = min.X <= max.X && min.Y <= max.Y;
         return new Box(
@@ -44,10 +41,10 @@ internal static class WalkerRoom
 
     /// <summary>Where a player's place may lie for his marker to stand wholly in the room.</summary>
     public static Box TokenRoom(Box room) => new(
-        room.Min + new Vector2(PlayerMarkers.TOKEN_HALF_WIDTH + CLEARANCE, CLEARANCE),
-        room.Max - new Vector2(PlayerMarkers.TOKEN_HALF_WIDTH + CLEARANCE, PlayerMarkers.TOKEN_HEIGHT + CLEARANCE));
+        room.Min + new Vector2(PlayerMarkers.TOKEN_HALF_WIDTH + RoomParts.CLEARANCE, RoomParts.CLEARANCE),
+        room.Max - new Vector2(PlayerMarkers.TOKEN_HALF_WIDTH + RoomParts.CLEARANCE, PlayerMarkers.TOKEN_HEIGHT + RoomParts.CLEARANCE));
 
     /// <summary>How far the map may move each way for a marker at this place, taking this much about it, to stand wholly in this part of the room.</summary>
     public static (Vector2 Low, Vector2 High) Shifts(Box part, Vector2 place, Box extent) =>
-        (part.Min + new Vector2(CLEARANCE) - extent.Min - place, part.Max - new Vector2(CLEARANCE) - extent.Max - place);
+        (part.Min + new Vector2(RoomParts.CLEARANCE) - extent.Min - place, part.Max - new Vector2(RoomParts.CLEARANCE) - extent.Max - place);
 }

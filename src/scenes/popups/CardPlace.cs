@@ -8,9 +8,6 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <param name="Jut">A panel that juts into the room; empty while none does.</param>
 internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
 {
-    /// <summary>So that a card touches neither a display nor the token beside it.</summary>
-    public const float CLEARANCE = 4;
-
     // A card whose strip beside him holds his ring only with the map gone out further than this, in zoom levels, takes the other
     // side where that leaves more.
     private const float OUT_FOR_SIDE = 1;
@@ -32,7 +29,7 @@ internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
         var into = room.Intersect(jut);
         if (side < 0 && !into.IsEmpty && into.Min.X <= room.Min.X)
             room = room with { Min = room.Min with { X = into.Max.X } };
-        var width = PopupKit.FRAME_WIDTH + 2 * CLEARANCE;
+        var width = PopupKit.FRAME_WIDTH + 2 * RoomParts.CLEARANCE;
         return side > 0
             ? room with { Min = room.Min with { X = room.Max.X - width } }
             : room with { Max = room.Max with { X = room.Min.X + width } };
@@ -41,8 +38,8 @@ internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
     /// <summary>The part of this room that a card in this column leaves free: 1 on the right, -1 on the left, 0 for none.</summary>
     public static Box LeftFree(Box room, Box column, int side) =>
         side > 0
-            ? room with { Max = room.Max with { X = Math.Min(room.Max.X, column.Min.X - CLEARANCE) } }
-            : room with { Min = room.Min with { X = Math.Max(room.Min.X, column.Max.X + CLEARANCE) } };
+            ? room with { Max = room.Max with { X = Math.Min(room.Max.X, column.Min.X - RoomParts.CLEARANCE) } }
+            : room with { Min = room.Min with { X = Math.Max(room.Min.X, column.Max.X + RoomParts.CLEARANCE) } };
 
     public Box Column(int side) => Column(Displays, Jut, side);
 
@@ -72,7 +69,7 @@ internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
         var room = Displays;
         var target = new Vector2(LeftFree(room, side).Center.X, room.Center.Y);
         var part = RingPart(LeftFree(Free, side));
-        var hold = Math.Clamp(Math.Min(part.Width, part.Height) / 2 - CLEARANCE - RING_SLACK, 0, reach);
+        var hold = Math.Clamp(Math.Min(part.Width, part.Height) / 2 - RoomParts.CLEARANCE - RING_SLACK, 0, reach);
         target = Vector2.Clamp(target, part.Min + new Vector2(hold), Vector2.Max(part.Min + new Vector2(hold), part.Max - new Vector2(hold)));
         var zoom = -OutForRing(reach, target, part, mostOut);
         return (WithNearest(own, reach, target, zoom, part, others), zoom);
@@ -105,14 +102,25 @@ internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
         ShowsBeside(side, reach, mostOut, own, place, others) || eventCard is { } offset && IsCardOver(offset, own, place, reach);
 
     // Whether an event's card, standing over its place where the manager's pan puts it, in the middle of the screen, with its foot
-    // this far from there, would stand over his token or his reach ring.
+    // this far from there, would stand over his token or his reach ring, with its pointer down to its foot.
     private static bool IsCardOver(Vector2 offset, Vector2 own, Vector2 place, float reach)
     {
         var foot = Display.SceneSize / 2 + offset;
-        var card = new Box(foot - new Vector2(PopupKit.FRAME_WIDTH / 2, 0), foot + new Vector2(PopupKit.FRAME_WIDTH / 2, -2 * offset.Y));
+        var sheet = Sheet(foot, -2 * offset.Y, false, Vector2.One);
+        var card = sheet with { Min = sheet.Min with { Y = foot.Y } };
         var him = foot + own - place;
         var token = PlayerMarkers.Token(him);
-        return token.Overlaps(card) || Vector2.Distance(Vector2.Clamp(him, card.Min, card.Max), him) < reach + CLEARANCE;
+        return token.Overlaps(card) || Vector2.Distance(Vector2.Clamp(him, card.Min, card.Max), him) < reach + RoomParts.CLEARANCE;
+    }
+
+    /// <summary>
+    /// What the sheet of a popup this tall takes on the screen about its foot, drawn at this scale: a card hangs over its marker
+    /// from its foot, above its pointer; a question is held by its middle.
+    /// </summary>
+    public static Box Sheet(Vector2 foot, float height, bool isQuestion, Vector2 scale)
+    {
+        var (bottom, top) = isQuestion ? (-height / 2, height / 2) : (PopupKit.OVER_MARKER, height);
+        return new Box(foot + scale * new Vector2(-PopupKit.FRAME_WIDTH / 2, bottom), foot + scale * new Vector2(PopupKit.FRAME_WIDTH / 2, top));
     }
 
     /// <summary>
@@ -121,7 +129,7 @@ internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
     /// </summary>
     public static Vector2 IntoRoom(Box sheet, Box room)
     {
-        var (low, high) = (room.Min + new Vector2(CLEARANCE) - sheet.Min, room.Max - new Vector2(CLEARANCE) - sheet.Max);
+        var (low, high) = (room.Min + new Vector2(RoomParts.CLEARANCE) - sheet.Min, room.Max - new Vector2(RoomParts.CLEARANCE) - sheet.Max);
         return new Vector2(
             low.X <= high.X ? Math.Clamp(0, low.X, high.X) : (low.X + high.X) / 2,
             low.Y <= high.Y ? Math.Clamp(0, low.Y, high.Y) : high.Y);
@@ -133,7 +141,7 @@ internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
     /// </summary>
     public static float HeightInColumn(Box room, float sheet, bool isQuestion)
     {
-        var bottom = Math.Max(room.Min.Y + CLEARANCE, Math.Min(room.Center.Y - sheet / 2, room.Max.Y - CLEARANCE - sheet));
+        var bottom = Math.Max(room.Min.Y + RoomParts.CLEARANCE, Math.Min(room.Center.Y - sheet / 2, room.Max.Y - RoomParts.CLEARANCE - sheet));
         return isQuestion ? bottom + sheet / 2 : bottom - PopupKit.OVER_MARKER;
     }
 
@@ -149,7 +157,7 @@ internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
         {
             var then = target + (other.At - at) * scale;
             var both = new Box(Vector2.Min(target - reach, then + other.Extent.Min), Vector2.Max(target + reach, then + other.Extent.Max));
-            var slack = free.Size - both.Size - new Vector2(2 * CLEARANCE);
+            var slack = free.Size - both.Size - new Vector2(2 * RoomParts.CLEARANCE);
             if (slack.X >= 0 && slack.Y >= 0)
                 return target + free.Center - both.Center;
         }
@@ -161,7 +169,7 @@ internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
     {
         var x = LeftFree(Displays, side).Center.X;
         var free = RingPart(LeftFree(Free, side));
-        return Math.Min(Math.Min(x - free.Min.X, free.Max.X - x), free.Height / 2) - CLEARANCE;
+        return Math.Min(Math.Min(x - free.Min.X, free.Max.X - x), free.Height / 2) - RoomParts.CLEARANCE;
     }
 
     // Of the parts of this room that a jutting panel leaves whole, the one that holds the largest ring.
@@ -182,7 +190,7 @@ internal readonly record struct CardPlace(Box Displays, Box Free, Box Jut)
     // leaves, or the part of it that he stands in; no farther than it may.
     private static float OutForRing(float reach, Vector2 target, Box free, float mostOut)
     {
-        var room = Vector2.Min(target - free.Min, free.Max - target) - new Vector2(CLEARANCE + RING_SLACK);
+        var room = Vector2.Min(target - free.Min, free.Max - target) - new Vector2(RoomParts.CLEARANCE + RING_SLACK);
         var fit = MathF.Max(MathF.Min(room.X, room.Y), 1) / Math.Max(reach, 1);
         return Math.Clamp(-MathF.Log2(fit), 0, mostOut);
     }

@@ -17,7 +17,7 @@ public sealed class MapPopups
     // The radar.
     private const float TOP_CLEARANCE = 70;
 
-    public MapPopups(StreetMap map, ZRMarkerController markers, ZRGamePlay gamePlay)
+    public MapPopups(StreetMap map, ZRMarkerController markers, MapMoves moves, ZRGamePlay gamePlay)
     {
         var root = map.Root.AddChild("MapPopups");
         root.LocalPosition = new Vector3(0, 0, DEPTH);
@@ -28,14 +28,7 @@ public sealed class MapPopups
         root.Add(new ZRGeneralViewPopupsSetArea { PopupAreaSource = area.Bounds, Popups = popups, PopupAnchor = anchor });
         Manager = root.Add(new ZRMapPopupsManager { MapTouch = map.Touch, GamePlay = gamePlay });
         var ceiling = Display.SceneSize.Y - TOP_CLEARANCE;
-        Room = root.Add(new RoomForPopup
-        {
-            Manager = Manager,
-            Markers = markers,
-            Navigator = map.Navigator,
-            ScreenPosition = map.ScreenPosition,
-            Touch = map.Touch,
-        });
+        Room = root.Add(new RoomForPopup { Manager = Manager, Markers = markers, Moves = moves });
         var inset = SIDE_CLEARANCE + PopupKit.BODY_WIDTH / 2;
         root.Add(new KeepEventOnScreen { Manager = Manager, LowerLeft = new(inset, 0), UpperRight = new(SceneWidth - inset, ceiling) });
 
@@ -66,7 +59,7 @@ public sealed class MapPopups
 
     public ZRMapPopupsManager Manager { get; }
 
-    /// <summary>Moves the map for popups, and tells how much of the room a card beside its place leaves.</summary>
+    /// <summary>Makes room for popups, and tells how much of the room a card beside its place leaves.</summary>
     public RoomForPopup Room { get; }
     public ZRMapPopupFactory Factory { get; }
 }

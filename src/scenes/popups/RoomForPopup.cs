@@ -4,25 +4,14 @@ using Com.Quorvel.Zephrant.Play.Scene;
 namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
-/// Glides the map, over a fixed time that the hand cuts short, to where <see cref="CardPlace"/> puts a popup and him beside it, and
-/// back when it closes.
+/// Makes room for a popup: decides which place it is about, and where <see cref="CardPlace"/> puts it and him beside it, for
+/// <see cref="MapMoves"/> to glide the map there and back when it closes; and lays the card out there in every frame.
 /// </summary>
 public sealed class RoomForPopup : Component
 {
-    private const float GLIDE_SECONDS = 0.4f;
-
-    // A longer frame, such as the one that builds a card, glides no further than one this long.
-    private const float LONGEST_FRAME = 1 / 20f;
-
-    // A popup over its place that stands less than this far out of the room, in scene units, as where the map has all but
-    // glided it into the room, stays on its place: it is still clear of the displays.
-    private const float NUDGE = 1;
-
     [HXRequiredSetInScene] public ZRMapPopupsManager Manager = null!;
     [HXRequiredSetInScene] public ZRMarkerController Markers = null!;
-    [HXRequiredSetInScene] public HXNavigateSmooth Navigator = null!;
-    [HXRequiredSetInScene] public HXScreenPosition ScreenPosition = null!;
-    [HXRequiredSetInScene] public HXMapTouch Touch = null!;
+    [HXRequiredSetInScene] public MapMoves Moves = null!;
 
     /// <summary>The part of the screen, in scene units, that no display covers.</summary>
     public Func<Box> Displays = () => new Box(Vector2.Zero, Display.SceneSize);
@@ -50,17 +39,9 @@ public sealed class RoomForPopup : Component
     // The place of a card that stands beside it, and the side it stands on: 1 right of it, -1 left, 0 for a popup over its place.
     private HXPosition? mPlace;
     private int mSide;
-    private bool mIsMovedByHand;
 
-    private (double Latitude, double Longitude) mGlide;
-    private float mGlideZoom;
-    private float mGlideSeconds = GLIDE_SECONDS;
-
-    // How far the glides have taken the map out, in zoom levels, that a closing card is still to give back.
-    private float mOut;
-
-    /// <summary>Whether the map is still gliding to or from a popup.</summary>
-    public bool IsGliding => mGlideSeconds < GLIDE_SECONDS;
+    // How often the hand had dragged the map as the popup opened: only a drag leaves the place where he put it.
+    private int mDrags;
 
     /// <summary>Whether a card stands in a column beside its place, which the tips give way to.</summary>
     public bool IsCardBeside => mSide != 0;
@@ -76,14 +57,13 @@ public sealed class RoomForPopup : Component
         mOthers = new OthersThatMatter(Markers);
         Manager.OnPopupOpens += Open;
         Manager.OnPopupCloses += Close;
-        // The hand ends a glide, and what zoom it chose is his to keep; only a drag leaves the place where he put it, too.
-        Touch.OnTransformStart += () => (mGlideSeconds, mOut) = (GLIDE_SECONDS, 0);
-        Touch.OnPan += (x, y) => mIsMovedByHand |= mPopup is not null && (x != 0 || y != 0);
     }
+
+    private bool IsMovedByHand => Moves.Drags != mDrags;
 
     private void Open(ZRMapPopupBase popup)
     {
-        (mPopup, mHeight, mPlace, mSide, mIsMovedByHand) = (popup, 0, null, 0, false);
+        (mPopup, mHeight, mPlace, mSide, mDrags) = (popup, 0, null, 0, Moves.Drags);
         mFrame = popup.Owner.GetInChildren<ZRMapPopupLayout>()?.Owner;
 
         // A question is about where the player stands, and so is the card of a point within his reach: his ring, and what lies
@@ -98,7 +78,7 @@ public sealed class RoomForPopup : Component
 
         // What the manager asked of the map for it comes about as a glide instead. The tips give way to a card beside its place,
         // so the room is measured once the card has a side.
-        var asked = TakeAsked();
+        var asked = Moves.TakeAsked();
         var ranked = OthersShown();
         Span<CardPlace.Other> others = stackalloc CardPlace.Other[ranked.Length];
         for (var index = 0; index < ranked.Length; index++)
@@ -115,7 +95,7 @@ public sealed class RoomForPopup : Component
         if (popup is ZREventPopupBase && place != own)
         {
             (mPlace, mSide) = (null, 0);
-            Glide(asked, 0);
+            Moves.Glide(asked, 0);
             return;
         }
 
@@ -130,47 +110,36 @@ public sealed class RoomForPopup : Component
         var (target, zoom) = place == own
             ? frame.RingFrame(mSide, reach, mostOut, OnScreen(place), others)
             : (new Vector2(frame.LeftFree(room, mSide).Center.X, room.Center.Y), 0f);
-        Glide(MoveTo(place, target, zoom), zoom);
+        Moves.GlideTo(place, target, zoom);
     }
 
     private void Close(ZRMapPopupBase popup)
     {
         if (popup != mPopup)
             return;
-        if (mPlace is { } place && !mIsMovedByHand)
-            Glide(MoveTo(place, Displays().Center, mOut), mOut);
+        if (mPlace is { } place && !IsMovedByHand)
+            Moves.GlideBack(place, Displays().Center);
         (mPopup, mFrame, mPlace, mSide) = (null, null, null, 0);
     }
 
     protected override void Frame()
     {
-        if (mGlideSeconds < GLIDE_SECONDS)
-        {
-            var before = Ease(mGlideSeconds / GLIDE_SECONDS);
-            mGlideSeconds = Math.Min(GLIDE_SECONDS, mGlideSeconds + Math.Min(Clock.FrameSeconds, LONGEST_FRAME));
-            var share = Ease(mGlideSeconds / GLIDE_SECONDS) - before;
-            Navigator.SmoothNavigateDeltaLatLon(mGlide.Latitude * share, mGlide.Longitude * share);
-            Navigator.SmoothZoomDelta(mGlideZoom * share);
-            mOut -= mGlideZoom * share;
-        }
-
         // A popup over its place shows whole in the room that the displays leave, and a second click makes some popups taller. It
         // keeps its head in the room where it is taller than the room.
-        if (mSide != 0 || mPopup is not { StateTime: > 0 } || mIsMovedByHand)
+        if (mSide != 0 || mPopup is not { StateTime: > 0 } || IsMovedByHand)
             return;
         var height = -2 * mPopup.GetPanToPositionOffset().Y;
         if (height == mHeight)
             return;
         mHeight = height;
-        var foot = mPopup.Owner.Position.AsVector2();
-        var card = new Box(foot + new Vector2(-PopupKit.FRAME_WIDTH / 2, PopupKit.OVER_MARKER), foot + new Vector2(PopupKit.FRAME_WIDTH / 2, height));
+        var card = CardPlace.Sheet(mPopup.Owner.Position.AsVector2(), height, mPopup is ZRGUIPopupBase, Vector2.One);
         var move = CardPlace.IntoRoom(card, Displays());
         if (move != Vector2.Zero)
-            Glide(MapMoveFor(move), 0);
+            Moves.GlideBy(move);
     }
 
-    // After the popup has gone to its place over its point or in the middle, and an event's to the edge of the screen, it goes
-    // beside it, or into the room.
+    // After the map has glided in this frame; and after the popup has gone to its place over its point or in the middle, and an
+    // event's to the edge of the screen, it goes beside it, or into the room.
     protected override int RunOrder => 2;
 
     protected override void LateFrame()
@@ -187,13 +156,11 @@ public sealed class RoomForPopup : Component
         var (displays, jut) = (Displays(), Jut());
         if (OwnToken() is { } token)
             mSide = CardPlace.SideClearOf(token, displays, jut, mSide);
-        var isQuestion = card is ZRGUIPopupBase;
-        var sheet = -2 * card.GetPanToPositionOffset().Y - (isQuestion ? 0 : PopupKit.OVER_MARKER);
-        var y = CardPlace.HeightInColumn(Cards(), sheet, isQuestion);
+        var (isQuestion, height) = (card is ZRGUIPopupBase, -2 * card.GetPanToPositionOffset().Y);
+        var y = CardPlace.HeightInColumn(Cards(), height - (isQuestion ? 0 : PopupKit.OVER_MARKER), isQuestion);
         var x = CardPlace.Column(displays, jut, mSide).Center.X;
         card.Owner.Position = new Vector3(x, y, card.Owner.Position.Z);
-        var bottom = isQuestion ? y - sheet / 2 : y + PopupKit.OVER_MARKER;
-        CardBeside = new Box(new Vector2(x - PopupKit.FRAME_WIDTH / 2, bottom), new Vector2(x + PopupKit.FRAME_WIDTH / 2, bottom + sheet));
+        CardBeside = CardPlace.Sheet(new Vector2(x, y), height, isQuestion, Vector2.One);
     }
 
     // A popup over its place, or one held at the screen's edge, shows in the room in every frame, as it pops in about its foot and
@@ -202,13 +169,9 @@ public sealed class RoomForPopup : Component
     private void KeepInRoom(ZRMapPopup card)
     {
         var scale = mFrame?.LocalScale.AsVector2() ?? Vector2.One;
-        var foot = card.Owner.Position.AsVector2();
-        var height = -2 * card.GetPanToPositionOffset().Y;
-        var (bottom, top) = card is ZRGUIPopupBase ? (-height / 2, height / 2) : (PopupKit.OVER_MARKER, height);
-        var sheet = new Box(
-            foot + scale * new Vector2(-PopupKit.FRAME_WIDTH / 2, bottom), foot + scale * new Vector2(PopupKit.FRAME_WIDTH / 2, top));
+        var sheet = CardPlace.Sheet(card.Owner.Position.AsVector2(), -2 * card.GetPanToPositionOffset().Y, card is ZRGUIPopupBase, scale);
         var move = CardPlace.IntoRoom(sheet, Cards());
-        if (move.Length() >= NUDGE)
+        if (move.Length() >= RoomParts.NUDGE)
             card.Owner.Position += new Vector3(move, 0);
     }
 
@@ -235,45 +198,9 @@ public sealed class RoomForPopup : Component
     private float Reach(HXPosition own) =>
         Vector2.Distance(OnScreen(HXPositionUtil.GetPolarPositionFromPosition(own, ZRSettings.PROXIMITY_RADIUS_METER, 90)), OnScreen(own));
 
-    private Vector2 OnScreen(HXPosition place) => ScreenPosition.ConvertWorldToScreenXY(place.X, place.Y).AsVector2();
-
-    // Takes back what is still to come of the map's moves.
-    private (double Latitude, double Longitude) TakeAsked()
-    {
-        var asked = (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude);
-        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude) = (0, 0);
-        return asked;
-    }
+    private Vector2 OnScreen(HXPosition place) => Moves.OnScreen(place);
 
     // The farthest that the map may go out from the zoom it is heading for, in zoom levels: as far as the navigation lets it, so
     // that his ring shows whole beside a card however close he has brought the map.
-    private float MostOut()
-    {
-        var heading = Navigator.WorldPosition.ZoomLevel + Navigator.ToSmoothZoom;
-        var least = Navigator is HXNavigateSmoothLimits { ZoomLimits: true } limits ? limits.ZoomLimitMin : HXWorldPosition.ZOOM_LEVEL_MIN;
-        return Math.Max(0, heading - least);
-    }
-
-    // The move of the map's centre that brings the place to the target on the screen once the map has zoomed this far about
-    // its middle.
-    private (double Latitude, double Longitude) MoveTo(HXPosition place, Vector2 target, float zoom)
-    {
-        var middle = Display.SceneSize / 2;
-        var at = OnScreen(place);
-        return MapMoveFor(middle + (target - middle) / MathF.Pow(2, zoom) - at);
-    }
-
-    // The move of the map's centre that carries its content this far on the screen.
-    private (double Latitude, double Longitude) MapMoveFor(Vector2 onScreen)
-    {
-        var pending = TakeAsked();
-        Navigator.SmoothNavigateDeltaScreenXY(onScreen.X, onScreen.Y);
-        var move = TakeAsked();
-        (Navigator.ToSmoothLatitude, Navigator.ToSmoothLongitude) = pending;
-        return move;
-    }
-
-    private void Glide((double Latitude, double Longitude) move, float zoom) => (mGlide, mGlideZoom, mGlideSeconds) = (move, zoom, 0);
-
-    private static float Ease(float share) => share * share * (3 - 2 * share);
+    private float MostOut() => Math.Max(0, Moves.Zoom + Moves.ZoomToCome - Moves.LeastZoom);
 }

@@ -9,9 +9,9 @@ namespace Com.Quorvel.Zephrant.Tests;
 
 public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture<ServedDocuments>
 {
-    // A marker's pin rises this far above its place, and his token reaches as far to either side.
-    private const float PIN = 40;
-    private const float TOKEN_HALF_WIDTH = 20;
+    // A marker's pin rises this far above its place, and his token reaches as far to either side, as the game draws them.
+    private const float PIN = PlayerMarkers.TOKEN_HEIGHT;
+    private const float TOKEN_HALF_WIDTH = PlayerMarkers.TOKEN_HALF_WIDTH;
 
     // The tools that a crime takes stand in a row beside its bag, each this far to either side of its middle.
     private const float TOOL_HALF_WIDTH = 9;
@@ -267,7 +267,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var sheet = Sheet(card);
         Assert.True(room.Intersect(sheet) == sheet, $"The card {sheet} lies outside the room {room}.");
         var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.Position.AsVector2();
-        var token = new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN));
+        var token = PlayerMarkers.Token(own);
         Assert.False(sheet.Overlaps(token), $"The card {sheet} hides him at {own}.");
         var free = Stage.FindComponent<KeepWalkerInView>()!.Room();
         Assert.True(free.Intersect(token) == token, $"He stands at {own}, outside the room {free} that the card leaves.");
@@ -377,7 +377,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var room = Stage.FindComponent<RoomForPopup>()!.Displays();
         Assert.True(room.Intersect(sheet) == sheet, $"The question {sheet} lies outside the room {room}.");
         var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(Gangster.Gangster)!.Owner.Position.AsVector2();
-        var token = new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN));
+        var token = PlayerMarkers.Token(own);
         Assert.False(sheet.Overlaps(token), $"The question {sheet} hides him at {own}.");
     }
 
@@ -408,7 +408,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var room = Stage.FindComponent<RoomForPopup>()!.Displays();
         Assert.True(room.Intersect(sheet) == sheet, $"The card {sheet} lies outside the room {room}.");
         var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop)!.Owner.Position.AsVector2();
-        Assert.False(sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))));
+        Assert.False(sheet.Overlaps(PlayerMarkers.Token(own)));
         Assert.Empty(Covered([cop]));
     }
 
@@ -440,7 +440,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
         var covered = CoveredWithCard(ring, card, $"{width}x{height}, the mine {meters} m off");
         var (sheet, place) = (Sheet(card), Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(cop.Cop)!.Owner.Position.AsVector2());
-        if (sheet.Overlaps(new Box(place - new Vector2(TOKEN_HALF_WIDTH, 0), place + new Vector2(TOKEN_HALF_WIDTH, PIN))))
+        if (sheet.Overlaps(PlayerMarkers.Token(place)))
             covered.Add($"{width}x{height}, the mine {meters} m off: the cop at {place} under the card {sheet}");
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
@@ -962,11 +962,11 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             Step();
             return manager.CurrentPopup is not null;
         });
-        var room = Stage.FindComponent<RoomForPopup>()!;
+        var moves = Stage.FindComponent<MapMoves>()!;
         RunUntil(() =>
         {
             Step();
-            return !room.IsGliding;
+            return !moves.IsGliding;
         });
         var card = Assert.IsType<ZRMapPopupBullet>(manager.CurrentPopup);
         var covered = Covered(card, "the glide done");
@@ -1536,7 +1536,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
             return covered;
         var (sheet, own) = (Sheet(card), ring.Marker.Owner.Position.AsVector2());
         covered.AddRange(RingUnderCard(ring, sheet));
-        if (sheet.Overlaps(new Box(own - new Vector2(TOKEN_HALF_WIDTH, 0), own + new Vector2(TOKEN_HALF_WIDTH, PIN))))
+        if (sheet.Overlaps(PlayerMarkers.Token(own)))
             covered.Add($"{where}: he at {own} under the card {sheet}");
         return covered;
     }

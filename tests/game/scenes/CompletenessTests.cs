@@ -60,7 +60,7 @@ public partial class CompletenessTests(ServedDocuments served) : PlaySceneTest, 
     public void Help_promises_the_reach_that_the_rules_give(string language, string unit)
     {
         // A card opens at the ring and is held open beyond it until the proximity check lets its point go, which Help rounds.
-        var held = ZRSettings.PROXIMITY_RADIUS_METER + new HXPointProximityUtil().MinDistanceDelta;
+        var held = ZRSettings.PROXIMITY_RADIUS_METER + ZRSettings.PROXIMITY_MARGIN_METER;
         var (reach, closes) = ($"{ZRSettings.PROXIMITY_RADIUS_METER} {unit}", $"{(int)Math.Round(held / 10.0) * 10} {unit}");
         var texts = Texts(language);
         Assert.All(new[] { "help_tools", "help_bullets" }, key =>

@@ -15,7 +15,12 @@ public static class ZRSettings
     public const string DATABASE_NAME_ACCOUNT = "AccountDB.db";
     public const string DATABASE_NAME_GAMESESSION = "GameSessionDB.db";
 
+    /// <summary>How near his own player must come to a point, in metres, for it to open by itself.</summary>
     public const int PROXIMITY_RADIUS_METER = 30;
+
+    /// <summary>How much farther than that, in metres, a point that he may use lets him go, and its card closes.</summary>
+    public const int PROXIMITY_MARGIN_METER = 22;
+
     public const float INACTIVE_TIME_SECONDS = 60;
 
     // The services' rules document gives the same range of cop counts.

@@ -24,7 +24,7 @@ internal readonly struct ZROwnPlayerEquipment(ZRGamePlay gamePlay, HXPositionCom
 
     private void AddProximity(SceneObject playerObject, ZRPlayer player)
     {
-        proximity.PointProximityRadius = ZRSettings.PROXIMITY_RADIUS_METER;
+        (proximity.PointProximityRadius, proximity.MinDistanceDelta) = (ZRSettings.PROXIMITY_RADIUS_METER, ZRSettings.PROXIMITY_MARGIN_METER);
         playerObject.Add(new HXProximityPointsController
         {
             PointProximityUtil = proximity,

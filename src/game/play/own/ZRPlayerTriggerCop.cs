@@ -28,7 +28,7 @@ public class ZRPlayerTriggerCop : ZRBehaviourCop
             return false;
         if (point is not (ZRBullet or ZRFirstAidPost or ZRCrime or ZRCrimeTool or ZRStore))
             HXLog.Warning(TAG, 1, $"Cannot determine whether pickup is enabled or not on point '{point}' for player '{Cop}'");
-        return (point is ZRBullet bullet && Cop.CanTake(bullet)) || (point is ZRFirstAidPost post && Cop.CanUse(post));
+        return Cop.MayUse(point);
     }
 
     public void TriggerBullet(ZRBullet bullet, ZRPlayerCop player)

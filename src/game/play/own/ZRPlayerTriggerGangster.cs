@@ -25,7 +25,7 @@ public class ZRPlayerTriggerGangster : ZRBehaviourGangster
             return false;
         if (point is not (ZRBullet or ZRFirstAidPost or ZRCrime or ZRCrimeTool or ZRStore))
             HXLog.Warning(TAG, 1, $"Cannot determine whether pickup is enabled or not on point '{point}' for player '{Gangster}'");
-        return point is ZRCrime { CanCommit: true } or ZRCrimeTool or ZRStore;
+        return Gangster.MayUse(point);
     }
 
     public void TriggerCrimeTool(ZRCrimeTool crimeTool, ZRPlayerGangster player)

@@ -11,7 +11,7 @@ public class ZRGamePlayTutorial : HXBehaviour
 {
     public const string TAG = nameof(ZRGamePlayTutorial);
 
-    /// <summary>How near a computer cop must come to a point, in metres.</summary>
+    /// <summary>How near a computer cop must come to a point, in metres; he lets it go as the player does, the game's margin beyond.</summary>
     public const int POINT_PROXIMITY_RADIUS_DEFAULT = 5;
 
     private const double END_SCREEN_DELAY_SECONDS = 5;
@@ -174,7 +174,12 @@ public class ZRGamePlayTutorial : HXBehaviour
         foreach (var (index, setting) in ZRDataModel.Instance.Game.CopVirtualSettings!.CopSettings.Index())
         {
             var cop = Players.GetCop(ZRPlayer.TUTORIAL_PLAYER_ID_COP_START - index)!;
-            cop.Owner.Add(new HXPointProximityManager { PointProximityRadius = POINT_PROXIMITY_RADIUS_DEFAULT, Point = cop.Cop });
+            cop.Owner.Add(new HXPointProximityManager
+            {
+                PointProximityRadius = POINT_PROXIMITY_RADIUS_DEFAULT,
+                MinDistanceDelta = ZRSettings.PROXIMITY_MARGIN_METER,
+                Point = cop.Cop,
+            });
             cop.Owner.Add<ZRPlayerAutoTriggerCop>();
             cop.Owner.Add(new ZRPlayerAICop { CopAISetting = setting, RadarLineGangster = GamePlay.RadarLine }).EnableAfterSetup();
         }
