@@ -1211,10 +1211,17 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(drawn[0].Order < drawn[1].Order, $"The post is drawn over his pin: {string.Join(", ", drawn)}.");
         Assert.InRange(drawn[1].Alpha, 1, 160);
 
-        StandOtherCop(others, match, other, NorthOf(post, 200));
-        Run(2);
+        // He walks off east until his pin leaves the post's, however far in the map's zoom that is, and stays on the screen.
+        var postPin = place.GetAllInChildren<Sprite>().First();
+        for (var meters = 20; meters <= 1000 && BoxOf(pin).Overlaps(BoxOf(postPin)); meters += 20)
+        {
+            StandOtherCop(others, match, other, HXPositionUtil.GetPolarPositionFromPosition(post.Position!, meters, 90));
+            Run(2);
+        }
         Assert.Equal(255, Drawn(pin)[0].Alpha);
     }
+
+    private static Box BoxOf(SpriteBase sprite) => sprite.Bounds.Transformed(sprite.Owner.FlatTransform());
 
     // Where in the frame these pictures are drawn, back to front, and how opaque, as the window would draw the frame: each is told
     // apart by a pure colour of its own, its opacity kept, while the picture is made.
