@@ -51,6 +51,7 @@ internal sealed class Database : IDisposable
         mLockFile = LockFile.Own(lockPath, lockFacts);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 1 };
         string? note;
+        bool isLogGone;
         mConnection = new SqliteConnection(settings.ToString());
         mWriter = new PreparedConnection(this, mConnection);
         mWatch = new FileWatch(path, lockPath, mFaults);
@@ -75,10 +76,12 @@ internal sealed class Database : IDisposable
             Schema.Make(mConnection);
             mCopier.Open();
             mWatch.Begin();
+            isLogGone = !mLockFile.IsMade && mLockFile.WasRunning() && files.Database.Exists && !files.Log.Exists && !files.Index.Exists;
             note = (mLockFile.IsMade ? null : mLockFile.TakeNote()) ?? (uncopied is { } frames
                 ? $"{path}-wal was deleted or moved before they noticed, and what it held that was not yet in {path} went with it: "
                     + $"the moves acknowledged since the database was last copied, in {frames} pages of changes"
                 : null);
+            mLockFile.MarkRunning();
         }
         catch
         {
@@ -95,6 +98,13 @@ internal sealed class Database : IDisposable
                 ? "So"
                 : "They were then stopped without closing their files, so";
             mLog($"When the services last ran, {note}. {stop} those moves were lost; they go on with what {path} holds without them.");
+        }
+        else if (isLogGone)
+        {
+            // Without its index, nothing tells whether the log held anything that the file lacks.
+            mLog($"When the services last ran, they were stopped without closing their files, and their log {path}-wal is gone, with "
+                + "its index: what it held that was not yet in the database, the moves acknowledged since it was last copied there, if "
+                + $"any, went with it. They go on with what {path} holds.");
         }
     }
 
@@ -235,6 +245,11 @@ internal sealed class Database : IDisposable
                     mLockFile.Clear();
                 else
                     mLockFile.NoteStop(mFaults.Time.GetLocalNow(), failure);
+            }
+            else
+            {
+                // Before the log is copied and deleted, so that a kill meanwhile leaves the log, which the next start reads.
+                mLockFile.Clear();
             }
 
             // The last connection to close copies the rest of the log into the file.

@@ -25,6 +25,8 @@ internal sealed class LogCopier
     /// <summary>What the note in the lock says of a log that another file took the name of, after its name.</summary>
     public const string Replaced = "was replaced by another file";
 
+    private const string Deleted = "was deleted or moved";
+
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
 
     // SQLite's extended codes of the writes that copying the log makes into the file, and of its sync of the file.
@@ -212,7 +214,7 @@ internal sealed class LogCopier
                 return;
             }
 
-            how = "was deleted or moved";
+            how = Deleted;
             failure = CopyWhole(mConnection);
         }
         catch (IOException error)
@@ -223,6 +225,11 @@ internal sealed class LogCopier
         {
             if (failure is not null)
                 Note(how, failure);
+
+            // Nothing more is committed into the log that was looked for, so a kill from now on loses nothing that the note does
+            // not tell.
+            if (how == Deleted && !mLockFile.HasNote)
+                mLockFile.Clear();
             mWriter.Exit();
             mLock.Exit();
         }
