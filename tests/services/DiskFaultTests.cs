@@ -185,6 +185,32 @@ public class DiskFaultTests : IDisposable
         Assert.Equal(stored + 1, Rows());
     }
 
+    // The copier's ticks tell only every second whether the file can be written, and lag under load, when commits come fastest:
+    // the commits alone keep the log within its bound meanwhile.
+    [Fact]
+    public void A_database_file_that_cannot_be_written_keeps_its_log_within_a_bound_between_the_copier_s_ticks()
+    {
+        var path = Path.Combine(mFolder, "services.db");
+        var reply = new string('x', 64 * 1024);
+        void Store() => mDatabase.Transact(() => mDatabase.Execute("INSERT INTO Job (Time, Reply) VALUES (1, ?1)", reply));
+        var stored = 0;
+        using (new UnwritableFile(path))
+        {
+            var refused = Assert.Throws<DiskRefusal>(() =>
+            {
+                for (; stored < 400; stored++)
+                    Store();
+            });
+            Assert.Equal(DiskFault.Failing, refused.Fault);
+            Assert.InRange(LogPages(path + "-wal"), Database.MaxLogPages, Database.MaxLogPages + 100);
+            Assert.StartsWith($"The database {path} cannot be written", Assert.Single(Lines(), line => line.Contains("cannot be written (")));
+        }
+
+        mDatabase.Checkpoint();
+        Store();
+        Assert.Equal(stored + 1, mDatabase.Read(() => mDatabase.Number("SELECT COUNT(*) FROM Job")));
+    }
+
     // The pages in the log, by its length, of which its header tells the page size.
     private static long LogPages(string path)
     {

@@ -12,6 +12,10 @@ internal sealed class Database : IDisposable
     /// <inheritdoc cref="LogCopier.MaxLogPages"/>
     public const int MaxLogPages = LogCopier.MaxLogPages;
 
+    // The writer looks at the length of the log each time it has written this many pages into it, so that a file that cannot be
+    // written keeps the log within its bound by about as much.
+    private const int LogLookPages = 64;
+
     // A commit waits until the log is on the disk, so an acknowledged move outlives a power loss as well as the process; at the
     // game's rates that costs the slowest answers about half as much again, well within what a phone waits. Copying the log into the
     // file is left to a connection of its own, off the requests' path, unless the log grows long.
@@ -35,6 +39,7 @@ internal sealed class Database : IDisposable
     private readonly DiskFaults mFaults;
     private readonly List<Action> mAfterCommit = [];
     private readonly FileWatch mWatch;
+    private int mPagesLooked;
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
@@ -117,6 +122,12 @@ internal sealed class Database : IDisposable
             var actions = Refusing(() =>
             {
                 RefuseLost(looks: true);
+                if (mWriter.PagesWritten is var pages && pages - mPagesLooked >= LogLookPages)
+                {
+                    mPagesLooked = pages;
+                    mCopier.FindUnwritable(mConnection);
+                }
+
                 if (mCopier.LogRefusal is { } cause)
                     throw mFaults.Refused(DiskFault.Failing, cause, counts: DiskFaults.IsAnswering);
                 using var _ = Use(mWriter);
