@@ -303,7 +303,12 @@ internal sealed class LogCopier
         }
         catch (SqliteException error)
         {
-            return error.Message;
+            // Of the copying, only the file is written: what the system refused says what happened, where SQLite says only that
+            // the disk failed.
+            var systemError = SqliteNative.SystemError(connection.Handle!);
+            return error.SqliteExtendedErrorCode == WriteFailed && systemError != 0
+                ? $"{connection.DataSource} cannot be written: {Marshal.GetPInvokeErrorMessage(systemError)}"
+                : error.Message;
         }
     }
 
