@@ -643,7 +643,7 @@ public class DataFolderTests : ServicesTest
             File.Move(Path.Combine(Folder, "notes.txt"), Path.Combine(Folder, "services.db-wal"), overwrite: true);
             var lockFile = Path.Combine(Folder, "services.db.lock");
             var waited = Stopwatch.StartNew();
-            while (new FileInfo(lockFile).Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
+            while (new FileInfo(lockFile).Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
                 await Task.Delay(50);
             server.Kill();
         }
@@ -681,7 +681,7 @@ public class DataFolderTests : ServicesTest
 
             // The copier notes it, at once or at the end of the tick under way.
             var waited = Stopwatch.StartNew();
-            while (new FileInfo(database + ".lock").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
+            while (new FileInfo(database + ".lock").Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
                 await Task.Delay(50);
             await Stop();
         }

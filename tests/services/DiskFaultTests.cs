@@ -185,6 +185,57 @@ public class DiskFaultTests : IDisposable
         Assert.Equal(stored + 1, Rows());
     }
 
+    // The copier's ticks tell only every second whether the file can be written, and lag under load, when commits come fastest:
+    // the commits alone keep the log within its bound meanwhile.
+    [Fact]
+    public void A_database_file_that_cannot_be_written_keeps_its_log_within_a_bound_between_the_copier_s_ticks()
+    {
+        var path = Path.Combine(mFolder, "services.db");
+        var reply = new string('x', 64 * 1024);
+        void Store() => mDatabase.Transact(() => mDatabase.Execute("INSERT INTO Job (Time, Reply) VALUES (1, ?1)", reply));
+        var stored = 0;
+        using (new UnwritableFile(path))
+        {
+            var refused = Assert.Throws<DiskRefusal>(() =>
+            {
+                for (; stored < 400; stored++)
+                    Store();
+            });
+            Assert.Equal(DiskFault.Failing, refused.Fault);
+            Assert.InRange(LogPages(path + "-wal"), Database.MaxLogPages, Database.MaxLogPages + 100);
+            Assert.StartsWith($"The database {path} cannot be written", Assert.Single(Lines(), line => line.Contains("cannot be written (")));
+        }
+
+        mDatabase.Checkpoint();
+        Store();
+        Assert.Equal(stored + 1, mDatabase.Read(() => mDatabase.Number("SELECT COUNT(*) FROM Job")));
+    }
+
+    // Where the file cannot be written, neither the copying of a lost log nor the stop that tries again can copy it: the next start
+    // says why, in the system's words.
+    [Fact]
+    public void A_lost_log_that_a_file_that_cannot_be_written_could_not_take_is_told_as_such()
+    {
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(mFolder, "other")).FullName, "services.db");
+        var database = new Database(path, Said, new DiskFaults(mTime, Said));
+        using (new UnwritableFile(path))
+        {
+            database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (1, '')"));
+            File.Delete(path + "-wal");
+            Assert.Equal(DiskFault.Lost, Assert.Throws<DiskRefusal>(() => database.Transact(() => { })).Fault);
+            database.Dispose();
+        }
+
+        using (new Database(path, Said, new DiskFaults(mTime, Said)))
+        {
+            var line = Lines()[^1];
+            Assert.StartsWith($"When the services last ran, {path}-wal was deleted or moved at ", line);
+            Assert.Contains($"could not be copied into it ({path} cannot be written: Operation not permitted)", line);
+            Assert.Contains($"it could not be copied then either ({path} cannot be written: Operation not permitted). So those moves", line);
+            Assert.DoesNotContain("disk I/O error", line);
+        }
+    }
+
     // The pages in the log, by its length, of which its header tells the page size.
     private static long LogPages(string path)
     {

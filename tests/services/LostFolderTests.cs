@@ -122,8 +122,11 @@ public class LostFolderTests : ServicesTest
         Assert.Empty(TakeLog());
     }
 
-    [Fact]
-    public async Task A_log_deleted_just_before_a_kill_is_told_by_the_next_start_with_what_it_held()
+    // Without its index, nothing tells what the log held; that the services were killed tells that it may have held moves.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_log_deleted_just_before_a_kill_is_told_by_the_next_start_with_what_it_held(bool isIndexDeleted)
     {
         // The game is copied into the file by a clean stop; a read that began before the moves keeps them from being copied too.
         var match = await StartedMatch();
@@ -142,13 +145,25 @@ public class LostFolderTests : ServicesTest
             // Stopped first, the services cannot notice the deletion before the kill.
             server.Pause();
             File.Delete(database + "-wal");
+            if (isIndexDeleted)
+                File.Delete(database + "-shm");
             server.Kill();
         }
 
         await Restart();
         var line = Assert.Single(TakeLog());
-        Assert.StartsWith($"When the services last ran, {database}-wal was deleted or moved before they noticed", line);
-        Assert.Contains("pages of changes. They were then stopped without closing their files, so those moves were lost", line);
+        if (isIndexDeleted)
+        {
+            Assert.Equal($"When the services last ran, they were stopped without closing their files, and their log {database}-wal "
+                + "is gone, with its index: what it held that was not yet in the database, the moves acknowledged since it was last "
+                + $"copied there, if any, went with it. They go on with what {database} holds.", line);
+        }
+        else
+        {
+            Assert.StartsWith($"When the services last ran, {database}-wal was deleted or moved before they noticed", line);
+            Assert.Contains("pages of changes. They were then stopped without closing their files, so those moves were lost", line);
+        }
+
         Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
 
         await Restart();
@@ -194,9 +209,9 @@ public class LostFolderTests : ServicesTest
 
         Assert.Equal(9, (await Trigger(-100)).Code);
         var waited = Stopwatch.StartNew();
-        while (new FileInfo(database + ".lock").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
+        while (new FileInfo(database + ".lock").Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
             await Task.Delay(50);
-        Assert.NotEqual(0, new FileInfo(database + ".lock").Length);
+        Assert.True(new FileInfo(database + ".lock").Length > LockFile.Running.Length);
 
         if (isKilled)
         {
@@ -227,7 +242,7 @@ public class LostFolderTests : ServicesTest
             Assert.Empty(said);
         }
 
-        Assert.Equal(0, new FileInfo(database + ".lock").Length);
+        Assert.Equal(LockFile.Running.Length, new FileInfo(database + ".lock").Length);
         await Restart();
         Assert.Empty(TakeLog());
     }

@@ -12,6 +12,10 @@ internal sealed class Database : IDisposable
     /// <inheritdoc cref="LogCopier.MaxLogPages"/>
     public const int MaxLogPages = LogCopier.MaxLogPages;
 
+    // The writer looks at the length of the log each time it has written this many pages into it, so that a file that cannot be
+    // written keeps the log within its bound by about as much.
+    private const int LogLookPages = 64;
+
     // A commit waits until the log is on the disk, so an acknowledged move outlives a power loss as well as the process; at the
     // game's rates that costs the slowest answers about half as much again, well within what a phone waits. Copying the log into the
     // file is left to a connection of its own, off the requests' path, unless the log grows long.
@@ -35,6 +39,7 @@ internal sealed class Database : IDisposable
     private readonly DiskFaults mFaults;
     private readonly List<Action> mAfterCommit = [];
     private readonly FileWatch mWatch;
+    private int mPagesLooked;
 
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds the file.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
@@ -51,6 +56,7 @@ internal sealed class Database : IDisposable
         mLockFile = LockFile.Own(lockPath, lockFacts);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 1 };
         string? note;
+        bool isLogGone;
         mConnection = new SqliteConnection(settings.ToString());
         mWriter = new PreparedConnection(this, mConnection);
         mWatch = new FileWatch(path, lockPath, mFaults);
@@ -75,10 +81,12 @@ internal sealed class Database : IDisposable
             Schema.Make(mConnection);
             mCopier.Open();
             mWatch.Begin();
+            isLogGone = !mLockFile.IsMade && mLockFile.WasRunning() && files.Database.Exists && !files.Log.Exists && !files.Index.Exists;
             note = (mLockFile.IsMade ? null : mLockFile.TakeNote()) ?? (uncopied is { } frames
                 ? $"{path}-wal was deleted or moved before they noticed, and what it held that was not yet in {path} went with it: "
                     + $"the moves acknowledged since the database was last copied, in {frames} pages of changes"
                 : null);
+            mLockFile.MarkRunning();
         }
         catch
         {
@@ -96,6 +104,13 @@ internal sealed class Database : IDisposable
                 : "They were then stopped without closing their files, so";
             mLog($"When the services last ran, {note}. {stop} those moves were lost; they go on with what {path} holds without them.");
         }
+        else if (isLogGone)
+        {
+            // Without its index, nothing tells whether the log held anything that the file lacks.
+            mLog($"When the services last ran, they were stopped without closing their files, and their log {path}-wal is gone, with "
+                + "its index: what it held that was not yet in the database, the moves acknowledged since it was last copied there, if "
+                + $"any, went with it. They go on with what {path} holds.");
+        }
     }
 
     /// <summary>Runs the work as one transaction; an exception undoes all of it.</summary>
@@ -107,6 +122,12 @@ internal sealed class Database : IDisposable
             var actions = Refusing(() =>
             {
                 RefuseLost(looks: true);
+                if (mWriter.PagesWritten is var pages && pages - mPagesLooked >= LogLookPages)
+                {
+                    mPagesLooked = pages;
+                    mCopier.FindUnwritable(mConnection);
+                }
+
                 if (mCopier.LogRefusal is { } cause)
                     throw mFaults.Refused(DiskFault.Failing, cause, counts: DiskFaults.IsAnswering);
                 using var _ = Use(mWriter);
@@ -235,6 +256,11 @@ internal sealed class Database : IDisposable
                     mLockFile.Clear();
                 else
                     mLockFile.NoteStop(mFaults.Time.GetLocalNow(), failure);
+            }
+            else
+            {
+                // Before the log is copied and deleted, so that a kill meanwhile leaves the log, which the next start reads.
+                mLockFile.Clear();
             }
 
             // The last connection to close copies the rest of the log into the file.

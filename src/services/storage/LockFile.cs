@@ -4,9 +4,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services;
 
-/// <summary>The lock that the services hold beside their database while they run, and the note in it of what a lost log held.</summary>
-/// <remarks>It has no lock of its own: it is read at the start, before any other thread has the database; the note is written
-/// by the copying of the log, under its lock, and emptied at the stop, under the writer's, once that copying is over.</remarks>
+/// <summary>The lock that the services hold beside their database while they run, and the note in it of what a lost log held,
+/// or the mark that they run.</summary>
+/// <remarks>It has no lock of its own: it is read and marked at the start, before any other thread has the database; the note is
+/// written by the copying of the log, under its lock, and emptied at the stop, under the writer's, once that copying is over.</remarks>
 internal sealed class LockFile : IDisposable
 {
     private const int Busy = 5;
@@ -27,6 +28,10 @@ internal sealed class LockFile : IDisposable
 
     /// <summary>What a clean stop adds to the note where it could not copy the lost log either, before the time.</summary>
     public const string Stopped = "; they were stopped at ";
+
+    /// <summary>What it holds while the services run, in place of a note, until they stop as they should: a start that finds it
+    /// knows that they did not. SQLite deletes the log only as they stop, so a log that is gone then went while they ran.</summary>
+    public const string Running = "running";
 
     /// <summary>Holds the lock, which is made where <paramref name="facts"/> find none.</summary>
     /// <exception cref="SqliteException">With the code SQLITE_BUSY when another server holds it.</exception>
@@ -95,8 +100,15 @@ internal sealed class LockFile : IDisposable
         }
     }
 
-    /// <summary>Empties it of its note.</summary>
+    /// <summary>Empties it of its note, or of the mark of services that run.</summary>
     public void Clear() => Write("");
+
+    /// <summary>Marks it as held by services that run, until it is emptied or given a note.</summary>
+    public void MarkRunning() => Write(Running);
+
+    /// <summary>Whether the services that last held it were stopped without emptying it of its mark, as a kill leaves it.</summary>
+    /// <exception cref="IOException">It cannot be read.</exception>
+    public bool WasRunning() => ReadText() == Running;
 
     /// <summary>Empties it of a note that the services left in it when they last ran, and gives it; null where there is none.</summary>
     /// <exception cref="IOException">It cannot be read or emptied.</exception>
@@ -113,13 +125,7 @@ internal sealed class LockFile : IDisposable
 
     /// <summary>The note that the services left in it when they last ran, left in it; null where there is none.</summary>
     /// <exception cref="IOException">It cannot be read.</exception>
-    public string? ReadNote()
-    {
-        var text = new byte[4096];
-        mStream.Position = 0;
-        var length = mStream.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
-        return length == 0 ? null : Encoding.UTF8.GetString(text, 0, length).Trim();
-    }
+    public string? ReadNote() => ReadText() is var text && text is Running or "" ? null : text;
 
     /// <summary>Lets it go after a start that was refused, which leaves the folder as it was.</summary>
     public void Abandon()
@@ -132,9 +138,20 @@ internal sealed class LockFile : IDisposable
 
     public void Dispose() => mStream.Dispose();
 
-    // Gives whether that was done.
+    private string ReadText()
+    {
+        var text = new byte[4096];
+        mStream.Position = 0;
+        var length = mStream.ReadAtLeast(text, text.Length, throwOnEndOfStream: false);
+        return Encoding.UTF8.GetString(text, 0, length).Trim();
+    }
+
+    // Gives whether that was done: not once it was let go, as by a second stop.
     private bool Write(string text)
     {
+        if (!mStream.CanWrite)
+            return false;
+
         try
         {
             mStream.SetLength(0);

@@ -25,6 +25,8 @@ internal sealed class LogCopier
     /// <summary>What the note in the lock says of a log that another file took the name of, after its name.</summary>
     public const string Replaced = "was replaced by another file";
 
+    private const string Deleted = "was deleted or moved";
+
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
 
     // SQLite's extended codes of the writes that copying the log makes into the file, and of its sync of the file.
@@ -45,7 +47,9 @@ internal sealed class LogCopier
     private bool mIsLogSaved;
     private bool mIsFailing;
 
-    // Whether the file alone cannot be written while its log can, so that the log is not copied into it.
+    // Whether the file alone cannot be written while its log can, so that the log is not copied into it; its lock guards only
+    // the turn that finds it.
+    private readonly Lock mUnwritableLock = new();
     private volatile bool mIsFileUnwritable;
 
     // Transactions are counted as they end, so a tick that finds the count where the last copying of the whole log left it has
@@ -105,6 +109,32 @@ internal sealed class LogCopier
                 ? null
                 : $"{mWatch.Database.Path} cannot be written, so its log {mWatch.Log.Path} is not copied into it, and the log holds "
                     + "as much as it may";
+        }
+    }
+
+    /// <summary>Finds, for the writer, whether the log is at its bound because the file cannot be written: the ticks tell that only
+    /// every second, and lag under load, while commits come fastest and would take the log far past it.</summary>
+    /// <param name="writer">The writer's connection, outside a transaction, whose commits since it last looked were stored in the log.</param>
+    public void FindUnwritable(SqliteConnection writer)
+    {
+        if (mIsFileUnwritable || mFaults.IsFailing)
+            return;
+
+        try
+        {
+            if (DatabaseLog.ReadIndex(mWatch.Database.Path + "-shm") is not { Frames: >= MaxLogPages })
+                return;
+            using var copy = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", writer);
+            copy.ExecuteNonQuery();
+        }
+        catch (IOException)
+        {
+            // An index that cannot be read tells nothing; the ticks go on.
+        }
+        catch (SqliteException error) when (error.SqliteExtendedErrorCode is WriteFailed or SyncFailed or TruncateFailed)
+        {
+            var systemError = SqliteNative.SystemError(writer.Handle!);
+            FileUnwritable(systemError != 0 ? Marshal.GetPInvokeErrorMessage(systemError) : error.Message);
         }
     }
 
@@ -212,7 +242,7 @@ internal sealed class LogCopier
                 return;
             }
 
-            how = "was deleted or moved";
+            how = Deleted;
             failure = CopyWhole(mConnection);
         }
         catch (IOException error)
@@ -223,6 +253,11 @@ internal sealed class LogCopier
         {
             if (failure is not null)
                 Note(how, failure);
+
+            // Nothing more is committed into the log that was looked for, so a kill from now on loses nothing that the note does
+            // not tell.
+            if (how == Deleted && !mLockFile.HasNote)
+                mLockFile.Clear();
             mWriter.Exit();
             mLock.Exit();
         }
@@ -235,13 +270,16 @@ internal sealed class LogCopier
         }
     }
 
-    // Said once: the log is copied again as soon as the file can be written.
+    // Said once, by the tick or the writer that finds it first: the log is copied again as soon as the file can be written.
     private void FileUnwritable(string reason)
     {
-        if (mIsFileUnwritable)
-            return;
+        lock (mUnwritableLock)
+        {
+            if (mIsFileUnwritable)
+                return;
+            mIsFileUnwritable = true;
+        }
 
-        mIsFileUnwritable = true;
         mLog($"The database {mWatch.Database.Path} cannot be written ({reason}), though its log {mWatch.Log.Path} can: moves are "
             + "still stored in the log, but it is not copied into the database meanwhile, and grows. Once it holds "
             + $"{MaxLogPages} pages, some 10 MB, requests that store anything are refused until the database can be written again. "
@@ -265,7 +303,12 @@ internal sealed class LogCopier
         }
         catch (SqliteException error)
         {
-            return error.Message;
+            // Of the copying, only the file is written: what the system refused says what happened, where SQLite says only that
+            // the disk failed.
+            var systemError = SqliteNative.SystemError(connection.Handle!);
+            return error.SqliteExtendedErrorCode == WriteFailed && systemError != 0
+                ? $"{connection.DataSource} cannot be written: {Marshal.GetPInvokeErrorMessage(systemError)}"
+                : error.Message;
         }
     }
 
