@@ -206,6 +206,36 @@ public sealed class WindowTests
         Assert.NotEqual(0, game.ExitCode);
     }
 
+    // A close that asks the window nothing, as a script's or a window manager's, destroys it: the system's refusal of the next
+    // picture, "BadDrawable" of "X_ShmPutImage", once ended the game at once through the X library's own handler.
+    [Fact]
+    public async Task A_window_that_another_program_destroys_ends_the_game_in_order()
+    {
+        using var display = new VirtualDisplay();
+        using var world = new World();
+        using var screen = new DisplayScreen(display.Name);
+        var empty = screen.Pixels();
+        using var game = Programs.Start(Programs.GAME, display, "--data", Path.Combine(world.Folder, "phone"), "--server", world.ServicesAddress);
+        var output = game.StandardError.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        try
+        {
+            // The splash draws every frame, so a frame follows the destruction; the window is whole once it shows.
+            while (Differing(screen.Pixels(), empty) < empty.Length / 2)
+                await Task.Delay(TimeSpan.FromMilliseconds(100), patience.Token);
+            screen.DestroyWindows();
+            await game.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            game.Kill(entireProcessTree: true);
+            Assert.Fail($"The game is still running.\n{await output}");
+        }
+
+        Assert.Equal("", await output);
+        Assert.Equal(0, game.ExitCode);
+    }
+
     // Each twice, as the second frame of a map at rest is the first that draws it from the copy.
     private static void AssertAlike(Phone windowed, Phone headless)
     {
@@ -308,7 +338,22 @@ public sealed class WindowTests
             _ = XSync(mDisplay, false);
         }
 
+        /// <summary>Destroys the windows on the display, as a close that asks them nothing does.</summary>
+        public void DestroyWindows()
+        {
+            _ = XQueryTree(mDisplay, mRoot, out _, out _, out var children, out var count);
+            for (var i = 0; i < count; i++)
+                _ = XDestroyWindow(mDisplay, Marshal.ReadIntPtr(children, i * nint.Size));
+            if (children != 0)
+                _ = XFree(children);
+            _ = XSync(mDisplay, false);
+        }
+
         public void Dispose() => XCloseDisplay(mDisplay);
+
+        [DllImport("libX11.so.6")]
+        private static extern int XQueryTree(
+            nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
 
         [DllImport("libX11.so.6")]
         private static extern nint XOpenDisplay(string name);

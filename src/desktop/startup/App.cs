@@ -108,6 +108,14 @@ public sealed class App : IDisposable
         {
             ConnectNow();
         }
+        catch (StartException error)
+        {
+            // Words for the player: the terminal has them at once, and the window keeps them until he closes it. Its frames then
+            // end, and their caller ends the app with them.
+            mFailure = ExceptionDispatchInfo.Capture(error);
+            ErrorConsole.Instance.WriteLine(error.Message);
+            FailureScene.Show(error.Message);
+        }
         catch (Exception error)
         {
             // A frame cannot end the app with an error, so the frames end and their caller hears why. Any failure counts: the

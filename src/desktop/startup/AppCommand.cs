@@ -63,7 +63,8 @@ public sealed class AppCommand : RootCommand
         }
         catch (StartException error)
         {
-            Console.Error.WriteLine(error.Message);
+            // Not again, if the window has just said it there.
+            ErrorConsole.Instance.WriteLine(error.Message);
             return 1;
         }
     }

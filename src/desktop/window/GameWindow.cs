@@ -48,6 +48,7 @@ public sealed class GameWindow : IDisposable
 
         mInput = new InputFeed();
         mExposures = X11Exposures.Connect();
+        X11Errors.Catch();
         SoundSource.Speaker = mSpeaker = new Speaker();
         Clipboard.Connect(() => Raylib.GetClipboardText_() ?? "", Raylib.SetClipboardText);
         Display.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -102,11 +102,15 @@ public static partial class Kit
         Block(Tint.Ink).Named("Blocker").Size(Display.SceneSize.X, Display.SceneSize.Y).Free().Blocking().With(new Scrim());
 
     /// <summary>A sheet of paper under a coloured header, on a pivot to zoom about its centre. Write on it in ink or brown.</summary>
-    public static Piece Dialog(DialogTone tone, Piece title, params IEnumerable<Piece?> body) => Pivot(
+    public static Piece Dialog(DialogTone tone, Piece title, params IEnumerable<Piece?> body) => Dialog(tone, Theme.DIALOG_WIDTH, title, body);
+
+    /// <inheritdoc cref="Dialog(DialogTone, Piece, IEnumerable{Piece})"/>
+    /// <param name="width">Wider than a dialog's own for words that the app cannot shorten.</param>
+    public static Piece Dialog(DialogTone tone, float width, Piece title, params IEnumerable<Piece?> body) => Pivot(
         Column(
             Row(title.Tinted(Tint.Ink).Grow()).Height(Theme.FIELD_HEIGHT).Pad(Theme.MARGIN, 0).On($"popup_header_{(int)tone}"),
             Column(body).Pad(Theme.MARGIN).Gap(Theme.MARGIN))
-        .Gap(0).Width(Theme.DIALOG_WIDTH).On("popup_body").Blocking()).Named("Dialog");
+        .Gap(0).Width(width).On("popup_body").Blocking()).Named("Dialog");
 
     /// <summary>Buttons that share the width equally.</summary>
     public static Piece ButtonRow(params IEnumerable<Piece?> buttons) => Row(buttons.Select(button => button?.Grow()));
