@@ -82,7 +82,7 @@ public class DatabaseTests
             await Task.Delay(TimeSpan.FromSeconds(1));
         }
 
-        Assert.InRange(new FileInfo(path + "-wal").Length, 0, 2 * Rows * Page);
+        Assert.InRange(new FileInfo(new DatabasePaths(path).Log).Length, 0, 2 * Rows * Page);
     });
 
     [Fact]
@@ -100,7 +100,7 @@ public class DatabaseTests
         for (var row = 0; row < Rows || Stopwatch.GetElapsedTime(started) < TimeSpan.FromSeconds(5); row++)
         {
             database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (?1, ?2)", row, reply));
-            largest = Math.Max(largest, new FileInfo(path + "-wal").Length);
+            largest = Math.Max(largest, new FileInfo(new DatabasePaths(path).Log).Length);
             Thread.Sleep(1);
         }
 

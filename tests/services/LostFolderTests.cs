@@ -27,10 +27,10 @@ public class LostFolderTests : ServicesTest
                 Directory.Move(Folder, moved);
                 break;
             case "the lock moved":
-                File.Move(database + ".lock", database + ".lock-moved");
+                File.Move(new DatabasePaths(database).Lock, new DatabasePaths(database).Lock + "-moved");
                 break;
             default:
-                var file = loss == "the log replaced" ? database + "-wal" : database;
+                var file = loss == "the log replaced" ? new DatabasePaths(database).Log : database;
                 File.Copy(file, file + "-copy");
                 File.Move(file + "-copy", file, overwrite: true);
                 break;
@@ -110,7 +110,7 @@ public class LostFolderTests : ServicesTest
         var moves = Enumerable.Range(0, 4).Select(_ => Triggering()).ToArray();
         while (Volatile.Read(ref next) < 100)
             await Task.Delay(10);
-        File.Delete(Path.Combine(Folder, "services.db-wal"));
+        File.Delete(DatabasePaths.InFolder(Folder).Log);
         await Task.WhenAll(moves).WaitAsync(TimeSpan.FromSeconds(10));
         server.Kill();
 
@@ -141,13 +141,13 @@ public class LostFolderTests : ServicesTest
 
             // Stopped first, the services cannot notice the deletion before the kill.
             server.Pause();
-            File.Delete(database + "-wal");
+            File.Delete(new DatabasePaths(database).Log);
             server.Kill();
         }
 
         await Restart();
         var line = Assert.Single(TakeLog());
-        Assert.StartsWith($"When the services last ran, {database}-wal was deleted or moved before they noticed", line);
+        Assert.StartsWith($"When the services last ran, {new DatabasePaths(database).Log} was deleted or moved before they noticed", line);
         Assert.Contains("pages of changes. They were then stopped without closing their files, so those moves were lost", line);
         Assert.Empty(await Events(match.Id, PlayGroup, after: 1));
 
@@ -184,19 +184,19 @@ public class LostFolderTests : ServicesTest
 
         if (loss == "deleted")
         {
-            File.Delete(database + "-wal");
+            File.Delete(new DatabasePaths(database).Log);
         }
         else
         {
-            File.WriteAllBytes(database + "-wal-new", []);
-            File.Move(database + "-wal-new", database + "-wal", overwrite: true);
+            File.WriteAllBytes(new DatabasePaths(database).Log + "-new", []);
+            File.Move(new DatabasePaths(database).Log + "-new", new DatabasePaths(database).Log, overwrite: true);
         }
 
         Assert.Equal(9, (await Trigger(-100)).Code);
         var waited = Stopwatch.StartNew();
-        while (new FileInfo(database + ".lock").Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
+        while (new FileInfo(new DatabasePaths(database).Lock).Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
             await Task.Delay(50);
-        Assert.NotEqual(0, new FileInfo(database + ".lock").Length);
+        Assert.NotEqual(0, new FileInfo(new DatabasePaths(database).Lock).Length);
 
         if (isKilled)
         {
@@ -218,7 +218,7 @@ public class LostFolderTests : ServicesTest
         {
             Assert.Empty(stored.Intersect(acknowledged));
             var line = Assert.Single(said);
-            Assert.Contains($"{database}-wal was {(loss == "deleted" ? "deleted or moved" : "replaced by another file")}", line);
+            Assert.Contains($"{new DatabasePaths(database).Log} was {(loss == "deleted" ? "deleted or moved" : "replaced by another file")}", line);
             Assert.Contains("were lost", line);
         }
         else
@@ -227,7 +227,7 @@ public class LostFolderTests : ServicesTest
             Assert.Empty(said);
         }
 
-        Assert.Equal(0, new FileInfo(database + ".lock").Length);
+        Assert.Equal(0, new FileInfo(new DatabasePaths(database).Lock).Length);
         await Restart();
         Assert.Empty(TakeLog());
     }

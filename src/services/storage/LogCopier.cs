@@ -94,7 +94,7 @@ internal sealed class LogCopier
             (long Frames, long Copied)? index;
             try
             {
-                index = DatabaseLog.ReadIndex(mWatch.Database.Path + "-shm");
+                index = DatabaseLog.ReadIndex(mWatch.Paths.Index);
             }
             catch (IOException)
             {
