@@ -12,10 +12,11 @@ internal sealed class Database : IDisposable
     /// <inheritdoc cref="LogCopier.MaxLogPages"/>
     public const int MaxLogPages = LogCopier.MaxLogPages;
 
-    // A commit waits until the log is on the disk, so an acknowledged move outlives a power loss as well as the process; at the
-    // game's rates that costs the slowest answers about half as much again, well within what a phone waits. Copying the log into the
-    // file is left to a connection of its own, off the requests' path, unless the log grows long.
-    private static readonly string[] Pragmas =
+    /// <summary>What every connection that writes to the file sets as it opens: the writer's, and the copier's.</summary>
+    /// <remarks>A commit waits until the log is on the disk, so an acknowledged move outlives a power loss as well as the process;
+    /// at the game's rates that costs the slowest answers about half as much again, well within what a phone waits. Copying the
+    /// log into the file is left to a connection of its own, off the requests' path, unless the log grows long.</remarks>
+    public static readonly string[] Pragmas =
         ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = FULL", $"PRAGMA wal_autocheckpoint = {LogCopier.CopyAtCommitPages}"];
 
     // The connection, with its prepared statements, that the current thread's transaction or read uses.

@@ -71,7 +71,7 @@ internal sealed class LogCopier
     {
         // A read opens the log, which the connection then holds as long as it is open, whatever becomes of its name.
         mConnection.Open();
-        foreach (var sql in (string[])["PRAGMA synchronous = FULL", "SELECT COUNT(*) FROM sqlite_schema"])
+        foreach (var sql in (string[])[.. Database.Pragmas, "SELECT COUNT(*) FROM sqlite_schema"])
         {
             using var command = new SqliteCommand(sql, mConnection);
             command.ExecuteNonQuery();
