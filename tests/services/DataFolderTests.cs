@@ -679,10 +679,8 @@ public class DataFolderTests : ServicesTest
             File.Delete(new DatabasePaths(database).Log);
             await Refused(9, Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -2 }));
 
-            // The copier notes it, at once or at the end of the tick under way.
-            var waited = Stopwatch.StartNew();
-            while (new FileInfo(new DatabasePaths(database).Lock).Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
-                await Task.Delay(50);
+            // The request that found it lost had the copier note it; its ticks run only as the clock is moved on.
+            Assert.NotEqual(0, new FileInfo(new DatabasePaths(database).Lock).Length);
             await Stop();
         }
 

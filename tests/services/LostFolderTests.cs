@@ -36,12 +36,10 @@ public class LostFolderTests : ServicesTest
                 break;
         }
 
-        // Within a second or two it is said, in one line that names the file, without a request to find it.
-        var waited = Stopwatch.StartNew();
-        string[] said;
-        while ((said = TakeLog()).Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(3))
-            await Task.Delay(50);
-        var line = Assert.Single(said);
+        // Within a second it is said, in one line that names the file, without a request to find it.
+        Assert.Empty(TakeLog());
+        Pass(1);
+        var line = Assert.Single(TakeLog());
         Assert.Contains("no longer", line);
         Assert.Contains(Folder, line);
         Assert.DoesNotContain(" at ", line);
@@ -192,6 +190,8 @@ public class LostFolderTests : ServicesTest
             File.Move(new DatabasePaths(database).Log + "-new", new DatabasePaths(database).Log, overwrite: true);
         }
 
+        // The request that found it lost had the copier note it; a server of its own, on the real clock, may leave that to the
+        // end of a tick under way.
         Assert.Equal(9, (await Trigger(-100)).Code);
         var waited = Stopwatch.StartNew();
         while (new FileInfo(new DatabasePaths(database).Lock).Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
