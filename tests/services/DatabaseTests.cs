@@ -139,6 +139,33 @@ public class DatabaseTests
         return Task.CompletedTask;
     });
 
+    [Fact]
+    public Task An_older_database_is_given_the_columns_that_its_tables_gained_and_keeps_its_rows() => InFolder((path, _, open) =>
+    {
+        using (var older = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            older.Open();
+            var shape = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "older-tables.sql"));
+            using var make = new SqliteCommand(shape, older);
+            make.ExecuteNonQuery();
+        }
+
+        using var fresh = open(Path.Combine(Path.GetDirectoryName(path)!, "fresh.db"));
+        using var upgraded = open(path);
+        var tables = fresh.Read(() => fresh.Query(row => row.GetString(0), "SELECT name FROM sqlite_schema WHERE type = 'table'"));
+        Assert.All(tables, table => Assert.Equal(Columns(fresh, table), Columns(upgraded, table)));
+        Assert.Equal((1, 1), upgraded.Read(() => (
+            upgraded.Number("SELECT COUNT(*) FROM DelayedEnd WHERE GameId = 7 AND ClientTime = 900 AND Boot IS NULL"),
+            upgraded.Number("SELECT COUNT(*) FROM Receipt WHERE Digest = 'digest' AND ClientTime IS NULL"))));
+        return Task.CompletedTask;
+    });
+
+    // Each column of the table as SQLite sees it: name, type, whether it may be null, default and place in the key.
+    private static List<string> Columns(Database database, string table) => database.Read(() => database.Query(
+        row => $"{row.GetString(0)} {row.GetString(1)} {row.GetInt64(2)} {(row.IsDBNull(3) ? "" : row.GetString(3))} {row.GetInt64(4)}",
+        "SELECT name, type, \"notnull\", dflt_value, pk FROM pragma_table_info(?1)",
+        table));
+
     // Each test has a database in a folder of its own, on a clock of its own, and the database logs nothing there.
     private static async Task InFolder(Func<string, FakeTimeProvider, Func<string, Database>, Task> test)
     {
