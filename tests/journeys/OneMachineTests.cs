@@ -105,7 +105,7 @@ public sealed class OneMachineTests
     {
         using var world = new World(phonesRunServices: true);
         var folder = Directory.CreateDirectory(Path.Combine(world.Folder, "services")).FullName;
-        File.WriteAllText(Path.Combine(folder, "services.db"), new string('x', 5000));
+        File.WriteAllText(world.ServicesDatabase, new string('x', 5000));
 
         using var phone = Programs.Start(
             Programs.DRIVER, null, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);

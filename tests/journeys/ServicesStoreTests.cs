@@ -21,7 +21,7 @@ public sealed class ServicesStoreTests
         else
         {
             // The newest copy of a page is in the log, where there is one, and hides the same page of the file; so both are damaged.
-            foreach (var file in new[] { world.ServicesDatabase, world.ServicesDatabase + "-wal" }.Where(File.Exists))
+            foreach (var file in new[] { world.ServicesDatabase, world.ServicesFiles.Log }.Where(File.Exists))
                 Scribble(file);
         }
         var said = world.ServicesRefuseToStart();
@@ -32,7 +32,7 @@ public sealed class ServicesStoreTests
         bob.Tap("OK");
         bob.PickUpNearest(PointKind.Bullet);
 
-        File.Delete(world.ServicesDatabase + "-shm");
+        File.Delete(world.ServicesFiles.Index);
         Copy(Path.Combine(kept, Path.GetFileName(world.ServicesDatabase)), Path.GetDirectoryName(world.ServicesDatabase)!);
         world.StartServices();
         match.AllAgree();
@@ -42,7 +42,7 @@ public sealed class ServicesStoreTests
     // The log beside the file holds what was written since the last checkpoint, so a copy takes both.
     private static void Copy(string database, string folder)
     {
-        foreach (var file in new[] { database, database + "-wal" }.Where(File.Exists))
+        foreach (var file in new[] { database, new Services.DatabasePaths(database).Log }.Where(File.Exists))
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)), overwrite: true);
     }
 

@@ -118,8 +118,8 @@ public class DataFolderTests : ServicesTest
         {
             // With the index that a killed server leaves, which SQLite opens too.
             await UnfinishedCopy(folder, 30);
-            File.WriteAllBytes(Path.Combine(folder, "services.db-shm"), []);
-            File.SetUnixFileMode(Path.Combine(folder, "services.db-shm"), Private);
+            File.WriteAllBytes(DatabasePaths.InFolder(folder).Index, []);
+            File.SetUnixFileMode(DatabasePaths.InFolder(folder).Index, Private);
         }
         else
         {
@@ -465,7 +465,7 @@ public class DataFolderTests : ServicesTest
             return;
 
         var folder = Path.Combine(Folder, "new");
-        var lockFile = Path.Combine(folder, "services.db.lock");
+        var lockFile = DatabasePaths.InFolder(folder).Lock;
         await Restart(Options with { DataFolder = folder });
         Assert.Equal(Private, File.GetUnixFileMode(lockFile));
 
@@ -502,7 +502,7 @@ public class DataFolderTests : ServicesTest
     {
         var folder = Directory.CreateDirectory(Path.Combine(Folder, "copy")).FullName;
         var (match, moves) = await UnfinishedCopy(folder, 100);
-        var log = Path.Combine(folder, "services.db-wal");
+        var log = DatabasePaths.InFolder(folder).Log;
         var whole = File.ReadAllBytes(log);
         var pageSize = BinaryPrimitives.ReadInt32BigEndian(whole.AsSpan(8));
         var frames = (whole.Length - 32) / (24 + pageSize);
@@ -535,7 +535,7 @@ public class DataFolderTests : ServicesTest
     {
         var folder = Directory.CreateDirectory(Path.Combine(Folder, "copy")).FullName;
         var (match, moves) = await UnfinishedCopy(folder, 50);
-        var log = Path.Combine(folder, "services.db-wal");
+        var log = DatabasePaths.InFolder(folder).Log;
         var pageSize = BinaryPrimitives.ReadInt32BigEndian(File.ReadAllBytes(log).AsSpan(8));
         using (var stream = File.OpenWrite(log))
             stream.SetLength(stream.Length - (pageSize / 2));
@@ -602,7 +602,7 @@ public class DataFolderTests : ServicesTest
                 command.ExecuteNonQuery();
             }
 
-            File.Copy(database + "-wal", copy);
+            File.Copy(new DatabasePaths(database).Log, copy);
         }
 
         return new LogCopy(copy, File.ReadAllBytes(copy));
@@ -640,15 +640,15 @@ public class DataFolderTests : ServicesTest
         {
             await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -1 });
             File.WriteAllText(Path.Combine(Folder, "notes.txt"), notes);
-            File.Move(Path.Combine(Folder, "notes.txt"), Path.Combine(Folder, "services.db-wal"), overwrite: true);
-            var lockFile = Path.Combine(Folder, "services.db.lock");
+            File.Move(Path.Combine(Folder, "notes.txt"), DatabasePaths.InFolder(Folder).Log, overwrite: true);
+            var lockFile = DatabasePaths.InFolder(Folder).Lock;
             var waited = Stopwatch.StartNew();
             while (new FileInfo(lockFile).Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
                 await Task.Delay(50);
             server.Kill();
         }
 
-        var log = Path.Combine(Folder, "services.db-wal");
+        var log = DatabasePaths.InFolder(Folder).Log;
         var before = Snapshot(Folder);
         var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
         Assert.Contains($"{log} was replaced by another file at ", refusal.Message);
@@ -676,20 +676,18 @@ public class DataFolderTests : ServicesTest
             using (var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader))
                 read.ExecuteScalar();
             await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -1 });
-            File.Delete(database + "-wal");
+            File.Delete(new DatabasePaths(database).Log);
             await Refused(9, Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -2 }));
 
-            // The copier notes it, at once or at the end of the tick under way.
-            var waited = Stopwatch.StartNew();
-            while (new FileInfo(database + ".lock").Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
-                await Task.Delay(50);
+            // The request that found it lost had the copier note it; its ticks run only as the clock is moved on.
+            Assert.True(new FileInfo(new DatabasePaths(database).Lock).Length > LockFile.Running.Length);
             await Stop();
         }
 
         Assert.Contains(TakeLog(), line => line.Contains("could not be copied"));
         await Restart();
         var said = Assert.Single(TakeLog());
-        Assert.Contains($"{database}-wal was deleted or moved at ", said);
+        Assert.Contains($"{new DatabasePaths(database).Log} was deleted or moved at ", said);
         Assert.Contains("they were stopped at ", said);
         Assert.Contains("those moves were lost", said);
         Assert.DoesNotContain("without closing their files", said);
@@ -829,7 +827,7 @@ public class DataFolderTests : ServicesTest
             foreach (var pointId in moves)
                 await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
             File.Copy(database, Path.Combine(folder, "services.db"));
-            File.Copy(database + "-wal", Path.Combine(folder, "services.db-wal"));
+            File.Copy(new DatabasePaths(database).Log, DatabasePaths.InFolder(folder).Log);
         }
 
         await Stop();

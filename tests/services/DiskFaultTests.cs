@@ -112,13 +112,13 @@ public class DiskFaultTests : IDisposable
         var faults = new DiskFaults(mTime, Said);
         var path = Path.Combine(mFolder, "services.db");
         var damage = new SqliteException("SQLite Error 11: 'database disk image is malformed'.", 11);
-        Assert.Null(faults.OfDatabase(damage, 0, path, path + "-wal"));
+        Assert.Null(faults.OfDatabase(damage, 0, path, new DatabasePaths(path).Log));
 
         foreach (var fault in new[] { DiskFault.Failing, DiskFault.Full })
         {
             faults.Refused(fault, "disk I/O error");
             mTime.Advance(TimeSpan.FromMinutes(1));
-            var (seen, cause) = Assert.NotNull(faults.OfDatabase(damage, 0, path, path + "-wal"));
+            var (seen, cause) = Assert.NotNull(faults.OfDatabase(damage, 0, path, new DatabasePaths(path).Log));
             faults.Refused(seen, cause.Message);
             Assert.Equal(fault, seen);
             Assert.DoesNotContain("malformed", Lines()[^1]);
@@ -168,9 +168,9 @@ public class DiskFaultTests : IDisposable
             Assert.Equal(2, said.Length);
             Assert.StartsWith($"The database {path} cannot be written", said[0]);
             Assert.Equal("The services' disk is failing: requests that store anything are refused until it works again "
-                + $"({path} cannot be written, so its log {path}-wal is not copied into it, and the log holds as much as it may)",
+                + $"({path} cannot be written, so its log {new DatabasePaths(path).Log} is not copied into it, and the log holds as much as it may)",
                 said[1]);
-            Assert.InRange(LogPages(path + "-wal"), Database.MaxLogPages, Database.MaxLogPages + 20);
+            Assert.InRange(LogPages(new DatabasePaths(path).Log), Database.MaxLogPages, Database.MaxLogPages + 20);
             Assert.Throws<DiskRefusal>(Store);
             mDatabase.Checkpoint();
             Assert.Equal(said, Lines());
@@ -202,7 +202,7 @@ public class DiskFaultTests : IDisposable
                     Store();
             });
             Assert.Equal(DiskFault.Failing, refused.Fault);
-            Assert.InRange(LogPages(path + "-wal"), Database.MaxLogPages, Database.MaxLogPages + 100);
+            Assert.InRange(LogPages(new DatabasePaths(path).Log), Database.MaxLogPages, Database.MaxLogPages + 100);
             Assert.StartsWith($"The database {path} cannot be written", Assert.Single(Lines(), line => line.Contains("cannot be written (")));
         }
 
@@ -221,7 +221,7 @@ public class DiskFaultTests : IDisposable
         using (new UnwritableFile(path))
         {
             database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (1, '')"));
-            File.Delete(path + "-wal");
+            File.Delete(new DatabasePaths(path).Log);
             Assert.Equal(DiskFault.Lost, Assert.Throws<DiskRefusal>(() => database.Transact(() => { })).Fault);
             database.Dispose();
         }

@@ -16,7 +16,7 @@ public class HostTests : ServicesTest
         // The log of a database that was moved aside without it would be replayed into a new one.
         await StartedMatch();
         var orphan = Directory.CreateDirectory(Path.Combine(Folder, "orphan")).FullName;
-        File.Copy(Path.Combine(Folder, "services.db-wal"), Path.Combine(orphan, "services.db-wal"));
+        File.Copy(DatabasePaths.InFolder(Folder).Log, DatabasePaths.InFolder(orphan).Log);
         var folderInPlace = Directory.CreateDirectory(Path.Combine(Folder, "folder", "services.db")).Parent!.FullName;
 
         // Only what another server holds may be had later, so only that is in use.
@@ -24,7 +24,7 @@ public class HostTests : ServicesTest
         [
             (Options, "another server is using it", true),
             (Options with { DataFolder = damaged }, "is damaged", false),
-            (Options with { DataFolder = orphan }, $"its log {Path.Combine(orphan, "services.db-wal")} is still there", false),
+            (Options with { DataFolder = orphan }, $"its log {DatabasePaths.InFolder(orphan).Log} is still there", false),
             (Options with { DataFolder = folderInPlace }, "is a folder", false),
             (elsewhere with { Listen = Address }, $"Cannot listen on {Address}", true),
             (elsewhere with { Listen = "7410" }, "such as http://", false),

@@ -27,21 +27,19 @@ public class LostFolderTests : ServicesTest
                 Directory.Move(Folder, moved);
                 break;
             case "the lock moved":
-                File.Move(database + ".lock", database + ".lock-moved");
+                File.Move(new DatabasePaths(database).Lock, new DatabasePaths(database).Lock + "-moved");
                 break;
             default:
-                var file = loss == "the log replaced" ? database + "-wal" : database;
+                var file = loss == "the log replaced" ? new DatabasePaths(database).Log : database;
                 File.Copy(file, file + "-copy");
                 File.Move(file + "-copy", file, overwrite: true);
                 break;
         }
 
-        // Within a second or two it is said, in one line that names the file, without a request to find it.
-        var waited = Stopwatch.StartNew();
-        string[] said;
-        while ((said = TakeLog()).Length == 0 && waited.Elapsed < TimeSpan.FromSeconds(3))
-            await Task.Delay(50);
-        var line = Assert.Single(said);
+        // Within a second it is said, in one line that names the file, without a request to find it.
+        Assert.Empty(TakeLog());
+        Pass(1);
+        var line = Assert.Single(TakeLog());
         Assert.Contains("no longer", line);
         Assert.Contains(Folder, line);
         Assert.DoesNotContain(" at ", line);
@@ -110,7 +108,7 @@ public class LostFolderTests : ServicesTest
         var moves = Enumerable.Range(0, 4).Select(_ => Triggering()).ToArray();
         while (Volatile.Read(ref next) < 100)
             await Task.Delay(10);
-        File.Delete(Path.Combine(Folder, "services.db-wal"));
+        File.Delete(DatabasePaths.InFolder(Folder).Log);
         await Task.WhenAll(moves).WaitAsync(TimeSpan.FromSeconds(10));
         server.Kill();
 
@@ -144,9 +142,9 @@ public class LostFolderTests : ServicesTest
 
             // Stopped first, the services cannot notice the deletion before the kill.
             server.Pause();
-            File.Delete(database + "-wal");
+            File.Delete(new DatabasePaths(database).Log);
             if (isIndexDeleted)
-                File.Delete(database + "-shm");
+                File.Delete(new DatabasePaths(database).Index);
             server.Kill();
         }
 
@@ -154,13 +152,13 @@ public class LostFolderTests : ServicesTest
         var line = Assert.Single(TakeLog());
         if (isIndexDeleted)
         {
-            Assert.Equal($"When the services last ran, they were stopped without closing their files, and their log {database}-wal "
+            Assert.Equal($"When the services last ran, they were stopped without closing their files, and their log {new DatabasePaths(database).Log} "
                 + "is gone, with its index: what it held that was not yet in the database, the moves acknowledged since it was last "
                 + $"copied there, if any, went with it. They go on with what {database} holds.", line);
         }
         else
         {
-            Assert.StartsWith($"When the services last ran, {database}-wal was deleted or moved before they noticed", line);
+            Assert.StartsWith($"When the services last ran, {new DatabasePaths(database).Log} was deleted or moved before they noticed", line);
             Assert.Contains("pages of changes. They were then stopped without closing their files, so those moves were lost", line);
         }
 
@@ -199,19 +197,21 @@ public class LostFolderTests : ServicesTest
 
         if (loss == "deleted")
         {
-            File.Delete(database + "-wal");
+            File.Delete(new DatabasePaths(database).Log);
         }
         else
         {
-            File.WriteAllBytes(database + "-wal-new", []);
-            File.Move(database + "-wal-new", database + "-wal", overwrite: true);
+            File.WriteAllBytes(new DatabasePaths(database).Log + "-new", []);
+            File.Move(new DatabasePaths(database).Log + "-new", new DatabasePaths(database).Log, overwrite: true);
         }
 
+        // The request that found it lost had the copier note it; a server of its own, on the real clock, may leave that to the
+        // end of a tick under way.
         Assert.Equal(9, (await Trigger(-100)).Code);
         var waited = Stopwatch.StartNew();
-        while (new FileInfo(database + ".lock").Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
+        while (new FileInfo(new DatabasePaths(database).Lock).Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
             await Task.Delay(50);
-        Assert.True(new FileInfo(database + ".lock").Length > LockFile.Running.Length);
+        Assert.True(new FileInfo(new DatabasePaths(database).Lock).Length > LockFile.Running.Length);
 
         if (isKilled)
         {
@@ -233,7 +233,7 @@ public class LostFolderTests : ServicesTest
         {
             Assert.Empty(stored.Intersect(acknowledged));
             var line = Assert.Single(said);
-            Assert.Contains($"{database}-wal was {(loss == "deleted" ? "deleted or moved" : "replaced by another file")}", line);
+            Assert.Contains($"{new DatabasePaths(database).Log} was {(loss == "deleted" ? "deleted or moved" : "replaced by another file")}", line);
             Assert.Contains("were lost", line);
         }
         else
@@ -242,7 +242,7 @@ public class LostFolderTests : ServicesTest
             Assert.Empty(said);
         }
 
-        Assert.Equal(LockFile.Running.Length, new FileInfo(database + ".lock").Length);
+        Assert.Equal(LockFile.Running.Length, new FileInfo(new DatabasePaths(database).Lock).Length);
         await Restart();
         Assert.Empty(TakeLog());
     }

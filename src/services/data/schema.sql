@@ -1,4 +1,8 @@
 -- Times are milliseconds since 1970 UTC. Secrets are stored only as hashes.
+--
+-- A column that a table gained after it was first made ends its line with "-- added": a table that an older database has already
+-- is given it as the services open the file. So it has to be one that ALTER TABLE can add, which no key is, nor a column that is
+-- NOT NULL without a default.
 
 CREATE TABLE IF NOT EXISTS Account (
   Id INTEGER PRIMARY KEY,
@@ -68,8 +72,8 @@ CREATE TABLE IF NOT EXISTS DelayedEnd (
   Reason INTEGER NOT NULL,
   NextGameId INTEGER,
   ClientTime INTEGER NOT NULL,
-  Boot TEXT,
-  DueStamp INTEGER
+  Boot TEXT, -- added
+  DueStamp INTEGER -- added
 );
 
 CREATE TABLE IF NOT EXISTS Scenario (
@@ -134,7 +138,7 @@ CREATE TABLE IF NOT EXISTS Receipt (
   MessageId INTEGER,
   Time INTEGER NOT NULL,
   Reply TEXT NOT NULL,
-  ClientTime INTEGER,
+  ClientTime INTEGER, -- added
   PRIMARY KEY (GameId, Number)
 ) WITHOUT ROWID;
 CREATE INDEX IF NOT EXISTS ReceiptByDigest ON Receipt (GameId, Digest);

@@ -191,7 +191,7 @@ public sealed class ServicesHost : IAsyncDisposable
             PlainFile.MakeFolder(folder);
             var facts = PlainFile.Look(folder);
             DatabaseFile.RefuseUnwritableFolder(folder, facts);
-            var database = new Database(Path.Combine(folder, "services.db"), log, faults);
+            var database = new Database(DatabasePaths.InFolder(folder).Path, log, faults);
             try
             {
                 // Once the database is known to be sound, so that a refusal leaves the folder as it was.
@@ -226,8 +226,11 @@ public sealed class ServicesHost : IAsyncDisposable
     }
 
     // A folder that holds anything else is the user's, such as his home, and keeps the mode he gave it.
-    private static bool IsServicesOwn(string folder) => Directory.EnumerateFileSystemEntries(folder)
-        .All(entry => Path.GetFileName(entry) is "services.db" or "services.db-wal" or "services.db-shm" or "services.db.lock" or "outbox");
+    private static bool IsServicesOwn(string folder)
+    {
+        string[] own = ["outbox", .. DatabasePaths.InFolder(folder).FileNames];
+        return Directory.EnumerateFileSystemEntries(folder).All(entry => own.Contains(Path.GetFileName(entry)));
+    }
 
     /// <summary>Leaves Ctrl+C and the other signals to the program that hosts the services.</summary>
     private sealed class GuestLifetime : IHostLifetime

@@ -16,10 +16,11 @@ internal sealed class Database : IDisposable
     // written keeps the log within its bound by about as much.
     private const int LogLookPages = 64;
 
-    // A commit waits until the log is on the disk, so an acknowledged move outlives a power loss as well as the process; at the
-    // game's rates that costs the slowest answers about half as much again, well within what a phone waits. Copying the log into the
-    // file is left to a connection of its own, off the requests' path, unless the log grows long.
-    private static readonly string[] Pragmas =
+    /// <summary>What every connection that writes to the file sets as it opens: the writer's, and the copier's.</summary>
+    /// <remarks>A commit waits until the log is on the disk, so an acknowledged move outlives a power loss as well as the process;
+    /// at the game's rates that costs the slowest answers about half as much again, well within what a phone waits. Copying the
+    /// log into the file is left to a connection of its own, off the requests' path, unless the log grows long.</remarks>
+    public static readonly string[] Pragmas =
         ["PRAGMA journal_mode = WAL", "PRAGMA synchronous = FULL", $"PRAGMA wal_autocheckpoint = {LogCopier.CopyAtCommitPages}"];
 
     // The connection, with its prepared statements, that the current thread's transaction or read uses.
@@ -47,25 +48,25 @@ internal sealed class Database : IDisposable
     public Database(string path, Action<string> log, DiskFaults? faults = null)
     {
         (mLog, mFaults) = (log, faults ?? new DiskFaults(TimeProvider.System, log, Path.GetDirectoryName(path)));
-        var lockPath = path + ".lock";
+        var paths = new DatabasePaths(path);
 
         // A lock that is yet to be made is made only once the files are known to be sound, so that a refusal changes nothing; one
         // that is there is held before they are looked at, so that no other server changes them meanwhile.
-        var lockFacts = DatabaseFile.Inspect(lockPath);
-        var files = lockFacts.Exists ? null : DatabaseFile.Check(path);
-        mLockFile = LockFile.Own(lockPath, lockFacts);
+        var lockFacts = DatabaseFile.Inspect(paths.Lock);
+        var files = lockFacts.Exists ? null : DatabaseFile.Check(paths);
+        mLockFile = LockFile.Own(paths.Lock, lockFacts);
         var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, DefaultTimeout = 1 };
         string? note;
         bool isLogGone;
         mConnection = new SqliteConnection(settings.ToString());
         mWriter = new PreparedConnection(this, mConnection);
-        mWatch = new FileWatch(path, lockPath, mFaults);
+        mWatch = new FileWatch(paths, mFaults);
         mCopier = new LogCopier(settings.ToString(), mFaults, mWatch, mLockFile, log, Probe, mLock);
         var readOnly = new SqliteConnectionStringBuilder(settings.ToString()) { Mode = SqliteOpenMode.ReadOnly };
         mReaders = new ReaderPool(this, readOnly.ToString());
         try
         {
-            files = mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(path, mLockFile.ReadNote());
+            files = mLockFile.IsMade && files is not null ? files : DatabaseFile.Check(paths, mLockFile.ReadNote());
             var uncopied = UncopiedFrames(files);
             DatabaseFile.Prepare(files);
             mLockFile.Tighten();
@@ -83,7 +84,7 @@ internal sealed class Database : IDisposable
             mWatch.Begin();
             isLogGone = !mLockFile.IsMade && mLockFile.WasRunning() && files.Database.Exists && !files.Log.Exists && !files.Index.Exists;
             note = (mLockFile.IsMade ? null : mLockFile.TakeNote()) ?? (uncopied is { } frames
-                ? $"{path}-wal was deleted or moved before they noticed, and what it held that was not yet in {path} went with it: "
+                ? $"{paths.Log} was deleted or moved before they noticed, and what it held that was not yet in {path} went with it: "
                     + $"the moves acknowledged since the database was last copied, in {frames} pages of changes"
                 : null);
             mLockFile.MarkRunning();
@@ -347,7 +348,7 @@ internal sealed class Database : IDisposable
 
         try
         {
-            return DatabaseLog.ReadIndex(files.Path + "-shm") is var (frames, copied) && frames > copied ? frames - copied : null;
+            return DatabaseLog.ReadIndex(files.Paths.Index) is var (frames, copied) && frames > copied ? frames - copied : null;
         }
         catch (IOException)
         {

@@ -19,16 +19,16 @@ internal static class DatabaseFile
     private const int NotADatabase = 26;
 
     /// <summary>The database's files as they were found sound, to be prepared by <see cref="Prepare"/>.</summary>
-    public sealed record Files(string Path, FileFacts Database, FileFacts Log, FileFacts Index);
+    public sealed record Files(DatabasePaths Paths, FileFacts Database, FileFacts Log, FileFacts Index);
 
     /// <summary>Looks at the database, its log and its index, and changes nothing.</summary>
     /// <param name="note">What the lock says that the services could not save when they last ran, if anything.</param>
     /// <exception cref="InvalidDataException">The file or its log is damaged, or the file is missing beside its log, or one of them
     /// is a link, not a plain file, has another name too, or is read-only; or the log is the file that was put in its place.</exception>
-    public static Files Check(string path, string? note = null)
+    public static Files Check(DatabasePaths paths, string? note = null)
     {
-        var (log, index) = (path + "-wal", path + "-shm");
-        var files = new Files(path, Inspect(path), Inspect(log), Inspect(index));
+        var (path, log, index) = (paths.Path, paths.Log, paths.Index);
+        var files = new Files(paths, Inspect(path), Inspect(log), Inspect(index));
         if (!files.Database.Exists)
         {
             // SQLite would replay the log into the new file, mixing what is left of the old database into it.
@@ -45,7 +45,7 @@ internal static class DatabaseFile
 
         // SQLite would take an empty file for a new database, and throw away the log beside it.
         if (files.Database.Length == 0)
-            throw Damaged(path, "it is empty");
+            throw Damaged(paths, "it is empty");
 
         const string Purpose = "the services keep accounts and moves in it";
         RefuseUnwritable(path, files.Database, Purpose);
@@ -62,15 +62,15 @@ internal static class DatabaseFile
         }
 
         // SQLite would make the log and its index, and fail only as it writes.
-        var isMade = !files.Log.Exists || !files.Index.Exists || !PlainFile.Look(path + ".lock").Exists;
+        var isMade = !files.Log.Exists || !files.Index.Exists || !PlainFile.Look(paths.Lock).Exists;
         RefuseFullDisk(Path.GetDirectoryName(Path.GetFullPath(path))!, isMade);
 
         // Read before SQLite reads the log, which passes over the damage. A damaged file is the larger harm, and is told first.
         var (isLogRead, damage) = files.Log.Length > 0 ? DatabaseLog.Read(log) : (false, null);
-        if (Check(path, isLogRead, files.Index.Exists) is { } problem)
-            throw Damaged(path, problem, damage);
+        if (Check(paths, isLogRead, files.Index.Exists) is { } problem)
+            throw Damaged(paths, problem, damage);
         if (damage is not null)
-            throw DamagedLog(path, damage);
+            throw DamagedLog(paths, damage);
         return files;
     }
 
@@ -78,11 +78,11 @@ internal static class DatabaseFile
     public static void Prepare(Files files)
     {
         if (!files.Database.Exists)
-            Create(files.Path);
+            Create(files.Paths.Path);
         else
-            PlainFile.Tighten(files.Path, files.Database);
-        PlainFile.Tighten(files.Path + "-wal", files.Log);
-        PlainFile.Tighten(files.Path + "-shm", files.Index);
+            PlainFile.Tighten(files.Paths.Path, files.Database);
+        PlainFile.Tighten(files.Paths.Log, files.Log);
+        PlainFile.Tighten(files.Paths.Index, files.Index);
     }
 
     /// <summary>What is in a place of the services' own files, where only a plain file may be.</summary>
@@ -267,13 +267,13 @@ internal static class DatabaseFile
     }
 
     /// <summary>What is wrong with the file, as SQLite sees it with the log; null where nothing is.</summary>
-    private static string? Check(string path, bool hasLog, bool hasIndex)
+    private static string? Check(DatabasePaths paths, bool hasLog, bool hasIndex)
     {
         // Read-only, so that closing it does not copy the log into a damaged file; and writing nothing beside it. Without a log
         // that SQLite reads, the file is all there is, and SQLite, told that it does not change, makes no log or index. A log it
         // reads through its index, which it is told to only read; it then keeps one of its own in memory, but needs a file to
         // open. (Told so, it would give up on a log without a sound header only after some ten seconds.)
-        var index = path + "-shm";
+        var index = paths.Index;
         var isIndexMade = false;
         if (hasLog && !hasIndex)
         {
@@ -284,7 +284,7 @@ internal static class DatabaseFile
             isIndexMade = true;
         }
 
-        var source = $"{Uri(path)}?{(hasLog ? "readonly_shm" : "immutable")}=1";
+        var source = $"{Uri(paths.Path)}?{(hasLog ? "readonly_shm" : "immutable")}=1";
         var settings = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
         try
         {
@@ -339,7 +339,7 @@ internal static class DatabaseFile
         using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = draft, Pooling = false }.ToString()))
         {
             connection.Open();
-            using var command = new SqliteCommand($"BEGIN IMMEDIATE; {DataFiles.Read("schema.sql")} COMMIT;", connection);
+            using var command = new SqliteCommand($"BEGIN IMMEDIATE; {Schema.Text} COMMIT;", connection);
             command.ExecuteNonQuery();
         }
 
@@ -347,21 +347,21 @@ internal static class DatabaseFile
     }
 
     // Without its log, which SQLite does not read where it is damaged, the file may lack pages that were being copied into it.
-    private static InvalidDataException Damaged(string path, string reason, LogDamage? logDamage = null) => new(
-        $"The database {path} is damaged ({reason}).{(logDamage is null ? "" : $" So is its log {path}-wal ({logDamage.Reason}).")} "
-        + $"Nothing was changed. Move it aside, with the {Path.GetFileName(path)}-wal and -shm files beside it if there are any; then "
+    private static InvalidDataException Damaged(DatabasePaths paths, string reason, LogDamage? logDamage = null) => new(
+        $"The database {paths.Path} is damaged ({reason}).{(logDamage is null ? "" : $" So is its log {paths.Log} ({logDamage.Reason}).")} "
+        + $"Nothing was changed. Move it aside, with the {Path.GetFileName(paths.Log)} and -shm files beside it if there are any; then "
         + "start afresh, without accounts or games, or put back a copy of it that you kept.");
 
     // SQLite would start with what comes before the damage, and the next clean stop would copy that into the file for good.
-    private static InvalidDataException DamagedLog(string path, LogDamage damage)
+    private static InvalidDataException DamagedLog(DatabasePaths paths, LogDamage damage)
     {
-        var log = path + "-wal";
+        var log = paths.Log;
         var rest = damage.Offset == 0
             ? "move the log aside, and the services start with what the database holds without it"
             : $"cut the log where the damage begins (truncate -s {damage.Offset} {log})";
         return new InvalidDataException(
             $"The database log {log} is damaged ({damage.Reason}). SQLite would start without what the log holds from there on, "
             + "acknowledged moves among it, and the next stop would make that for good. Nothing was changed. Put back a copy of "
-            + $"{Path.GetFileName(path)} with its log that you kept; or, to go on without the rest of the log, {rest}.");
+            + $"{Path.GetFileName(paths.Path)} with its log that you kept; or, to go on without the rest of the log, {rest}.");
     }
 }

@@ -3,10 +3,10 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <summary>Watches that the database, its log and its lock are still the files at their names, which the connections hold open.</summary>
 /// <remarks>Whatever the connections write into a file that is no longer at its name would be lost with the process. That is said
 /// once, as soon as it is found, and holds for good; the watch's lock guards only that turn.</remarks>
-internal sealed class FileWatch(string path, string lockPath, DiskFaults faults)
+internal sealed class FileWatch(DatabasePaths paths, DiskFaults faults)
 {
     private readonly Lock mLock = new();
-    private Named[] mFiles = [new(path, default), new(path + "-wal", default), new(lockPath, default)];
+    private Named[] mFiles = [new(paths.Path, default), new(paths.Log, default), new(paths.Lock, default)];
     private volatile bool mIsLost;
 
     /// <summary>A file by its name, as it was seen when the watch began.</summary>
@@ -15,6 +15,9 @@ internal sealed class FileWatch(string path, string lockPath, DiskFaults faults)
         /// <summary>Whether what is now seen at the name is the same file.</summary>
         public bool Is(FileFacts seen) => seen.Kind == Facts.Kind && seen.Identity == Facts.Identity;
     }
+
+    /// <summary>The names of all of the database's files, the index among them, which is not watched.</summary>
+    public DatabasePaths Paths => paths;
 
     public Named Database => mFiles[0];
 

@@ -4,7 +4,8 @@ using Microsoft.Data.Sqlite;
 
 namespace Com.Quorvel.Zephrant.Services;
 
-/// <summary>Copies the database's log into the file every second, on a connection of its own, off the requests' path.</summary>
+/// <summary>Copies the database's log into the file every second of the services' clock, on a connection of its own, off the
+/// requests' path.</summary>
 /// <remarks>Its lock guards its connection and timer, what it counts of the copying, and the note of a lost log in the lock file;
 /// a tick that finds it taken skips its turn. Transactions are counted as they end without it. The copying of a lost log holds the
 /// writer's lock too, after its own.</remarks>
@@ -43,7 +44,7 @@ internal sealed class LogCopier
     private readonly Action<string> mLog;
     private readonly Func<bool> mProbe;
     private readonly Lock mWriter;
-    private Timer? mTimer;
+    private ITimer? mTimer;
     private bool mIsLogSaved;
     private bool mIsFailing;
 
@@ -75,7 +76,7 @@ internal sealed class LogCopier
     {
         // A read opens the log, which the connection then holds as long as it is open, whatever becomes of its name.
         mConnection.Open();
-        foreach (var sql in (string[])["PRAGMA synchronous = FULL", "SELECT COUNT(*) FROM sqlite_schema"])
+        foreach (var sql in (string[])[.. Database.Pragmas, "SELECT COUNT(*) FROM sqlite_schema"])
         {
             using var command = new SqliteCommand(sql, mConnection);
             command.ExecuteNonQuery();
@@ -83,7 +84,7 @@ internal sealed class LogCopier
     }
 
     /// <summary>Starts the ticks of the timer.</summary>
-    public void Start() => mTimer = new Timer(_ => Tick(), null, Interval, Interval);
+    public void Start() => mTimer = mFaults.Time.CreateTimer(_ => Turn(), null, Interval, Timeout.InfiniteTimeSpan);
 
     /// <summary>Why a transaction is refused before it begins, or null: the file cannot be written, so the log is not copied into
     /// it, and the log is as long as it may grow.</summary>
@@ -98,7 +99,7 @@ internal sealed class LogCopier
             (long Frames, long Copied)? index;
             try
             {
-                index = DatabaseLog.ReadIndex(mWatch.Database.Path + "-shm");
+                index = DatabaseLog.ReadIndex(mWatch.Paths.Index);
             }
             catch (IOException)
             {
@@ -122,7 +123,7 @@ internal sealed class LogCopier
 
         try
         {
-            if (DatabaseLog.ReadIndex(mWatch.Database.Path + "-shm") is not { Frames: >= MaxLogPages })
+            if (DatabaseLog.ReadIndex(mWatch.Paths.Index) is not { Frames: >= MaxLogPages })
                 return;
             using var copy = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", writer);
             copy.ExecuteNonQuery();
@@ -210,6 +211,14 @@ internal sealed class LogCopier
         {
             mLock.Exit();
         }
+    }
+
+    // Each turn is set once the last is over, so that a clock that is moved on by a day ticks once, not once for every second of it.
+    private void Turn()
+    {
+        Tick();
+        lock (mLock)
+            mTimer?.Change(Interval, Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>Copies the log into the file once the watch found a file lost, unless it is still at its name.</summary>
@@ -321,6 +330,7 @@ internal sealed class LogCopier
             if (keepsLog)
                 SqliteNative.KeepLog(mConnection);
             mTimer?.Dispose();
+            mTimer = null;
             mCopy.Dispose();
             mConnection.Dispose();
         }

@@ -659,7 +659,7 @@ public class MultiPlayerTests : PlaySceneTest
         Deliver();
 
         // As if this address had made every move that the game takes from it.
-        using (var services = new SqliteConnection($"Data Source={Path.Combine(ServicesFolder, "services.db")};Pooling=False"))
+        using (var services = new SqliteConnection($"Data Source={Services.DatabasePaths.InFolder(ServicesFolder).Path};Pooling=False"))
         {
             services.Open();
             using var share = new SqliteCommand(

@@ -43,7 +43,7 @@ public abstract class PlaySceneTest : EngineTest
     {
         if (!OperatingSystem.IsLinux())
             throw new PlatformNotSupportedException("Failing the services' disk needs the descriptors in /proc/self/fd.");
-        var log = Path.Combine(mServicesFolder.FullName, "services.db-wal");
+        var log = DatabasePaths.InFolder(mServicesFolder.FullName).Log;
         var swapped = 0;
         foreach (var entry in Directory.GetFiles("/proc/self/fd"))
         {

@@ -58,7 +58,10 @@ public sealed class World : IDisposable
     public IEnumerable<Line> Lines => mLines.Values;
 
     /// <summary>The services' database, with its log beside it.</summary>
-    public string ServicesDatabase => Path.Combine(Folder, "services", "services.db");
+    public string ServicesDatabase => ServicesFiles.Path;
+
+    /// <summary>The names of the services' database and the files beside it.</summary>
+    internal Services.DatabasePaths ServicesFiles => Services.DatabasePaths.InFolder(Path.Combine(Folder, "services"));
 
     /// <summary>Parts of the error texts that this journey provokes on purpose.</summary>
     public List<string> ExpectedProblems { get; init; } = [];
