@@ -71,6 +71,8 @@ public sealed class NewsTests
         ann.Sees("Pick it up");
         world.Pass(2);
         Assert.False(ann.Shows(card));
+        // The tool's card stands beside its place from the first frame: the walking hint has gone out of its way, whole.
+        Assert.False(ann.Shows("Walk with the arrow keys"), string.Join(" | ", ann.Texts));
         ann.RunTo(tool.Place.Moved(200, bearing: 90));
         ann.Sees(card);
     }

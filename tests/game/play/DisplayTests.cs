@@ -456,6 +456,36 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.All(cops, cop => Assert.Equal(1, cop.Root!.Owner.LocalScale.X, 0.01f));
     }
 
+    // The cops pop onto the line where they stand: one that slid there from wherever he stood before would cross the map and a
+    // card over it on his way up.
+    [Fact]
+    public void The_cops_pop_onto_the_line_in_their_places_and_never_show_outside_the_radar()
+    {
+        Gangster.Gangster.Position = new HXPosition(Scenario.StartLocation!.Position);
+        while (Gangster.Gangster.IsAlive)
+            Gangster.Controller.LifeLoose(ZRLifeLooseReason.WalkOnMine);
+        Run(7);
+        Play.GamePlayTutorial.ScreenTutorialEnded.BtnRetry.Click();
+
+        var line = ((ZRScreenPlayMap)Play.GamePlayComponents.ScreenPlayMap).GangsterViewIntro!.RadarLineController!;
+        var cops = line.RadarLineItemsContainer.GetAllInChildren<ZRGeneralViewCopItemController>(includeInactive: true);
+        var column = Stage.FindComponents<ZRGangsterViewCopsContainer>().Select(container => container.BG.Owner.Get<BoxCollider>());
+        List<BoxCollider> panels = [.. column.Prepend(line.RadarLineOrigin.Get<BoxCollider>()).OfType<BoxCollider>()];
+        var outside = new List<string>();
+        for (var frame = 0; frame < 200; frame++)
+        {
+            Step(1, 0.02);
+            foreach (var cop in cops.Where(cop => cop.Owner.IsActiveInTree && cop.Root!.Owner.LocalScale.X >= 0.01f))
+            {
+                var token = cop.CopSprite.Owner;
+                var box = token.Get<SpriteBase>()!.Bounds.Transformed(token.FlatTransform());
+                if (!panels.Exists(panel => panel.SceneBounds.Overlaps(box)))
+                    outside.Add($"frame {frame}: {box.Min.X:0},{box.Min.Y:0}");
+            }
+        }
+        Assert.Empty(outside);
+    }
+
     [Theory]
     [InlineData(true, "end_gangster_title", "2_tutorial_ended_lbl_won")]
     [InlineData(false, "end_cops_title", "2_tutorial_ended_lbl_lost")]

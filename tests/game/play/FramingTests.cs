@@ -790,6 +790,31 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
+    // While the card on his left keeps the news to two lines, more news after the hit sends older lines away: the line that names
+    // the cop who hit him waits for the hit's own card all the same, and still stands when he looks back ten seconds later.
+    [Fact]
+    public void The_cop_who_hit_him_stays_named_beside_a_card_on_his_left_whatever_news_follows()
+    {
+        var gangster = OpenTutorialRound(1280, 720);
+        Gangster.Input!.OnStart();
+        Run(20);
+        var (shooter, _) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 90);
+        var cop = Cops.Single(each => each.Cop == shooter).Controller;
+        cop.AddBulletToInventory();
+        cop.Shoot();
+        cop.ShootResult(ZRShootResult.Hit);
+        Run(1);
+        Play.TwitterFeed.AddTweet(shooter, "One more line.", ignoreNotStarted: true);
+        Run(1);
+        Play.TwitterFeed.AddTweet(shooter, "And another.", ignoreNotStarted: true);
+        Run(8);
+
+        Assert.IsType<ZRMapPopupCrimeTool>(Play.MapPopupFactory.MapPopupManager.CurrentPopup);
+        var lines = Stage.FindComponent<ZRTwitterController>()!.Owner.GetAllInChildren<ZRTweetController>()
+            .Where(line => !line.IsDisplayTimeExceeded).Select(line => line.text.Text).ToList();
+        Assert.Contains(lines, line => line.Contains(shooter.Name!, StringComparison.Ordinal) && line.Contains("hit you", StringComparison.Ordinal));
+    }
+
     // A crime shows beside its bag the tools that it takes. He walks from one crime to just short of the next, and at every
     // stop each crime within his reach, and each of its tools, lies under no panel, button, card or hint: not the tools panel
     // or the radar, nor the round buttons on the right.

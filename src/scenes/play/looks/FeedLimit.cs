@@ -3,7 +3,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 /// <summary>
 /// Sends the oldest tweet of its stack away early when a burst of news would bury the map, or reach up under a card that stands
 /// beside its place, and all of them when a new round waits for its start: the news of the last round would only lie over the
-/// start card. The newest tweet stands on top, so it is the one that such a card would hide.
+/// start card. The newest tweet stands on top, so it is the one that such a card would hide. News that waits for a card that tells
+/// the same goes last.
 /// </summary>
 public sealed class FeedLimit : Component
 {
@@ -26,9 +27,23 @@ public sealed class FeedLimit : Component
         }
         else if (Owner.Children.Count > (IsUnderCard() ? MOST_TWEETS - 1 : MOST_TWEETS))
         {
-            Owner.Children[0].Get<ZRTweetController>()?.DisplayTime = 0;
+            NextToGo()?.DisplayTime = 0;
         }
         mWasWaiting = isWaiting;
+    }
+
+    // The oldest but the newest of those that wait for a card that tells the same, as the line that names who hit him last: it
+    // would go unread. An older one of them has had its turn, or stands beside it.
+    private ZRTweetController? NextToGo()
+    {
+        var children = Owner.Children;
+        var kept = -1;
+        for (var i = children.Count - 1; i >= 0 && kept < 0; i--)
+        {
+            if (children[i].Get<ZRTweetController>()?.Tweet?.WaitsWhile?.Invoke() == true)
+                kept = i;
+        }
+        return children[kept == 0 && children.Count > 1 ? 1 : 0].Get<ZRTweetController>();
     }
 
     private bool IsUnderCard()

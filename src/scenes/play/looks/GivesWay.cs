@@ -23,7 +23,7 @@ public sealed class GivesWay : Component
     public RoomForPopup? Cards;
 
     private Vector3 mHome;
-    private bool mIsAway;
+    private Vector3 mGoal;
     private Tween? mSlide;
 
     /// <summary>Whether any of its covers is shown, wherever it stands now.</summary>
@@ -55,7 +55,7 @@ public sealed class GivesWay : Component
         }
     }
 
-    protected override void Created() => mHome = Owner.LocalPosition;
+    protected override void Created() => mHome = mGoal = Owner.LocalPosition;
 
     // After the popups and the markers have gone to their places.
     protected override int RunOrder => 2;
@@ -63,11 +63,14 @@ public sealed class GivesWay : Component
     protected override void LateFrame()
     {
         var isInTheWay = Cards is { IsCardBeside: true } || Hides(PlayerPlace()) || Popups.CurrentPopup is { } popup && Hides(popup.Owner.Position);
-        if (isInTheWay == mIsAway)
+        // Away as far as its covers need now: one that grows meanwhile, as a hint laid out in the frames after a restart, which
+        // finds a card beside its place at once, would otherwise stick out from behind the buttons and the card.
+        var goal = isInTheWay ? mHome + Away() : mHome;
+        if (goal == mGoal)
             return;
-        mIsAway = isInTheWay;
+        mGoal = goal;
         mSlide?.Kill();
-        mSlide = Tweens.MoveTo(Owner, mIsAway ? mHome + Away() : mHome, SLIDE_SECONDS);
+        mSlide = Tweens.MoveTo(Owner, goal, SLIDE_SECONDS);
     }
 
     private Vector3? PlayerPlace() =>

@@ -65,9 +65,11 @@ public class ZRGeneralViewRadarLineController : Component
             copItem.IntroPre();
     }
 
+    // The cops pop onto the line in their places: one that slid there from where he stood while hidden, as after a restart,
+    // would cross the map and a card over it on his way up.
     public void Intro(float start)
     {
-        RefreshAllItems(tween: true);
+        RefreshAllItems(tween: false);
         foreach (var (index, item) in (mRadarLine?.RadarLineItems ?? []).Index())
             mCopMap[item.Player].Intro(start + index * INTRO_STEP_SECONDS);
     }
