@@ -80,6 +80,12 @@ public sealed class KeepMarkersReadable : Component
             var view = mLabelled[index].MarkerPlayerView;
             var pin = view.OtherPin!.Bounds.Transformed(view.OtherPin.Owner.FlatTransform());
             var home = mHomes[index];
+            // A pin well beyond the room keeps its age beside it, rather than leave it standing alone at the room's edge.
+            if (!pin.Overlaps(new Box(room.Min - home.Size, room.Max + home.Size)))
+            {
+                mInWay[inWay++] = home;
+                continue;
+            }
             var place = ClearPlace.Find(home, pin, room, mInWay.AsSpan(0, inWay));
             if (place.Min != home.Min)
                 view.SeenAgo!.Position += new Vector3(place.Min - home.Min, 0);

@@ -1248,6 +1248,22 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
 
     private static Box BoxOf(SpriteBase sprite) => sprite.Bounds.Transformed(sprite.Owner.FlatTransform());
 
+    // The gangster was last seen far beyond the screen: the age of that sighting stays beside its pin, off the screen with it,
+    // rather than stand alone at the room's edge, naming a pin that is nowhere to be seen.
+    [Fact]
+    public void The_age_of_a_sighting_far_off_the_screen_stays_beside_its_pin()
+    {
+        StartChaseAsCop(1280, 720, gangsterLatitude: 51.045);
+        var gangster = ZRCurrentGame.Gangster;
+        gangster.PublicPosition = HXPositionUtil.GetPolarPositionFromPosition(ZRCurrentGame.CurrentPlayer.Position!, 2000, 45);
+        Run(5);
+        var view = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.MarkerPlayerView;
+        Assert.True(view.SeenAgo!.IsActiveInTree);
+        var room = Stage.FindComponent<KeepWalkerInView>()!.Room();
+        var label = BoxOf(view.SeenAgo.GetInChildren<SpriteBase>()!);
+        Assert.False(label.Overlaps(room) && !BoxOf(view.OtherPin!).Overlaps(room), $"His age stands at {label}, his pin at {BoxOf(view.OtherPin!)}, the room is {room}.");
+    }
+
     // Where in the frame these pictures are drawn, back to front, and how opaque, as the window would draw the frame: each is told
     // apart by a pure colour of its own, its opacity kept, while the picture is made.
     private static (int Order, byte Alpha)[] Drawn(params SpriteBase[] sprites)
