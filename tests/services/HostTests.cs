@@ -95,8 +95,9 @@ public class HostTests : ServicesTest
             using (var connection = new SqliteConnection($"Data Source={Path.Combine(Folder, "services.db")};Pooling=False"))
             {
                 connection.Open();
-                using var command = new SqliteCommand("UPDATE Event SET Arguments = $text WHERE GroupId = 1 AND Sqn = 2", connection);
+                using var command = new SqliteCommand("UPDATE Event SET Arguments = $text WHERE GroupId = $group AND Sqn = 2", connection);
                 command.Parameters.AddWithValue("$text", damaged);
+                command.Parameters.AddWithValue("$group", PlayGroup);
                 command.ExecuteNonQuery();
             }
 

@@ -14,7 +14,6 @@ public sealed class KitGallery : Component
     private const int ENGLISH = 1;
     private const int FRENCH = 2;
     private const int ROW_COUNT = 12;
-    private const int COP_COUNT = 6;
 
     private readonly List<(HXScreen Screen, Button Back, Button Next, Button Info)> mPages = [];
     private HXScreen mDialog = null!;
@@ -31,7 +30,7 @@ public sealed class KitGallery : Component
         gallery.AddPage(screens, "kit_form", Form());
         gallery.AddPage(screens, "kit_buttons", gallery.Buttons());
         gallery.AddPage(screens, "kit_list", gallery.List(root));
-        gallery.AddPage(screens, "kit_carousel", Carousel(180, Enumerable.Range(1, COP_COUNT).Select(CopCard)));
+        gallery.AddPage(screens, "kit_carousel", Carousel(180, Enumerable.Range(1, ZRSettings.COP_VISUALSTYLE_COUNT).Select(CopCard)));
         gallery.mDialog = Screen<HXScreen>(screens, _ =>
         [
             Blocker(),

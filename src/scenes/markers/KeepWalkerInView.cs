@@ -162,8 +162,7 @@ public sealed class KeepWalkerInView : Component
         return Math.Min(full, Moves.Zoom + MathF.Log2(MathF.Min(fits.X, fits.Y)));
     }
 
-    // Of what he may take now, the nearest: a tool, a store or a crime that he can commit, for the gangster; a bullet while he has
-    // room for one, or a first-aid post once he is down, for a cop.
+    // Of the points open to him that the point rules let him use now, as his triggers ask them, the nearest.
     private static HXPosition? NearestToTake(ZRPlayer player)
     {
         var (nearest, least) = ((HXPosition?)null, double.MaxValue);

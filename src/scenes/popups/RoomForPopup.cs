@@ -5,7 +5,8 @@ namespace Com.Quorvel.Zephrant.Scenes;
 
 /// <summary>
 /// Makes room for a popup: decides which place it is about, and where <see cref="CardPlace"/> puts it and him beside it, for
-/// <see cref="MapMoves"/> to glide the map there and back when it closes; and lays the card out there in every frame.
+/// <see cref="MapMoves"/> to glide the map there and back when it closes; takes the card's pointer off, as it stands beside its
+/// place; and lays the card out there in every frame.
 /// </summary>
 public sealed class RoomForPopup : Component
 {

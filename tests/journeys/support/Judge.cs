@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Com.Quorvel.Zephrant.Main;
 
 namespace Com.Quorvel.Zephrant.Journeys;
 
@@ -298,7 +299,7 @@ public sealed partial class Judge
         ["lastSQN"] = after,
         ["longPolling"] = false,
         ["timeout"] = 0,
-        ["groupId"] = 1,
+        ["groupId"] = ZRSettings.PLAY_POLL_GROUP_ID,
         ["gameId"] = mGameId,
         ["MaxNumberOfMessages"] = 10,
         ["IncludeTimestamps"] = true,
