@@ -428,13 +428,7 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
     [Fact]
     public void After_play_again_the_radar_line_comes_in_with_its_cops_and_never_stands_empty()
     {
-        Gangster.Gangster.Position = new HXPosition(Scenario.StartLocation!.Position);
-        while (Gangster.Gangster.IsAlive)
-            Gangster.Controller.LifeLoose(ZRLifeLooseReason.WalkOnMine);
-        Run(7);
-        Play.GamePlayTutorial.ScreenTutorialEnded.BtnRetry.Click();
-
-        var line = ((ZRScreenPlayMap)Play.GamePlayComponents.ScreenPlayMap).GangsterViewIntro!.RadarLineController!;
+        var line = PlayAgainAfterAMine();
         var panel = line.RadarLineOrigin.Get<BoxCollider>()!;
         var cops = line.RadarLineItemsContainer.GetAllInChildren<ZRGeneralViewCopItemController>(includeInactive: true);
         var frames = new List<(float Top, bool Empty)>();
@@ -456,18 +450,23 @@ public class DisplayTests : PlaySceneTest, IClassFixture<ServedDocuments>
         Assert.All(cops, cop => Assert.Equal(1, cop.Root!.Owner.LocalScale.X, 0.01f));
     }
 
-    // The cops pop onto the line where they stand: one that slid there from wherever he stood before would cross the map and a
-    // card over it on his way up.
-    [Fact]
-    public void The_cops_pop_onto_the_line_in_their_places_and_never_show_outside_the_radar()
+    // The tutorial lost on a mine and played again: the radar line of the new round, before its intro.
+    private ZRGeneralViewRadarLineController PlayAgainAfterAMine()
     {
         Gangster.Gangster.Position = new HXPosition(Scenario.StartLocation!.Position);
         while (Gangster.Gangster.IsAlive)
             Gangster.Controller.LifeLoose(ZRLifeLooseReason.WalkOnMine);
         Run(7);
         Play.GamePlayTutorial.ScreenTutorialEnded.BtnRetry.Click();
+        return ((ZRScreenPlayMap)Play.GamePlayComponents.ScreenPlayMap).GangsterViewIntro!.RadarLineController!;
+    }
 
-        var line = ((ZRScreenPlayMap)Play.GamePlayComponents.ScreenPlayMap).GangsterViewIntro!.RadarLineController!;
+    // The cops pop onto the line where they stand: one that slid there from wherever he stood before would cross the map and a
+    // card over it on his way up.
+    [Fact]
+    public void The_cops_pop_onto_the_line_in_their_places_and_never_show_outside_the_radar()
+    {
+        var line = PlayAgainAfterAMine();
         var cops = line.RadarLineItemsContainer.GetAllInChildren<ZRGeneralViewCopItemController>(includeInactive: true);
         var column = Stage.FindComponents<ZRGangsterViewCopsContainer>().Select(container => container.BG.Owner.Get<BoxCollider>());
         List<BoxCollider> panels = [.. column.Prepend(line.RadarLineOrigin.Get<BoxCollider>()).OfType<BoxCollider>()];
