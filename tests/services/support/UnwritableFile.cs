@@ -8,8 +8,6 @@ namespace Com.Quorvel.Zephrant.Services.Tests;
 /// process, by calls that pass on to them unless they write into the file that is made unwritable, by its name.</remarks>
 internal sealed class UnwritableFile : IDisposable
 {
-    private const int SetSystemCallField = 16;
-    private const int GetSystemCallField = 17;
     private const int NotPermitted = 1;
 
     private static readonly Lock sLock = new();
@@ -74,35 +72,29 @@ internal sealed class UnwritableFile : IDisposable
         if (sIsReplaced)
             return;
 
-        var system = sqlite3_vfs_find(null);
-        var pointers = system + ((3 * sizeof(int)) + nint.Size - 1) / nint.Size * nint.Size;
-        var get = Marshal.GetDelegateForFunctionPointer<GetSystemCall>(Marshal.ReadIntPtr(pointers, GetSystemCallField * nint.Size));
-        var set = Marshal.GetDelegateForFunctionPointer<SetSystemCall>(Marshal.ReadIntPtr(pointers, SetSystemCallField * nint.Size));
-
         // Those that SQLite was built without are not in the table.
-        if (get(system, "write") is var write and not 0)
+        if ((sPassedOnWrite = SqliteNative.FindSystemCall<Write>("write")) is not null)
         {
-            sPassedOnWrite = Marshal.GetDelegateForFunctionPointer<Write>(write);
             sWrite = (file, bytes, count) => IsRefused(file) ? -1 : sPassedOnWrite(file, bytes, count);
-            set(system, "write", Marshal.GetFunctionPointerForDelegate(sWrite));
+            SqliteNative.ReplaceSystemCall("write", sWrite);
         }
 
-        if (get(system, "pwrite") is var positioned and not 0)
+        if ((sPassedOnPositionedWrite = SqliteNative.FindSystemCall<PositionedWrite>("pwrite")) is not null)
         {
-            sPassedOnPositionedWrite = Marshal.GetDelegateForFunctionPointer<PositionedWrite>(positioned);
             sPositionedWrite = (file, bytes, count, offset) =>
                 IsRefused(file) ? -1 : sPassedOnPositionedWrite(file, bytes, count, offset);
-            set(system, "pwrite", Marshal.GetFunctionPointerForDelegate(sPositionedWrite));
+            SqliteNative.ReplaceSystemCall("pwrite", sPositionedWrite);
         }
 
-        if (get(system, "pwrite64") is var positioned64 and not 0)
+        if ((sPassedOnPositionedWrite64 = SqliteNative.FindSystemCall<PositionedWrite>("pwrite64")) is not null)
         {
-            sPassedOnPositionedWrite64 = Marshal.GetDelegateForFunctionPointer<PositionedWrite>(positioned64);
             sPositionedWrite64 = (file, bytes, count, offset) =>
                 IsRefused(file) ? -1 : sPassedOnPositionedWrite64(file, bytes, count, offset);
-            set(system, "pwrite64", Marshal.GetFunctionPointerForDelegate(sPositionedWrite64));
+            SqliteNative.ReplaceSystemCall("pwrite64", sPositionedWrite64);
         }
 
+        if (sWrite is null && sPositionedWrite is null && sPositionedWrite64 is null)
+            throw new InvalidOperationException("SQLite's table of calls to the system holds none that writes.");
         sIsReplaced = true;
     }
 
@@ -111,15 +103,4 @@ internal sealed class UnwritableFile : IDisposable
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate nint PositionedWrite(int file, nint bytes, nuint count, long offset);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate nint GetSystemCall(nint system, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int SetSystemCall(nint system, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, nint call);
-
-#pragma warning disable SYSLIB1054 // The generated form needs unsafe code, for a call whose types need no marshalling.
-    [DllImport("e_sqlite3")]
-    private static extern nint sqlite3_vfs_find([MarshalAs(UnmanagedType.LPUTF8Str)] string? name);
-#pragma warning restore SYSLIB1054
 }
