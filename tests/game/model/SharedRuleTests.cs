@@ -1,6 +1,7 @@
 using Com.Quorvel.Zephrant.DebugTools;
 using Com.Quorvel.Zephrant.Main.Settings;
 using Com.Quorvel.Zephrant.Services;
+using Com.Quorvel.Zephrant.Services.Tests;
 
 namespace Com.Quorvel.Zephrant.Tests;
 
@@ -10,6 +11,7 @@ public class SharedRuleTests : EngineTest
 {
     private const string PHONE = "the phone's ZRSettings";
     private const string SERVICES = "the services";
+    private const string CLIENT = "the tests' and the bench's client";
 
     /// <summary>Each rule held twice: what it is, and where each copy is with what it says there.</summary>
     private static IEnumerable<(string Rule, string Here, object HereSays, string There, object ThereSays)> Copies()
@@ -24,6 +26,8 @@ public class SharedRuleTests : EngineTest
         yield return ("most cops in a game", SAMPLE, sample.CopCountMax, SERVICES, GameSettings.MaxCops);
         yield return ("the lobby's stream", PHONE, ZRSettings.STARTUP_POLL_GROUP_ID, SERVICES, (int)EventGroup.Lobby);
         yield return ("the play's stream", PHONE, ZRSettings.PLAY_POLL_GROUP_ID, SERVICES, (int)EventGroup.Play);
+        yield return ("the lobby's stream", CLIENT, Client.LobbyGroup, SERVICES, (int)EventGroup.Lobby);
+        yield return ("the play's stream", CLIENT, Client.PlayGroup, SERVICES, (int)EventGroup.Play);
     }
 
     [Fact]
