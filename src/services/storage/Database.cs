@@ -346,15 +346,7 @@ internal sealed class Database : IDisposable
         if (!files.Database.Exists || files.Log.Exists || !files.Index.Exists)
             return null;
 
-        try
-        {
-            return DatabaseLog.ReadIndex(files.Paths.Index) is var (frames, copied) && frames > copied ? frames - copied : null;
-        }
-        catch (IOException)
-        {
-            // An index that cannot be read tells nothing; SQLite starts it over.
-            return null;
-        }
+        return DatabaseLog.ReadIndex(files.Paths.Index) is var (frames, copied) && frames > copied ? frames - copied : null;
     }
 
     private static Restore Use(PreparedConnection connection)

@@ -98,31 +98,37 @@ internal static class DatabaseLog
     }
 
     /// <summary>What the log's index says of the log: the frames that it holds, and how many of them are copied into the file;
-    /// null where the index holds no header that SQLite finished writing.</summary>
+    /// null where the index cannot be read, or holds no header that SQLite finished writing: it tells nothing then.</summary>
     /// <remarks>The index begins with two copies of a header of 48 bytes, in the byte order of the machine that wrote them: the
     /// format's version, then at byte 12 whether the header was written, and at byte 16 the number of the log's last frame of a
     /// commit. SQLite writes the second copy first, and takes the header for sound only where both are alike, as it is once more
     /// where a read came while it wrote. The number of frames copied into the file follows at byte 96. SQLite keeps the index in
     /// memory that it shares with the file, so that the file holds what was last written into it even after a kill.</remarks>
-    /// <exception cref="IOException">It cannot be read.</exception>
     public static (long Frames, long Copied)? ReadIndex(string path)
     {
         const int HeaderCopy = 48;
         const int CopiedAt = 2 * HeaderCopy;
         var bytes = new byte[CopiedAt + sizeof(uint)];
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-        for (var read = 0; read < 2; read++)
+        try
         {
-            file.Position = 0;
-            if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) < bytes.Length)
-                return null;
-            if (!bytes.AsSpan(0, HeaderCopy).SequenceEqual(bytes.AsSpan(HeaderCopy, HeaderCopy)))
-                continue;
-            if (Native(bytes, 0) != Version || bytes[12] != 1)
-                return null;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+            for (var read = 0; read < 2; read++)
+            {
+                file.Position = 0;
+                if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) < bytes.Length)
+                    return null;
+                if (!bytes.AsSpan(0, HeaderCopy).SequenceEqual(bytes.AsSpan(HeaderCopy, HeaderCopy)))
+                    continue;
+                if (Native(bytes, 0) != Version || bytes[12] != 1)
+                    return null;
 
-            var frames = Native(bytes, 16);
-            return (frames, Math.Min(Native(bytes, CopiedAt), frames));
+                var frames = Native(bytes, 16);
+                return (frames, Math.Min(Native(bytes, CopiedAt), frames));
+            }
+        }
+        catch (IOException)
+        {
+            // Which tells as little as a header that is not whole.
         }
 
         return null;

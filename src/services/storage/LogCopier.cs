@@ -96,17 +96,7 @@ internal sealed class LogCopier
                 return null;
 
             // A log that its index does not tell of is taken to be full: the file cannot be written.
-            (long Frames, long Copied)? index;
-            try
-            {
-                index = DatabaseLog.ReadIndex(mWatch.Paths.Index);
-            }
-            catch (IOException)
-            {
-                index = null;
-            }
-
-            return index is { Frames: < MaxLogPages }
+            return DatabaseLog.ReadIndex(mWatch.Paths.Index) is { Frames: < MaxLogPages }
                 ? null
                 : $"{mWatch.Database.Path} cannot be written, so its log {mWatch.Log.Path} is not copied into it, and the log holds "
                     + "as much as it may";
@@ -121,16 +111,14 @@ internal sealed class LogCopier
         if (mIsFileUnwritable || mFaults.IsFailing)
             return;
 
+        // An index that tells nothing leaves it to the ticks.
+        if (DatabaseLog.ReadIndex(mWatch.Paths.Index) is not { Frames: >= MaxLogPages })
+            return;
+
         try
         {
-            if (DatabaseLog.ReadIndex(mWatch.Paths.Index) is not { Frames: >= MaxLogPages })
-                return;
             using var copy = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", writer);
             copy.ExecuteNonQuery();
-        }
-        catch (IOException)
-        {
-            // An index that cannot be read tells nothing; the ticks go on.
         }
         catch (SqliteException error) when (error.SqliteExtendedErrorCode is WriteFailed or SyncFailed or TruncateFailed)
         {
