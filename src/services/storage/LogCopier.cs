@@ -35,6 +35,8 @@ internal sealed class LogCopier
     private const int SyncFailed = 10 | (4 << 8);
     private const int TruncateFailed = 10 | (6 << 8);
 
+    private const string CopySql = "PRAGMA wal_checkpoint(PASSIVE)";
+
     private readonly Lock mLock = new();
     private readonly SqliteConnection mConnection;
     private readonly SqliteCommand mCopy;
@@ -68,7 +70,7 @@ internal sealed class LogCopier
         (mFaults, mWatch, mLockFile, mLog, mProbe, mWriter) = (faults, watch, lockFile, log, probe, writer);
         mCopiedAt = faults.Time.GetLocalNow();
         mConnection = new SqliteConnection(settings);
-        mCopy = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", mConnection);
+        mCopy = new SqliteCommand(CopySql, mConnection);
     }
 
     /// <summary>Opens the connection, once the database is made.</summary>
@@ -105,7 +107,8 @@ internal sealed class LogCopier
 
     /// <summary>Finds, for the writer, whether the log is at its bound because the file cannot be written: the ticks tell that only
     /// every second, and lag under load, while commits come fastest and would take the log far past it.</summary>
-    /// <param name="writer">The writer's connection, outside a transaction, whose commits since it last looked were stored in the log.</param>
+    /// <param name="writer">The writer's connection, outside a transaction, whose commits since it last looked were stored in the
+    /// log.</param>
     public void FindUnwritable(SqliteConnection writer)
     {
         if (mIsFileUnwritable || mFaults.IsFailing)
@@ -117,13 +120,12 @@ internal sealed class LogCopier
 
         try
         {
-            using var copy = new SqliteCommand("PRAGMA wal_checkpoint(PASSIVE)", writer);
+            using var copy = new SqliteCommand(CopySql, writer);
             copy.ExecuteNonQuery();
         }
-        catch (SqliteException error) when (error.SqliteExtendedErrorCode is WriteFailed or SyncFailed or TruncateFailed)
+        catch (SqliteException error) when (IsFileWrite(error))
         {
-            var systemError = SqliteNative.SystemError(writer.Handle!);
-            FileUnwritable(systemError != 0 ? Marshal.GetPInvokeErrorMessage(systemError) : error.Message);
+            FileUnwritable(error, SqliteNative.SystemError(writer.Handle!));
         }
     }
 
@@ -185,10 +187,9 @@ internal sealed class LogCopier
             // The log keeps every commit meanwhile, and the next tick tries again. Where only the file's writes fail, that is said
             // once, and the log is held to its bound until they work again; otherwise the disk fails.
             var systemError = SqliteNative.SystemError(mConnection.Handle!);
-            var isFileWrite = error.SqliteExtendedErrorCode is WriteFailed or SyncFailed or TruncateFailed;
             var disk = mFaults.OfDatabase(error, systemError, mWatch.Database.Path, mWatch.Log.Path);
-            if (disk?.Fault == DiskFault.Failing && isFileWrite && (mIsFileUnwritable || mProbe()))
-                FileUnwritable(systemError != 0 ? Marshal.GetPInvokeErrorMessage(systemError) : error.Message);
+            if (disk?.Fault == DiskFault.Failing && IsFileWrite(error) && (mIsFileUnwritable || mProbe()))
+                FileUnwritable(error, systemError);
             else if (disk is var (fault, cause))
                 mFaults.Refused(fault, cause.Message, error, counts: false);
             else if (!mIsFailing)
@@ -267,9 +268,13 @@ internal sealed class LogCopier
         }
     }
 
-    // Said once, by the tick or the writer that finds it first: the log is copied again as soon as the file can be written.
-    private void FileUnwritable(string reason)
+    private static bool IsFileWrite(SqliteException error) => error.SqliteExtendedErrorCode is WriteFailed or SyncFailed or TruncateFailed;
+
+    // Said once, by the tick or the writer that finds it first, in the system's words where it has some: the log is copied again
+    // as soon as the file can be written.
+    private void FileUnwritable(SqliteException error, int systemError)
     {
+        var reason = systemError != 0 ? Marshal.GetPInvokeErrorMessage(systemError) : error.Message;
         lock (mUnwritableLock)
         {
             if (mIsFileUnwritable)
