@@ -108,7 +108,7 @@ internal sealed class Database : IDisposable
         else if (isLogGone)
         {
             // Without its index, nothing tells whether the log held anything that the file lacks.
-            mLog($"When the services last ran, they were stopped without closing their files, and their log {path}-wal is gone, with "
+            mLog($"When the services last ran, they were stopped without closing their files, and their log {paths.Log} is gone, with "
                 + "its index: what it held that was not yet in the database, the moves acknowledged since it was last copied there, if "
                 + $"any, went with it. They go on with what {path} holds.");
         }
