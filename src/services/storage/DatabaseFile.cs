@@ -339,8 +339,7 @@ internal static class DatabaseFile
         using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = draft, Pooling = false }.ToString()))
         {
             connection.Open();
-            using var command = new SqliteCommand($"BEGIN IMMEDIATE; {Schema.Text} COMMIT;", connection);
-            command.ExecuteNonQuery();
+            Schema.Make(connection);
         }
 
         File.Move(draft, path);

@@ -6,8 +6,7 @@ namespace Com.Quorvel.Zephrant.Services;
 /// <summary>Makes the database's tables where they are missing, and gives older ones the columns that they lack.</summary>
 internal static partial class Schema
 {
-    /// <summary>The statements that make the tables.</summary>
-    public static readonly string Text = DataFiles.Read("schema.sql");
+    private static readonly string Text = DataFiles.Read("schema.sql");
 
     // Columns that the schema gained after its tables were first made, which it marks: it makes a missing table whole, but leaves
     // an older one as it was.
