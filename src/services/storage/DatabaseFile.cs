@@ -28,6 +28,7 @@ internal static class DatabaseFile
     public static Files Check(DatabasePaths paths, string? note = null)
     {
         var (path, log, index) = (paths.Path, paths.Log, paths.Index);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var files = new Files(paths, Inspect(path), Inspect(log), Inspect(index));
         if (!files.Database.Exists)
         {
@@ -39,7 +40,7 @@ internal static class DatabaseFile
                     + "back beside its log; or, to start afresh without accounts or games, move the log aside too.");
             }
 
-            RefuseFullDisk(Path.GetDirectoryName(Path.GetFullPath(path))!, makesFiles: true);
+            RefuseFullDisk(folder, makesFiles: true);
             return files;
         }
 
@@ -63,7 +64,7 @@ internal static class DatabaseFile
 
         // SQLite would make the log and its index, and fail only as it writes.
         var isMade = !files.Log.Exists || !files.Index.Exists || !PlainFile.Look(paths.Lock).Exists;
-        RefuseFullDisk(Path.GetDirectoryName(Path.GetFullPath(path))!, isMade);
+        RefuseFullDisk(folder, isMade);
 
         // Read before SQLite reads the log, which passes over the damage. A damaged file is the larger harm, and is told first.
         var (isLogRead, damage) = files.Log.Length > 0 ? DatabaseLog.Read(log) : (false, null);
