@@ -26,21 +26,19 @@ internal static class SqliteNative
             _ = sqlite3_file_control(connection.Handle!.DangerousGetHandle(), "main", PersistLog, ref keep);
     }
 
-    /// <summary>The call to the system that SQLite's own file system makes under the name, or null where it makes none: SQLite was
-    /// built without it, or its table of such calls is not there to read.</summary>
-    public static T? FindSystemCall<T>(string name) where T : Delegate =>
-        sSystemCalls.Value is var (system, get, _) && get(system, name) is var call and not 0
-            ? Marshal.GetDelegateForFunctionPointer<T>(call)
-            : null;
-
-    /// <summary>Has SQLite's own file system make the call in place of the one it makes under the name, for every file that it opens
-    /// or holds.</summary>
-    /// <remarks>SQLite keeps only a pointer to the call: whoever gives it keeps it from the collector for as long as SQLite may call
-    /// it.</remarks>
-    public static void ReplaceSystemCall(string name, Delegate call)
+    /// <summary>Has SQLite's own file system make, for every file that it opens or holds, the call that <paramref name="replace"/>
+    /// makes of the one it makes under the name; gives that call, or null where it makes none: SQLite was built without it, or its
+    /// table of such calls is not there to read.</summary>
+    /// <remarks>The call that is passed on to is known before SQLite can call the replacement. SQLite keeps only a pointer to the
+    /// replacement: whoever gets it keeps it from the collector for as long as SQLite may call it.</remarks>
+    public static T? ReplaceSystemCall<T>(string name, Func<T, T> replace) where T : Delegate
     {
-        if (sSystemCalls.Value is var (system, _, set))
-            _ = set(system, name, Marshal.GetFunctionPointerForDelegate(call));
+        if (sSystemCalls.Value is not var (system, get, set) || get(system, name) is var original && original == 0)
+            return null;
+
+        var call = replace(Marshal.GetDelegateForFunctionPointer<T>(original));
+        _ = set(system, name, Marshal.GetFunctionPointerForDelegate(call));
+        return call;
     }
 
     private static (nint, GetSystemCall, SetSystemCall)? FindSystemCalls()

@@ -14,26 +14,15 @@ internal static class UntouchedFiles
     [ThreadStatic]
     private static bool tIsLooking;
 
+    // Kept here, where the collector leaves them, for as long as SQLite may call them.
     private static readonly ChangeOwner? sOwnerChange;
     private static readonly ChangeMode? sModeChange;
-    private static readonly ChangeOwner? sPassedOnOwner;
-    private static readonly ChangeMode? sPassedOnMode;
 
     static UntouchedFiles()
     {
-        // What is passed on to is known before SQLite can call a replacement, which is kept here, where the collector leaves it, for
-        // as long as SQLite may call it.
-        if ((sPassedOnOwner = SqliteNative.FindSystemCall<ChangeOwner>("fchown")) is not null)
-        {
-            sOwnerChange = (file, owner, group) => tIsLooking ? 0 : sPassedOnOwner(file, owner, group);
-            SqliteNative.ReplaceSystemCall("fchown", sOwnerChange);
-        }
-
-        if ((sPassedOnMode = SqliteNative.FindSystemCall<ChangeMode>("fchmod")) is not null)
-        {
-            sModeChange = (file, mode) => tIsLooking ? 0 : sPassedOnMode(file, mode);
-            SqliteNative.ReplaceSystemCall("fchmod", sModeChange);
-        }
+        sOwnerChange = SqliteNative.ReplaceSystemCall<ChangeOwner>(
+            "fchown", passOn => (file, owner, group) => tIsLooking ? 0 : passOn(file, owner, group));
+        sModeChange = SqliteNative.ReplaceSystemCall<ChangeMode>("fchmod", passOn => (file, mode) => tIsLooking ? 0 : passOn(file, mode));
     }
 
     /// <summary>Runs the look, during which SQLite changes no owner or mode on this thread.</summary>

@@ -16,9 +16,6 @@ internal sealed class UnwritableFile : IDisposable
     private static Write? sWrite;
     private static PositionedWrite? sPositionedWrite;
     private static PositionedWrite? sPositionedWrite64;
-    private static Write? sPassedOnWrite;
-    private static PositionedWrite? sPassedOnPositionedWrite;
-    private static PositionedWrite? sPassedOnPositionedWrite64;
 
     private readonly string mPath;
 
@@ -73,30 +70,17 @@ internal sealed class UnwritableFile : IDisposable
             return;
 
         // Those that SQLite was built without are not in the table.
-        if ((sPassedOnWrite = SqliteNative.FindSystemCall<Write>("write")) is not null)
-        {
-            sWrite = (file, bytes, count) => IsRefused(file) ? -1 : sPassedOnWrite(file, bytes, count);
-            SqliteNative.ReplaceSystemCall("write", sWrite);
-        }
-
-        if ((sPassedOnPositionedWrite = SqliteNative.FindSystemCall<PositionedWrite>("pwrite")) is not null)
-        {
-            sPositionedWrite = (file, bytes, count, offset) =>
-                IsRefused(file) ? -1 : sPassedOnPositionedWrite(file, bytes, count, offset);
-            SqliteNative.ReplaceSystemCall("pwrite", sPositionedWrite);
-        }
-
-        if ((sPassedOnPositionedWrite64 = SqliteNative.FindSystemCall<PositionedWrite>("pwrite64")) is not null)
-        {
-            sPositionedWrite64 = (file, bytes, count, offset) =>
-                IsRefused(file) ? -1 : sPassedOnPositionedWrite64(file, bytes, count, offset);
-            SqliteNative.ReplaceSystemCall("pwrite64", sPositionedWrite64);
-        }
-
+        sWrite = SqliteNative.ReplaceSystemCall<Write>(
+            "write", passOn => (file, bytes, count) => IsRefused(file) ? -1 : passOn(file, bytes, count));
+        sPositionedWrite = SqliteNative.ReplaceSystemCall<PositionedWrite>("pwrite", PassOn);
+        sPositionedWrite64 = SqliteNative.ReplaceSystemCall<PositionedWrite>("pwrite64", PassOn);
         if (sWrite is null && sPositionedWrite is null && sPositionedWrite64 is null)
             throw new InvalidOperationException("SQLite's table of calls to the system holds none that writes.");
         sIsReplaced = true;
     }
+
+    private static PositionedWrite PassOn(PositionedWrite passOn) =>
+        (file, bytes, count, offset) => IsRefused(file) ? -1 : passOn(file, bytes, count, offset);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate nint Write(int file, nint bytes, nuint count);
