@@ -634,21 +634,18 @@ public class DataFolderTests : ServicesTest
     public async Task A_log_replaced_by_another_file_before_a_kill_is_told_as_such_by_the_next_start(int lines)
     {
         var notes = string.Concat(Enumerable.Repeat("Not the services' own.\n", lines));
+        var log = DatabasePaths.InFolder(Folder).Log;
         var match = await StartedMatch();
         await Stop();
         using (var server = await Serve("http://127.0.0.1:0"))
         {
             await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -1 });
             File.WriteAllText(Path.Combine(Folder, "notes.txt"), notes);
-            File.Move(Path.Combine(Folder, "notes.txt"), DatabasePaths.InFolder(Folder).Log, overwrite: true);
-            var lockFile = DatabasePaths.InFolder(Folder).Lock;
-            var waited = Stopwatch.StartNew();
-            while (new FileInfo(lockFile).Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
-                await Task.Delay(50);
+            File.Move(Path.Combine(Folder, "notes.txt"), log, overwrite: true);
+            await WaitForNote();
             server.Kill();
         }
 
-        var log = DatabasePaths.InFolder(Folder).Log;
         var before = Snapshot(Folder);
         var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options));
         Assert.Contains($"{log} was replaced by another file at ", refusal.Message);
@@ -669,25 +666,22 @@ public class DataFolderTests : ServicesTest
     public async Task A_lost_log_that_even_a_clean_stop_could_not_copy_is_told_as_such_by_the_next_start()
     {
         var match = await StartedMatch();
-        var database = Path.Combine(Folder, "services.db");
-        using (var reader = new SqliteConnection($"Data Source={database};Mode=ReadOnly;Pooling=False"))
+        var paths = DatabasePaths.InFolder(Folder);
+        using (HeldRead())
         {
-            reader.Open();
-            using (var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader))
-                read.ExecuteScalar();
             await Ok("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -1 });
-            File.Delete(new DatabasePaths(database).Log);
+            File.Delete(paths.Log);
             await Refused(9, Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = -2 }));
 
             // The request that found it lost had the copier note it; its ticks run only as the clock is moved on.
-            Assert.True(new FileInfo(new DatabasePaths(database).Lock).Length > LockFile.Running.Length);
+            Assert.True(new FileInfo(paths.Lock).Length > LockFile.Running.Length);
             await Stop();
         }
 
         Assert.Contains(TakeLog(), line => line.Contains("could not be copied"));
         await Restart();
         var said = Assert.Single(TakeLog());
-        Assert.Contains($"{new DatabasePaths(database).Log} was deleted or moved at ", said);
+        Assert.Contains($"{paths.Log} was deleted or moved at ", said);
         Assert.Contains("they were stopped at ", said);
         Assert.Contains("those moves were lost", said);
         Assert.DoesNotContain("without closing their files", said);

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Microsoft.Data.Sqlite;
-
 namespace Com.Quorvel.Zephrant.Services.Tests;
 
 /// <summary>The data folder, or a file of the database, taken away from the services while they run.</summary>
@@ -17,7 +14,7 @@ public class LostFolderTests : ServicesTest
         Task<Answer> Trigger(int pointId) => Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
         (await Trigger(-1)).Ok();
 
-        var (database, moved) = (Path.Combine(Folder, "services.db"), Folder + "-moved");
+        var (paths, moved) = (DatabasePaths.InFolder(Folder), Folder + "-moved");
         switch (loss)
         {
             case "the folder deleted":
@@ -27,10 +24,10 @@ public class LostFolderTests : ServicesTest
                 Directory.Move(Folder, moved);
                 break;
             case "the lock moved":
-                File.Move(new DatabasePaths(database).Lock, new DatabasePaths(database).Lock + "-moved");
+                File.Move(paths.Lock, paths.Lock + "-moved");
                 break;
             default:
-                var file = loss == "the log replaced" ? new DatabasePaths(database).Log : database;
+                var file = loss == "the log replaced" ? paths.Log : paths.Path;
                 File.Copy(file, file + "-copy");
                 File.Move(file + "-copy", file, overwrite: true);
                 break;
@@ -130,21 +127,17 @@ public class LostFolderTests : ServicesTest
         var match = await StartedMatch();
         await Stop();
         using var server = await Serve("http://127.0.0.1:0");
-        var database = Path.Combine(Folder, "services.db");
-        var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
-        using (var reader = new SqliteConnection(settings.ToString()))
+        var paths = DatabasePaths.InFolder(Folder);
+        using (HeldRead())
         {
-            reader.Open();
-            using (var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader))
-                read.ExecuteScalar();
             for (var pointId = -1; pointId >= -10; pointId--)
                 (await Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId })).Ok();
 
             // Stopped first, the services cannot notice the deletion before the kill.
             server.Pause();
-            File.Delete(new DatabasePaths(database).Log);
+            File.Delete(paths.Log);
             if (isIndexDeleted)
-                File.Delete(new DatabasePaths(database).Index);
+                File.Delete(paths.Index);
             server.Kill();
         }
 
@@ -152,13 +145,13 @@ public class LostFolderTests : ServicesTest
         var line = Assert.Single(TakeLog());
         if (isIndexDeleted)
         {
-            Assert.Equal($"When the services last ran, they were stopped without closing their files, and their log {new DatabasePaths(database).Log} "
+            Assert.Equal($"When the services last ran, they were stopped without closing their files, and their log {paths.Log} "
                 + "is gone, with its index: what it held that was not yet in the database, the moves acknowledged since it was last "
-                + $"copied there, if any, went with it. They go on with what {database} holds.", line);
+                + $"copied there, if any, went with it. They go on with what {paths.Path} holds.", line);
         }
         else
         {
-            Assert.StartsWith($"When the services last ran, {new DatabasePaths(database).Log} was deleted or moved before they noticed", line);
+            Assert.StartsWith($"When the services last ran, {paths.Log} was deleted or moved before they noticed", line);
             Assert.Contains("pages of changes. They were then stopped without closing their files, so those moves were lost", line);
         }
 
@@ -185,33 +178,26 @@ public class LostFolderTests : ServicesTest
             await Restart();
 
         Task<Answer> Trigger(int pointId) => Call("TriggerPoint", new { GameId = match.Id, match.Gangster.PlayerId, PointId = pointId });
-        var database = Path.Combine(Folder, "services.db");
-        var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
-        using var reader = new SqliteConnection(settings.ToString());
-        reader.Open();
-        using (var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader))
-            read.ExecuteScalar();
+        var paths = DatabasePaths.InFolder(Folder);
+        using var reader = HeldRead();
         int[] acknowledged = [.. Enumerable.Range(1, 10).Select(i => -i)];
         foreach (var pointId in acknowledged)
             (await Trigger(pointId)).Ok();
 
         if (loss == "deleted")
         {
-            File.Delete(new DatabasePaths(database).Log);
+            File.Delete(paths.Log);
         }
         else
         {
-            File.WriteAllBytes(new DatabasePaths(database).Log + "-new", []);
-            File.Move(new DatabasePaths(database).Log + "-new", new DatabasePaths(database).Log, overwrite: true);
+            File.WriteAllBytes(paths.Log + "-new", []);
+            File.Move(paths.Log + "-new", paths.Log, overwrite: true);
         }
 
-        // The request that found it lost had the copier note it; a server of its own, on the real clock, may leave that to the
-        // end of a tick under way.
+        // The request that found it lost had the copier note it.
         Assert.Equal(9, (await Trigger(-100)).Code);
-        var waited = Stopwatch.StartNew();
-        while (new FileInfo(new DatabasePaths(database).Lock).Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
-            await Task.Delay(50);
-        Assert.True(new FileInfo(new DatabasePaths(database).Lock).Length > LockFile.Running.Length);
+        await WaitForNote();
+        Assert.True(new FileInfo(paths.Lock).Length > LockFile.Running.Length);
 
         if (isKilled)
         {
@@ -233,7 +219,7 @@ public class LostFolderTests : ServicesTest
         {
             Assert.Empty(stored.Intersect(acknowledged));
             var line = Assert.Single(said);
-            Assert.Contains($"{new DatabasePaths(database).Log} was {(loss == "deleted" ? "deleted or moved" : "replaced by another file")}", line);
+            Assert.Contains($"{paths.Log} was {(loss == "deleted" ? "deleted or moved" : "replaced by another file")}", line);
             Assert.Contains("were lost", line);
         }
         else
@@ -242,7 +228,7 @@ public class LostFolderTests : ServicesTest
             Assert.Empty(said);
         }
 
-        Assert.Equal(LockFile.Running.Length, new FileInfo(new DatabasePaths(database).Lock).Length);
+        Assert.Equal(LockFile.Running.Length, new FileInfo(paths.Lock).Length);
         await Restart();
         Assert.Empty(TakeLog());
     }

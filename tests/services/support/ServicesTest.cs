@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Com.Quorvel.Zephrant.Services.Tests;
@@ -54,6 +55,29 @@ public abstract class ServicesTest : Client, IAsyncLifetime
         var poll = Poll(gameId, group, after, waits: true, count);
         await Task.WhenAny(counting, poll);
         return poll;
+    }
+
+    /// <summary>A read of the database on a connection of its own, begun now and held until it is disposed of: the log is not copied
+    /// into the file past what it reads.</summary>
+    protected SqliteConnection HeldRead()
+    {
+        var path = DatabasePaths.InFolder(Folder).Path;
+        var settings = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        var reader = new SqliteConnection(settings.ToString());
+        reader.Open();
+        using var read = new SqliteCommand("BEGIN; SELECT COUNT(*) FROM Event;", reader);
+        read.ExecuteScalar();
+        return reader;
+    }
+
+    /// <summary>Waits, for ten seconds at most, until the services put a note in their lock in place of the mark that they run:
+    /// services on the real clock may leave it to the end of a tick under way.</summary>
+    protected async Task WaitForNote()
+    {
+        var lockFile = DatabasePaths.InFolder(Folder).Lock;
+        var waited = Stopwatch.StartNew();
+        while (new FileInfo(lockFile).Length <= LockFile.Running.Length && waited.Elapsed < TimeSpan.FromSeconds(10))
+            await Task.Delay(50);
     }
 
     /// <summary>Runs the services in a process of their own on the test's folder, on the real clock, to be killed.</summary>
