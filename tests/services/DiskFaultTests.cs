@@ -10,6 +10,7 @@ public class DiskFaultTests : IDisposable
     private const string Back = "The services' disk has room again";
 
     private readonly string mFolder = Directory.CreateTempSubdirectory("zephrant-disk-").FullName;
+    private readonly DatabasePaths mPaths;
     private readonly FakeTimeProvider mTime = new();
     private readonly List<string> mLog = [];
     private readonly DiskFaults mFaults;
@@ -18,7 +19,8 @@ public class DiskFaultTests : IDisposable
     public DiskFaultTests()
     {
         mFaults = new DiskFaults(mTime, Said);
-        mDatabase = new Database(Path.Combine(mFolder, "services.db"), Said, mFaults);
+        mPaths = DatabasePaths.InFolder(mFolder);
+        mDatabase = new Database(mPaths.Path, Said, mFaults);
         DiskFaults.IsAnswering = true;
     }
 
@@ -110,15 +112,15 @@ public class DiskFaultTests : IDisposable
     public void What_SQLite_takes_for_damage_while_the_disk_fails_is_said_in_the_disk_s_words()
     {
         var faults = new DiskFaults(mTime, Said);
-        var path = Path.Combine(mFolder, "services.db");
+        var path = mPaths.Path;
         var damage = new SqliteException("SQLite Error 11: 'database disk image is malformed'.", 11);
-        Assert.Null(faults.OfDatabase(damage, 0, path, new DatabasePaths(path).Log));
+        Assert.Null(faults.OfDatabase(damage, 0, path, mPaths.Log));
 
         foreach (var fault in new[] { DiskFault.Failing, DiskFault.Full })
         {
             faults.Refused(fault, "disk I/O error");
             mTime.Advance(TimeSpan.FromMinutes(1));
-            var (seen, cause) = Assert.NotNull(faults.OfDatabase(damage, 0, path, new DatabasePaths(path).Log));
+            var (seen, cause) = Assert.NotNull(faults.OfDatabase(damage, 0, path, mPaths.Log));
             faults.Refused(seen, cause.Message);
             Assert.Equal(fault, seen);
             Assert.DoesNotContain("malformed", Lines()[^1]);
@@ -138,10 +140,7 @@ public class DiskFaultTests : IDisposable
     [Fact]
     public void A_database_file_that_cannot_be_written_is_said_once_and_its_log_kept_within_a_bound_until_it_can()
     {
-        var path = Path.Combine(mFolder, "services.db");
-        var reply = new string('x', 64 * 1024);
-        void Store() => mDatabase.Transact(() => mDatabase.Execute("INSERT INTO Job (Time, Reply) VALUES (1, ?1)", reply));
-        long Rows() => mDatabase.Read(() => mDatabase.Number("SELECT COUNT(*) FROM Job"))!.Value;
+        var path = mPaths.Path;
         var (stored, refused) = (0, (DiskRefusal?)null);
 
         // Each move adds some 17 pages to the log; with every copying failing, it passes its bound well within 400.
@@ -168,9 +167,9 @@ public class DiskFaultTests : IDisposable
             Assert.Equal(2, said.Length);
             Assert.StartsWith($"The database {path} cannot be written", said[0]);
             Assert.Equal("The services' disk is failing: requests that store anything are refused until it works again "
-                + $"({path} cannot be written, so its log {new DatabasePaths(path).Log} is not copied into it, and the log holds as much as it may)",
+                + $"({path} cannot be written, so its log {mPaths.Log} is not copied into it, and the log holds as much as it may)",
                 said[1]);
-            Assert.InRange(LogPages(new DatabasePaths(path).Log), Database.MaxLogPages, Database.MaxLogPages + 20);
+            Assert.InRange(LogPages(mPaths.Log), Database.MaxLogPages, Database.MaxLogPages + 20);
             Assert.Throws<DiskRefusal>(Store);
             mDatabase.Checkpoint();
             Assert.Equal(said, Lines());
@@ -190,9 +189,7 @@ public class DiskFaultTests : IDisposable
     [Fact]
     public void A_database_file_that_cannot_be_written_keeps_its_log_within_a_bound_between_the_copier_s_ticks()
     {
-        var path = Path.Combine(mFolder, "services.db");
-        var reply = new string('x', 64 * 1024);
-        void Store() => mDatabase.Transact(() => mDatabase.Execute("INSERT INTO Job (Time, Reply) VALUES (1, ?1)", reply));
+        var path = mPaths.Path;
         var stored = 0;
         using (new UnwritableFile(path))
         {
@@ -202,13 +199,13 @@ public class DiskFaultTests : IDisposable
                     Store();
             });
             Assert.Equal(DiskFault.Failing, refused.Fault);
-            Assert.InRange(LogPages(new DatabasePaths(path).Log), Database.MaxLogPages, Database.MaxLogPages + 100);
+            Assert.InRange(LogPages(mPaths.Log), Database.MaxLogPages, Database.MaxLogPages + 100);
             Assert.StartsWith($"The database {path} cannot be written", Assert.Single(Lines(), line => line.Contains("cannot be written (")));
         }
 
         mDatabase.Checkpoint();
         Store();
-        Assert.Equal(stored + 1, mDatabase.Read(() => mDatabase.Number("SELECT COUNT(*) FROM Job")));
+        Assert.Equal(stored + 1, Rows());
     }
 
     // Where the file cannot be written, neither the copying of a lost log nor the stop that tries again can copy it: the next start
@@ -235,6 +232,12 @@ public class DiskFaultTests : IDisposable
             Assert.DoesNotContain("disk I/O error", line);
         }
     }
+
+    // A move that adds some 17 pages to the log.
+    private void Store() =>
+        mDatabase.Transact(() => mDatabase.Execute("INSERT INTO Job (Time, Reply) VALUES (1, ?1)", new string('x', 64 * 1024)));
+
+    private long Rows() => mDatabase.Read(() => mDatabase.Number("SELECT COUNT(*) FROM Job"))!.Value;
 
     // The pages in the log, by its length, of which its header tells the page size.
     private static long LogPages(string path)
