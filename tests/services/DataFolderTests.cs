@@ -289,9 +289,11 @@ public class DataFolderTests : ServicesTest
         var folder = Path.Combine(parent, "data");
         string[] arguments =
         [
-            "-c", $"umask {umask} && exec dotnet \"$0\" --listen http://127.0.0.1:0 --data \"$1\"", typeof(ServicesHost).Assembly.Location, folder,
+            "-c", $"umask {umask} && exec dotnet \"$0\" --listen http://127.0.0.1:0 --data \"$1\"",
+            typeof(ServicesHost).Assembly.Location, folder,
         ];
-        using (var server = Process.Start(new ProcessStartInfo("sh", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!)
+        var start = new ProcessStartInfo("sh", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using (var server = Process.Start(start)!)
         {
             try
             {
@@ -369,9 +371,12 @@ public class DataFolderTests : ServicesTest
         var words = isOutOfFiles ? "on a disk that is out of room for new files" : "on a full disk";
         var before = Snapshot(folder);
 
-        foreach (var (data, what) in new[] { (folder, $"The data folder {folder} is"), (absent, $"Cannot make the data folder {absent}: {disk.Path} is") })
+        (string Folder, string What)[] starts =
+            [(folder, $"The data folder {folder} is"), (absent, $"Cannot make the data folder {absent}: {disk.Path} is")];
+        foreach (var (data, what) in starts)
         {
-            var refusal = await Assert.ThrowsAsync<ServicesStartException>(() => ServicesHost.StartAsync(Options with { DataFolder = data }));
+            var refusal = await Assert.ThrowsAsync<ServicesStartException>(
+                () => ServicesHost.StartAsync(Options with { DataFolder = data }));
             Assert.Contains($"{what} {words}", refusal.Message);
             Assert.Contains("Nothing was changed", refusal.Message);
         }
@@ -708,7 +713,8 @@ public class DataFolderTests : ServicesTest
                 var said = TakeLog();
                 if (isSaid)
                 {
-                    Assert.StartsWith(name == "ann" ? $"No mail can be written in {outbox}: " : "2 mails were refused", Assert.Single(said));
+                    var first = name == "ann" ? $"No mail can be written in {outbox}: " : "2 mails were refused";
+                    Assert.StartsWith(first, Assert.Single(said));
                     Assert.DoesNotContain("   at ", said[0]);
                 }
                 else

@@ -78,7 +78,8 @@ public class DiskFaultTests : IDisposable
 
         var faults = new DiskFaults(mTime, Said, disk.Path);
         using var database = new Database(Path.Combine(disk.Path, "services.db"), Said, faults);
-        void Insert(int bytes) => database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (1, ?1)", new string('x', bytes)));
+        void Insert(int bytes) =>
+            database.Transact(() => database.Execute("INSERT INTO Job (Time, Reply) VALUES (1, ?1)", new string('x', bytes)));
 
         // Pages that the file has, free for what comes.
         for (var i = 0; i < 50; i++)
@@ -200,7 +201,8 @@ public class DiskFaultTests : IDisposable
             });
             Assert.Equal(DiskFault.Failing, refused.Fault);
             Assert.InRange(LogPages(mPaths.Log), Database.MaxLogPages, Database.MaxLogPages + 100);
-            Assert.StartsWith($"The database {path} cannot be written", Assert.Single(Lines(), line => line.Contains("cannot be written (")));
+            var said = Assert.Single(Lines(), line => line.Contains("cannot be written ("));
+            Assert.StartsWith($"The database {path} cannot be written", said);
         }
 
         mDatabase.Checkpoint();
@@ -228,7 +230,8 @@ public class DiskFaultTests : IDisposable
             var line = Lines()[^1];
             Assert.StartsWith($"When the services last ran, {path}-wal was deleted or moved at ", line);
             Assert.Contains($"could not be copied into it ({path} cannot be written: Operation not permitted)", line);
-            Assert.Contains($"it could not be copied then either ({path} cannot be written: Operation not permitted). So those moves", line);
+            Assert.Contains(
+                $"it could not be copied then either ({path} cannot be written: Operation not permitted). So those moves", line);
             Assert.DoesNotContain("disk I/O error", line);
         }
     }

@@ -118,8 +118,11 @@ public class MapTests : ServicesTest
         foreach (var (file, says) in files)
         {
             var error = await Record.ExceptionAsync(() => Restart(Options with { MapFile = file }));
-            Assert.True(error is ServicesStartException && error.Message.StartsWith($"Cannot use the map '{file}': {says}", StringComparison.Ordinal)
-                && !error.Message.Contains("http", StringComparison.Ordinal), $"{file}: {error}");
+            Assert.True(
+                error is ServicesStartException
+                    && error.Message.StartsWith($"Cannot use the map '{file}': {says}", StringComparison.Ordinal)
+                    && !error.Message.Contains("http", StringComparison.Ordinal),
+                $"{file}: {error}");
 
             // What a glance at the file tells is told before anything starts.
             var glance = Record.Exception(() => (Options with { MapFile = file }).CheckMapFile());

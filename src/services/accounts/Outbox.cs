@@ -54,7 +54,8 @@ internal sealed class Outbox(string folder, TimeProvider time, Action<string> lo
                     file.Write(Encoding.UTF8.GetBytes(mail.ReplaceLineEndings("\r\n")));
                 File.Move(draft, path, overwrite: true);
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException && faults.Of(error) is null)
+            catch (Exception error)
+                when (error is IOException or UnauthorizedAccessException or InvalidDataException && faults.Of(error) is null)
             {
                 // Such as a folder whose rights were taken: every mail is refused until whoever runs the services mends it.
                 Delete(draft);

@@ -70,7 +70,9 @@ internal sealed class Routes(
         var bounds = streets.Bounds is var (southWest, northEast)
             ? new { South = southWest.Latitude, West = southWest.Longitude, North = northEast.Latitude, East = northEast.Longitude }
             : null;
-        var file = mapFile != null && http.Connection.RemoteIpAddress is { } peer && IPAddress.IsLoopback(peer) ? Path.GetFullPath(mapFile) : null;
+        var file = mapFile != null && http.Connection.RemoteIpAddress is { } peer && IPAddress.IsLoopback(peer)
+            ? Path.GetFullPath(mapFile)
+            : null;
         var map = new
         {
             streets.Middle.Latitude,

@@ -45,7 +45,8 @@ internal sealed class OsmMap : StreetSource
 
         // All that the extract holds, and a little beyond, but for the sea, which is drawn out well past the coast; the world's Y
         // runs southwards.
-        var covered = new Envelope(features.Where(feature => feature.Kind != FeatureKind.Sea).SelectMany(feature => feature.Parts).SelectMany(part => part));
+        var covered = new Envelope(
+            features.Where(feature => feature.Kind != FeatureKind.Sea).SelectMany(feature => feature.Parts).SelectMany(part => part));
         Bounds = (Position.FromWorld(new Coordinate(covered.MinX, covered.MaxY)).Moved(-BOUNDS_MARGIN, -BOUNDS_MARGIN),
             Position.FromWorld(new Coordinate(covered.MaxX, covered.MinY)).Moved(BOUNDS_MARGIN, BOUNDS_MARGIN));
     }
