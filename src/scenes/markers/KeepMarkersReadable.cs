@@ -110,39 +110,46 @@ public sealed class KeepMarkersReadable : Component
         {
             if (isUnder || !isShown || marker is not ZRMarkerPoint { MarkerView.Content: { IsActiveInTree: true } } point)
                 continue;
-            var place = point.Owner.Position.AsVector2();
-            var pin = Scaled(PlayerMarkers.Token(place), place, Sizer.Scale);
+            var pin = Pin(point.Owner.Position.AsVector2(), Sizer.Scale);
             isUnder = Vector2.Distance(Vector2.Clamp(middle, pin.Min, pin.Max), middle) < radius;
         }
         SeeThrough(isUnder);
     }
 
-    // A point lies under another's pin where that pin is drawn in front of it and covers a quarter of its own pin or more.
     private void ShowPointsUnderOthers(ZRMarkerPlayer own, int role)
     {
         var scale = Sizer.Scale;
         foreach (var shown in Markers.HXMarkerController.MarkerList)
         {
-            if (shown is not ZRMarkerPlayer marker || marker == own)
-                continue;
-            var (front, isOver) = (marker.Owner.Position, false);
-            var pin = Scaled(PlayerMarkers.Token(front.AsVector2()), front.AsVector2(), scale);
-            foreach (var behind in Markers.HXMarkerController.MarkerList)
-            {
-                if (isOver || !marker.Owner.IsActiveInTree
-                    || behind is not ZRMarkerPoint { MarkerView.Content.IsActiveInTree: true, Point: { } point } pointMarker
-                    || !point.IsActivatedFor(role) || point.IsTriggeredFor(role) || pointMarker.Owner.Position.Z <= front.Z)
-                    continue;
-                var place = pointMarker.Owner.Position.AsVector2();
-                var under = Scaled(PlayerMarkers.Token(place), place, scale);
-                var covered = under.Intersect(pin);
-                isOver = !covered.IsEmpty && covered.Width * covered.Height * 4 >= under.Width * under.Height;
-            }
-            marker.MarkerPlayerView.IsOverPoint = isOver;
+            if (shown is ZRMarkerPlayer marker && marker != own)
+                marker.MarkerPlayerView.IsOverPoint = marker.Owner.IsActiveInTree && IsOverPoint(marker, role, scale);
         }
     }
 
-    private static Box Scaled(Box box, Vector2 about, float scale) => new(about + scale * (box.Min - about), about + scale * (box.Max - about));
+    // A point lies under another's pin where that pin is drawn in front of it and covers a quarter of its own pin or more.
+    private bool IsOverPoint(ZRMarkerPlayer marker, int role, float scale)
+    {
+        var front = marker.Owner.Position;
+        var pin = Pin(front.AsVector2(), scale);
+        foreach (var behind in Markers.HXMarkerController.MarkerList)
+        {
+            if (behind is not ZRMarkerPoint { MarkerView.Content.IsActiveInTree: true, Point: { } point } pointMarker
+                || !point.IsActivatedFor(role) || point.IsTriggeredFor(role) || pointMarker.Owner.Position.Z <= front.Z)
+                continue;
+            var under = Pin(pointMarker.Owner.Position.AsVector2(), scale);
+            var covered = under.Intersect(pin);
+            if (!covered.IsEmpty && covered.Width * covered.Height * 4 >= under.Width * under.Height)
+                return true;
+        }
+        return false;
+    }
+
+    // What a pin at this place takes on the screen, drawn at this scale about its place.
+    private static Box Pin(Vector2 place, float scale)
+    {
+        var token = PlayerMarkers.Token(place);
+        return new(place + scale * (token.Min - place), place + scale * (token.Max - place));
+    }
 
     private void SeeThrough(bool isSeeThrough)
     {

@@ -31,8 +31,8 @@ public sealed class FailureScene : Component
     {
         var screens = SceneHead(root);
         var failure = root.AddChild("Failure").Add<FailureScene>();
-        var close = PrimaryButton(null, small: true).With(new TapOnEscape()).Ref(out failure.Close);
-        close.Object.GetInChildren<TextMesh>(includeInactive: true)!.Text = "CLOSE";
+        var close = PrimaryButton(null, small: true).Set<TextMesh>(label => label.Text = "CLOSE")
+            .With(new TapOnEscape()).Ref(out failure.Close);
         failure.Screen = Screen<HXScreen>(screens, _ =>
         [
             Backdrop(),

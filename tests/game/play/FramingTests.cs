@@ -705,9 +705,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
         Assert.False(news.IsShowing);
         gangster.Lives = 1;
-        cop.Controller.AddBulletToInventory();
-        cop.Controller.Shoot();
-        cop.Controller.ShootResult(ZRShootResult.Hit);
+        HitsHim(cop);
         var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
         var seen = new HashSet<Type>();
         for (var look = 0; look < 8; look++)
@@ -731,12 +729,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [InlineData(1280, 720)]
     public void News_that_stacks_up_while_a_card_stands_beside_him_stays_clear_of_him(int width, int height)
     {
-        var gangster = OpenTutorialRound(width, height);
-        Gangster.Input!.OnStart();
-        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
-        Run(20);
-        Assert.False(news.IsShowing);
-        var (_, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 270);
+        var (gangster, news, _, card) = OpenCardOnceTheNewsHasGone(width, height, 270);
         var ring = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.GetInChildren<ZRProximityRing>()!;
         var tops = new List<float>();
         foreach (var line in Enumerable.Repeat("Votre dernière mine n’est pas encore armée. Éloignez-vous-en d’abord.", 3))
@@ -758,18 +751,10 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [InlineData(1280, 720)]
     public void The_news_of_a_hit_over_a_card_on_his_left_stands_clear_of_the_card(int width, int height)
     {
-        var gangster = OpenTutorialRound(width, height);
-        Gangster.Input!.OnStart();
-        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
-        Run(20);
-        Assert.False(news.IsShowing);
-        var (shooter, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 90);
+        var (gangster, news, shooter, card) = OpenCardOnceTheNewsHasGone(width, height, 90);
         var own = Play.MapPopupFactory.MarkerController.GetMarkerForPlayer(gangster)!.Owner.Position.AsVector2();
         Assert.True(Sheet(card).Max.X < own.X, $"The card {Sheet(card)} stands right of him at {own}.");
-        var cop = Cops.Single(each => each.Cop == shooter).Controller;
-        cop.AddBulletToInventory();
-        cop.Shoot();
-        cop.ShootResult(ZRShootResult.Hit);
+        HitsHim(Cops.Single(each => each.Cop == shooter));
         var (covered, looks, named) = (new List<string>(), 0, false);
         for (var look = 1; look <= 8; look++)
         {
@@ -795,14 +780,8 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
     [Fact]
     public void The_cop_who_hit_him_stays_named_beside_a_card_on_his_left_whatever_news_follows()
     {
-        var gangster = OpenTutorialRound(1280, 720);
-        Gangster.Input!.OnStart();
-        Run(20);
-        var (shooter, _) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, 90);
-        var cop = Cops.Single(each => each.Cop == shooter).Controller;
-        cop.AddBulletToInventory();
-        cop.Shoot();
-        cop.ShootResult(ZRShootResult.Hit);
+        var (_, _, shooter, _) = OpenCardOnceTheNewsHasGone(1280, 720, 90);
+        HitsHim(Cops.Single(each => each.Cop == shooter));
         Run(1);
         Play.TwitterFeed.AddTweet(shooter, "One more line.", ignoreNotStarted: true);
         Run(1);
@@ -1494,9 +1473,7 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         {
             var cop = Cops[0];
             (cop.Cop.Position, cop.Cop.PublicPosition) = (gangster.Position, gangster.Position);
-            cop.Controller.AddBulletToInventory();
-            cop.Controller.Shoot();
-            cop.Controller.ShootResult(ZRShootResult.Hit);
+            HitsHim(cop);
         }
         else
         {
@@ -1616,6 +1593,28 @@ public class FramingTests(ServedDocuments served) : PlaySceneTest, IClassFixture
         gangster.Position = tool.Position;
         Run(3);
         return (cops[0], Assert.IsType<ZRMapPopupCrimeTool>(Play.MapPopupFactory.MapPopupManager.CurrentPopup));
+    }
+
+    // The tutorial at this size, started, with the news of his start gone by: a tool's card opens beside him, with the cop 40 m off
+    // the tool this way.
+    private (ZRPlayerGangster Gangster, GivesWay News, ZRPlayerCop Cop, ZRMapPopupCrimeTool Card) OpenCardOnceTheNewsHasGone(
+        int width, int height, int bearing)
+    {
+        var gangster = OpenTutorialRound(width, height);
+        Gangster.Input!.OnStart();
+        var news = Stage.FindComponent<ZRTwitterController>()!.Owner.Get<GivesWay>()!;
+        Run(20);
+        Assert.False(news.IsShowing);
+        var (cop, card) = OpenCardWithCopBeside(gangster, Scenario.CrimeTools[0], 40, bearing);
+        return (gangster, news, cop, card);
+    }
+
+    // The cop takes a bullet, shoots, and the services tell him that he hit.
+    private static void HitsHim(ZRPlayerSceneObjectCop cop)
+    {
+        cop.Controller.AddBulletToInventory();
+        cop.Controller.Shoot();
+        cop.Controller.ShootResult(ZRShootResult.Hit);
     }
 
     // What a card shows above the strip of its frame that lies over its marker.

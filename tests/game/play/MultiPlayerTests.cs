@@ -446,7 +446,7 @@ public class MultiPlayerTests : PlaySceneTest
         var (lives, before) = (Gangster.Gangster.Lives, Play.TwitterFeed.TweetList.Count);
         var cop = Cops.Single(cop => cop.Cop.Id == shooter.PlayerId);
         var cards = 0;
-        Play.MapPopupFactory.MapPopupManager.OnPopupOpens += popup => cards += popup is ZREventPopupOnShotResult ? 1 : 0;
+        Popups.OnPopupOpens += popup => cards += popup is ZREventPopupOnShotResult ? 1 : 0;
 
         cop.Cop.Position = new HXPosition(3.72, 51.05);
         if (phone == 1)
@@ -1081,7 +1081,7 @@ public class MultiPlayerTests : PlaySceneTest
             cop.Cop.Lives = 0;
         }
         var offered = 0;
-        Play.MapPopupFactory.MapPopupManager.OnPopupOpens += popup => offered += (popup as ZRMapPopupBullet)?.Point == bullet ? 1 : 0;
+        Popups.OnPopupOpens += popup => offered += (popup as ZRMapPopupBullet)?.Point == bullet ? 1 : 0;
         for (var meters = 100; meters >= 10; meters -= 2)
         {
             cop.Cop.Position = HXPositionUtil.GetPolarPositionFromPosition(bullet.Position!, meters, 0);

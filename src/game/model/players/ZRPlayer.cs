@@ -71,9 +71,6 @@ public class ZRPlayer : HXPlayerBase
 
     public long PublicPositionTimeStamp { get; set; }
 
-    /// <summary>The id of the game being played, which keys what a phone keeps of it beside its database.</summary>
-    private protected static string? GameKey => ZRDataModel.Instance.Game.GameData is { } data ? Invariant($"{data.Id}") : null;
-
     public bool IsCop => PlayerRole == PLAYER_TYPE_ROLE_COP;
     public bool IsGangster => PlayerRole == PLAYER_TYPE_ROLE_GANGSTER;
     public bool IsRoleSet => IsCop || IsGangster;
@@ -187,30 +184,21 @@ public class ZRPlayer : HXPlayerBase
         throw new NotImplementedException("not implemented. Erase entire Database instead");
 
     /// <summary>Stores the last sightings of these players, those of whom there are any; outside a game there are none to keep.</summary>
-    public static void StoreSightings(IEnumerable<ZRPlayer> players)
-    {
-        if (GameKey is not { } game)
-            return;
-        var sightings = players.Where(player => player.PublicPosition is not null).Select(player => Invariant(
-            $"{player.Id},{player.PublicPosition!.Latitude},{player.PublicPosition.Longitude},{player.PublicPositionTimeStamp}"));
-        Preferences.SetString(SIGHTINGS_KEY, string.Join(';', sightings.Prepend(game)));
-        Preferences.Save();
-    }
+    public static void StoreSightings(IEnumerable<ZRPlayer> players) => ZRKeptForGame.Store(SIGHTINGS_KEY, players
+        .Where(player => player.PublicPosition is not null)
+        .Select(player => Invariant($"{player.Id},{ZRKeptForGame.Place(player.PublicPosition)},{player.PublicPositionTimeStamp}")));
 
     // A sighting stored for another game, or one that cannot be read, is none.
     private void ReadSighting()
     {
         var id = Invariant($"{Id}");
-        if (Preferences.GetString(SIGHTINGS_KEY).Split(';') is not [var game, .. var sightings] || game != GameKey)
-            return;
-        foreach (var sighting in sightings)
+        foreach (var sighting in ZRKeptForGame.Read(SIGHTINGS_KEY))
         {
             if (sighting.Split(',') is [var player, var latitude, var longitude, var stamp] && player == id
-                && double.TryParse(latitude, NumberStyles.Float, CultureInfo.InvariantCulture, out var lat)
-                && double.TryParse(longitude, NumberStyles.Float, CultureInfo.InvariantCulture, out var lon)
+                && ZRKeptForGame.ReadPlace(latitude, longitude) is { } place
                 && long.TryParse(stamp, CultureInfo.InvariantCulture, out var time))
             {
-                PublicPosition = new HXPosition(lon, lat);
+                PublicPosition = place;
                 PublicPositionTimeStamp = time;
             }
         }

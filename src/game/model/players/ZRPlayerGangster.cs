@@ -164,7 +164,7 @@ public class ZRPlayerGangster : ZRPlayer
     // Outside a game, as in the lobby, there are no hits to keep.
     private void StoreHits(HXSqliteDatabaseQueue sqlDb, Action<bool>? onFinished)
     {
-        if (GameKey is { } game)
+        if (ZRKeptForGame.GameKey is { } game)
         {
             Preferences.SetString(HITS_KEY, string.Join(',', new[]
             {
@@ -180,7 +180,7 @@ public class ZRPlayerGangster : ZRPlayer
         mShooterIds.Clear();
         (mLastShooterId, LastLifeLostToMine) = (null, false);
         if (Preferences.GetString(HITS_KEY).Split(',') is not [var game, var gangster, var last, var mine, .. var shooters]
-            || game != GameKey || gangster != Invariant($"{Id}"))
+            || game != ZRKeptForGame.GameKey || gangster != Invariant($"{Id}"))
         {
             return;
         }

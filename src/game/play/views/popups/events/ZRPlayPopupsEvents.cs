@@ -1,4 +1,3 @@
-using System.Globalization;
 using Com.Quorvel.Zephrant.Main.Player;
 using Com.Quorvel.Zephrant.Play.Scene;
 using static System.FormattableString;
@@ -66,10 +65,7 @@ public class ZRPlayPopupsEvents : HXBehaviour
     private void ShowShot(ZRShootResult result, ZRPlayer cop)
     {
         if (result is ZRShootResult.Hit or ZRShootResult.MissNobodyInRange)
-        {
-            Tell(Invariant(
-                $"shot,{cop.Id},{(result == ZRShootResult.Hit ? 1 : 0)},{cop.Position?.Latitude.ToString(CultureInfo.InvariantCulture)},{cop.Position?.Longitude.ToString(CultureInfo.InvariantCulture)}"));
-        }
+            Tell(Invariant($"shot,{cop.Id},{(result == ZRShootResult.Hit ? 1 : 0)},{ZRKeptForGame.Place(cop.Position)}"));
     }
 
     private void Tell(string record)
@@ -105,19 +101,13 @@ public class ZRPlayPopupsEvents : HXBehaviour
     private ZRMapPopupBase? Make(string record) => record.Split(',') switch
     {
         ["shot", var cop, var hit, var latitude, var longitude] =>
-            MapPopupFactory.CreateEventPopupShotResult(Place(latitude, longitude), hit == "1", PlayerWith(cop)),
+            MapPopupFactory.CreateEventPopupShotResult(ZRKeptForGame.ReadPlace(latitude, longitude), hit == "1", PlayerWith(cop)),
         ["mine", var mine, var player] => MapPopupFactory.CreateEventPopupWalkOnMine(PointWith<ZRMine>(mine), PlayerWith(player)),
         ["tool", var tool] => MapPopupFactory.CreateEventPopupPickupCrimeTool(PointWith<ZRCrimeTool>(tool)),
         ["crime", var crime] => MapPopupFactory.CreateEventPopupCommitCrime(PointWith<ZRCrime>(crime)),
         ["store", var store] => MapPopupFactory.CreateEventPopupVisitStore(PointWith<ZRStore>(store)),
         _ => null,
     };
-
-    private static HXPosition? Place(string latitude, string longitude) =>
-        double.TryParse(latitude, NumberStyles.Float, CultureInfo.InvariantCulture, out var lat)
-        && double.TryParse(longitude, NumberStyles.Float, CultureInfo.InvariantCulture, out var lon)
-            ? new HXPosition(lon, lat)
-            : null;
 
     private static ZRPlayer? PlayerWith(string id) =>
         ZRCurrentGame.Players.GetAllPlayers().FirstOrDefault(player => Invariant($"{player.Id}") == id);
@@ -126,19 +116,13 @@ public class ZRPlayPopupsEvents : HXBehaviour
         ZRCurrentGame.Scenario.AllPoints.OfType<T>().FirstOrDefault(point => Invariant($"{point.Id}") == id);
 
     // The tutorial is never resumed, and keeps nothing.
-    private static string? GameKey =>
-        !ZRCurrentGame.IsTutorial && ZRDataModel.Instance.Game.GameData is { } data ? Invariant($"{data.Id}") : null;
-
-    private static IEnumerable<string> ReadUntold() =>
-        Preferences.GetString(UNTOLD_KEY).Split(';') is [var game, .. var records] && game == GameKey ? records : [];
+    private static IEnumerable<string> ReadUntold() => ZRCurrentGame.IsTutorial ? [] : ZRKeptForGame.Read(UNTOLD_KEY);
 
     // A card that the manager dropped unshown, as when it closes all, is not told again either.
     private void StoreUntold()
     {
         mUntold.RemoveAll(untold => untold.Card is { } card && !card.IsAlive());
-        if (GameKey is not { } game)
-            return;
-        Preferences.SetString(UNTOLD_KEY, string.Join(';', mUntold.Select(untold => untold.Record).Prepend(game)));
-        Preferences.Save();
+        if (!ZRCurrentGame.IsTutorial)
+            ZRKeptForGame.Store(UNTOLD_KEY, mUntold.Select(untold => untold.Record));
     }
 }
