@@ -87,17 +87,13 @@ public sealed class OneMachineTests
         var folder = Path.Combine(world.Folder, "services");
         await using var elsewhere = await ServicesHost.StartAsync(new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = folder });
 
-        using var phone = Programs.Start(
-            Programs.DRIVER, null, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
-        // A phone that started after all ends once it has no more commands.
-        phone.StandardInput.Close();
-        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
-        phone.WaitForExit();
+        var (lines, exitCode) = Programs.RunToEnd(
+            Programs.DRIVER, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
 
-        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single(lines);
         Assert.StartsWith($"Services already run from the data folder '{folder}', but not on {world.ServicesAddress}.", line, StringComparison.Ordinal);
         Assert.Contains("--server", line, StringComparison.Ordinal);
-        Assert.Equal(1, phone.ExitCode);
+        Assert.Equal(1, exitCode);
     }
 
     [Fact]
@@ -107,13 +103,11 @@ public sealed class OneMachineTests
         var folder = Directory.CreateDirectory(Path.Combine(world.Folder, "services")).FullName;
         File.WriteAllText(world.ServicesDatabase, new string('x', 5000));
 
-        using var phone = Programs.Start(
-            Programs.DRIVER, null, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
-        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
-        phone.WaitForExit();
+        var (lines, exitCode) = Programs.RunToEnd(
+            Programs.DRIVER, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
 
-        Assert.Contains(folder, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
-        Assert.Equal(1, phone.ExitCode);
+        Assert.Contains(folder, Assert.Single(lines));
+        Assert.Equal(1, exitCode);
     }
 
     /// <summary>One of the phones picks something up, and all of them hear of it.</summary>
