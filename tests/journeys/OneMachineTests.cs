@@ -50,7 +50,7 @@ public sealed class OneMachineTests
     {
         using var world = new World(phonesRunServices: true) { ExpectedProblems = [.. Outage.Problems, "playing on their map instead"] };
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };
-        string[] village = ["--map", Village];
+        string[] village = ["--map", World.VillageMap];
         var holder = world.StartPhone("ann", null, isHolderOnTheVillage ? village : []);
         var map = Map(http, world);
         Assert.Equal(isHolderOnTheVillage, map.StartsWith("osm-", StringComparison.Ordinal));
@@ -123,8 +123,6 @@ public sealed class OneMachineTests
             () => living.Select(phone => phone.Ledger).Distinct().Count() == 1,
             () => $"The living phones disagree.\n{string.Join("\n\n", living.Select(phone => $"{phone.Name}:\n{phone.Ledger}"))}");
     }
-
-    private static string Village => Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services", "fixtures", "village.osm");
 
     private static string Map(HttpClient http, World world)
     {

@@ -26,11 +26,10 @@ public sealed class StartTests
     public void A_place_off_the_map_is_refused_with_its_bounds_and_not_kept()
     {
         using var world = new World(phonesRunServices: true);
-        var village = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services", "fixtures", "village.osm");
         var folder = Path.Combine(world.Folder, "ann");
 
         var (lines, exitCode) = Programs.RunToEnd(Programs.DRIVER,
-            "--data", folder, "--services-listen", world.ServicesAddress, "--map", village, "--at", "0,0");
+            "--data", folder, "--services-listen", world.ServicesAddress, "--map", World.VillageMap, "--at", "0,0");
 
         var line = Assert.Single(lines);
         Assert.Matches(@"^--at 0,0 is off the map, which reaches from -?[\d.]+,-?[\d.]+ to -?[\d.]+,-?[\d.]+: give a place between those.$", line);
@@ -38,7 +37,7 @@ public sealed class StartTests
         Assert.False(File.Exists(Path.Combine(folder, "device", "position.json")), "The place was kept.");
 
         // On the map the phone stands where it was told.
-        var walker = world.StartPhone("walker", null, "--map", village, "--at", "10.0001,20", "--scene", SpriteSheetScene.NAME);
+        var walker = world.StartPhone("walker", null, "--map", World.VillageMap, "--at", "10.0001,20", "--scene", SpriteSheetScene.NAME);
         walker.Has("Stage.SceneName", SpriteSheetScene.NAME);
         Assert.Equal(new GeoPoint(10.0001, 20), walker.Position);
     }
