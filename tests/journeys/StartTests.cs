@@ -37,7 +37,8 @@ public sealed class StartTests
         Assert.False(File.Exists(Path.Combine(folder, "device", "position.json")), "The place was kept.");
 
         // On the map the phone stands where it was told.
-        var walker = world.StartPhone("walker", null, "--map", World.VillageMap, "--at", "10.0001,20", "--scene", SpriteSheetScene.NAME);
+        var walker =
+            world.StartPhone("walker", null, "--map", World.VillageMap, "--at", "10.0001,20", "--scene", SpriteSheetScene.NAME);
         walker.Has("Stage.SceneName", SpriteSheetScene.NAME);
         Assert.Equal(new GeoPoint(10.0001, 20), walker.Position);
     }

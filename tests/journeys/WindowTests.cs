@@ -213,7 +213,8 @@ public sealed class WindowTests
         using var world = new World();
         using var screen = new DisplayScreen(display.Name);
         var empty = screen.Pixels();
-        using var game = Programs.Start(Programs.GAME, display, "--data", Path.Combine(world.Folder, "phone"), "--server", world.ServicesAddress);
+        using var game =
+            Programs.Start(Programs.GAME, display, "--data", Path.Combine(world.Folder, "phone"), "--server", world.ServicesAddress);
         var output = game.StandardError.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
         try
