@@ -85,13 +85,14 @@ public sealed class OneMachineTests
     {
         using var world = new World(phonesRunServices: true);
         var folder = Path.Combine(world.Folder, "services");
-        await using var elsewhere = await ServicesHost.StartAsync(new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = folder });
+        await using var elsewhere =
+            await ServicesHost.StartAsync(new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = folder });
 
-        var (lines, exitCode) = Programs.RunToEnd(
-            Programs.DRIVER, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
+        var (lines, exitCode) = RunAnn(world, folder);
 
         var line = Assert.Single(lines);
-        Assert.StartsWith($"Services already run from the data folder '{folder}', but not on {world.ServicesAddress}.", line, StringComparison.Ordinal);
+        Assert.StartsWith(
+            $"Services already run from the data folder '{folder}', but not on {world.ServicesAddress}.", line, StringComparison.Ordinal);
         Assert.Contains("--server", line, StringComparison.Ordinal);
         Assert.Equal(1, exitCode);
     }
@@ -103,8 +104,7 @@ public sealed class OneMachineTests
         var folder = Directory.CreateDirectory(Path.Combine(world.Folder, "services")).FullName;
         File.WriteAllText(world.ServicesDatabase, new string('x', 5000));
 
-        var (lines, exitCode) = Programs.RunToEnd(
-            Programs.DRIVER, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
+        var (lines, exitCode) = RunAnn(world, folder);
 
         Assert.Contains(folder, Assert.Single(lines));
         Assert.Equal(1, exitCode);
@@ -129,6 +129,10 @@ public sealed class OneMachineTests
         using var reply = JsonDocument.Parse(http.GetStringAsync(world.ServicesAddress + "/").GetAwaiter().GetResult());
         return reply.RootElement.GetProperty("Map").GetString()!;
     }
+
+    /// <summary>Ann's phone on the services of this data folder, until it ends.</summary>
+    private static (string[] Lines, int ExitCode) RunAnn(World world, string servicesFolder) => Programs.RunToEnd(Programs.DRIVER,
+        "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", servicesFolder);
 
     private static bool Answer(HttpClient http, World world)
     {
