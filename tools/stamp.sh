@@ -1,10 +1,11 @@
-# Read by ./play, ./serve and ./test: "build_unless_fresh ROOT PROJECT OUT NAME FIRST" builds PROJECT, whose files go to OUT, unless nothing
-# it is made of has changed since its last build; FIRST is told before the first build.
+# Read by ./play, ./serve and ./test: "build_unless_fresh ROOT PROJECT OUT NAME FIRST" builds PROJECT, whose files go to OUT, unless
+# nothing it is made of has changed since its last build; FIRST is told before the first build.
 #
 # The stamp of a build lists every file of the repository that it may have read, with its size, inode and times, then every file it
 # wrote, with its size and time of change: any change to either, a checkout or a file dated back too, builds again. Another build
-# of the same files, as ./test and "dotnet run" make, copies what it wrote anew, which changes nothing else, and is as good. The files that git ignores and the build
-# reads count as well: a project's *.user and the Directory.Build.* files. Outside a git checkout every start builds.
+# of the same files, as ./test and "dotnet run" make, copies what it wrote anew, which changes nothing else, and is as good. The
+# files that git ignores and the build reads count as well: a project's *.user and the Directory.Build.* files. Outside a git
+# checkout every start builds.
 #
 # The compiler takes a file dated before what it built for one that has not changed. So when a file that the stamp sees as new or
 # changed is dated no later than the last build, as cp -p, tar x or rsync -t leave one, the build trusts nothing it built before.
@@ -48,13 +49,18 @@ stamp_build() {
   printf '%s\n%s' "$4" "$(stamp_built "$1" "$2")" >"$stamp"
 }
 
+# Several players on one machine may start at once: their builds take turns, since two at once trip over each other. The turn
+# lasts until file 9 is closed.
+stamp_lock() {
+  mkdir -p "$1/artifacts"
+  exec 9>"$1/artifacts/.build.lock"
+  if command -v flock >/dev/null; then flock 9; fi
+}
+
 build_unless_fresh() {
   local root=$1 project=$2 out=$3 stamp="$1/artifacts/.$4.stamp" first=$5 sources_read log
   stamp_fresh "$root" "$out" "$stamp" && return 0
-  # Several players on one machine may start at once: their builds take turns, since two at once trip over each other.
-  mkdir -p "$root/artifacts"
-  exec 9>"$root/artifacts/.build.lock"
-  if command -v flock >/dev/null; then flock 9; fi
+  stamp_lock "$root"
   if ! stamp_fresh "$root" "$out" "$stamp"; then
     [ -e "$root/$out" ] || echo "$first" >&2
     local again=()

@@ -11,13 +11,10 @@ public sealed class BalanceRunTests
     private static readonly string mBench = Path.Combine(AppContext.BaseDirectory, "..", "..", "Bench",
         new DirectoryInfo(AppContext.BaseDirectory).Name, "Bench.dll");
 
-    private static readonly string mVillage = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services",
-        "fixtures", "village.osm");
-
     [Fact]
     public void A_seed_plays_the_same_games_again_and_the_table_counts_each_game_once()
     {
-        string[] arguments = ["balance", "--games", "2", "--workers", "3", "--seed", "41", "--map", mVillage];
+        string[] arguments = ["balance", "--games", "2", "--workers", "3", "--seed", "41", "--map", World.VillageMap];
         var (first, progress) = Run(arguments);
         var (again, _) = Run(arguments);
         Assert.Equal(first, again);

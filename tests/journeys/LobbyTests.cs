@@ -8,10 +8,7 @@ public sealed class LobbyTests
     public void The_lobby_follows_its_host_and_outlives_him()
     {
         using var world = new World();
-        var (ann, bob, cy) = (world.Newcomer("ann"), world.Newcomer("bob"), world.Newcomer("cy"));
-        ann.Host();
-        bob.Join();
-        cy.Join();
+        var (ann, bob, cy) = Lobby(world);
 
         var before = ann.Get<double>($"{PARAMETERS}.Longitude");
         ann.Tap("EDIT", "lobby_edit_size/Row/Up", "lobby_edit_rotation/Row/Up");
@@ -59,10 +56,7 @@ public sealed class LobbyTests
     public void The_lobby_tells_of_a_host_who_went_silent_and_his_window_offers_him_the_game_again()
     {
         using var world = new World();
-        var (ann, bob, cy) = (world.Newcomer("ann"), world.Newcomer("bob"), world.Newcomer("cy"));
-        ann.Host();
-        bob.Join();
-        cy.Join();
+        var (ann, bob, cy) = Lobby(world);
         var game = bob.Get<int>("ZRStartupGameSetupGameData.CurrentGameData.Id");
 
         ann.Kill();
@@ -96,5 +90,15 @@ public sealed class LobbyTests
         match.Cops[4].PickUpNearest(PointKind.Bullet);
         match.AllAgree();
         Assert.Equal((1, 5), (match.Cops[0].TheGangster.Score, match.Cops[0].TheCops.Length));
+    }
+
+    /// <summary>Ann hosts a game, and bob and cy join it.</summary>
+    private static (Phone Ann, Phone Bob, Phone Cy) Lobby(World world)
+    {
+        var (ann, bob, cy) = (world.Newcomer("ann"), world.Newcomer("bob"), world.Newcomer("cy"));
+        ann.Host();
+        bob.Join();
+        cy.Join();
+        return (ann, bob, cy);
     }
 }

@@ -59,8 +59,9 @@ public sealed class NewsTests
         bob.PickUpNearest(PointKind.Bullet);
         ann.RunTo(tool.Place);
         ann.Sees("Pick it up");
-        var named = $"{bob.Get<string>("ZRCurrentGame.CurrentPlayer.Name")} hit you.";
-        var card = $"{bob.Get<string>("ZRCurrentGame.CurrentPlayer.Name")} got you!".ToUpperInvariant();
+        var cop = bob.Get<string>("ZRCurrentGame.CurrentPlayer.Name");
+        var named = $"{cop} hit you.";
+        var card = $"{cop} got you!".ToUpperInvariant();
 
         bob.ShootAt(ann);
         ann.Until(() => ann.Me.Lives == 1, "was hit");

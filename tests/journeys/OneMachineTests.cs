@@ -50,7 +50,7 @@ public sealed class OneMachineTests
     {
         using var world = new World(phonesRunServices: true) { ExpectedProblems = [.. Outage.Problems, "playing on their map instead"] };
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };
-        string[] village = ["--map", Village];
+        string[] village = ["--map", World.VillageMap];
         var holder = world.StartPhone("ann", null, isHolderOnTheVillage ? village : []);
         var map = Map(http, world);
         Assert.Equal(isHolderOnTheVillage, map.StartsWith("osm-", StringComparison.Ordinal));
@@ -85,19 +85,16 @@ public sealed class OneMachineTests
     {
         using var world = new World(phonesRunServices: true);
         var folder = Path.Combine(world.Folder, "services");
-        await using var elsewhere = await ServicesHost.StartAsync(new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = folder });
+        await using var elsewhere =
+            await ServicesHost.StartAsync(new ServicesOptions { Listen = "http://127.0.0.1:0", DataFolder = folder });
 
-        using var phone = Programs.Start(
-            Programs.DRIVER, null, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
-        // A phone that started after all ends once it has no more commands.
-        phone.StandardInput.Close();
-        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
-        phone.WaitForExit();
+        var (lines, exitCode) = RunAnn(world, folder);
 
-        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"Services already run from the data folder '{folder}', but not on {world.ServicesAddress}.", line, StringComparison.Ordinal);
+        var line = Assert.Single(lines);
+        Assert.StartsWith(
+            $"Services already run from the data folder '{folder}', but not on {world.ServicesAddress}.", line, StringComparison.Ordinal);
         Assert.Contains("--server", line, StringComparison.Ordinal);
-        Assert.Equal(1, phone.ExitCode);
+        Assert.Equal(1, exitCode);
     }
 
     [Fact]
@@ -107,13 +104,10 @@ public sealed class OneMachineTests
         var folder = Directory.CreateDirectory(Path.Combine(world.Folder, "services")).FullName;
         File.WriteAllText(world.ServicesDatabase, new string('x', 5000));
 
-        using var phone = Programs.Start(
-            Programs.DRIVER, null, "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", folder);
-        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
-        phone.WaitForExit();
+        var (lines, exitCode) = RunAnn(world, folder);
 
-        Assert.Contains(folder, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
-        Assert.Equal(1, phone.ExitCode);
+        Assert.Contains(folder, Assert.Single(lines));
+        Assert.Equal(1, exitCode);
     }
 
     /// <summary>One of the phones picks something up, and all of them hear of it.</summary>
@@ -130,13 +124,15 @@ public sealed class OneMachineTests
             () => $"The living phones disagree.\n{string.Join("\n\n", living.Select(phone => $"{phone.Name}:\n{phone.Ledger}"))}");
     }
 
-    private static string Village => Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services", "fixtures", "village.osm");
-
     private static string Map(HttpClient http, World world)
     {
         using var reply = JsonDocument.Parse(http.GetStringAsync(world.ServicesAddress + "/").GetAwaiter().GetResult());
         return reply.RootElement.GetProperty("Map").GetString()!;
     }
+
+    /// <summary>Ann's phone on the services of this data folder, until it ends.</summary>
+    private static (string[] Lines, int ExitCode) RunAnn(World world, string servicesFolder) => Programs.RunToEnd(Programs.DRIVER,
+        "--data", Path.Combine(world.Folder, "ann"), "--services-listen", world.ServicesAddress, "--services-data", servicesFolder);
 
     private static bool Answer(HttpClient http, World world)
     {

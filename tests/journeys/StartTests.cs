@@ -26,23 +26,19 @@ public sealed class StartTests
     public void A_place_off_the_map_is_refused_with_its_bounds_and_not_kept()
     {
         using var world = new World(phonesRunServices: true);
-        var village = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services", "fixtures", "village.osm");
         var folder = Path.Combine(world.Folder, "ann");
 
-        using var phone = Programs.Start(Programs.DRIVER, null,
-            "--data", folder, "--services-listen", world.ServicesAddress, "--map", village, "--at", "0,0");
-        // A phone that started after all ends once it has no more commands.
-        phone.StandardInput.Close();
-        var output = phone.StandardError.ReadToEnd() + phone.StandardOutput.ReadToEnd();
-        phone.WaitForExit();
+        var (lines, exitCode) = Programs.RunToEnd(Programs.DRIVER,
+            "--data", folder, "--services-listen", world.ServicesAddress, "--map", World.VillageMap, "--at", "0,0");
 
-        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single(lines);
         Assert.Matches(@"^--at 0,0 is off the map, which reaches from -?[\d.]+,-?[\d.]+ to -?[\d.]+,-?[\d.]+: give a place between those.$", line);
-        Assert.Equal(1, phone.ExitCode);
+        Assert.Equal(1, exitCode);
         Assert.False(File.Exists(Path.Combine(folder, "device", "position.json")), "The place was kept.");
 
         // On the map the phone stands where it was told.
-        var walker = world.StartPhone("walker", null, "--map", village, "--at", "10.0001,20", "--scene", SpriteSheetScene.NAME);
+        var walker =
+            world.StartPhone("walker", null, "--map", World.VillageMap, "--at", "10.0001,20", "--scene", SpriteSheetScene.NAME);
         walker.Has("Stage.SceneName", SpriteSheetScene.NAME);
         Assert.Equal(new GeoPoint(10.0001, 20), walker.Position);
     }
@@ -78,12 +74,10 @@ public sealed class StartTests
             foreach (var (arguments, says) in cases)
             {
                 // No display: a window that opened before the error would fail in other words.
-                using var game = Programs.Start(Programs.GAME, null, arguments);
-                var output = game.StandardError.ReadToEnd() + game.StandardOutput.ReadToEnd();
-                game.WaitForExit();
+                var (lines, exitCode) = Programs.RunToEnd(Programs.GAME, arguments);
 
-                Assert.StartsWith(says, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
-                Assert.Equal(1, game.ExitCode);
+                Assert.StartsWith(says, Assert.Single(lines), StringComparison.Ordinal);
+                Assert.Equal(1, exitCode);
                 Assert.False(Directory.Exists(phone), $"{string.Join(' ', arguments)} made the data folder before it was refused.");
             }
         }

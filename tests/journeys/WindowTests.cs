@@ -172,12 +172,10 @@ public sealed class WindowTests
             world.StartPhone("running");
 
         var words = arguments.Split(' ').Select(word => word.Replace("FOLDER", world.Folder).Replace("SERVER", world.ServicesAddress));
-        using var game = Programs.Start(Programs.GAME, display: null, words);
-        var output = game.StandardError.ReadToEnd() + game.StandardOutput.ReadToEnd();
-        game.WaitForExit();
+        var (lines, exitCode) = Programs.RunToEnd(Programs.GAME, words);
 
-        Assert.Contains(reason, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
-        Assert.Equal(1, game.ExitCode);
+        Assert.Contains(reason, Assert.Single(lines));
+        Assert.Equal(1, exitCode);
     }
 
     // The device is installed while the splash shows; a failure there once left the game on its loading screen for ever.
@@ -215,7 +213,8 @@ public sealed class WindowTests
         using var world = new World();
         using var screen = new DisplayScreen(display.Name);
         var empty = screen.Pixels();
-        using var game = Programs.Start(Programs.GAME, display, "--data", Path.Combine(world.Folder, "phone"), "--server", world.ServicesAddress);
+        using var game =
+            Programs.Start(Programs.GAME, display, "--data", Path.Combine(world.Folder, "phone"), "--server", world.ServicesAddress);
         var output = game.StandardError.ReadToEndAsync();
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1));
         try

@@ -25,7 +25,8 @@ internal sealed class ServicesLink : IDisposable
     private readonly Task mWatch = Task.CompletedTask;
     private ServicesHost? mHost;
 
-    private ServicesLink(string address, ServicesHost? host = null, ServicesMap? map = null) => (Address, mHost, Map) = (address, host, map);
+    private ServicesLink(string address, ServicesHost? host = null, ServicesMap? map = null) =>
+        (Address, mHost, Map) = (address, host, map);
 
     private ServicesLink(ServicesOptions shared, TimeProvider time, ServicesMap map) : this(shared.Listen, map: map)
     {

@@ -31,7 +31,9 @@ internal sealed record ServicesMap(string? File, GeoPoint? SouthWest, GeoPoint? 
         if (place.Latitude >= southWest.Latitude && place.Latitude <= northEast.Latitude
             && place.Longitude >= southWest.Longitude && place.Longitude <= northEast.Longitude)
             return;
-        throw new StartException(FormattableString.Invariant(
-            $"--at {place.Latitude},{place.Longitude} is off the map, which reaches from {southWest.Latitude:0.#####},{southWest.Longitude:0.#####} to {northEast.Latitude:0.#####},{northEast.Longitude:0.#####}: give a place between those."));
+        throw new StartException(FormattableString.Invariant($"--at {place.Latitude},{place.Longitude} is off the map, ") +
+            $"which reaches from {Corner(southWest)} to {Corner(northEast)}: give a place between those.");
+
+        static string Corner(GeoPoint corner) => FormattableString.Invariant($"{corner.Latitude:0.#####},{corner.Longitude:0.#####}");
     }
 }

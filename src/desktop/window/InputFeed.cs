@@ -79,7 +79,8 @@ internal sealed class InputFeed
         return position;
     }
 
-    private static Vector2 ToScene(Vector2 windowPoint) => Display.ToScene(windowPoint * Display.Width / Math.Max(Raylib.GetScreenWidth(), 1));
+    private static Vector2 ToScene(Vector2 windowPoint) =>
+        Display.ToScene(windowPoint * Display.Width / Math.Max(Raylib.GetScreenWidth(), 1));
 
     private void ReportKeys()
     {

@@ -38,7 +38,8 @@ internal static class X11Errors
     }
 
     [DllImport("libX11.so.6")]
-    private static extern unsafe delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler);
+    private static extern unsafe delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> XSetErrorHandler(
+        delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler);
 
     // The type, the connection, the resource, the serial number, then the code of the refusal: 32 bytes in on a 64-bit process,
     // the only kind that the connection is found for.

@@ -77,6 +77,14 @@ static int fault(void)
 
 static int is_inside(const char *path) { return folder[0] && strncmp(path, folder, strlen(folder)) == 0; }
 
+/* The data folder itself, named without the slash that ends the one given, or anything in it. */
+static int is_folder_or_inside(const char *path)
+{
+    size_t length = strlen(folder);
+    int is_folder = length > 1 && strlen(path) == length - 1 && strncmp(path, folder, length - 1) == 0;
+    return path[0] == '/' && (is_folder || is_inside(path));
+}
+
 static int is_file_inside(int fd)
 {
     char link[64], path[4096];
@@ -263,9 +271,7 @@ int openat(int directory, const char *path, int flags, ...)
 int statvfs(const char *path, struct statvfs *facts)
 {
     int result = real_statvfs(path, facts);
-    size_t length = strlen(folder);
-    int is_folder = length > 1 && strlen(path) == length - 1 && strncmp(path, folder, length - 1) == 0;
-    if (result == 0 && path[0] == '/' && (is_folder || is_inside(path)))
+    if (result == 0 && is_folder_or_inside(path))
     {
         int error = fault();
         if (error == ENOSPC || error == -1)
@@ -279,9 +285,7 @@ int statvfs64(const char *path, struct statvfs64 *facts) { return statvfs(path, 
 /* A read-only file system makes no folder, the data folder itself neither; one that is there is there all the same. */
 int mkdir(const char *path, mode_t mode)
 {
-    size_t length = strlen(folder);
-    int is_folder = length > 1 && strlen(path) == length - 1 && strncmp(path, folder, length - 1) == 0;
-    if (path[0] == '/' && (is_folder || is_inside(path)) && fault() == EROFS && access(path, F_OK) != 0)
+    if (is_folder_or_inside(path) && fault() == EROFS && access(path, F_OK) != 0)
         return errno = EROFS, -1;
     return real_mkdir(path, mode);
 }

@@ -9,8 +9,9 @@ namespace Com.Quorvel.Zephrant.Journeys;
 /// fsync, fdatasync, ftruncate, fallocate, open and mkdir, of read, pread and preadv, and of statvfs. While the control file is
 /// there, each of the writing calls on a file in the services' data folder fails as the file says: with ENOSPC, EIO or EROFS (and
 /// under EROFS an open for writing too, and the making of a folder, the data folder's own among them), or, on a disk that is full,
-/// with ENOSPC for just what would make a file longer, so that what was written in place can still be written and synced; the reading calls fail
-/// with EIO only on a disk that fails to read as well; and under ENOSPC, or on a full disk, statvfs tells of no free blocks.
+/// with ENOSPC for just what would make a file longer, so that what was written in place can still be written and synced; the
+/// reading calls fail with EIO only on a disk that fails to read as well; and under ENOSPC, or on a full disk, statvfs tells of no
+/// free blocks.
 /// Without the control file every call goes straight through, and nothing else of the process is touched: not its other files,
 /// nor its sockets, nor the memory that the database maps.
 /// </summary>

@@ -13,6 +13,19 @@ public static class Programs
     public static Process Start(string program, VirtualDisplay? display, params IEnumerable<string> arguments) =>
         Start(program, display, new Dictionary<string, string?>(), arguments);
 
+    /// <summary>
+    /// Runs the program without a display until it ends; gives the lines that it wrote and its exit code. Its input is closed at
+    /// once: a phone that started after all ends once it has no more commands.
+    /// </summary>
+    public static (string[] Lines, int ExitCode) RunToEnd(string program, params IEnumerable<string> arguments)
+    {
+        using var process = Start(program, null, arguments);
+        process.StandardInput.Close();
+        var output = process.StandardError.ReadToEnd() + process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (output.Split('\n', StringSplitOptions.RemoveEmptyEntries), process.ExitCode);
+    }
+
     /// <summary>As <see cref="Start(string, VirtualDisplay?, IEnumerable{string})"/>, with these variables set too.</summary>
     public static Process Start(string program, VirtualDisplay? display, Dictionary<string, string?> environment, IEnumerable<string> arguments)
     {

@@ -33,6 +33,10 @@ public sealed class World : IDisposable
     // Every step of a process's wall clock, by its name: from when on the shared clock, and how far it is off from then on.
     private readonly Dictionary<string, List<(DateTimeOffset From, TimeSpan Offset)>> mWallClocks = [];
 
+    /// <summary>A small real map, the one that the services' own tests read.</summary>
+    public static string VillageMap { get; } =
+        Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "tests", "services", "fixtures", "village.osm");
+
     /// <param name="phonesRunServices">Whether the phones share services that they run themselves, as on one machine, rather than
     /// those of a process of their own.</param>
     public World(bool phonesRunServices = false)
